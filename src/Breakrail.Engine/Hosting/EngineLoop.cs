@@ -1,0 +1,59 @@
+using Breakrail.Engine.Scene;
+
+namespace Breakrail.Engine;
+
+/// <summary>
+/// Runs one frame in the documented order: input and clocks; fixed steps (FixedUpdate, physics, contact and
+/// trigger callbacks); Update, due delayed calls and step routines; LateUpdate, the user-interface layout and
+/// end-of-frame routines. Rendering, when there is a window, follows.
+/// </summary>
+public sealed class EngineLoop
+{
+    private readonly SceneManager _scenes;
+
+    public EngineLoop(EngineServices services, SceneManager scenes)
+    {
+        Services = services;
+        _scenes = scenes;
+    }
+
+    public EngineServices Services { get; }
+    public World? World => _scenes.Current;
+
+    /// <summary>Called after LateUpdate each frame to lay out the user interface.</summary>
+    public event Action<World>? LayoutPass;
+
+    /// <summary>Runs one frame that lasted realDelta seconds.</summary>
+    public void RunFrame(double realDelta)
+    {
+        var time = Services.Time;
+        var raw = Services.InputSource.Poll();
+        Services.Input.BeginFrame(raw, (float)realDelta);
+        time.BeginFrame(realDelta);
+
+        _scenes.ActivatePending();
+        var world = _scenes.Current;
+        if (world is not null)
+        {
+            world.Lifecycle.RunPendingStarts();
+            int steps = time.FixedStepsDue();
+            for (int i = 0; i < steps; i++)
+            {
+                time.EnterFixedStep();
+                world.Lifecycle.RunFixedUpdate();
+                world.Physics.Step(time.FixedDeltaTime);
+            }
+            time.LeaveFixedSteps();
+
+            world.Lifecycle.RunPendingStarts();
+            world.Lifecycle.RunUpdate();
+            world.Scheduler.RunDue();
+            world.Coroutines.ResumeFrame();
+            world.Lifecycle.RunLateUpdate();
+            LayoutPass?.Invoke(world);
+            world.Coroutines.ResumeEndOfFrame();
+        }
+        Services.Audio.Update(time.RealtimeAsDouble);
+        Services.Prefs.Tick(time.RealtimeAsDouble);
+    }
+}

@@ -1,0 +1,47 @@
+using Breakrail.Engine.Audio;
+using Breakrail.Engine.Configuration;
+using Breakrail.Engine.Diagnostics;
+using Breakrail.Engine.Input;
+using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Resources;
+using Breakrail.Engine.Storage;
+using Breakrail.Engine.Timing;
+
+namespace Breakrail.Engine;
+
+/// <summary>The services that live for the whole run and that every scene shares.</summary>
+public sealed class EngineServices
+{
+    public EngineServices(Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, ScreenInfo screen,
+        IInputSource inputSource, AudioService audio, AppServices app)
+    {
+        Log = log;
+        Prefs = prefs;
+        Settings = settings;
+        Random = random;
+        Screen = screen;
+        InputSource = inputSource;
+        Audio = audio;
+        App = app;
+    }
+
+    public Logger Log { get; }
+    public PreferenceStore Prefs { get; }
+    public BuildSettings Settings { get; }
+    public GameRandom Random { get; }
+    public ScreenInfo Screen { get; }
+    public IInputSource InputSource { get; set; }
+    public AudioService Audio { get; }
+    public AppServices App { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public ResourceTable Resources { get; } = new();
+
+    /// <summary>Services for a test: memory-only preferences, a quiet log, scripted input and a recording audio service.</summary>
+    public static EngineServices ForTests(int seed = 1, int width = 1280, int height = 720, ScriptedInput? input = null)
+    {
+        var log = new Logger { WriteToStandardError = false };
+        return new EngineServices(log, new PreferenceStore(null, log), new BuildSettings(null, _ => null), new GameRandom(seed),
+            new ScreenInfo(width, height), input ?? new ScriptedInput(), new AudioService(null, log), new AppServices("0.0.0-test", log));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Breakrail.Engine.Input;
+
+/// <summary>Where the frame's raw input comes from: the window, or a script in tests.</summary>
+public interface IInputSource
+{
+    /// <summary>Reads what happened since the last call.</summary>
+    RawInputFrame Poll();
+}

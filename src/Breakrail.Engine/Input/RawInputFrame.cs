@@ -1,0 +1,16 @@
+namespace Breakrail.Engine.Input;
+
+/// <summary>
+/// What an input source saw since the previous frame: the pointer (origin bottom left), the primary button,
+/// wheel notches (positive away from the user), keys by name and typed text.
+/// </summary>
+public sealed class RawInputFrame
+{
+    public Vector2 PointerPosition { get; set; }
+    public bool PrimaryHeld { get; set; }
+    public float Wheel { get; set; }
+    public List<string> KeysPressed { get; } = new();
+    public List<string> KeysReleased { get; } = new();
+    public HashSet<string> KeysHeld { get; } = new();
+    public string Text { get; set; } = "";
+}

@@ -1,0 +1,70 @@
+namespace Breakrail.Engine.Input;
+
+/// <summary>
+/// Input pushed by a script (tests, automation). Each pointer step (press, move, release) and each key event
+/// takes effect on a frame of its own, so a press, a move and a release pushed together give a began, a moved
+/// and an ended touch on three frames.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private enum Kind { Move, Press, Release, Wheel, Text, KeyDown, KeyUp }
+
+    private readonly record struct Step(Kind Kind, Vector2 Position, float Value, string Text);
+
+    private readonly Queue<Step> _steps = new();
+    private readonly HashSet<string> _keysHeld = new();
+    private Vector2 _position;
+    private bool _held;
+
+    public void MoveTo(float x, float y) => _steps.Enqueue(new Step(Kind.Move, new Vector2(x, y), 0, ""));
+    public void Press(float x, float y) => _steps.Enqueue(new Step(Kind.Press, new Vector2(x, y), 0, ""));
+    public void Release() => _steps.Enqueue(new Step(Kind.Release, _lastQueuedPosition(), 0, ""));
+    public void Release(float x, float y) => _steps.Enqueue(new Step(Kind.Release, new Vector2(x, y), 0, ""));
+    public void Wheel(float notches) => _steps.Enqueue(new Step(Kind.Wheel, default, notches, ""));
+    public void Type(string text) => _steps.Enqueue(new Step(Kind.Text, default, 0, text));
+    public void KeyDown(string key) => _steps.Enqueue(new Step(Kind.KeyDown, default, 0, key));
+    public void KeyUp(string key) => _steps.Enqueue(new Step(Kind.KeyUp, default, 0, key));
+
+    /// <summary>A key pressed on one frame and released on the next.</summary>
+    public void Tap(string key) { KeyDown(key); KeyUp(key); }
+
+    /// <summary>A click: press on one frame, release on the next.</summary>
+    public void Click(float x, float y) { Press(x, y); Release(x, y); }
+
+    public bool HasPending => _steps.Count > 0;
+
+    public RawInputFrame Poll()
+    {
+        var frame = new RawInputFrame();
+        bool pointerStepped = false, keyChanged = false;
+        while (_steps.Count > 0)
+        {
+            var s = _steps.Peek();
+            bool isButton = s.Kind is Kind.Press or Kind.Release or Kind.Move;
+            bool isKey = s.Kind is Kind.KeyDown or Kind.KeyUp;
+            if ((isButton && pointerStepped) || (isKey && keyChanged)) break;
+            _steps.Dequeue();
+            switch (s.Kind)
+            {
+                case Kind.Move: _position = s.Position; pointerStepped = true; break;
+                case Kind.Press: _position = s.Position; _held = true; pointerStepped = true; break;
+                case Kind.Release: _position = s.Position; _held = false; pointerStepped = true; break;
+                case Kind.Wheel: frame.Wheel += s.Value; break;
+                case Kind.Text: frame.Text += s.Text; break;
+                case Kind.KeyDown: frame.KeysPressed.Add(s.Text); _keysHeld.Add(s.Text); keyChanged = true; break;
+                case Kind.KeyUp: frame.KeysReleased.Add(s.Text); _keysHeld.Remove(s.Text); keyChanged = true; break;
+            }
+        }
+        frame.PointerPosition = _position;
+        frame.PrimaryHeld = _held;
+        frame.KeysHeld.UnionWith(_keysHeld);
+        return frame;
+    }
+
+    private Vector2 _lastQueuedPosition()
+    {
+        Vector2 p = _position;
+        foreach (var s in _steps) if (s.Kind is Kind.Move or Kind.Press or Kind.Release) p = s.Position;
+        return p;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Breakrail.Engine.Mathematics;
+
+/// <summary>Uniform random numbers; seeded runs repeat exactly.</summary>
+public sealed class GameRandom
+{
+    private Random _random;
+
+    public GameRandom(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
+
+    /// <summary>Restarts the sequence from a seed.</summary>
+    public void Reseed(int seed) => _random = new Random(seed);
+
+    /// <summary>An integer from min to max - 1 (half-open); min when the range is empty.</summary>
+    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>A float from min to max, both included.</summary>
+    public float Range(float min, float max)
+    {
+        double unit = _random.Next() / (double)(int.MaxValue - 1);
+        return (float)(min + (max - min) * unit);
+    }
+
+    /// <summary>A float from 0 to 1, both included.</summary>
+    public float Value => Range(0f, 1f);
+}

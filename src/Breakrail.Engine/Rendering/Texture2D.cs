@@ -1,0 +1,46 @@
+namespace Breakrail.Engine.Rendering;
+
+/// <summary>How texture coordinates outside 0 to 1 are treated.</summary>
+public enum TextureWrap { Repeat, Clamp }
+
+/// <summary>An RGBA picture held in memory; the renderer uploads it once and again only when Version changes.</summary>
+public class Texture2D
+{
+    public Texture2D(string name, int width, int height, byte[]? rgba = null)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a size.");
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = rgba ?? new byte[width * height * 4];
+        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Rows from the top, 4 bytes a pixel.</summary>
+    public byte[] Pixels { get; }
+    public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
+    public bool Mipmaps { get; set; } = true;
+    public int Version { get; private set; }
+
+    /// <summary>Slot for the renderer's uploaded copy.</summary>
+    public object? RendererHandle { get; set; }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        int i = (y * Width + x) * 4;
+        Pixels[i] = c.R8; Pixels[i + 1] = c.G8; Pixels[i + 2] = c.B8; Pixels[i + 3] = c.A8;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Marks the pixels as changed so the renderer uploads them again.</summary>
+    public void Apply() => Version++;
+}

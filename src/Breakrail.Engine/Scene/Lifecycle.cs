@@ -1,0 +1,149 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Breakrail.Engine.Scene;
+
+/// <summary>
+/// Calls the components' lifecycle methods in a fixed order. Components run in the order they were created,
+/// so two runs with the same input are the same run.
+/// </summary>
+public sealed class Lifecycle
+{
+    private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
+    private readonly World _world;
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private bool _needsCompaction;
+
+    internal Lifecycle(World world) => _world = world;
+
+    /// <summary>While set, new components wait for EndLoading before they wake.</summary>
+    public bool Loading { get; private set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public void BeginLoading() => Loading = true;
+
+    /// <summary>Wakes every component built during loading, in creation order.</summary>
+    public void EndLoading()
+    {
+        Loading = false;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.Destroyed && c.GameObject.ActiveInHierarchy) Wake(c);
+        }
+    }
+
+    internal void Register(Component c)
+    {
+        var t = c.GetType();
+        c.HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate));
+        c.HasUpdate = Overrides(t, nameof(Component.Update));
+        c.HasLateUpdate = Overrides(t, nameof(Component.LateUpdate));
+        _components.Add(c);
+        if (!Loading && c.GameObject.ActiveInHierarchy) Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            c.Awake();
+        }
+        if (c.Enabled && !c.EnabledCalled && !c.Destroyed && c.GameObject.ActiveInHierarchy)
+        {
+            c.EnabledCalled = true;
+            c.OnEnable();
+            if (!c.Started) _pendingStart.Add(c);
+        }
+    }
+
+    private void Sleep(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        _world.Coroutines.StopAll(c);
+        c.OnDisable();
+    }
+
+    internal void OnActiveChanged(Component c, bool active)
+    {
+        if (Loading || c.Destroyed) return;
+        if (active) Wake(c);
+        else Sleep(c);
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (Loading || c.Destroyed || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled) Wake(c);
+        else Sleep(c);
+    }
+
+    internal void Destroy(Component c)
+    {
+        if (c.Destroyed) return;
+        Sleep(c);
+        if (c.Awoken) c.OnDestroy();
+        c.Destroyed = true;
+        _world.Scheduler.CancelAll(c);
+        c.GameObject.RemoveComponent(c);
+        _needsCompaction = true;
+    }
+
+    /// <summary>Calls Start on every component that became active since the last call.</summary>
+    public void RunPendingStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.Started || c.Destroyed || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.Start();
+        }
+        _pendingStart.RemoveAll(c => c.Started || c.Destroyed);
+    }
+
+    public void RunFixedUpdate()
+    {
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.HasFixedUpdate && c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+        }
+    }
+
+    public void RunUpdate()
+    {
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled) c.Update();
+        }
+    }
+
+    public void RunLateUpdate()
+    {
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.HasLateUpdate && c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+        }
+        if (_needsCompaction)
+        {
+            _components.RemoveAll(c => c.Destroyed);
+            _needsCompaction = false;
+        }
+    }
+
+    private static bool Overrides(Type t, string method) => OverrideCache.GetOrAdd((t, method), key =>
+    {
+        var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Component);
+    });
+}

@@ -1,0 +1,93 @@
+namespace Breakrail.Engine.Timing;
+
+/// <summary>
+/// The clocks. Game time advances with the time scale and stands still at 0; real time never stops.
+/// The host advances both once per frame.
+/// </summary>
+public sealed class GameTime
+{
+    private float _timeScale = 1f;
+
+    /// <summary>Length of one physics step in seconds of game time.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Longest game time one frame may catch up on, so a stall does not run hundreds of steps.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Seconds of game time since the application started.</summary>
+    public double TimeAsDouble { get; private set; }
+    public float Time => (float)TimeAsDouble;
+
+    /// <summary>Game time when the current scene was loaded.</summary>
+    public double SceneLoadTime { get; private set; }
+    public float TimeSinceLevelLoad => (float)(TimeAsDouble - SceneLoadTime);
+
+    /// <summary>Game time since the previous frame; 0 while the time scale is 0. Inside FixedUpdate, the step length.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real seconds since the application started.</summary>
+    public double RealtimeAsDouble { get; private set; }
+    public float RealtimeSinceStartup => (float)RealtimeAsDouble;
+
+    /// <summary>Real seconds since the previous frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Frames begun since start.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Game time up to which physics has stepped.</summary>
+    public double FixedTimeAsDouble { get; private set; }
+
+    /// <summary>True while fixed steps are running.</summary>
+    public bool InFixedStep { get; private set; }
+
+    private float _frameDelta;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (value < 0f || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale cannot be negative.");
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Starts a frame that took realDelta seconds of real time.</summary>
+    public void BeginFrame(double realDelta)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = (float)realDelta;
+        RealtimeAsDouble += realDelta;
+        double scaled = Math.Min(realDelta, MaximumDeltaTime) * _timeScale;
+        TimeAsDouble += scaled;
+        _frameDelta = (float)scaled;
+        DeltaTime = _frameDelta;
+    }
+
+    /// <summary>Number of fixed steps due this frame; the host runs them, calling EnterFixedStep for each.</summary>
+    public int FixedStepsDue()
+    {
+        int n = 0;
+        double t = FixedTimeAsDouble;
+        // A tiny tolerance keeps a 60 Hz clock from skipping a step through rounding.
+        while (t + FixedDeltaTime <= TimeAsDouble + 1e-9) { t += FixedDeltaTime; n++; }
+        return n;
+    }
+
+    internal void EnterFixedStep()
+    {
+        InFixedStep = true;
+        FixedTimeAsDouble += FixedDeltaTime;
+        DeltaTime = FixedDeltaTime;
+    }
+
+    internal void LeaveFixedSteps()
+    {
+        InFixedStep = false;
+        DeltaTime = _frameDelta;
+    }
+
+    /// <summary>Marks the load of a new scene.</summary>
+    public void MarkSceneLoaded() => SceneLoadTime = TimeAsDouble;
+}

@@ -1,0 +1,10 @@
+using Breakrail.Engine.Rendering;
+
+namespace Breakrail.Engine.UI;
+
+/// <summary>Any texture in the rectangle: a picture or a camera's render texture.</summary>
+public sealed class RawImage : Graphic
+{
+    public Texture2D? Texture { get; set; }
+    public RenderTexture? RenderTexture { get; set; }
+}

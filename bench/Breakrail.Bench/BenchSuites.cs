@@ -1,0 +1,9 @@
+namespace Breakrail.Bench;
+
+/// <summary>Every benchmark suite of the project.</summary>
+internal static class BenchSuites
+{
+    public static void RegisterAll()
+    {
+    }
+}

@@ -1,0 +1,40 @@
+using Breakrail.Engine;
+
+namespace Breakrail.Game;
+
+/// <summary>
+/// A run of the game that the command line asks for instead of (or as a variation of) a normal start:
+/// the shot laboratory, the showcase, opening on a screen, exporting sounds.
+/// </summary>
+public interface IGameCommand
+{
+    /// <summary>Options without a value that this command reads, without dashes.</summary>
+    IReadOnlyCollection<string> Flags { get; }
+
+    /// <summary>Options with a value that this command reads, without dashes.</summary>
+    IReadOnlyCollection<string> Values { get; }
+
+    /// <summary>Lines for the usage text.</summary>
+    string Usage { get; }
+
+    /// <summary>Whether the options ask for this command.</summary>
+    bool Wants(IReadOnlyDictionary<string, string> options);
+
+    /// <summary>Runs the command without a window and returns the exit code; 2 for bad arguments.</summary>
+    int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error);
+}
+
+/// <summary>The game's commands, in the order they are tried.</summary>
+public static class GameCommands
+{
+    private static readonly List<IGameCommand> Registered = new();
+
+    public static IReadOnlyList<IGameCommand> All => Registered;
+
+    public static void Add(IGameCommand command) { if (!Registered.Contains(command)) Registered.Add(command); }
+
+    public static IReadOnlySet<string> AllFlags => Registered.SelectMany(c => c.Flags).ToHashSet();
+    public static IReadOnlySet<string> AllValues => Registered.SelectMany(c => c.Values).ToHashSet();
+
+    public static IGameCommand? Find(IReadOnlyDictionary<string, string> options) => Registered.FirstOrDefault(c => c.Wants(options));
+}

@@ -1,0 +1,82 @@
+using Breakrail.Engine;
+using Breakrail.Engine.Audio;
+using Breakrail.Engine.Configuration;
+using Breakrail.Engine.Diagnostics;
+using Breakrail.Engine.Input;
+using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Storage;
+using Breakrail.Game;
+
+namespace Breakrail;
+
+/// <summary>Entry point: parses the command line, sets up the services and runs the game headless or in a window.</summary>
+internal static class App
+{
+    public static int Main(string[] args)
+    {
+        BreakrailGame.RegisterCommands();
+        CommandLine cl;
+        try
+        {
+            cl = CommandLine.Parse(args, GameCommands.AllFlags, GameCommands.AllValues);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(FullUsage());
+            return 2;
+        }
+        if (cl.Help)
+        {
+            Console.WriteLine(FullUsage());
+            return 0;
+        }
+
+        string dataDir = DataDirectory.Resolve(cl.DataDir, BreakrailGame.AppName);
+        using var log = new Logger();
+        try
+        {
+            log.OpenFile(Path.Combine(dataDir, "breakrail.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write in the data directory {dataDir}: {e.Message}");
+            return 2;
+        }
+        using var prefs = new PreferenceStore(Path.Combine(dataDir, "preferences.json"), log);
+        var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "breakrail.config.json"), log);
+        var random = new GameRandom(cl.Seed);
+        string version = typeof(App).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var app = new AppServices(version, log);
+
+        var command = GameCommands.Find(cl.GameOptions);
+        if (command is not null && (cl.Headless || cl.Screenshot is null))
+        {
+            var services = new EngineServices(log, prefs, settings, random, new ScreenInfo(cl.Width, cl.Height),
+                new ScriptedInput(), new AudioService(null, log), app);
+            return command.RunHeadless(cl.GameOptions, services, Console.Out, Console.Error);
+        }
+
+        if (cl.Headless) return RunHeadless(cl, log, prefs, settings, random, app);
+        return WindowHost.Run(cl, log, prefs, settings, random, app);
+    }
+
+    private static int RunHeadless(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, AppServices app)
+    {
+        var services = new EngineServices(log, prefs, settings, random, new ScreenInfo(cl.Width, cl.Height), new ScriptedInput(),
+            new AudioService(null, log), app);
+        var host = new HeadlessHost(services);
+        BreakrailGame.Register(host.Scenes, services.Resources);
+        host.Scenes.Load(BreakrailGame.FirstScene);
+        log.Info($"Running headless for {(cl.Frames is int n ? n + " frames" : "as long as the game runs")}.");
+        while (!app.QuitRequested && (cl.Frames is not int max || host.Frames < max)) host.Step();
+        prefs.Save();
+        return 0;
+    }
+
+    private static string FullUsage()
+    {
+        var extra = GameCommands.All.Select(c => c.Usage).Where(u => u.Length > 0);
+        return string.Join(Environment.NewLine, new[] { CommandLine.Usage }.Concat(extra));
+    }
+}

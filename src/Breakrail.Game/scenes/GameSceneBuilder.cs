@@ -26,6 +26,7 @@ public static class GameSceneBuilder
         BuildLights(world);
         RoomModels.Build(world);
         TableModel.Build(world);
+        TableColliders.Build(world);
         BuildPocketMarkers(world);
         BuildBalls(world);
         BuildCueRig(world);
@@ -75,6 +76,7 @@ public static class GameSceneBuilder
             ball.Transform.Position = spots[n - 1];
             AddBallBody(ball);
             BallModels.BuildObjectBall(world, ball.Transform, n);
+            ball.AddComponent<rotateBall>();
             var touch = world.Create("touch", ball.Transform);
             touch.Layer = PhysicsLayers.BallTouch;
             touch.AddComponent(new SphereCollider { Radius = 0.8f, IsTrigger = true });

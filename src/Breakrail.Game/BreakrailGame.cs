@@ -16,6 +16,7 @@ public static class BreakrailGame
     /// <summary>Adds the game's command-line commands; called before the command line is parsed.</summary>
     public static void RegisterCommands()
     {
+        GameCommands.Add(new tools.ShotLaboratoryCommand());
     }
 
     public static void Register(SceneManager scenes, ResourceTable resources)

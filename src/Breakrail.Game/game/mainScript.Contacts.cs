@@ -8,6 +8,21 @@ namespace Breakrail.Game.game;
 /// <summary>The record of a shot: the cue ball's contacts and pockets, the first ball rule, and the balls that drop.</summary>
 public partial class mainScript
 {
+    /// <summary>Clears the record of one shot; done by the strike just before the cue ball moves.</summary>
+    public void clearShotRecord()
+    {
+        firstBallTouched = false;
+        foulInThisTurn = false;
+        cueBallPotted = false;
+        cueRailHit = false;
+        ballPottedInThisTurn = false;
+        railHitCountInThisShot = 0;
+        railHitBallArray = new int[TOTAL_SNOOKER_BALLS_COUNT];
+        snookerFirstTouchedBallNum = 0;
+        snookerPointsCurShot = 0;
+        collidedWithSide = false;
+    }
+
     partial void cueBallCollisionEnter(Collision collision)
     {
         if (bGameOver) return;

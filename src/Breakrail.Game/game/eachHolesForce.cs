@@ -20,8 +20,12 @@ public sealed class eachHolesForce : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "ballTag" && other.Name != "cueBall") return;
-        var body = other.AttachedRigidbody;
-        if (body is null) return;
+        if (other.AttachedRigidbody is { } body) pullBall(body);
+    }
+
+    /// <summary>Releases a ball from the cloth and turns or pushes it toward the pocket by its speed.</summary>
+    public void pullBall(Rigidbody body)
+    {
         targetRigidbody = body;
         body.FreezePositionY = false;
 

@@ -74,7 +74,7 @@ public partial class mainScript
         railHitSoundClip = res.Load<AudioClip>("Sounds/railHit");
         gameWinSound = res.Load<AudioClip>("Sounds/harpFlourish06");
 
-        setMusicVolMenu();
+        setMusicVol(musicVolMultiplierMenu);
         menuSystemInit();
     }
 
@@ -91,9 +91,6 @@ public partial class mainScript
     partial void toggleSelectedCue(bool val);
     partial void showGuideWithType(GUIDE_TYPE val);
     partial void switchControls();
-    partial void settingsInit();
-    partial void activateSelectedRoom();
     partial void loadAvatarPictures();
-    partial void setMusicVolMenu();
     partial void menuSystemInit();
 }

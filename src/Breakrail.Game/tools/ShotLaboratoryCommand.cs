@@ -21,7 +21,17 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         "  --place \"0:x,z;5:x,z\"  put only these balls on the table (0 is the cue ball)",
         "  --json              print the result as one JSON object");
 
+    public bool ReplacesGame => true;
+
     public bool Wants(IReadOnlyDictionary<string, string> options) => options.ContainsKey("break");
+
+    public string? Validate(IReadOnlyDictionary<string, string> options)
+    {
+        try { ShotSetup.Parse(options); return null; }
+        catch (FormatException e) { return e.Message; }
+    }
+
+    public void Apply(Breakrail.Engine.Scene.World world, IReadOnlyDictionary<string, string> options) { }
 
     public int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error)
     {

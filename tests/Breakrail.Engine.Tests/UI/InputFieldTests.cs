@@ -147,4 +147,37 @@ public class InputFieldTests
         ui.Click(x, 300);
         Assert.Equal(2, field.CaretPosition);
     }
+
+    [Fact]
+    public void A_held_key_repeats_after_a_pause()
+    {
+        var (ui, field, _) = Make();
+        field.Text = "abcdefghijklmnopqrstuvwxyz";
+        ui.Click(300, 300);
+        ui.Input.KeyDown("Backspace");
+        ui.Host.RunSeconds(0.3);
+        Assert.Equal(25, field.Text.Length); // one, then the pause
+        ui.Host.RunSeconds(0.5);
+        int afterRepeat = field.Text.Length;
+        Assert.InRange(afterRepeat, 15, 21);
+        ui.Input.KeyUp("Backspace");
+        ui.Host.RunSeconds(0.5);
+        Assert.Equal(afterRepeat, field.Text.Length);
+    }
+
+    [Fact]
+    public void Pressing_a_second_field_ends_the_editing_of_the_first()
+    {
+        var (ui, first, log) = Make();
+        var second = ui.Widget<InputField>("Second", 300, 500, 300, 50);
+        ui.Click(300, 300);
+        ui.Input.Type("One");
+        ui.Run();
+        ui.Click(300, 500);
+        Assert.Equal((false, true), (first.IsFocused, second.IsFocused));
+        Assert.Equal(["end One"], log);
+        ui.Input.Type("Two");
+        ui.Run();
+        Assert.Equal(("One", "Two"), (first.Text, second.Text));
+    }
 }

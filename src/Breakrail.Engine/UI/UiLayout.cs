@@ -9,12 +9,7 @@ namespace Breakrail.Engine.UI;
 /// </summary>
 public static class UiLayout
 {
-    /// <summary>Runs the layout pass in every frame of the loop.</summary>
-    public static void Attach(EngineLoop loop)
-    {
-        loop.LayoutPass -= Run;
-        loop.LayoutPass += Run;
-    }
+    // The engine loop runs this pass itself after LateUpdate in every frame.
 
     public static void Run(World world)
     {

@@ -22,7 +22,9 @@ public static class GameSceneBuilder
         world.Render.AmbientHorizonColor = new Color(167 / 255f, 167 / 255f, 167 / 255f);
         world.Render.Background = new Color(0.03f, 0.03f, 0.035f);
 
-        BuildCanvas(world);
+        // The event system comes first so that buttons react before the game reads the same frame's input.
+        world.Create("EventSystem").AddComponent<EventSystem>();
+        ui.InterfaceLayout.Build(world);
         BuildLights(world);
         RoomModels.Build(world);
         TableModel.Build(world);
@@ -34,14 +36,6 @@ public static class GameSceneBuilder
         BuildCameras(world);
         BuildAudio(world);
         BuildCueBall(world);
-    }
-
-    private static void BuildCanvas(World world)
-    {
-        var canvas = world.Create("Canvas", null, RectTransform.Make);
-        canvas.AddComponent<Canvas>();
-        var all = world.Create("AllParent", canvas.Transform, RectTransform.Make);
-        ((RectTransform)all.Transform).Stretch();
     }
 
     private static void BuildLights(World world)

@@ -13,7 +13,6 @@ internal sealed class UiFixture
     {
         Input = new ScriptedInput();
         Host = new HeadlessHost(EngineServices.ForTests(width: width, height: height, input: Input));
-        UiLayout.Attach(Host.Loop);
         Host.Scenes.Register("ui", world =>
         {
             World = world;

@@ -1,6 +1,7 @@
 using Breakrail.Engine;
 using Breakrail.Engine.Resources;
 using Breakrail.Game.content;
+using Breakrail.Game.content.audio;
 using Breakrail.Game.scenes;
 
 namespace Breakrail.Game;
@@ -16,6 +17,7 @@ public static class BreakrailGame
     /// <summary>Adds the game's command-line commands; called before the command line is parsed.</summary>
     public static void RegisterCommands()
     {
+        GameCommands.Add(new ExportSoundsCommand());
     }
 
     public static void Register(SceneManager scenes, ResourceTable resources)

@@ -185,10 +185,10 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Scales by master and bends peaks above 0.75 smoothly toward 1, so a pile of loud clicks never clips.</summary>
+    /// <summary>Scales by master and bends peaks above 0.75 smoothly toward 0.99, so a pile of loud clicks never clips.</summary>
     private static void Limit(Span<float> output, float master)
     {
-        const float knee = 0.75f, room = 1f - knee;
+        const float knee = 0.75f, room = 0.99f - knee;
         for (int i = 0; i < output.Length; i++)
         {
             float x = output[i] * master;

@@ -100,10 +100,10 @@ public sealed class MusicScore : IClipRenderer
         }
     }
 
-    /// <summary>Applies the gain and bends anything above 0.7 smoothly under 1.</summary>
+    /// <summary>Applies the gain and bends anything above 0.7 smoothly under 0.98.</summary>
     private static void Saturate(Span<float> samples, float gain)
     {
-        const float knee = 0.7f, room = 1f - knee;
+        const float knee = 0.7f, room = 0.98f - knee;
         for (int i = 0; i < samples.Length; i++)
         {
             float x = samples[i] * gain;

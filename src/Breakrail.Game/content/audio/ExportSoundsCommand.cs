@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Breakrail.Engine;
 using Breakrail.Engine.Audio;
+using Breakrail.Engine.Resources;
 
 namespace Breakrail.Game.content.audio;
 
@@ -35,15 +36,27 @@ public sealed class ExportSoundsCommand : IGameCommand
         }
 
         SoundLibrary.Register(services.Resources);
-        foreach (string path in SoundLibrary.EffectPaths.Concat(SoundLibrary.MusicPaths))
+        return Export(services.Resources, dir, SoundLibrary.EffectPaths.Concat(SoundLibrary.MusicPaths), output, error);
+    }
+
+    /// <summary>Writes the clips at paths into dir as "Folder_name.wav", several at once; 0 when all were written.</summary>
+    internal static int Export(ResourceTable resources, string dir, IEnumerable<string> paths, TextWriter output, TextWriter error)
+    {
+        var list = paths.ToList();
+        var clips = list.Select(p => resources.Load<AudioClip>(p)).ToList();
+        for (int i = 0; i < list.Count; i++)
         {
-            var clip = services.Resources.Load<AudioClip>(path);
-            if (clip is null)
-            {
-                error.WriteLine($"Nothing serves {path}.");
-                return 1;
-            }
-            string file = Path.Combine(dir, path.Replace('/', '_') + ".wav");
+            if (clips[i] is not null) continue;
+            error.WriteLine($"Nothing serves {list[i]}.");
+            return 1;
+        }
+        var lines = new string[list.Count];
+        var failures = new string?[list.Count];
+        // Music renders block by block and purely, so the tracks can be written side by side.
+        Parallel.For(0, list.Count, i =>
+        {
+            var clip = clips[i]!;
+            string file = Path.Combine(dir, list[i].Replace('/', '_') + ".wav");
             var watch = Stopwatch.StartNew();
             try
             {
@@ -51,14 +64,16 @@ public sealed class ExportSoundsCommand : IGameCommand
                 string temp = file + ".part";
                 using (var stream = File.Create(temp)) WavWriter.Write(clip, stream);
                 File.Move(temp, file, overwrite: true);
+                lines[i] = string.Create(CultureInfo.InvariantCulture,
+                    $"{file}  {clip.Length,7:0.000} s  {clip.Channels} ch  ({watch.Elapsed.TotalMilliseconds:0} ms)");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                error.WriteLine($"Cannot write {file}: {e.Message}");
-                return 1;
+                failures[i] = $"Cannot write {file}: {e.Message}";
             }
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{file}  {clip.Length,7:0.000} s  {clip.Channels} ch  ({watch.Elapsed.TotalMilliseconds:0} ms)"));
-        }
-        return 0;
+        });
+        foreach (string? line in lines) if (line is not null) output.WriteLine(line);
+        foreach (string? failure in failures) if (failure is not null) error.WriteLine(failure);
+        return failures.Any(f => f is not null) ? 1 : 0;
     }
 }

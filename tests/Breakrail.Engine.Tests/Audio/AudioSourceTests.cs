@@ -100,6 +100,23 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sound_played_once_counts_as_playing_until_it_ends(bool withDevice)
+    {
+        var output = withDevice ? new MixerOutput(new AudioMixer()) : null;
+        var (world, source) = Scene(output, "railHitAudioObj");
+        source.PlayOneShot(Click);
+        Assert.True(source.IsPlaying);
+        if (output is null) world.Audio.Update(0.2);
+        else output.Mixer.Mix(new float[2 * 5000]);
+        Assert.False(source.IsPlaying);
+        source.PlayOneShot(Click);
+        source.Stop();
+        Assert.False(source.IsPlaying);
+    }
+
     [Fact]
     public void With_a_device_is_playing_and_volume_follow_the_mixer()
     {

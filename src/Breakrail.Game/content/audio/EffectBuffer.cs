@@ -25,13 +25,54 @@ public sealed class EffectBuffer
         double k = Math.Exp(-1.0 / (decay * Rate));
         double c = Math.Cos(w) * k, s = Math.Sin(w) * k;
         double re = amp, im = 0;
-        for (int i = first; i < Samples.Length; i++)
+        double floor = 1e-6 * Math.Abs(amp) + 1e-9;
+        var span = Samples.AsSpan();
+        for (int i = first; i < span.Length; i++)
         {
-            Samples[i] += (float)im;
+            span[i] += (float)im;
             double r2 = re * c - im * s;
             im = re * s + im * c;
             re = r2;
-            if (Math.Abs(re) + Math.Abs(im) < 1e-6 * Math.Abs(amp) + 1e-9) break;
+            // Checked now and then: the test costs more than the step.
+            if ((i & 255) == 0 && Math.Abs(re) + Math.Abs(im) < floor) break;
+        }
+        return this;
+    }
+
+    /// <summary>Several struck resonances from the same moment (the harmonics of one string), stepped together.</summary>
+    public EffectBuffer Modes(ReadOnlySpan<float> freqs, ReadOnlySpan<float> amps, ReadOnlySpan<float> decays, float start = 0f)
+    {
+        int n = freqs.Length;
+        Span<double> re = stackalloc double[n], im = stackalloc double[n], c = stackalloc double[n], s = stackalloc double[n];
+        double floor = 1e-9;
+        for (int k = 0; k < n; k++)
+        {
+            bool audible = freqs[k] < Rate * 0.48f;
+            double w = 2 * Math.PI * freqs[k] / Rate;
+            double d = Math.Exp(-1.0 / (decays[k] * Rate));
+            c[k] = Math.Cos(w) * d;
+            s[k] = Math.Sin(w) * d;
+            re[k] = audible ? amps[k] : 0;
+            im[k] = 0;
+            floor += 1e-6 * Math.Abs(amps[k]);
+        }
+        var span = Samples.AsSpan();
+        for (int i = (int)(start * Rate); i < span.Length; i++)
+        {
+            double sum = 0, size = 0;
+            for (int k = 0; k < n; k++)
+            {
+                sum += im[k];
+                double r2 = re[k] * c[k] - im[k] * s[k];
+                im[k] = re[k] * s[k] + im[k] * c[k];
+                re[k] = r2;
+            }
+            span[i] += (float)sum;
+            if ((i & 255) == 0)
+            {
+                for (int k = 0; k < n; k++) size += Math.Abs(re[k]) + Math.Abs(im[k]);
+                if (size < floor) break;
+            }
         }
         return this;
     }

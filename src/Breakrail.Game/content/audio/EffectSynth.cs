@@ -127,7 +127,7 @@ public static class EffectSynth
     /// </summary>
     public static float[] HarpFlourish()
     {
-        var b = new EffectBuffer(4.2f);
+        var b = new EffectBuffer(3.6f);
         int[] run = { 60, 64, 67, 69, 72, 76, 79, 81, 84, 88 };
         float t = 0f;
         for (int i = 0; i < run.Length; i++)
@@ -137,7 +137,7 @@ public static class EffectSynth
         }
         t += 0.07f;
         foreach (int note in new[] { 72, 76, 79, 84, 91 }) HarpString(b, note, t, 0.6f, (uint)(80 + note));
-        return b.Finish(0.85f, fadeOut: 0.9f, highPass: 40f);
+        return b.Finish(0.85f, fadeOut: 0.8f, highPass: 40f);
     }
 
     private static void HarpString(EffectBuffer b, int midi, float start, float amp, uint seed)
@@ -145,11 +145,14 @@ public static class EffectSynth
         float f = 440f * MathF.Pow(2f, (midi - 69) / 12f);
         float sustain = 1.5f * MathF.Sqrt(262f / f) + 0.35f;
         const float pluck = 0.22f;
+        Span<float> freqs = stackalloc float[10], amps = stackalloc float[10], decays = stackalloc float[10];
         for (int n = 1; n <= 10; n++)
         {
-            float a = MathF.Abs(MathF.Sin(n * MathF.PI * pluck)) / MathF.Pow(n, 1.25f);
-            b.Mode(f * n * (1f + 0.0004f * n * n), amp * a, sustain / (1f + 0.45f * (n - 1)), start);
+            freqs[n - 1] = f * n * (1f + 0.0004f * n * n);
+            amps[n - 1] = amp * MathF.Abs(MathF.Sin(n * MathF.PI * pluck)) / MathF.Pow(n, 1.25f);
+            decays[n - 1] = sustain / (1f + 0.45f * (n - 1));
         }
+        b.Modes(freqs, amps, decays, start);
         b.Noise(seed, amp * 0.08f, 0.0005f, 0.003f, Biquad.BandPass(f * 3f, 1.2f, SoundLibrary.SampleRate), start, 0.02f);
     }
 }

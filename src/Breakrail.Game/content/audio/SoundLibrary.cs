@@ -6,8 +6,8 @@ namespace Breakrail.Game.content.audio;
 
 /// <summary>
 /// Serves the game's synthesised sound effects ("Sounds/...") and music ("Musics/..."). Each clip is made the
-/// first time it is asked for: an effect takes about a millisecond, a piece of music only composes its notes
-/// and renders its sound while it plays.
+/// first time it is asked for: the effects take well under a tenth of a second together, and a piece of music
+/// only composes its notes (about a millisecond) and renders its sound while it plays.
 /// </summary>
 public static class SoundLibrary
 {

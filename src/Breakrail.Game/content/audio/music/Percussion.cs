@@ -47,7 +47,8 @@ public sealed class Percussion(PercussionKind kind) : MusicInstrument
             double tk = t - k * 0.009;
             if (tk >= 0) env += Math.Exp(-tk / (k == 2 ? 0.07 : 0.006)) * (k == 2 ? 1 : 0.7);
         }
-        float noise = SynthNoise.At(seed, n) - 0.6f * SynthNoise.At(seed, n - 1) - 0.4f * SynthNoise.At(seed, n - 3);
-        return Attack(t, 0.001) * (float)env * 0.3f * noise;
+        // (1 + z^-1)^2 (1 - z^-1): no DC, nothing at the top, a peak in the middle of the hiss.
+        float noise = SynthNoise.At(seed, n) + SynthNoise.At(seed, n - 1) - SynthNoise.At(seed, n - 2) - SynthNoise.At(seed, n - 3);
+        return Attack(t, 0.001) * (float)env * 0.2f * noise;
     }
 }

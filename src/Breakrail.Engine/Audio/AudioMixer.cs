@@ -216,7 +216,7 @@ public sealed class AudioMixer
         {
             volume = Math.Clamp(volume, 0f, 1f);
             Pan = Math.Clamp(pan, -1f, 1f);
-            // Balance rather than a power law: centre is unity on both sides and no side is ever boosted.
+            // Balance rather than a power law: centre is full level on both sides and no side is ever boosted.
             TargetL = volume * Math.Min(1f, 1f - Pan);
             TargetR = volume * Math.Min(1f, 1f + Pan);
         }

@@ -41,9 +41,12 @@ public static class SoundLibrary
         resources.RegisterFolder(MusicsFolder, MakeMusic);
     }
 
+    // The samples are the same every time, so one rendering serves every scene of the run.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, float[]> Rendered = new(StringComparer.Ordinal);
+
     /// <summary>The effect clip of that name ("ballHit0"), or null when there is none.</summary>
     public static AudioClip? MakeEffect(string name) =>
-        Effects.TryGetValue(name, out var make) ? new AudioClip(SoundsFolder + name, make(), SampleRate) : null;
+        Effects.TryGetValue(name, out var make) ? new AudioClip(SoundsFolder + name, Rendered.GetOrAdd(name, _ => make()), SampleRate) : null;
 
     /// <summary>The music clip of that name ("DriftAway"), or null when there is none.</summary>
     public static AudioClip? MakeMusic(string name) => MusicTracks.Compose(name)?.ToClip(MusicsFolder + name);

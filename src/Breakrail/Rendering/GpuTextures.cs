@@ -32,6 +32,9 @@ internal sealed class GpuTextures : IDisposable
 
     public int Uploads { get; private set; }
 
+    /// <summary>Anisotropic filtering level for mipmapped pictures; 1 or less turns it off (software renderers).</summary>
+    public int Anisotropy { get; set; } = 8;
+
     public Rl.Texture2D Get(Texture2D? texture)
     {
         if (texture is null) return White;
@@ -76,7 +79,7 @@ internal sealed class GpuTextures : IDisposable
             Raylib.GenTextureMipmaps(ref gpu);
             // Trilinear between mip levels, plus anisotropy so the cloth stays crisp at grazing angles.
             Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Trilinear);
-            Rl.Rlgl.TextureParameters(gpu.Id, Rl.Rlgl.TEXTURE_FILTER_ANISOTROPIC, 8);
+            if (Anisotropy > 1) Rl.Rlgl.TextureParameters(gpu.Id, Rl.Rlgl.TEXTURE_FILTER_ANISOTROPIC, Anisotropy);
         }
         else
         {

@@ -31,8 +31,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<UiQuad> _quads = new();
 
-    public SceneRenderer()
+    /// <summary>Set up for a software renderer: the costly texture filtering is left off.</summary>
+    public SceneRenderer(bool software)
     {
+        if (software) _textures.Anisotropy = 1;
         _shadows = new ShadowPass(_textures);
         _particles = new ParticleRenderer(_textures);
         _ui = new UiRenderer(_textures);

@@ -46,13 +46,7 @@ internal static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(cl.Width, cl.Height, BreakrailGame.AppName);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("The window could not be opened; the game needs OpenGL 3.3 and a display.");
-            return 1;
-        }
+        if (!OpenWindow(cl, log, out bool software)) return 1;
 
         SceneRenderer? renderer = null;
         var pacer = new FramePacer();
@@ -70,7 +64,7 @@ internal static class WindowHost
             var scenes = new SceneManager(services);
             var loop = new EngineLoop(services, scenes);
             BreakrailGame.Register(scenes, services.Resources);
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer(software);
             scenes.Load(BreakrailGame.FirstScene);
 
             long frameLimit = cl.Frames ?? (cl.Screenshot is not null ? ScreenshotFrames : long.MaxValue);
@@ -106,6 +100,39 @@ internal static class WindowHost
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Opens the window, with 4x multisampling on a graphics card. A software renderer (a virtual display, a
+    /// machine without a card) keeps it off: there multisampling alone costs more than the frame budget. Raylib
+    /// keeps its window flags across a reopen, so the probe opens without multisampling and reopens with it.
+    /// </summary>
+    private static bool OpenWindow(CommandLine cl, Logger log, out bool software)
+    {
+        software = false;
+        if (!OperatingSystem.IsLinux()) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        else Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(cl.Width, cl.Height, BreakrailGame.AppName);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened; the game needs OpenGL 3.3 and a display.");
+            return false;
+        }
+        if (!OperatingSystem.IsLinux()) return true;
+
+        string? renderer = GlInfo.Renderer();
+        if (renderer is null || GlInfo.IsSoftware(renderer))
+        {
+            software = renderer is not null;
+            log.Info($"Drawing with {(renderer is null ? "an unknown renderer" : $"a software renderer ({renderer})")}: antialiasing stays off to keep the frame rate.");
+            return true;
+        }
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(cl.Width, cl.Height, BreakrailGame.AppName);
+        if (Raylib.IsWindowReady()) return true;
+        log.Error("The window could not be opened again with antialiasing; the game needs OpenGL 3.3 and a display.");
+        return false;
     }
 
     private static bool WriteScreenshot(string path, ScreenInfo screen, long frames, Logger log)

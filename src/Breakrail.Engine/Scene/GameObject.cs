@@ -58,10 +58,10 @@ public class GameObject
 
     private void PropagateActive(bool now)
     {
-        // Children whose own flag is off were inactive before and stay inactive.
-        if (!_activeSelf) return;
         foreach (var c in _components.ToArray()) World.Lifecycle.OnActiveChanged(c, now);
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActive(now);
+        // Children whose own flag is off were inactive before and stay inactive.
+        foreach (var child in Transform.Children.ToArray())
+            if (child.GameObject._activeSelf) child.GameObject.PropagateActive(now);
     }
 
     /// <summary>Adds a component; it wakes at once if the object is active and the scene is not loading.</summary>

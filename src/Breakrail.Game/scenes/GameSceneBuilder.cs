@@ -1,14 +1,144 @@
+using Breakrail.Engine.Audio;
+using Breakrail.Engine.Physics;
+using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI;
+using Breakrail.Game.content;
+using Breakrail.Game.game;
+using static Breakrail.Game.game.TableGeometry;
 
 namespace Breakrail.Game.scenes;
 
-/// <summary>Builds the game scene "1": the table, the balls, the cue, the cameras, the guide and the user interface.</summary>
+/// <summary>
+/// Builds the game scene "1": the table, the balls on their home spots, the cue rig, the camera rigs, the guide,
+/// the lights, the audio objects and the user interface's root. The match component sits on "cueBall".
+/// </summary>
 public static class GameSceneBuilder
 {
     public const string SceneName = "1";
 
     public static void Build(World world)
     {
-        world.Create("cueBall");
+        world.Render.AmbientHorizonColor = new Color(167 / 255f, 167 / 255f, 167 / 255f);
+        world.Render.Background = new Color(0.03f, 0.03f, 0.035f);
+
+        // The event system comes first so that buttons react before the game reads the same frame's input.
+        world.Create("EventSystem").AddComponent<EventSystem>();
+        ui.InterfaceLayout.Build(world);
+        BuildLights(world);
+        RoomModels.Build(world);
+        TableModel.Build(world);
+        TableColliders.Build(world);
+        BuildPocketMarkers(world);
+        BuildBalls(world);
+        BuildCueRig(world);
+        GuideModels.Build(world);
+        BuildCameras(world);
+        BuildAudio(world);
+        BuildCueBall(world);
+    }
+
+    private static void BuildLights(World world)
+    {
+        // The lamp over the table is the key light in both rooms, so the table always reads the same.
+        var key = world.Create("tableLight");
+        key.Transform.Position = new Vector3(0, 40f, 0);
+        key.Transform.EulerAngles = new Vector3(90, 0, 0);
+        key.AddComponent(new Light { Kind = LightKind.Spot, Intensity = 1.1f, Range = 120f, SpotAngle = 100f, Color = new Color(1f, 0.97f, 0.9f) });
+        var fill = world.Create("fillLight");
+        fill.Transform.EulerAngles = new Vector3(50, 30, 0);
+        fill.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 0.35f });
+    }
+
+    private static void BuildPocketMarkers(World world)
+    {
+        var poses = world.Create("holePoses");
+        for (int i = 0; i < PocketCentres.Length; i++)
+            world.Create("holePos" + i, poses.Transform).Transform.Position = PocketCentres[i];
+    }
+
+    private static void BuildBalls(World world)
+    {
+        var parent = world.Create("ballsParent");
+        var pool = world.Create("pool", parent.Transform);
+        var spots = HomeSpots();
+        for (int n = 1; n <= 21; n++)
+        {
+            var ball = world.Create(n.ToString(System.Globalization.CultureInfo.InvariantCulture), pool.Transform);
+            ball.Tag = "ballTag";
+            ball.Layer = PhysicsLayers.Balls;
+            ball.Transform.Position = spots[n - 1];
+            AddBallBody(ball);
+            BallModels.BuildObjectBall(world, ball.Transform, n);
+            ball.AddComponent<rotateBall>();
+            var touch = world.Create("touch", ball.Transform);
+            touch.Layer = PhysicsLayers.BallTouch;
+            touch.AddComponent(new SphereCollider { Radius = 0.8f, IsTrigger = true });
+        }
+    }
+
+    private static void AddBallBody(GameObject ball)
+    {
+        ball.AddComponent(new Rigidbody { Mass = 1f, FreezePositionY = true });
+        ball.AddComponent(new SphereCollider { Radius = BallRadius, Bounciness = 0.93f, Friction = 0.05f });
+    }
+
+    private static void BuildCueRig(World world)
+    {
+        var cueParent = world.Create("cueParent");
+        cueParent.Transform.Position = mainScript.CUEBALL_START_POS;
+        var cueObj = world.Create("cueObj", cueParent.Transform);
+        var group = world.Create("group", cueObj.Transform);
+        var setPos = world.Create("setPos", group.Transform);
+        setPos.Transform.LocalPosition = new Vector3(0, 0, -0.6f);
+        setPos.Layer = PhysicsLayers.Cue;
+        CueModels.Build(world, setPos.Transform);
+        world.Create("halpHandAnim", cueObj.Transform);
+        GuideModels.BuildCueShadow(world, cueParent.Transform);
+
+        var holding = world.Create("cueSetPosHoldingParent");
+        holding.Transform.Position = new Vector3(RailOuterX + 2f, RestHeight + 1.5f, -6f);
+        world.Create("rotator", holding.Transform);
+    }
+
+    private static void BuildCameras(World world)
+    {
+        var camera = world.Create("camera");
+        camera.AddComponent(new Camera { FieldOfView = 45f, NearClipPlane = mainScript.near, FarClipPlane = mainScript.far });
+
+        world.Create("cameraMainMenuParent");
+        var inGame = world.Create("cameraInGameParent");
+        inGame.Transform.Position = mainScript.CUEBALL_START_POS;
+        var top = world.Create("cameraTopParent");
+        top.Transform.Position = new Vector3(0, RestHeight + 60f, 0);
+        top.Transform.EulerAngles = new Vector3(90, 270, 0);
+        var ai = world.Create("cameraAiParent");
+        ai.Transform.Position = new Vector3(0, 48f, -52f);
+        ai.Transform.LookAt(new Vector3(0, RestHeight, -2f));
+        var free = world.Create("cameraFreeViewParent");
+        free.Transform.Position = mainScript.CUEBALL_START_POS;
+
+        var live = world.Create("cameraRenderTextureUI");
+        live.Transform.Position = new Vector3(22f, 40f, -30f);
+        live.Transform.LookAt(new Vector3(0, RestHeight, 0));
+        live.AddComponent(new Camera { FieldOfView = 45f, NearClipPlane = 1f, FarClipPlane = 400f, TargetTexture = new RenderTexture("table view", 512, 288) });
+    }
+
+    private static void BuildAudio(World world)
+    {
+        world.Create("music").AddComponent(new AudioSource { Loop = false });
+        var rail = world.Create("railHitAudioObj");
+        rail.AddComponent(new AudioSource { Spatial = true });
+    }
+
+    private static void BuildCueBall(World world)
+    {
+        var cueBall = world.Create("cueBall");
+        cueBall.Layer = PhysicsLayers.CueBall;
+        cueBall.Transform.Position = mainScript.CUEBALL_START_POS;
+        AddBallBody(cueBall);
+        cueBall.AddComponent<AudioSource>();
+        BallModels.BuildCueBall(world, cueBall.Transform);
+        cueBall.AddComponent<mainScript>();
     }
 }

@@ -1,0 +1,136 @@
+using Breakrail.Engine.Input;
+using Breakrail.Engine.Mathematics;
+
+namespace Breakrail.Game.game;
+
+/// <summary>The per-frame step: its sections in their order, and the ones that belong to the table itself.</summary>
+public partial class mainScript
+{
+    private void frameStep()
+    {
+        var input = World.Input;
+        updateMenuSystem();
+        if (curScreen == "Help" && input.PointerUp) backButtonFunctions();
+        if (input.GetKeyUp("Escape")) backButtonFunctions();
+        if (input.PointerDown && curScreen != "InGame") menuTouchSparkle();
+
+        if (bGamePaused || bGameOver) return;
+
+        if (curScreen == "InGame" && !inGameStep()) return;
+
+        cueParkingStep();
+        cueShadowStep();
+        cameraGlideStep();
+    }
+
+    /// <summary>The in-game block; false when a section ends the frame.</summary>
+    private bool inGameStep()
+    {
+        if (!bBallInHand && ballIsStanding && !aiPlaying && bTossDone && !spinSetOn && ballsReplaced)
+        {
+            switch (controlMode[(int)currentTurn])
+            {
+                case CONTROLS.DRAG_CUE: powerMeterUpdateDragCue(); break;
+                case CONTROLS.POWER_FLICK: powerMeterPowerFlickUpdate(); break;
+            }
+            if (tapToAimEnabled && controlDragDone && camCanRotate) tapToAimStep();
+        }
+
+        if (bTossDone && gameMode == GAME_MODE.TIME_TRIAL && !timeTrialClockStep()) return false;
+        if (gameMode == GAME_MODE.MATRIX && bShowMatrixBallUiNums) matrixBallLabelsStep();
+        restDetectionStep();
+        fineAimFactorStep();
+
+        var input = World.Input;
+        if (input.TouchCount == 1) touchAimStep(input.GetTouch(0));
+        else if (input.TouchCount == 2 && !spinSetOn && bTossDone && cameraMode != CAMERA_MODE.TOP && !bBallInHand && pinchZoomEnabled)
+            pinchZoomStep();
+        if (camEasingActive) aimCoastingStep();
+        if (spinSetOn) spinThumbStep();
+
+        if (bBallInHand)
+        {
+            cueBallVerticalAnimTarget = cueBallVerticalAnimTopVal;
+            if (!aiPlaying) ballInHandPlacementStep();
+        }
+        else
+        {
+            cueBallVerticalAnimTarget = 0f;
+            if (bTossDone && !spinSetOn) aimTurnStep();
+            cueAndCameraRigStep();
+            if (ballIsStanding) updateGuide();
+        }
+        cueBallLiftStep();
+        return true;
+    }
+
+    /// <summary>Counts the time trial down; false (and the game ends) once less than a second is left.</summary>
+    private bool timeTrialClockStep()
+    {
+        int remaining = (int)(ttCurrentTime - (World.Time.TimeAsDouble - ttGameStartTime));
+        if (guiRightSideText is not null) guiRightSideText.Value = formatInGameTime(remaining);
+        if (remaining < 1)
+        {
+            scheduleGameOverWithNotif("Time's Up!");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Floats each matrix ball's number 35 units above the ball on the screen.</summary>
+    private void matrixBallLabelsStep()
+    {
+        for (int i = 0; i < TOTAL_POOL_BALLS_COUNT; i++)
+        {
+            var label = matrixBallNumsRects[i];
+            if (label is null || !ballsArray[i].ActiveSelf) continue;
+            var vp = cameraObjCamera.WorldToViewportPoint(ballsArray[i].Transform.Position);
+            label.AnchoredPosition = new Vector2(vp.X * canvasSize.Width - iPhoneXSideIndent, vp.Y * canvasSize.Height + 35f);
+        }
+    }
+
+    /// <summary>
+    /// Sets ballIsStanding once the cue ball and every ball on the table are slow in the same frame, and then
+    /// judges the shot. Only a frame that finds ballIsStanding clear looks at all, so the judging runs once per strike.
+    /// </summary>
+    private void restDetectionStep()
+    {
+        if (ballIsStanding || thisRigidbody.Velocity.Length() >= BALL_STANDING_VEL || spinRotationY != 0f) return;
+        ballIsStanding = true;
+        for (int i = 0; i < TOTAL_SNOOKER_BALLS_COUNT; i++)
+            if (ballsArray[i].ActiveSelf && ballsRigidbodyArray[i].Velocity.Length() > BALL_STANDING_VEL)
+                ballIsStanding = false;
+        if (ballIsStanding) onBallStand();
+    }
+
+    /// <summary>Eases the cue ball's visible group back onto the ball and lifts its mesh while it is in hand.</summary>
+    private void cueBallLiftStep()
+    {
+        float dt = World.Time.DeltaTime;
+        cueBallParentTrans.LocalPosition = MathEx.SmoothDamp(cueBallParentTrans.LocalPosition, Vector3.Zero, ref cueBallMeshAnimVel, 0.3f, dt);
+        cueBallVerticalAnimValue = MathEx.SmoothDamp(cueBallVerticalAnimValue, cueBallVerticalAnimTarget, ref cueBallVerticalAnimVel, 0.15f, dt);
+        var p = cueBallMashParentTrans.LocalPosition;
+        cueBallMashParentTrans.LocalPosition = new Vector3(p.X, cueBallVerticalAnimValue, p.Z);
+    }
+
+    partial void updateMenuSystem();
+    partial void backButtonFunctions();
+    partial void menuTouchSparkle();
+    partial void powerMeterUpdateDragCue();
+    partial void powerMeterPowerFlickUpdate();
+    partial void tapToAimStep();
+    partial void scheduleGameOverWithNotif(string msg);
+    partial void onBallStand();
+    partial void fineAimFactorStep();
+    partial void touchAimStep(Touch touch);
+    partial void pinchZoomStep();
+    partial void aimCoastingStep();
+    partial void spinThumbStep();
+    partial void ballInHandPlacementStep();
+    partial void aimTurnStep();
+    partial void cueAndCameraRigStep();
+    partial void updateGuide();
+    partial void cueParkingStep();
+    partial void cueShadowStep();
+    partial void cameraGlideStep();
+}

@@ -1,0 +1,96 @@
+using Breakrail.Engine.Audio;
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.UI;
+
+namespace Breakrail.Game.game;
+
+/// <summary>The second set-up stage: everything the game scene prepares, in order, before its first frame.</summary>
+public partial class mainScript
+{
+    private static readonly string[] missionKeys = { "Mission8Ball", "Mission9Ball", "MissionUK8Ball", "MissionSnooker" };
+
+    private void setupScene()
+    {
+        var prefs = World.Prefs;
+        foreach (var key in missionKeys)
+            if (!prefs.HasKey(key)) prefs.SetInt(key, 0);
+
+        World.Time.TimeScale = 1f;
+        screenMul = World.Screen.Width / SCREEN_REF_WIDTH;
+        var canvas = findObj("Canvas");
+        canvasSize = canvas?.Transform is RectTransform canvasRect ? canvasRect.WorldRect : new Rect(0, 0, World.Screen.Width, World.Screen.Height);
+
+        findObj("Canvas/AllParent/MainMenu/ExitBtn")?.SetActive(false);
+        findObj("Canvas/AllParent/Settings/ResetGameBtn")?.SetActive(false);
+        gameCenterInit();
+
+        chosenAvatar = new[] { 0, 7 };
+        playerNames = new[] { playerNames[0], avatarNames[chosenAvatar[1]] };
+        selectedCue = new[] { 1, 1 };
+        loadSavedData();
+        highScoresSetup();
+
+        inputToRotValue = inputToRotTarget = new Vector2(0f, camParentRotTargetY);
+        consoleInit();
+        findSceneObjectsAndComponents();
+        findUIObjectsAndComponents();
+        showPowerMeter(false);
+        findObj("Canvas/AllParent/Help/GroupPC")?.SetActive(false);
+
+        if ((int)Math.Floor(World.Screen.Width / (double)World.Screen.Height * 100) == 133)
+        {
+            if (powerMetersParentRectTrans is not null)
+            {
+                var s = powerMetersParentRectTrans.LocalScale;
+                powerMetersParentRectTrans.LocalScale = new Vector3(0.5f, 0.5f, s.Z);
+            }
+            iPadDevice = true;
+        }
+
+        camParentObjMainMenuTransform.Position = CAM_MENU_PARENT_DEFAULT_POS;
+        camParentObjMainMenuTransform.EulerAngles = CAM_MENU_PARENT_DEFAULT_ROT;
+        cameraObjTransform.Position = CAM_FIRST_START_POS;
+        cameraObjTransform.Rotation = Quaternion.Identity;
+        cameraMatrixInit();
+        cameraSwitchMode(CAMERA_MODE.MAIN_MENU);
+
+        toggleSelectedCue(false);
+        showGuideWithType(GUIDE_TYPE.NO);
+        ballInHandIndicatorObj.SetActive(false);
+        activateBalls(false);
+        switchControls();
+        settingsInit();
+        activateSelectedRoom();
+
+        for (int i = 0; i < guiBallsTex.Length; i++)
+            guiBallsTex[i] = World.Resources.Load<Texture2D>("GuiBalls/" + (i + 1)) is { } picture ? new Sprite(picture) : null;
+        loadAvatarPictures();
+
+        var res = World.Resources;
+        buttonClickSound = res.Load<AudioClip>("Sounds/buttonClick");
+        cueballHitSounds = new[] { res.Load<AudioClip>("Sounds/cueballHit0"), res.Load<AudioClip>("Sounds/cueballHit1") };
+        ballPocketSounds = new[] { res.Load<AudioClip>("Sounds/ballPocket0"), res.Load<AudioClip>("Sounds/ballPocket1"), res.Load<AudioClip>("Sounds/ballPocket2") };
+        ballsHitSound = new[] { res.Load<AudioClip>("Sounds/ballHit0"), res.Load<AudioClip>("Sounds/ballHit1") };
+        railHitSoundClip = res.Load<AudioClip>("Sounds/railHit");
+        gameWinSound = res.Load<AudioClip>("Sounds/harpFlourish06");
+
+        setMusicVol(musicVolMultiplierMenu);
+        menuSystemInit();
+    }
+
+    // Sections that the stored data, the screens, the controls, the camera, the guide, the settings and the
+    // services fill in; until a file implements one, the compiler drops its call.
+    partial void gameCenterInit();
+    partial void loadSavedData();
+    partial void highScoresSetup();
+    partial void consoleInit();
+    partial void findUIObjectsAndComponents();
+    partial void showPowerMeter(bool val);
+    partial void cameraMatrixInit();
+    partial void cameraSwitchMode(CAMERA_MODE val);
+    partial void toggleSelectedCue(bool val);
+    partial void showGuideWithType(GUIDE_TYPE val);
+    partial void switchControls();
+    partial void loadAvatarPictures();
+    partial void menuSystemInit();
+}

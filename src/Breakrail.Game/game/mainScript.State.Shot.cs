@@ -1,0 +1,31 @@
+using Breakrail.Engine.Scene;
+
+namespace Breakrail.Game.game;
+
+/// <summary>The strike's prediction and the cue ball's motion after it, shared by the strike, the physics step and the contacts.</summary>
+public partial class mainScript
+{
+    public Vector3 cueBallPosOnHit;
+    public Vector3 aimColRingPosOnHit;
+    public Vector3 cueBallReboundVector;
+    public Vector3 lastTargetVector;
+    public Vector3 cueBallHitVector;
+    public float velocityOnHit;
+    public float angleOnHit;
+    public GameObject? firstTargetBallToHit;
+    public float cueBallToAimColRingDistanceOnHit;
+    public bool checkStepBallTouch;
+    public bool collidedWithSide;
+    public Vector2 spinValues;
+    public bool spinApply;
+    public float spinRotationY;
+
+    // ---- The record of one shot ----
+    public bool firstBallTouched;
+    public bool foulInThisTurn;
+    public bool cueBallPotted;
+    public bool cueRailHit;
+    public bool ballPottedInThisTurn = true;
+    public int snookerFirstTouchedBallNum;
+    public int snookerPointsCurShot;
+}

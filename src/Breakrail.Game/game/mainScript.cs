@@ -1,0 +1,42 @@
+using Breakrail.Engine.Audio;
+using Breakrail.Engine.Physics;
+using Breakrail.Engine.Scene;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// The match: rule set, turn, balls, the shot in progress, camera, cue, menus and settings. It sits on the scene
+/// object "cueBall" and is the cue ball: its body, contacts and physics step are the cue ball's.
+/// Split by concern into partial files; this one holds the lifecycle.
+/// </summary>
+public partial class mainScript : Component
+{
+    /// <summary>Application version text ("v" and the version), set when the component is created.</summary>
+    public static string version = "";
+
+    /// <summary>First set-up stage: runs when the component is created with the scene.</summary>
+    protected override void Awake()
+    {
+        version = "v" + World.App.Version;
+    }
+
+    /// <summary>Second set-up stage: once, when the scene starts, before the first frame.</summary>
+    protected override void Start() => setupScene();
+
+    /// <summary>The per-frame step.</summary>
+    protected override void Update() => frameStep();
+
+    /// <summary>The cue ball's physics step.</summary>
+    protected override void FixedUpdate() => cueBallPhysicsStep();
+
+    protected override void OnCollisionEnter(Collision collision) => cueBallCollisionEnter(collision);
+
+    protected override void OnTriggerEnter(Collider other) => cueBallTriggerEnter(other);
+
+    partial void cueBallPhysicsStep();
+    partial void cueBallCollisionEnter(Collision collision);
+    partial void cueBallTriggerEnter(Collider other);
+
+    /// <summary>Finds a scene object by path from the root; null when it is not there.</summary>
+    private GameObject? findObj(string path) => World.Find(path);
+}

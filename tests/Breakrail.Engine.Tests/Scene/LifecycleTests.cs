@@ -1,0 +1,87 @@
+using Breakrail.Engine.Scene;
+
+namespace Breakrail.Engine.Tests.Scene;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public static readonly List<string> Log = new();
+        public string Id = "";
+        private void Add(string what) => Log.Add($"{Id}.{what}");
+        protected internal override void Awake() => Add("Awake");
+        protected internal override void OnEnable() => Add("OnEnable");
+        protected internal override void Start() => Add("Start");
+        protected internal override void FixedUpdate() => Add("FixedUpdate");
+        protected internal override void Update() => Add("Update");
+        protected internal override void LateUpdate() => Add("LateUpdate");
+        protected internal override void OnDisable() => Add("OnDisable");
+        protected internal override void OnDestroy() => Add("OnDestroy");
+    }
+
+    [Fact]
+    public void Lifecycle_runs_in_a_fixed_order_and_creation_order()
+    {
+        lock (Recorder.Log)
+        {
+            Recorder.Log.Clear();
+            var tw = new TestWorld(w =>
+            {
+                w.Create("a").AddComponent(new Recorder { Id = "a" });
+                w.Create("b").AddComponent(new Recorder { Id = "b" });
+            });
+            Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, Recorder.Log);
+            Recorder.Log.Clear();
+            tw.Host.Step(); // 1/60 s: no fixed step is due yet
+            Assert.Equal(new[] { "a.Start", "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate" }, Recorder.Log);
+            Recorder.Log.Clear();
+            tw.Host.Step(); // 2/60 s > 0.02 s: one fixed step before Update
+            Assert.Equal(new[] { "a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate" }, Recorder.Log);
+
+            Recorder.Log.Clear();
+            var a = tw.World.Find("a")!;
+            a.SetActive(false);
+            tw.Host.Step();
+            a.SetActive(true);
+            tw.World.Destroy(tw.World.Find("b")!);
+            Assert.Equal(new[] { "a.OnDisable", "b.Update", "b.LateUpdate", "a.OnEnable", "b.OnDisable", "b.OnDestroy" },
+                Recorder.Log.Where(l => !l.EndsWith("FixedUpdate")));
+        }
+    }
+
+    [Fact]
+    public void A_component_added_to_an_inactive_object_wakes_when_it_is_shown()
+    {
+        lock (Recorder.Log)
+        {
+            Recorder.Log.Clear();
+            var tw = new TestWorld();
+            var go = tw.World.Create("x");
+            go.SetActive(false);
+            go.AddComponent(new Recorder { Id = "x" });
+            tw.Host.Step();
+            Assert.Empty(Recorder.Log);
+            go.SetActive(true);
+            tw.Host.Step();
+            Assert.Equal(new[] { "x.Awake", "x.OnEnable", "x.Start", "x.Update", "x.LateUpdate" },
+                Recorder.Log.Where(l => !l.EndsWith("FixedUpdate")));
+        }
+    }
+
+    [Fact]
+    public void No_fixed_step_runs_at_time_scale_zero()
+    {
+        lock (Recorder.Log)
+        {
+            Recorder.Log.Clear();
+            var tw = new TestWorld(w => w.Create("a").AddComponent(new Recorder { Id = "a" }));
+            tw.Time.TimeScale = 0f;
+            tw.Host.Run(30);
+            Assert.DoesNotContain("a.FixedUpdate", Recorder.Log);
+            Assert.Equal(0f, tw.Time.DeltaTime);
+            tw.Time.TimeScale = 1f;
+            tw.Host.Run(3);
+            Assert.Contains("a.FixedUpdate", Recorder.Log);
+        }
+    }
+}

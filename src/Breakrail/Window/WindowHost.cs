@@ -63,7 +63,7 @@ internal static class WindowHost
             app.LinkOpener = uri => OpenLink(uri, log);
             var scenes = new SceneManager(services);
             var loop = new EngineLoop(services, scenes);
-            BreakrailGame.Register(scenes, services.Resources);
+            BreakrailGame.Register(scenes, services.Resources, cl.GameOptions);
             renderer = new SceneRenderer(software);
             scenes.Load(BreakrailGame.FirstScene);
 

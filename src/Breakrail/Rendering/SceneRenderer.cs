@@ -18,16 +18,17 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly GpuTextures _textures = new();
     private readonly GpuMeshes _meshes = new();
-    private readonly LitShader _lit = new();
+    private readonly Dictionary<ShadingFeatures, LitShader> _shaders = new();
     private readonly BlurEffect _blur = new();
     private readonly ShadowPass _shadows;
     private readonly ParticleRenderer _particles;
     private readonly UiRenderer _ui;
-    private readonly Rl.Material _material;
+    private Rl.Material _material;
 
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _casters = new();
     private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = new();
+    private readonly List<(float Depth, MeshRenderer Renderer)> _opaque = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<UiQuad> _quads = new();
 
@@ -39,7 +40,6 @@ internal sealed class SceneRenderer : IDisposable
         _particles = new ParticleRenderer(_textures);
         _ui = new UiRenderer(_textures);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit.Shader;
     }
 
     /// <summary>Meshes drawn in the last frame, summed over views.</summary>
@@ -102,24 +102,34 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Rl.Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = Rl.CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(RendererSpace.ToRl(cam.ProjectionMatrix));
         Rlgl.SetMatrixModelView(RendererSpace.ToRl(view));
-        SetViewUniforms(world, cam, light);
+        _view = new ViewState(++_viewStamp, world.Render.AmbientHorizonColor, cam.Transform.Position, light);
 
         _casters.Clear();
         _transparent.Clear();
+        _opaque.Clear();
         foreach (var r in _renderers)
         {
             var gpu = _meshes.Get(r.Mesh!);
             if (gpu is null) continue;
             var (center, radius) = WorldSphere(r.Transform, gpu);
             if (!frustum.Intersects(center, radius)) continue;
-            if (r.SharedMaterial!.Transparent)
-            {
-                _transparent.Add((Vector3.Transform(center, view).Z, r));
-                continue;
-            }
+            float depth = Vector3.Transform(center, view).Z;
+            if (r.SharedMaterial!.Transparent) _transparent.Add((depth, r));
+            else _opaque.Add((depth + radius, r));
+        }
+
+        // Near to far by the far side of each mesh, so small near things come first and the big room surfaces last:
+        // what they hide fails the depth test before it is shaded. Without blending, which opaque surfaces do not
+        // need and which costs a read of every pixel they cover.
+        _opaque.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        Rlgl.DisableColorBlend();
+        foreach (var (_, r) in _opaque)
+        {
+            var gpu = (GpuMesh)r.Mesh!.RendererHandle!;
             Draw(r, gpu);
             if (r.CastShadows && gpu.Round) _casters.Add(r);
         }
+        Rlgl.EnableColorBlend();
 
         _shadows.Draw(world, _casters, light);
 
@@ -135,31 +145,58 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void SetViewUniforms(World world, Camera cam, KeyLight light)
+    /// <summary>What every shader of a view shares: set on each shader the first time the view uses it.</summary>
+    private readonly record struct ViewState(int Stamp, Color Ambient, Vector3 CameraPosition, KeyLight Light);
+
+    private ViewState _view;
+    private int _viewStamp;
+
+    private LitShader ShaderFor(Material m)
     {
-        var ambient = world.Render.AmbientHorizonColor;
-        _lit.Set(_lit.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
-        _lit.Set(_lit.ViewPos, cam.Transform.Position);
-        int kind = light.Kind switch { LightKind.Directional => 1, LightKind.Point => 2, LightKind.Spot => 3, _ => 0 };
-        _lit.Set(_lit.LightKind, kind);
-        _lit.Set(_lit.LightColor, new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity);
-        _lit.Set(_lit.LightPos, light.Position);
-        _lit.Set(_lit.LightDir, light.Direction);
-        _lit.Set(_lit.LightRange, light.Range);
-        _lit.Set(_lit.SpotCos, MathF.Cos(light.SpotAngle * 0.5f * MathF.PI / 180f));
+        var f = ShadingFeatures.None;
+        if (m.MainTexture is not null) f |= ShadingFeatures.MainTexture;
+        if (m.GetTexture(DetailSlot) is not null) f |= ShadingFeatures.DetailTexture;
+        if (m.Unlit) f |= ShadingFeatures.Unlit;
+        else
+        {
+            f |= _view.Light.Kind switch
+            {
+                LightKind.Directional => ShadingFeatures.DirectionalLight,
+                LightKind.Point => ShadingFeatures.PointLight,
+                LightKind.Spot => ShadingFeatures.SpotLight,
+                _ => ShadingFeatures.None,
+            };
+            if (_view.Light.Kind is not null && m.Specular > 0f) f |= ShadingFeatures.Specular;
+        }
+        if (!_shaders.TryGetValue(f, out var shader)) _shaders[f] = shader = new LitShader(f);
+        if (shader.ViewStamp != _view.Stamp)
+        {
+            shader.ViewStamp = _view.Stamp;
+            var a = _view.Ambient;
+            shader.Set(shader.Ambient, new Vector3(a.R, a.G, a.B));
+            shader.Set(shader.ViewPos, _view.CameraPosition);
+            var l = _view.Light;
+            shader.Set(shader.LightColor, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity);
+            shader.Set(shader.LightPos, l.Position);
+            shader.Set(shader.LightDir, l.Direction);
+            shader.Set(shader.LightRange, l.Range);
+            shader.Set(shader.SpotCos, MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f));
+        }
+        return shader;
     }
 
     private unsafe void Draw(MeshRenderer r, GpuMesh gpu)
     {
         var m = r.SharedMaterial!;
+        var shader = ShaderFor(m);
+        _material.Shader = shader.Shader;
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = _textures.Get(m.MainTexture);
         _material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = _textures.Get(m.GetTexture(DetailSlot));
-        _lit.Set(_lit.Color, RendererSpace.ToVector(m.Color));
-        _lit.Set(_lit.MainScale, m.MainTextureScale);
-        _lit.Set(_lit.DetailScale, m.GetTextureScale(DetailSlot));
-        _lit.Set(_lit.Unlit, m.Unlit ? 1 : 0);
-        _lit.Set(_lit.Specular, m.Specular);
-        _lit.Set(_lit.Shininess, m.Shininess);
+        shader.Set(shader.Color, RendererSpace.ToVector(m.Color));
+        shader.Set(shader.MainScale, m.MainTextureScale);
+        shader.Set(shader.DetailScale, m.GetTextureScale(DetailSlot));
+        shader.Set(shader.Specular, m.Specular);
+        shader.Set(shader.Shininess, MathF.Max(m.Shininess, 1f));
         var model = RendererSpace.ToRl(r.Transform.LocalToWorldMatrix);
         foreach (var part in gpu.Parts) Raylib.DrawMesh(part, _material, model);
         DrawnMeshes++;
@@ -177,6 +214,6 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _blur.Dispose();
-        _lit.Dispose();
+        foreach (var shader in _shaders.Values) shader.Dispose();
     }
 }

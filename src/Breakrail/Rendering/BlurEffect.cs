@@ -4,8 +4,9 @@ using Rl = Raylib_cs;
 namespace Breakrail.Rendering;
 
 /// <summary>
-/// The blur behind the menus: the game view is drawn into a texture, blurred at half resolution in two
-/// separable Gaussian passes, and laid over the screen with a strength that follows the setting.
+/// The blur behind the menus: the game view is drawn into a texture, blurred at a quarter of the resolution in
+/// two separable Gaussian passes, and laid over the screen with a strength that follows the setting. The small
+/// buffers keep it cheap even on a software renderer; the blur hides their size.
 /// </summary>
 internal sealed class BlurEffect : IDisposable
 {
@@ -37,9 +38,10 @@ internal sealed class BlurEffect : IDisposable
         {
             vec4 sum = vec4(0.0);
             float total = 0.0;
-            // Taps spread to cover three sigma whatever the strength, so the cost stays fixed.
-            float spacing = max(uSigma * 3.0 / 8.0, 0.5);
-            for (int i = -8; i <= 8; i++)
+            // Nine taps spread to cover three sigma whatever the strength, so the cost stays fixed; the linear
+            // filter between texels fills the gaps.
+            float spacing = max(uSigma * 3.0 / 4.0, 0.5);
+            for (int i = -4; i <= 4; i++)
             {
                 float x = float(i) * spacing;
                 float w = exp(-0.5 * x * x / max(uSigma * uSigma, 0.01));
@@ -52,7 +54,8 @@ internal sealed class BlurEffect : IDisposable
 
     private readonly Rl.Shader _shader;
     private readonly int _stepLoc, _sigmaLoc;
-    private Rl.RenderTexture2D _scene, _half, _halfBlurred;
+    private const int Reduction = 4;
+    private Rl.RenderTexture2D _scene, _small, _smallBlurred;
     private int _width, _height;
 
     public BlurEffect()
@@ -71,8 +74,8 @@ internal sealed class BlurEffect : IDisposable
             _width = width;
             _height = height;
             _scene = Load(width, height);
-            _half = Load(Math.Max(1, width / 2), Math.Max(1, height / 2));
-            _halfBlurred = Load(Math.Max(1, width / 2), Math.Max(1, height / 2));
+            _small = Load(Math.Max(1, width / Reduction), Math.Max(1, height / Reduction));
+            _smallBlurred = Load(Math.Max(1, width / Reduction), Math.Max(1, height / Reduction));
         }
         return _scene;
     }
@@ -81,30 +84,31 @@ internal sealed class BlurEffect : IDisposable
     public void Present(float strength)
     {
         strength = Math.Clamp(strength, 0f, 1f);
-        int hw = _half.Texture.Width, hh = _half.Texture.Height;
-        float sigma = 1f + strength * 7f;
+        int hw = _small.Texture.Width, hh = _small.Texture.Height;
+        float sigma = 0.5f + strength * 3.5f;   // in small-buffer texels
 
         // Render textures are stored bottom row first: a negative source height draws them upright.
-        Raylib.BeginTextureMode(_half);
+        Raylib.BeginTextureMode(_small);
         Raylib.BeginShaderMode(_shader);
         Raylib.SetShaderValue(_shader, _stepLoc, new Vector2(1f / _width, 0f), Rl.ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _sigmaLoc, sigma * 2f, Rl.ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _sigmaLoc, sigma * Reduction, Rl.ShaderUniformDataType.Float);
         Raylib.DrawTexturePro(_scene.Texture, new Rl.Rectangle(0, 0, _width, -_height), new Rl.Rectangle(0, 0, hw, hh), Vector2.Zero, 0f, Rl.Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
 
-        Raylib.BeginTextureMode(_halfBlurred);
+        Raylib.BeginTextureMode(_smallBlurred);
         Raylib.BeginShaderMode(_shader);
         Raylib.SetShaderValue(_shader, _stepLoc, new Vector2(0f, 1f / hh), Rl.ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _sigmaLoc, sigma, Rl.ShaderUniformDataType.Float);
-        Raylib.DrawTexturePro(_half.Texture, new Rl.Rectangle(0, 0, hw, -hh), new Rl.Rectangle(0, 0, hw, hh), Vector2.Zero, 0f, Rl.Color.White);
+        Raylib.DrawTexturePro(_small.Texture, new Rl.Rectangle(0, 0, hw, -hh), new Rl.Rectangle(0, 0, hw, hh), Vector2.Zero, 0f, Rl.Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
 
         var screen = new Rl.Rectangle(0, 0, _width, _height);
-        Raylib.DrawTexturePro(_scene.Texture, new Rl.Rectangle(0, 0, _width, -_height), screen, Vector2.Zero, 0f, Rl.Color.White);
         byte alpha = (byte)Math.Clamp((int)(255 * Math.Min(1f, strength * 4f)), 0, 255);
-        Raylib.DrawTexturePro(_halfBlurred.Texture, new Rl.Rectangle(0, 0, hw, -hh), screen, Vector2.Zero, 0f, new Rl.Color((byte)255, (byte)255, (byte)255, alpha));
+        // A light blur fades in over the sharp view; from a quarter up the blurred view covers it alone.
+        if (alpha < 255) Raylib.DrawTexturePro(_scene.Texture, new Rl.Rectangle(0, 0, _width, -_height), screen, Vector2.Zero, 0f, Rl.Color.White);
+        Raylib.DrawTexturePro(_smallBlurred.Texture, new Rl.Rectangle(0, 0, hw, -hh), screen, Vector2.Zero, 0f, new Rl.Color((byte)255, (byte)255, (byte)255, alpha));
     }
 
     private static Rl.RenderTexture2D Load(int w, int h)
@@ -119,8 +123,8 @@ internal sealed class BlurEffect : IDisposable
     {
         if (_width == 0) return;
         Raylib.UnloadRenderTexture(_scene);
-        Raylib.UnloadRenderTexture(_half);
-        Raylib.UnloadRenderTexture(_halfBlurred);
+        Raylib.UnloadRenderTexture(_small);
+        Raylib.UnloadRenderTexture(_smallBlurred);
         _width = _height = 0;
     }
 

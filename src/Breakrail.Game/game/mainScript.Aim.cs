@@ -91,22 +91,31 @@ public partial class mainScript
     partial void tapToAimStep()
     {
         var input = World.Input;
-        float x = input.PointerPosition.X, margin = 70f * screenMul;
-        if (x <= margin || x >= World.Screen.Width - margin) return;
-        if (input.PointerDown)
+        if (!input.PointerDown && !input.PointerUp) return;
+        tapToAimInput(input.PointerPosition.X, input.PointerDown, ballUnderPointer());
+    }
+
+    /// <summary>
+    /// A press on a ball notes it; a release on the same ball within 0.2 s aims at it. Presses and releases in the
+    /// 70-unit side margins, where the on-screen controls sit, are not taps.
+    /// </summary>
+    internal void tapToAimInput(float pointerX, bool pressed, int? ball)
+    {
+        float margin = 70f * screenMul;
+        if (pointerX <= margin || pointerX >= World.Screen.Width - margin) return;
+        float now = World.Time.TimeSinceLevelLoad;
+        if (pressed)
         {
-            if (ballUnderPointer() is { } n)
+            if (ball is { } n)
             {
                 tapToAimBallNum = n;
-                tapToAimStartTime = World.Time.TimeSinceLevelLoad;
+                tapToAimStartTime = now;
             }
+            return;
         }
-        else if (input.PointerUp)
-        {
-            if (World.Time.TimeSinceLevelLoad - tapToAimStartTime < 0.2f && tapToAimBallNum != -1 && ballUnderPointer() == tapToAimBallNum)
-                resetCueAndCamDirection(tapToAimBallNum - 1);
-            tapToAimBallNum = -1;
-        }
+        if (now - tapToAimStartTime < 0.2f && tapToAimBallNum != -1 && ball == tapToAimBallNum)
+            resetCueAndCamDirection(tapToAimBallNum - 1);
+        tapToAimBallNum = -1;
     }
 
     /// <summary>The number of the ball whose touch target lies under the pointer, if any.</summary>

@@ -180,3 +180,51 @@ public class AimTests
         return yaw;
     }
 }
+
+public class TapToAimTests
+{
+    private static GameFixture Aiming()
+    {
+        var g = ShotFixture.Table(GAME_MODE.EIGHT_BALL);
+        g.Main.resetCueAndCamDirection(0);
+        g.Step();
+        return g;
+    }
+
+    private static float YawTo(mainScript m, int n) => ShotFixture.YawOf(m.ballsArray[n - 1].Transform.Position - m.thisTransform.Position);
+
+    [Theory]
+    [InlineData(11, 0.18f, true)]
+    [InlineData(11, 0.22f, false)]
+    [InlineData(12, 0.1f, false)]
+    [InlineData(null, 0.1f, false)]
+    public void A_quick_tap_on_the_same_ball_aims_at_it(int? releasedOn, float seconds, bool aims)
+    {
+        var g = Aiming();
+        var m = g.Main;
+        float before = m.inputToRotTarget.X;
+        m.tapToAimInput(640f, pressed: true, 11);
+        Assert.Equal(11, m.tapToAimBallNum);
+        g.Step((int)MathF.Round(seconds * 60f));
+        m.tapToAimInput(640f, pressed: false, releasedOn);
+        Assert.Equal(-1, m.tapToAimBallNum);
+        if (aims) Assert.Equal(YawTo(m, 11), ShotFixture.YawOf(m.cueParentObjTransform.Forward), 2);
+        else Assert.Equal(before, m.inputToRotTarget.X);
+    }
+
+    [Theory]
+    [InlineData(186f)]
+    [InlineData(1094f)]
+    [InlineData(10f)]
+    public void Taps_in_the_side_margins_are_not_taps(float x)
+    {
+        var g = Aiming();
+        var m = g.Main;
+        // 70 reference units is 186.7 pixels on a 1280 wide screen.
+        m.tapToAimInput(x, pressed: true, 11);
+        Assert.Equal(-1, m.tapToAimBallNum);
+        m.tapToAimInput(640f, pressed: true, 11);
+        m.tapToAimInput(x, pressed: false, 11);
+        Assert.Equal(11, m.tapToAimBallNum);
+    }
+}

@@ -27,8 +27,8 @@ public partial class mainScript
     public Slider? powerFlickSlider;
     public Image? powerFlickSliderFill;
     public GameObject? helpHandPowerFlickObj;
-    public GameObject? powerValDisplayObj;
-    public Text? powerValDisplayText;
+    public GameObject? powerReadoutObj;
+    public Text? powerReadoutText;
     public GameObject? helpHandDragCueObj;
     public RectTransform? leftSideBtnsParentRect;
     public RectTransform? spinOkBtnRect;
@@ -51,8 +51,8 @@ public partial class mainScript
         powerFlickSlider = findObj(inGamePath + "PowerMeters/Parent/PowerFlick/Slider")?.GetComponent<Slider>();
         powerFlickSliderFill = findObj(inGamePath + "PowerMeters/Parent/PowerFlick/Slider/Fill")?.GetComponent<Image>();
         helpHandPowerFlickObj = findObj(inGamePath + "PowerMeters/Parent/PowerFlick/HelpHand");
-        powerValDisplayObj = findObj(inGamePath + "PowerValDisplay");
-        powerValDisplayText = findObj(inGamePath + "PowerValDisplay/Text")?.GetComponent<Text>();
+        powerReadoutObj = findObj(inGamePath + "PowerValDisplay");
+        powerReadoutText = findObj(inGamePath + "PowerValDisplay/Text")?.GetComponent<Text>();
         helpHandDragCueObj = findObj(inGamePath + "HelpHandDragCue");
         leftSideBtnsParentRect = findObj(inGamePath + "LeftSideBtnsParent")?.Transform as RectTransform;
         spinOkBtnRect = findObj(inGamePath + "SpinControl/SpinOkBtn")?.Transform as RectTransform;
@@ -143,7 +143,7 @@ public partial class mainScript
     {
         if (!powerMeterActive) return;
         strikePowerVal = val;
-        if (powerValDisplayText is not null) powerValDisplayText.Value = powerPercentText(val);
+        if (powerReadoutText is not null) powerReadoutText.Value = powerPercentText(val);
         cueDistance = val;
         if (setPowerSliderFill is not null) setPowerSliderFill.FillAmount = val;
     }
@@ -177,7 +177,7 @@ public partial class mainScript
         if (powerMeterActive) hitTheBall(strikePowerVal);
     }
 
-    public void showPowerValDisplay(bool val) => powerValDisplayObj?.SetActive(val);
+    public void showPowerValDisplay(bool val) => powerReadoutObj?.SetActive(val);
 
     // ---- Power flick ----
 
@@ -275,7 +275,7 @@ public partial class mainScript
             controlDragSliderVal = 0f;
             strikePowerVal = 0f;
         }
-        if (powerValDisplayText is not null) powerValDisplayText.Value = powerPercentText(strikePowerVal);
+        if (powerReadoutText is not null) powerReadoutText.Value = powerPercentText(strikePowerVal);
         cueDistance = controlDragSliderVal;
     }
 

@@ -13,7 +13,7 @@ public partial class mainScript
     public Vector2 spinThumbPos;
 
     // ---- Widgets under "Canvas/AllParent/InGame", found once the layout is there ----
-    public GameObject? spinControlObj;
+    public GameObject? spinControlParentObj;
     public RectTransform? spinControlGroupRect;
     public uiAnimatorSpinControl? spinControlAnimator;
     public RectTransform? spinThumbRect;
@@ -21,7 +21,7 @@ public partial class mainScript
 
     private void findSpinWidgets()
     {
-        spinControlObj = findObj(inGamePath + "SpinControl");
+        spinControlParentObj = findObj(inGamePath + "SpinControl");
         spinControlGroupRect = findObj(inGamePath + "SpinControl/Group")?.Transform as RectTransform;
         spinThumbRect = findObj(inGamePath + "SpinControl/Group/SpinBall/SpinThumb")?.Transform as RectTransform;
         spinBtnThumbRect = findObj(inGamePath + "LeftSideBtnsParent/SpinBtn/Btn/Anchor/Thumb")?.Transform as RectTransform;

@@ -57,3 +57,23 @@ internal static class ShotFixture
         return new RaycastHit(target - centres * 0.5f, -centres, 10f, collider);
     }
 }
+
+/// <summary>
+/// Reads every ball's velocity in the physics step that plays the scripted first contact, after the cue ball's
+/// step and before the contacts of that step are resolved (it is added after the match component, so it runs after it).
+/// </summary>
+internal sealed class ContactProbe : Breakrail.Engine.Scene.Component
+{
+    public Vector3[]? Balls;
+    public Vector3 Cue;
+    public bool CueKinematic;
+
+    protected override void FixedUpdate()
+    {
+        var m = GetComponent<mainScript>()!;
+        if (Balls is not null || !m.firstBallTouched || m.checkStepBallTouch) return;
+        Balls = m.ballsRigidbodyArray.Select(b => b.Velocity).ToArray();
+        Cue = m.thisRigidbody.Velocity;
+        CueKinematic = m.thisRigidbody.IsKinematic;
+    }
+}

@@ -38,6 +38,7 @@ public class StrikeTests
     {
         var g = ShotFixture.Table(GAME_MODE.PRACTICE);
         var m = Pending(g, 5, angle);
+        var probe = m.GameObject.AddComponent<ContactProbe>();
         g.PhysicsStep();
 
         Assert.False(m.checkStepBallTouch);
@@ -45,10 +46,10 @@ public class StrikeTests
         Assert.True(m.collidedWithSide);
         Assert.True(m.spinApply);
         // Both speeds are shares of the cue ball's speed at the contact, which the damping has followed.
-        var target = m.ballsRigidbodyArray[4].Velocity;
+        var target = probe.Balls![4];
         Assert.Equal(targetShare * m.velocityOnHit, target.Length(), 0.002f);
         Assert.Equal(angle, ShotFixture.YawOf(target), 2);
-        var cue = m.thisRigidbody.Velocity;
+        var cue = probe.Cue;
         Assert.Equal(cueShare * m.velocityOnHit, cue.Length(), 0.002f);
         Assert.Equal(ShotFixture.YawOf(m.cueBallReboundVector), ShotFixture.YawOf(cue), 2);
         Assert.Equal(50f * mainScript.BALL_STOPPER_A, m.velocityOnHit, 3);
@@ -88,12 +89,13 @@ public class StrikeTests
     {
         var g = ShotFixture.Table(mode);
         var m = Pending(g, first, 0f, strikeCount: 1);
+        var probe = m.GameObject.AddComponent<ContactProbe>();
         g.PhysicsStep();
 
         for (int n = 1; n <= 21; n++)
         {
             if (n == first) continue;
-            var v = m.ballsRigidbodyArray[n - 1].Velocity;
+            var v = probe.Balls![n - 1];
             if (pushed.Contains(n))
             {
                 Assert.Equal(0.5f * m.velocityOnHit, v.Length(), 3);
@@ -117,9 +119,10 @@ public class StrikeTests
     {
         var g = ShotFixture.Table(GAME_MODE.SNOOKER);
         var m = Pending(g, 1, 0f, strikeCount: 1);
+        var probe = m.GameObject.AddComponent<ContactProbe>();
         g.PhysicsStep();
-        Assert.False(m.thisRigidbody.IsKinematic);
-        for (int n = 2; n <= 21; n++) Assert.Equal(Vector3.Zero, m.ballsRigidbodyArray[n - 1].Velocity);
+        Assert.False(probe.CueKinematic);
+        for (int n = 2; n <= 21; n++) Assert.Equal(Vector3.Zero, probe.Balls![n - 1]);
     }
 
     [Fact]

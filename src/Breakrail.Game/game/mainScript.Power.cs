@@ -282,7 +282,7 @@ public partial class mainScript
     private void beginDragCueGesture(Vector2 pointer)
     {
         var ray = cameraObjCamera.ScreenPointToRay(pointer);
-        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, 100f, cueLayerMask) || hit.Collider.Name != "cueObj") return;
+        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, 100f, cueLayerMask, includeTriggers: true) || hit.Collider.Name != "cueObj") return;
         settingPowerNow = true;
         controlDragTapStartPos = pointer;
         controlDragDone = false;

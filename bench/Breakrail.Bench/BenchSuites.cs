@@ -5,5 +5,6 @@ internal static class BenchSuites
 {
     public static void RegisterAll()
     {
+        Program.Add("physics", Physics.PhysicsBench.Run);
     }
 }

@@ -17,6 +17,7 @@ internal static class PhysicsBench
     private const double StepGoalMicros = 7.5;
     private const double SpeedAnchor = 265.0;
     private const double SpeedGoal = 2650.0;
+    private const double WarmUpSeconds = 2.0;
 
     public static int Run(TextWriter o)
     {
@@ -54,8 +55,9 @@ internal static class PhysicsBench
     private static int StepCost(TextWriter o)
     {
         var aims = new[] { 0f, 0.3f, -0.6f, 1.2f, -0.15f, 0.8f, -1.1f, 0.05f };
-        // Warm up the code paths first.
-        for (int i = 0; i < 3; i++) foreach (var a in aims) TimeBreak(a, out _, out _, out _);
+        // Warm up long enough for the runtime to finish optimising the hot code.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < WarmUpSeconds) foreach (var a in aims) TimeBreak(a, out _, out _, out _);
         // The machine is shared, so each round of breaks is timed on its own and the rounds' median and best shown.
         const int rounds = 15;
         var busyRounds = new List<double>();
@@ -119,7 +121,8 @@ internal static class PhysicsBench
     private static int BreakToRest(TextWriter o)
     {
         var aims = new[] { 0f, 0.4f, -0.7f, 1.0f };
-        for (int i = 0; i < 2; i++) foreach (var a in aims) RunHeadlessBreak(a, out _, out _);
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < WarmUpSeconds) foreach (var a in aims) RunHeadlessBreak(a, out _, out _);
         var ratios = new List<double>();
         double simTotal = 0;
         const int rounds = 15;
@@ -281,7 +284,7 @@ internal static class PhysicsBench
         o.WriteLine($"Overlap and energy over {breaks} seeded full-power breaks ({steps} steps):");
         o.WriteLine($"  largest ball-ball overlap     : {ballOverlap:F5}   (limit 0.01)");
         o.WriteLine($"  largest depth into a cushion  : {cushionOverlap:F5}   (limit 0.01)");
-        o.WriteLine($"  steps that raised the energy  : {gains}{(gains > 0 ? $" (worst +{worstGain:P4})" : "")}");
+        o.WriteLine($"  steps that raised the energy  : {gains} (beyond float rounding, 1e-6 relative){(gains > 0 ? $" (worst +{worstGain:P4})" : "")}");
         return ballOverlap <= 0.01f && cushionOverlap <= 0.01f && gains == 0 ? 0 : 1;
     }
 

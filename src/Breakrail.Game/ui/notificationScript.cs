@@ -83,8 +83,8 @@ public partial class notificationScript : Component
         if (notifTextComp is not null) notifTextComp.Value = notifText;
         int p = (int)mainScript.currentTurn;
         int a = mainScript.chosenAvatar[p];
-        if (avatarImages[p] is { } img)
-            img.Sprite = mainScript.avatarTexArray is { } pictures && a >= 0 && a < pictures.Length ? pictures[a] : null;
+        if (avatarImages[p] is { } img && mainScript.avatarTexArray is { } pictures && a >= 0 && a < pictures.Length && pictures[a] is { } picture)
+            img.Sprite = picture;
         bool neutral = a == 10;
         avatarObjs[0]?.SetActive(!neutral && p == (int)TURN.PLAYER_1);
         avatarObjs[1]?.SetActive(!neutral && p == (int)TURN.PLAYER_2);

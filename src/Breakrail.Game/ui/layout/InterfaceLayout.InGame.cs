@@ -62,6 +62,9 @@ public static partial class InterfaceLayout
             k.Picture(slot, UiArt.Disc, new Color(1, 1, 1, 0.3f));
             k.Label(slot, "Text", "", 18f, new Color(0.08f, 0.08f, 0.08f), bold: true);
         }
+        // The mode's set-up shows the displays it uses.
+        run.GameObject.SetActive(false);
+        order.GameObject.SetActive(false);
         var nums = k.Fill(screen, "MatrixBallNums");
         for (int i = 0; i < 15; i++)
         {
@@ -131,6 +134,7 @@ public static partial class InterfaceLayout
         k.Panel(turn, UiKit.Gold, 2f).RaycastTarget = false;
         k.Picture(k.Node(panel, "BallOn", Centre, Vector2.Zero, new Vector2(48, 48)), UiArt.Disc, RedBall);
         k.Animate(panel, y: true);
+        panel.GameObject.SetActive(false);
     }
 
     /// <summary>Set power (a bar and a strike button) and power flick (a bar pulled down), at the right edge.</summary>

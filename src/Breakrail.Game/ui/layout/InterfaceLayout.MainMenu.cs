@@ -25,7 +25,7 @@ public static partial class InterfaceLayout
         {
             var card = k.Button(play, "Mode" + i, new Vector2(0, 0.5f), new Vector2(103 + i * 224.7f, 0), new Vector2(206, 180), null, ButtonLook.Secondary);
             var ct = (RectTransform)card.Transform;
-            k.Panel(k.Node(ct, "Glow", Top, Top, new Vector2(0, 0), new Vector2(206, 6)), UiKit.Gold, 3f).RaycastTarget = false;
+            k.Panel(k.Node(ct, "Glow", Top, Top, new Vector2(0, -8), new Vector2(120, 5)), UiKit.Gold, 2.5f).RaycastTarget = false;
             BallBadge(k, ct, new Vector2(0, 24), i);
             k.Label(k.Node(ct, "Text", Bottom, new Vector2(0, 34), new Vector2(200, 40)), names[i], 28f, UiKit.Ink, bold: true);
             k.Bind(card, "setGameMode", modes[i]);
@@ -48,8 +48,7 @@ public static partial class InterfaceLayout
             k.Click(b);
         }
 
-        var bar = k.Node(screen, "BottomBar", Bottom, Top, new Vector2(0, 28 + 70), new Vector2(880, 70));
-        k.Animate(bar, y: true);
+        // The bar of the other screens; each button sits directly on the screen, where the match finds them by path.
         (string name, string label, string method, string? arg, bool titleOut)[] items =
         {
             ("SettingsBtn", "SETTINGS", "goToSettings", null, true),
@@ -57,23 +56,28 @@ public static partial class InterfaceLayout
             ("StatsBtn", "STATS", "switchScreen", "Stats", true),
             ("HighScoresBtn", "RANKING", "goToHighScores", null, false),
             ("AboutBtn", "ABOUT", "switchScreen", "About", false),
-            ("ExitBtn", "EXIT", "askCloseGame", null, false),
         };
         for (int i = 0; i < items.Length; i++)
         {
             var (name, label, method, arg, titleOut) = items[i];
-            var b = k.Button(bar, name, new Vector2(0, 0.5f), new Vector2(68 + i * 149, 0), new Vector2(136, 62), label,
-                name == "ExitBtn" ? ButtonLook.Danger : ButtonLook.Quiet, 21f);
+            var rt = k.Node(screen, name, Bottom, Top, new Vector2((i - 2) * 172, 28 + 64), new Vector2(160, 64));
+            var b = k.Button(rt, label, ButtonLook.Quiet, 21f);
             if (arg is null) k.Bind(b, method); else k.Bind(b, method, arg);
             if (titleOut) k.Bind(b, "gameNameOut");
             k.Click(b);
+            k.Animate(rt, y: true);
             if (name == "HighScoresBtn")
             {
-                var badge = k.Node(b.Transform, "Badge", new Vector2(1, 1), new Vector2(-10, -8), new Vector2(22, 22));
+                var badge = k.Node(rt, "Badge", new Vector2(1, 1), new Vector2(-10, -8), new Vector2(22, 22));
                 k.Panel(badge, UiKit.Gold, 11f).RaycastTarget = false;
                 badge.GameObject.AddComponent(new uiBobAnim { animScale = true, scaleAmount = 0.15f, scaleSpeed = 6f });
             }
         }
+        var exitRt = k.Node(screen, "ExitBtn", new Vector2(1, 1), new Vector2(1, 0), new Vector2(-24, -24 - 56), new Vector2(120, 56));
+        var exit = k.Button(exitRt, "EXIT", ButtonLook.Danger, 20f);
+        k.Bind(exit, "askCloseGame");
+        k.Click(exit);
+        k.Animate(exitRt, y: true);
     }
 
     /// <summary>A ball picture made of discs, for the mode cards: 8, 9, red and yellow, red.</summary>

@@ -32,6 +32,9 @@ public sealed class screenOpener : Component
         World.Find("Canvas/AllParent/" + screenName)?.SetActive(true);
         main.prevScreen = mainScript.curScreen ?? "MainMenu";
         mainScript.curScreen = screenName;
+        // The screen's buttons come in as after any change of screen.
+        mainScript.btnAnimValue = 1f;
+        main.btnAnimTarget = 0f;
         if (!withTitle.Contains(screenName))
         {
             main.gameNameTargetPos = 1f;

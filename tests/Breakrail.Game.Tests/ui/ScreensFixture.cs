@@ -75,6 +75,9 @@ internal sealed class ScreensFixture
         World.Find("Canvas/AllParent/" + Screen)?.SetActive(false);
         Ui(screen).SetActive(true);
         mainScript.curScreen = screen;
+        // Its buttons come in as after any change of screen.
+        mainScript.btnAnimValue = 1f;
+        Main.btnAnimTarget = 0f;
         Settle();
     }
 }

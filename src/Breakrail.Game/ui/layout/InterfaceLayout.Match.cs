@@ -75,7 +75,7 @@ public static partial class InterfaceLayout
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 20), new Vector2(720, 520));
         k.Heading(bg, "Title", "GAME OVER", 22f, 44f);
         k.Label(bg, "ScoreLabel", Centre, new Vector2(0, 110), new Vector2(400, 30), "SCORE", 22f, UiKit.InkDim, bold: true);
-        k.Label(bg, "Score", Centre, new Vector2(0, 40), new Vector2(500, 110), "0", 96f, UiKit.Gold, bold: true);
+        k.Label(bg, "Score", Centre, new Vector2(0, 36), new Vector2(500, 130), "0", 96f, UiKit.Gold, bold: true);
         k.Label(bg, "Best", Centre, new Vector2(0, -50), new Vector2(500, 40), "", 26f, UiKit.Ink, bold: true);
         var buttons = k.Node(bg, "Buttons", Bottom, new Vector2(0, 70), new Vector2(640, 76));
         var again = k.Button(buttons, "Btn1", new Vector2(0, 0.5f), new Vector2(155, 0), new Vector2(300, 72), "PLAY AGAIN", ButtonLook.Primary, 28f);

@@ -1,6 +1,7 @@
 using Breakrail.Engine;
 using Breakrail.Engine.Resources;
 using Breakrail.Game.content;
+using Breakrail.Game.content.audio;
 using Breakrail.Game.scenes;
 
 namespace Breakrail.Game;
@@ -18,6 +19,7 @@ public static class BreakrailGame
     {
         GameCommands.Add(new tools.ShotLaboratoryCommand());
         GameCommands.Add(new tools.ShowcaseCommand());
+        GameCommands.Add(new ExportSoundsCommand());
         GameCommands.Add(new ui.ScreenCommand());
     }
 

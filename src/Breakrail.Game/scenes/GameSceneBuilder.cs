@@ -4,6 +4,7 @@ using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
 using Breakrail.Game.content;
+using Breakrail.Game.data;
 using Breakrail.Game.game;
 using static Breakrail.Game.game.TableGeometry;
 
@@ -126,7 +127,9 @@ public static class GameSceneBuilder
 
     private static void BuildAudio(World world)
     {
-        world.Create("music").AddComponent(new AudioSource { Loop = false });
+        var music = world.Create("music");
+        music.AddComponent(new AudioSource { Loop = false });
+        music.AddComponent<musicPlayer>();
         var rail = world.Create("railHitAudioObj");
         rail.AddComponent(new AudioSource { Spatial = true });
     }

@@ -1,11 +1,38 @@
+using System.Globalization;
+using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Resources;
 
 namespace Breakrail.Game.content;
 
-/// <summary>Serves the game's generated pictures: ball pictures, avatars, cloth textures and patterns, medals, logo.</summary>
+/// <summary>
+/// Serves the game's generated pictures by path. Textures: "GuiBalls/1".."24", "TableTextures/0".."3",
+/// "TablePatterns/1".."10", "BallSkins/..." (the 3D balls' skins). Sprites: "Avatars/Set1/0".."9",
+/// "Avatars/Set2/0".."9", "Avatars/10", "ogHSMedals/medalGold", "medalSilver", "medalBronze", "Logo",
+/// "TitleArt", "GuideTypes/0".."3", "Controls/0".."2", "Cues/0".."5".
+/// </summary>
 public static class PictureLibrary
 {
+    public const string BallSkinFolder = "BallSkins/";
+
     public static void Register(ResourceTable resources)
     {
+        resources.RegisterFolder("GuiBalls/", rest => Number(rest, 1, GuiBallPictures.Count) is { } n
+            ? ContentCache.Get("GuiBalls/" + n, () => GuiBallPictures.Make(n)!) : null);
+        resources.RegisterFolder("TableTextures/", rest => Number(rest, 0, ClothTextures.Count - 1) is { } n
+            ? ContentCache.Get("TableTextures/" + n, () => ClothTextures.Make(n)!) : null);
+        resources.RegisterFolder("TablePatterns/", rest => Number(rest, 1, PatternTextures.Count) is { } n
+            ? ContentCache.Get("TablePatterns/" + n, () => PatternTextures.Make(n)!) : null);
+        resources.RegisterFolder(BallSkinFolder, BallSkin);
+    }
+
+    /// <summary>A ball skin by name ("pool/9", "cue/snooker"), or null.</summary>
+    public static Texture2D? BallSkin(string name) =>
+        BallSkins.ForName(name) is { } skin ? ContentCache.Get(BallSkinFolder + name, () => BallSkins.Paint(BallSkinFolder + name, skin)) : null;
+
+    /// <summary>The number that text spells, if it is a plain decimal within min to max.</summary>
+    internal static int? Number(string text, int min, int max)
+    {
+        if (text.Length == 0 || text.Length > 3 || (text.Length > 1 && text[0] == '0')) return null;
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max ? n : null;
     }
 }

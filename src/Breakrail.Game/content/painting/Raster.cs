@@ -1,0 +1,121 @@
+using Breakrail.Engine.Rendering;
+
+namespace Breakrail.Game.content.painting;
+
+/// <summary>Signed distance of a point to a shape, in pixels: negative inside.</summary>
+public delegate float Shape(float x, float y);
+
+/// <summary>Colour of a paint at a point.</summary>
+public delegate Color Paint(float x, float y);
+
+/// <summary>
+/// A picture being painted: premultiplied floating-point RGBA, y down like the texture rows. Shapes are given
+/// as signed distances, so every edge is anti-aliased by its own distance instead of by supersampling.
+/// </summary>
+public sealed class Raster
+{
+    private readonly float[] _px;
+
+    public Raster(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _px = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public void Clear(Color c)
+    {
+        for (int i = 0; i < Width * Height; i++) Put(i, c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+    }
+
+    /// <summary>Paints every pixel with a paint (backgrounds, gradients).</summary>
+    public void FillAll(Paint paint) => Fill((_, _) => -1e6f, paint, 0, 0, Width, Height);
+
+    /// <summary>Paints shape with a plain colour.</summary>
+    public void Fill(Shape shape, Color colour) => Fill(shape, (_, _) => colour);
+
+    /// <summary>Paints shape with paint; bounds limit the pixels visited (default: all).</summary>
+    public void Fill(Shape shape, Paint paint, float x0 = 0, float y0 = 0, float x1 = float.MaxValue, float y1 = float.MaxValue, float opacity = 1f)
+    {
+        int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
+        int ix1 = Math.Min(Width, (int)MathF.Ceiling(Math.Min(x1, Width)) + 1), iy1 = Math.Min(Height, (int)MathF.Ceiling(Math.Min(y1, Height)) + 1);
+        for (int y = iy0; y < iy1; y++)
+        {
+            float py = y + 0.5f;
+            for (int x = ix0; x < ix1; x++)
+            {
+                float px = x + 0.5f;
+                float d = shape(px, py);
+                if (d >= 0.5f) continue;
+                float cover = Math.Clamp(0.5f - d, 0f, 1f) * opacity;
+                Blend(y * Width + x, paint(px, py), cover);
+            }
+        }
+    }
+
+    /// <summary>Paints shape with colour inside a circle's bounds (the common case, kept cheap).</summary>
+    public void FillCircle(float cx, float cy, float r, Color colour) =>
+        Fill(Shapes.Circle(cx, cy, r), (_, _) => colour, cx - r, cy - r, cx + r, cy + r);
+
+    /// <summary>Blends c over the pixel with the given coverage.</summary>
+    public void Blend(int index, Color c, float cover)
+    {
+        float a = c.A * cover;
+        if (a <= 0f) return;
+        int i = index * 4;
+        float k = 1f - a;
+        _px[i] = c.R * a + _px[i] * k;
+        _px[i + 1] = c.G * a + _px[i + 1] * k;
+        _px[i + 2] = c.B * a + _px[i + 2] * k;
+        _px[i + 3] = a + _px[i + 3] * k;
+    }
+
+    /// <summary>The straight (not premultiplied) colour at a pixel.</summary>
+    public Color Get(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        float a = _px[i + 3];
+        return a <= 0f ? Color.Clear : new Color(_px[i] / a, _px[i + 1] / a, _px[i + 2] / a, a);
+    }
+
+    private void Put(int index, float r, float g, float b, float a)
+    {
+        int i = index * 4;
+        _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = a;
+    }
+
+    /// <summary>Multiplies the colour of every pixel (not its alpha) by a paint, for shading passes.</summary>
+    public void Multiply(Paint paint)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var m = paint(x + 0.5f, y + 0.5f);
+                int i = (y * Width + x) * 4;
+                _px[i] *= m.R; _px[i + 1] *= m.G; _px[i + 2] *= m.B;
+            }
+    }
+
+    public Texture2D ToTexture(string name, TextureWrap wrap = TextureWrap.Clamp, bool mipmaps = true)
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (int p = 0; p < Width * Height; p++)
+        {
+            int i = p * 4;
+            float a = _px[i + 3];
+            if (a <= 0f) continue;
+            bytes[i] = ToByte(_px[i] / a);
+            bytes[i + 1] = ToByte(_px[i + 1] / a);
+            bytes[i + 2] = ToByte(_px[i + 2] / a);
+            bytes[i + 3] = ToByte(a);
+        }
+        return new Texture2D(name, Width, Height, bytes) { Wrap = wrap, Mipmaps = mipmaps };
+    }
+
+    public Sprite ToSprite(string name) => new(ToTexture(name));
+
+    internal static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

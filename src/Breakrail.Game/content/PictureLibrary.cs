@@ -6,7 +6,7 @@ namespace Breakrail.Game.content;
 
 /// <summary>
 /// Serves the game's generated pictures by path. Textures: "GuiBalls/1".."24", "TableTextures/0".."3",
-/// "TablePatterns/1".."10", "BallSkins/..." (the 3D balls' skins). Sprites: "Avatars/Set1/0".."9",
+/// "TablePatterns/1".."10", "BallSkins/..." (the 3D balls' skins), "Surfaces/..." (wood, leather, the rooms). Sprites: "Avatars/Set1/0".."9",
 /// "Avatars/Set2/0".."9", "Avatars/10", "ogHSMedals/medalGold", "medalSilver", "medalBronze", "Logo",
 /// "TitleArt", "GuideTypes/0".."3", "Controls/0".."2", "Cues/0".."5".
 /// </summary>
@@ -23,6 +23,8 @@ public static class PictureLibrary
         resources.RegisterFolder("TablePatterns/", rest => Number(rest, 1, PatternTextures.Count) is { } n
             ? ContentCache.Get("TablePatterns/" + n, () => PatternTextures.Make(n)!) : null);
         resources.RegisterFolder(BallSkinFolder, BallSkin);
+        resources.RegisterFolder(SurfaceTextures.Folder, rest => SurfaceTextures.Names.Contains(rest)
+            ? ContentCache.Get(SurfaceTextures.Folder + rest, () => SurfaceTextures.Make(rest)!) : null);
     }
 
     /// <summary>A ball skin by name ("pool/9", "cue/snooker"), or null.</summary>

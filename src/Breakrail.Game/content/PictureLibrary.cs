@@ -6,13 +6,14 @@ namespace Breakrail.Game.content;
 
 /// <summary>
 /// Serves the game's generated pictures by path. Textures: "GuiBalls/1".."24", "TableTextures/0".."3",
-/// "TablePatterns/1".."10", "BallSkins/..." (the 3D balls' skins), "Surfaces/..." (wood, leather, the rooms). Sprites: "Avatars/Set1/0".."9",
+/// "TablePatterns/1".."10", "BallSkins/..." (the 3D balls' skins), "Surfaces/..." (wood, leather, the rooms), "CueTextures/0".."5", "GuideTextures/fade", "GuideTextures/shadow", "Decor/...". Sprites: "Avatars/Set1/0".."9",
 /// "Avatars/Set2/0".."9", "Avatars/10", "ogHSMedals/medalGold", "medalSilver", "medalBronze", "Logo",
 /// "TitleArt", "GuideTypes/0".."3", "Controls/0".."2", "Cues/0".."5".
 /// </summary>
 public static class PictureLibrary
 {
     public const string BallSkinFolder = "BallSkins/";
+    public const string GuideFolder = "GuideTextures/";
 
     public static void Register(ResourceTable resources)
     {
@@ -23,6 +24,17 @@ public static class PictureLibrary
         resources.RegisterFolder("TablePatterns/", rest => Number(rest, 1, PatternTextures.Count) is { } n
             ? ContentCache.Get("TablePatterns/" + n, () => PatternTextures.Make(n)!) : null);
         resources.RegisterFolder(BallSkinFolder, BallSkin);
+        resources.RegisterFolder("Avatars/", rest => AvatarPictures.Serves(rest) ? ContentCache.Get("Avatars/" + rest, () => AvatarPictures.Make(rest)!) : null);
+        resources.RegisterFolder(GuideFolder, rest => rest switch
+        {
+            "fade" => ContentCache.Get(GuideFolder + rest, GuideTextures.Fade),
+            "shadow" => ContentCache.Get(GuideFolder + rest, GuideTextures.Shadow),
+            _ => null,
+        });
+        resources.RegisterFolder(DecorPictures.Folder, rest => DecorPictures.Names.Contains(rest)
+            ? ContentCache.Get(DecorPictures.Folder + rest, () => DecorPictures.Make(rest)!) : null);
+        resources.RegisterFolder("CueTextures/", rest => Number(rest, 0, CueStyles.Count - 1) is { } n
+            ? ContentCache.Get("CueTextures/" + n, () => CueStyles.Texture(n)) : null);
         resources.RegisterFolder(SurfaceTextures.Folder, rest => SurfaceTextures.Names.Contains(rest)
             ? ContentCache.Get(SurfaceTextures.Folder + rest, () => SurfaceTextures.Make(rest)!) : null);
     }

@@ -99,6 +99,19 @@ public sealed class Raster
             }
     }
 
+    /// <summary>Keeps the picture only inside shape (soft at its edge), clearing everything outside.</summary>
+    public void Mask(Shape shape)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float k = Math.Clamp(0.5f - shape(x + 0.5f, y + 0.5f), 0f, 1f);
+                if (k >= 1f) continue;
+                int i = (y * Width + x) * 4;
+                _px[i] *= k; _px[i + 1] *= k; _px[i + 2] *= k; _px[i + 3] *= k;
+            }
+    }
+
     public Texture2D ToTexture(string name, TextureWrap wrap = TextureWrap.Clamp, bool mipmaps = true)
     {
         var bytes = new byte[Width * Height * 4];

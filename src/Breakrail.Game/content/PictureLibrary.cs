@@ -33,6 +33,13 @@ public static class PictureLibrary
         });
         resources.RegisterFolder(DecorPictures.Folder, rest => DecorPictures.Names.Contains(rest)
             ? ContentCache.Get(DecorPictures.Folder + rest, () => DecorPictures.Make(rest)!) : null);
+        resources.RegisterFolder("ogHSMedals/", rest => MedalPictures.Names.Contains(rest)
+            ? ContentCache.Get("ogHSMedals/" + rest, () => MedalPictures.Make(rest)!) : null);
+        resources.Register("Logo", _ => ContentCache.Get("Logo", LogoPictures.Logo));
+        resources.Register("TitleArt", _ => ContentCache.Get("TitleArt", LogoPictures.TitleArt));
+        resources.RegisterFolder("GuideTypes/", rest => Number(rest, 0, 3) is { } n ? ContentCache.Get("GuideTypes/" + n, () => IconPictures.Guide(n)!) : null);
+        resources.RegisterFolder("Controls/", rest => Number(rest, 0, 2) is { } n ? ContentCache.Get("Controls/" + n, () => IconPictures.Control(n)!) : null);
+        resources.RegisterFolder("Cues/", rest => Number(rest, 0, CueStyles.Count - 1) is { } n ? ContentCache.Get("Cues/" + n, () => IconPictures.Cue(n)!) : null);
         resources.RegisterFolder("CueTextures/", rest => Number(rest, 0, CueStyles.Count - 1) is { } n
             ? ContentCache.Get("CueTextures/" + n, () => CueStyles.Texture(n)) : null);
         resources.RegisterFolder(SurfaceTextures.Folder, rest => SurfaceTextures.Names.Contains(rest)

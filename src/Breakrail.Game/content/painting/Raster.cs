@@ -37,23 +37,43 @@ public sealed class Raster
     /// <summary>Paints shape with a plain colour.</summary>
     public void Fill(Shape shape, Color colour) => Fill(shape, (_, _) => colour);
 
+    /// <summary>Paints shape with a plain colour within bounds.</summary>
+    public void Fill(Shape shape, Color colour, float x0, float y0, float x1, float y1) => Fill(shape, (_, _) => colour, x0, y0, x1, y1);
+
     /// <summary>Paints shape with paint; bounds limit the pixels visited (default: all).</summary>
     public void Fill(Shape shape, Paint paint, float x0 = 0, float y0 = 0, float x1 = float.MaxValue, float y1 = float.MaxValue, float opacity = 1f)
     {
         int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
         int ix1 = Math.Min(Width, (int)MathF.Ceiling(Math.Min(x1, Width)) + 1), iy1 = Math.Min(Height, (int)MathF.Ceiling(Math.Min(y1, Height)) + 1);
-        for (int y = iy0; y < iy1; y++)
-        {
-            float py = y + 0.5f;
-            for (int x = ix0; x < ix1; x++)
+        // Blocks of 8 by 8 pixels: a block whose centre is far outside the shape is skipped and one far inside is
+        // covered without asking the shape per pixel. The margin allows for shapes whose distance is approximate.
+        const int block = 8;
+        const float reach = block * 0.7072f * 1.5f + 0.5f;
+        for (int by = iy0; by < iy1; by += block)
+            for (int bx = ix0; bx < ix1; bx += block)
             {
-                float px = x + 0.5f;
-                float d = shape(px, py);
-                if (d >= 0.5f) continue;
-                float cover = Math.Clamp(0.5f - d, 0f, 1f) * opacity;
-                Blend(y * Width + x, paint(px, py), cover);
+                int ex = Math.Min(bx + block, ix1), ey = Math.Min(by + block, iy1);
+                float dc = shape(bx + block / 2f, by + block / 2f);
+                if (dc > reach) continue;
+                bool full = dc < -reach;
+                for (int y = by; y < ey; y++)
+                {
+                    float py = y + 0.5f;
+                    for (int x = bx; x < ex; x++)
+                    {
+                        float px = x + 0.5f;
+                        float cover;
+                        if (full) cover = opacity;
+                        else
+                        {
+                            float d = shape(px, py);
+                            if (d >= 0.5f) continue;
+                            cover = Math.Clamp(0.5f - d, 0f, 1f) * opacity;
+                        }
+                        Blend(y * Width + x, paint(px, py), cover);
+                    }
+                }
             }
-        }
     }
 
     /// <summary>Paints shape with colour inside a circle's bounds (the common case, kept cheap).</summary>

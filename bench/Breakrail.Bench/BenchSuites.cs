@@ -5,5 +5,8 @@ internal static class BenchSuites
 {
     public static void RegisterAll()
     {
+        Program.Add("frame", Frame.FrameBench.Run);
+        Program.Add("table", Table.TableBench.Run);
+        Audio.AudioBench.Register();
     }
 }

@@ -1,6 +1,7 @@
 using Breakrail.Engine;
 using Breakrail.Engine.Resources;
 using Breakrail.Game.content;
+using Breakrail.Game.content.audio;
 using Breakrail.Game.scenes;
 
 namespace Breakrail.Game;
@@ -16,11 +17,20 @@ public static class BreakrailGame
     /// <summary>Adds the game's command-line commands; called before the command line is parsed.</summary>
     public static void RegisterCommands()
     {
+        GameCommands.Add(new tools.ShotLaboratoryCommand());
+        GameCommands.Add(new tools.ShowcaseCommand());
+        GameCommands.Add(new ExportSoundsCommand());
     }
 
-    public static void Register(SceneManager scenes, ResourceTable resources)
+    public static void Register(SceneManager scenes, ResourceTable resources) => Register(scenes, resources, new Dictionary<string, string>());
+
+    /// <summary>Registers the game and lets the commands that the options ask for adjust each scene as it loads.</summary>
+    public static void Register(SceneManager scenes, ResourceTable resources, IReadOnlyDictionary<string, string> options)
     {
         ContentLibrary.Register(resources);
         scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        var adjusting = GameCommands.All.Where(c => !c.ReplacesGame && c.Wants(options)).ToList();
+        if (adjusting.Count > 0)
+            scenes.SceneActivated += world => { foreach (var c in adjusting) c.Apply(world, options); };
     }
 }

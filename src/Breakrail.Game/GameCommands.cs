@@ -17,8 +17,17 @@ public interface IGameCommand
     /// <summary>Lines for the usage text.</summary>
     string Usage { get; }
 
+    /// <summary>True when the command runs instead of the game; false when it changes how the game runs (in a window too).</summary>
+    bool ReplacesGame { get; }
+
     /// <summary>Whether the options ask for this command.</summary>
     bool Wants(IReadOnlyDictionary<string, string> options);
+
+    /// <summary>Checks the options before anything starts; returns a message for bad ones, else null.</summary>
+    string? Validate(IReadOnlyDictionary<string, string> options);
+
+    /// <summary>Adjusts a freshly loaded scene (commands that change how the game runs).</summary>
+    void Apply(Breakrail.Engine.Scene.World world, IReadOnlyDictionary<string, string> options);
 
     /// <summary>Runs the command without a window and returns the exit code; 2 for bad arguments.</summary>
     int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error);
@@ -36,5 +45,4 @@ public static class GameCommands
     public static IReadOnlySet<string> AllFlags => Registered.SelectMany(c => c.Flags).ToHashSet();
     public static IReadOnlySet<string> AllValues => Registered.SelectMany(c => c.Values).ToHashSet();
 
-    public static IGameCommand? Find(IReadOnlyDictionary<string, string> options) => Registered.FirstOrDefault(c => c.Wants(options));
 }

@@ -49,8 +49,16 @@ internal static class App
         string version = typeof(App).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
         var app = new AppServices(version, log);
 
-        var command = GameCommands.Find(cl.GameOptions);
-        if (command is not null && (cl.Headless || cl.Screenshot is null))
+        foreach (var c in GameCommands.All.Where(c => c.Wants(cl.GameOptions)))
+        {
+            if (c.Validate(cl.GameOptions) is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+        }
+        var command = GameCommands.All.FirstOrDefault(c => c.ReplacesGame && c.Wants(cl.GameOptions));
+        if (command is not null)
         {
             var services = new EngineServices(log, prefs, settings, random, new ScreenInfo(cl.Width, cl.Height),
                 new ScriptedInput(), new AudioService(null, log), app);
@@ -66,7 +74,7 @@ internal static class App
         var services = new EngineServices(log, prefs, settings, random, new ScreenInfo(cl.Width, cl.Height), new ScriptedInput(),
             new AudioService(null, log), app);
         var host = new HeadlessHost(services);
-        BreakrailGame.Register(host.Scenes, services.Resources);
+        BreakrailGame.Register(host.Scenes, services.Resources, cl.GameOptions);
         host.Scenes.Load(BreakrailGame.FirstScene);
         log.Info($"Running headless for {(cl.Frames is int n ? n + " frames" : "as long as the game runs")}.");
         while (!app.QuitRequested && (cl.Frames is not int max || host.Frames < max)) host.Step();

@@ -20,7 +20,7 @@ public sealed class EngineLoop
     public EngineServices Services { get; }
     public World? World => _scenes.Current;
 
-    /// <summary>Called after LateUpdate each frame to lay out the user interface.</summary>
+    /// <summary>Called after LateUpdate and the user interface's layout each frame.</summary>
     public event Action<World>? LayoutPass;
 
     /// <summary>Runs one frame that lasted realDelta seconds.</summary>
@@ -50,6 +50,7 @@ public sealed class EngineLoop
             world.Scheduler.RunDue();
             world.Coroutines.ResumeFrame();
             world.Lifecycle.RunLateUpdate();
+            UI.UiLayout.Run(world);
             LayoutPass?.Invoke(world);
             world.Coroutines.ResumeEndOfFrame();
         }

@@ -22,5 +22,11 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels (origin bottom left) to canvas units.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
 
+    /// <summary>Canvas units to screen pixels.</summary>
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
+
+    /// <summary>The root canvases of a world that are active, bottom first: by sorting order, then creation order.</summary>
+    public static List<Canvas> InDrawOrder(World world)
+        => world.FindComponents<Canvas>().Where(c => c.Enabled && c.Transform.Parent is not RectTransform && c.Transform is RectTransform)
+            .OrderBy(c => c.SortingOrder).ToList();
 }

@@ -11,17 +11,22 @@ public abstract class Graphic : Component
     /// <summary>Whether pointer events stop at this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform RectTransform => (RectTransform)Transform;
+    /// <summary>Multiplies the colour when drawn; widgets set it for their normal, highlighted, pressed and disabled looks.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"'{Name}' has a graphic but no rectangle transform; create it with RectTransform.Make.");
 
     /// <summary>Product of the alphas of the canvas groups above, this object included.</summary>
-    public float InheritedAlpha
+    public float InheritedAlpha => CanvasGroup.InheritedAlpha(Transform);
+
+    /// <summary>The colour as drawn: own colour, tint and the canvas groups' alpha.</summary>
+    public Color DrawnColor
     {
         get
         {
-            float a = 1f;
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<CanvasGroup>() is { } g) a *= g.Alpha;
-            return a;
+            var c = Color * Tint;
+            return c.WithAlpha(c.A * InheritedAlpha);
         }
     }
 }

@@ -2,10 +2,7 @@ using Breakrail.Engine.Rendering;
 
 namespace Breakrail.Engine.UI;
 
-/// <summary>How an image's fill amount cuts it.</summary>
-public enum FillMethod { None, Horizontal, Vertical, Radial360 }
-
-/// <summary>A sprite (or a plain colour) in the rectangle; fill amount cuts it for bars and rings.</summary>
+/// <summary>A sprite (or a plain colour) in the rectangle; fill amount cuts it for bars.</summary>
 public sealed class Image : Graphic
 {
     private float _fill = 1f;

@@ -7,4 +7,7 @@ public sealed class RawImage : Graphic
 {
     public Texture2D? Texture { get; set; }
     public RenderTexture? RenderTexture { get; set; }
+
+    /// <summary>The part of the texture shown, as 0 to 1 of its size from the top left; the whole texture when not set.</summary>
+    public Rect? UvRect { get; set; }
 }

@@ -71,33 +71,80 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>Maps this element's local coordinates (relative to its pivot) to canvas units: origin + scale x local.</summary>
-    public (Vector2 Origin, Vector2 Scale) CanvasFrame
+    /// <summary>Turn about the z axis in degrees, counterclockwise on the screen.</summary>
+    public float LocalAngle
+    {
+        get { var r = Vector3.Transform(Vector3.UnitX, LocalRotation); return MathF.Atan2(r.Y, r.X) * 180f / MathF.PI; }
+    }
+
+    /// <summary>Where this element's pivot sits in its parent's local coordinates (relative to the parent's pivot).</summary>
+    public Vector2 PivotInParent
     {
         get
         {
-            if (IsCanvasRoot || Parent is not RectTransform p) return (Vector2.Zero, new Vector2(LocalScale.X, LocalScale.Y));
-            var (origin, scale) = p.CanvasFrame;
+            if (IsCanvasRoot || Parent is not RectTransform p) return Vector2.Zero;
             var pr = p.LocalRect;
-            Vector2 pivotInParent = pr.Min + Vector2.Lerp(_anchorMin, _anchorMax, _pivot) * pr.Size + _anchoredPosition;
-            return (origin + scale * pivotInParent, scale * new Vector2(LocalScale.X, LocalScale.Y));
+            return pr.Min + Vector2.Lerp(_anchorMin, _anchorMax, _pivot) * pr.Size + _anchoredPosition;
         }
     }
 
-    /// <summary>The rectangle as drawn, in canvas units (origin bottom left), scale included.</summary>
+    /// <summary>Maps this element's local coordinates (relative to its pivot) to canvas units: scale, turn, then placement in the parent.</summary>
+    public Matrix3x2 LocalToCanvas
+    {
+        get
+        {
+            if (IsCanvasRoot || Parent is not RectTransform p) return Matrix3x2.Identity;
+            var own = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y);
+            float angle = LocalAngle;
+            if (angle != 0f) own *= Matrix3x2.CreateRotation(angle * MathF.PI / 180f);
+            own *= Matrix3x2.CreateTranslation(PivotInParent);
+            return own * p.LocalToCanvas;
+        }
+    }
+
+    /// <summary>A point in canvas units to this element's local coordinates; null when its scale is 0.</summary>
+    public Vector2? CanvasToLocal(Vector2 canvasPoint)
+        => Matrix3x2.Invert(LocalToCanvas, out var inverse) ? Vector2.Transform(canvasPoint, inverse) : null;
+
+    /// <summary>Whether a point in canvas units lies in the rectangle as drawn (turns and scale included).</summary>
+    public bool ContainsCanvasPoint(Vector2 canvasPoint) => CanvasToLocal(canvasPoint) is { } local && LocalRect.Contains(local);
+
+    /// <summary>The rectangle as drawn, in canvas units (origin bottom left): the bounds of its corners, scale and turns included.</summary>
     public Rect WorldRect
     {
         get
         {
-            var (origin, scale) = CanvasFrame;
+            var m = LocalToCanvas;
             var r = LocalRect;
-            Vector2 a = origin + scale * r.Min, b = origin + scale * r.Max;
-            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+            Vector2 a = Vector2.Transform(r.Min, m), b = Vector2.Transform(r.Max, m);
+            Vector2 c = Vector2.Transform(new Vector2(r.X, r.YMax), m), d = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+            return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
         }
     }
 
-    /// <summary>Product of the scales of this element and its rectangle parents.</summary>
-    public Vector2 AccumulatedScale => CanvasFrame.Scale;
+    /// <summary>Product of the scales of this element and its rectangle parents (turns ignored).</summary>
+    public Vector2 AccumulatedScale
+    {
+        get
+        {
+            var m = LocalToCanvas;
+            return new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        }
+    }
+
+    /// <summary>Width before scale; setting it changes the size delta so that the width is the value.</summary>
+    public float Width
+    {
+        get => Size.X;
+        set => _sizeDelta = new Vector2(_sizeDelta.X + value - Size.X, _sizeDelta.Y);
+    }
+
+    /// <summary>Height before scale; setting it changes the size delta so that the height is the value.</summary>
+    public float Height
+    {
+        get => Size.Y;
+        set => _sizeDelta = new Vector2(_sizeDelta.X, _sizeDelta.Y + value - Size.Y);
+    }
 
     /// <summary>Sets the anchors, pivot, position and size in one call.</summary>
     public RectTransform Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)

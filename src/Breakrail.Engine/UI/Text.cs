@@ -1,11 +1,71 @@
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.UI.Typography;
+
 namespace Breakrail.Engine.UI;
 
-/// <summary>Text in the rectangle, with a size in canvas units, alignment and wrapping.</summary>
+/// <summary>
+/// Text in the rectangle: a size in canvas units, alignment, wrapping at the rectangle's width, line spacing,
+/// optional best fit, and colour tags (&lt;color=yellow&gt;, &lt;color=#f90&gt;, &lt;color=#ff9900&gt;, &lt;/color&gt;) and &lt;b&gt;.
+/// Measures from the font's own metrics, the same with and without a window.
+/// </summary>
 public sealed class Text : Graphic
 {
+    private TextLayout? _layout;
+
+    /// <summary>Texts do not catch the pointer unless asked, so labels never hide what lies under them.</summary>
+    public Text() => RaycastTarget = false;
+
     public string Value { get; set; } = "";
     public float FontSize { get; set; } = 24f;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Wraps lines at the rectangle's width; otherwise lines run on.</summary>
     public bool Wrap { get; set; } = true;
     public bool Bold { get; set; }
+
+    /// <summary>Distance between baselines as a multiple of the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Reads colour and bold tags; off for text typed by the player.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>Shrinks the size (down to MinFontSize) until the text fits the rectangle.</summary>
+    public bool BestFit { get; set; }
+    public float MinFontSize { get; set; } = 10f;
+
+    /// <summary>Largest size best fit uses; FontSize when not set.</summary>
+    public float? MaxFontSize { get; set; }
+
+    /// <summary>Type family; the game's default when not set.</summary>
+    public UiFont? Font { get; set; }
+
+    /// <summary>Caret shown before this source index (set by an input field while editing), or -1.</summary>
+    public int CaretIndex { get; set; } = -1;
+
+    public Color CaretColor { get; set; } = Color.White;
+
+    /// <summary>Width of the text on one line, without wrapping (the widest explicit line).</summary>
+    public float PreferredWidth => TextLayout.MeasureWidth(Settings(float.PositiveInfinity, float.PositiveInfinity));
+
+    /// <summary>Height of the text wrapped at the rectangle's current width.</summary>
+    public float PreferredHeight => TextLayout.Create(Settings(RectTransform.Size.X, float.PositiveInfinity) with { BestFit = false }).BlockHeight;
+
+    /// <summary>The text as laid out in its rectangle now; cached until something it depends on changes.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            var size = RectTransform.Size;
+            var s = Settings(size.X, size.Y);
+            if (_layout is null || _layout.Settings != s) _layout = TextLayout.Create(s);
+            return _layout;
+        }
+    }
+
+    /// <summary>The text without its tags, as shown.</summary>
+    public string ShownText => RichText ? RichTextParser.StripTags(Value) : Value;
+
+    private TextSettings Settings(float width, float height) => new(
+        Value ?? "", Font ?? UiFont.Default, FontSize, width, height, Alignment, Wrap, Bold, LineSpacing, RichText, BestFit,
+        MinFontSize, MaxFontSize ?? FontSize);
 }

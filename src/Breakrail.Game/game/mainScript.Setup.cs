@@ -63,7 +63,7 @@ public partial class mainScript
         activateSelectedRoom();
 
         for (int i = 0; i < guiBallsTex.Length; i++)
-            guiBallsTex[i] = World.Resources.Load<Texture2D>("GuiBalls/" + (i + 1));
+            guiBallsTex[i] = World.Resources.Load<Texture2D>("GuiBalls/" + (i + 1)) is { } picture ? new Sprite(picture) : null;
         loadAvatarPictures();
 
         var res = World.Resources;
@@ -74,7 +74,7 @@ public partial class mainScript
         railHitSoundClip = res.Load<AudioClip>("Sounds/railHit");
         gameWinSound = res.Load<AudioClip>("Sounds/harpFlourish06");
 
-        setMusicVolMenu();
+        setMusicVol(musicVolMultiplierMenu);
         menuSystemInit();
     }
 
@@ -90,11 +90,7 @@ public partial class mainScript
     partial void cameraSwitchMode(CAMERA_MODE val);
     partial void toggleSelectedCue(bool val);
     partial void showGuideWithType(GUIDE_TYPE val);
-    partial void activateBalls(bool val);
     partial void switchControls();
-    partial void settingsInit();
-    partial void activateSelectedRoom();
     partial void loadAvatarPictures();
-    partial void setMusicVolMenu();
     partial void menuSystemInit();
 }

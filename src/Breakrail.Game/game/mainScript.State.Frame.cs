@@ -1,5 +1,6 @@
 using Breakrail.Engine.Audio;
 using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
 
 namespace Breakrail.Game.game;
@@ -14,7 +15,7 @@ public partial class mainScript
     public float iPhoneXSideIndent = 0f;
 
     // ---- Shared media ----
-    public Texture2D?[] guiBallsTex = new Texture2D?[24];
+    public Sprite?[] guiBallsTex = new Sprite?[24];
     public AudioClip? buttonClickSound;
     public AudioClip?[] cueballHitSounds = new AudioClip?[2];
     public AudioClip?[] ballPocketSounds = new AudioClip?[3];
@@ -26,6 +27,15 @@ public partial class mainScript
     public RectTransform? powerMetersParentRectTrans;
     public Text? guiRightSideText;
     public RectTransform?[] matrixBallNumsRects = new RectTransform?[TOTAL_POOL_BALLS_COUNT];
+    public Image? guiBallDisplayImg;
+    public Image?[] ttBallsDisplayImgs = new Image?[6];
+    public Image?[] matrixBallsDisplayImgs = new Image?[TOTAL_POOL_BALLS_COUNT];
+    public Text?[] matrixBallsDisplayTexts = new Text?[TOTAL_POOL_BALLS_COUNT];
+    public GameObject? matrixBallNumsParent;
+    public Text? guiScoreMultiplierText;
+    public Text? guiScoreText;
+    public GameObject? placeCueBtnObj;
+    public GameObject? spinBtnObj;
 
     // ---- Aim and controls that gate the frame loop ----
     public bool spinSetOn = false;

@@ -21,7 +21,7 @@ public partial class mainScript
     public float spinRotationY;
 
     // ---- The record of one shot ----
-    public GameObject? firstBallTouched;
+    public bool firstBallTouched;
     public bool foulInThisTurn;
     public bool cueBallPotted;
     public bool cueRailHit;

@@ -4,6 +4,7 @@ using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
 using Breakrail.Game.content;
+using Breakrail.Game.data;
 using Breakrail.Game.game;
 using static Breakrail.Game.game.TableGeometry;
 
@@ -22,10 +23,13 @@ public static class GameSceneBuilder
         world.Render.AmbientHorizonColor = new Color(167 / 255f, 167 / 255f, 167 / 255f);
         world.Render.Background = new Color(0.03f, 0.03f, 0.035f);
 
-        BuildCanvas(world);
+        // The event system comes first so that buttons react before the game reads the same frame's input.
+        world.Create("EventSystem").AddComponent<EventSystem>();
+        ui.InterfaceLayout.Build(world);
         BuildLights(world);
         RoomModels.Build(world);
         TableModel.Build(world);
+        TableColliders.Build(world);
         BuildPocketMarkers(world);
         BuildBalls(world);
         BuildCueRig(world);
@@ -33,14 +37,6 @@ public static class GameSceneBuilder
         BuildCameras(world);
         BuildAudio(world);
         BuildCueBall(world);
-    }
-
-    private static void BuildCanvas(World world)
-    {
-        var canvas = world.Create("Canvas", null, RectTransform.Make);
-        canvas.AddComponent<Canvas>();
-        var all = world.Create("AllParent", canvas.Transform, RectTransform.Make);
-        ((RectTransform)all.Transform).Stretch();
     }
 
     private static void BuildLights(World world)
@@ -75,6 +71,7 @@ public static class GameSceneBuilder
             ball.Transform.Position = spots[n - 1];
             AddBallBody(ball);
             BallModels.BuildObjectBall(world, ball.Transform, n);
+            ball.AddComponent<rotateBall>();
             var touch = world.Create("touch", ball.Transform);
             touch.Layer = PhysicsLayers.BallTouch;
             touch.AddComponent(new SphereCollider { Radius = 0.8f, IsTrigger = true });
@@ -130,7 +127,9 @@ public static class GameSceneBuilder
 
     private static void BuildAudio(World world)
     {
-        world.Create("music").AddComponent(new AudioSource { Loop = false });
+        var music = world.Create("music");
+        music.AddComponent(new AudioSource { Loop = false });
+        music.AddComponent<musicPlayer>();
         var rail = world.Create("railHitAudioObj");
         rail.AddComponent(new AudioSource { Spatial = true });
     }

@@ -1,0 +1,21 @@
+using Breakrail.Engine.UI.Events;
+
+namespace Breakrail.Engine.UI;
+
+/// <summary>A widget that raises OnClick when pressed and released over it.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public UiEvent OnClick { get; } = new();
+
+    void IPointerClickHandler.HandlePointerClick(PointerEventData data)
+    {
+        if (!IsInteractable()) return;
+        OnClick.Invoke();
+    }
+
+    /// <summary>Raises OnClick as a click would, if the button is interactable.</summary>
+    public void Press()
+    {
+        if (IsInteractable()) OnClick.Invoke();
+    }
+}

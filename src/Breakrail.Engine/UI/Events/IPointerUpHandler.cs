@@ -1,0 +1,4 @@
+namespace Breakrail.Engine.UI.Events;
+
+/// <summary>Told when a press that began on it ends, wherever the pointer is.</summary>
+public interface IPointerUpHandler { void HandlePointerUp(PointerEventData data); }

@@ -1,0 +1,33 @@
+using System.Reflection;
+
+namespace Breakrail.Engine.UI.Events;
+
+/// <summary>A widget event with a value (a slider's value, a toggle's state, an input field's text).</summary>
+public sealed class UiEvent<T> : UiEventBase
+{
+    public void AddListener(Action<T> action) => Add(action);
+
+    /// <summary>Binds the named method of target, taking a T or nothing; throws when it has none.</summary>
+    public void AddListener(object target, string methodName)
+    {
+        var method = FindMethod(target, methodName, [typeof(T)], true);
+        bool takesValue = method.GetParameters().Length == 1;
+        Add(target, methodName, (Action<T>)(value => Call(method, target, takesValue ? [value] : null)));
+    }
+
+    public bool RemoveListener(Action<T> action) => Remove(action);
+
+    public void Invoke(T value)
+    {
+        foreach (var l in Snapshot()) ((Action<T>)l.Callback)(value);
+    }
+
+    private static void Call(MethodInfo method, object target, object?[]? args)
+    {
+        try { method.Invoke(target, args); }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI.Events;
+
+namespace Breakrail.Engine.UI;
+
+/// <summary>
+/// Base of the widgets that take the pointer: whether it is interactable (its own flag and the canvas groups
+/// above), its look on its target graphic, and pointer-down and pointer-up events.
+/// </summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerHoverHandler
+{
+    private Graphic? _target;
+    private bool _targetSet, _interactable = true;
+
+    /// <summary>Whether the widget takes input; when off it shows its disabled look.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set { _interactable = value; ApplyLook(); }
+    }
+
+    /// <summary>The graphic that shows the widget's state; by default the graphic on the same object.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => _targetSet ? _target : GetComponent<Graphic>();
+        set { _target = value; _targetSet = true; ApplyLook(); }
+    }
+
+    public ColorTints Tints { get; set; } = ColorTints.Default;
+
+    /// <summary>Raised when a press begins on the widget.</summary>
+    public UiEvent OnPointerDown { get; } = new();
+
+    /// <summary>Raised when a press that began on the widget ends, wherever the pointer is.</summary>
+    public UiEvent OnPointerUp { get; } = new();
+
+    public bool IsPressed { get; private set; }
+    public bool IsHovered { get; private set; }
+
+    /// <summary>Own flag, enabled, active, and no canvas group above turning interaction off.</summary>
+    public bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.InheritedInteractable(Transform);
+
+    public SelectableState State => !IsInteractable() ? SelectableState.Disabled
+        : IsPressed ? SelectableState.Pressed
+        : IsHovered ? SelectableState.Highlighted
+        : SelectableState.Normal;
+
+    protected internal override void OnEnable() => ApplyLook();
+
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        IsHovered = false;
+        ApplyLook();
+    }
+
+    // The look follows changes of canvas groups above, which do not tell the widget.
+    protected internal override void LateUpdate() => ApplyLook();
+
+    /// <summary>Puts the tint of the current state on the target graphic.</summary>
+    public void ApplyLook()
+    {
+        if (GameObject is null) return;
+        if (TargetGraphic is { } g) g.Tint = Tints.For(State);
+    }
+
+    void IPointerDownHandler.HandlePointerDown(PointerEventData data)
+    {
+        if (!IsInteractable()) return;
+        IsPressed = true;
+        ApplyLook();
+        OnPointerDown.Invoke();
+        PointerDown(data);
+    }
+
+    void IPointerUpHandler.HandlePointerUp(PointerEventData data)
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        ApplyLook();
+        OnPointerUp.Invoke();
+        PointerUp(data);
+    }
+
+    void IPointerHoverHandler.HandlePointerEnter(PointerEventData data) { IsHovered = true; ApplyLook(); }
+
+    void IPointerHoverHandler.HandlePointerExit(PointerEventData data) { IsHovered = false; ApplyLook(); }
+
+    /// <summary>Called after OnPointerDown, when the widget is interactable.</summary>
+    protected virtual void PointerDown(PointerEventData data) { }
+
+    /// <summary>Called after OnPointerUp.</summary>
+    protected virtual void PointerUp(PointerEventData data) { }
+
+    /// <summary>The pointer in the local coordinates of rect (relative to its pivot).</summary>
+    protected static Vector2? PointerInRect(RectTransform rect, PointerEventData data) => rect.CanvasToLocal(data.CanvasPosition);
+
+    /// <summary>Colour with the tint applied; for widgets that draw parts themselves.</summary>
+    protected Color Tinted(Color c) => c * Tints.For(State);
+}

@@ -1,0 +1,57 @@
+using Breakrail.Engine.Scene;
+
+namespace Breakrail.Engine.UI;
+
+/// <summary>
+/// Finds the graphics under a screen point, topmost first, in the drawing order: canvases by sorting order,
+/// then each hierarchy depth first with later siblings on top. Inactive objects, disabled graphics, graphics
+/// that are not raycast targets, groups that do not block raycasts or are fully transparent, and points
+/// outside a mask are skipped.
+/// </summary>
+public static class UiRaycaster
+{
+    public static List<Graphic> RaycastAll(World world, Vector2 screenPoint)
+    {
+        var hits = new List<Graphic>();
+        foreach (var canvas in Canvas.InDrawOrder(world))
+        {
+            var point = canvas.ScreenToCanvas(screenPoint);
+            Walk(canvas.Transform, point, 1f, true, null, hits);
+        }
+        hits.Reverse();
+        return hits;
+    }
+
+    /// <summary>The topmost graphic under the point, or null.</summary>
+    public static Graphic? Raycast(World world, Vector2 screenPoint)
+    {
+        var all = RaycastAll(world, screenPoint);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    private static void Walk(Transform t, Vector2 point, float alpha, bool blocks, Rect? clip, List<Graphic> hits)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.Destroyed) return;
+        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
+        }
+        if (alpha <= 0f || !blocks) return;
+        if (go.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform maskRect)
+            clip = RectMask.Intersect(clip, maskRect.WorldRect);
+        bool inside = clip is not { } cl || cl.Contains(point);
+        if (inside && t is RectTransform rt)
+        {
+            bool contains = false, checkedRect = false;
+            foreach (var comp in go.Components)
+            {
+                if (comp is not Graphic { RaycastTarget: true, Enabled: true } g) continue;
+                if (!checkedRect) { contains = rt.ContainsCanvasPoint(point); checkedRect = true; }
+                if (contains) hits.Add(g);
+            }
+        }
+        foreach (var child in t.Children) Walk(child, point, alpha, blocks, clip, hits);
+    }
+}

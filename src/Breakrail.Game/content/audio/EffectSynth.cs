@@ -1,0 +1,158 @@
+namespace Breakrail.Game.content.audio;
+
+/// <summary>
+/// The table's sound effects, built from struck resonances and filtered noise. Each returns mono samples at
+/// SoundLibrary.SampleRate with a peak below full scale and a tail that ends in silence.
+/// </summary>
+public static class EffectSynth
+{
+    private const int Rate = SoundLibrary.SampleRate;
+
+    /// <summary>
+    /// Two resin balls meeting: a contact shorter than a millisecond excites the balls' ringing modes in the
+    /// low kilohertz, which die within tens of milliseconds. Variant 1 is a slightly smaller, drier knock.
+    /// </summary>
+    public static float[] BallHit(int variant)
+    {
+        float k = variant == 0 ? 1f : 1.075f;
+        float ring = variant == 0 ? 1f : 0.8f;
+        var b = new EffectBuffer(0.16f);
+        b.Noise(11u + (uint)variant, 0.9f, 0.00015f, 0.00045f, Biquad.BandPass(6500f, 0.6f, Rate), length: 0.004f)
+         .Mode(2950f * k, 0.55f, 0.011f * ring)
+         .Mode(4480f * k, 0.42f, 0.0085f * ring)
+         .Mode(6150f * k, 0.26f, 0.0055f * ring)
+         .Mode(8400f * k, 0.16f, 0.0035f * ring)
+         .Mode(1720f * k, 0.20f, 0.0045f)
+         .Mode(11200f * k, 0.07f, 0.002f);
+        return b.Finish(0.89f, fadeOut: 0.03f, highPass: 200f);
+    }
+
+    /// <summary>
+    /// A ball into the rubber cushion: a dull, slightly falling thud of the rubber and rail, a slap of cloth and
+    /// a faint ring of the ball itself.
+    /// </summary>
+    public static float[] RailHit()
+    {
+        var b = new EffectBuffer(0.32f);
+        b.Thump(210f, 120f, 0.025f, 0.8f, 0.045f)
+         .Mode(420f, 0.35f, 0.028f)
+         .Mode(760f, 0.18f, 0.016f)
+         .Noise(21u, 0.5f, 0.0008f, 0.006f, Biquad.LowPass(1800f, 0.8f, Rate), length: 0.05f)
+         .Mode(3050f, 0.05f, 0.007f);
+        return b.Finish(0.85f, fadeOut: 0.06f, highPass: 40f);
+    }
+
+    /// <summary>
+    /// A ball dropping into a leather pocket: a muffled knock on the leather, then the bag taking the weight
+    /// with a soft bounce or two. Variant 1 also knocks a ball already lying in the pocket; variant 2 is a
+    /// heavier drop that rattles before it settles.
+    /// </summary>
+    public static float[] BallPocket(int variant)
+    {
+        var b = new EffectBuffer(0.62f);
+        uint seed = 31u + (uint)variant * 7u;
+        // The first knock: ball on the pocket's leather rim.
+        b.Thump(variant == 2 ? 150f : 175f, variant == 2 ? 95f : 115f, 0.03f, 0.9f, 0.05f)
+         .Mode(330f, 0.3f, 0.022f)
+         .Noise(seed, 0.45f, 0.001f, 0.012f, Biquad.LowPass(900f, 0.9f, Rate), length: 0.08f);
+        switch (variant)
+        {
+            case 0:
+                Landing(b, seed + 1, 0.13f, 0.5f);
+                Landing(b, seed + 2, 0.235f, 0.16f);
+                break;
+            case 1:
+                // Muted click of ball on ball inside the bag.
+                var click = new EffectBuffer(0.08f)
+                    .Mode(2700f, 0.5f, 0.008f).Mode(4100f, 0.3f, 0.006f).Mode(1500f, 0.25f, 0.006f)
+                    .Noise(seed + 3, 0.4f, 0.0002f, 0.0006f, Biquad.BandPass(4000f, 0.7f, Rate), length: 0.004f)
+                    .Muffle(3200f);
+                b.Add(click.Samples, 0.42f, 0.095f);
+                Landing(b, seed + 4, 0.16f, 0.35f);
+                break;
+            default:
+                Landing(b, seed + 5, 0.12f, 0.6f);
+                Landing(b, seed + 6, 0.205f, 0.32f);
+                Landing(b, seed + 7, 0.265f, 0.16f);
+                Landing(b, seed + 8, 0.305f, 0.07f);
+                break;
+        }
+        b.Muffle(5000f);
+        return b.Finish(0.85f, fadeOut: 0.12f, highPass: 45f);
+    }
+
+    /// <summary>The ball landing in the bag: a soft low bump with a little leather creak.</summary>
+    private static void Landing(EffectBuffer b, uint seed, float at, float amp)
+    {
+        b.Thump(130f, 90f, 0.02f, amp * 0.8f, 0.04f, at)
+         .Noise(seed, amp * 0.25f, 0.002f, 0.015f, Biquad.LowPass(700f, 0.8f, Rate), at, 0.06f)
+         .Noise(seed + 100, amp * 0.06f, 0.01f, 0.03f, Biquad.BandPass(1800f, 2.5f, Rate), at, 0.09f);
+    }
+
+    /// <summary>
+    /// The leather tip on the cue ball: a rounder "tock" than two balls meeting, with the shaft's wood under
+    /// it. Variant 1 is struck a little harder and nearer the centre.
+    /// </summary>
+    public static float[] CueballHit(int variant)
+    {
+        float k = variant == 0 ? 1f : 0.94f;
+        var b = new EffectBuffer(0.24f);
+        b.Noise(41u + (uint)variant, 0.55f, 0.0003f, 0.0011f, Biquad.BandPass(2500f, 0.7f, Rate), length: 0.008f)
+         .Mode(1240f * k, 0.42f, 0.011f)
+         .Mode(2380f * k, 0.22f, 0.0065f)
+         .Mode(3100f, 0.22f, 0.0075f)
+         .Mode(4600f, 0.08f, 0.004f)
+         .Mode(610f * k, 0.30f, 0.018f)
+         .Thump(240f, 170f, 0.01f, variant == 0 ? 0.2f : 0.28f, 0.016f);
+        return b.Finish(0.88f, fadeOut: 0.05f, highPass: 60f);
+    }
+
+    /// <summary>A soft, short user-interface click, quieter than the table sounds.</summary>
+    public static float[] ButtonClick()
+    {
+        var b = new EffectBuffer(0.07f);
+        b.Mode(2050f, 0.5f, 0.0045f)
+         .Mode(1150f, 0.35f, 0.008f)
+         .Noise(51u, 0.25f, 0.0004f, 0.0008f, Biquad.LowPass(5000f, 0.7f, Rate), length: 0.004f);
+        // A rounded start takes the edge off the click.
+        var s = b.Samples;
+        int soft = Rate / 1000;
+        for (int i = 0; i < soft; i++) s[i] *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / soft);
+        return b.Finish(0.5f, fadeOut: 0.02f, highPass: 150f);
+    }
+
+    /// <summary>
+    /// A harp glissando up a C major arpeggio that lands on a ringing chord: each string a set of harmonics
+    /// shaped by where it is plucked, the higher ones dying first.
+    /// </summary>
+    public static float[] HarpFlourish()
+    {
+        var b = new EffectBuffer(3.6f);
+        int[] run = { 60, 64, 67, 69, 72, 76, 79, 81, 84, 88 };
+        float t = 0f;
+        for (int i = 0; i < run.Length; i++)
+        {
+            HarpString(b, run[i], t, 0.55f + 0.03f * i, (uint)(61 + i));
+            t += 0.085f - 0.003f * i;
+        }
+        t += 0.07f;
+        foreach (int note in new[] { 72, 76, 79, 84, 91 }) HarpString(b, note, t, 0.6f, (uint)(80 + note));
+        return b.Finish(0.85f, fadeOut: 0.8f, highPass: 40f);
+    }
+
+    private static void HarpString(EffectBuffer b, int midi, float start, float amp, uint seed)
+    {
+        float f = 440f * MathF.Pow(2f, (midi - 69) / 12f);
+        float sustain = 1.5f * MathF.Sqrt(262f / f) + 0.35f;
+        const float pluck = 0.22f;
+        Span<float> freqs = stackalloc float[10], amps = stackalloc float[10], decays = stackalloc float[10];
+        for (int n = 1; n <= 10; n++)
+        {
+            freqs[n - 1] = f * n * (1f + 0.0004f * n * n);
+            amps[n - 1] = amp * MathF.Abs(MathF.Sin(n * MathF.PI * pluck)) / MathF.Pow(n, 1.25f);
+            decays[n - 1] = sustain / (1f + 0.45f * (n - 1));
+        }
+        b.Modes(freqs, amps, decays, start);
+        b.Noise(seed, amp * 0.08f, 0.0005f, 0.003f, Biquad.BandPass(f * 3f, 1.2f, SoundLibrary.SampleRate), start, 0.02f);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Globalization;
+using Breakrail.Engine;
+using Breakrail.Engine.Audio;
+using Breakrail.Engine.Resources;
+
+namespace Breakrail.Game.content.audio;
+
+/// <summary>--export-sounds DIR: writes every effect and music track as a 16-bit WAV file into DIR, for listening and measuring.</summary>
+public sealed class ExportSoundsCommand : IGameCommand
+{
+    private const string Option = "export-sounds";
+
+    public IReadOnlyCollection<string> Flags { get; } = Array.Empty<string>();
+    public IReadOnlyCollection<string> Values { get; } = new[] { Option };
+    public string Usage => "  --export-sounds DIR write every sound effect and music track as a WAV file into DIR, then exit";
+
+    public bool ReplacesGame => true;
+
+    public bool Wants(IReadOnlyDictionary<string, string> options) => options.ContainsKey(Option);
+
+    public string? Validate(IReadOnlyDictionary<string, string> options) => null;
+
+    public void Apply(Breakrail.Engine.Scene.World world, IReadOnlyDictionary<string, string> options) { }
+
+    public int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error)
+    {
+        string dir = options[Option];
+        if (string.IsNullOrWhiteSpace(dir))
+        {
+            error.WriteLine("--export-sounds needs a directory.");
+            return 2;
+        }
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"Cannot make the directory {dir}: {e.Message}");
+            return 1;
+        }
+
+        SoundLibrary.Register(services.Resources);
+        return Export(services.Resources, dir, SoundLibrary.EffectPaths.Concat(SoundLibrary.MusicPaths), output, error);
+    }
+
+    /// <summary>Writes the clips at paths into dir as "Folder_name.wav", several at once; 0 when all were written.</summary>
+    internal static int Export(ResourceTable resources, string dir, IEnumerable<string> paths, TextWriter output, TextWriter error)
+    {
+        var list = paths.ToList();
+        var clips = list.Select(p => resources.Load<AudioClip>(p)).ToList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (clips[i] is not null) continue;
+            error.WriteLine($"Nothing serves {list[i]}.");
+            return 1;
+        }
+        var lines = new string[list.Count];
+        var failures = new string?[list.Count];
+        // Music renders block by block and purely, so the tracks can be written side by side.
+        Parallel.For(0, list.Count, i =>
+        {
+            var clip = clips[i]!;
+            string file = Path.Combine(dir, list[i].Replace('/', '_') + ".wav");
+            var watch = Stopwatch.StartNew();
+            try
+            {
+                // Write beside the target and rename, so an interrupted export leaves no half file.
+                string temp = file + ".part";
+                using (var stream = File.Create(temp)) WavWriter.Write(clip, stream);
+                File.Move(temp, file, overwrite: true);
+                lines[i] = string.Create(CultureInfo.InvariantCulture,
+                    $"{file}  {clip.Length,7:0.000} s  {clip.Channels} ch  ({watch.Elapsed.TotalMilliseconds:0} ms)");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failures[i] = $"Cannot write {file}: {e.Message}";
+            }
+        });
+        foreach (string? line in lines) if (line is not null) output.WriteLine(line);
+        foreach (string? failure in failures) if (failure is not null) error.WriteLine(failure);
+        return failures.Any(f => f is not null) ? 1 : 0;
+    }
+}

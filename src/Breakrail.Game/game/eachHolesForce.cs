@@ -1,0 +1,44 @@
+using System.Globalization;
+using Breakrail.Engine.Physics;
+using Breakrail.Engine.Scene;
+
+namespace Breakrail.Game.game;
+
+/// <summary>A pocket's pull trigger: releases a ball from the cloth and draws it toward the pocket.</summary>
+public sealed class eachHolesForce : Component
+{
+    public Vector3 thisPosition;
+    public int thisTriggerNumber;
+    public Rigidbody? targetRigidbody;
+
+    protected override void Start()
+    {
+        thisPosition = Transform.Position;
+        thisTriggerNumber = int.Parse(Name.Replace("Capsule", ""), CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag != "ballTag" && other.Name != "cueBall") return;
+        if (other.AttachedRigidbody is { } body) pullBall(body);
+    }
+
+    /// <summary>Releases a ball from the cloth and turns or pushes it toward the pocket by its speed.</summary>
+    public void pullBall(Rigidbody body)
+    {
+        targetRigidbody = body;
+        body.FreezePositionY = false;
+
+        var pocket = new Vector3(thisPosition.X, mainScript.CUEBALL_START_POS.Y, thisPosition.Z);
+        var toPocket = pocket - body.Position;
+        var d = toPocket.LengthSquared() > 0f ? Vector3.Normalize(toPocket) : Vector3.Zero;
+        float s = body.Velocity.Length();
+        if (s >= 6f)
+        {
+            // Two triggers turn a fast ball straight in; the others leave it to the jaws.
+            if (thisTriggerNumber is 1 or 4) body.Velocity = d * s;
+            return;
+        }
+        body.AddForce(d * Math.Clamp(s, 2.5f, 3.1f), ForceMode.Impulse);
+    }
+}

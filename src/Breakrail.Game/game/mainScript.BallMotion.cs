@@ -1,0 +1,25 @@
+using Breakrail.Engine.Scene;
+
+namespace Breakrail.Game.game;
+
+/// <summary>The cue ball's physics step.</summary>
+public partial class mainScript
+{
+    partial void cueBallPhysicsStep()
+    {
+        velocityOnHit *= BallMotion.damp(thisRigidbody);
+        BallMotion.roll(thisRigidbody, cueBallMashParentTrans);
+        if (spinRotationY != 0f)
+        {
+            cueBallMashParentTrans.Rotate(new Vector3(0f, spinRotationY, 0f), Space.World);
+            spinRotationY -= MathF.Sign(spinRotationY) * 0.1f;
+            if (MathF.Abs(spinRotationY) < 0.01f) spinRotationY = 0f;
+        }
+        BallMotion.pressDown(thisRigidbody);
+        if (checkStepBallTouch) scriptedFirstContactStep();
+        if (spinApply) followAndDrawStep();
+    }
+
+    partial void scriptedFirstContactStep();
+    partial void followAndDrawStep();
+}

@@ -1,0 +1,271 @@
+using System.Globalization;
+using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Physics;
+using Breakrail.Engine.Rendering;
+
+namespace Breakrail.Game.game;
+
+/// <summary>The record of a shot: the cue ball's contacts and pockets, the first ball rule, and the balls that drop.</summary>
+public partial class mainScript
+{
+    /// <summary>Clears the record of one shot; done by the strike just before the cue ball moves.</summary>
+    public void clearShotRecord()
+    {
+        firstBallTouched = false;
+        foulInThisTurn = false;
+        cueBallPotted = false;
+        cueRailHit = false;
+        ballPottedInThisTurn = false;
+        railHitCountInThisShot = 0;
+        railHitBallArray = new int[TOTAL_SNOOKER_BALLS_COUNT];
+        snookerFirstTouchedBallNum = 0;
+        snookerPointsCurShot = 0;
+        collidedWithSide = false;
+    }
+
+    partial void cueBallCollisionEnter(Collision collision)
+    {
+        if (bGameOver) return;
+        var contact = collision.GetContact(0);
+        string otherTag = collision.Collider.Tag;
+
+        if ((otherTag == "colSideTag" || otherTag == "colSideEndTag") && thisTransform.Position.Y > CUEBALL_START_POS.Y - 0.05f)
+        {
+            if (!collidedWithSide)
+            {
+                // The first cushion of a shot not aimed at a ball bounces exactly as the guide drew it.
+                float speed = thisRigidbody.Velocity.Length();
+                thisRigidbody.Position = aimColRingPosOnHit;
+                thisRigidbody.Velocity = cueBallReboundVector * speed;
+                collidedWithSide = true;
+            }
+            cueRailHit = true;
+            spinApply = false;
+            spinRotationY = 0f;
+            var v = thisRigidbody.Velocity;
+            if (Rotation.AngleBetween(v, contact.Normal) < 80f)
+                playRailHitSound(thisTransform.Position, Math.Clamp(v.Length() / 45f, 0.06f, 1f));
+        }
+
+        if (otherTag == "ballTag")
+        {
+            float speed = thisRigidbody.Velocity.Length();
+            float otherSpeed = contact.OtherCollider.AttachedRigidbody?.Velocity.Length() ?? 0f;
+            if (speed > 15f || otherSpeed > 15f) spinRotationY = World.Random.Range(0, 2) == 0 ? -10f : 10f;
+            else if (spinRotationY > 0f) spinRotationY = 0f;
+
+            if (!firstBallTouched)
+            {
+                if (bBallInHand || checkStepBallTouch || !collidedWithSide || ballIsStanding) return;
+                checkFirstLegalBallTouch(int.Parse(collision.GameObject.Name, CultureInfo.InvariantCulture));
+                firstBallTouched = true;
+            }
+            if (bBallInHand) return;
+            if (speed > 0.05f) playBallHitSound(Math.Clamp(speed / 30f, 0.04f, 1f));
+        }
+    }
+
+    partial void cueBallTriggerEnter(Collider other)
+    {
+        if (bGameOver) return;
+        if (other.Name == "holesTrigger")
+        {
+            foulInThisTurn = true;
+            cueBallPotted = true;
+            thisRigidbody.Velocity = Vector3.Zero;
+            thisRigidbody.FreezePositionY = true;
+            spinRotationY = 0f;
+            if (gameMode == GAME_MODE.MATRIX)
+            {
+                showNotification("FOUL\n1 Life Lost", 3f);
+                matrixLivesLeft -= 1;
+                if (guiRightSideText is not null) guiRightSideText.Value = matrixLivesLeft.ToString(CultureInfo.InvariantCulture);
+            }
+            else
+            {
+                showNotification("Scratch!\nCue Ball Pocketed", 3f);
+                if (gameMode == GAME_MODE.TIME_TRIAL)
+                {
+                    ttBackToBackPots = 0;
+                    ttCurrentTime -= 30;
+                    foreach (var img in ttBallsDisplayImgs) if (img is not null) img.Sprite = guiBallsTex[guiBallEmptyRingIndex];
+                    ttScoreMultiplier = MathF.Max(ttScoreMultiplier - 0.5f, 1f);
+                    if (guiScoreMultiplierText is not null) guiScoreMultiplierText.Value = "x" + ttScoreMultiplier.ToString(CultureInfo.InvariantCulture);
+                }
+            }
+        }
+        else if (other.Name == "holesSoundTrigger")
+        {
+            holesSoundTriggerOnEnter();
+        }
+    }
+
+    /// <summary>Judges the first object ball the cue ball touched (name 1 to 21) by the rule set.</summary>
+    public void checkFirstLegalBallTouch(int intName)
+    {
+        switch (gameMode)
+        {
+            case GAME_MODE.EIGHT_BALL:
+            case GAME_MODE.UK_EIGHT_BALL:
+                if (UK8BallFirstFreeShot) return;
+                if (intName == 8)
+                {
+                    if (ballsPottedArray[(int)ballsAssignment[(int)currentTurn]] != 7) foulWithText("Foul!\n8 Ball Hit!");
+                }
+                else if (ballsAssigned && intName / 8 != (int)ballsAssignment[(int)currentTurn])
+                {
+                    foulWithText("Foul!\nIllegal Ball Hit!");
+                }
+                break;
+            case GAME_MODE.NINE_BALL:
+                if (intName != nineBallNextTarget + 1) foulWithText("Foul!\nIllegal Ball Hit!");
+                break;
+            case GAME_MODE.SNOOKER:
+                int touched;
+                if (intName <= 15)
+                {
+                    snookerFirstTouchedBallNum = 1;
+                    touched = 1;
+                }
+                else
+                {
+                    int v = intName - 14;
+                    snookerFirstTouchedBallNum = v;
+                    touched = snookerTargetBall == 99 ? 99 : snookerRedPottedCount == snookerRedsSelected ? v : 99;
+                    if (snookerNominatedBall == 1) snookerNominatedBall = v;
+                }
+                if (touched != snookerTargetBall) foulWithText("Foul!\nIllegal Ball Hit!");
+                break;
+        }
+    }
+
+    private void foulWithText(string text)
+    {
+        showNotification(text, 3f);
+        foulInThisTurn = true;
+    }
+
+    /// <summary>Object ball n (1 to 21) dropped into a pocket: off the table, counted, and judged by the rule set's pot rule.</summary>
+    public void holesTriggerOnEnter(int n)
+    {
+        if (bGameOver) return;
+        var ball = ballsArray[n - 1];
+        ball.SetActive(false);
+        ballsRigidbodyArray[n - 1].FreezePositionY = true;
+        ballsPottedCount += 1;
+        if (!aiPlaying) totalBallsPocketed += 1;
+
+        if (modeType != MODE_TYPE.SOLO && !ballsAssigned && !assignBallsScheduled
+            && (gameMode == GAME_MODE.UK_EIGHT_BALL || (gameMode == GAME_MODE.EIGHT_BALL && legalBreakDone)) && n != 8)
+        {
+            var mine = n < 8 ? BALLS.SOLID : BALLS.STRIPES;
+            var theirs = mine == BALLS.SOLID ? BALLS.STRIPES : BALLS.SOLID;
+            ballsAssignment[(int)currentTurn] = mine;
+            ballsAssignment[1 - (int)currentTurn] = theirs;
+            assignBallsScheduled = true;
+        }
+
+        potRule(n);
+
+        if (aiPlaying && ballPottedInThisTurn && strikeCount >= 2) aiBallsPottedInThisTurn += 1;
+    }
+
+    private void potRule(int n)
+    {
+        switch (gameMode)
+        {
+            case GAME_MODE.EIGHT_BALL:
+                if (strikeCount == 1) ballPottedInThisTurn = true;
+                groupPotRule(n);
+                break;
+            case GAME_MODE.UK_EIGHT_BALL:
+                groupPotRule(n);
+                break;
+            case GAME_MODE.NINE_BALL:
+                ballPottedInThisTurn = true;
+                if (n - 1 == nineBallNextTarget)
+                {
+                    int next = 8;
+                    for (int i = n; i <= 8; i++)
+                        if (ballsArray[i].ActiveSelf) { next = i; break; }
+                    nineBallNextTarget = next;
+                    showBallToPlay(nineBallNextTarget);
+                }
+                break;
+            case GAME_MODE.TIME_TRIAL:
+                ballPottedInThisTurn = true;
+                updateScore((int)(ttScoreMultiplier * 250f + scoreValue));
+                ttCurrentTime += Math.Max(10 - ttCurrentRackNum, 1);
+                ttBackToBackPots += 1;
+                if (ttBackToBackPots <= 6 && ttBallsDisplayImgs[ttBackToBackPots - 1] is { } slot) slot.Sprite = guiBallsTex[n - 1];
+                break;
+            case GAME_MODE.MATRIX:
+                matrixPotRule(n);
+                break;
+            case GAME_MODE.SNOOKER:
+                snookerPotRule(n);
+                break;
+        }
+    }
+
+    private void groupPotRule(int n)
+    {
+        if (n == 8) return;
+        var group = n < 8 ? BALLS.SOLID : BALLS.STRIPES;
+        if (ballsAssignment[(int)currentTurn] == group) ballPottedInThisTurn = true;
+        ballsPottedArray[(int)group] += 1;
+    }
+
+    private void matrixPotRule(int n)
+    {
+        var order = matrixBallsPottedArray ??= new int[TOTAL_POOL_BALLS_COUNT];
+        if (scoreValue != 0 && ballsPottedCount != 1)
+        {
+            int p = order[ballsPottedCount - 2];
+            if (p < n) updateScore(scoreValue * (n - p));
+            else if (p > n) updateScore(scoreValue / n);
+        }
+        else
+        {
+            updateScore(scoreValue + n);
+        }
+        int slot = ballsPottedCount - 1;
+        if (slot < order.Length) order[slot] = n;
+        if (slot < matrixBallsDisplayImgs.Length)
+        {
+            if (matrixBallsDisplayImgs[slot] is { } img) img.Color = Color.White;
+            if (matrixBallsDisplayTexts[slot] is { } txt) txt.Value = n.ToString(CultureInfo.InvariantCulture);
+        }
+        if (n <= TOTAL_POOL_BALLS_COUNT) matrixBallNumsRects[n - 1]?.GameObject.SetActive(false);
+    }
+
+    private void snookerPotRule(int n)
+    {
+        int v, potted;
+        if (n <= 15)
+        {
+            snookerRedPottedCount += 1;
+            v = 1;
+            potted = 1;
+        }
+        else
+        {
+            v = n - 14;
+            if (snookerTargetBall == 99) potted = v == snookerNominatedBall && snookerPointsCurShot == 0 ? 99 : v;
+            else potted = snookerRedPottedCount == snookerRedsSelected ? v : 0;
+        }
+        snookerPointsCurShot += v;
+        if (potted == snookerTargetBall)
+        {
+            ballPottedInThisTurn = true;
+        }
+        else
+        {
+            foulInThisTurn = true;
+            showNotification("Foul!\nIllegal Ball Pocketed!", 3f);
+        }
+    }
+
+    /// <summary>A ball falls into a pocket: one of the three drop sounds at full volume.</summary>
+    public void holesSoundTriggerOnEnter() => playSoundFX(ballPocketSounds[World.Random.Range(0, ballPocketSounds.Length)], 1f);
+}

@@ -1,0 +1,170 @@
+using Breakrail.Engine.Physics;
+using Breakrail.Engine.Scene;
+using Breakrail.Game.game;
+using static Breakrail.Game.game.TableGeometry;
+
+namespace Breakrail.Game.scenes;
+
+/// <summary>
+/// What the balls touch: the bed with holes at the pockets, the cushions ("colSideTag"), the cushion ends at the
+/// pocket mouths ("colSideEndTag"), the pocket jaws, backs and drops ("colHoleTag"), each pocket's pull, sound
+/// and drop triggers, and the invisible bounding box. Built from the same measurements as the drawn table.
+/// </summary>
+public static class TableColliders
+{
+    public const float CushionBounce = 0.78f;
+    public const float JawBounce = 0.6f;
+    public const float BedBounce = 0.2f;
+
+    /// <summary>How far the long cushions stop short of the corner, so the two jaw points are a corner mouth apart.</summary>
+    public static readonly float CornerCut = CornerMouth / MathF.Sqrt(2f);
+
+    public static void Build(World world)
+    {
+        var root = world.Create("tableColliders");
+        BuildBed(world, root.Transform);
+        BuildCushions(world, root.Transform);
+        for (int i = 0; i < PocketCentres.Length; i++) BuildPocket(world, root.Transform, i);
+        var box = world.Create("boundingBox", root.Transform);
+        box.Layer = PhysicsLayers.BoundingBox;
+        box.Transform.Position = new Vector3(0, RestHeight, 0);
+        box.AddComponent(new BoxCollider { Size = new Vector3(RailOuterX * 2f, BallDiameter, RailOuterZ * 2f), IsTrigger = true });
+    }
+
+    /// <summary>The cloth as a grid of triangles at bed height with the cells over each pocket hole left out.</summary>
+    private static void BuildBed(World world, Transform root)
+    {
+        const float cell = 0.5f;
+        float hx = CushionX + CushionDepth + 0.5f, hz = CushionZ + CushionDepth + 0.5f;
+        int nx = (int)MathF.Ceiling(2f * hx / cell), nz = (int)MathF.Ceiling(2f * hz / cell);
+        var verts = new List<Vector3>();
+        var tris = new List<int>();
+        for (int ix = 0; ix < nx; ix++)
+            for (int iz = 0; iz < nz; iz++)
+            {
+                float x0 = -hx + ix * cell, z0 = -hz + iz * cell;
+                if (OverHole(x0 + cell / 2f, z0 + cell / 2f, cell)) continue;
+                int b = verts.Count;
+                verts.Add(new Vector3(x0, BedHeight, z0));
+                verts.Add(new Vector3(x0, BedHeight, z0 + cell));
+                verts.Add(new Vector3(x0 + cell, BedHeight, z0 + cell));
+                verts.Add(new Vector3(x0 + cell, BedHeight, z0));
+                tris.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3 });
+            }
+        var bed = world.Create("bed", root);
+        bed.Layer = PhysicsLayers.Bed;
+        bed.AddComponent(new MeshCollider { Vertices = verts.ToArray(), Triangles = tris.ToArray(), Bounciness = BedBounce });
+    }
+
+    private static bool OverHole(float x, float z, float cell)
+    {
+        for (int i = 0; i < PocketCentres.Length; i++)
+        {
+            float r = IsSidePocket(i) ? SideHoleRadius : CornerHoleRadius;
+            var c = PocketCentres[i];
+            float dx = x - c.X, dz = z - c.Z;
+            if (dx * dx + dz * dz < (r + cell * 0.35f) * (r + cell * 0.35f)) return true;
+        }
+        return false;
+    }
+
+    private static void BuildCushions(World world, Transform root)
+    {
+        float h = CushionTopHeight, y = BedHeight + h / 2f;
+        float longEnd = CushionZ - CornerCut, sideEnd = SideMouth / 2f;
+        float longLen = longEnd - sideEnd;
+        foreach (float sx in new[] { -1f, 1f })
+        {
+            foreach (float sz in new[] { -1f, 1f })
+            {
+                AddBox(world, root, "cushion", "colSideTag", PhysicsLayers.Cushions, CushionBounce,
+                    new Vector3(sx * (CushionX + CushionDepth / 2f), y, sz * (sideEnd + longLen / 2f)), new Vector3(CushionDepth, h, longLen), 0f);
+                // Corner end of the long cushion, facing along the pocket's throat.
+                AddJaw(world, root, new Vector2(sx * CushionX, sz * longEnd), new Vector2(sx, sz), new Vector2(-sx, sz));
+                // Middle end, narrowing a little toward the hole.
+                AddJaw(world, root, new Vector2(sx * CushionX, sz * sideEnd), new Vector2(sx, -sz * 0.25f), new Vector2(0f, -sz));
+            }
+        }
+        float endHalf = CushionX - CornerCut;
+        foreach (float sz in new[] { -1f, 1f })
+        {
+            AddBox(world, root, "cushion", "colSideTag", PhysicsLayers.Cushions, CushionBounce,
+                new Vector3(0f, y, sz * (CushionZ + CushionDepth / 2f)), new Vector3(endHalf * 2f, h, CushionDepth), 0f);
+            foreach (float sx in new[] { -1f, 1f })
+                AddJaw(world, root, new Vector2(sx * endHalf, sz * CushionZ), new Vector2(sx, sz), new Vector2(sx, -sz));
+        }
+    }
+
+    /// <summary>A cushion end: a slab whose face runs from the jaw point along dir, facing toward inward.</summary>
+    private static void AddJaw(World world, Transform root, Vector2 jawPoint, Vector2 dir, Vector2 inward)
+    {
+        const float length = 1.4f, thickness = 0.6f;
+        dir = Vector2.Normalize(dir);
+        // Keep the face's normal perpendicular to the face and on the mouth's side.
+        var n = new Vector2(-dir.Y, dir.X);
+        if (Vector2.Dot(n, inward) < 0f) n = -n;
+        var centre = jawPoint + dir * (length / 2f) - n * (thickness / 2f);
+        float yaw = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI;
+        AddBox(world, root, "cushionEnd", "colSideEndTag", PhysicsLayers.Cushions, CushionBounce,
+            new Vector3(centre.X, BedHeight + CushionTopHeight / 2f, centre.Y), new Vector3(thickness, CushionTopHeight, length), yaw);
+    }
+
+    private static void BuildPocket(World world, Transform root, int index)
+    {
+        var centre = PocketCentres[index];
+        float r = IsSidePocket(index) ? SideHoleRadius : CornerHoleRadius;
+        var pocket = world.Create("pocket" + index, root);
+        pocket.Transform.Position = new Vector3(centre.X, BedHeight, centre.Z);
+
+        // The leather drop: eight walls round the hole from the cloth down to the bottom, and a floor.
+        const int sides = 8;
+        float wall = 0.3f, depth = PocketDepth + 0.6f;
+        float side = 2f * (r + wall / 2f) * MathF.Tan(MathF.PI / sides) + 0.05f;
+        for (int k = 0; k < sides; k++)
+        {
+            float a = k * 2f * MathF.PI / sides;
+            var outward = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            AddBox(world, pocket.Transform, "drop", "colHoleTag", PhysicsLayers.PocketJaws, JawBounce,
+                outward * (r + wall / 2f) + new Vector3(0, -depth / 2f, 0), new Vector3(side, depth, wall), a * 180f / MathF.PI, local: true);
+        }
+        // The back of the pocket above the cloth, so a fast ball that skims the hole is stopped and drops.
+        var away = Vector3.Normalize(new Vector3(centre.X, 0, IsSidePocket(index) ? 0 : centre.Z));
+        float backHeight = RailTopHeight + 1f;
+        AddBox(world, pocket.Transform, "back", "colHoleTag", PhysicsLayers.PocketJaws, JawBounce,
+            away * (r + 0.35f) + new Vector3(0, (backHeight - depth) / 2f, 0), new Vector3(r * 2.6f, backHeight + depth, 0.5f),
+            MathF.Atan2(away.X, away.Z) * 180f / MathF.PI, local: true);
+        AddBox(world, pocket.Transform, "floor", "colHoleTag", PhysicsLayers.PocketJaws, 0.1f,
+            new Vector3(0, -PocketDepth - 0.15f, 0), new Vector3(r * 2.4f, 0.3f, r * 2.4f), 0f, local: true);
+
+        var pull = world.Create("Capsule" + PullTriggerNumbers[index], pocket.Transform);
+        pull.Layer = PhysicsLayers.PocketTriggers;
+        pull.Transform.Position = centre;
+        pull.AddComponent(new CapsuleCollider { Radius = r * 0.6f, Height = 3f, Direction = 1, IsTrigger = true });
+        pull.AddComponent<eachHolesForce>();
+
+        var sound = world.Create("holesSoundTrigger", pocket.Transform);
+        sound.Layer = PhysicsLayers.PocketTriggers;
+        sound.Transform.LocalPosition = new Vector3(0, -0.6f, 0);
+        sound.AddComponent(new SphereCollider { Radius = r * 0.5f, IsTrigger = true });
+        sound.AddComponent(new holesTrigger { onlyForSound = true });
+
+        var drop = world.Create("holesTrigger", pocket.Transform);
+        drop.Layer = PhysicsLayers.PocketTriggers;
+        drop.Transform.LocalPosition = new Vector3(0, -1.6f, 0);
+        drop.AddComponent(new SphereCollider { Radius = r * 0.7f, IsTrigger = true });
+        drop.AddComponent(new holesTrigger { onlyForSound = false });
+    }
+
+    private static GameObject AddBox(World world, Transform parent, string name, string tag, int layer, float bounce, Vector3 position,
+        Vector3 size, float yaw, bool local = false)
+    {
+        var go = world.Create(name, parent);
+        go.Tag = tag;
+        go.Layer = layer;
+        if (local) go.Transform.LocalPosition = position;
+        else go.Transform.Position = position;
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        go.AddComponent(new BoxCollider { Size = size, Bounciness = bounce });
+        return go;
+    }
+}

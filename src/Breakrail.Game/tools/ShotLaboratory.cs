@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Breakrail.Engine;
+using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Scene;
+using Breakrail.Game.game;
+using static Breakrail.Game.game.TableGeometry;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>
+/// Plays one shot on the real game scene without a window: racks the rule set (or places chosen balls), puts the
+/// cue ball on its spot, sends it along a yaw at 100 x power units per second, and runs until every ball stands.
+/// </summary>
+public sealed class ShotLaboratory
+{
+    /// <summary>Longest a shot may run before it is reported as unsettled.</summary>
+    public const double MaxSeconds = 90;
+
+    public ShotLaboratory(EngineServices services)
+    {
+        Services = services;
+        Host = new HeadlessHost(services);
+        BreakrailGame.Register(Host.Scenes, services.Resources);
+        mainScript.resetClassWideFields();
+        World = Host.Scenes.Load(BreakrailGame.FirstScene);
+        Main = World.Find("cueBall")!.GetComponent<mainScript>()!;
+        Host.Step();
+        Recorder = Main.GameObject.AddComponent<ShotRecorder>();
+    }
+
+    public EngineServices Services { get; }
+    public HeadlessHost Host { get; }
+    public World World { get; }
+    public mainScript Main { get; }
+    public ShotRecorder Recorder { get; }
+
+    /// <summary>Lays the table for the setup.</summary>
+    public void Lay(ShotSetup setup)
+    {
+        var m = Main;
+        m.gameMode = setup.Mode;
+        m.modeType = MODE_TYPE.TWO_PLAYER;
+        m.activateBalls(false);
+        m.resetCueBallToStart();
+        m.setCueBallLook();
+        m.activateBalls(true);
+        m.setupBallsForGameMode();
+        if (setup.Placement is { } place)
+        {
+            foreach (var ball in m.ballsArray) ball.SetActive(false);
+            foreach (var (number, xz) in place)
+            {
+                var body = number == 0 ? m.thisRigidbody : m.ballsRigidbodyArray[number - 1];
+                if (number > 0) m.ballsArray[number - 1].SetActive(true);
+                body.Position = new Vector3(xz.X, RestHeight, xz.Y);
+                body.Velocity = Vector3.Zero;
+                body.FreezePositionY = true;
+            }
+        }
+        m.spinValues = setup.Spin;
+        Host.Step();
+    }
+
+    /// <summary>Strikes the cue ball and runs until the balls stand (or the time limit).</summary>
+    public ShotResult Shoot(ShotSetup setup)
+    {
+        var m = Main;
+        Recorder.Begin();
+        Recorder.Recording = true;
+        long stepsBefore = World.Physics.StepCount;
+        double timeBefore = World.Time.TimeAsDouble;
+        var wall = Stopwatch.StartNew();
+
+        m.clearShotRecord();
+        // With no guide prediction the cue ball's first run has no scripted end.
+        m.collidedWithSide = true;
+        m.strikeCount += 1;
+        m.ballIsStanding = false;
+        var direction = Rotation.Rotate(Rotation.Euler(0f, setup.Yaw, 0f), Vector3.UnitZ);
+        m.cueBallPosOnHit = m.thisTransform.Position;
+        m.cueBallHitVector = direction;
+        m.velocityOnHit = 100f * setup.Power;
+        m.thisRigidbody.Velocity = direction * m.velocityOnHit;
+
+        bool settled = Host.RunUntil(AllStand, (int)(MaxSeconds * 60));
+        wall.Stop();
+        Recorder.Finish();
+        Recorder.Recording = false;
+
+        var balls = new List<BallState> { new(0, OnTable(m.thisTransform.Position, true), m.thisTransform.Position) };
+        for (int i = 0; i < m.ballsArray.Length; i++)
+        {
+            var go = m.ballsArray[i];
+            balls.Add(new BallState(i + 1, OnTable(go.Transform.Position, go.ActiveSelf), go.Transform.Position));
+        }
+        return new ShotResult(balls, Recorder.Potted.ToArray(), m.cueBallPotted, mainScript.railHitCountInThisShot, Recorder.FirstBallTouched,
+            World.Time.TimeAsDouble - timeBefore, World.Physics.StepCount - stepsBefore, wall.Elapsed.TotalMilliseconds,
+            Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled);
+    }
+
+    /// <summary>The cue ball and every ball still shown are at rest.</summary>
+    public bool AllStand()
+    {
+        var m = Main;
+        if (m.thisRigidbody.Velocity.Length() > mainScript.BALL_STANDING_VEL) return false;
+        for (int i = 0; i < m.ballsArray.Length; i++)
+            if (m.ballsArray[i].ActiveSelf && m.ballsRigidbodyArray[i].Velocity.Length() > mainScript.BALL_STANDING_VEL) return false;
+        return true;
+    }
+
+    private static bool OnTable(Vector3 p, bool shown) =>
+        shown && MathF.Abs(p.Y - RestHeight) < 0.1f && MathF.Abs(p.X) <= CushionX && MathF.Abs(p.Z) <= CushionZ;
+}

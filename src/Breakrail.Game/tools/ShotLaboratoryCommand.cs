@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Breakrail.Engine;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>The shot laboratory on the command line: one shot, reported as one JSON object.</summary>
+public sealed class ShotLaboratoryCommand : IGameCommand
+{
+    public IReadOnlyCollection<string> Flags { get; } = new[] { "json" };
+    public IReadOnlyCollection<string> Values { get; } = new[] { "break", "yaw", "power", "spin", "place" };
+
+    public string Usage => string.Join(Environment.NewLine,
+        "",
+        "Shot laboratory (no window):",
+        "  --break MODE        rack 8ball, 9ball, uk8ball, snooker or practice and play one shot",
+        "  --yaw DEG           direction of the shot (0 up the table toward the rack, 90 to the right)",
+        "  --power P           0 to 1: the cue ball leaves at 100 x P units per second",
+        "  --spin X,Y          side and follow/draw spin",
+        "  --place \"0:x,z;5:x,z\"  put only these balls on the table (0 is the cue ball)",
+        "  --json              print the result as one JSON object");
+
+    public bool ReplacesGame => true;
+
+    public bool Wants(IReadOnlyDictionary<string, string> options) => options.ContainsKey("break");
+
+    public string? Validate(IReadOnlyDictionary<string, string> options)
+    {
+        try { ShotSetup.Parse(options); return null; }
+        catch (FormatException e) { return e.Message; }
+    }
+
+    public void Apply(Breakrail.Engine.Scene.World world, IReadOnlyDictionary<string, string> options) { }
+
+    public int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error)
+    {
+        ShotSetup setup;
+        try
+        {
+            setup = ShotSetup.Parse(options);
+        }
+        catch (FormatException e)
+        {
+            error.WriteLine(e.Message);
+            return 2;
+        }
+        var lab = new ShotLaboratory(services);
+        lab.Lay(setup);
+        var result = lab.Shoot(setup);
+        output.WriteLine(options.ContainsKey("json") ? ToJson(result) : Describe(result));
+        return 0;
+    }
+
+    public static string ToJson(ShotResult r)
+    {
+        static JsonObject Pos(Vector3 p) => new() { ["x"] = Round(p.X), ["y"] = Round(p.Y), ["z"] = Round(p.Z) };
+        var balls = new JsonArray();
+        foreach (var b in r.Balls) balls.Add(new JsonObject { ["number"] = b.Number, ["onTable"] = b.OnTable, ["position"] = Pos(b.Position) });
+        var potted = new JsonArray();
+        foreach (var n in r.Potted) potted.Add(n);
+        var root = new JsonObject
+        {
+            ["balls"] = balls,
+            ["potted"] = potted,
+            ["cueBallPotted"] = r.CueBallPotted,
+            ["railHitCountInThisShot"] = r.RailHitCountInThisShot,
+            ["firstBallTouched"] = r.FirstBallTouched,
+            ["simulatedSeconds"] = Math.Round(r.SimulatedSeconds, 4),
+            ["physicsSteps"] = r.PhysicsSteps,
+            ["wallMilliseconds"] = Math.Round(r.WallMilliseconds, 2),
+            ["maxBallOverlap"] = Round(r.MaxBallOverlap),
+            ["maxCushionOverlap"] = Round(r.MaxCushionOverlap),
+            ["energyGainSteps"] = r.EnergyGainSteps,
+            ["settled"] = r.Settled,
+        };
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
+    }
+
+    private static double Round(float v) => Math.Round(v, 5);
+
+    private static string Describe(ShotResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"potted [{string.Join(", ", r.Potted)}]{(r.CueBallPotted ? " and the cue ball" : "")}; first ball {r.FirstBallTouched?.ToString(CultureInfo.InvariantCulture) ?? "none"}; " +
+        $"{r.RailHitCountInThisShot} balls touched a cushion; {r.SimulatedSeconds:F2} s in {r.PhysicsSteps} steps ({r.WallMilliseconds:F1} ms)");
+}

@@ -1,0 +1,19 @@
+namespace Breakrail.Game.tools;
+
+/// <summary>Where one ball ended: on the table or not, and its position.</summary>
+public sealed record BallState(int Number, bool OnTable, Vector3 Position);
+
+/// <summary>What a shot did, as the shot laboratory reports it.</summary>
+public sealed record ShotResult(
+    IReadOnlyList<BallState> Balls,
+    IReadOnlyList<int> Potted,
+    bool CueBallPotted,
+    int RailHitCountInThisShot,
+    int? FirstBallTouched,
+    double SimulatedSeconds,
+    long PhysicsSteps,
+    double WallMilliseconds,
+    float MaxBallOverlap,
+    float MaxCushionOverlap,
+    int EnergyGainSteps,
+    bool Settled);

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Breakrail.Game.game;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>A shot to try on the table: the rule set's rack (or a placement of chosen balls), a direction and a power.</summary>
+public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 Spin, IReadOnlyDictionary<int, Vector2>? Placement)
+{
+    public static readonly IReadOnlyDictionary<string, GAME_MODE> Modes = new Dictionary<string, GAME_MODE>
+    {
+        ["8ball"] = GAME_MODE.EIGHT_BALL,
+        ["9ball"] = GAME_MODE.NINE_BALL,
+        ["uk8ball"] = GAME_MODE.UK_EIGHT_BALL,
+        ["snooker"] = GAME_MODE.SNOOKER,
+        ["practice"] = GAME_MODE.PRACTICE,
+    };
+
+    /// <summary>Reads the laboratory's options; throws FormatException with a message a user can act on.</summary>
+    public static ShotSetup Parse(IReadOnlyDictionary<string, string> options)
+    {
+        string mode = Get(options, "break") ?? throw new FormatException("--break needs a mode: " + string.Join(", ", Modes.Keys) + ".");
+        if (!Modes.TryGetValue(mode, out var gameMode))
+            throw new FormatException($"Unknown mode '{mode}'; use one of {string.Join(", ", Modes.Keys)}.");
+        float yaw = Number(options, "yaw", 0f);
+        float power = Number(options, "power", 1f);
+        if (power is < 0f or > 1f) throw new FormatException($"--power must lie between 0 and 1, not {power.ToString(CultureInfo.InvariantCulture)}.");
+        var spin = Vector2.Zero;
+        if (Get(options, "spin") is { } spinText)
+        {
+            var parts = spinText.Split(',');
+            if (parts.Length != 2 || !TryFloat(parts[0], out float sx) || !TryFloat(parts[1], out float sy))
+                throw new FormatException($"--spin needs X,Y, not '{spinText}'.");
+            spin = new Vector2(sx, sy);
+        }
+        var placement = Get(options, "place") is { } place ? ParsePlacement(place, gameMode) : null;
+        return new ShotSetup(gameMode, yaw, power, spin, placement);
+    }
+
+    /// <summary>"0:x,z;5:x,z" — ball 0 is the cue ball. Every ball must be on the cloth and clear of the others.</summary>
+    public static IReadOnlyDictionary<int, Vector2> ParsePlacement(string text, GAME_MODE mode)
+    {
+        int maxBall = mode switch
+        {
+            GAME_MODE.SNOOKER => mainScript.TOTAL_SNOOKER_BALLS_COUNT,
+            GAME_MODE.NINE_BALL => 9,
+            _ => mainScript.TOTAL_POOL_BALLS_COUNT,
+        };
+        var result = new Dictionary<int, Vector2>();
+        foreach (var entry in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var head = entry.Split(':');
+            if (head.Length != 2 || !int.TryParse(head[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int ball))
+                throw new FormatException($"'{entry}' is not BALL:X,Z.");
+            if (ball < 0 || ball > maxBall) throw new FormatException($"Ball {ball} is out of range: this rule set has balls 0 (the cue ball) to {maxBall}.");
+            var xz = head[1].Split(',');
+            if (xz.Length != 2 || !TryFloat(xz[0], out float x) || !TryFloat(xz[1], out float z))
+                throw new FormatException($"'{entry}' is not BALL:X,Z.");
+            var limit = TableGeometry.MaxPlayArea;
+            if (MathF.Abs(x) > limit.X || MathF.Abs(z) > limit.Y)
+                throw new FormatException($"Ball {ball} at {x.ToString(CultureInfo.InvariantCulture)},{z.ToString(CultureInfo.InvariantCulture)} is off the bed (|x| <= {limit.X.ToString(CultureInfo.InvariantCulture)}, |z| <= {limit.Y.ToString(CultureInfo.InvariantCulture)}).");
+            if (!result.TryAdd(ball, new Vector2(x, z))) throw new FormatException($"Ball {ball} is placed twice.");
+        }
+        var balls = result.ToList();
+        for (int i = 0; i < balls.Count; i++)
+            for (int j = 0; j < i; j++)
+                if (Vector2.Distance(balls[i].Value, balls[j].Value) < TableGeometry.BallDiameter)
+                    throw new FormatException($"Balls {balls[j].Key} and {balls[i].Key} overlap.");
+        return result;
+    }
+
+    private static string? Get(IReadOnlyDictionary<string, string> options, string key) => options.TryGetValue(key, out var v) ? v : null;
+
+    private static float Number(IReadOnlyDictionary<string, string> options, string key, float fallback)
+    {
+        if (Get(options, key) is not { } text) return fallback;
+        return TryFloat(text, out float v) ? v : throw new FormatException($"--{key} needs a number, not '{text}'.");
+    }
+
+    private static bool TryFloat(string text, out float value) =>
+        float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using Breakrail.Engine;
+using Breakrail.Engine.Scene;
+using Breakrail.Game.game;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>
+/// Shows a rack for a picture: racks a rule set, puts the camera in a view and overrides the cloth, the pattern
+/// and the room for this run only.
+/// </summary>
+public sealed class ShowcaseCommand : IGameCommand
+{
+    public static readonly string[] Views = { "menu", "normal", "top", "ai", "free" };
+
+    public IReadOnlyCollection<string> Flags { get; } = Array.Empty<string>();
+    public IReadOnlyCollection<string> Values { get; } = new[] { "showcase", "camera", "cloth", "pattern", "room" };
+    public bool ReplacesGame => false;
+
+    public string Usage => string.Join(Environment.NewLine,
+        "",
+        "Showcase (with --screenshot FILE for a picture):",
+        "  --showcase MODE     rack 8ball, 9ball, uk8ball, snooker or practice on the table",
+        "  --camera VIEW       menu, normal, top, ai or free",
+        "  --cloth N           cloth 0 to 9 for this run",
+        "  --pattern N         cloth pattern 0 (none) to 10 for this run",
+        "  --room 0|1          the plain surround (0) or the club room (1) for this run");
+
+    public bool Wants(IReadOnlyDictionary<string, string> options) =>
+        options.ContainsKey("showcase") || options.ContainsKey("camera") || options.ContainsKey("cloth")
+        || options.ContainsKey("pattern") || options.ContainsKey("room");
+
+    public string? Validate(IReadOnlyDictionary<string, string> options)
+    {
+        try { Parse(options); return null; }
+        catch (FormatException e) { return e.Message; }
+    }
+
+    public void Apply(World world, IReadOnlyDictionary<string, string> options)
+    {
+        if (world.SceneName != scenes.GameSceneBuilder.SceneName) return;
+        var director = world.Find("cueBall")!.AddComponent<ShowcaseDirector>();
+        director.Settings = Parse(options);
+    }
+
+    public int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error)
+    {
+        string? problem = Validate(options);
+        if (problem is not null) { error.WriteLine(problem); return 2; }
+        var host = new HeadlessHost(services);
+        BreakrailGame.Register(host.Scenes, services.Resources, options);
+        host.Scenes.Load(BreakrailGame.FirstScene);
+        host.Run(60);
+        output.WriteLine("Showcase laid out; add --screenshot FILE (without --headless) to take its picture.");
+        return 0;
+    }
+
+    public static ShowcaseSettings Parse(IReadOnlyDictionary<string, string> options)
+    {
+        GAME_MODE? mode = null;
+        if (options.TryGetValue("showcase", out var m))
+            mode = ShotSetup.Modes.TryGetValue(m, out var gm) ? gm : throw new FormatException($"Unknown mode '{m}'; use one of {string.Join(", ", ShotSetup.Modes.Keys)}.");
+        string view = options.TryGetValue("camera", out var v) ? v : "normal";
+        if (!Views.Contains(view)) throw new FormatException($"Unknown camera view '{view}'; use one of {string.Join(", ", Views)}.");
+        int? cloth = Int(options, "cloth", 0, 9), pattern = Int(options, "pattern", 0, 10), room = Int(options, "room", 0, 1);
+        return new ShowcaseSettings(mode, view, cloth, pattern, room);
+    }
+
+    private static int? Int(IReadOnlyDictionary<string, string> options, string key, int min, int max)
+    {
+        if (!options.TryGetValue(key, out var text)) return null;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
+            throw new FormatException($"--{key} needs a whole number from {min} to {max}, not '{text}'.");
+        return v;
+    }
+}
+
+/// <summary>What the showcase puts on the table.</summary>
+public sealed record ShowcaseSettings(GAME_MODE? Mode, string View, int? Cloth, int? Pattern, int? Room);

@@ -1,0 +1,84 @@
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Breakrail.Game.game;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>Lays the showcase once the match component has set up the scene, and holds the camera in the chosen view.</summary>
+public sealed class ShowcaseDirector : Component
+{
+    public ShowcaseSettings Settings { get; set; } = new(null, "normal", null, null, null);
+
+    private mainScript _main = null!;
+
+    protected override void Start()
+    {
+        _main = GetComponent<mainScript>()!;
+        var m = _main;
+        if (Settings.Room is int room) { mainScript.roomEnabled = room == 1; m.activateSelectedRoom(); }
+        if (Settings.Cloth is int cloth) { m.selectedTable = cloth; m.changeTableTexture(); }
+        if (Settings.Pattern is int pattern) { m.selectedPattern = pattern; m.changeTablePattern(); }
+        if (Settings.Mode is GAME_MODE mode)
+        {
+            m.gameMode = mode;
+            m.activateBalls(false);
+            m.resetCueBallToStart();
+            m.setCueBallLook();
+            m.activateBalls(true);
+            m.setupBallsForGameMode();
+            if (Settings.View != "menu")
+            {
+                m.cuesObjArray[Math.Clamp(m.selectedCue[0], 0, mainScript.TOTAL_CUE_COUNT - 1)].SetActive(true);
+                // Aim along the table at the rack, the cue drawn back a little from the ball.
+                m.cueParentObjTransform.Position = m.thisTransform.Position;
+                m.cueParentObjTransform.EulerAngles = new Vector3(0, 0, 0);
+                m.cueGroupTransform.LocalEulerAngles = new Vector3(6f, 0, 0);
+            }
+        }
+        PlaceCamera();
+    }
+
+    protected override void LateUpdate() => PlaceCamera();
+
+    /// <summary>Puts the camera where the view's rig holds it once its glide has settled.</summary>
+    private void PlaceCamera()
+    {
+        var m = _main;
+        var cam = m.cameraObjTransform;
+        Transform rig;
+        var local = Vector3.Zero;
+        var camera = m.cameraObjCamera;
+        camera.ResetProjectionMatrix();
+        camera.Orthographic = false;
+        switch (Settings.View)
+        {
+            case "menu":
+                rig = m.camParentObjMainMenuTransform;
+                break;
+            case "top":
+                rig = m.cameraTopParentObjTransform;
+                camera.Orthographic = true;
+                camera.OrthographicSize = mainScript.orthoSize;
+                m.World.Render.AmbientHorizonColor = Color.Black;
+                break;
+            case "ai":
+                rig = m.cameraAiParentObjTransform;
+                break;
+            case "free":
+                rig = m.cameraFreeViewParentObjTransform;
+                rig.Position = m.thisTransform.Position;
+                rig.EulerAngles = new Vector3(55f, 35f, 0);
+                local = new Vector3(0, 2f, -22f);
+                break;
+            default:
+                rig = m.camParentObjInGameTransform;
+                rig.Position = m.thisTransform.Position;
+                rig.EulerAngles = new Vector3(22f, 0f, 0);
+                local = new Vector3(0, 2f, -22f);
+                break;
+        }
+        if (cam.Parent != rig) cam.SetParent(rig, false);
+        cam.LocalPosition = local;
+        cam.LocalRotation = Quaternion.Identity;
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Breakrail.Engine.Audio;
+using Breakrail.Engine.Configuration;
+using Breakrail.Engine.Diagnostics;
+using Breakrail.Engine.Input;
+using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.Storage;
+
+namespace Breakrail.Engine.Tests.Audio;
+
+public class AudioSourceTests
+{
+    private static readonly AudioClip Click = new("Sounds/click", new float[4410], 44100);
+
+    private static (World World, AudioSource Source) Scene(IAudioOutput? output = null, string name = "cueBall")
+    {
+        EngineServices services;
+        if (output is null) services = EngineServices.ForTests();
+        else
+        {
+            var log = new Logger { WriteToStandardError = false };
+            services = new EngineServices(log, new PreferenceStore(null, log), new BuildSettings(null, _ => null), new GameRandom(1),
+                new ScreenInfo(1280, 720), new ScriptedInput(), new AudioService(output, log), new AppServices("test", log));
+        }
+        var world = new World(services);
+        var source = world.Create(name).AddComponent<AudioSource>();
+        return (world, source);
+    }
+
+    [Fact]
+    public void Headless_play_and_play_once_are_recorded_with_clip_volume_place_and_source()
+    {
+        var (world, source) = Scene();
+        source.Transform.Position = new Vector3(1, 2, 3);
+        source.Volume = 0.6f;
+        source.PlayOneShot(Click, 0.5f);
+        source.Clip = Click;
+        source.Loop = true;
+        source.Play();
+        var played = world.Audio.Played;
+        Assert.Equal(2, played.Count);
+        Assert.Equal(new PlayRecord("Sounds/click", 0.3f, new Vector3(1, 2, 3), 0f, false, 0, "cueBall"), played[0]);
+        Assert.Equal(0.6f, played[1].Volume);
+        Assert.True(played[1].Loop);
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, 0.8f)]
+    [InlineData(-5f, 0f, -0.8f)]
+    [InlineData(5f, 5f, 0.566f)]
+    [InlineData(0f, 8f, 0f)]
+    public void A_spatial_source_is_panned_by_its_direction_from_the_listener(float x, float z, float pan)
+    {
+        var (world, source) = Scene(name: "railHitAudioObj");
+        world.Audio.ListenerPosition = new Vector3(0, 10, 0);
+        world.Audio.ListenerRight = Vector3.UnitX;
+        source.Spatial = true;
+        source.Transform.Position = new Vector3(x, 10, z);
+        source.PlayOneShot(Click);
+        Assert.Equal(pan, world.Audio.Played[^1].Pan, 3);
+    }
+
+    [Fact]
+    public void A_source_that_is_not_spatial_plays_centred()
+    {
+        var (world, source) = Scene();
+        source.Transform.Position = new Vector3(50, 0, 0);
+        source.PlayOneShot(Click);
+        Assert.Equal(0f, world.Audio.Played[^1].Pan);
+    }
+
+    [Fact]
+    public void Without_a_device_is_playing_follows_the_clip_length_in_real_time()
+    {
+        var (world, source) = Scene();
+        source.Clip = Click;
+        Assert.False(source.IsPlaying);
+        source.Play();
+        Assert.True(source.IsPlaying);
+        world.Audio.Update(0.09);
+        Assert.True(source.IsPlaying);
+        world.Audio.Update(0.11);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Without_a_device_a_loop_plays_until_stopped_or_disabled()
+    {
+        var (world, source) = Scene();
+        source.Clip = Click;
+        source.Loop = true;
+        source.Play();
+        world.Audio.Update(1000);
+        Assert.True(source.IsPlaying);
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        source.Play();
+        source.Enabled = false;
+        Assert.False(source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sound_played_once_counts_as_playing_until_it_ends(bool withDevice)
+    {
+        var output = withDevice ? new MixerOutput(new AudioMixer()) : null;
+        var (world, source) = Scene(output, "railHitAudioObj");
+        source.PlayOneShot(Click);
+        Assert.True(source.IsPlaying);
+        if (output is null) world.Audio.Update(0.2);
+        else output.Mixer.Mix(new float[2 * 5000]);
+        Assert.False(source.IsPlaying);
+        source.PlayOneShot(Click);
+        source.Stop();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void With_a_device_is_playing_and_volume_follow_the_mixer()
+    {
+        var output = new MixerOutput(new AudioMixer());
+        var (_, source) = Scene(output);
+        source.Clip = new AudioClip("tone", Enumerable.Repeat(0.5f, 44100).ToArray(), 44100);
+        source.Play();
+        Assert.True(source.IsPlaying);
+        var buffer = new float[4096];
+        output.Mixer.Mix(buffer);
+        Assert.Equal(0.5f, buffer[100], 4);
+        source.Volume = 0.25f;
+        output.Mixer.Mix(buffer);
+        output.Mixer.Mix(buffer);
+        Assert.Equal(0.125f, buffer[100], 4);
+        source.Stop();
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_again_restarts_instead_of_stacking_voices()
+    {
+        var output = new MixerOutput(new AudioMixer());
+        var (_, source) = Scene(output);
+        source.Clip = Click;
+        source.Play();
+        source.Play();
+        output.Mixer.Mix(new float[2048]);
+        Assert.Equal(1, output.Mixer.VoiceCount);
+    }
+
+    [Fact]
+    public void The_record_keeps_only_the_newest_entries()
+    {
+        var (world, source) = Scene();
+        world.Audio.RecordLimit = 3;
+        for (int i = 0; i < 5; i++) source.PlayOneShot(Click, i / 10f);
+        Assert.Equal(new[] { 0.2f, 0.3f, 0.4f }, world.Audio.Played.Select(p => p.Volume).ToArray());
+    }
+}

@@ -1,0 +1,49 @@
+namespace Breakrail.Game.Tests.Audio;
+
+/// <summary>Measurements of one channel of a clip, as sox would report them.</summary>
+internal static class ClipMeasure
+{
+    public static float[] Channel(float[] interleaved, int channels, int channel)
+    {
+        var c = new float[interleaved.Length / channels];
+        for (int i = 0; i < c.Length; i++) c[i] = interleaved[i * channels + channel];
+        return c;
+    }
+
+    public static float Peak(ReadOnlySpan<float> s)
+    {
+        float p = 0;
+        foreach (float x in s) p = Math.Max(p, Math.Abs(x));
+        return p;
+    }
+
+    public static double Mean(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (float x in s) sum += x;
+        return sum / s.Length;
+    }
+
+    public static double Rms(ReadOnlySpan<float> s)
+    {
+        double sum = 0;
+        foreach (float x in s) sum += (double)x * x;
+        return Math.Sqrt(sum / s.Length);
+    }
+
+    /// <summary>Sign changes per second: a rough pitch, high for clicks, low for thumps.</summary>
+    public static double CrossingsPerSecond(ReadOnlySpan<float> s, int rate)
+    {
+        int n = 0;
+        for (int i = 1; i < s.Length; i++) if ((s[i - 1] < 0) != (s[i] < 0)) n++;
+        return n * (double)rate / s.Length;
+    }
+
+    /// <summary>The largest |second difference| over a stretch: how sharply the wave bends.</summary>
+    public static float MaxBend(ReadOnlySpan<float> s)
+    {
+        float m = 0;
+        for (int i = 2; i < s.Length; i++) m = Math.Max(m, Math.Abs(s[i] - 2 * s[i - 1] + s[i - 2]));
+        return m;
+    }
+}

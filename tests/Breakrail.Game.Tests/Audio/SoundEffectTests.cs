@@ -1,0 +1,85 @@
+using Breakrail.Engine.Audio;
+using Breakrail.Engine.Resources;
+using Breakrail.Game.content.audio;
+
+namespace Breakrail.Game.Tests.Audio;
+
+public class SoundEffectTests
+{
+    private const int Rate = SoundLibrary.SampleRate;
+
+    public static TheoryData<string> EffectPaths => new(SoundLibrary.EffectPaths);
+
+    private static AudioClip Load(string path)
+    {
+        var resources = new ResourceTable();
+        SoundLibrary.Register(resources);
+        return resources.Load<AudioClip>(path) ?? throw new InvalidOperationException($"{path} is not served");
+    }
+
+    [Fact]
+    public void Every_sound_the_game_loads_at_start_is_served()
+    {
+        string[] loaded =
+        {
+            "Sounds/buttonClick", "Sounds/cueballHit0", "Sounds/cueballHit1", "Sounds/ballPocket0", "Sounds/ballPocket1",
+            "Sounds/ballPocket2", "Sounds/ballHit0", "Sounds/ballHit1", "Sounds/railHit", "Sounds/harpFlourish06",
+        };
+        Assert.Equal(loaded.OrderBy(p => p), SoundLibrary.EffectPaths.OrderBy(p => p));
+        var resources = new ResourceTable();
+        SoundLibrary.Register(resources);
+        Assert.All(loaded, p => Assert.NotNull(resources.Load<AudioClip>(p)));
+        Assert.Null(resources.Load<AudioClip>("Sounds/ballHit2"));
+        Assert.Same(resources.Load<AudioClip>("Sounds/railHit"), resources.Load<AudioClip>("Sounds/railHit"));
+    }
+
+    [Theory]
+    [MemberData(nameof(EffectPaths))]
+    public void An_effect_is_clean_no_clipping_no_offset_silent_at_both_ends(string path)
+    {
+        var clip = Load(path);
+        var s = clip.Samples!;
+        Assert.Equal(1, clip.Channels);
+        Assert.Equal(Rate, clip.SampleRate);
+        Assert.InRange(clip.Length, 0.05f, 5f);
+        Assert.InRange(ClipMeasure.Peak(s), 0.3f, 0.9f);
+        Assert.True(Math.Abs(ClipMeasure.Mean(s)) < 1e-3, $"DC offset {ClipMeasure.Mean(s)}");
+        Assert.True(Math.Abs(s[0]) < 0.01f, "starts from silence");
+        Assert.True(ClipMeasure.Peak(s.AsSpan(s.Length - Rate / 100)) < 1e-3f, "the last 10 ms are silent");
+    }
+
+    [Theory]
+    [MemberData(nameof(EffectPaths))]
+    public void An_effect_comes_out_the_same_every_time(string path) => Assert.Equal(Load(path).Samples, Load(path).Samples);
+
+    [Theory]
+    [InlineData("Sounds/ballHit0", "Sounds/ballHit1")]
+    [InlineData("Sounds/cueballHit0", "Sounds/cueballHit1")]
+    [InlineData("Sounds/ballPocket0", "Sounds/ballPocket1")]
+    [InlineData("Sounds/ballPocket1", "Sounds/ballPocket2")]
+    [InlineData("Sounds/ballPocket0", "Sounds/ballPocket2")]
+    public void Variants_of_a_sound_differ(string a, string b) => Assert.NotEqual(Load(a).Samples, Load(b).Samples);
+
+    [Fact]
+    public void Ball_clicks_are_bright_and_short_cushion_and_pocket_sounds_low_and_dull()
+    {
+        double Pitch(string p) => ClipMeasure.CrossingsPerSecond(Load(p).Samples!.AsSpan(0, Rate / 50), Rate);
+        Assert.True(Pitch("Sounds/ballHit0") > 4000, $"ball click at {Pitch("Sounds/ballHit0")}");
+        Assert.True(Pitch("Sounds/railHit") < 1200, $"cushion at {Pitch("Sounds/railHit")}");
+        Assert.True(Pitch("Sounds/ballPocket0") < 800, $"pocket at {Pitch("Sounds/ballPocket0")}");
+        // A click has died away (below -40 dB of its start) within 60 ms.
+        var hit = Load("Sounds/ballHit0").Samples!;
+        double start = ClipMeasure.Rms(hit.AsSpan(0, Rate / 100)), later = ClipMeasure.Rms(hit.AsSpan(Rate * 6 / 100, Rate / 100));
+        Assert.True(later < start / 100, $"click still at {20 * Math.Log10(later / start):0} dB after 60 ms");
+    }
+
+    [Fact]
+    public void The_win_flourish_rises_in_pitch_and_rings_on()
+    {
+        var s = Load("Sounds/harpFlourish06").Samples!;
+        double early = ClipMeasure.CrossingsPerSecond(s.AsSpan(0, Rate / 10), Rate);
+        double late = ClipMeasure.CrossingsPerSecond(s.AsSpan(Rate * 7 / 10, Rate / 10), Rate);
+        Assert.True(late > early * 1.5, $"from {early:0} to {late:0} crossings a second");
+        Assert.True(ClipMeasure.Rms(s.AsSpan(Rate * 2, Rate / 10)) > 0.01, "still ringing after two seconds");
+    }
+}

@@ -1,0 +1,37 @@
+using Breakrail.Engine;
+using Breakrail.Game.game;
+using Breakrail.Game.tools;
+
+namespace Breakrail.Game.Tests.tools;
+
+public class ShotLaboratoryCommandTests
+{
+    [Theory]
+    [InlineData("--break", "pool", "Unknown mode")]
+    [InlineData("--place", "16:0,0", "out of range")]
+    [InlineData("--place", "0:0,30", "off the bed")]
+    [InlineData("--place", "0:0,0;1:0.5,0.5", "overlap")]
+    [InlineData("--power", "2", "between 0 and 1")]
+    public void Bad_arguments_say_what_is_wrong_and_exit_2(string option, string value, string message)
+    {
+        var options = new Dictionary<string, string> { ["break"] = "8ball", [option.TrimStart('-')] = value };
+        var error = new StringWriter();
+        int code = new ShotLaboratoryCommand().RunHeadless(options, EngineServices.ForTests(), new StringWriter(), error);
+        Assert.Equal(2, code);
+        Assert.Contains(message, error.ToString());
+    }
+
+    [Fact]
+    public void The_json_report_names_every_ball_and_the_shot()
+    {
+        var options = new Dictionary<string, string> { ["break"] = "9ball", ["yaw"] = "0", ["power"] = "1", ["json"] = "true" };
+        var output = new StringWriter();
+        Assert.Equal(0, new ShotLaboratoryCommand().RunHeadless(options, EngineServices.ForTests(), output, new StringWriter()));
+        using var doc = System.Text.Json.JsonDocument.Parse(output.ToString());
+        var root = doc.RootElement;
+        Assert.Equal(22, root.GetProperty("balls").GetArrayLength());
+        foreach (var name in new[] { "potted", "cueBallPotted", "railHitCountInThisShot", "firstBallTouched", "simulatedSeconds",
+                     "physicsSteps", "wallMilliseconds", "maxBallOverlap", "maxCushionOverlap", "energyGainSteps" })
+            Assert.True(root.TryGetProperty(name, out _), name);
+    }
+}

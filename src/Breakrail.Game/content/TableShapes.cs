@@ -4,13 +4,17 @@ namespace Breakrail.Game.content;
 
 /// <summary>
 /// The plan shapes of the cushions: each of the six rubbers runs between two pocket jaws; at a corner pocket the
-/// jaw is cut back at 45 degrees, at a middle pocket straight back, and every jaw point is rounded. Points are
+/// jaw is cut back at 45 degrees, at a middle pocket it narrows slightly toward the hole, and every jaw point is rounded. Points are
 /// world x and z. The colliders can be built from the same paths, so balls bounce where the rubber is drawn.
 /// </summary>
 public static class TableShapes
 {
-    /// <summary>Radius of the rounding where the nose meets the jaw.</summary>
-    public const float JawRounding = 0.2f;
+    /// <summary>Radius of the rounding where the nose meets the jaw; small, so the drawn jaw stays on the collider's face.</summary>
+    public const float JawRounding = 0.12f;
+
+    /// <summary>How far a jaw runs toward its pocket for each unit it runs back toward the rail: 45 degrees at a
+    /// corner, a slight narrowing at a middle pocket (the colliders' jaws have the same faces).</summary>
+    public const float CornerJawSlope = 1f, SideJawSlope = 0.25f;
 
     public const int CushionCount = 6;
 
@@ -42,10 +46,10 @@ public static class TableShapes
     {
         var c = Get(index);
         // Work in (t, n); the rail line is n = CushionDepth.
-        var ra = new Vector2(c.Ta - (c.CornerA ? CushionDepth : 0f), CushionDepth);
+        var ra = new Vector2(c.Ta - (c.CornerA ? CornerJawSlope : SideJawSlope) * CushionDepth, CushionDepth);
         var ja = new Vector2(c.Ta, 0);
         var jb = new Vector2(c.Tb, 0);
-        var rb = new Vector2(c.Tb + (c.CornerB ? CushionDepth : 0f), CushionDepth);
+        var rb = new Vector2(c.Tb + (c.CornerB ? CornerJawSlope : SideJawSlope) * CushionDepth, CushionDepth);
         var pts = new List<Vector2> { ra };
         pts.AddRange(Fillet(ra, ja, jb, JawRounding));
         pts.AddRange(Fillet(ja, jb, rb, JawRounding));

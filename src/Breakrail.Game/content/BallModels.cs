@@ -44,9 +44,12 @@ public static class BallModels
     }
 
     /// <summary>The skin texture for a skin name, through the resource table when it serves skins.</summary>
-    public static Texture2D Skin(World world, string skin) =>
-        world.Resources.Load<Texture2D>(PictureLibrary.BallSkinFolder + skin) ?? PictureLibrary.BallSkin(skin)
-        ?? throw new ArgumentException($"No ball skin is called '{skin}'.", nameof(skin));
+    public static Texture2D Skin(World world, string skin)
+    {
+        PictureLibrary.PrepareSceneTextures();
+        return world.Resources.Load<Texture2D>(PictureLibrary.BallSkinFolder + skin) ?? PictureLibrary.BallSkin(skin)
+            ?? throw new ArgumentException($"No ball skin is called '{skin}'.", nameof(skin));
+    }
 
     private static Material Material(World world, string skin) =>
         new("ball " + skin) { Color = Color.White, MainTexture = Skin(world, skin), Specular = 0.9f, Shininess = 96f };

@@ -8,4 +8,5 @@ namespace Breakrail.Game.content;
 /// <param name="Number">Text in the two number circles, or null for a plain ball.</param>
 /// <param name="Mark">Colour of the small marks on a plain ball that let it be seen rolling, or null.</param>
 /// <param name="Dots">Marks as six small dots instead of two thin rings.</param>
-public sealed record BallSkin(Color Base, bool Stripe = false, string? Number = null, Color? Mark = null, bool Dots = false);
+/// <param name="DiscScale">Size of the number circles against the usual size.</param>
+public sealed record BallSkin(Color Base, bool Stripe = false, string? Number = null, Color? Mark = null, bool Dots = false, float DiscScale = 1f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Breakrail.Engine.Rendering;
 using Breakrail.Game.content.painting;
 
@@ -36,6 +37,12 @@ public static class BallSkins
     /// <summary>Colour of snooker ball 16 to 21 (yellow, green, brown, blue, pink, black).</summary>
     public static Color SnookerColour(int number) => SnookerColours[number - 16];
 
+    /// <summary>Every skin name, in the order of the table below.</summary>
+    public static readonly string[] AllNames = Enumerable.Range(1, 15).Select(n => "pool/" + n)
+        .Concat(new[] { "uk/red", "uk/yellow", "uk/black", "snooker/red" })
+        .Concat(Enumerable.Range(16, 6).Select(n => "snooker/" + n))
+        .Concat(new[] { "cue/pool", "cue/snooker" }).ToArray();
+
     /// <summary>The skin behind a skin name: "pool/1".."pool/15", "uk/red", "uk/yellow", "uk/black", "snooker/red",
     /// "snooker/16".."snooker/21", "cue/pool", "cue/snooker"; null for any other name.</summary>
     public static BallSkin? ForName(string name)
@@ -46,11 +53,12 @@ public static class BallSkins
         return (parts[0], parts[1]) switch
         {
             ("pool", _) when n is >= 1 and <= 15 => new BallSkin(PoolColour(n), Stripe: n > 8, Number: parts[1]),
-            ("uk", "red") => new BallSkin(UkRed, Mark: Lighten(UkRed, 0.3f)),
-            ("uk", "yellow") => new BallSkin(UkYellow, Mark: Darken(UkYellow, 0.2f)),
-            ("uk", "black") => new BallSkin(PoolColours[7], Number: "8"),
-            ("snooker", "red") => new BallSkin(SnookerRed, Mark: Lighten(SnookerRed, 0.3f)),
-            ("snooker", _) when n is >= 16 and <= 21 => new BallSkin(SnookerColour(n), Mark: n == 21 || n == 18 ? Lighten(SnookerColour(n), 0.25f) : Darken(SnookerColour(n), 0.22f)),
+            ("uk", "red") => new BallSkin(UkRed, Mark: MarkOn(UkRed)),
+            ("uk", "yellow") => new BallSkin(UkYellow, Mark: MarkOn(UkYellow)),
+            // The black of a UK set carries a smaller 8 than the pool 8.
+            ("uk", "black") => new BallSkin(PoolColours[7], Number: "8", DiscScale: 0.8f),
+            ("snooker", "red") => new BallSkin(SnookerRed, Mark: MarkOn(SnookerRed)),
+            ("snooker", _) when n is >= 16 and <= 21 => new BallSkin(SnookerColour(n), Mark: MarkOn(SnookerColour(n))),
             ("cue", "pool") => new BallSkin(Ivory, Mark: new Color(0.8f, 0.1f, 0.08f), Dots: true),
             ("cue", "snooker") => new BallSkin(new Color(0.97f, 0.97f, 0.95f), Mark: new Color(0.7f, 0.7f, 0.72f)),
             _ => null,
@@ -59,6 +67,7 @@ public static class BallSkins
 
     /// <summary>Paints a skin. The texture's u runs round the equator as the engine's sphere has it, v from the
     /// south pole (0, the last row) to the north pole (1, the first row).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Texture2D Paint(string name, BallSkin skin)
     {
         var px = new byte[Width * Height * 4];
@@ -83,16 +92,19 @@ public static class BallSkins
     private const float Texel = MathF.PI / Height;
     private const float DiscRadius = 0.4f;
     private const float StripeHalf = 0.6f;
+    private static readonly float SinStripe = MathF.Sin(StripeHalf), CosStripe = MathF.Cos(StripeHalf);
+    private static readonly float CosDot = MathF.Cos(0.12f), CosRing = MathF.Cos(0.22f);
 
     /// <summary>The colour of the ball in one direction from its centre (ball space, y up).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color Shade(BallSkin skin, TextShape? text, Vector3 dir)
     {
         Color c = skin.Base;
         if (skin.Stripe)
         {
-            // The band is the colour; the caps round the poles are white.
-            float lat = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f));
-            c = Color.Lerp(skin.Base, Ivory, Edge(MathF.Abs(lat) - StripeHalf));
+            // The band is the colour; the caps round the poles are white. Near the edge the height above the
+            // equator stands in for the latitude, scaled so the edge stays one texel soft.
+            c = Color.Lerp(skin.Base, Ivory, Edge((MathF.Abs(dir.Y) - SinStripe) / CosStripe));
         }
         if (text is not null)
         {
@@ -101,14 +113,15 @@ public static class BallSkins
                 // Number circles sit on the z axis, on the stripe's middle, upright along y.
                 var n = new Vector3(0, 0, side);
                 float cos = Vector3.Dot(dir, n);
-                if (cos < MathF.Cos(DiscRadius + 0.05f)) continue;
+                float disc = DiscRadius * skin.DiscScale;
+                if (cos < MathF.Cos(disc + 0.05f)) continue;
                 var up = Vector3.UnitY;
                 // Seen from outside the ball, looking back along -n, the viewer's right is up x (-n).
                 var right = Vector3.Cross(up, -n);
                 float ax = MathF.Atan2(Vector3.Dot(dir, right), cos), ay = MathF.Atan2(Vector3.Dot(dir, up), cos);
                 float r = MathF.Sqrt(ax * ax + ay * ay);
-                c = Color.Lerp(c, Ivory, 1f - Edge(r - DiscRadius));
-                float cap = MathF.Min(DiscRadius * 1.16f, DiscRadius * 1.45f / MathF.Max(text.Width, 0.6f));
+                c = Color.Lerp(c, Ivory, 1f - Edge(r - disc));
+                float cap = MathF.Min(disc * 1.16f, disc * 1.45f / MathF.Max(text.Width, 0.6f));
                 // A little above centre leaves room for the bar under a 6 or a 9.
                 float lift = text.Width > 0 && skin.Number is "6" or "9" ? cap * 0.12f : 0f;
                 float d = text.Distance(ax / cap, (ay - lift) / cap) * cap;
@@ -121,8 +134,10 @@ public static class BallSkins
             {
                 foreach (var axis in DotAxes)
                 {
-                    float a = MathF.Acos(Math.Clamp(Vector3.Dot(dir, axis), -1f, 1f));
-                    if (a < 0.12f) c = Color.Lerp(c, mark, 1f - Edge(a - 0.06f));
+                    float cos = Vector3.Dot(dir, axis);
+                    if (cos < CosDot) continue;
+                    float a = MathF.Acos(Math.Min(cos, 1f));
+                    c = Color.Lerp(c, mark, 1f - Edge(a - 0.06f));
                 }
             }
             else
@@ -130,8 +145,8 @@ public static class BallSkins
                 foreach (float side in stackalloc[] { 1f, -1f })
                 {
                     // A thin ring with a dot, like a maker's mark, on the x axis.
-                    float a = MathF.Acos(Math.Clamp(dir.X * side, -1f, 1f));
-                    if (a > 0.22f) continue;
+                    if (dir.X * side < CosRing) continue;
+                    float a = MathF.Acos(Math.Min(dir.X * side, 1f));
                     float ring = MathF.Abs(a - 0.13f) - 0.022f;
                     c = Color.Lerp(c, mark, 1f - Edge(MathF.Min(ring, a - 0.035f)));
                 }
@@ -145,6 +160,6 @@ public static class BallSkins
     /// <summary>0 inside an edge, 1 outside, blended over one texel.</summary>
     private static float Edge(float d) => Math.Clamp(0.5f + d / Texel, 0f, 1f);
 
-    private static Color Lighten(Color c, float k) => Color.Lerp(c, Color.White, k);
-    private static Color Darken(Color c, float k) => Color.Lerp(c, Color.Black, k);
+    /// <summary>A mark that shows on a plain ball without shouting: lighter on dark balls, darker on light ones.</summary>
+    private static Color MarkOn(Color c) => (c.R + c.G + c.B) / 3f < 0.45f ? Color.Lerp(c, Color.White, 0.32f) : Color.Lerp(c, Color.Black, 0.25f);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Breakrail.Engine.Rendering;
 using Breakrail.Game.content.painting;
 
@@ -26,6 +27,7 @@ public static class ClothTextures
     /// <summary>The felt colour of texture index, before any tint.</summary>
     public static Color FeltColour(int index) => Felt[index];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Texture2D? Make(int index)
     {
         if (index is < 0 or >= Count) return null;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Breakrail.Engine.Rendering;
 using Breakrail.Game.content.painting;
 
@@ -38,6 +39,7 @@ public static class CueStyles
     private static readonly Color Rubber = new(0.05f, 0.05f, 0.05f);
 
     /// <summary>The colour of cue index at u (round, 0 to 1) and distance d from the tip.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color ColourAt(int index, float u, float d)
     {
         var s = All[index];
@@ -93,7 +95,7 @@ public static class CueStyles
     public static Texture2D Texture(int index)
     {
         var px = new byte[TexWidth * TexHeight * 4];
-        for (int y = 0; y < TexHeight; y++)
+        Parallel.For(0, TexHeight, y =>
         {
             // Rows run from the butt (top row) to the tip (bottom row), as v = 0 is the bottom of a texture.
             float d = (1f - (y + 0.5f) / TexHeight) * Length;
@@ -103,7 +105,7 @@ public static class CueStyles
                 int i = (y * TexWidth + x) * 4;
                 px[i] = c.R8; px[i + 1] = c.G8; px[i + 2] = c.B8; px[i + 3] = 255;
             }
-        }
+        });
         return new Texture2D("cue " + All[index].Name, TexWidth, TexHeight, px) { Wrap = TextureWrap.Repeat, Mipmaps = true };
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Breakrail.Engine.Rendering;
 using Breakrail.Game.content.painting;
 
@@ -15,6 +16,7 @@ public static class PatternTextures
 
     public static readonly string[] Names = { "diamonds", "pinstripes", "checks", "honeycomb", "stars", "waves", "polka dots", "scales", "rings", "tartan" };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Texture2D? Make(int number)
     {
         if (number is < 1 or > Count) return null;

@@ -50,6 +50,24 @@ public static class PictureLibrary
     public static Texture2D? BallSkin(string name) =>
         BallSkins.ForName(name) is { } skin ? ContentCache.Get(BallSkinFolder + name, () => BallSkins.Paint(BallSkinFolder + name, skin)) : null;
 
+    private static readonly Lazy<bool> SceneTextures = new(() =>
+    {
+        var jobs = new List<Action>();
+        jobs.AddRange(BallSkins.AllNames.Select(n => (Action)(() => BallSkin(n))));
+        jobs.AddRange(SurfaceTextures.Names.Select(n => (Action)(() => ContentCache.Get(SurfaceTextures.Folder + n, () => SurfaceTextures.Make(n)!))));
+        jobs.AddRange(DecorPictures.Names.Select(n => (Action)(() => ContentCache.Get(DecorPictures.Folder + n, () => DecorPictures.Make(n)!))));
+        jobs.AddRange(Enumerable.Range(0, CueStyles.Count).Select(i => (Action)(() => ContentCache.Get("CueTextures/" + i, () => CueStyles.Texture(i)))));
+        jobs.Add(() => ContentCache.Get("TableTextures/0", () => ClothTextures.Make(0)!));
+        Parallel.Invoke(jobs.ToArray());
+        return true;
+    });
+
+    /// <summary>
+    /// Paints every texture of the game scene at once, side by side, the first time a scene asks for one of them;
+    /// each is painted by itself otherwise, one after another as the scene's parts are built.
+    /// </summary>
+    public static void PrepareSceneTextures() => _ = SceneTextures.Value;
+
     /// <summary>The number that text spells, if it is a plain decimal within min to max.</summary>
     internal static int? Number(string text, int min, int max)
     {

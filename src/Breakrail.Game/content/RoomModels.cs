@@ -11,7 +11,7 @@ namespace Breakrail.Game.content;
 /// </summary>
 public static class RoomModels
 {
-    public const float HalfWidth = 60f, HalfLength = 78f, Height = 64f;
+    public const float HalfWidth = 60f, HalfLength = 78f, Height = 96f;
 
     /// <summary>
     /// Height of the lamp's shades. The top view's camera stands 60 above the cloth; the lamp hangs above it,
@@ -21,6 +21,7 @@ public static class RoomModels
 
     public static void Build(World world)
     {
+        PictureLibrary.PrepareSceneTextures();
         var room0 = world.Create("room0");
         room0.Layer = PhysicsLayers.Room;
         Part(world, room0.Transform, "floor", MeshPrimitives.Plane("dark floor", 240f, 240f),

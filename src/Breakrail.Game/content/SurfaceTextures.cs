@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Breakrail.Engine.Rendering;
 using Breakrail.Game.content.painting;
 
@@ -43,6 +44,7 @@ public static class SurfaceTextures
     }
 
     /// <summary>Wood grain: long wavy stripes along the rows' direction (v), with fine pores.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Grain(float x, float y, int w, int h, int seed)
     {
         // Rings across x, bent slowly along y; everything periodic in both directions.

@@ -30,6 +30,7 @@ public static class TableModel
     /// <summary>Builds "tableOnly" (with "topBoard" and "ukBallLimit") and "diamonds" at the scene root.</summary>
     public static GameObject Build(World world)
     {
+        PictureLibrary.PrepareSceneTextures();
         var table = world.Create("tableOnly");
         var cloth = new Material("cloth")
         {

@@ -1,9 +1,11 @@
+using System.Runtime.CompilerServices;
 namespace Breakrail.Game.content.painting;
 
 /// <summary>Deterministic hash noise, periodic when asked so that textures tile without seams.</summary>
 public static class Noise
 {
     /// <summary>A repeatable pseudo-random value 0 to 1 for integer coordinates and a seed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked
@@ -16,6 +18,7 @@ public static class Noise
     }
 
     /// <summary>Smooth value noise at (x, y); the lattice wraps every period cells (0 means no wrap).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int period, int seed)
     {
         int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
@@ -27,6 +30,7 @@ public static class Noise
     }
 
     /// <summary>Sum of octaves of value noise, 0 to 1; each octave doubles the frequency and the period.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float x, float y, int period, int octaves, int seed)
     {
         float sum = 0f, amp = 0.5f, norm = 0f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Breakrail.Engine.Rendering;
 
 namespace Breakrail.Game.content.painting;
@@ -41,6 +42,7 @@ public sealed class Raster
     public void Fill(Shape shape, Color colour, float x0, float y0, float x1, float y1) => Fill(shape, (_, _) => colour, x0, y0, x1, y1);
 
     /// <summary>Paints shape with paint; bounds limit the pixels visited (default: all).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Shape shape, Paint paint, float x0 = 0, float y0 = 0, float x1 = float.MaxValue, float y1 = float.MaxValue, float opacity = 1f)
     {
         int ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1), iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
@@ -81,6 +83,7 @@ public sealed class Raster
         Fill(Shapes.Circle(cx, cy, r), (_, _) => colour, cx - r, cy - r, cx + r, cy + r);
 
     /// <summary>Blends c over the pixel with the given coverage.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blend(int index, Color c, float cover)
     {
         float a = c.A * cover;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Breakrail.Game.content.painting;
 
 /// <summary>Signed-distance shapes in pixel space and the ways to combine them.</summary>
@@ -75,6 +76,7 @@ public static class Shapes
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SegmentDistance(float px, float py, float ax, float ay, float bx, float by)
     {
         float abx = bx - ax, aby = by - ay, apx = px - ax, apy = py - ay;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Breakrail.Game.content.painting;
 
 /// <summary>
@@ -63,6 +64,7 @@ public sealed class TextShape
     public float Width { get; }
 
     /// <summary>Signed distance from (x, y) (glyph units, origin at the text's centre, y up) to the strokes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         // Start with the nearest glyph, so that the others are mostly skipped by their bounds.
@@ -80,6 +82,7 @@ public sealed class TextShape
         return d - Weight;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float GroupDistance(int g, float x, float y, float d)
     {
         var (start, end, _, _) = _groups[g];

@@ -61,7 +61,7 @@ public static class CueStyles
                 float span = WrapAt - ForearmAt - 0.3f;
                 float t = Math.Clamp((WrapAt - 0.15f - d) / span, 0f, 1f);
                 float du = MathF.Abs((u * 4f) - MathF.Floor(u * 4f) - 0.5f);
-                float half = 0.42f * (1f - t);
+                float half = 0.3f * (1f - t);
                 if (du < half) c = du > half - 0.05f ? s.Ring : p;
             }
             // Rings at both ends of the forearm.

@@ -192,7 +192,7 @@ public static class TableModel
         float bottom = BedHeight - PocketDepth;
         foreach (var (c, r) in TableShapes.Holes())
         {
-            // The drop: a leather cup narrowing a little toward its floor, seen from inside.
+            // The drop: a leather cup as wide as the hole all the way down, as its walls are for the balls, seen from inside.
             const int seg = 32;
             var topRow = new List<int>();
             var lowRow = new List<int>();
@@ -202,9 +202,9 @@ public static class TableModel
                 var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
                 var inward = new Vector3(-dir.X, 0, -dir.Y);
                 var pt = c + dir * r;
-                var pb = c + dir * (r * 0.86f);
+                var pb = c + dir * r;
                 topRow.Add(b.Vertex(new Vector3(pt.X, BedHeight, pt.Y), inward, new Vector2(s / (float)seg * 4f, 0)));
-                lowRow.Add(b.Vertex(new Vector3(pb.X, bottom, pb.Y), inward + new Vector3(0, 0.15f, 0), new Vector2(s / (float)seg * 4f, 1)));
+                lowRow.Add(b.Vertex(new Vector3(pb.X, bottom, pb.Y), inward, new Vector2(s / (float)seg * 4f, 1)));
             }
             b.Strip(topRow, lowRow);
             int centre = b.Vertex(new Vector3(c.X, bottom, c.Y), Vector3.UnitY, new Vector2(0.5f, 0.5f));
@@ -212,7 +212,7 @@ public static class TableModel
             for (int s = 0; s <= seg; s++)
             {
                 float a = s * 2f * MathF.PI / seg;
-                var p = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (r * 0.86f);
+                var p = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
                 floor.Add(b.Vertex(new Vector3(p.X, bottom, p.Y), Vector3.UnitY, new Vector2(0.5f + MathF.Cos(a) / 2f, 0.5f + MathF.Sin(a) / 2f)));
             }
             for (int s = 0; s < seg; s++) b.Triangle(centre, floor[s], floor[s + 1]);

@@ -2,17 +2,47 @@ using Breakrail.Engine.Scene;
 
 namespace Breakrail.Engine.Physics;
 
-/// <summary>A shape that bodies bounce off or, as a trigger, report entries into.</summary>
+/// <summary>
+/// A shape that bodies bounce off or, as a trigger, report entries into. Colliders without a body are static;
+/// those of a kinematic body are immovable obstacles that code may move; a moving body collides through its
+/// sphere (see <see cref="Rigidbody"/>).
+/// </summary>
 public abstract class Collider : Component
 {
+    private bool _isTrigger;
+    private float _bounciness = 0.5f;
+    private float _friction;
+
     /// <summary>Reports entries instead of stopping bodies.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { _isTrigger = value; Changed(); }
+    }
 
     /// <summary>Share of the normal speed kept in a bounce (combined with the other collider's by taking the larger).</summary>
-    public float Bounciness { get; set; } = 0.5f;
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, "Bounciness runs from 0 to 1.");
+            _bounciness = value;
+            Changed();
+        }
+    }
 
     /// <summary>Coulomb friction coefficient along the contact (combined by averaging).</summary>
-    public float Friction { get; set; }
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Friction must be 0 or more.");
+            _friction = value;
+            Changed();
+        }
+    }
 
     /// <summary>The body this collider moves with: its own object's, or the nearest parent's.</summary>
     public Rigidbody? AttachedRigidbody
@@ -27,37 +57,24 @@ public abstract class Collider : Component
             return null;
         }
     }
-}
 
-/// <summary>A sphere around Center (local) with a radius scaled by the largest world scale axis.</summary>
-public sealed class SphereCollider : Collider
-{
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
-}
+    /// <summary>Slot in the physics world's current table of colliders, or -1 while it takes no part.</summary>
+    internal int Entry { get; set; } = -1;
 
-/// <summary>An oriented box of Size around Center, in the object's local space.</summary>
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
-}
+    /// <summary>Position among the live colliders in creation order, for reporting in a stable order.</summary>
+    internal int Sequence { get; set; }
 
-/// <summary>A capsule along a local axis (0 x, 1 y, 2 z): Height includes both end caps.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public int Direction { get; set; } = 1;
-}
+    /// <summary>Counts changes of shape and settings, so the physics knows when to rebuild static data.</summary>
+    internal int ShapeVersion { get; private set; }
 
-/// <summary>A static triangle mesh in the object's local space (bed with pocket holes, cushion profiles, jaws).</summary>
-public sealed class MeshCollider : Collider
-{
-    public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
-    public int[] Triangles { get; set; } = Array.Empty<int>();
+    /// <summary>Called by every setter that changes what the physics sees.</summary>
+    protected void Changed()
+    {
+        ShapeVersion++;
+        if (GameObject is not null) World.Physics.MarkChanged();
+    }
 
-    /// <summary>Bumped by whoever changes the triangles, so the physics rebuilds its acceleration data.</summary>
-    public int Version { get; set; }
+    protected internal override void OnEnable() => World.Physics.MarkChanged();
+    protected internal override void OnDisable() => World.Physics.MarkChanged();
+    protected internal override void OnDestroy() => World.Physics.MarkChanged();
 }

@@ -1,49 +1,95 @@
+using Breakrail.Engine.Physics.Internal;
 using Breakrail.Engine.Scene;
 
 namespace Breakrail.Engine.Physics;
 
 /// <summary>
-/// The physics of one scene. Step advances every body by one fixed step and then calls the collision-begin and
-/// trigger-enter callbacks of that step. Queries take a layer mask.
+/// The physics of one scene, written for balls on a table. Step advances every body by one fixed step: within
+/// it, contacts are found at their exact times and resolved one after another in time order, so fast balls
+/// neither miss a contact nor pass through thin shapes, and no bounce adds kinetic energy. After the step it
+/// calls the collision-begin and trigger-enter callbacks of that step.
 /// </summary>
-public sealed class PhysicsWorld
+/// <remarks>
+/// Callbacks run after the step is complete, on the game thread. Whatever they change (hiding a potted ball,
+/// moving a body, a kinematic flag, a velocity) takes effect from the next step: bodies are read afresh from
+/// their transforms and rigid bodies at the start of every step, and the table of colliders is rebuilt when a
+/// collider or body was enabled, disabled, destroyed or changed. Bodies and colliders are taken in creation
+/// order and nothing depends on hash order, so a run repeats exactly.
+/// </remarks>
+public sealed partial class PhysicsWorld
 {
+    /// <summary>Gap below which two shapes count as touching.</summary>
+    internal const float Slop = 2e-4f;
+
+    /// <summary>Approach speed below which touching shapes are left alone, so balls at rest stay exactly at rest.</summary>
+    internal const float ApproachEpsilon = 1e-4f;
+
+    /// <summary>Gap up to which a contact counts as lasting from one step to the next.</summary>
+    internal const float ContactOffset = 1e-3f;
+
+    /// <summary>Overlap beyond which a body moved into another by code is pushed out.</summary>
+    internal const float DepenetrationTolerance = 1e-3f;
+
     private readonly World _world;
+    private readonly int[] _ignoreLayers = new int[32];
 
     public PhysicsWorld(World world) => _world = world;
 
+    /// <summary>Acceleration of every body that uses gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>
+    /// Approach speed below which a body that is free to move vertically does not bounce: a ball settling on a
+    /// pocket floor comes to rest instead of hopping on every step. Balls held on the cloth always bounce.
+    /// </summary>
+    public float BounceThreshold { get; set; } = 2f;
 
     /// <summary>Physics steps taken so far.</summary>
     public long StepCount { get; private set; }
 
-    public void Step(float dt)
+    /// <summary>Contacts resolved in the last step.</summary>
+    public int LastStepContacts { get; private set; }
+
+    /// <summary>Steps cut short because they needed more contacts than the safety limit allows.</summary>
+    public long TruncatedSteps { get; private set; }
+
+    /// <summary>Stops (or again allows) contacts between two layers; queries are not affected.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
-        StepCount++;
-        foreach (var rb in _world.FindComponents<Rigidbody>())
+        if (layerA is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layerA), layerA, "Layers run from 0 to 31.");
+        if (layerB is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layerB), layerB, "Layers run from 0 to 31.");
+        if (ignore)
         {
-            if (rb.IsKinematic || !rb.Enabled) continue;
-            var v = rb.Velocity;
-            if (rb.UseGravity) v += Gravity * dt;
-            v += rb.AccumulatedForce / rb.Mass * dt;
-            rb.AccumulatedForce = Vector3.Zero;
-            if (rb.FreezePositionY) v.Y = 0f;
-            rb.Velocity = v;
-            rb.Transform.Position += v * dt;
+            _ignoreLayers[layerA] |= 1 << layerB;
+            _ignoreLayers[layerB] |= 1 << layerA;
+        }
+        else
+        {
+            _ignoreLayers[layerA] &= ~(1 << layerB);
+            _ignoreLayers[layerB] &= ~(1 << layerA);
         }
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
-    {
-        hit = default;
-        return false;
-    }
+    /// <summary>Whether contacts between the two layers are ignored.</summary>
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+        => layerA is >= 0 and <= 31 && layerB is >= 0 and <= 31 && (_ignoreLayers[layerA] & (1 << layerB)) != 0;
 
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything)
-    {
-        hit = default;
-        return false;
-    }
+    /// <summary>Tells the world that colliders or bodies changed, so it rebuilds its tables before the next use.</summary>
+    internal void MarkChanged() => _dirty = true;
 
-    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.Everything) => Array.Empty<Collider>();
+    /// <summary>Advances the scene by dt seconds and then sends the callbacks of the step.</summary>
+    public void Step(float dt)
+    {
+        if (!(dt >= 0f) || float.IsInfinity(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A step length must be finite and 0 or more.");
+        StepCount++;
+        EnsureCurrent();
+        _contacts.Clear();
+        _triggerHits.Clear();
+        LoadBodies(dt);
+        if (dt > 0f) Solve(dt);
+        StoreBodies();
+        UpdateContactPairs();
+        UpdateTriggerPairs();
+        Dispatch();
+    }
 }

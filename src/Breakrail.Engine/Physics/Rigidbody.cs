@@ -2,14 +2,42 @@ using Breakrail.Engine.Scene;
 
 namespace Breakrail.Engine.Physics;
 
-/// <summary>A moving body: velocity, mass, gravity, forces. Kinematic bodies do not move by physics and are immovable obstacles.</summary>
+/// <summary>
+/// A moving body: velocity, mass, gravity, forces. Kinematic bodies do not move by physics and are immovable
+/// obstacles. A moving body collides through one sphere: the first solid sphere collider on its own object, or
+/// failing that on a child; its other colliders answer queries only. The body does not turn by physics.
+/// </summary>
 public sealed class Rigidbody : Component
 {
     private Vector3 _velocity;
+    private float _mass = 1f;
+    private bool _isKinematic;
 
-    public float Mass { get; set; } = 1f;
+    /// <summary>Mass, above 0.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A mass must be above 0.");
+            _mass = value;
+        }
+    }
+
+    /// <summary>Whether the world's gravity pulls the body.</summary>
     public bool UseGravity { get; set; } = true;
-    public bool IsKinematic { get; set; }
+
+    /// <summary>Moved only by code; other bodies bounce off it as off a wall.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (GameObject is not null) World.Physics.MarkChanged();
+        }
+    }
 
     /// <summary>Keeps the body at its current height: vertical velocity is dropped and the height held.</summary>
     public bool FreezePositionY { get; set; }
@@ -34,9 +62,17 @@ public sealed class Rigidbody : Component
     /// <summary>Force accumulated for the next step, in mass units.</summary>
     internal Vector3 AccumulatedForce { get; set; }
 
+    /// <summary>Where the physics last put the body, to tell a move by code from its own.</summary>
+    internal Vector3 WrittenPosition { get; set; }
+    internal bool HasWrittenPosition { get; set; }
+
+    /// <summary>Sets the velocity without the finiteness check (the solver only produces finite values).</summary>
+    internal void SetVelocityUnchecked(Vector3 v) => _velocity = v;
+
     /// <summary>Adds a force or an impulse; continuous forces act over the next physics step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (!IsFinite(force)) throw new ArgumentException("A force must be finite.", nameof(force));
         if (IsKinematic) return;
         switch (mode)
         {
@@ -54,6 +90,10 @@ public sealed class Rigidbody : Component
         AngularVelocity = Vector3.Zero;
         AccumulatedForce = Vector3.Zero;
     }
+
+    protected internal override void OnEnable() => World.Physics.MarkChanged();
+    protected internal override void OnDisable() => World.Physics.MarkChanged();
+    protected internal override void OnDestroy() => World.Physics.MarkChanged();
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -1,0 +1,24 @@
+namespace Breakrail.Engine.Physics.Internal;
+
+/// <summary>
+/// A moving body during one step. Its sphere's centre is P at time T within the step (positions are advanced
+/// lazily); NextT/NextKind/NextOther is its earliest known contact.
+/// </summary>
+internal struct BodyState
+{
+    public Rigidbody Rb;
+    public int Entry;
+    public Vector3 Offset;
+    public Vector3 P, V, StartCentre;
+    public float T;
+    public float R, InvMass;
+    public bool Frozen, Teleported;
+    public float Bounce, Friction;
+    public int Layer;
+    public Vector3 PieceStart;
+    public float PieceT;
+    public float NextT;
+    public byte NextKind;
+    public int NextOther;
+    public Vector3 SweepMin, SweepMax;
+}

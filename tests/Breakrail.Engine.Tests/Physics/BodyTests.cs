@@ -1,0 +1,153 @@
+using System.Numerics;
+using Breakrail.Engine.Physics;
+
+namespace Breakrail.Engine.Tests.Physics;
+
+/// <summary>Forces, held height, kinematic obstacles, moves by code, and a ball dropping into a pocket.</summary>
+public class BodyTests
+{
+    [Fact]
+    public void A_continuous_force_acts_over_one_step_and_is_then_cleared()
+    {
+        var table = new TestTable(bed: false);
+        var ball = table.Ball("ball", 0f, 0f, frozen: false);
+        ball.UseGravity = false;
+        ball.Mass = 2f;
+        ball.AddForce(new Vector3(10f, 0f, 0f));
+        table.Physics.Step(TestTable.Dt);
+        Assert.Equal(0.1f, ball.Velocity.X, 1e-6f);
+        table.Physics.Step(TestTable.Dt);
+        Assert.Equal(0.1f, ball.Velocity.X, 1e-6f);
+        ball.AddForce(new Vector3(0f, 0f, 4f), ForceMode.Impulse);
+        Assert.Equal(2f, ball.Velocity.Z, 1e-6f);
+    }
+
+    [Fact]
+    public void A_held_ball_keeps_its_height_under_gravity_and_extra_downward_force()
+    {
+        var table = new TestTable(bed: false);
+        var ball = table.Ball("ball", 0f, 0f, new Vector3(3f, 5f, 0f));
+        for (int i = 0; i < 50; i++)
+        {
+            ball.AddForce(new Vector3(0f, -60f, 0f));
+            table.Physics.Step(TestTable.Dt);
+        }
+        Assert.Equal(TestTable.RestY, ball.Position.Y);
+        Assert.Equal(0f, ball.Velocity.Y);
+        Assert.Equal(3f, ball.Position.X, 1e-4f);
+    }
+
+    [Fact]
+    public void A_kinematic_ball_is_an_immovable_obstacle_and_two_kinematic_balls_pass_through_each_other()
+    {
+        var table = new TestTable();
+        var wall = table.Ball("held", 0f, 0f);
+        wall.IsKinematic = true;
+        var ball = table.Ball("ball", -3f, 0f, new Vector3(10f, 0f, 0f), bounce: 0.9f);
+        table.Steps(20);
+        Assert.Equal(new Vector3(0f, TestTable.RestY, 0f), wall.Position);
+        Assert.Equal(-9f, ball.Velocity.X, 1e-3f);
+
+        ball.IsKinematic = true;
+        ball.Position = new Vector3(0.3f, TestTable.RestY, 0f);
+        table.Steps(3);
+        Assert.Equal(new Vector3(0.3f, TestTable.RestY, 0f), ball.Position);
+    }
+
+    [Fact]
+    public void A_ball_moved_by_code_starts_from_there_and_is_pushed_out_of_a_ball_it_was_put_into()
+    {
+        var table = new TestTable();
+        var still = table.Ball("still", 0f, 0f);
+        var ball = table.Ball("ball", 5f, 5f, new Vector3(1f, 0f, 0f));
+        table.Steps(2);
+        ball.Position = new Vector3(-5f, TestTable.RestY, -5f);
+        table.Physics.Step(TestTable.Dt);
+        Assert.Equal(-5f + 0.02f, ball.Position.X, 1e-5f);
+
+        ball.Velocity = Vector3.Zero;
+        ball.Position = new Vector3(0.6f, TestTable.RestY, 0f);
+        table.Physics.Step(TestTable.Dt);
+        Assert.True(Vector3.Distance(ball.Position, still.Position) >= 1f - 1e-3f);
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+        Assert.Equal(TestTable.RestY, ball.Position.Y);
+    }
+
+    /// <summary>A bed with a square hole, a pocket floor under it, and walls around the drop.</summary>
+    private static TestTable PocketTable()
+    {
+        var table = new TestTable(bed: false);
+        float y = TestTable.BedY;
+        var go = table.World.Create("bed");
+        var mesh = go.AddComponent<MeshCollider>();
+        // Eight vertices: an outer square 10 wide and an inner hole 2 wide, both centred on the origin.
+        mesh.Vertices = new[]
+        {
+            new Vector3(-5f, y, -5f), new Vector3(5f, y, -5f), new Vector3(5f, y, 5f), new Vector3(-5f, y, 5f),
+            new Vector3(-1f, y, -1f), new Vector3(1f, y, -1f), new Vector3(1f, y, 1f), new Vector3(-1f, y, 1f),
+        };
+        mesh.Triangles = new[] { 0, 4, 5, 0, 5, 1, 1, 5, 6, 1, 6, 2, 2, 6, 7, 2, 7, 3, 3, 7, 4, 3, 4, 0 };
+        table.Box("floor", new Vector3(0f, y - 2.4f - 0.5f, 0f), new Vector3(2f, 1f, 2f), 0.1f);
+        table.Box("wallW", new Vector3(-1.5f, y - 1.2f, 0f), new Vector3(1f, 2.4f, 3f));
+        table.Box("wallE", new Vector3(1.5f, y - 1.2f, 0f), new Vector3(1f, 2.4f, 3f));
+        table.Box("wallS", new Vector3(0f, y - 1.2f, -1.5f), new Vector3(3f, 2.4f, 1f));
+        table.Box("wallN", new Vector3(0f, y - 1.2f, 1.5f), new Vector3(3f, 2.4f, 1f));
+        return table;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(2f, 0f)]
+    [InlineData(0f, -40f)]
+    [InlineData(3f, -100f)]
+    public void A_released_ball_drops_through_the_hole_and_comes_to_rest_on_the_pocket_floor(float speed, float down)
+    {
+        var table = PocketTable();
+        // A soft ball, so that even a hard drop stays in a pocket this shallow.
+        var ball = table.Ball("ball", 0f, 0f, new Vector3(speed, down, 0f), bounce: 0.1f, frozen: false);
+        foreach (var wall in new[] { "wallW", "wallE", "wallS", "wallN" }) table.World.Find(wall)!.GetComponent<BoxCollider>()!.Bounciness = 0.1f;
+        for (int i = 0; i < 300; i++)
+        {
+            ball.AddForce(new Vector3(0f, -60f, 0f));
+            table.Physics.Step(TestTable.Dt);
+        }
+        var p = ball.Position;
+        Assert.Equal(TestTable.BedY - 2.4f + TestTable.R, p.Y, 2e-3f);
+        Assert.InRange(p.X, -0.5f - 1e-3f, 0.5f + 1e-3f);
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+    }
+
+    [Fact]
+    public void A_held_ball_rolls_over_the_bed_mesh_seams_without_a_bump()
+    {
+        var table = PocketTable();
+        var ball = table.Ball("ball", -3f, -3f, new Vector3(1f, 0f, 3f));
+        var rec = TestTable.Record(ball);
+        table.Steps(50);
+        Assert.Equal(new Vector3(-2f, TestTable.RestY, 0f), ball.Position, new ApproxVector(1e-4f));
+        Assert.Empty(rec.Collisions);
+    }
+
+    [Fact]
+    public void Changing_a_mesh_and_bumping_its_version_moves_the_wall()
+    {
+        var table = new TestTable();
+        var jaw = table.Quad("jaw", 3f, -5f, 5f);
+        var mesh = jaw.GetComponent<MeshCollider>()!;
+        var ball = table.Ball("ball", 0f, 0f, new Vector3(10f, 0f, 0f));
+        table.Physics.Step(TestTable.Dt);
+        for (int i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i].X = 6f;
+        mesh.Version++;
+        table.Steps(40);
+        Assert.True(ball.Velocity.X < 0f);
+        Assert.InRange(ball.Position.X, -100f, 5.5f);
+        var rec = TestTable.Record(ball);
+        Assert.Empty(rec.Collisions);
+    }
+
+    private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

@@ -152,7 +152,8 @@ public static class TableModel
     private static Mesh BuildRails()
     {
         var b = new MeshBuilder();
-        var outer = Rect(RailOuterX, RailOuterZ);
+        // The flat top stops short of the outer edge, which is rounded over.
+        var outer = Rect(RailOuterX - RailBevel, RailOuterZ - RailBevel);
         var hole = Polygon2D.RectWithCircles(InnerX, InnerZ, TableShapes.Holes(), add: true);
         // The grain runs along each rail: along z on the long rails, along x on the short ones.
         var outline = Polygon2D.BridgeHole(outer, hole);
@@ -167,8 +168,51 @@ public static class TableModel
             b.Triangle(a, c, d);
         }
         b.Walls(hole, BedHeight, RailTop, facingOut: false, 8f);
-        b.Walls(outer, BodyTop, RailTop, facingOut: true, 8f);
+        // A quarter round from the top down to the outer face.
+        var profile = Enumerable.Range(0, 6).Select(k =>
+        {
+            float a = k / 5f * MathF.PI / 2f;
+            return (Out: RailBevel * MathF.Sin(a), Down: RailBevel * (1f - MathF.Cos(a)), Up: MathF.Cos(a), Side: MathF.Sin(a));
+        }).ToArray();
+        AddRoundedEdge(b, RailOuterX - RailBevel, RailOuterZ - RailBevel, RailTop, profile);
+        b.Walls(Rect(RailOuterX, RailOuterZ), BodyTop, RailTop - RailBevel, facingOut: true, 8f);
         return b.Build("rails");
+    }
+
+    /// <summary>Radius of the rounding along the rail's outer edge.</summary>
+    public const float RailBevel = 0.3f;
+
+    /// <summary>A rounded edge round a rectangle: each profile point is pushed out and down from the top's edge.</summary>
+    private static void AddRoundedEdge(MeshBuilder b, float hx, float hz, float top, (float Out, float Down, float Up, float Side)[] profile)
+    {
+        var corners = Rect(hx, hz);
+        for (int e = 0; e < 4; e++)
+        {
+            var p0 = corners[e];
+            var p1 = corners[(e + 1) % 4];
+            var edge = Vector2.Normalize(p1 - p0);
+            var outward = new Vector2(edge.Y, -edge.X);
+            if (Vector2.Dot(outward, (p0 + p1) / 2f) < 0) outward = -outward;
+            // Corner points move out along both edges' normals, so the four sides meet in a mitre.
+            var prevEdge = Vector2.Normalize(p0 - corners[(e + 3) % 4]);
+            var nextEdge = Vector2.Normalize(corners[(e + 2) % 4] - p1);
+            var outPrev = new Vector2(prevEdge.Y, -prevEdge.X);
+            if (Vector2.Dot(outPrev, p0) < 0) outPrev = -outPrev;
+            var outNext = new Vector2(nextEdge.Y, -nextEdge.X);
+            if (Vector2.Dot(outNext, p1) < 0) outNext = -outNext;
+            var rowsA = new List<int>();
+            var rowsB = new List<int>();
+            foreach (var (o, down, up, side) in profile)
+            {
+                var n = new Vector3(outward.X * side, up, outward.Y * side);
+                var a = p0 + (outward + outPrev) * o;
+                var c = p1 + (outward + outNext) * o;
+                float v = (o + down) / 8f;
+                rowsA.Add(b.Vertex(new Vector3(a.X, top - down, a.Y), n, new Vector2(Vector2.Dot(a, edge) / 8f, v)));
+                rowsB.Add(b.Vertex(new Vector3(c.X, top - down, c.Y), n, new Vector2(Vector2.Dot(c, edge) / 8f, v)));
+            }
+            for (int k = 0; k + 1 < profile.Length; k++) b.Quad(rowsA[k], rowsB[k], rowsB[k + 1], rowsA[k + 1]);
+        }
     }
 
     /// <summary>Where the rail's outer face meets the body below it.</summary>
@@ -183,6 +227,12 @@ public static class TableModel
         b.FlatPolygon(apron, BodyBottom, up: false, 8f);
         // The underside of the rail's overhang.
         b.FlatPolygon(Polygon2D.BridgeHole(Rect(RailOuterX, RailOuterZ), apron), BodyTop, up: false, 8f);
+        // A moulding round the foot of the body.
+        var moulding = Rect(RailOuterX - 0.05f, RailOuterZ - 0.05f);
+        float m0 = BodyBottom + 0.15f, m1 = BodyBottom + 0.6f;
+        b.Walls(moulding, m0, m1, facingOut: true, 8f);
+        b.FlatPolygon(Polygon2D.BridgeHole(moulding, apron), m1, up: true, 8f);
+        b.FlatPolygon(Polygon2D.BridgeHole(moulding, apron), m0, up: false, 8f);
         return b.Build("body");
     }
 

@@ -90,7 +90,7 @@ public static class BallSkins
 
     // Angle a texel spans at the equator; edges blend over about one texel.
     private const float Texel = MathF.PI / Height;
-    private const float DiscRadius = 0.4f;
+    private const float DiscRadius = 0.44f;
     private const float StripeHalf = 0.6f;
     private static readonly float SinStripe = MathF.Sin(StripeHalf), CosStripe = MathF.Cos(StripeHalf);
     private static readonly float CosDot = MathF.Cos(0.12f), CosRing = MathF.Cos(0.22f);

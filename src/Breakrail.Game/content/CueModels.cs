@@ -56,7 +56,7 @@ public static class CueModels
                 var radial = new Vector3(MathF.Sin(a), MathF.Cos(a), 0);
                 // The surface leans toward the tip where the cue thickens toward the butt.
                 var n = Vector3.Normalize(radial + new Vector3(0, 0, dr));
-                row.Add(b.Vertex(radial * r + new Vector3(0, 0, -d), n, new Vector2(s / (float)seg, d / CueStyles.Length)));
+                row.Add(b.Vertex(radial * r + new Vector3(0, 0, -d), n, new Vector2(d / CueStyles.Length, s / (float)seg)));
             }
             if (prev is not null) b.Strip(prev, row);
             prev = row;
@@ -66,12 +66,12 @@ public static class CueModels
         {
             float r = CueStyles.RadiusAt(d);
             var n = new Vector3(0, 0, facing);
-            int centre = b.Vertex(new Vector3(0, 0, -d + facing * 0.02f), n, new Vector2(0.5f, d / CueStyles.Length));
+            int centre = b.Vertex(new Vector3(0, 0, -d + facing * 0.02f), n, new Vector2(d / CueStyles.Length, 0.5f));
             var rim = new List<int>();
             for (int s = 0; s <= seg; s++)
             {
                 float a = s * 2f * MathF.PI / seg;
-                rim.Add(b.Vertex(new Vector3(MathF.Sin(a) * r, MathF.Cos(a) * r, -d), n, new Vector2(s / (float)seg, d / CueStyles.Length)));
+                rim.Add(b.Vertex(new Vector3(MathF.Sin(a) * r, MathF.Cos(a) * r, -d), n, new Vector2(d / CueStyles.Length, s / (float)seg)));
             }
             for (int s = 0; s < seg; s++) b.Triangle(centre, rim[s], rim[s + 1]);
         }

@@ -6,12 +6,13 @@ namespace Breakrail.Game.content;
 
 /// <summary>
 /// The six cues' decoration, painted along the length of the shared cue shape: tip, ferrule, maple shaft, joint,
-/// forearm with inlaid points, wrap, butt sleeve and bumper. u runs round the cue, v from the tip (0) to the butt (1).
+/// forearm with inlaid points, wrap, butt sleeve and bumper. u runs along the cue from the tip (0) to the butt (1)
+/// and v round it; along u, so that which way up a renderer reads v cannot turn a cue end for end.
 /// </summary>
 public static class CueStyles
 {
     public const int Count = 6;
-    public const int TexWidth = 64, TexHeight = 1024;
+    public const int TexWidth = 1024, TexHeight = 64;
 
     /// <summary>Length of a cue, tip to bumper, in scene units (a ball is 1 across).</summary>
     public const float Length = 26f;
@@ -97,11 +98,10 @@ public static class CueStyles
         var px = new byte[TexWidth * TexHeight * 4];
         Parallel.For(0, TexHeight, y =>
         {
-            // Rows run from the butt (top row) to the tip (bottom row), as v = 0 is the bottom of a texture.
-            float d = (1f - (y + 0.5f) / TexHeight) * Length;
+            float round = (y + 0.5f) / TexHeight;
             for (int x = 0; x < TexWidth; x++)
             {
-                var c = ColourAt(index, (x + 0.5f) / TexWidth, d);
+                var c = ColourAt(index, round, (x + 0.5f) / TexWidth * Length);
                 int i = (y * TexWidth + x) * 4;
                 px[i] = c.R8; px[i + 1] = c.G8; px[i + 2] = c.B8; px[i + 3] = 255;
             }

@@ -8,5 +8,6 @@ internal static class BenchSuites
         Program.Add("frame", Frame.FrameBench.Run);
         Program.Add("table", Table.TableBench.Run);
         Audio.AudioBench.Register();
+        Program.Add("physics", Physics.PhysicsBench.Run);
     }
 }

@@ -1,3 +1,4 @@
+using Breakrail.Audio;
 using Breakrail.Engine;
 using Breakrail.Engine.Audio;
 using Breakrail.Engine.Configuration;
@@ -66,7 +67,8 @@ internal static class App
         }
 
         if (cl.Headless) return RunHeadless(cl, log, prefs, settings, random, app);
-        return WindowHost.Run(cl, log, prefs, settings, random, app);
+        using var audioOutput = RaylibAudioOutput.TryCreate(log);
+        return WindowHost.Run(cl, log, prefs, settings, random, app, audioOutput);
     }
 
     private static int RunHeadless(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, AppServices app)

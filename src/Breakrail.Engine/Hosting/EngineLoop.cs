@@ -50,11 +50,24 @@ public sealed class EngineLoop
             world.Scheduler.RunDue();
             world.Coroutines.ResumeFrame();
             world.Lifecycle.RunLateUpdate();
+            PlaceListener(world);
             UI.UiLayout.Run(world);
             LayoutPass?.Invoke(world);
             world.Coroutines.ResumeEndOfFrame();
         }
         Services.Audio.Update(time.RealtimeAsDouble);
         Services.Prefs.Tick(time.RealtimeAsDouble);
+    }
+
+    /// <summary>Sounds pan as the camera that shows the game hears them.</summary>
+    private void PlaceListener(World world)
+    {
+        foreach (var camera in world.FindComponents<Rendering.Camera>())
+        {
+            if (camera.TargetTexture is not null || !camera.Enabled) continue;
+            Services.Audio.ListenerPosition = camera.Transform.Position;
+            Services.Audio.ListenerRight = camera.Transform.Right;
+            return;
+        }
     }
 }

@@ -3,6 +3,7 @@ namespace Breakrail.Engine.Physics;
 /// <summary>Bit masks over the 32 layers.</summary>
 public static class LayerMask
 {
+    /// <summary>The mask of all 32 layers.</summary>
     public const int Everything = ~0;
 
     /// <summary>The mask of the given layers.</summary>
@@ -17,5 +18,6 @@ public static class LayerMask
         return mask;
     }
 
+    /// <summary>Whether the mask selects the layer.</summary>
     public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
 }

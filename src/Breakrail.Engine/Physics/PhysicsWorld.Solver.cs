@@ -33,19 +33,19 @@ public sealed partial class PhysicsWorld
             if (b.Frozen) v.Y = 0f;
             b.V = v;
             b.T = 0f;
-            if (b.Entry >= 0)
+            if (b.Sphere is not null)
             {
-                var s = (SphereCollider)_entries[b.Entry].Collider;
+                var s = b.Sphere;
                 b.Layer = s.GameObject.Layer;
-                if (s.GameObject == rb.GameObject && s.Center == Vector3.Zero)
+                if (b.SimpleSphere)
                 {
                     b.Offset = Vector3.Zero;
-                    b.R = s.Radius * MaxAbs(t.LossyScale);
+                    b.R = b.Radius * MaxAbs(t.LossyScale);
                 }
                 else
                 {
                     b.Offset = s.Transform.TransformPoint(s.Center) - pos;
-                    b.R = s.Radius * MaxAbs(s.Transform.LossyScale);
+                    b.R = b.Radius * MaxAbs(s.Transform.LossyScale);
                 }
             }
             else

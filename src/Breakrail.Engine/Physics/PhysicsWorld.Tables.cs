@@ -153,13 +153,22 @@ public sealed partial class PhysicsWorld
                 if ((own == 0) != (en.Collider.GameObject == b.Rb.GameObject)) continue;
                 en.Role = EntryRole.BodySphere;
                 b.Entry = e;
+                var sphere = (SphereCollider)en.Collider;
+                b.Sphere = sphere;
+                b.SimpleSphere = own == 0 && sphere.Center == Vector3.Zero;
+                b.Radius = sphere.Radius;
                 b.Bounce = en.Bounce;
                 b.Friction = en.Friction;
             }
         }
 
+        _looseEntries = 0;
+        for (int e = _staticEntryCount; e < _entryCount; e++)
+            if (_entries[e].Role is EntryRole.Loose or EntryRole.LooseTrigger) _looseEntries++;
         RebuildStaticIfChanged();
     }
+
+    private int _looseEntries;
 
     private int BodyIndexOf(Rigidbody rb)
     {
@@ -222,6 +231,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Re-reads the obstacles and triggers that code may move.</summary>
     private void RefreshLoose()
     {
+        if (_looseEntries == 0 && _loose.Count == 0 && _looseTrig.Count == 0) return;
         _loose.Clear();
         _looseTrig.Clear();
         for (int e = _staticEntryCount; e < _entryCount; e++)

@@ -14,7 +14,9 @@ namespace Breakrail.Engine.Physics;
 /// moving a body, a kinematic flag, a velocity) takes effect from the next step: bodies are read afresh from
 /// their transforms and rigid bodies at the start of every step, and the table of colliders is rebuilt when a
 /// collider or body was enabled, disabled, destroyed or changed. Bodies and colliders are taken in creation
-/// order and nothing depends on hash order, so a run repeats exactly.
+/// order and nothing depends on hash order, so a run repeats exactly. Callbacks reach every component of the
+/// collider's object (and of its body's object when the collider sits on a child), enabled or not, as long as
+/// the object is active.
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
@@ -33,6 +35,7 @@ public sealed partial class PhysicsWorld
     private readonly World _world;
     private readonly int[] _ignoreLayers = new int[32];
 
+    /// <summary>The physics of the given scene.</summary>
     public PhysicsWorld(World world) => _world = world;
 
     /// <summary>Acceleration of every body that uses gravity.</summary>

@@ -16,6 +16,7 @@ public static class PhysicsLayers
     public const int PocketTriggers = 15;
     public const int CueBall = 16;
     public const int Room = 17;
+    public const int Frame = 18;
 
     /// <summary>Object balls: the strike's and the opponent's sphere casts.</summary>
     public static readonly int BallsMask = LayerMask.Of(Balls);

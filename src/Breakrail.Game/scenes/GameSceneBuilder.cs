@@ -89,6 +89,9 @@ public static class GameSceneBuilder
         var cueParent = world.Create("cueParent");
         cueParent.Transform.Position = mainScript.CUEBALL_START_POS;
         var cueObj = world.Create("cueObj", cueParent.Transform);
+        // What the drag-cue gesture presses: a trigger along the cue, so balls roll through it.
+        cueObj.Layer = PhysicsLayers.Cue;
+        cueObj.AddComponent(new CapsuleCollider { Direction = 2, Radius = 0.45f, Height = CueModels.CueLength, Center = new Vector3(0, 0, -0.6f - CueModels.CueLength / 2f), IsTrigger = true });
         var group = world.Create("group", cueObj.Transform);
         var setPos = world.Create("setPos", group.Transform);
         setPos.Transform.LocalPosition = new Vector3(0, 0, -0.6f);

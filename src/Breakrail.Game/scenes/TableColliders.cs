@@ -15,6 +15,7 @@ public static class TableColliders
     public const float CushionBounce = 0.78f;
     public const float JawBounce = 0.6f;
     public const float BedBounce = 0.2f;
+    public const float LeatherBounce = 0.3f;
 
     /// <summary>How far the long cushions stop short of the corner, so the two jaw points are a corner mouth apart.</summary>
     public static readonly float CornerCut = CornerMouth / MathF.Sqrt(2f);
@@ -25,6 +26,7 @@ public static class TableColliders
         BuildBed(world, root.Transform);
         BuildCushions(world, root.Transform);
         for (int i = 0; i < PocketCentres.Length; i++) BuildPocket(world, root.Transform, i);
+        BuildFrame(world, root.Transform);
         var box = world.Create("boundingBox", root.Transform);
         box.Layer = PhysicsLayers.BoundingBox;
         box.Transform.Position = new Vector3(0, RestHeight, 0);
@@ -109,6 +111,30 @@ public static class TableColliders
             new Vector3(centre.X, BedHeight + CushionTopHeight / 2f, centre.Y), new Vector3(thickness, CushionTopHeight, length), yaw);
     }
 
+    /// <summary>
+    /// The wooden rails, and a wall round the whole table, so that a ball thrown off a pocket's edge lands back
+    /// on wood and never leaves the table. Neither carries a tag: they count for no rule.
+    /// </summary>
+    private static void BuildFrame(World world, Transform root)
+    {
+        float innerX = CushionX + CushionDepth, innerZ = CushionZ + CushionDepth;
+        float railY = BedHeight + RailTopHeight / 2f;
+        foreach (float sx in new[] { -1f, 1f })
+            AddBox(world, root, "rail", "Untagged", PhysicsLayers.Frame, JawBounce,
+                new Vector3(sx * (innerX + RailWidth / 2f + 0.2f), railY, 0), new Vector3(RailWidth - 0.4f, RailTopHeight, RailOuterZ * 2f), 0f);
+        foreach (float sz in new[] { -1f, 1f })
+            AddBox(world, root, "rail", "Untagged", PhysicsLayers.Frame, JawBounce,
+                new Vector3(0, railY, sz * (innerZ + RailWidth / 2f + 0.2f)), new Vector3(RailOuterX * 2f, RailTopHeight, RailWidth - 0.4f), 0f);
+        const float height = 12f, thickness = 1f;
+        float wallY = BedHeight - PocketDepth - 1f + height / 2f;
+        foreach (float sx in new[] { -1f, 1f })
+            AddBox(world, root, "frameWall", "Untagged", PhysicsLayers.Frame, JawBounce,
+                new Vector3(sx * (RailOuterX + thickness / 2f), wallY, 0), new Vector3(thickness, height, RailOuterZ * 2f + 2f * thickness), 0f);
+        foreach (float sz in new[] { -1f, 1f })
+            AddBox(world, root, "frameWall", "Untagged", PhysicsLayers.Frame, JawBounce,
+                new Vector3(0, wallY, sz * (RailOuterZ + thickness / 2f)), new Vector3(RailOuterX * 2f, height, thickness), 0f);
+    }
+
     private static void BuildPocket(World world, Transform root, int index)
     {
         var centre = PocketCentres[index];
@@ -116,23 +142,24 @@ public static class TableColliders
         var pocket = world.Create("pocket" + index, root);
         pocket.Transform.Position = new Vector3(centre.X, BedHeight, centre.Z);
 
-        // The leather drop: eight walls round the hole from the cloth down to the bottom, and a floor.
+        // The leather drop: eight walls round the hole, their inner faces on its rim. The walls that face the
+        // table stop at the cloth so balls roll in; the others rise above it as the pocket's back, so a fast
+        // ball that skims the hole meets an upright face, not an edge that would throw it up.
         const int sides = 8;
-        float wall = 0.3f, depth = PocketDepth + 0.6f;
-        float side = 2f * (r + wall / 2f) * MathF.Tan(MathF.PI / sides) + 0.05f;
+        float wall = 0.3f, depth = PocketDepth + 0.6f, backHeight = RailTopHeight + 1f;
+        float side = 2f * (r + wall) * MathF.Tan(MathF.PI / sides) + 0.05f;
+        var towardTable = IsSidePocket(index)
+            ? new Vector3(-MathF.Sign(centre.X), 0, 0)
+            : -Vector3.Normalize(new Vector3(MathF.Sign(centre.X), 0, MathF.Sign(centre.Z)));
         for (int k = 0; k < sides; k++)
         {
             float a = k * 2f * MathF.PI / sides;
             var outward = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
-            AddBox(world, pocket.Transform, "drop", "colHoleTag", PhysicsLayers.PocketJaws, JawBounce,
-                outward * (r + wall / 2f) + new Vector3(0, -depth / 2f, 0), new Vector3(side, depth, wall), a * 180f / MathF.PI, local: true);
+            bool facesTable = Vector3.Dot(outward, towardTable) > 0.7f;
+            float top = facesTable ? 0f : backHeight;
+            AddBox(world, pocket.Transform, facesTable ? "drop" : "back", "colHoleTag", PhysicsLayers.PocketJaws, facesTable ? JawBounce : LeatherBounce,
+                outward * (r + wall / 2f) + new Vector3(0, (top - depth) / 2f, 0), new Vector3(side, top + depth, wall), a * 180f / MathF.PI, local: true);
         }
-        // The back of the pocket above the cloth, so a fast ball that skims the hole is stopped and drops.
-        var away = Vector3.Normalize(new Vector3(centre.X, 0, IsSidePocket(index) ? 0 : centre.Z));
-        float backHeight = RailTopHeight + 1f;
-        AddBox(world, pocket.Transform, "back", "colHoleTag", PhysicsLayers.PocketJaws, JawBounce,
-            away * (r + 0.35f) + new Vector3(0, (backHeight - depth) / 2f, 0), new Vector3(r * 2.6f, backHeight + depth, 0.5f),
-            MathF.Atan2(away.X, away.Z) * 180f / MathF.PI, local: true);
         AddBox(world, pocket.Transform, "floor", "colHoleTag", PhysicsLayers.PocketJaws, 0.1f,
             new Vector3(0, -PocketDepth - 0.15f, 0), new Vector3(r * 2.4f, 0.3f, r * 2.4f), 0f, local: true);
 

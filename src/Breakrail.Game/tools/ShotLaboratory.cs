@@ -9,7 +9,8 @@ namespace Breakrail.Game.tools;
 
 /// <summary>
 /// Plays one shot on the real game scene without a window: racks the rule set (or places chosen balls), puts the
-/// cue ball on its spot, sends it along a yaw at 100 x power units per second, and runs until every ball stands.
+/// cue ball on its spot, strikes it along a yaw at 100 x power units per second with the guide's prediction and
+/// the chosen spin, and runs until every ball stands.
 /// </summary>
 public sealed class ShotLaboratory
 {
@@ -61,7 +62,10 @@ public sealed class ShotLaboratory
         Host.Step();
     }
 
-    /// <summary>Strikes the cue ball and runs until the balls stand (or the time limit).</summary>
+    /// <summary>
+    /// Aims the cue along the setup's yaw, lays the guide out for it, strikes through the match's own strike with
+    /// the setup's power and spin, and runs until the balls stand (or the time limit).
+    /// </summary>
     public ShotResult Shoot(ShotSetup setup)
     {
         var m = Main;
@@ -71,18 +75,26 @@ public sealed class ShotLaboratory
         double timeBefore = World.Time.TimeAsDouble;
         var wall = Stopwatch.StartNew();
 
-        m.clearShotRecord();
-        // With no guide prediction the cue ball's first run has no scripted end.
-        m.collidedWithSide = true;
-        m.strikeCount += 1;
-        m.ballIsStanding = false;
-        var direction = Rotation.Rotate(Rotation.Euler(0f, setup.Yaw, 0f), Vector3.UnitZ);
-        m.cueBallPosOnHit = m.thisTransform.Position;
-        m.cueBallHitVector = direction;
-        m.velocityOnHit = 100f * setup.Power;
-        m.thisRigidbody.Velocity = direction * m.velocityOnHit;
+        m.cueParentObjTransform.Position = m.thisTransform.Position;
+        m.cueParentObjTransform.EulerAngles = new Vector3(0f, setup.Yaw, 0f);
+        m.spinValues = setup.Spin;
+        m.updateGuideNow();
+        m.hitTheBall(setup.Power);
+        bool scripted = m.checkStepBallTouch;
 
-        bool settled = Host.RunUntil(AllStand, (int)(MaxSeconds * 60));
+        ShotContact? contact = null;
+        bool Watch()
+        {
+            if (scripted && contact is null && m.firstBallTouched && !m.checkStepBallTouch && m.firstTargetBallToHit is { } ball)
+            {
+                var body = ball.GetComponent<Breakrail.Engine.Physics.Rigidbody>()!;
+                contact = new ShotContact(int.Parse(ball.Name, System.Globalization.CultureInfo.InvariantCulture), m.angleOnHit,
+                    m.velocityOnHit, m.lastTargetVector, body.Velocity, m.thisRigidbody.Velocity);
+            }
+            return AllStand();
+        }
+
+        bool settled = Host.RunUntil(Watch, (int)(MaxSeconds * 60));
         wall.Stop();
         Recorder.Finish();
         Recorder.Recording = false;
@@ -95,7 +107,7 @@ public sealed class ShotLaboratory
         }
         return new ShotResult(balls, Recorder.Potted.ToArray(), m.cueBallPotted, mainScript.railHitCountInThisShot, Recorder.FirstBallTouched,
             World.Time.TimeAsDouble - timeBefore, World.Physics.StepCount - stepsBefore, wall.Elapsed.TotalMilliseconds,
-            Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled);
+            Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact);
     }
 
     /// <summary>The cue ball and every ball still shown are at rest.</summary>

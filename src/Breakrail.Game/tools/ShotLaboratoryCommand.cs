@@ -73,6 +73,17 @@ public sealed class ShotLaboratoryCommand : IGameCommand
             ["maxCushionOverlap"] = Round(r.MaxCushionOverlap),
             ["energyGainSteps"] = r.EnergyGainSteps,
             ["settled"] = r.Settled,
+            ["contact"] = r.Contact is { } c
+                ? new JsonObject
+                {
+                    ["ball"] = c.Ball,
+                    ["angleOnHit"] = Round(c.AngleOnHit),
+                    ["speedAtContact"] = Round(c.SpeedAtContact),
+                    ["targetLine"] = Pos(c.TargetLine),
+                    ["targetVelocity"] = Pos(c.TargetVelocity),
+                    ["cueVelocity"] = Pos(c.CueVelocity),
+                }
+                : null,
         };
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
     }

@@ -3,6 +3,9 @@ namespace Breakrail.Game.tools;
 /// <summary>Where one ball ended: on the table or not, and its position.</summary>
 public sealed record BallState(int Number, bool OnTable, Vector3 Position);
 
+/// <summary>The scripted first contact as it was played: the ball, the cut, and both balls' velocities just after it.</summary>
+public sealed record ShotContact(int Ball, float AngleOnHit, float SpeedAtContact, Vector3 TargetLine, Vector3 TargetVelocity, Vector3 CueVelocity);
+
 /// <summary>What a shot did, as the shot laboratory reports it.</summary>
 public sealed record ShotResult(
     IReadOnlyList<BallState> Balls,
@@ -16,4 +19,5 @@ public sealed record ShotResult(
     float MaxBallOverlap,
     float MaxCushionOverlap,
     int EnergyGainSteps,
-    bool Settled);
+    bool Settled,
+    ShotContact? Contact = null);

@@ -1,17 +1,179 @@
+using System.Diagnostics;
 using Breakrail.Engine;
+using Breakrail.Engine.Audio;
 using Breakrail.Engine.Configuration;
 using Breakrail.Engine.Diagnostics;
 using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Storage;
+using Breakrail.Game;
+using Breakrail.Rendering;
+using Breakrail.Window;
+using Raylib_cs;
 
 namespace Breakrail;
 
-/// <summary>Runs the game in a Raylib window.</summary>
+/// <summary>
+/// Runs the game in a Raylib window: a resizable window (full screen on request) capped at the game's frame
+/// rate, the engine loop fed with the real frame time and the window's input, and the renderer after each frame.
+/// Stops when the window closes, the game quits, or after the frames asked for on the command line, writing the
+/// last frame to a PNG file when a screenshot was asked for.
+/// </summary>
 internal static class WindowHost
 {
-    public static int Run(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, AppServices app)
+    /// <summary>Frames run before a screenshot when --frames is not given.</summary>
+    public const int ScreenshotFrames = 60;
+
+    /// <summary>Longest frame the game is told about, so a stall (a dragged window, a debugger) is not one huge step.</summary>
+    private const double MaxFrameSeconds = 0.25;
+
+    /// <summary>Frames left out of the frame-time summary while shaders compile and meshes upload.</summary>
+    private const int WarmUpFrames = 30;
+
+    private const int MinWidth = 480, MinHeight = 270;
+
+    /// <summary>
+    /// Opens the window and runs until the game stops; returns the process exit code. audioOutput, when given,
+    /// plays the game's sounds; the caller owns it and closes it afterwards.
+    /// </summary>
+    public static int Run(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, AppServices app,
+        IAudioOutput? audioOutput = null)
     {
-        log.Error("The window host is not built yet; run with --headless.");
-        return 1;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            log.Error("There is no display to open a window on (DISPLAY is not set). Run under a desktop, under xvfb-run, or with --headless.");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!OpenWindow(cl, log, out bool software)) return 1;
+
+        SceneRenderer? renderer = null;
+        var pacer = new FramePacer();
+        var startup = Stopwatch.StartNew();
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetTargetFPS(0);                // the pacer holds the cap and measures the frames
+            if (cl.Fullscreen) EnterFullscreen();
+
+            var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var services = new EngineServices(log, prefs, settings, random, screen, new RaylibInput(), new AudioService(audioOutput, log), app);
+            app.LinkOpener = uri => OpenLink(uri, log);
+            var scenes = new SceneManager(services);
+            var loop = new EngineLoop(services, scenes);
+            BreakrailGame.Register(scenes, services.Resources, cl.GameOptions);
+            renderer = new SceneRenderer(software);
+            scenes.Load(BreakrailGame.FirstScene);
+
+            long frameLimit = cl.Frames ?? (cl.Screenshot is not null ? ScreenshotFrames : long.MaxValue);
+            log.Info($"Window open at {screen.Width} x {screen.Height}{(cl.Frames is int n ? $", running {n} frames" : "")}.");
+            long frames = 0;
+            while (!Raylib.WindowShouldClose() && !app.QuitRequested && frames < frameLimit)
+            {
+                double delta = Math.Min(pacer.BeginFrame(screen.TargetFrameRate), MaxFrameSeconds);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+                loop.RunFrame(delta);
+                frames++;
+
+                Raylib.BeginDrawing();
+                renderer.Render(scenes.Current, screen.Width, screen.Height);
+                if (cl.Screenshot is { } path && frames == frameLimit && !WriteScreenshot(path, screen, frames, log))
+                {
+                    Raylib.EndDrawing();
+                    return 1;
+                }
+                Raylib.EndDrawing();
+                if (frames == 1) log.Info($"First frame shown {startup.ElapsedMilliseconds} ms after the window opened.");
+                pacer.EndFrame(screen.TargetFrameRate);
+            }
+            var (mean, p95, count) = FramePacer.Summary(pacer.WorkSeconds, WarmUpFrames);
+            if (count > 0) log.Info($"Frame work over {count} frames: mean {mean:F2} ms, 95th percentile {p95:F2} ms (budget {1000.0 / 60:F1} ms).");
+            return 0;
+        }
+        finally
+        {
+            prefs.Save();
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// Opens the window, with 4x multisampling on a graphics card. A software renderer (a virtual display, a
+    /// machine without a card) keeps it off: there multisampling alone costs more than the frame budget. Raylib
+    /// keeps its window flags across a reopen, so the probe opens without multisampling and reopens with it.
+    /// </summary>
+    private static bool OpenWindow(CommandLine cl, Logger log, out bool software)
+    {
+        software = false;
+        if (!OperatingSystem.IsLinux()) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        else Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(cl.Width, cl.Height, BreakrailGame.AppName);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened; the game needs OpenGL 3.3 and a display.");
+            return false;
+        }
+        if (!OperatingSystem.IsLinux()) return true;
+
+        string? renderer = GlInfo.Renderer();
+        if (renderer is null || GlInfo.IsSoftware(renderer))
+        {
+            software = renderer is not null;
+            log.Info($"Drawing with {(renderer is null ? "an unknown renderer" : $"a software renderer ({renderer})")}: antialiasing stays off to keep the frame rate.");
+            return true;
+        }
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(cl.Width, cl.Height, BreakrailGame.AppName);
+        if (Raylib.IsWindowReady()) return true;
+        log.Error("The window could not be opened again with antialiasing; the game needs OpenGL 3.3 and a display.");
+        return false;
+    }
+
+    private static bool WriteScreenshot(string path, ScreenInfo screen, long frames, Logger log)
+    {
+        try
+        {
+            ScreenCapture.WritePng(path, screen.Width, screen.Height);
+            log.Info($"Screenshot of frame {frames} written to {Path.GetFullPath(path)}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"The screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void EnterFullscreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
+        if (!Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        else EnterFullscreen();
+    }
+
+    /// <summary>Hands a web link to the desktop without a shell in between.</summary>
+    private static void OpenLink(Uri uri, Logger log)
+    {
+        try
+        {
+            Process.Start(new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true })?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            log.Warn($"Could not open {uri.AbsoluteUri}: {e.Message}");
+        }
     }
 }

@@ -145,6 +145,35 @@ public class BodyTests
         Assert.Empty(rec.Collisions);
     }
 
+    [Fact]
+    public void A_standing_capsule_bounces_a_ball_off_its_side_and_a_capsule_trigger_reports_the_ball()
+    {
+        var table = new TestTable();
+        var post = table.World.Create("post");
+        post.Transform.Position = new Vector3(3f, TestTable.RestY, 0f);
+        var cap = post.AddComponent<CapsuleCollider>();
+        cap.Radius = 0.3f;
+        cap.Height = 3f;
+        cap.Bounciness = 1f;
+        var zone = table.World.Create("Capsule1");
+        zone.Transform.Position = new Vector3(-3f, TestTable.RestY, 0f);
+        zone.Transform.EulerAngles = new Vector3(0f, 0f, 90f);
+        var trig = zone.AddComponent<CapsuleCollider>();
+        trig.IsTrigger = true;
+        trig.Radius = 0.4f;
+        trig.Height = 4f;
+        var rec = zone.AddComponent<CallbackRecorder>();
+        var ball = table.Ball("ball", 0f, 0f, new Vector3(20f, 0f, 0f), bounce: 0.5f);
+        table.Steps(40);
+        // Bounced straight back off the post at full speed, then through the lying capsule trigger.
+        Assert.Equal(-20f, ball.Velocity.X, 0.01f);
+        Assert.Equal(0f, ball.Velocity.Z, 1e-4f);
+        Assert.Equal("ball", Assert.Single(rec.Triggers).Name);
+        Assert.True(table.Physics.Raycast(new Vector3(3f, TestTable.RestY, -5f), Vector3.UnitZ, out var hit));
+        Assert.Equal("post", hit.Collider.Name);
+        Assert.Equal(4.7f, hit.Distance, 1e-4f);
+    }
+
     private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -133,6 +133,32 @@ public class CallbackTests
     }
 
     [Fact]
+    public void A_kinematic_ball_put_into_a_trigger_by_code_is_reported_once_and_a_callback_may_make_a_ball_kinematic()
+    {
+        var table = new TestTable();
+        var zone = table.Box("zone", new Vector3(5f, TestTable.RestY, 0f), new Vector3(2f, 2f, 2f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var rec = zone.AddComponent<CallbackRecorder>();
+        var held = table.Ball("held", 0f, 0f);
+        held.IsKinematic = true;
+        table.Steps(2);
+        held.Position = new Vector3(5f, TestTable.RestY, 0f);
+        table.Steps(5);
+        Assert.Equal("held", Assert.Single(rec.Triggers).Name);
+
+        // A ball stopped in its tracks by a callback that makes it kinematic stays where it was left.
+        var wall = table.Box("wall", new Vector3(-5.5f, TestTable.RestY, 5f), new Vector3(1f, 2f, 4f));
+        var ball = table.Ball("ball", 0f, 5f, new Vector3(-30f, 0f, 0f));
+        TestTable.Record(ball).OnCollision = c => { if (c.Collider.GameObject == wall) ball.IsKinematic = true; };
+        table.Steps(20);
+        Assert.True(ball.IsKinematic);
+        var at = ball.Position;
+        table.Steps(5);
+        Assert.Equal(at, ball.Position);
+        Assert.InRange(at.X, -4.6f, -4f);
+    }
+
+    [Fact]
     public void Colliders_on_ignored_layer_pairs_neither_collide_nor_report()
     {
         var table = new TestTable();

@@ -8,6 +8,9 @@ internal struct BodyState
 {
     public Rigidbody Rb;
     public int Entry;
+    public SphereCollider? Sphere;
+    public bool SimpleSphere;
+    public float Radius;
     public Vector3 Offset;
     public Vector3 P, V, StartCentre;
     public float T;

@@ -1,0 +1,219 @@
+using System.Collections;
+using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.Timing;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// The one camera and its five rigs: which rig holds it, its glide into place under the rig, the projection blend
+/// between perspective and the top view, the in-game rig's orbit and the zoom.
+/// </summary>
+public partial class mainScript
+{
+    public CAMERA_MODE cameraPrevMode = CAMERA_MODE.NORMAL;
+    public float camDistance = 10f;
+    public float camParentRotValueY = 40f;
+    public float camParentRotVelY;
+    public Quaternion camParentRotation = Quaternion.Identity;
+    public Vector3 camParentPosVel;
+    public Vector3 camLocalPosVel;
+    public Vector3 camLocalRotVel;
+    public float cameraAnimSpeed = 0f;
+    public bool camShouldGoToAiCamOnAiTurn = true;
+    public Color camTopAmbientColor = Color.Black;
+    public Color camNormalAmbientColor = new(167f / 255f, 167f / 255f, 167f / 255f, 1f);
+    public Matrix4x4 perspective;
+    public Matrix4x4 ortho;
+    public float orthoAspect;
+    public Coroutine? camCoroutine;
+
+    /// <summary>Projection blend time into each mode: the top view snaps in, leaving it eases back.</summary>
+    private static float projectionBlendSeconds(CAMERA_MODE mode) => mode == CAMERA_MODE.TOP ? 0.5f : 5f;
+
+    partial void cameraMatrixInit()
+    {
+        perspective = cameraObjCamera.ProjectionMatrix;
+        orthoAspect = World.Screen.Width / (float)World.Screen.Height;
+        ortho = Projection.Orthographic(-orthoSize * orthoAspect, orthoSize * orthoAspect, -orthoSize, orthoSize, near, far);
+    }
+
+    partial void cameraSwitchMode(CAMERA_MODE val)
+    {
+        Transform parent;
+        switch (val)
+        {
+            case CAMERA_MODE.MAIN_MENU: parent = camParentObjMainMenuTransform; break;
+            case CAMERA_MODE.NORMAL: parent = camParentObjInGameTransform; break;
+            case CAMERA_MODE.TOP: parent = cameraTopParentObjTransform; break;
+            case CAMERA_MODE.AI: parent = cameraAiParentObjTransform; break;
+            case CAMERA_MODE.FREE: parent = cameraFreeViewParentObjTransform; break;
+            default: return;
+        }
+        // Keep the world placement so the camera glides over from where it was.
+        cameraObjTransform.SetParent(parent, true);
+        BlendToMatrix(val == CAMERA_MODE.TOP ? ortho : perspective, projectionBlendSeconds(val));
+        World.Render.AmbientHorizonColor = val == CAMERA_MODE.TOP ? camTopAmbientColor : camNormalAmbientColor;
+    }
+
+    /// <summary>Starts blending the projection to targetMatrix over duration seconds, replacing any blend still running.</summary>
+    public Coroutine BlendToMatrix(Matrix4x4 targetMatrix, float duration)
+    {
+        if (camCoroutine is not null) StopCoroutine(camCoroutine);
+        camCoroutine = StartCoroutine(LerpFromTo(cameraObjCamera.ProjectionMatrix, targetMatrix, duration));
+        return camCoroutine;
+    }
+
+    /// <summary>The blend's step routine: one step a frame on game time, ending exactly on dest.</summary>
+    public IEnumerator LerpFromTo(Matrix4x4 src, Matrix4x4 dest, float duration)
+    {
+        float start = World.Time.Time;
+        while (World.Time.Time - start < duration)
+        {
+            cameraObjCamera.ProjectionMatrix = MatrixLerp(src, dest, (World.Time.Time - start) / duration);
+            yield return null;
+        }
+        cameraObjCamera.ProjectionMatrix = dest;
+    }
+
+    /// <summary>Each of the sixteen elements interpolated on its own, time clamped to 0 to 1.</summary>
+    public static Matrix4x4 MatrixLerp(Matrix4x4 from, Matrix4x4 to, float time) => Projection.Lerp(from, to, time);
+
+    /// <summary>Eases each of the camera's local angles to 0, the shortest way round.</summary>
+    public void setCameraLocalRotSmooth(float timeVal)
+    {
+        float dt = World.Time.DeltaTime;
+        var e = cameraObjTransform.LocalEulerAngles;
+        float vx = camLocalRotVel.X, vy = camLocalRotVel.Y, vz = camLocalRotVel.Z;
+        e = new Vector3(
+            MathEx.SmoothDampAngle(e.X, 0f, ref vx, timeVal, dt),
+            MathEx.SmoothDampAngle(e.Y, 0f, ref vy, timeVal, dt),
+            MathEx.SmoothDampAngle(e.Z, 0f, ref vz, timeVal, dt));
+        camLocalRotVel = new Vector3(vx, vy, vz);
+        cameraObjTransform.LocalEulerAngles = e;
+    }
+
+    /// <summary>The in-game camera button: normal and top view in turn, and out of the computer's view for good.</summary>
+    public void onClickCameraBtn()
+    {
+        if (cameraObjTransform.Parent == cameraAiParentObjTransform)
+        {
+            camShouldGoToAiCamOnAiTurn = false;
+            cameraMode = CAMERA_MODE.NORMAL;
+            cameraSwitchMode(CAMERA_MODE.NORMAL);
+        }
+        else if (cameraMode == CAMERA_MODE.TOP)
+        {
+            cameraMode = CAMERA_MODE.NORMAL;
+            if (aiPlaying)
+            {
+                camShouldGoToAiCamOnAiTurn = true;
+                cameraSwitchMode(CAMERA_MODE.AI);
+            }
+            else
+            {
+                cameraSwitchMode(CAMERA_MODE.NORMAL);
+            }
+        }
+        else if (cameraMode == CAMERA_MODE.NORMAL)
+        {
+            cameraMode = CAMERA_MODE.TOP;
+            cameraSwitchMode(CAMERA_MODE.TOP);
+        }
+        cameraPrevMode = cameraMode;
+    }
+
+    partial void pinchZoomStep()
+    {
+        var input = World.Input;
+        var a = input.GetTouch(0);
+        var b = input.GetTouch(1);
+        float previous = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
+        float now = Vector2.Distance(a.Position, b.Position);
+        zoomByPinch(previous - now);
+    }
+
+    /// <summary>
+    /// The wheel stands in for the pinch on the desktop, under the pinch's own conditions: a notch is a pinch of
+    /// 15 reference pixels, and scrolling up spreads the fingers (closer).
+    /// </summary>
+    private void wheelZoomStep()
+    {
+        float notches = World.Input.WheelDelta;
+        if (notches == 0f || World.Input.TouchCount > 1) return;
+        if (spinSetOn || !bTossDone || cameraMode == CAMERA_MODE.TOP || bBallInHand || !pinchZoomEnabled) return;
+        zoomByPinch(-notches * 15f * screenMul);
+    }
+
+    /// <summary>Fingers drawn together by closer pixels move the camera back; apart, nearer.</summary>
+    private void zoomByPinch(float closer)
+    {
+        float d = camDistance + closer / screenMul / touchDeviderPlatformWise * 5f;
+        camDistance = Math.Clamp(d, CAMERA_DISTANCE_MIN, CAMERA_DISTANCE_MAX);
+    }
+
+    /// <summary>Turns the in-game and free-view rigs with the cue's yaw and the dragged pitch.</summary>
+    private void cameraRigOrientationStep()
+    {
+        inputToRotValue.Y = Math.Clamp(inputToRotValue.Y, CAMERA_Y_MIN, CAMERA_Y_MAX);
+        camParentRotValueY = MathEx.SmoothDampAngle(camParentRotValueY, inputToRotValue.Y, ref camParentRotVelY, 0.2f, World.Time.DeltaTime);
+        camParentRotation = Rotation.Euler(camParentRotValueY, inputToRotValue.X, 0f);
+        camParentObjInGameTransform.Rotation = camParentRotation;
+        cameraFreeViewParentObjTransform.Rotation = camParentRotation;
+        // The free view slides along the side of the table as the aim swings round.
+        cameraFreeViewParentObjTransform.SetPositionZ((MathEx.PingPong(inputToRotValue.X, 180f) - 90f) / 4.5f);
+    }
+
+    partial void cameraGlideStep()
+    {
+        float dt = World.Time.DeltaTime;
+        var parent = cameraObjTransform.Parent;
+        if (parent == camParentObjMainMenuTransform)
+        {
+            glideCamera(Vector3.Zero, 0.8f, 0.4f, dt);
+            if (World.Time.TimeSinceLevelLoad > 1.5f)
+            {
+                float a = cameraAnimSpeed;
+                float x = 1.3f * MathF.Sin(a);
+                float y = x * 1.3f * MathF.Cos(a);
+                camParentObjMainMenuTransform.Position = CAM_MENU_PARENT_DEFAULT_POS + new Vector3(x, 0f, 1.8f * y);
+                camParentObjMainMenuTransform.EulerAngles = CAM_MENU_PARENT_DEFAULT_ROT + new Vector3(x, y, y);
+                cameraAnimSpeed += 0.18f * dt;
+            }
+        }
+        else if (parent == cameraAiParentObjTransform)
+        {
+            glideCamera(Vector3.Zero, 0.3f, 0.3f, dt);
+        }
+        else if (parent == cameraTopParentObjTransform)
+        {
+            glideCamera(Vector3.Zero, 0.2f, 0.2f, dt);
+        }
+        else if (parent == camParentObjInGameTransform)
+        {
+            // A bad touch sample can leave these not a number; skip the glide rather than lose the camera.
+            if (float.IsFinite(camDistance) && float.IsFinite(camParentRotValueY))
+            {
+                var behind = new Vector3(0f, 2f, -camDistance - camParentRotValueY / 2.4f);
+                cameraObjTransform.LocalPosition = MathEx.SmoothDamp(cameraObjTransform.LocalPosition, behind, ref camLocalPosVel, 0.3f, dt);
+            }
+            setCameraLocalRotSmooth(0.3f);
+            if (!bGameOver)
+            {
+                var follow = ballIsStanding && !cueBallPotted ? thisTransform.Position : cueBallPosOnHit;
+                camParentObjInGameTransform.Position = MathEx.SmoothDamp(camParentObjInGameTransform.Position, follow, ref camParentPosVel, 0.3f, dt);
+            }
+        }
+        else if (parent == cameraFreeViewParentObjTransform)
+        {
+            glideCamera(new Vector3(0f, 2f, -camDistance), 0.3f, 0.4f, dt);
+        }
+    }
+
+    private void glideCamera(Vector3 localTarget, float positionTime, float angleTime, float dt)
+    {
+        cameraObjTransform.LocalPosition = MathEx.SmoothDamp(cameraObjTransform.LocalPosition, localTarget, ref camLocalPosVel, positionTime, dt);
+        setCameraLocalRotSmooth(angleTime);
+    }
+}

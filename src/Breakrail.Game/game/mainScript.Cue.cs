@@ -1,0 +1,135 @@
+using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Scene;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// The cue: its place at the cue ball with tilt, draw-back and tip offset, the rigs that follow the aim, the glide
+/// out to its parking place at the table's edge and back, and its shadow on the cloth.
+/// </summary>
+public partial class mainScript
+{
+    public float cueRotValueX;
+    public float cueRotValueY;
+    public float cueRotTargetY;
+    public float cueRotVelY;
+    public float cueDistance;
+    public Vector2 spinCuePos;
+    public Vector3 cueSetPosAnimVel;
+    public Vector3 cueSetPosRotAnimVel;
+
+    partial void cueAndCameraRigStep()
+    {
+        float dt = World.Time.DeltaTime;
+        cueParentObjTransform.Position = thisTransform.Position;
+        if (ballIsStanding)
+        {
+            // Lift the butt clear of a ball or cushion behind the cue ball.
+            var back = -cueParentObjTransform.Forward;
+            var pivot = cueParentObjTransform.Position;
+            if (World.Physics.SphereCast(pivot, 0.11f, back, out lineHit, 100f, ballLineLayerMask))
+            {
+                var over = lineHit.Point + new Vector3(0f, 0.44f, 0f);
+                cueRotTargetY = Math.Clamp(Rotation.AngleBetween(back, over - pivot), 0f, 20f);
+            }
+        }
+        cueRotValueY = MathEx.SmoothDampAngle(cueRotValueY, cueRotTargetY, ref cueRotVelY, 0.07f, dt);
+        cueObjectTransform.SetLocalEulerAnglesX(cueRotValueY);
+        placeCueGroup();
+        if (!aiPlaying)
+        {
+            cueRotValueX = inputToRotValue.X;
+            cueParentObjTransform.EulerAngles = new Vector3(0f, cueRotValueX, 0f);
+        }
+        cameraRigOrientationStep();
+        wheelZoomStep();
+    }
+
+    /// <summary>The tip sits 0.6 behind the ball's centre, offset by the spin, and draws back 3.5 at full power.</summary>
+    private void placeCueGroup()
+    {
+        cueGroupTransform.LocalPosition = new Vector3(spinCuePos.X, spinCuePos.Y, -(cueDistance * 3.5f + 0.6f));
+    }
+
+    partial void toggleSelectedCue(bool val)
+    {
+        var cueBall = thisTransform.Position;
+        var cueDir = cueParentObjTransform.Forward;
+        var holder = cueSetPosHoldingParentTrans;
+        holder.Position = cueBall - cueDir * 100f;
+        bool boxHit = World.Physics.Raycast(holder.Position, cueDir, out var hit, 100f, boundingBoxLayerMask);
+        if (val)
+        {
+            int chosen = selectedCue[(int)currentTurn];
+            for (int i = 0; i < cuesObjArray.Length; i++)
+                if (i != chosen && cuesObjArray[i].ActiveSelf) cuesObjArray[i].SetActive(false);
+            cuesObjArray[chosen].SetActive(true);
+            cueShadowMesh.SetActive(true);
+            if (boxHit) holder.Position = hit.Point + cueParentObjTransform.Right * 1f;
+            holder.LookAt(cueBall);
+            cueObjectTransform.SetLocalEulerAnglesX(0f);
+            // The cue comes in from the table's edge and glides home under the group.
+            cueSetPosTransform.SetParent(cueGroupTransform, true);
+        }
+        else
+        {
+            if (boxHit)
+            {
+                holder.Position = hit.Point + cueParentObjTransform.Right * 4f;
+            }
+            else
+            {
+                var centre = new Vector3(0f, CUEBALL_START_POS.Y, 0f);
+                var fromCentre = holder.Position - centre;
+                if (fromCentre.Length() > 32f) holder.Position = centre + Vector3.Normalize(fromCentre) * 32f;
+            }
+            holder.LookAt(cueBall);
+            cueSetPosTransform.SetParent(cueSetPosHoldingRotatorTrans, true);
+        }
+    }
+
+    partial void cueParkingStep()
+    {
+        float dt = World.Time.DeltaTime;
+        var parent = cueSetPosTransform.Parent;
+        if (parent == cueGroupTransform)
+        {
+            cueSetPosTransform.LocalPosition = MathEx.SmoothDamp(cueSetPosTransform.LocalPosition, Vector3.Zero, ref cueSetPosAnimVel, 0.3f, dt);
+            easeCueHolderAngles(0.15f, dt);
+        }
+        else if (parent == cueSetPosHoldingRotatorTrans)
+        {
+            var park = new Vector3(0f, 0f, 6f);
+            cueSetPosTransform.LocalPosition = MathEx.SmoothDamp(cueSetPosTransform.LocalPosition, park, ref cueSetPosAnimVel, 0.4f, dt);
+            float left = Vector3.Distance(cueSetPosTransform.LocalPosition, park);
+            if (left < 10f) easeCueHolderAngles(0.3f, dt);
+            if (left < 1f)
+            {
+                cuesObjArray[selectedCue[(int)currentTurn]].SetActive(false);
+                cueShadowMesh.SetActive(false);
+            }
+        }
+    }
+
+    private void easeCueHolderAngles(float time, float dt)
+    {
+        var e = cueSetPosTransform.LocalEulerAngles;
+        float vx = cueSetPosRotAnimVel.X, vy = cueSetPosRotAnimVel.Y, vz = cueSetPosRotAnimVel.Z;
+        cueSetPosTransform.LocalEulerAngles = new Vector3(
+            MathEx.SmoothDampAngle(e.X, 0f, ref vx, time, dt),
+            MathEx.SmoothDampAngle(e.Y, 0f, ref vy, time, dt),
+            MathEx.SmoothDampAngle(e.Z, 0f, ref vz, time, dt));
+        cueSetPosRotAnimVel = new Vector3(vx, vy, vz);
+    }
+
+    partial void cueShadowStep()
+    {
+        float glideGap = Vector3.Distance(cueGroupTransform.Position, cueSetPosTransform.Position);
+        cueShadowTransform.SetLocalPositionZ(-(cueDistance * 3.5f) - glideGap);
+        var pivot = cueParentObjTransform.Position;
+        // The shadow stops at the cushion behind the cue ball.
+        if (World.Physics.Raycast(pivot, -cueParentObjTransform.Forward, out var hit, 100f, tableSideLayerMask))
+            cueShadowTransform.SetLocalScaleZ(Math.Clamp(hit.Distance + 1f, 1f, 21.8f));
+        if (spinSetOn) cueShadowTransform.SetLocalPositionX(spinCuePos.X);
+    }
+}

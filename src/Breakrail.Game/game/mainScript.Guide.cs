@@ -1,0 +1,180 @@
+using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Physics;
+using Breakrail.Engine.Rendering;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// The aiming guide: line, ghost ring, and where the first ball and the cue ball go. The strike plays its first
+/// contact with these directions, so what the guide shows is what the shot does.
+/// </summary>
+public partial class mainScript
+{
+    public string[] guideNames = { "NO GUIDE", "HARD", "MEDIUM", "EASY" };
+    public RaycastHit lineHit;
+    public Vector3 guideColRingPosVec;
+    public Vector3 guideReflectDirVec;
+    public float guideTempAngle;
+    public bool guideLineIsRed;
+    public Color guideRedColor = new(1f, 0f, 0f, 130f / 255f);
+    public Color guideWhiteColor = new(1f, 1f, 1f, 120f / 255f);
+    public bool showGuideForAI = false;
+
+    partial void showGuideWithType(GUIDE_TYPE val)
+    {
+        keepCueBallGuideColourApart();
+        bool line = val != GUIDE_TYPE.NO;
+        bool arrows = val is GUIDE_TYPE.FULL or GUIDE_TYPE.LONG;
+        guideMainLineTransform.GameObject.SetActive(line);
+        guideColRingTransform.GameObject.SetActive(line);
+        guideDirCueBallTrans.GameObject.SetActive(arrows);
+        guideDirTargetTrans.GameObject.SetActive(arrows);
+        if (!arrows) return;
+        float cueLength = val == GUIDE_TYPE.LONG ? 4f : 1.6f;
+        float targetLength = val == GUIDE_TYPE.LONG ? 10f : 4f;
+        guideDirCueBallScalerTrans.SetLocalScaleZ(cueLength);
+        guideDirTargetScalerTrans.SetLocalScaleZ(targetLength);
+    }
+
+    partial void updateGuide()
+    {
+        var cuePos = thisTransform.Position;
+        var linePos = guideMainLineTransform.Position;
+        guideMainLineTransform.Position = new Vector3(cuePos.X, linePos.Y, cuePos.Z);
+        guideMainLineTransform.EulerAngles = new Vector3(0f, cueParentObjTransform.EulerAngles.Y, 0f);
+        var dir = cueParentObjTransform.Forward;
+        // Nothing on the line: keep last frame's guide rather than draw a guess.
+        if (!World.Physics.SphereCast(cuePos, S_CAST_RADIUS_BIG, dir, out lineHit, 100f, ballLineLayerMask)) return;
+        placeGuide(lineHit, cuePos, dir);
+    }
+
+    /// <summary>Recomputes the guide at once, outside the frame loop.</summary>
+    internal void updateGuideNow() => updateGuide();
+
+    /// <summary>Lays the guide out for a cast from cuePos along dir that found hit.</summary>
+    internal void placeGuide(RaycastHit hit, Vector3 cuePos, Vector3 dir)
+    {
+        guideReflectDirVec = Vector3.Normalize(Vector3.Reflect(dir, hit.Normal));
+        guideColRingPosVec = hit.Point + hit.Normal * S_CAST_RADIUS_FULL;
+        guideColRingTransform.Position = guideColRingPosVec;
+        guideDirCueBallTrans.Position = guideColRingPosVec;
+
+        var targetCentre = hit.Point - hit.Normal * S_CAST_RADIUS_FULL;
+        var centres = -hit.Normal;
+        bool ballHit = hit.Collider.Tag == "ballTag";
+        if (ballHit)
+        {
+            guideTempAngle = Rotation.AngleBetween(dir, centres);
+            var lineAngles = Rotation.ToEuler(Rotation.LookRotation(centres));
+            guideDirCueBallTrans.EulerAngles = lineAngles + new Vector3(0f, cueBallDeflection(cuePos, targetCentre, centres, guideTempAngle), 0f);
+        }
+        else
+        {
+            guideDirCueBallTrans.Rotation = Rotation.LookRotation(guideReflectDirVec);
+        }
+
+        guideDirTargetTrans.Position = targetCentre;
+        guideDirTargetTrans.Rotation = Rotation.LookRotation(centres);
+        if (spinValues.X != 0f) guideDirTargetTrans.Rotate(new Vector3(0f, spinValues.X * 6f, 0f), Breakrail.Engine.Scene.Space.World);
+        lastTargetVector = guideDirTargetTrans.Forward;
+
+        guideMainLineTransform.SetLocalScaleZ(hit.Distance - 0.43f);
+
+        if (guideType == GUIDE_TYPE.NO) return;
+        bool arrows = guideType is GUIDE_TYPE.FULL or GUIDE_TYPE.LONG;
+        bool human = !(modeType == MODE_TYPE.SINGLE_PLAYER && currentTurn == TURN.PLAYER_2);
+        if (ballHit)
+        {
+            if (arrows && (human || showGuideForAI) && bTossDone)
+            {
+                if (!guideDirTargetMesh.ActiveSelf) guideDirTargetMesh.SetActive(true);
+                guideDirCueBallRenderer.Enabled = true;
+            }
+            applyRedGuideRule(ballNumber(hit.Collider.GameObject));
+        }
+        else
+        {
+            guideDirTargetMesh.SetActive(false);
+            if (arrows && human && bTossDone && !bGameOver)
+                guideDirCueBallRenderer.Enabled = hit.Collider.Tag == "colSideTag";
+            if (guideLineIsRed) setGuideColorWhite();
+        }
+    }
+
+    /// <summary>
+    /// Yaw turn of the cue ball's path off the line of centres: a right angle (the tangent line) for cuts of 5
+    /// degrees or more, growing linearly from straight on for thinner ones, away from the side the ball was hit on.
+    /// </summary>
+    public static float cueBallDeflection(Vector3 cuePos, Vector3 targetCentre, Vector3 centres, float cutAngle)
+    {
+        var d = cuePos - targetCentre;
+        float side = centres.Z * d.X - centres.X * d.Z;
+        float turn = MathF.Min(cutAngle, 5f) / 5f * 90f;
+        return side > 0f ? -turn : side < 0f ? turn : 0f;
+    }
+
+    /// <summary>Turns the guide red when ball n would be a foul as the first ball for the player at the table.</summary>
+    private void applyRedGuideRule(int n)
+    {
+        if (!redGuideEnabled)
+        {
+            if (guideLineIsRed) setGuideColorWhite();
+            return;
+        }
+        if (modeType == MODE_TYPE.SOLO || guideTargetIsLegal(n) is not { } legal) return;
+        if (legal && guideLineIsRed) setGuideColorWhite();
+        else if (!legal && !guideLineIsRed) setGuideColorRed();
+    }
+
+    /// <summary>Whether ball n is a legal first ball under the rule set; null where the rule set has no such rule.</summary>
+    public bool? guideTargetIsLegal(int n)
+    {
+        switch (gameMode)
+        {
+            case GAME_MODE.EIGHT_BALL:
+            case GAME_MODE.UK_EIGHT_BALL:
+                if (UK8BallFirstFreeShot) return true;
+                var group = ballsAssignment[(int)currentTurn];
+                if (n == 8) return ballsPottedArray[(int)group] == 7;
+                if (ballsAssigned) return n / 8 == (int)group;
+                return true;
+            case GAME_MODE.NINE_BALL:
+                return n == nineBallNextTarget + 1;
+            case GAME_MODE.SNOOKER:
+                int value = n <= 15 ? 1
+                    : snookerTargetBall == 99 ? 99
+                    : snookerRedPottedCount == snookerRedsSelected ? n - 14 : 99;
+                return value == snookerTargetBall;
+            default:
+                return null;
+        }
+    }
+
+    public void setGuideColorRed() => setGuideColor(guideRedColor, true);
+
+    public void setGuideColorWhite() => setGuideColor(guideWhiteColor, false);
+
+    private void setGuideColor(Color color, bool red)
+    {
+        foreach (var r in new[] { guideMainLineRenderer, guideDirTargetRenderer, guideColRingRenderer })
+            if (r.SharedMaterial is { } m) m.Color = color;
+        guideLineIsRed = red;
+    }
+
+    /// <summary>The cue ball's arrow keeps its colour, so it must not share the material the others are tinted through.</summary>
+    private void keepCueBallGuideColourApart()
+    {
+        var own = guideDirCueBallRenderer.SharedMaterial;
+        if (own is null) return;
+        if (own != guideMainLineRenderer.SharedMaterial && own != guideDirTargetRenderer.SharedMaterial && own != guideColRingRenderer.SharedMaterial) return;
+        guideDirCueBallRenderer.SharedMaterial = new Material(own.Name + " cue ball")
+        {
+            Color = own.Color,
+            MainTexture = own.MainTexture,
+            Transparent = own.Transparent,
+            Unlit = own.Unlit,
+            Specular = own.Specular,
+            Shininess = own.Shininess,
+        };
+    }
+}

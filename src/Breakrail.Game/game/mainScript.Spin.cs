@@ -1,0 +1,78 @@
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// The spin control: a thumb on a picture of the cue ball that sets where the tip strikes, giving side spin for
+/// the guide's target line and top or back spin for the follow and draw after the first contact.
+/// </summary>
+public partial class mainScript
+{
+    /// <summary>Where the thumb sits, in the control's units with the ball's centre at (0, 0); kept while the control is closed.</summary>
+    public Vector2 spinThumbPos;
+
+    // ---- Widgets under "Canvas/AllParent/InGame", found once the layout is there ----
+    public GameObject? spinControlParentObj;
+    public RectTransform? spinControlGroupRect;
+    public uiAnimatorSpinControl? spinControlAnimator;
+    public RectTransform? spinThumbRect;
+    public RectTransform? spinBtnThumbRect;
+
+    private void findSpinWidgets()
+    {
+        spinControlParentObj = findObj(inGamePath + "SpinControl");
+        spinControlGroupRect = findObj(inGamePath + "SpinControl/Group")?.Transform as RectTransform;
+        spinThumbRect = findObj(inGamePath + "SpinControl/Group/SpinBall/SpinThumb")?.Transform as RectTransform;
+        spinBtnThumbRect = findObj(inGamePath + "LeftSideBtnsParent/SpinBtn/Btn/Anchor/Thumb")?.Transform as RectTransform;
+        if (spinControlGroupRect is not null)
+            spinControlAnimator = spinControlGroupRect.GameObject.GetComponent<uiAnimatorSpinControl>()
+                ?? spinControlGroupRect.GameObject.AddComponent<uiAnimatorSpinControl>();
+    }
+
+    /// <summary>The spin button: opens the control (the power meter makes way) or closes it again.</summary>
+    public void onClickSpinBtn()
+    {
+        findShotWidgets();
+        if (!spinSetOn)
+        {
+            spinSetOn = true;
+            spinControlAnimator?.showSpinControl();
+            placeCueBtnObj?.SetActive(false);
+            showPowerMeter(false);
+        }
+        else
+        {
+            spinSetOn = false;
+            spinControlAnimator?.hideSpinControl();
+            if (canRePlaceCueBall) placeCueBtnObj?.SetActive(true);
+            showPowerMeter(true);
+        }
+    }
+
+    /// <summary>Every turn starts without spin.</summary>
+    public void resetSpinControl()
+    {
+        setSpinThumb(Vector2.Zero);
+        spinValues = Vector2.Zero;
+        spinApply = false;
+        spinCuePos = Vector2.Zero;
+        cueShadowTransform.SetLocalPositionX(0f);
+    }
+
+    partial void spinThumbStep()
+    {
+        var thumb = spinThumbPos + inputValues * 4f;
+        if (thumb.Length() > spinSetVectorMaxDistance) thumb = Vector2.Normalize(thumb) * spinSetVectorMaxDistance;
+        setSpinThumb(thumb);
+        spinCuePos = thumb / 300f;
+        spinValues = new Vector2(-thumb.X / 100f, thumb.Y / 100f);
+    }
+
+    private void setSpinThumb(Vector2 thumb)
+    {
+        spinThumbPos = thumb;
+        if (spinThumbRect is not null) spinThumbRect.AnchoredPosition = thumb;
+        if (spinBtnThumbRect is not null) spinBtnThumbRect.AnchoredPosition = thumb / 6f;
+    }
+}

@@ -1,0 +1,100 @@
+using Breakrail.Engine.Rendering;
+using Raylib = Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Breakrail.Rendering;
+
+/// <summary>
+/// The GPU copies of the engine's pictures and render targets. A picture is uploaded the first time it is drawn
+/// and again only when its Version changes; mipmapped pictures get trilinear, anisotropic filtering.
+/// </summary>
+internal sealed class GpuTextures : IDisposable
+{
+    private sealed class TextureHandle
+    {
+        public Rl.Texture2D Gpu;
+        public int Version;
+    }
+
+    private sealed class TargetHandle
+    {
+        public Rl.RenderTexture2D Gpu;
+    }
+
+    private readonly List<TextureHandle> _textures = new();
+    private readonly List<TargetHandle> _targets = new();
+
+    /// <summary>A plain white pixel, bound where a material has no picture.</summary>
+    public Rl.Texture2D White { get; } = new()
+    {
+        Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public int Uploads { get; private set; }
+
+    /// <summary>Anisotropic filtering level for mipmapped pictures; 1 or less turns it off (software renderers).</summary>
+    public int Anisotropy { get; set; } = 8;
+
+    public Rl.Texture2D Get(Texture2D? texture)
+    {
+        if (texture is null) return White;
+        if (texture.RendererHandle is TextureHandle h && h.Version == texture.Version) return h.Gpu;
+        if (texture.RendererHandle is TextureHandle old)
+        {
+            Raylib.UnloadTexture(old.Gpu);
+            _textures.Remove(old);
+        }
+        var handle = new TextureHandle { Gpu = Upload(texture), Version = texture.Version };
+        texture.RendererHandle = handle;
+        _textures.Add(handle);
+        return handle.Gpu;
+    }
+
+    public Rl.RenderTexture2D Get(RenderTexture target)
+    {
+        if (target.RendererHandle is TargetHandle h) return h.Gpu;
+        var gpu = Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib.SetTextureFilter(gpu.Texture, Rl.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu.Texture, Rl.TextureWrap.Clamp);
+        var handle = new TargetHandle { Gpu = gpu };
+        target.RendererHandle = handle;
+        _targets.Add(handle);
+        return gpu;
+    }
+
+    private unsafe Rl.Texture2D Upload(Texture2D texture)
+    {
+        Rl.Texture2D gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Rl.Image
+            {
+                Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
+                Format = Rl.PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref gpu);
+            // Trilinear between mip levels, plus anisotropy so the cloth stays crisp at grazing angles.
+            Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Trilinear);
+            if (Anisotropy > 1) Rl.Rlgl.TextureParameters(gpu.Id, Rl.Rlgl.TEXTURE_FILTER_ANISOTROPIC, Anisotropy);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
+        }
+        Raylib.SetTextureWrap(gpu, texture.Wrap == TextureWrap.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);
+        Uploads++;
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var h in _textures) Raylib.UnloadTexture(h.Gpu);
+        foreach (var h in _targets) Raylib.UnloadRenderTexture(h.Gpu);
+        _textures.Clear();
+        _targets.Clear();
+    }
+}

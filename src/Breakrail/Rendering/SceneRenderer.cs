@@ -1,0 +1,219 @@
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI.Drawing;
+using Raylib = Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Breakrail.Rendering;
+
+/// <summary>
+/// Draws a world: cameras that target a render texture first, then the cameras of the screen (through the blur
+/// when it is on), then the user interface over everything. Each view draws the opaque meshes, the ball
+/// shadows, the transparent meshes back to front and the particles.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const string DetailSlot = "_Detail2";
+
+    private readonly GpuTextures _textures = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly Dictionary<ShadingFeatures, LitShader> _shaders = new();
+    private readonly BlurEffect _blur = new();
+    private readonly ShadowPass _shadows;
+    private readonly ParticleRenderer _particles;
+    private readonly UiRenderer _ui;
+    private Rl.Material _material;
+
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _casters = new();
+    private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = new();
+    private readonly List<(float Depth, MeshRenderer Renderer)> _opaque = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<UiQuad> _quads = new();
+
+    /// <summary>Set up for a software renderer: the costly texture filtering is left off.</summary>
+    public SceneRenderer(bool software)
+    {
+        if (software) _textures.Anisotropy = 1;
+        _shadows = new ShadowPass(_textures);
+        _particles = new ParticleRenderer(_textures);
+        _ui = new UiRenderer(_textures);
+        _material = Raylib.LoadMaterialDefault();
+    }
+
+    /// <summary>Meshes drawn in the last frame, summed over views.</summary>
+    public int DrawnMeshes { get; private set; }
+
+    public void Render(World? world, int width, int height)
+    {
+        DrawnMeshes = 0;
+        if (world is null)
+        {
+            Raylib.ClearBackground(Rl.Color.Black);
+            return;
+        }
+        var background = RendererSpace.ToRl(world.Render.Background.WithAlpha(1f));
+        Collect(world);
+        var light = KeyLight.Find(world);
+
+        foreach (var cam in _cameras)
+        {
+            if (cam.TargetTexture is not { } target) continue;
+            Raylib.BeginTextureMode(_textures.Get(target));
+            Raylib.ClearBackground(background);
+            DrawView(world, cam, light);
+            Raylib.EndTextureMode();
+        }
+
+        float blur = world.Render.Blur;
+        if (blur > 0.001f) Raylib.BeginTextureMode(_blur.Target(width, height));
+        Raylib.ClearBackground(background);
+        foreach (var cam in _cameras)
+            if (cam.TargetTexture is null) DrawView(world, cam, light);
+        if (blur > 0.001f)
+        {
+            Raylib.EndTextureMode();
+            _blur.Present(blur);
+        }
+
+        CanvasDrawList.Build(world, _quads);
+        _ui.Draw(_quads, width, height);
+        _particles.DrawScreen(world, height);
+    }
+
+    private void Collect(World world)
+    {
+        _renderers.Clear();
+        foreach (var r in world.FindComponents<MeshRenderer>())
+            if (r.IsActiveAndEnabled && r.Mesh is not null && r.SharedMaterial is not null) _renderers.Add(r);
+        _cameras.Clear();
+        foreach (var c in world.FindComponents<Camera>())
+            if (c.IsActiveAndEnabled) _cameras.Add(c);
+    }
+
+    private void DrawView(World world, Camera cam, KeyLight light)
+    {
+        var view = cam.ViewMatrix;
+        var viewProjection = view * cam.ProjectionMatrix;
+        var frustum = Frustum.From(viewProjection);
+
+        // BeginMode3D sets up rlgl's 3D state; its matrices are then replaced by the camera's own, unchanged.
+        Raylib.BeginMode3D(new Rl.Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = Rl.CameraProjection.Perspective });
+        Rlgl.SetMatrixProjection(RendererSpace.ToRl(cam.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(RendererSpace.ToRl(view));
+        _view = new ViewState(++_viewStamp, world.Render.AmbientHorizonColor, cam.Transform.Position, light);
+
+        _casters.Clear();
+        _transparent.Clear();
+        _opaque.Clear();
+        foreach (var r in _renderers)
+        {
+            var gpu = _meshes.Get(r.Mesh!);
+            if (gpu is null) continue;
+            var (center, radius) = WorldSphere(r.Transform, gpu);
+            if (!frustum.Intersects(center, radius)) continue;
+            float depth = Vector3.Transform(center, view).Z;
+            if (r.SharedMaterial!.Transparent) _transparent.Add((depth, r));
+            else _opaque.Add((depth + radius, r));
+        }
+
+        // Near to far by the far side of each mesh, so small near things come first and the big room surfaces last:
+        // what they hide fails the depth test before it is shaded. Without blending, which opaque surfaces do not
+        // need and which costs a read of every pixel they cover.
+        _opaque.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        Rlgl.DisableColorBlend();
+        foreach (var (_, r) in _opaque)
+        {
+            var gpu = (GpuMesh)r.Mesh!.RendererHandle!;
+            Draw(r, gpu);
+            if (r.CastShadows && gpu.Round) _casters.Add(r);
+        }
+        Rlgl.EnableColorBlend();
+
+        _shadows.Draw(world, _casters, light);
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+            Rlgl.DisableDepthMask();
+            foreach (var (_, r) in _transparent) Draw(r, (GpuMesh)r.Mesh!.RendererHandle!);
+            Rlgl.EnableDepthMask();
+        }
+
+        _particles.DrawWorld(world, cam.Transform.Right, cam.Transform.Up);
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>What every shader of a view shares: set on each shader the first time the view uses it.</summary>
+    private readonly record struct ViewState(int Stamp, Color Ambient, Vector3 CameraPosition, KeyLight Light);
+
+    private ViewState _view;
+    private int _viewStamp;
+
+    private LitShader ShaderFor(Material m)
+    {
+        var f = ShadingFeatures.None;
+        if (m.MainTexture is not null) f |= ShadingFeatures.MainTexture;
+        if (m.GetTexture(DetailSlot) is not null) f |= ShadingFeatures.DetailTexture;
+        if (m.Unlit) f |= ShadingFeatures.Unlit;
+        else
+        {
+            f |= _view.Light.Kind switch
+            {
+                LightKind.Directional => ShadingFeatures.DirectionalLight,
+                LightKind.Point => ShadingFeatures.PointLight,
+                LightKind.Spot => ShadingFeatures.SpotLight,
+                _ => ShadingFeatures.None,
+            };
+            if (_view.Light.Kind is not null && m.Specular > 0f) f |= ShadingFeatures.Specular;
+        }
+        if (!_shaders.TryGetValue(f, out var shader)) _shaders[f] = shader = new LitShader(f);
+        if (shader.ViewStamp != _view.Stamp)
+        {
+            shader.ViewStamp = _view.Stamp;
+            var a = _view.Ambient;
+            shader.Set(shader.Ambient, new Vector3(a.R, a.G, a.B));
+            shader.Set(shader.ViewPos, _view.CameraPosition);
+            var l = _view.Light;
+            shader.Set(shader.LightColor, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity);
+            shader.Set(shader.LightPos, l.Position);
+            shader.Set(shader.LightDir, l.Direction);
+            shader.Set(shader.LightRange, l.Range);
+            shader.Set(shader.SpotCos, MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f));
+        }
+        return shader;
+    }
+
+    private unsafe void Draw(MeshRenderer r, GpuMesh gpu)
+    {
+        var m = r.SharedMaterial!;
+        var shader = ShaderFor(m);
+        _material.Shader = shader.Shader;
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = _textures.Get(m.MainTexture);
+        _material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = _textures.Get(m.GetTexture(DetailSlot));
+        shader.Set(shader.Color, RendererSpace.ToVector(m.Color));
+        shader.Set(shader.MainScale, m.MainTextureScale);
+        shader.Set(shader.DetailScale, m.GetTextureScale(DetailSlot));
+        shader.Set(shader.Specular, m.Specular);
+        shader.Set(shader.Shininess, MathF.Max(m.Shininess, 1f));
+        var model = RendererSpace.ToRl(r.Transform.LocalToWorldMatrix);
+        foreach (var part in gpu.Parts) Raylib.DrawMesh(part, _material, model);
+        DrawnMeshes++;
+    }
+
+    private static (Vector3 Center, float Radius) WorldSphere(Transform t, GpuMesh gpu)
+    {
+        var s = t.LossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        return (t.TransformPoint(gpu.Center), gpu.Extents.Length() * scale);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _blur.Dispose();
+        foreach (var shader in _shaders.Values) shader.Dispose();
+    }
+}

@@ -1,0 +1,104 @@
+using Breakrail.Engine.Physics;
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Raylib = Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Breakrail.Rendering;
+
+/// <summary>
+/// Soft round shadows under balls: a blurred disc on the surface below each round shadow caster, pushed away
+/// from the key light and fading as the ball rises.
+/// </summary>
+internal sealed class ShadowPass
+{
+    private const float Lift = 0.004f;
+    private readonly GpuTextures _textures;
+    private readonly Texture2D _disc = SpritePictures.ShadowDisc();
+
+    public ShadowPass(GpuTextures textures) => _textures = textures;
+
+    /// <summary>Where the shadow of a ball falls: centre on the surface, radius, opacity.</summary>
+    internal static (Vector3 Center, float Radius, float Alpha) Place(Vector3 ball, float radius, float surfaceY, KeyLight light)
+    {
+        float height = MathF.Max(ball.Y - surfaceY, 0f);
+        var center = new Vector3(ball.X, surfaceY, ball.Z);
+        Vector3 travel = light.Kind switch
+        {
+            LightKind.Directional => light.Direction,
+            LightKind.Point or LightKind.Spot => ball - light.Position,
+            _ => -Vector3.UnitY,
+        };
+        if (travel.Y < -1e-3f)
+        {
+            // Follow the light's ray from the ball's centre down to the surface, but not too far sideways.
+            var offset = travel * (height / -travel.Y);
+            offset.Y = 0f;
+            float max = radius * 1.5f + height * 0.5f;
+            if (offset.Length() > max) offset = Vector3.Normalize(offset) * max;
+            center += offset;
+        }
+        float lift = MathF.Max(height - radius, 0f);
+        float alpha = 0.6f * Math.Clamp(1f - lift / (radius * 8f), 0f, 1f);
+        return (center, radius * (1.1f + lift * 0.15f), alpha);
+    }
+
+    public void Draw(World world, IReadOnlyList<MeshRenderer> casters, KeyLight light)
+    {
+        if (casters.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_textures.Get(_disc).Id);
+        Rlgl.Begin(Rl.DrawMode.Quads);
+        foreach (var r in casters)
+        {
+            if (r.Mesh?.RendererHandle is not GpuMesh gpu) continue;
+            var t = r.Transform;
+            var ball = t.TransformPoint(gpu.Center);
+            var s = t.LossyScale;
+            float radius = gpu.Extents.X * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            if (radius < 1e-3f) continue;
+            float surfaceY = ball.Y - radius;
+            int mask = ~(1 << r.GameObject.Layer);
+            if (world.Physics.Raycast(ball, -Vector3.UnitY, out RaycastHit hit, radius * 40f, mask) && !hit.Collider.IsTrigger)
+                surfaceY = hit.Point.Y;
+            var (c, size, alpha) = Place(ball, radius, surfaceY, light);
+            if (alpha <= 0.01f) continue;
+            float y = c.Y + Lift;
+            Rlgl.Color4f(1f, 1f, 1f, alpha);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - size, y, c.Z - size);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + size, y, c.Z - size);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + size, y, c.Z + size);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - size, y, c.Z + size);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+}
+
+/// <summary>The light the shading uses: the brightest one in the scene, or none.</summary>
+internal readonly record struct KeyLight(LightKind? Kind, Vector3 Position, Vector3 Direction, Color Color, float Intensity, float Range, float SpotAngle)
+{
+    public static readonly KeyLight None = new(null, Vector3.Zero, -Vector3.UnitY, Color.Black, 0f, 1f, 60f);
+
+    public static KeyLight Find(World world)
+    {
+        Light? best = null;
+        float bestPower = 0f;
+        foreach (var l in world.FindComponents<Light>())
+        {
+            if (!l.IsActiveAndEnabled) continue;
+            float power = l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
+            if (best is null || power > bestPower) { best = l; bestPower = power; }
+        }
+        if (best is null) return None;
+        var f = best.Transform.Forward;
+        return new KeyLight(best.Kind, best.Transform.Position, f.LengthSquared() > 0 ? Vector3.Normalize(f) : -Vector3.UnitY,
+            best.Color, best.Intensity, MathF.Max(best.Range, 1e-3f), best.SpotAngle);
+    }
+}

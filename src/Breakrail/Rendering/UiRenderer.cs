@@ -1,0 +1,63 @@
+using Breakrail.Engine.UI;
+using Breakrail.Engine.UI.Drawing;
+using Raylib = Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Breakrail.Rendering;
+
+/// <summary>
+/// Draws the canvas quads in their order with alpha blending: pictures, render textures, plain colours and text
+/// glyphs alike. A clip rectangle limits a quad to its part of the screen.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly GpuTextures _textures;
+
+    public UiRenderer(GpuTextures textures) => _textures = textures;
+
+    public void Draw(IReadOnlyList<UiQuad> quads, int screenWidth, int screenHeight)
+    {
+        Rect? clip = null;
+        foreach (var q in quads)
+        {
+            if (q.Clip != clip)
+            {
+                if (clip is not null) Raylib.EndScissorMode();
+                clip = q.Clip;
+                if (clip is { } c)
+                {
+                    var s = Snap(RendererSpace.ScreenRect(c, screenHeight));
+                    Raylib.BeginScissorMode(s.X, s.Y, s.W, s.H);
+                }
+            }
+            var dest = RendererSpace.ScreenRect(q.Destination, screenHeight);
+            if (dest.Width <= 0 || dest.Height <= 0) continue;
+            var tint = RendererSpace.ToRl(q.Color);
+            if (tint.A == 0) continue;
+            if (q.RenderTexture is { } rt)
+            {
+                var gpu = _textures.Get(rt).Texture;
+                // Render targets are stored bottom row first; flip the source to draw them upright.
+                var src = new Rl.Rectangle(q.Uv.X, gpu.Height - q.Uv.Y - q.Uv.Height, q.Uv.Width, -q.Uv.Height);
+                Raylib.DrawTexturePro(gpu, src, dest, Vector2.Zero, 0f, tint);
+            }
+            else if (q.Texture is { } tex)
+            {
+                var gpu = _textures.Get(tex);
+                Raylib.DrawTexturePro(gpu, new Rl.Rectangle(q.Uv.X, q.Uv.Y, q.Uv.Width, q.Uv.Height), dest, Vector2.Zero, 0f, tint);
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(dest, tint);
+            }
+        }
+        if (clip is not null) Raylib.EndScissorMode();
+    }
+
+    private static (int X, int Y, int W, int H) Snap(Rl.Rectangle r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}

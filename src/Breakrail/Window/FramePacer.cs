@@ -1,0 +1,55 @@
+using System.Diagnostics;
+
+namespace Breakrail.Window;
+
+/// <summary>
+/// Holds the frame rate to a cap and measures what each frame cost before the wait, so the frame budget can be
+/// read from a normal run. Sleeps most of the remaining time and spins the last stretch for an even pace.
+/// </summary>
+internal sealed class FramePacer
+{
+    private const double SpinSeconds = 0.0015;
+    private readonly List<double> _work = new();
+    private long _frameStart = Stopwatch.GetTimestamp();
+    private long _lastStart;
+    private bool _started;
+
+    /// <summary>Seconds of work (update, drawing, presenting) of each frame so far.</summary>
+    public IReadOnlyList<double> WorkSeconds => _work;
+
+    /// <summary>Seconds from the previous frame's start to this one's; the first frame reports one cap interval.</summary>
+    public double BeginFrame(int targetFps)
+    {
+        long now = Stopwatch.GetTimestamp();
+        double delta = _started ? (now - _lastStart) / (double)Stopwatch.Frequency : 1.0 / (targetFps > 0 ? targetFps : 60);
+        _started = true;
+        _lastStart = now;
+        _frameStart = now;
+        return delta;
+    }
+
+    /// <summary>Records the frame's work and waits out the rest of its interval at the target rate (0: no wait).</summary>
+    public void EndFrame(int targetFps)
+    {
+        long end = Stopwatch.GetTimestamp();
+        _work.Add((end - _frameStart) / (double)Stopwatch.Frequency);
+        if (targetFps <= 0) return;
+        double deadline = _frameStart / (double)Stopwatch.Frequency + 1.0 / targetFps;
+        while (true)
+        {
+            double left = deadline - Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+            if (left <= 0) break;
+            if (left > SpinSeconds) Thread.Sleep(TimeSpan.FromSeconds(left - SpinSeconds));
+            else Thread.SpinWait(64);
+        }
+    }
+
+    /// <summary>Mean and 95th percentile of the frame work in milliseconds, skipping the first frames of warm-up.</summary>
+    public static (double Mean, double P95, int Count) Summary(IReadOnlyList<double> seconds, int warmUp)
+    {
+        var ms = seconds.Skip(Math.Min(warmUp, Math.Max(0, seconds.Count - 1))).Select(s => s * 1000.0).OrderBy(x => x).ToArray();
+        if (ms.Length == 0) return (0, 0, 0);
+        int idx = Math.Clamp((int)Math.Ceiling(ms.Length * 0.95) - 1, 0, ms.Length - 1);
+        return (ms.Average(), ms[idx], ms.Length);
+    }
+}

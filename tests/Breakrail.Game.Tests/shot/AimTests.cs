@@ -1,0 +1,230 @@
+using Breakrail.Game.game;
+
+namespace Breakrail.Game.Tests.shot;
+
+public class AimTests
+{
+    private static GameFixture InGame(GAME_MODE mode = GAME_MODE.EIGHT_BALL)
+    {
+        var g = ShotFixture.Table(mode);
+        var m = g.Main;
+        mainScript.curScreen = "InGame";
+        m.bTossDone = true;
+        m.ballIsStanding = true;
+        m.controlMode = new[] { CONTROLS.SET_POWER, CONTROLS.SET_POWER };
+        m.resetCueAndCamDirection(-1);
+        g.Step();
+        return g;
+    }
+
+    /// <summary>A one-frame flick of dx pixels at height y, then the release.</summary>
+    private static void Flick(GameFixture g, float dx, float y = 300f)
+    {
+        g.Input.Press(640, y);
+        g.Input.MoveTo(640 + dx, y);
+        g.Input.Release(640 + dx, y);
+        g.Step(3);
+    }
+
+    [Fact]
+    public void A_fast_flick_coasts_and_slows_by_the_coasting_factor_each_frame()
+    {
+        var g = InGame();
+        var m = g.Main;
+        Flick(g, 60f);
+        // 60 px in a frame is fast enough to hit the per-frame ceiling of 11 degrees.
+        Assert.True(m.camEasingActive);
+        Assert.Equal(11f * 0.951f, m.inputValues.X, 3);
+        float before = m.inputToRotTarget.X;
+        g.Step();
+        Assert.Equal(11f * 0.951f * 0.951f, m.inputValues.X, 3);
+        Assert.Equal(before + m.inputValues.X, m.inputToRotTarget.X, 3);
+        g.Step(400);
+        Assert.False(m.camEasingActive);
+        Assert.Equal(0f, m.inputValues.X);
+    }
+
+    [Fact]
+    public void A_slow_swipe_stops_the_cue_at_once_on_release()
+    {
+        var g = InGame();
+        var m = g.Main;
+        Flick(g, 1f);
+        Assert.False(m.camEasingActive);
+        Assert.Equal(Vector2.Zero, m.inputValues);
+    }
+
+    [Fact]
+    public void Coasting_stops_in_the_top_view()
+    {
+        var g = InGame();
+        var m = g.Main;
+        Flick(g, 60f);
+        m.cameraMode = CAMERA_MODE.TOP;
+        g.Step();
+        Assert.False(m.camEasingActive);
+        Assert.Equal(0f, m.inputValues.X);
+    }
+
+    [Theory]
+    [InlineData(300f, 1f)]
+    [InlineData(700f, 0.15f)]
+    public void The_strip_at_the_top_of_the_screen_aims_finely(float y, float factor)
+    {
+        var g = InGame();
+        var m = g.Main;
+        g.Input.Press(640, y);
+        g.Input.MoveTo(650, y);
+        g.Step(2);
+        // 10 px in a frame: speed 600 px/s, so 5 x 10 / (1280 / 480) / 15.
+        Assert.Equal(1.25f * factor, m.inputValues.X, 4);
+        Assert.Equal(factor, m.fineAimMultiplier);
+    }
+
+    [Fact]
+    public void A_vertical_drag_pitches_the_camera_within_its_bounds()
+    {
+        var g = InGame();
+        var m = g.Main;
+        float yaw = m.inputToRotTarget.X;
+        g.Input.Press(640, 300);
+        for (int i = 1; i <= 20; i++) g.Input.MoveTo(640, 300 + 20 * i);
+        g.Step(21);
+        Assert.Equal(mainScript.CAMERA_Y_MIN, m.inputToRotValue.Y);
+        Assert.Equal(yaw, m.inputToRotTarget.X);
+        for (int i = 1; i <= 20; i++) g.Input.MoveTo(640, 700 - 20 * i);
+        g.Step(21);
+        Assert.Equal(mainScript.CAMERA_Y_MAX, m.inputToRotValue.Y);
+    }
+
+    [Fact]
+    public void The_cue_turns_with_the_aim_and_the_rigs_follow()
+    {
+        var g = InGame();
+        var m = g.Main;
+        m.inputToRotTarget.X = m.inputToRotValue.X = 30f;
+        g.Step(30);
+        Assert.Equal(30f, m.cueParentObjTransform.EulerAngles.Y, 2);
+        Assert.Equal(30f, m.cueRotValueX, 2);
+        Assert.Equal(30f, m.camParentObjInGameTransform.EulerAngles.Y, 2);
+        Assert.Equal(m.thisTransform.Position, m.cueParentObjTransform.Position);
+    }
+
+    [Fact]
+    public void The_cue_draws_back_with_the_power_and_offsets_with_the_spin()
+    {
+        var g = InGame();
+        var m = g.Main;
+        m.cueDistance = 1f;
+        m.spinCuePos = new Vector2(1f / 3f, -0.2f);
+        g.Step();
+        Assert.Equal(new Vector3(1f / 3f, -0.2f, -4.1f), m.cueGroupTransform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(GAME_MODE.EIGHT_BALL, 0)]
+    [InlineData(GAME_MODE.NINE_BALL, 0)]
+    [InlineData(GAME_MODE.SNOOKER, 13)]
+    public void Reset_points_the_cue_and_camera_at_the_default_ball(GAME_MODE mode, int index)
+    {
+        var g = InGame(mode);
+        var m = g.Main;
+        m.resetCueAndCamDirection(-1);
+        var to = m.ballsArray[index].Transform.Position - m.thisTransform.Position;
+        Assert.Equal(ShotFixture.YawOf(to), NormalYaw(m.inputToRotValue.X), 2);
+        Assert.Equal(m.inputToRotValue.X, m.inputToRotTarget.X);
+        Assert.Same(m.camParentObjInGameTransform, m.cameraObjTransform.Parent);
+        Assert.Equal(Vector2.Zero, m.inputValues);
+    }
+
+    [Fact]
+    public void Nine_ball_auto_aim_points_at_the_lowest_ball()
+    {
+        var g = InGame(GAME_MODE.NINE_BALL);
+        var m = g.Main;
+        m.nineBallNextTarget = 4;
+        m.doAutoTarget();
+        var to = m.ballsArray[4].Transform.Position - m.thisTransform.Position;
+        Assert.Equal(ShotFixture.YawOf(to), NormalYaw(m.inputToRotValue.X), 2);
+    }
+
+    [Fact]
+    public void The_cue_comes_to_the_ball_when_shown_and_parks_out_of_sight()
+    {
+        var g = InGame();
+        var m = g.Main;
+        mainScript.currentTurn = TURN.PLAYER_2;
+        m.selectedCue = new[] { 1, 4 };
+        m.Call("toggleSelectedCue", true);
+        Assert.True(m.cuesObjArray[4].ActiveSelf);
+        Assert.False(m.cuesObjArray[1].ActiveSelf);
+        Assert.Same(m.cueGroupTransform, m.cueSetPosTransform.Parent);
+        g.Step(120);
+        Assert.True(m.cueSetPosTransform.LocalPosition.Length() < 0.01f);
+
+        m.Call("toggleSelectedCue", false);
+        Assert.Same(m.cueSetPosHoldingRotatorTrans, m.cueSetPosTransform.Parent);
+        Assert.True(m.cuesObjArray[4].ActiveSelf, "the cue is seen leaving");
+        g.Step(180);
+        Assert.False(m.cuesObjArray[4].ActiveSelf);
+        Assert.False(m.cueShadowMesh.ActiveSelf);
+        var centre = new Vector3(0, mainScript.CUEBALL_START_POS.Y, 0);
+        Assert.True(Vector3.Distance(m.cueSetPosHoldingParentTrans.Position, centre) <= 32.01f);
+    }
+
+    private static float NormalYaw(float yaw)
+    {
+        yaw %= 360f;
+        if (yaw > 180f) yaw -= 360f;
+        if (yaw < -180f) yaw += 360f;
+        return yaw;
+    }
+}
+
+public class TapToAimTests
+{
+    private static GameFixture Aiming()
+    {
+        var g = ShotFixture.Table(GAME_MODE.EIGHT_BALL);
+        g.Main.resetCueAndCamDirection(0);
+        g.Step();
+        return g;
+    }
+
+    private static float YawTo(mainScript m, int n) => ShotFixture.YawOf(m.ballsArray[n - 1].Transform.Position - m.thisTransform.Position);
+
+    [Theory]
+    [InlineData(11, 0.18f, true)]
+    [InlineData(11, 0.22f, false)]
+    [InlineData(12, 0.1f, false)]
+    [InlineData(null, 0.1f, false)]
+    public void A_quick_tap_on_the_same_ball_aims_at_it(int? releasedOn, float seconds, bool aims)
+    {
+        var g = Aiming();
+        var m = g.Main;
+        float before = m.inputToRotTarget.X;
+        m.tapToAimInput(640f, pressed: true, 11);
+        Assert.Equal(11, m.tapToAimBallNum);
+        g.Step((int)MathF.Round(seconds * 60f));
+        m.tapToAimInput(640f, pressed: false, releasedOn);
+        Assert.Equal(-1, m.tapToAimBallNum);
+        if (aims) Assert.Equal(YawTo(m, 11), ShotFixture.YawOf(m.cueParentObjTransform.Forward), 2);
+        else Assert.Equal(before, m.inputToRotTarget.X);
+    }
+
+    [Theory]
+    [InlineData(186f)]
+    [InlineData(1094f)]
+    [InlineData(10f)]
+    public void Taps_in_the_side_margins_are_not_taps(float x)
+    {
+        var g = Aiming();
+        var m = g.Main;
+        // 70 reference units is 186.7 pixels on a 1280 wide screen.
+        m.tapToAimInput(x, pressed: true, 11);
+        Assert.Equal(-1, m.tapToAimBallNum);
+        m.tapToAimInput(640f, pressed: true, 11);
+        m.tapToAimInput(x, pressed: false, 11);
+        Assert.Equal(11, m.tapToAimBallNum);
+    }
+}

@@ -7,42 +7,31 @@ namespace Breakrail.Game.content;
 /// <summary>The balls' looks: each pool ball's three meshes (pool, UK 8-ball, snooker red), the snooker colours and the two cue balls.</summary>
 public static class BallModels
 {
-    private static readonly Color[] PoolColours =
-    {
-        new(0.98f, 0.8f, 0.1f), new(0.1f, 0.25f, 0.75f), new(0.85f, 0.1f, 0.1f), new(0.4f, 0.15f, 0.6f),
-        new(0.98f, 0.45f, 0.05f), new(0.05f, 0.5f, 0.2f), new(0.5f, 0.1f, 0.12f), new(0.05f, 0.05f, 0.05f),
-    };
-
-    private static readonly Color[] SnookerColours =
-    {
-        new(0.98f, 0.85f, 0.1f), new(0.05f, 0.5f, 0.2f), new(0.45f, 0.25f, 0.1f), new(0.1f, 0.3f, 0.8f),
-        new(0.98f, 0.55f, 0.65f), new(0.04f, 0.04f, 0.04f),
-    };
-
-    private static Mesh? _sphere;
-    private static Mesh Sphere => _sphere ??= MeshPrimitives.Sphere("ball", BallRadius, 32, 16);
+    /// <summary>The sphere every ball shares; fine enough that a ball close to the camera keeps its outline round.</summary>
+    public static Mesh Sphere => ContentCache.Get("mesh/ball", () => MeshPrimitives.Sphere("ball", BallRadius, 48, 24));
 
     /// <summary>Pool colour of balls 1 to 15 (stripes take the colour of number minus 8).</summary>
-    public static Color PoolColour(int number) => number <= 8 ? PoolColours[number - 1] : PoolColours[number - 9];
+    public static Color PoolColour(int number) => BallSkins.PoolColour(number);
 
     /// <summary>Colour of snooker ball 16 to 21 (yellow, green, brown, blue, pink, black).</summary>
-    public static Color SnookerColour(int number) => SnookerColours[number - 16];
+    public static Color SnookerColour(int number) => BallSkins.SnookerColour(number);
+
+    /// <summary>Skin names of an object ball's looks: pool, UK 8-ball and snooker for 1 to 15, one for 16 to 21.</summary>
+    public static string[] SkinNames(int number)
+    {
+        if (number is < 1 or > 21) throw new ArgumentOutOfRangeException(nameof(number), number, "Object balls are numbered 1 to 21.");
+        if (number > 15) return new[] { "snooker/" + number };
+        string uk = number == 8 ? "uk/black" : number < 8 ? "uk/red" : "uk/yellow";
+        return new[] { "pool/" + number, uk, "snooker/red" };
+    }
 
     /// <summary>Adds "ballMesh" with its looks under an object ball.</summary>
     public static void BuildObjectBall(World world, Transform ball, int number)
     {
         var holder = world.Create("ballMesh", ball);
-        if (number <= 15)
-        {
-            ModelKit.Part(world, holder.Transform, "type0", Sphere, Ball("pool " + number, PoolColour(number)));
-            var uk = number == 8 ? PoolColours[7] : number < 8 ? new Color(0.82f, 0.08f, 0.08f) : new Color(0.98f, 0.82f, 0.1f);
-            ModelKit.Part(world, holder.Transform, "type1", Sphere, Ball("uk " + number, uk));
-            ModelKit.Part(world, holder.Transform, "type2", Sphere, Ball("red", new Color(0.75f, 0.05f, 0.05f)));
-        }
-        else
-        {
-            ModelKit.Part(world, holder.Transform, "type0", Sphere, Ball("snooker " + number, SnookerColour(number)));
-        }
+        var skins = SkinNames(number);
+        for (int t = 0; t < skins.Length; t++)
+            ModelKit.Part(world, holder.Transform, "type" + t, Sphere, Material(world, skins[t]));
     }
 
     /// <summary>Adds "parent/meshParent/type0" (pool cue ball) and "type1" (snooker cue ball) under the cue ball.</summary>
@@ -50,9 +39,18 @@ public static class BallModels
     {
         var parent = world.Create("parent", cueBall);
         var meshParent = world.Create("meshParent", parent.Transform);
-        ModelKit.Part(world, meshParent.Transform, "type0", Sphere, Ball("cue ball", new Color(0.97f, 0.96f, 0.92f)));
-        ModelKit.Part(world, meshParent.Transform, "type1", Sphere, Ball("snooker cue ball", new Color(0.98f, 0.98f, 0.96f)));
+        ModelKit.Part(world, meshParent.Transform, "type0", Sphere, Material(world, "cue/pool"));
+        ModelKit.Part(world, meshParent.Transform, "type1", Sphere, Material(world, "cue/snooker"));
     }
 
-    private static Material Ball(string name, Color colour) => ModelKit.Solid(name, colour, 0.8f, 64f);
+    /// <summary>The skin texture for a skin name, through the resource table when it serves skins.</summary>
+    public static Texture2D Skin(World world, string skin)
+    {
+        PictureLibrary.PrepareSceneTextures();
+        return world.Resources.Load<Texture2D>(PictureLibrary.BallSkinFolder + skin) ?? PictureLibrary.BallSkin(skin)
+            ?? throw new ArgumentException($"No ball skin is called '{skin}'.", nameof(skin));
+    }
+
+    private static Material Material(World world, string skin) =>
+        new("ball " + skin) { Color = Color.White, MainTexture = Skin(world, skin), Specular = 0.9f, Shininess = 96f };
 }

@@ -1,31 +1,80 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
+using Breakrail.Game.content.meshes;
 
 namespace Breakrail.Game.content;
 
-/// <summary>The six cues ("stick0".."stick5"): tip at the local origin, the butt back along -z.</summary>
+/// <summary>The six cues ("stick0".."stick5"): tip at the local origin pointing +z, the butt back along -z.</summary>
 public static class CueModels
 {
-    public const float CueLength = 26f;
+    public const float CueLength = CueStyles.Length;
 
-    private static readonly Color[] Butts =
-    {
-        new(0.45f, 0.22f, 0.08f), new(0.1f, 0.1f, 0.1f), new(0.55f, 0.08f, 0.08f),
-        new(0.1f, 0.2f, 0.5f), new(0.15f, 0.4f, 0.2f), new(0.6f, 0.5f, 0.3f),
-    };
+    /// <summary>The shape every cue shares: turned round the z axis, its texture picks the look.</summary>
+    public static Mesh Shape => ContentCache.Get("mesh/cue", BuildShape);
 
     public static void Build(World world, Transform setPos)
     {
-        var shaftMesh = MeshPrimitives.Frustum("shaft", 0.28f, 0.11f, CueLength * 0.6f, 16);
-        var buttMesh = MeshPrimitives.Frustum("butt", 0.36f, 0.28f, CueLength * 0.4f, 16);
-        var shaft = ModelKit.Solid("maple", new Color(0.93f, 0.83f, 0.62f), 0.3f, 32f);
-        for (int i = 0; i < Butts.Length; i++)
+        for (int i = 0; i < CueStyles.Count; i++)
         {
             var stick = world.Create("stick" + i, setPos);
-            // The frustums run along y; a pitch of 90 lays them along z, thin end forward.
-            ModelKit.Part(world, stick.Transform, "shaft", shaftMesh, shaft, new Vector3(0, 0, -CueLength * 0.3f), new Vector3(90, 0, 0));
-            ModelKit.Part(world, stick.Transform, "butt", buttMesh, ModelKit.Solid("butt " + i, Butts[i], 0.4f, 32f),
-                new Vector3(0, 0, -CueLength * 0.8f), new Vector3(90, 0, 0));
+            stick.Layer = setPos.GameObject.Layer;
+            ModelKit.Part(world, stick.Transform, "mesh", Shape, Material(world, i)).Layer = setPos.GameObject.Layer;
         }
+    }
+
+    /// <summary>A lit material for cue index.</summary>
+    public static Material Material(World world, int index) => new("cue " + index)
+    {
+        MainTexture = world.Resources.Load<Texture2D>("CueTextures/" + index) ?? CueStyles.Texture(index),
+        Specular = 0.6f,
+        Shininess = 60f,
+    };
+
+    private static Mesh BuildShape()
+    {
+        // Stations along the cue wherever the radius or the decoration changes.
+        var stations = new List<float> { 0f, 0.03f, 0.08f };
+        foreach (float d in new[] { CueStyles.FerruleAt, CueStyles.ShaftAt, 2f, 5f, 7f, 9f, 11f, 12.5f, CueStyles.JointAt, CueStyles.ForearmAt, 16f, 18f,
+                     CueStyles.WrapAt, 22f, CueStyles.SleeveAt, CueStyles.BumperAt, CueStyles.Length })
+        {
+            stations.Add(d - 0.001f);
+            stations.Add(d);
+        }
+        stations = stations.Where(d => d >= 0 && d <= CueStyles.Length).Distinct().OrderBy(d => d).ToList();
+        const int seg = 20;
+        var b = new MeshBuilder();
+        List<int>? prev = null;
+        for (int k = 0; k < stations.Count; k++)
+        {
+            float d = stations[k];
+            float r = CueStyles.RadiusAt(d);
+            float dr = (CueStyles.RadiusAt(Math.Min(d + 0.01f, CueStyles.Length)) - CueStyles.RadiusAt(Math.Max(d - 0.01f, 0f))) / 0.02f;
+            var row = new List<int>();
+            for (int s = 0; s <= seg; s++)
+            {
+                float a = s * 2f * MathF.PI / seg;
+                var radial = new Vector3(MathF.Sin(a), MathF.Cos(a), 0);
+                // The surface leans toward the tip where the cue thickens toward the butt.
+                var n = Vector3.Normalize(radial + new Vector3(0, 0, dr));
+                row.Add(b.Vertex(radial * r + new Vector3(0, 0, -d), n, new Vector2(d / CueStyles.Length, s / (float)seg)));
+            }
+            if (prev is not null) b.Strip(prev, row);
+            prev = row;
+        }
+        // Caps: the domed tip face and the bumper's end.
+        foreach (var (d, facing) in new[] { (0f, 1f), (CueStyles.Length, -1f) })
+        {
+            float r = CueStyles.RadiusAt(d);
+            var n = new Vector3(0, 0, facing);
+            int centre = b.Vertex(new Vector3(0, 0, -d + facing * 0.02f), n, new Vector2(d / CueStyles.Length, 0.5f));
+            var rim = new List<int>();
+            for (int s = 0; s <= seg; s++)
+            {
+                float a = s * 2f * MathF.PI / seg;
+                rim.Add(b.Vertex(new Vector3(MathF.Sin(a) * r, MathF.Cos(a) * r, -d), n, new Vector2(d / CueStyles.Length, s / (float)seg)));
+            }
+            for (int s = 0; s < seg; s++) b.Triangle(centre, rim[s], rim[s + 1]);
+        }
+        return b.Build("cue");
     }
 }

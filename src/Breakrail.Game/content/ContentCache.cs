@@ -1,0 +1,16 @@
+using System.Collections.Concurrent;
+
+namespace Breakrail.Game.content;
+
+/// <summary>
+/// Generated content shared by every scene of the process. Pictures and meshes depend only on their name, so a
+/// second game scene (and every headless test) reuses them instead of painting them again.
+/// </summary>
+public static class ContentCache
+{
+    private static readonly ConcurrentDictionary<string, Lazy<object>> Items = new(StringComparer.Ordinal);
+
+    /// <summary>The item under key, made by make the first time.</summary>
+    public static T Get<T>(string key, Func<T> make) where T : class =>
+        (T)Items.GetOrAdd(key, _ => new Lazy<object>(() => make(), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+}

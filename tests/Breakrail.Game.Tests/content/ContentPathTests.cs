@@ -63,7 +63,7 @@ public class ContentPathTests
     public void Paths_outside_the_sets_are_not_served(string path) => Assert.Null(Resources().Load(path));
 
     [Fact]
-    public void Cloth_and_pattern_textures_repeat_and_patterns_are_translucent()
+    public void Cloth_and_pattern_textures_repeat_and_patterns_leave_most_of_the_cloth_as_it_is()
     {
         var res = Resources();
         for (int i = 0; i <= 3; i++)
@@ -77,9 +77,10 @@ public class ContentPathTests
         {
             var t = res.Load<Texture2D>("TablePatterns/" + i)!;
             Assert.Equal(TextureWrap.Repeat, t.Wrap);
-            var alphas = Enumerable.Range(0, t.Width * t.Height).Select(p => t.Pixels[p * 4 + 3]).ToArray();
-            Assert.True(alphas.Max() > 20 && alphas.Max() < 128, $"pattern {i} must show without hiding the cloth");
-            Assert.True(alphas.Count(a => a < 8) > alphas.Length / 4, $"pattern {i} must leave cloth uncovered");
+            // The renderer multiplies the pattern into the cloth: white keeps the cloth, the design darkens it a little.
+            var shade = Enumerable.Range(0, t.Width * t.Height).Select(p => t.Pixels[p * 4]).ToArray();
+            Assert.True(shade.Min() < 225 && shade.Min() > 128, $"pattern {i} must show without hiding the cloth");
+            Assert.True(shade.Count(v => v > 247) > shade.Length / 4, $"pattern {i} must leave the cloth as it is between its lines");
         }
     }
 
@@ -93,7 +94,7 @@ public class ContentPathTests
                 Assert.True(MeanDifference(alphas[a], alphas[b]) > 4f, $"patterns {a + 1} and {b + 1} look alike");
     }
 
-    private static float[] Alpha(Texture2D t) => Enumerable.Range(0, t.Width * t.Height).Select(p => (float)t.Pixels[p * 4 + 3]).ToArray();
+    private static float[] Alpha(Texture2D t) => Enumerable.Range(0, t.Width * t.Height).Select(p => 255f - t.Pixels[p * 4]).ToArray();
 
     private static float MeanDifference(float[] a, float[] b) => a.Zip(b, (x, y) => MathF.Abs(x - y)).Average();
 

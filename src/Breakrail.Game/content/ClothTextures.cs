@@ -21,7 +21,7 @@ public static class ClothTextures
         new(0.02f, 0.36f, 0.16f),  // green
         new(0.04f, 0.24f, 0.52f),  // blue
         new(0.72f, 0.31f, 0.25f),  // coral
-        new(0.56f, 0.56f, 0.56f),  // grey, tinted by the cloth colour
+        new(0.46f, 0.46f, 0.46f),  // grey, tinted by the cloth colour: dark enough for the tint to read as brown
     };
 
     /// <summary>The felt colour of texture index, before any tint.</summary>

@@ -69,7 +69,7 @@ public static class PatternTextures
 
     private static float Pinstripes(float x, float y) => Line((Frac(x * 16f) - 0.5f) / 16f, 0.0035f) * 0.9f + Line((Frac(x * 4f) - 0.5f) / 4f, 0.006f) * 0.4f;
 
-    private static float Checks(float x, float y) => ((int)(x * 8f) + (int)(y * 8f)) % 2 == 0 ? 0.55f : 0f;
+    private static float Checks(float x, float y) => ((int)(x * 8f) + (int)(y * 8f)) % 2 == 0 ? 0.38f : 0f;
 
     private static float Honeycomb(float x, float y)
     {

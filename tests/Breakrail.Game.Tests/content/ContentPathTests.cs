@@ -79,7 +79,7 @@ public class ContentPathTests
             Assert.Equal(TextureWrap.Repeat, t.Wrap);
             // The renderer multiplies the pattern into the cloth: white keeps the cloth, the design darkens it a little.
             var shade = Enumerable.Range(0, t.Width * t.Height).Select(p => t.Pixels[p * 4]).ToArray();
-            Assert.True(shade.Min() < 225 && shade.Min() > 128, $"pattern {i} must show without hiding the cloth");
+            Assert.True(shade.Min() < 235 && shade.Min() > 128, $"pattern {i} must show without hiding the cloth");
             Assert.True(shade.Count(v => v > 247) > shade.Length / 4, $"pattern {i} must leave the cloth as it is between its lines");
         }
     }

@@ -20,6 +20,7 @@ public static class BreakrailGame
         GameCommands.Add(new tools.ShotLaboratoryCommand());
         GameCommands.Add(new tools.ShowcaseCommand());
         GameCommands.Add(new ExportSoundsCommand());
+        GameCommands.Add(new ui.ScreenCommand());
     }
 
     public static void Register(SceneManager scenes, ResourceTable resources) => Register(scenes, resources, new Dictionary<string, string>());

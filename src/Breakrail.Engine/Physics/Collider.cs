@@ -20,7 +20,7 @@ public abstract class Collider : Component
         set { _isTrigger = value; Changed(); }
     }
 
-    /// <summary>Share of the normal speed kept in a bounce (combined with the other collider's by taking the larger).</summary>
+    /// <summary>Share of the normal speed kept in a bounce (combined with the other collider's by taking the smaller: the duller surface decides, so a lively ball still dies in a leather pocket).</summary>
     public float Bounciness
     {
         get => _bounciness;

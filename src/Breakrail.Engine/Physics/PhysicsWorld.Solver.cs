@@ -352,7 +352,7 @@ public sealed partial class PhysicsWorld
     }
 
     private float CombinedBounce(float a, float b, bool free, float approach)
-        => free && approach < BounceThreshold ? 0f : MathF.Max(a, b);
+        => free && approach < BounceThreshold ? 0f : MathF.Min(a, b);
 
     private void ResolvePair(int i, int j, float time)
     {

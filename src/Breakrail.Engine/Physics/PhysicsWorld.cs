@@ -94,5 +94,9 @@ public sealed partial class PhysicsWorld
         UpdateContactPairs();
         UpdateTriggerPairs();
         Dispatch();
+        Stepped?.Invoke();
     }
+
+    /// <summary>Raised after each step and its callbacks, before the next FixedUpdate: for diagnostics that watch the step alone.</summary>
+    public event Action? Stepped;
 }

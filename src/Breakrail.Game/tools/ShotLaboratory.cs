@@ -105,7 +105,9 @@ public sealed class ShotLaboratory
             var go = m.ballsArray[i];
             balls.Add(new BallState(i + 1, OnTable(go.Transform.Position, go.ActiveSelf), go.Transform.Position));
         }
-        return new ShotResult(balls, Recorder.Potted.ToArray(), m.cueBallPotted, mainScript.railHitCountInThisShot, Recorder.FirstBallTouched,
+        // A first contact that the strike scripted is not a collision the recorder can see.
+        int? firstBall = contact?.Ball ?? Recorder.FirstBallTouched;
+        return new ShotResult(balls, Recorder.Potted.ToArray(), m.cueBallPotted, mainScript.railHitCountInThisShot, firstBall,
             World.Time.TimeAsDouble - timeBefore, World.Physics.StepCount - stepsBefore, wall.Elapsed.TotalMilliseconds,
             Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact);
     }

@@ -42,16 +42,26 @@ public sealed class ShotRecorder : Component
         _energyBefore = 0;
     }
 
+    protected override void Awake() => World.Physics.Stepped += AfterStep;
+
+    protected override void OnDestroy() => World.Physics.Stepped -= AfterStep;
+
+    // The game's own changes (damping, the scripted first contact, follow and draw) happen in FixedUpdate, before
+    // this runs; the energy is taken here and again right after the physics step, so only the step is judged.
     protected override void FixedUpdate()
     {
         if (!Recording) return;
-        // This runs before the physics step: compare with the energy measured before the previous one.
+        _onClothBefore = OnCloth();
+        _energyBefore = Energy(_onClothBefore);
+    }
+
+    private void AfterStep()
+    {
+        if (!Recording) return;
         Observe();
-        var onCloth = OnCloth();
-        double after = Energy(onCloth.Intersect(_onClothBefore));
-        if (Steps > 0 && after > _energyBefore * (1 + 1e-6) + 1e-9) EnergyGainSteps++;
-        _onClothBefore = onCloth;
-        _energyBefore = Energy(onCloth);
+        // Pocket pulls release a ball from the cloth, so only balls held on the cloth across the step count.
+        double after = Energy(OnCloth().Intersect(_onClothBefore));
+        if (after > _energyBefore * (1 + 1e-6) + 1e-9) EnergyGainSteps++;
         Steps++;
     }
 

@@ -35,6 +35,8 @@ public sealed class ShowcaseDirector : Component
                 m.cueGroupTransform.LocalEulerAngles = new Vector3(6f, 0, 0);
             }
         }
+        // Away from the menu view the menus make way for the table and its in-game overlay.
+        if (Settings.View != "menu") GameObject.AddComponent(new ui.screenOpener { screenName = "InGame" });
         PlaceCamera();
     }
 

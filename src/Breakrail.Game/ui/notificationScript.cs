@@ -1,8 +1,16 @@
+using System.Collections;
+using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Scene;
+using Breakrail.Engine.Timing;
+using Breakrail.Engine.UI;
+using Breakrail.Game.game;
 
 namespace Breakrail.Game.ui;
 
-/// <summary>The in-game banner. The text and time of the next banner are class-wide, set by the match.</summary>
+/// <summary>
+/// The in-game banner: slides in with a text and the current player's avatar, stays for its time (game time) or
+/// until tapped, slides out and then tells the match, which waits for it before going on.
+/// </summary>
 public partial class notificationScript : Component
 {
     /// <summary>Text of the banner; "" means no banner.</summary>
@@ -10,4 +18,100 @@ public partial class notificationScript : Component
 
     /// <summary>Seconds of game time before the banner slides out by itself.</summary>
     public static float timeout = 0f;
+
+    public RectTransform rectTransform = null!;
+    public float targetPosY;
+    public Text? notifTextComp;
+    public LayoutElement? notifTextLayoutElementComp;
+    public GameObject?[] avatarObjs = new GameObject?[2];
+    public Image?[] avatarImages = new Image?[2];
+    public float notifAnimValue = 1f;
+    public float notifAnimVel = 0f;
+    public float notifAnimTarget = 0f;
+    public mainScript? mainScriptScript;
+
+    /// <summary>Who hears that the banner has gone; the match unless a test puts itself in its place.</summary>
+    public INotificationListener? listener;
+
+    /// <summary>Puts the class-wide fields back to their initial values.</summary>
+    public static void resetClassWideFields()
+    {
+        notifText = "";
+        timeout = 0f;
+    }
+
+    protected override void Awake()
+    {
+        rectTransform = (RectTransform)Transform;
+        targetPosY = rectTransform.AnchoredPosition.Y;
+        setY(targetPosY - targetPosY * notifAnimValue);
+        var text = Transform.Find("Text");
+        notifTextComp = text?.GameObject.GetComponent<Text>();
+        notifTextLayoutElementComp = text?.GameObject.GetComponent<LayoutElement>();
+        for (int i = 0; i < 2; i++)
+        {
+            avatarObjs[i] = Transform.Find("Avatar" + (i + 1))?.GameObject;
+            avatarImages[i] = avatarObjs[i]?.GetComponent<Image>();
+        }
+    }
+
+    protected override void Start()
+    {
+        mainScriptScript = World.Find("cueBall")?.GetComponent<mainScript>();
+        listener ??= mainScriptScript;
+    }
+
+    /// <summary>Shows the banner with the class-wide text and time; a banner already shown starts again with them.</summary>
+    public void showNotification()
+    {
+        if (notifText == "") return;
+        notifAnimValue = 1f;
+        notifAnimTarget = 0f;
+        setY(targetPosY - targetPosY * notifAnimValue);
+        GameObject.SetActive(true);
+        StopAllCoroutines();
+        StartCoroutine(fillBanner());
+        CancelInvoke(nameof(hideNotif));
+        Invoke(nameof(hideNotif), timeout);
+    }
+
+    /// <summary>Starts sliding out.</summary>
+    public void hideNotif() => notifAnimTarget = 1f;
+
+    private IEnumerator fillBanner()
+    {
+        if (notifTextComp is not null) notifTextComp.Value = notifText;
+        int p = (int)mainScript.currentTurn;
+        int a = mainScript.chosenAvatar[p];
+        if (avatarImages[p] is { } img && mainScript.avatarTexArray is { } pictures && a >= 0 && a < pictures.Length && pictures[a] is { } picture)
+            img.Sprite = picture;
+        bool neutral = a == 10;
+        avatarObjs[0]?.SetActive(!neutral && p == (int)TURN.PLAYER_1);
+        avatarObjs[1]?.SetActive(!neutral && p == (int)TURN.PLAYER_2);
+        yield return WaitForEndOfFrame.Instance;
+        if (notifTextComp is not null && notifTextLayoutElementComp is not null)
+            notifTextLayoutElementComp.PreferredHeight = notifTextComp.PreferredHeight + 80f;
+    }
+
+    protected override void Update()
+    {
+        setY(targetPosY + notifAnimValue * (targetPosY * -1.1f));
+        notifAnimValue = MathEx.SmoothDamp(notifAnimValue, notifAnimTarget, ref notifAnimVel, 0.2f, World.Time.DeltaTime);
+        if (notifAnimTarget == 1f && notifAnimValue > 0.96f)
+        {
+            notifText = "";
+            notifAnimValue = 1f;
+            listener ??= mainScriptScript ??= World.Find("cueBall")?.GetComponent<mainScript>();
+            listener?.onNotificationComplete();
+            GameObject.SetActive(false);
+            return;
+        }
+        if (notifAnimValue < 0.15f && World.Input.PointerDown)
+        {
+            CancelInvoke(nameof(hideNotif));
+            notifAnimTarget = 1f;
+        }
+    }
+
+    private void setY(float y) => rectTransform.AnchoredPosition = new Vector2(rectTransform.AnchoredPosition.X, y);
 }

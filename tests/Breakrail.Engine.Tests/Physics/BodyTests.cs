@@ -163,7 +163,7 @@ public class BodyTests
         trig.Radius = 0.4f;
         trig.Height = 4f;
         var rec = zone.AddComponent<CallbackRecorder>();
-        var ball = table.Ball("ball", 0f, 0f, new Vector3(20f, 0f, 0f), bounce: 0.5f);
+        var ball = table.Ball("ball", 0f, 0f, new Vector3(20f, 0f, 0f), bounce: 1f);
         table.Steps(40);
         // Bounced straight back off the post at full speed, then through the lying capsule trigger.
         Assert.Equal(-20f, ball.Velocity.X, 0.01f);

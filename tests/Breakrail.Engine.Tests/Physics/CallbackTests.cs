@@ -11,7 +11,7 @@ public class CallbackTests
     {
         var table = new TestTable();
         var cushion = table.Box("cushion", new Vector3(5.5f, TestTable.RestY, 0f), new Vector3(10f, 2f, 20f), 0.8f);
-        var ball = table.Ball("ball", 0f, 0f, new Vector3(10f, 0f, 0f), bounce: 0.1f);
+        var ball = table.Ball("ball", 0f, 0f, new Vector3(10f, 0f, 0f), bounce: 1f);
         var onBall = TestTable.Record(ball);
         var onCushion = cushion.AddComponent<CallbackRecorder>();
         table.Steps(20);

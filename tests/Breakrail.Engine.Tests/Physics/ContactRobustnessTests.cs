@@ -202,7 +202,7 @@ public class ContactRobustnessTests
             mesh.Triangles = new[] { 0, 2, 3, 0, 3, 1, 0, 1, 5, 0, 5, 4 };
             mesh.Bounciness = e;
         }
-        var ball = table.Ball("ball", 0f, 0f, new Vector3(v, 0f, 0f), bounce: 0.1f);
+        var ball = table.Ball("ball", 0f, 0f, new Vector3(v, 0f, 0f), bounce: 1f);
         table.Steps(70);
         Assert.Equal(-v * e, ball.Velocity.X, v * 0.01f);
         Assert.Equal(TestTable.RestY, ball.Position.Y);

@@ -1,0 +1,145 @@
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI;
+
+namespace Breakrail.Game.ui;
+
+public static partial class InterfaceLayout
+{
+    /// <summary>The pause screen: the summary of the match and what the player can do from here.</summary>
+    private static void BuildPause(UiKit k, Transform root)
+    {
+        var screen = k.Screen(root, "Pause");
+        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 10), new Vector2(720, 560));
+        k.Heading(bg, "Title", "PAUSED");
+        var stats = FieldText(k, bg, "StatsText", Top, new Vector2(0, -140), new Vector2(640, 100), "pauseStatsText", 24f, UiKit.InkDim, bold: true);
+        stats.LineSpacing = 1.1f;
+        (string name, string label, string method, object? arg, ButtonLook look)[] buttons =
+        {
+            ("ResumeBtn", "RESUME", "backButtonFunctions", null, ButtonLook.Primary),
+            ("CueBtn", "CHANGE CUE", "onClickPauseSelectCueBtn", null, ButtonLook.Secondary),
+            ("SettingsBtn", "SETTINGS", "goToSettings", null, ButtonLook.Secondary),
+            ("RulesBtn", "RULES", "switchScreen", "Rules", ButtonLook.Secondary),
+            ("RestartBtn", "RESTART", "askRestartGame", null, ButtonLook.Secondary),
+            ("QuitBtn", "QUIT", "askQuitGame", null, ButtonLook.Danger),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int col = i % 2, row = i / 2;
+            var b = k.Button(bg, buttons[i].name, Centre, new Vector2(col == 0 ? -160 : 160, -40 - row * 84), new Vector2(300, 68), buttons[i].label, buttons[i].look, 24f);
+            if (buttons[i].arg is { } a) k.Bind(b, buttons[i].method, a); else k.Bind(b, buttons[i].method);
+            k.Click(b);
+        }
+    }
+
+    /// <summary>The result of a match or rack: both players, the winner's marker, the racks and what comes next.</summary>
+    private static void BuildGameOver(UiKit k, Transform root)
+    {
+        var screen = k.Screen(root, "GameOver");
+        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 20), new Vector2(820, 560));
+        k.Heading(bg, "Title", "Game Complete", 22f, 44f);
+        var stars = k.Node(bg, "StarLoop", Top, new Vector2(0, -80), new Vector2(10, 10));
+        stars.GameObject.AddComponent(new ParticleEffect { Style = ParticleStyle.StarLoop, Loop = true, ScreenSpace = true, Color = UiKit.Gold });
+        for (int p = 1; p <= 2; p++)
+        {
+            var side = k.Node(bg, "Player" + p, Centre, new Vector2(p == 1 ? -200 : 200, 40), new Vector2(300, 240));
+            var avatar = k.Node(side, "Avatar", Top, new Vector2(0, -80), new Vector2(150, 150));
+            k.Picture(avatar, UiArt.Person);
+            k.Picture(k.Node(avatar, "Rim", Centre, Vector2.Zero, new Vector2(162, 162)), UiArt.Ring, UiKit.Gold);
+            k.Label(side, "Name", Bottom, new Vector2(0, 30), new Vector2(290, 44), "Player " + p, 28f, UiKit.Ink, bold: true);
+        }
+        var winner = k.Node(bg.Find("Player1")!.Find("Avatar")!, "Winner", Top, new Vector2(0, 22), new Vector2(150, 40));
+        k.Panel(winner, UiKit.Gold, 20f).RaycastTarget = false;
+        k.Picture(k.Node(winner, "Star", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(28, 28)), UiArt.Star, UiKit.GoldDark);
+        k.Label(winner, "Text", new Vector2(0.5f, 0.5f), new Vector2(12, 0), new Vector2(110, 34), "WINNER", 20f, UiKit.GoldDark, bold: true);
+        k.Label(bg, "RackText", Centre, new Vector2(0, 60), new Vector2(100, 60), "", 40f, UiKit.Gold, bold: true);
+        var buttons = k.Node(bg, "Buttons", Bottom, new Vector2(0, 70), new Vector2(700, 76));
+        var again = k.Button(buttons, "Btn1", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(330, 72), null, ButtonLook.Primary);
+        k.Label(again.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(18, 0), new Vector2(260, 60), "PLAY AGAIN", 28f, UiKit.GoldDark, bold: true);
+        k.Picture(k.Node(again.Transform, "ImgNext", new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(30, 30)), UiArt.Back, UiKit.GoldDark)
+            .RectTransform.LocalScale = new Vector3(-1, 1, 1);
+        var againImg = k.Node(again.Transform, "ImgAgain", new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(30, 30));
+        k.Picture(againImg, UiArt.Star, UiKit.GoldDark);
+        again.Transform.Find("ImgNext")!.GameObject.SetActive(false);
+        k.Bind(again, "onClickPlayAgainBtn");
+        k.Click(again);
+        var menu = k.Button(buttons, "Btn2", new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(330, 72), "MAIN MENU", ButtonLook.Secondary, 28f);
+        k.Bind(menu, "backButtonFunctions");
+        k.Click(menu);
+    }
+
+    /// <summary>The result of a solo game: the score and the best score.</summary>
+    private static void BuildGameOverSolo(UiKit k, Transform root)
+    {
+        var screen = k.Screen(root, "GameOverSolo");
+        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 20), new Vector2(720, 520));
+        k.Heading(bg, "Title", "GAME OVER", 22f, 44f);
+        k.Label(bg, "ScoreLabel", Centre, new Vector2(0, 110), new Vector2(400, 30), "SCORE", 22f, UiKit.InkDim, bold: true);
+        k.Label(bg, "Score", Centre, new Vector2(0, 36), new Vector2(500, 130), "0", 96f, UiKit.Gold, bold: true);
+        k.Label(bg, "Best", Centre, new Vector2(0, -50), new Vector2(500, 40), "", 26f, UiKit.Ink, bold: true);
+        var buttons = k.Node(bg, "Buttons", Bottom, new Vector2(0, 70), new Vector2(640, 76));
+        var again = k.Button(buttons, "Btn1", new Vector2(0, 0.5f), new Vector2(155, 0), new Vector2(300, 72), "PLAY AGAIN", ButtonLook.Primary, 28f);
+        k.Bind(again, "onClickPlayAgainBtn");
+        k.Click(again);
+        var menu = k.Button(buttons, "Btn2", new Vector2(1, 0.5f), new Vector2(-155, 0), new Vector2(300, 72), "MAIN MENU", ButtonLook.Secondary, 28f);
+        k.Bind(menu, "backButtonFunctions");
+        k.Click(menu);
+    }
+
+    /// <summary>The message box: a text that sizes the box, and either OK or two buttons.</summary>
+    private static void BuildMessageBox(UiKit k, Transform root)
+    {
+        var screen = k.Screen(root, "MessageBox");
+        var dim = k.Fill(screen, "Dim");
+        k.Panel(dim, UiKit.Backdrop, 0f);
+        var bg = k.Node(screen, "BG", Centre, new Vector2(0, 20), new Vector2(720, 240));
+        k.Panel(bg, UiKit.PanelRaised, 22f);
+        k.Animate(bg, scale: true, alpha: true);
+        bg.GameObject.AddComponent(new VerticalLayoutGroup { Padding = new RectPadding(50, 50, 46, 34), Spacing = 30 });
+        bg.GameObject.AddComponent(new ContentSizeFitter());
+        var textRt = k.Node(bg, "Text", new Vector2(0, 1), Vector2.Zero, new Vector2(620, 80));
+        var text = k.Label(textRt, "", 28f, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+        text.LineSpacing = 1.1f;
+        textRt.GameObject.AddComponent(new LayoutElement { PreferredHeight = 80 });
+        textRt.GameObject.AddComponent<messageBoxScript>();
+        var buttons = k.Node(bg, "Buttons", new Vector2(0, 1), Vector2.Zero, new Vector2(620, 72));
+        buttons.GameObject.AddComponent(new LayoutElement { PreferredHeight = 72 });
+        var b1 = k.Button(buttons, "Btn1", new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(270, 68), "CANCEL", ButtonLook.Secondary, 26f);
+        k.Bind(b1, "messageBoxOnCancel");
+        k.Click(b1);
+        var b2 = k.Button(buttons, "Btn2", new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(270, 68), "YES", ButtonLook.Primary, 26f);
+        k.Bind(b2, "messageBoxOnYes");
+        k.Click(b2);
+        var okBtn = k.Button(buttons, "OkBtn", Centre, Vector2.Zero, new Vector2(270, 68), "OK", ButtonLook.Primary, 26f);
+        k.Bind(okBtn, "messageBoxOnCancel");
+        k.Click(okBtn);
+    }
+
+    /// <summary>How to play, before the first match; a release anywhere closes it.</summary>
+    private static void BuildHelp(UiKit k, Transform root)
+    {
+        var screen = k.Screen(root, "Help");
+        var group = k.ScreenPanel(screen, "Group", new Vector2(0, 30), new Vector2(900, 560));
+        k.Heading(group, "Title", "HOW TO PLAY");
+        (string title, string line)[] tips =
+        {
+            ("AIM", "Drag anywhere on the table to turn the cue. Tap a ball to aim straight at it."),
+            ("FINE AIM", "Drag along the top strip of the screen for small, precise turns."),
+            ("STRIKE", "Draw the cue back and push it through, or use the power bar you chose."),
+            ("SPIN", "The ball button at the side sets side, top or back spin."),
+        };
+        for (int i = 0; i < tips.Length; i++)
+        {
+            var row = k.Node(group, "Tip" + i, Top, Top, new Vector2(0, -104 - i * 92), new Vector2(800, 80));
+            k.Panel(row, UiKit.Line, 14f).RaycastTarget = false;
+            k.Label(row, "Title", new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(170, 60), tips[i].title, 22f, UiKit.Gold, bold: true);
+            k.Label(row, "Text", new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(580, 70), tips[i].line, 21f, UiKit.Ink, TextAnchor.MiddleLeft);
+        }
+        var pc = k.Node(screen, "GroupPC", Bottom, new Vector2(0, 86), new Vector2(800, 40));
+        k.Label(pc, "Text", "Mouse: drag to aim, wheel to zoom.  Escape: pause.", 20f, UiKit.InkDim);
+        var hint = k.Node(screen, "TapToContinue", Bottom, new Vector2(0, 44), new Vector2(520, 50));
+        k.Label(hint, "Text", "CLICK ANYWHERE TO START", 24f, UiKit.Ink, bold: true);
+        hint.GameObject.AddComponent<CanvasGroup>();
+        hint.GameObject.AddComponent<blinkingText>();
+    }
+}

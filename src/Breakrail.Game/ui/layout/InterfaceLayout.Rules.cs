@@ -1,0 +1,169 @@
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI;
+
+namespace Breakrail.Game.ui;
+
+public static partial class InterfaceLayout
+{
+    private static readonly (string tab, string text)[] RulesPages =
+    {
+        ("8 BALL",
+            "Break from behind the line. The first ball potted legally decides the groups: solids (1 to 7) or stripes (9 to 15).\n" +
+            "Pot your whole group, then the 8 ball, to win. Potting the 8 early, or with the cue ball, loses the rack.\n" +
+            "A foul (cue ball potted, wrong ball hit first, or no ball touched) gives your opponent ball in hand."),
+        ("9 BALL",
+            "Always hit the lowest numbered ball on the table first. Any ball may then drop.\n" +
+            "Whoever pots the 9 ball in a legal shot wins the rack, even on the break.\n" +
+            "After a foul your opponent places the cue ball anywhere on the table."),
+        ("UK 8 BALL",
+            "Reds and yellows instead of solids and stripes; clear your colour, then pot the black.\n" +
+            "A foul gives your opponent two visits. The cue ball in hand goes back behind the baulk line, inside the D."),
+        ("SNOOKER",
+            "Pot a red, then a colour, then a red again while reds remain. Reds stay down; colours come back to their spots.\n" +
+            "When the reds are gone the colours are taken in order: yellow 2, green 3, brown 4, blue 5, pink 6, black 7.\n" +
+            "A foul gives your opponent at least four points. The higher score wins the frame."),
+        ("SOLO",
+            "PRACTICE: no rules and no clock; replace the cue ball whenever you like.\n" +
+            "TIME TRIAL: four minutes on the clock. Pots in a row raise the multiplier; every cleared rack adds time.\n" +
+            "MATRIX: the order of your pots makes the score. A higher ball multiplies it, a lower one divides it."),
+        ("CONTROLS",
+            "Drag to turn the cue; the top strip of the screen turns it slowly for fine aim.\n" +
+            "SET POWER: choose the power on the bar, then press HIT.  POWER FLICK: pull the bar down and let go.\n" +
+            "HIT WITH CUE: drag the cue back and push it forward; a slow stroke is a soft shot."),
+    };
+
+    /// <summary>The rules, one tab per topic.</summary>
+    private static void BuildRules(UiKit k, Transform root)
+    {
+        var screen = k.Screen(root, "Rules");
+        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 40), new Vector2(900, 580));
+        var tabs = k.Node(bg, "TabGroup", Top, Top, new Vector2(0, -24), new Vector2(852, 56));
+        for (int i = 0; i < RulesPages.Length; i++)
+        {
+            var b = k.Button(tabs, "TabBtn" + i, new Vector2(0, 0.5f), new Vector2(67 + i * 143.6f, 0), new Vector2(134, 54), RulesPages[i].tab, ButtonLook.Tab, 18f);
+            k.Bind(b, "switchRulesGroup", i);
+            k.Click(b);
+        }
+        TabArrow(k, tabs.Find("TabBtn0")!);
+        for (int i = 0; i < RulesPages.Length; i++)
+        {
+            var page = k.Fill(bg, "Group" + i, 50, 40, 50, 110);
+            page.GameObject.AddComponent<CanvasGroup>();
+            page.GameObject.AddComponent(new uiTabAnimate { forGroup = true });
+            var t = k.Label(page, "Text", RulesPages[i].text, 23f, UiKit.Ink, TextAnchor.UpperLeft);
+            t.LineSpacing = 1.25f;
+            if (i > 0) page.GameObject.SetActive(false);
+        }
+        k.BackButton(screen);
+    }
+
+    /// <summary>The world ranking screen; the list itself is the separate panel under "HighScoresParent".</summary>
+    private static void BuildHighScores(UiKit k, Transform root)
+    {
+        var screen = k.Screen(root, "HighScores");
+        var title = k.Label(screen, "Title", Top, new Vector2(0, -46), new Vector2(700, 56), "WORLD RANKING", 40f, UiKit.Ink, bold: true);
+        k.Animate(title.RectTransform, scale: true, alpha: true);
+        var gc = k.Button(screen, "GameCenterBtn", new Vector2(1, 1), new Vector2(-130, -46), new Vector2(200, 56), "ACHIEVEMENTS", ButtonLook.Quiet, 18f);
+        k.Bind(gc, "goToGameCenter");
+        screen.GameObject.AddComponent<highScoresPanelFollower>();
+        k.BackButton(screen);
+    }
+
+    /// <summary>
+    /// The ranking list: 25 rows built from row 0 by the ranking component, the "you" label, the loading spinner,
+    /// the error text and the out-of-list row. It is a canvas of its own at the scene root, shown with its screen.
+    /// </summary>
+    private static void BuildHighScoresPanel(UiKit k)
+    {
+        var go = k.World.Create("HighScoresParent", null, RectTransform.Make);
+        go.AddComponent(new Canvas { SortingOrder = 1 });
+        var rootRt = (RectTransform)go.Transform;
+        var panel = k.Node(rootRt, "Panel", Centre, Vector2.Zero, Vector2.Zero);
+        panel.AnchorMin = new Vector2(0.5f, 0);
+        panel.AnchorMax = new Vector2(0.5f, 1);
+        panel.OffsetMin = new Vector2(-380, 120);
+        panel.OffsetMax = new Vector2(380, -100);
+        k.Panel(panel, UiKit.PanelColor, 22f);
+        k.Animate(panel, scale: true, alpha: true);
+
+        var area = k.Fill(panel, "ScrollArea", 14, 14, 14, 14);
+        area.GameObject.AddComponent(new Image { Color = new Color(0, 0, 0, 0.01f) });
+        area.GameObject.AddComponent<RectMask>();
+        var contents = k.Node(area, "Contents", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 2048));
+        contents.AnchorMin = new Vector2(0, 1);
+        contents.AnchorMax = new Vector2(1, 1);
+        area.GameObject.AddComponent(new ScrollRect { Content = contents, Horizontal = false, ScrollSensitivity = 82f });
+        var row = k.Node(contents, "Row0", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 80));
+        row.AnchorMin = new Vector2(0, 1);
+        row.AnchorMax = new Vector2(1, 1);
+        RankingRow(k, row, true);
+        var you = k.Node(row, "YouLabel", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-210, 0), new Vector2(70, 34));
+        you.SetParent(contents, false);
+        k.Panel(you, UiKit.Felt, 17f).RaycastTarget = false;
+        k.Label(you, "Text", "YOU", 18f, UiKit.Ink, bold: true);
+        you.GameObject.SetActive(false);
+
+        var error = k.Node(panel, "ErrorText", Centre, Vector2.Zero, new Vector2(600, 120));
+        k.Label(error, "Text", "The ranking could not be loaded.\nCheck the connection and try again.", 24f, UiKit.InkDim);
+        error.GameObject.SetActive(false);
+        var spinner = k.Node(panel, "LoadingRound", Centre, Vector2.Zero, new Vector2(80, 80));
+        k.Picture(spinner, UiArt.Spinner, UiKit.Gold);
+        spinner.GameObject.AddComponent(new rotateObject { rotationDir = new Vector3(0, 0, -60) });
+
+        var outPlace = k.Node(rootRt, "OutPlace", Bottom, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(732, 80));
+        outPlace.SetParent(panel, false);
+        outPlace.AnchorMin = outPlace.AnchorMax = new Vector2(0.5f, 0);
+        outPlace.AnchoredPosition = new Vector2(0, -90);
+        var outRow = k.Fill(outPlace, "Row");
+        RankingRow(k, outRow, false);
+        outPlace.GameObject.SetActive(false);
+        go.SetActive(false);
+    }
+
+    private static void RankingRow(UiKit k, RectTransform row, bool withMedal)
+    {
+        k.Panel(row, new Color(0, 0, 0, 90 / 255f), 12f).RaycastTarget = false;
+        var rank = k.Node(row, "Rank", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(70, 56));
+        k.Panel(rank, UiKit.Slate, 12f).RaycastTarget = false;
+        k.Label(rank, "Text", "1", 26f, UiKit.Ink, bold: true);
+        if (withMedal)
+            k.Picture(k.Node(row, "Medal", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(94, 0), new Vector2(46, 56)), null);
+        var name = k.Fill(row, "Name", 102, 0, 160, 0);
+        var n = k.Label(name, "", 26f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
+        n.Wrap = false;
+        n.RichText = false;
+        var score = k.Node(row, "Score", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(130, 56));
+        k.Label(score, "", 28f, UiKit.Gold, TextAnchor.MiddleRight, bold: true);
+    }
+
+    /// <summary>The more-games panel: the promotion's picture over a dark backdrop, its loading state and the store button.</summary>
+    private static void BuildMoreGames(UiKit k, Transform root)
+    {
+        var promo = k.Fill(root, "MoreGames");
+        var black = k.Fill(promo, "BGBlack");
+        k.Panel(black, new Color(0, 0, 0, 0.82f), 0f);
+        var place = k.Node(black, "ImagePlace", Centre, new Vector2(0, 10), new Vector2(800, 450));
+        k.Panel(place, UiKit.Line, 18f).RaycastTarget = false;
+        var imageRt = k.Fill(place, "Image", 8, 8, 8, 8);
+        var raw = imageRt.GameObject.AddComponent(new RawImage());
+        var imageBtn = imageRt.GameObject.AddComponent(new Button { TargetGraphic = raw });
+        k.Bind(imageBtn, "onClickMoreGamesImage", UiEventKind.Click, "Canvas/AllParent/MoreGames", "newGamePromo");
+        var close = k.Button(black, "CloseBtn", new Vector2(0.5f, 0.5f), new Vector2(400 - 8, 235 - 8), new Vector2(64, 64), "X", ButtonLook.Icon, 30f);
+        k.Bind(close, "onClickMoreGamesClose", UiEventKind.Click, "Canvas/AllParent/MoreGames", "newGamePromo");
+        black.GameObject.SetActive(false);
+
+        var loading = k.Fill(promo, "Loading");
+        k.Panel(loading, new Color(0, 0, 0, 0.6f), 0f);
+        var round = k.Node(loading, "Round", Centre, Vector2.Zero, new Vector2(80, 80));
+        k.Picture(round, UiArt.Spinner, UiKit.Gold);
+        round.GameObject.AddComponent(new rotateObject { rotationDir = new Vector3(0, 0, -60) });
+        var err = k.Node(loading, "ErrorText", Centre, new Vector2(0, -90), new Vector2(600, 40));
+        k.Label(err, "Text", "Could not load. Try again later.", 24f, UiKit.InkDim);
+        loading.GameObject.SetActive(false);
+
+        var store = k.Button(promo, "GoToMoreGamesStore", Bottom, new Vector2(0, 40), new Vector2(320, 64), "MORE GAMES", ButtonLook.Primary, 24f);
+        k.Bind(store, "onClickGMGBtn", UiEventKind.Click, "Canvas/AllParent/MoreGames", "newGamePromo");
+        store.GameObject.SetActive(false);
+    }
+}

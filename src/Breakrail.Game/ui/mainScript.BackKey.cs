@@ -1,0 +1,105 @@
+namespace Breakrail.Game.game;
+
+/// <summary>The back key (Escape): for each screen, where "back" leads.</summary>
+public partial class mainScript
+{
+    /// <summary>Whether the more-games promotion panel is open; its component owns the flag.</summary>
+    private bool promoPanelOpen()
+    {
+        var promo = findObj("Canvas/AllParent/MoreGames");
+        if (promo is null) return false;
+        foreach (var c in promo.Components)
+        {
+            if (c.GetType().Name != "newGamePromo") continue;
+            var t = c.GetType();
+            if (t.GetField("promoActive") is { } f) return f.GetValue(f.IsStatic ? null : c) is true;
+            if (t.GetProperty("promoActive") is { } p) return p.GetValue(p.GetMethod!.IsStatic ? null : c) is true;
+        }
+        return false;
+    }
+
+    partial void backButtonFunctions()
+    {
+        if (promoPanelOpen())
+        {
+            var promo = findObj("Canvas/AllParent/MoreGames")!;
+            var component = promo.Components.First(c => c.GetType().Name == "newGamePromo");
+            ui.NamedCall.TryCall(component, "onClickMoreGamesClose", World.Log);
+            return;
+        }
+
+        switch (curScreen)
+        {
+            case "MainMenu":
+                askCloseGame();
+                break;
+            case "MessageBox":
+                messageBoxOnCancel();
+                break;
+            case "InGame":
+                callByName("pauseGameFunction");
+                break;
+            case "Pause":
+                switchScreen("InGame");
+                doThisAfterAnim("pauseUnpauseGame");
+                break;
+            case "Help":
+                if (!bTossDone)
+                {
+                    CancelInvoke("doToss");
+                    scheduleByName("doToss", 1f);
+                }
+                switchScreen(bGamePaused ? "Pause" : "InGame");
+                break;
+            case "Rules":
+                if (bGamePaused) switchScreen("Pause");
+                else { switchScreen("MainMenu"); gameNameTargetPos = 0f; }
+                break;
+            case "Settings":
+                callByName("saveSettings");
+                if (bGamePaused) switchScreen("Pause");
+                else if (cameFromEnterNameToSettings)
+                {
+                    cameFromEnterNameToSettings = false;
+                    switchScreen("EnterName");
+                }
+                else { switchScreen("MainMenu"); gameNameTargetPos = 0f; }
+                cameraRenderTextureUIObj?.SetActive(false);
+                break;
+            case "SelectCue":
+                switchScreen(bGamePaused ? "Pause" : modeType == MODE_TYPE.SOLO ? "EnterNameSolo" : "EnterName");
+                break;
+            case "SelectAvatar":
+                switchScreen(modeType == MODE_TYPE.SOLO ? "EnterNameSolo" : "EnterName");
+                break;
+            case "EnterName":
+                switchScreen("ModeTypeSelect");
+                gameNameTargetPos = 0f;
+                break;
+            case "EnterNameSolo":
+            case "Stats":
+            case "HighScores":
+                switchScreen("MainMenu");
+                gameNameTargetPos = 0f;
+                break;
+            case "ModeTypeSelect":
+                switchScreen(gameMode == GAME_MODE.SNOOKER ? "SnookerRedSelect" : "MainMenu");
+                break;
+            case "SnookerRedSelect":
+            case "About":
+                switchScreen("MainMenu");
+                break;
+            case "Console":
+                switchScreen("About");
+                gameNameTargetPos = 0f;
+                break;
+            case "GameOver":
+            case "GameOverSolo":
+                callByName("quitToMainMenu");
+                break;
+        }
+    }
+
+    /// <summary>Set when the settings were opened from the name screen, so that leaving them goes back there.</summary>
+    public bool cameFromEnterNameToSettings = false;
+}

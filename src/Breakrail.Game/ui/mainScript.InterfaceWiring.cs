@@ -1,0 +1,134 @@
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI;
+using Breakrail.Game.ui;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// The wiring of the user interface: the widgets the match drives, looked up once by path when the scene starts,
+/// the handlers the layout names bound to their widgets, and the widgets' states at the start.
+/// </summary>
+public partial class mainScript
+{
+    private const string UI_ROOT = "Canvas/AllParent/";
+
+    // ---- In-game overlay ----
+    public GameObject? notificationObj;
+    public GameObject? okBtnObj;
+    public GameObject? guiBallDisplayObj;
+    public Text? guiRightSideTitleText;
+    public GameObject? powerValDisplayObj;
+    public Text? powerValDisplayText;
+    public GameObject? bottomBlinkingTextObj;
+    public Text? bottomBlinkingTextText;
+    public GameObject? spinControlObj;
+
+    // ---- Name screens ----
+    public InputField?[] enterNamePlayerTexts = new InputField?[2];
+    public GameObject?[] enterNamePlayerTextErrors = new GameObject?[2];
+    public InputField? enterSoloNamePlayerText;
+    public GameObject? enterSoloNamePlayerError;
+    public Transform? rackSelectedObjTrans;
+    public Transform? aiLevelSelectedObjTrans;
+
+    // ---- Panels ----
+    public rateGameMsgScript? rateGameMsgScriptComp;
+
+    partial void gameCenterInit() => findObj(UI_ROOT + "HighScores/GameCenterBtn")?.SetActive(false);
+
+    partial void findUIObjectsAndComponents()
+    {
+        bindLayoutHandlers();
+
+        powerMetersParentRectTrans = findObj(UI_ROOT + "InGame/PowerMeters")?.Transform as RectTransform;
+        guiRightSideText = findObj(UI_ROOT + "InGame/RightSideText")?.GetComponent<Text>();
+        guiRightSideTitleText = findObj(UI_ROOT + "InGame/RightSideText/Title")?.GetComponent<Text>();
+        guiScoreText = findObj(UI_ROOT + "InGame/ScoreText")?.GetComponent<Text>();
+        guiScoreMultiplierText = findObj(UI_ROOT + "InGame/ScoreText/Multiplier")?.GetComponent<Text>();
+        guiBallDisplayObj = findObj(UI_ROOT + "InGame/BallDisplay");
+        guiBallDisplayImg = findObj(UI_ROOT + "InGame/BallDisplay/Image")?.GetComponent<Image>();
+        for (int i = 0; i < ttBallsDisplayImgs.Length; i++)
+            ttBallsDisplayImgs[i] = findObj(UI_ROOT + "InGame/BTBBallsDisplay/" + i)?.GetComponent<Image>();
+        matrixBallNumsParent = findObj(UI_ROOT + "InGame/MatrixBallNums");
+        for (int i = 0; i < TOTAL_POOL_BALLS_COUNT; i++)
+        {
+            matrixBallsDisplayImgs[i] = findObj(UI_ROOT + "InGame/MatrixBallsDisplay/" + i)?.GetComponent<Image>();
+            matrixBallsDisplayTexts[i] = findObj(UI_ROOT + "InGame/MatrixBallsDisplay/" + i + "/Text")?.GetComponent<Text>();
+            matrixBallNumsRects[i] = findObj(UI_ROOT + "InGame/MatrixBallNums/" + i)?.Transform as RectTransform;
+        }
+        placeCueBtnObj = findObj(UI_ROOT + "InGame/LeftSideBtnsParent/PlaceCueBtn/Btn");
+        spinBtnObj = findObj(UI_ROOT + "InGame/LeftSideBtnsParent/SpinBtn/Btn");
+        okBtnObj = findObj(UI_ROOT + "InGame/OkBtn");
+        powerValDisplayObj = findObj(UI_ROOT + "InGame/PowerValDisplay");
+        powerValDisplayText = findObj(UI_ROOT + "InGame/PowerValDisplay/Text")?.GetComponent<Text>();
+        bottomBlinkingTextObj = findObj(UI_ROOT + "InGame/BottomBlinkingText");
+        bottomBlinkingTextText = findObj(UI_ROOT + "InGame/BottomBlinkingText/Text")?.GetComponent<Text>();
+        spinControlObj = findObj(UI_ROOT + "InGame/SpinControl");
+        notificationObj = findObj(UI_ROOT + "InGame/NotificationParent/Notification");
+        notificationScriptComp = notificationObj?.GetComponent<notificationScript>();
+        rateGameMsgScriptComp = findObj(UI_ROOT + "RateGameMsg")?.GetComponent<rateGameMsgScript>();
+
+        for (int p = 0; p < 2; p++)
+        {
+            enterNamePlayerTexts[p] = findObj(UI_ROOT + "EnterName/NamePlayer" + (p + 1))?.GetComponent<InputField>();
+            enterNamePlayerTextErrors[p] = findObj(UI_ROOT + "EnterName/NamePlayer" + (p + 1) + "/Error");
+        }
+        enterSoloNamePlayerText = findObj(UI_ROOT + "EnterNameSolo/BG/Group/NamePlayer1")?.GetComponent<InputField>();
+        enterSoloNamePlayerError = findObj(UI_ROOT + "EnterNameSolo/BG/Group/NamePlayer1/Error");
+        rackSelectedObjTrans = findObj(UI_ROOT + "EnterName/BG/Group/RackSelected")?.Transform;
+        aiLevelSelectedObjTrans = findObj(UI_ROOT + "EnterName/BG/Group/ForSinglePlayer/AiSelected")?.Transform;
+
+        showLayoutPictures();
+
+        // Initial states.
+        if (string.IsNullOrEmpty(playerNames[0])) findObj(UI_ROOT + "MainMenu/BottomBar/HighScoresBtn/Badge")?.SetActive(false);
+        notificationObj?.SetActive(false);
+        okBtnObj?.SetActive(false);
+        placeCueBtnObj?.SetActive(false);
+        spinBtnObj?.SetActive(false);
+        powerValDisplayObj?.SetActive(false);
+        bottomBlinkingTextObj?.SetActive(false);
+        spinControlObj?.SetActive(false);
+        guiBallDisplayObj?.SetActive(false);
+        guiScoreText?.GameObject.SetActive(false);
+        guiRightSideText?.GameObject.SetActive(false);
+
+        callByName("switchRulesGroup", 0);
+
+        for (int p = 0; p < 2; p++)
+        {
+            enterNamePlayerTexts[p]?.SetTextWithoutNotify(playerNames[p]);
+            enterNamePlayerTextErrors[p]?.SetActive(false);
+        }
+        enterSoloNamePlayerText?.SetTextWithoutNotify(playerNames[0]);
+        enterSoloNamePlayerError?.SetActive(false);
+        moveMarkerUnder(rackSelectedObjTrans, UI_ROOT + "EnterName/BG/Group/Rack" + racksSelected);
+        moveMarkerUnder(aiLevelSelectedObjTrans, UI_ROOT + "EnterName/BG/Group/ForSinglePlayer/Ai" + (int)aiDifficulty);
+    }
+
+    /// <summary>Makes a marker the first child of the object at path, keeping its local placement.</summary>
+    private void moveMarkerUnder(Transform? marker, string path)
+    {
+        if (marker is null || findObj(path) is not { } target) return;
+        marker.SetParent(target.Transform, false);
+        marker.SetAsFirstSibling();
+    }
+
+    /// <summary>Binds every handler the layout names; a handler of a part not in this build stays unbound by name.</summary>
+    private void bindLayoutHandlers()
+    {
+        foreach (var binding in World.FindComponents<uiHandlerBinding>(includeInactive: true).ToList())
+            if (!binding.bind()) World.Log.Warn($"'{binding.Name}' has no widget for its {binding.eventKind} handler {binding.method}.");
+    }
+
+    /// <summary>Pictures the layout takes from the scene: the live table view and the neutral avatar.</summary>
+    private void showLayoutPictures()
+    {
+        if (findObj(UI_ROOT + "Settings/BG/Group0/TableView/View")?.GetComponent<RawImage>() is { } view
+            && findObj("cameraRenderTextureUI")?.GetComponent<Camera>() is { TargetTexture: { } texture })
+            view.RenderTexture = texture;
+        if (World.Resources.Load<Texture2D>("Avatars/10") is { } neutral && findObj(UI_ROOT + "SelectAvatar/Avatars/10")?.GetComponent<Image>() is { } img)
+            img.Sprite = new Sprite(neutral);
+    }
+}

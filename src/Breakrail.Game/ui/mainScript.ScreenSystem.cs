@@ -1,0 +1,208 @@
+using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI;
+using Breakrail.Game.ui;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// The screen system: one screen under "Canvas/AllParent" is active at a time; a change moves the buttons out,
+/// swaps the screens and moves the buttons back in, on the real-time clock so that it also runs while paused.
+/// </summary>
+public partial class mainScript
+{
+    /// <summary>The screens, in order; the first is the one the game opens on.</summary>
+    public string[] screensNameStringsArray =
+    {
+        "MainMenu", "ModeTypeSelect", "SnookerRedSelect", "EnterName", "EnterNameSolo", "SelectAvatar", "About", "Settings",
+        "SelectControl", "Stats", "InGame", "Pause", "GameOver", "GameOverSolo", "MessageBox", "Help", "Rules", "HighScores",
+        "Console",
+    };
+
+    public Dictionary<string, int> screensNameArray = new();
+    public GameObject?[] screensObjArray = Array.Empty<GameObject?>();
+    public string prevScreen = "MainMenu";
+    public string screenToGoAfterMenuAnim = "null";
+    public string whatToDoAfterMenuAnim = "";
+    public float btnAnimTarget = 0f;
+    public float btnAnimVel = 0f;
+    public float btnAnimCompleteCheckVal = 0.003f;
+
+    // ---- The game's title ----
+    public GameObject? gameNameObj;
+    public float gameNameTargetPos = 0f;
+    public float gameNameVel = 0f;
+    public bool gameNameHidden = false;
+
+    // ---- Touch sparkle ----
+    public RectTransform? touchParticleRect;
+    public ParticleEffect? touchParticleEffect;
+
+    partial void menuSystemInit()
+    {
+        gameNameObj = findObj("Canvas/AllParent/GameName");
+        curScreen = prevScreen = screensNameStringsArray[0];
+        screensNameArray = new Dictionary<string, int>();
+        screensObjArray = new GameObject?[screensNameStringsArray.Length];
+        for (int i = 0; i < screensNameStringsArray.Length; i++)
+        {
+            string name = screensNameStringsArray[i];
+            screensNameArray[name] = i;
+            screensObjArray[i] = findObj("Canvas/AllParent/" + name);
+            if (i > 0) screensObjArray[i]?.SetActive(false);
+        }
+        foreach (var name in extraScreens) findObj("Canvas/AllParent/" + name)?.SetActive(false);
+    }
+
+    // The cue picker is a screen that the table above does not list; it is found by its path like the others.
+    private static readonly string[] extraScreens = { "SelectCue" };
+
+    partial void updateMenuSystem()
+    {
+        var time = World.Time;
+        dtTimeAtCurrentFrame = time.RealtimeSinceStartup;
+        deltaTimeCustom = dtTimeAtCurrentFrame - dtTimeAtLastFrame;
+        dtTimeAtLastFrame = dtTimeAtCurrentFrame;
+
+        if (time.TimeSinceLevelLoad <= 0.5f) return;
+
+        if (curScreen != "InGame")
+            gameNamePos = MathEx.SmoothDamp(gameNamePos, gameNameTargetPos, ref gameNameVel, 0.15f, deltaTimeCustom);
+        if (gameNameTargetPos == 1f && 1f - gameNamePos < 0.05f)
+        {
+            if (!gameNameHidden)
+            {
+                gameNameObj?.SetActive(false);
+                gameNameHidden = true;
+            }
+        }
+        else if (gameNameHidden)
+        {
+            gameNameObj?.SetActive(true);
+            gameNameHidden = false;
+        }
+
+        btnAnimCompleteCheckVal = btnAnimTarget == 1f ? 0.05f : 0.003f;
+        if (MathF.Abs(btnAnimValue - btnAnimTarget) >= btnAnimCompleteCheckVal)
+        {
+            bAnimateGui = true;
+            btnAnimValue = MathEx.SmoothDamp(btnAnimValue, btnAnimTarget, ref btnAnimVel, 0.15f, deltaTimeCustom);
+            return;
+        }
+        if (btnAnimValue == btnAnimTarget) return;
+
+        bAnimateGui = false;
+        btnAnimValue = btnAnimTarget;
+        if (whatToDoAfterMenuAnim != "") scheduleByName(whatToDoAfterMenuAnim);
+        if (screenToGoAfterMenuAnim != "null")
+        {
+            screenObj(curScreen)?.SetActive(false);
+            btnAnimTarget = 0f;
+            curScreen = screenToGoAfterMenuAnim;
+            screenObj(curScreen)?.SetActive(true);
+        }
+        whatToDoAfterMenuAnim = "";
+        screenToGoAfterMenuAnim = "null";
+    }
+
+    /// <summary>Starts a change of screen; a later request before it completes replaces this one.</summary>
+    public void switchScreen(string targetScreen)
+    {
+        if (btnAnimValue == 1f) btnAnimValue = 0f;
+        btnAnimTarget = 1f;
+        screenToGoAfterMenuAnim = targetScreen;
+        prevScreen = curScreen ?? screensNameStringsArray[0];
+        switch (targetScreen)
+        {
+            case "InGame":
+                setAdsSuppressed(true);
+                break;
+            case "MainMenu":
+                setAdsSuppressed(false);
+                callByName("ShowMoreGamesPanel");
+                break;
+            case "Pause":
+                setAdsSuppressed(false);
+                showInterstitialAd();
+                setAdsSuppressed(true);
+                break;
+            case "GameOver":
+                setAdsSuppressed(false);
+                showInterstitialAd();
+                break;
+        }
+    }
+
+    /// <summary>Starts a change back to the screen shown before the last switchScreen.</summary>
+    public void switchToPrevScreen()
+    {
+        if (btnAnimValue == 1f) btnAnimValue = 0f;
+        btnAnimTarget = 1f;
+        screenToGoAfterMenuAnim = prevScreen;
+    }
+
+    /// <summary>Moves the buttons out and then runs the named method of the match component.</summary>
+    public void doThisAfterAnim(string action)
+    {
+        if (btnAnimValue == 1f) btnAnimValue = 0f;
+        btnAnimTarget = 1f;
+        whatToDoAfterMenuAnim = action;
+    }
+
+    public void gameNameIn() => gameNameTargetPos = 0f;
+
+    public void gameNameOut() => gameNameTargetPos = 1f;
+
+    partial void menuTouchSparkle()
+    {
+        touchParticleRect ??= findObj("Canvas/AllParent/TouchParticle")?.Transform as RectTransform;
+        touchParticleEffect ??= findObj("Canvas/AllParent/TouchParticle/ParticleStarLoop")?.GetComponent<ParticleEffect>();
+        if (touchParticleRect is null) return;
+        var p = World.Input.PointerPosition;
+        float vx = p.X / World.Screen.Width, vy = p.Y / World.Screen.Height;
+        touchParticleRect.AnchoredPosition = new Vector2(vx * canvasSize.Width - iPhoneXSideIndent, vy * canvasSize.Height);
+        touchParticleEffect?.Play();
+    }
+
+    private GameObject? screenObj(string? name)
+    {
+        if (name is null) return null;
+        if (screensNameArray.TryGetValue(name, out int i)) return screensObjArray[i];
+        return extraScreens.Contains(name) ? findObj("Canvas/AllParent/" + name) : null;
+    }
+
+    // ---- Named calls into the parts of the game ----
+
+    /// <summary>Runs the named method of the match now, if this build has it; true when it ran.</summary>
+    public bool callByName(string method, params object?[] args) => NamedCall.TryCall(this, method, World.Log, args);
+
+    /// <summary>Schedules the named method of the match for the next frame, if this build has it.</summary>
+    public void scheduleByName(string method, float delay = 0f)
+    {
+        if (NamedCall.Exists(this, method)) Invoke(method, delay);
+        else NamedCall.ReportMissing(GetType(), method, World.Log);
+    }
+
+    // The advertising component lives with the services; the screen system only flips its suppression flag and
+    // asks for an interstitial at the moments that allow one.
+    private void setAdsSuppressed(bool value)
+    {
+        if (adsComponent() is not { } ads) return;
+        var t = ads.GetType();
+        if (t.GetField("isRewardedAdsShow") is { } f) f.SetValue(f.IsStatic ? null : ads, value);
+        else if (t.GetProperty("isRewardedAdsShow") is { } p) p.SetValue(p.GetMethod!.IsStatic ? null : ads, value);
+    }
+
+    private void showInterstitialAd()
+    {
+        if (adsComponent() is { } ads) NamedCall.TryCall(ads, "ShowInterstitial", World.Log);
+    }
+
+    private Component? adsComponent()
+    {
+        foreach (var c in World.FindComponents<Component>(true))
+            if (c.GetType().Name == "GoogleAds") return c;
+        return null;
+    }
+}

@@ -1,0 +1,80 @@
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI;
+using Breakrail.Game.game;
+
+namespace Breakrail.Game.ui;
+
+/// <summary>
+/// Moves, shrinks or fades its widget with the screen system's shared button value (or, for the title, with the
+/// title's slide value): in place at 0, out past its anchor line at 1.
+/// </summary>
+public sealed class uiAnimator : Component
+{
+    public RectTransform rectTransform = null!;
+    public float targetPosX, targetPosY;
+    public bool animX, animY, animScaleX, animScaleY, isGameName, animAlpha;
+    public CanvasGroup? canvasGroupComponent;
+    public Vector3 tempAnimScaleVal;
+    public Vector2 tempAnimPosVal;
+
+    protected override void Start()
+    {
+        rectTransform = (RectTransform)Transform;
+        float v = mainScript.btnAnimValue;
+        if (animAlpha)
+        {
+            canvasGroupComponent = GetComponent<CanvasGroup>();
+            if (canvasGroupComponent is not null) canvasGroupComponent.Alpha = 1f - v;
+        }
+        if (animScaleX || animScaleY)
+        {
+            tempAnimScaleVal = rectTransform.LocalScale;
+            if (animScaleX) tempAnimScaleVal.X = 1f - v;
+            if (animScaleY) tempAnimScaleVal.Y = 1f - v;
+            rectTransform.LocalScale = tempAnimScaleVal;
+        }
+        tempAnimPosVal = rectTransform.AnchoredPosition;
+        if (isGameName)
+        {
+            targetPosX = tempAnimPosVal.X;
+            tempAnimPosVal.X = targetPosX - mainScript.gameNamePos * targetPosX;
+            rectTransform.AnchoredPosition = tempAnimPosVal;
+            return;
+        }
+        if (animX)
+        {
+            targetPosX = tempAnimPosVal.X;
+            tempAnimPosVal.X = targetPosX - v * targetPosX;
+        }
+        if (animY)
+        {
+            targetPosY = tempAnimPosVal.Y;
+            tempAnimPosVal.Y = targetPosY - v * targetPosY;
+        }
+        rectTransform.AnchoredPosition = tempAnimPosVal;
+    }
+
+    protected override void Update()
+    {
+        if (!mainScript.bAnimateGui) return;
+        float v = mainScript.btnAnimValue;
+        if (animAlpha && canvasGroupComponent is not null) canvasGroupComponent.Alpha = 1f - v;
+        if (animScaleX || animScaleY)
+        {
+            tempAnimScaleVal = rectTransform.LocalScale;
+            if (animScaleX) tempAnimScaleVal.X = 1f - v;
+            if (animScaleY) tempAnimScaleVal.Y = 1f - v;
+            rectTransform.LocalScale = tempAnimScaleVal;
+        }
+        tempAnimPosVal = rectTransform.AnchoredPosition;
+        if (isGameName)
+        {
+            tempAnimPosVal.X = targetPosX + mainScript.gameNamePos * (targetPosX * -1.1f);
+            rectTransform.AnchoredPosition = tempAnimPosVal;
+            return;
+        }
+        if (animX) tempAnimPosVal.X = targetPosX + v * (targetPosX * -1.1f);
+        if (animY) tempAnimPosVal.Y = targetPosY + v * (targetPosY * -1.1f);
+        rectTransform.AnchoredPosition = tempAnimPosVal;
+    }
+}

@@ -1,0 +1,84 @@
+using Breakrail.Engine.UI;
+using Breakrail.Game.game;
+using Breakrail.Game.ui;
+
+namespace Breakrail.Game.Tests.ui;
+
+public class MessageBoxTests
+{
+    [Fact]
+    public void The_back_key_on_the_main_menu_asks_and_YES_closes_the_game()
+    {
+        var s = new ScreensFixture().Started();
+        s.Back();
+        s.Settle();
+        Assert.Equal("MessageBox", s.Screen);
+        Assert.Equal("ARE YOU SURE YOU WANT TO CLOSE THE GAME?", s.Ui("MessageBox/BG/Text").GetComponent<Text>()!.Value);
+        Assert.True(s.Ui("MessageBox/BG/Buttons/Btn1").ActiveSelf);
+        Assert.False(s.Ui("MessageBox/BG/Buttons/OkBtn").ActiveSelf);
+        Assert.Equal("CANCEL", s.Ui("MessageBox/BG/Buttons/Btn1/Text").GetComponent<Text>()!.Value);
+        Assert.Equal("YES", s.Ui("MessageBox/BG/Buttons/Btn2/Text").GetComponent<Text>()!.Value);
+
+        s.Click("MessageBox/BG/Buttons/Btn2");
+        s.Settle();
+        Assert.True(s.World.App.QuitRequested);
+        Assert.Equal("MainMenu", s.Screen);
+    }
+
+    [Fact]
+    public void CANCEL_returns_to_the_screen_the_box_was_opened_from_without_a_callback()
+    {
+        var s = new ScreensFixture().Started();
+        s.OpenAtOnce("Pause");
+        s.Main.askQuitGame();
+        s.Settle();
+        Assert.Equal("MessageBox", s.Screen);
+        s.Click("MessageBox/BG/Buttons/Btn1");
+        s.Settle();
+        Assert.Equal("Pause", s.Screen);
+        Assert.False(s.World.App.QuitRequested);
+    }
+
+    [Fact]
+    public void An_OK_box_closed_by_the_back_key_runs_its_callback_as_the_OK_button_does()
+    {
+        foreach (bool byKey in new[] { true, false })
+        {
+            var s = new ScreensFixture().Started();
+            s.OpenAtOnce("EnterName");
+            s.Main.gameNameTargetPos = 0f;
+            s.Main.messageBoxOk("PLEASE ENTER THE PLAYER NAMES.", nameof(mainScript.gameNameOut));
+            s.Settle();
+            Assert.True(s.Ui("MessageBox/BG/Buttons/OkBtn").ActiveSelf);
+            Assert.False(s.Ui("MessageBox/BG/Buttons/Btn2").ActiveSelf);
+            if (byKey) s.Back(); else s.Click("MessageBox/BG/Buttons/OkBtn");
+            s.Settle();
+            Assert.Equal("EnterName", s.Screen);
+            Assert.Equal(1f, s.Main.gameNameTargetPos);
+        }
+    }
+
+    [Fact]
+    public void A_long_message_makes_the_box_taller_one_frame_after_it_is_shown()
+    {
+        var s = new ScreensFixture().Started();
+        var box = (RectTransform)s.Ui("MessageBox/BG").Transform;
+        var element = s.Ui("MessageBox/BG/Text").GetComponent<LayoutElement>()!;
+        s.Main.messageBoxOk("SHORT.", "");
+        s.Settle();
+        float shortHeight = box.Size.Y;
+        s.Main.switchScreen("MainMenu");
+        s.Settle();
+
+        string longText = string.Concat(Enumerable.Repeat("A MESSAGE THAT RUNS OVER SEVERAL LINES OF THE BOX. ", 5));
+        s.Main.messageBoxOk(longText, "");
+        while (s.Screen != "MessageBox") s.Step();
+        // The height is taken at the end of the frame the box appears in, after that frame's layout...
+        var text = s.Ui("MessageBox/BG/Text").GetComponent<Text>()!;
+        Assert.Equal(text.PreferredHeight, element.PreferredHeight, 0.01f);
+        Assert.Equal(shortHeight, box.Size.Y, 0.5f);
+        // ...so the box grows in the next one.
+        s.Step();
+        Assert.True(box.Size.Y > shortHeight + 60, $"box {box.Size.Y} should be taller than {shortHeight}");
+    }
+}

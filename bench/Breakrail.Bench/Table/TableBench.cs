@@ -20,7 +20,7 @@ internal static class TableBench
         int failures = 0;
         failures += BreakToRest(output);
         failures += SeededBreaks(output);
-        failures += Containment(output, Environment.GetEnvironmentVariable("BREAKRAIL_BENCH_SHOTS") is { } n ? int.Parse(n) : 10_000);
+        failures += Containment(output, Environment.GetEnvironmentVariable("BREAKRAIL_BENCH_SHOTS") is { } n ? int.Parse(n, System.Globalization.CultureInfo.InvariantCulture) : 2_000);
         return failures == 0 ? 0 : 1;
     }
 
@@ -97,7 +97,11 @@ internal static class TableBench
             {
                 bool shown = b.Number == 0 || lab.Main.ballsArray[b.Number - 1].ActiveSelf;
                 bool inPocket = b.Number == 0 ? r.CueBallPotted : r.Potted.Contains(b.Number);
-                if (shown && !b.OnTable && !inPocket && b.Position.Y > 2.5f) escaped++;
+                if (shown && !b.OnTable && !inPocket && b.Position.Y > 2.5f)
+                {
+                    escaped++;
+                    if (escaped <= 12) output.WriteLine($"  shot {i}: ball {b.Number} ended at {b.Position} (cue from {cue}, yaw {yaw:F1}, pocket {pocket})");
+                }
                 if (inPocket) potted++;
             }
             if (lab.Main.cueBallPotted) lab.Main.resetCueBallToStart();

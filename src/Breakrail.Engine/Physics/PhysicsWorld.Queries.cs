@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
         var startMax = origin + pad;
 
         // First mark the colliders the start sphere already overlaps; they are skipped whole.
-        int nSolid = _solidGrid.Gather(min, max, ref _queryGather);
+        int nSolid = _solidGrid.GatherAlongSegment(origin, end, radius + Slop, ref _queryGather);
         for (int pass = 0; pass < 2; pass++)
         {
             for (int k = 0; k < nSolid; k++) CastOne(_solid, _queryGather[k], pass, origin, d, radius, reach, min, max, startMin, startMax, layerMask, includeTriggers);

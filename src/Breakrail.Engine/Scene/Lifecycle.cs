@@ -22,6 +22,17 @@ public sealed class Lifecycle
 
     public IReadOnlyList<Component> Components => _components;
 
+    private readonly Dictionary<Type, Component[]> _byType = new();
+
+    /// <summary>Every component that is a T, in creation order; kept until a component is added or removed.</summary>
+    internal Component[] OfType<T>() where T : class
+    {
+        if (_byType.TryGetValue(typeof(T), out var list)) return list;
+        list = _components.Where(c => c is T).ToArray();
+        _byType[typeof(T)] = list;
+        return list;
+    }
+
     public void BeginLoading() => Loading = true;
 
     /// <summary>Wakes every component built during loading, in creation order.</summary>
@@ -42,6 +53,7 @@ public sealed class Lifecycle
         c.HasUpdate = Overrides(t, nameof(Component.Update));
         c.HasLateUpdate = Overrides(t, nameof(Component.LateUpdate));
         _components.Add(c);
+        _byType.Clear();
         if (!Loading && c.GameObject.ActiveInHierarchy) Wake(c);
     }
 
@@ -137,6 +149,7 @@ public sealed class Lifecycle
         if (_needsCompaction)
         {
             _components.RemoveAll(c => c.Destroyed);
+            _byType.Clear();
             _needsCompaction = false;
         }
     }

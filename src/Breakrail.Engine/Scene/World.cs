@@ -84,8 +84,8 @@ public sealed class World
     /// <summary>Every component of type T in the scene, in creation order.</summary>
     public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : Component
     {
-        foreach (var c in Lifecycle.Components)
-            if (c is T t && !c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) yield return t;
+        foreach (var c in Lifecycle.OfType<T>())
+            if (!c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) yield return (T)c;
     }
 
     /// <summary>Destroys an object with its children and components.</summary>

@@ -17,6 +17,13 @@ public static class TableColliders
     public const float BedBounce = 0.2f;
     public const float LeatherBounce = 0.3f;
 
+    /// <summary>
+    /// Height above the cloth of the cushions', jaws' and pocket backs' colliders: well above the drawn rubber, so
+    /// that a ball thrown up off a pocket's rim meets an upright face and drops back instead of landing on top.
+    /// A ball on the cloth touches them only at its equator, as it would the rubber.
+    /// </summary>
+    public const float GuardHeight = 3f;
+
     /// <summary>How far the long cushions stop short of the corner, so the two jaw points are a corner mouth apart.</summary>
     public static readonly float CornerCut = CornerMouth / MathF.Sqrt(2f);
 
@@ -72,7 +79,7 @@ public static class TableColliders
 
     private static void BuildCushions(World world, Transform root)
     {
-        float h = CushionTopHeight, y = BedHeight + h / 2f;
+        float h = GuardHeight, y = BedHeight + h / 2f;
         float longEnd = CushionZ - CornerCut, sideEnd = SideMouth / 2f;
         float longLen = longEnd - sideEnd;
         foreach (float sx in new[] { -1f, 1f })
@@ -108,7 +115,7 @@ public static class TableColliders
         var centre = jawPoint + dir * (length / 2f) - n * (thickness / 2f);
         float yaw = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI;
         AddBox(world, root, "cushionEnd", "colSideEndTag", PhysicsLayers.Cushions, CushionBounce,
-            new Vector3(centre.X, BedHeight + CushionTopHeight / 2f, centre.Y), new Vector3(thickness, CushionTopHeight, length), yaw);
+            new Vector3(centre.X, BedHeight + GuardHeight / 2f, centre.Y), new Vector3(thickness, GuardHeight, length), yaw);
     }
 
     /// <summary>
@@ -125,6 +132,9 @@ public static class TableColliders
         foreach (float sz in new[] { -1f, 1f })
             AddBox(world, root, "rail", "Untagged", PhysicsLayers.Frame, JawBounce,
                 new Vector3(0, railY, sz * (innerZ + RailWidth / 2f + 0.2f)), new Vector3(RailOuterX * 2f, RailTopHeight, RailWidth - 0.4f), 0f);
+        // A lid over the whole table at the guards' height closes the last way out.
+        AddBox(world, root, "lid", "Untagged", PhysicsLayers.Frame, 0.1f, new Vector3(0, BedHeight + GuardHeight + 0.25f, 0),
+            new Vector3(RailOuterX * 2f, 0.5f, RailOuterZ * 2f), 0f);
         const float height = 12f, thickness = 1f;
         float wallY = BedHeight - PocketDepth - 1f + height / 2f;
         foreach (float sx in new[] { -1f, 1f })
@@ -146,7 +156,7 @@ public static class TableColliders
         // table stop at the cloth so balls roll in; the others rise above it as the pocket's back, so a fast
         // ball that skims the hole meets an upright face, not an edge that would throw it up.
         const int sides = 8;
-        float wall = 0.3f, depth = PocketDepth + 0.6f, backHeight = RailTopHeight + 1f;
+        float wall = 0.3f, depth = PocketDepth + 0.6f, backHeight = GuardHeight;
         float side = 2f * (r + wall) * MathF.Tan(MathF.PI / sides) + 0.05f;
         var towardTable = IsSidePocket(index)
             ? new Vector3(-MathF.Sign(centre.X), 0, 0)

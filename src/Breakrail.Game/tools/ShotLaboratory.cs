@@ -26,6 +26,8 @@ public sealed class ShotLaboratory
         World = Host.Scenes.Load(BreakrailGame.FirstScene);
         Main = World.Find("cueBall")!.GetComponent<mainScript>()!;
         Host.Step();
+        // Nobody looks at the menus here; without them a shot runs several times faster.
+        World.Find("Canvas")?.SetActive(false);
         Recorder = Main.GameObject.AddComponent<ShotRecorder>();
     }
 
@@ -122,6 +124,7 @@ public sealed class ShotLaboratory
         return true;
     }
 
+    /// <summary>On the cloth: at a resting ball's height inside the rails (a ball can rest in a pocket's mouth, past the cushion line).</summary>
     private static bool OnTable(Vector3 p, bool shown) =>
-        shown && MathF.Abs(p.Y - RestHeight) < 0.1f && MathF.Abs(p.X) <= CushionX && MathF.Abs(p.Z) <= CushionZ;
+        shown && MathF.Abs(p.Y - RestHeight) < 0.1f && MathF.Abs(p.X) <= CushionX + CushionDepth && MathF.Abs(p.Z) <= CushionZ + CushionDepth;
 }

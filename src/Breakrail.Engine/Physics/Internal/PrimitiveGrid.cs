@@ -73,6 +73,47 @@ internal sealed class PrimitiveGrid
 
     private static int Clamp(int v, int n) => v < 0 ? 0 : v >= n ? n - 1 : v;
 
+    /// <summary>
+    /// Like Gather, but only from the cells within pad of the segment a-b seen from above, so that a long ray
+    /// across the table does not visit every cell of its bounding box.
+    /// </summary>
+    public int GatherAlongSegment(Vector3 a, Vector3 b, float pad, ref int[] buffer)
+    {
+        if (_nx == 0) return 0;
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            _stamp = 1;
+        }
+        var padV = new Vector3(pad);
+        CellRange(Vector3.Min(a, b) - padV, Vector3.Max(a, b) + padV, out int x0, out int z0, out int x1, out int z1);
+        float size = 1f / _inv;
+        float reach = pad + size * 0.70711f;
+        var a2 = new Vector2(a.X, a.Z);
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        float abLen2 = ab.LengthSquared();
+        int n = 0;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                var centre = new Vector2(_minX + (x + 0.5f) * size, _minZ + (z + 0.5f) * size);
+                float t = abLen2 > 1e-12f ? Math.Clamp(Vector2.Dot(centre - a2, ab) / abLen2, 0f, 1f) : 0f;
+                if (Vector2.DistanceSquared(centre, a2 + ab * t) > reach * reach) continue;
+                int c = z * _nx + x;
+                for (int k = _cellStart[c], end = _cellStart[c + 1]; k < end; k++)
+                {
+                    int item = _items[k];
+                    if (_stamps[item] == _stamp) continue;
+                    _stamps[item] = _stamp;
+                    if (n == buffer.Length) Array.Resize(ref buffer, buffer.Length * 2);
+                    buffer[n++] = item;
+                }
+            }
+        }
+        return n;
+    }
+
     /// <summary>Writes into buffer, once each and in the same order on every run, the primitives whose cells touch the box.</summary>
     public int Gather(Vector3 min, Vector3 max, ref int[] buffer)
     {

@@ -18,10 +18,10 @@ public static class ClothTextures
 
     private static readonly Color[] Felt =
     {
-        new(0.02f, 0.44f, 0.2f),   // green
-        new(0.05f, 0.3f, 0.62f),   // blue
-        new(0.84f, 0.38f, 0.31f),  // coral
-        new(0.64f, 0.64f, 0.64f),  // grey, tinted by the cloth colour
+        new(0.02f, 0.36f, 0.16f),  // green
+        new(0.04f, 0.24f, 0.52f),  // blue
+        new(0.72f, 0.31f, 0.25f),  // coral
+        new(0.46f, 0.46f, 0.46f),  // grey, tinted by the cloth colour: dark enough for the tint to read as brown
     };
 
     /// <summary>The felt colour of texture index, before any tint.</summary>

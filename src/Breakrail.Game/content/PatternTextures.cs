@@ -5,8 +5,9 @@ using Breakrail.Game.content.painting;
 namespace Breakrail.Game.content;
 
 /// <summary>
-/// The cloth patterns "TablePatterns/1".."10": tileable light designs with transparency, laid over the cloth in
-/// the material's "_Detail2" slot. 1 diamonds, 2 pinstripes, 3 checks, 4 honeycomb, 5 stars, 6 waves, 7 polka
+/// The cloth patterns "TablePatterns/1".."10": tileable designs in the material's "_Detail2" slot, which the
+/// renderer multiplies into the cloth: white leaves the cloth as it is, the design is a little darker, like a
+/// pattern pressed into the nap. 1 diamonds, 2 pinstripes, 3 checks, 4 honeycomb, 5 stars, 6 waves, 7 polka
 /// dots, 8 scales, 9 rings, 10 tartan.
 /// </summary>
 public static class PatternTextures
@@ -40,11 +41,15 @@ public static class PatternTextures
                 // Coordinates 0 to 1 over the tile; every design repeats a whole number of times across it.
                 float a = Math.Clamp(cover((x + 0.5f) / Size, (y + 0.5f) / Size), 0f, 1f);
                 int i = (y * Size + x) * 4;
-                px[i] = 255; px[i + 1] = 255; px[i + 2] = 255;
-                px[i + 3] = Raster.ToByte(a * 0.22f);
+                byte v = Raster.ToByte(1f - a * Strength);
+                px[i] = v; px[i + 1] = v; px[i + 2] = v;
+                px[i + 3] = 255;
             }
         return new Texture2D("TablePatterns/" + number, Size, Size, px) { Wrap = TextureWrap.Repeat, Mipmaps = true };
     }
+
+    /// <summary>How much the design darkens the cloth where it is solid.</summary>
+    public const float Strength = 0.28f;
 
     // One texel in tile units, for soft edges.
     private const float T = 1f / Size;
@@ -64,7 +69,7 @@ public static class PatternTextures
 
     private static float Pinstripes(float x, float y) => Line((Frac(x * 16f) - 0.5f) / 16f, 0.0035f) * 0.9f + Line((Frac(x * 4f) - 0.5f) / 4f, 0.006f) * 0.4f;
 
-    private static float Checks(float x, float y) => ((int)(x * 8f) + (int)(y * 8f)) % 2 == 0 ? 0.55f : 0f;
+    private static float Checks(float x, float y) => ((int)(x * 8f) + (int)(y * 8f)) % 2 == 0 ? 0.38f : 0f;
 
     private static float Honeycomb(float x, float y)
     {

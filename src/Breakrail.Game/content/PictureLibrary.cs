@@ -5,10 +5,12 @@ using Breakrail.Engine.Resources;
 namespace Breakrail.Game.content;
 
 /// <summary>
-/// Serves the game's generated pictures by path. Textures: "GuiBalls/1".."24", "TableTextures/0".."3",
-/// "TablePatterns/1".."10", "BallSkins/..." (the 3D balls' skins), "Surfaces/..." (wood, leather, the rooms), "CueTextures/0".."5", "GuideTextures/fade", "GuideTextures/shadow", "Decor/...". Sprites: "Avatars/Set1/0".."9",
-/// "Avatars/Set2/0".."9", "Avatars/10", "ogHSMedals/medalGold", "medalSilver", "medalBronze", "Logo",
-/// "TitleArt", "GuideTypes/0".."3", "Controls/0".."2", "Cues/0".."5".
+/// Serves the game's generated pictures by path, every one as a Texture2D (the user interface wraps it in a
+/// Sprite where it shows it). For the screens: "GuiBalls/1".."24", "Avatars/Set1/0".."9", "Avatars/Set2/0".."9",
+/// "Avatars/10", "ogHSMedals/medalGold", "medalSilver", "medalBronze", "Logo", "TitleArt", "GuideTypes/0".."3",
+/// "Controls/0".."2", "Cues/0".."5". For the table and the rooms: "TableTextures/0".."3", "TablePatterns/1".."10",
+/// "BallSkins/..." (the balls' skins), "CueTextures/0".."5", "Surfaces/...", "Decor/...", "GuideTextures/fade"
+/// and "GuideTextures/shadow".
 /// </summary>
 public static class PictureLibrary
 {
@@ -24,7 +26,7 @@ public static class PictureLibrary
         resources.RegisterFolder("TablePatterns/", rest => Number(rest, 1, PatternTextures.Count) is { } n
             ? ContentCache.Get("TablePatterns/" + n, () => PatternTextures.Make(n)!) : null);
         resources.RegisterFolder(BallSkinFolder, BallSkin);
-        resources.RegisterFolder("Avatars/", rest => AvatarPictures.Serves(rest) ? ContentCache.Get("Avatars/" + rest, () => AvatarPictures.Make(rest)!) : null);
+        resources.RegisterFolder("Avatars/", rest => AvatarPictures.Serves(rest) ? ContentCache.Get("Avatars/" + rest, () => AvatarPictures.Make(rest)!.Texture) : null);
         resources.RegisterFolder(GuideFolder, rest => rest switch
         {
             "fade" => ContentCache.Get(GuideFolder + rest, GuideTextures.Fade),
@@ -34,12 +36,12 @@ public static class PictureLibrary
         resources.RegisterFolder(DecorPictures.Folder, rest => DecorPictures.Names.Contains(rest)
             ? ContentCache.Get(DecorPictures.Folder + rest, () => DecorPictures.Make(rest)!) : null);
         resources.RegisterFolder("ogHSMedals/", rest => MedalPictures.Names.Contains(rest)
-            ? ContentCache.Get("ogHSMedals/" + rest, () => MedalPictures.Make(rest)!) : null);
-        resources.Register("Logo", _ => ContentCache.Get("Logo", LogoPictures.Logo));
-        resources.Register("TitleArt", _ => ContentCache.Get("TitleArt", LogoPictures.TitleArt));
-        resources.RegisterFolder("GuideTypes/", rest => Number(rest, 0, 3) is { } n ? ContentCache.Get("GuideTypes/" + n, () => IconPictures.Guide(n)!) : null);
-        resources.RegisterFolder("Controls/", rest => Number(rest, 0, 2) is { } n ? ContentCache.Get("Controls/" + n, () => IconPictures.Control(n)!) : null);
-        resources.RegisterFolder("Cues/", rest => Number(rest, 0, CueStyles.Count - 1) is { } n ? ContentCache.Get("Cues/" + n, () => IconPictures.Cue(n)!) : null);
+            ? ContentCache.Get("ogHSMedals/" + rest, () => MedalPictures.Make(rest)!.Texture) : null);
+        resources.Register("Logo", _ => ContentCache.Get("Logo", () => LogoPictures.Logo().Texture));
+        resources.Register("TitleArt", _ => ContentCache.Get("TitleArt", () => LogoPictures.TitleArt().Texture));
+        resources.RegisterFolder("GuideTypes/", rest => Number(rest, 0, 3) is { } n ? ContentCache.Get("GuideTypes/" + n, () => IconPictures.Guide(n)!.Texture) : null);
+        resources.RegisterFolder("Controls/", rest => Number(rest, 0, 2) is { } n ? ContentCache.Get("Controls/" + n, () => IconPictures.Control(n)!.Texture) : null);
+        resources.RegisterFolder("Cues/", rest => Number(rest, 0, CueStyles.Count - 1) is { } n ? ContentCache.Get("Cues/" + n, () => IconPictures.Cue(n)!.Texture) : null);
         resources.RegisterFolder("CueTextures/", rest => Number(rest, 0, CueStyles.Count - 1) is { } n
             ? ContentCache.Get("CueTextures/" + n, () => CueStyles.Texture(n)) : null);
         resources.RegisterFolder(SurfaceTextures.Folder, rest => SurfaceTextures.Names.Contains(rest)

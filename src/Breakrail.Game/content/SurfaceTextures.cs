@@ -6,18 +6,19 @@ namespace Breakrail.Game.content;
 
 /// <summary>
 /// Textures of the table's and rooms' surfaces, served as "Surfaces/" + name: "rail" (polished wood, grain along
-/// v), "leather", "shadow" (the soft shadow of the table on the floor), "floorboards", "wallpaper", "panelling",
+/// v), "drop" (the inside of a pocket, darkening toward its floor at v = 0), "leather", "shadow" (the soft shadow of the table on the floor), "floorboards", "wallpaper", "panelling",
 /// "darkfloor" (the plain surround's floor, lit in the middle), "carpet".
 /// </summary>
 public static class SurfaceTextures
 {
     public const string Folder = "Surfaces/";
 
-    public static readonly string[] Names = { "rail", "leather", "shadow", "floorboards", "wallpaper", "panelling", "darkfloor", "carpet" };
+    public static readonly string[] Names = { "rail", "drop", "leather", "shadow", "floorboards", "wallpaper", "panelling", "darkfloor", "carpet" };
 
     public static Texture2D? Make(string name) => name switch
     {
-        "rail" => Wood(Folder + name, 256, 512, new Color(0.42f, 0.19f, 0.08f), new Color(0.27f, 0.11f, 0.04f), 11),
+        "rail" => Wood(Folder + name, 256, 512, new Color(0.34f, 0.15f, 0.065f), new Color(0.2f, 0.08f, 0.03f), 11),
+        "drop" => Drop(Folder + name),
         "leather" => Leather(Folder + name),
         "shadow" => Shadow(Folder + name),
         "floorboards" => Floorboards(Folder + name),
@@ -65,6 +66,14 @@ public static class SurfaceTextures
         float k = 0.85f + n * 0.3f;
         return new Color(0.13f * k, 0.08f * k, 0.05f * k);
     });
+
+    private static Texture2D Drop(string name) => FromFunc(name, 64, 64, (x, y) =>
+    {
+        // Rows from the top: the top row is the rim (v = 1), the bottom row the floor (v = 0), all but black.
+        float v = 1f - (y + 0.5f) / 64f;
+        float k = (0.25f + 0.75f * v * v) * (0.85f + 0.3f * Noise.Value(x / 4f, y / 4f, 16, 43));
+        return new Color(0.12f * k, 0.075f * k, 0.05f * k);
+    }, TextureWrap.Clamp);
 
     private static Texture2D Shadow(string name) => FromFunc(name, 128, 128, (x, y) =>
     {

@@ -49,6 +49,8 @@ public static class TableModel
         ModelKit.Part(world, table.Transform, "cushions", Meshes.Cushions, cloth);
         ModelKit.Part(world, table.Transform, "rails", Meshes.Rails, wood);
         ModelKit.Part(world, table.Transform, "pockets", Meshes.Pockets, leather);
+        ModelKit.Part(world, table.Transform, "pocketDrops", Meshes.PocketDrops,
+            new Material("pocket drop") { MainTexture = Surface(world, "drop"), Specular = 0.05f, Shininess = 8f });
         ModelKit.Part(world, table.Transform, "body", Meshes.Body, body);
         ModelKit.Part(world, table.Transform, "legs", Meshes.Legs, body);
         var shadow = new Material("table floor shadow") { MainTexture = Surface(world, "shadow"), Transparent = true, Unlit = true, Color = Color.White };
@@ -71,6 +73,7 @@ public static class TableModel
         public static Mesh Cushions => ContentCache.Get("mesh/table/cushions", BuildCushions);
         public static Mesh Rails => ContentCache.Get("mesh/table/rails", BuildRails);
         public static Mesh Pockets => ContentCache.Get("mesh/table/pockets", BuildPockets);
+        public static Mesh PocketDrops => ContentCache.Get("mesh/table/pocket drops", BuildPocketDrops);
         public static Mesh Body => ContentCache.Get("mesh/table/body", BuildBody);
         public static Mesh Legs => ContentCache.Get("mesh/table/legs", BuildLegs);
     }
@@ -95,6 +98,7 @@ public static class TableModel
     private static void AddCushion(MeshBuilder b, int index)
     {
         var (path, into) = TableShapes.NosePath(index);
+        var levels = NoseProfile.Select(p => TableShapes.Offset(index, p.X).Points).ToArray();
         float tile = ClothTextures.TileSize;
         // Profile normals, pointing out of the rubber in (depth, height).
         var pn = new Vector2[NoseProfile.Length];
@@ -116,7 +120,7 @@ public static class TableModel
             {
                 if (j > 0) across += Vector2.Distance(NoseProfile[j - 1], NoseProfile[j]);
                 var p = NoseProfile[j];
-                var plan = path[i] + into[i] * p.X;
+                var plan = levels[j][i];
                 var n = new Vector3(into[i].X * pn[j].X, pn[j].Y, into[i].Y * pn[j].X);
                 rows[j].Add(b.Vertex(new Vector3(plan.X, BedHeight + p.Y, plan.Y), n, new Vector2(along / tile, across / tile)));
             }
@@ -124,9 +128,7 @@ public static class TableModel
         for (int j = 0; j + 1 < rows.Length; j++) b.Strip(rows[j], rows[j + 1]);
 
         // The flat top from the rounded edge back to the rail, cut off at the rail line.
-        float depth = NoseProfile[^1].X;
-        var top = new List<Vector2>();
-        for (int i = 0; i < path.Count; i++) top.Add(path[i] + into[i] * depth);
+        var top = new List<Vector2>(levels[^1]);
         var railN = TableShapes.RailNormal(index);
         top.Add(top[^1] + railN * (TableShapes.RailLineDistance(index, top[^1]) + 0.5f));
         top.Add(top[0] + railN * (TableShapes.RailLineDistance(index, top[0]) + 0.5f));
@@ -140,9 +142,10 @@ public static class TableModel
             var t = path[end] - path[other];
             var n = Vector3.Normalize(new Vector3(t.X, 0, t.Y));
             var cap = new List<int>();
-            foreach (var p in NoseProfile.Append(new Vector2(NoseProfile[0].X, CushionTopHeight)))
+            for (int j = 0; j <= NoseProfile.Length; j++)
             {
-                var plan = path[end] + into[end] * p.X;
+                var p = j < NoseProfile.Length ? NoseProfile[j] : new Vector2(NoseProfile[0].X, CushionTopHeight);
+                var plan = levels[j < NoseProfile.Length ? j : 0][end];
                 cap.Add(b.Vertex(new Vector3(plan.X, BedHeight + p.Y, plan.Y), n, p / tile));
             }
             for (int k = 1; k + 1 < cap.Count; k++) b.Triangle(cap[^1], cap[k - 1], cap[k]);
@@ -239,10 +242,18 @@ public static class TableModel
     private static Mesh BuildPockets()
     {
         var b = new MeshBuilder();
+        foreach (var (c, r) in TableShapes.Holes()) AddPocketLeather(b, c, r);
+        return b.Build("pockets");
+    }
+
+    private static Mesh BuildPocketDrops()
+    {
+        var b = new MeshBuilder();
         float bottom = BedHeight - PocketDepth;
         foreach (var (c, r) in TableShapes.Holes())
         {
-            // The drop: a leather cup as wide as the hole all the way down, as its walls are for the balls, seen from inside.
+            // The drop: a leather cup as wide as the hole all the way down, as its walls are for the balls, seen
+            // from inside; its texture darkens toward the floor (v = 0), where a potted ball lies in the dark.
             const int seg = 32;
             var topRow = new List<int>();
             var lowRow = new List<int>();
@@ -251,25 +262,22 @@ public static class TableModel
                 float a = s * 2f * MathF.PI / seg;
                 var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
                 var inward = new Vector3(-dir.X, 0, -dir.Y);
-                var pt = c + dir * r;
-                var pb = c + dir * r;
-                topRow.Add(b.Vertex(new Vector3(pt.X, BedHeight, pt.Y), inward, new Vector2(s / (float)seg * 4f, 0)));
-                lowRow.Add(b.Vertex(new Vector3(pb.X, bottom, pb.Y), inward, new Vector2(s / (float)seg * 4f, 1)));
+                var p = c + dir * r;
+                topRow.Add(b.Vertex(new Vector3(p.X, BedHeight, p.Y), inward, new Vector2(s / (float)seg * 4f, 1f)));
+                lowRow.Add(b.Vertex(new Vector3(p.X, bottom, p.Y), inward, new Vector2(s / (float)seg * 4f, 0f)));
             }
             b.Strip(topRow, lowRow);
-            int centre = b.Vertex(new Vector3(c.X, bottom, c.Y), Vector3.UnitY, new Vector2(0.5f, 0.5f));
+            int centre = b.Vertex(new Vector3(c.X, bottom, c.Y), Vector3.UnitY, new Vector2(0.5f, 0f));
             var floor = new List<int>();
             for (int s = 0; s <= seg; s++)
             {
                 float a = s * 2f * MathF.PI / seg;
                 var p = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-                floor.Add(b.Vertex(new Vector3(p.X, bottom, p.Y), Vector3.UnitY, new Vector2(0.5f + MathF.Cos(a) / 2f, 0.5f + MathF.Sin(a) / 2f)));
+                floor.Add(b.Vertex(new Vector3(p.X, bottom, p.Y), Vector3.UnitY, new Vector2(s / (float)seg * 4f, 0f)));
             }
             for (int s = 0; s < seg; s++) b.Triangle(centre, floor[s], floor[s + 1]);
-
-            AddPocketLeather(b, c, r);
         }
-        return b.Build("pockets");
+        return b.Build("pocket drops");
     }
 
     /// <summary>The leather round a pocket on the rail: over the part of the hole's rim that lies in the rail.</summary>

@@ -42,7 +42,14 @@ public static class TableShapes
     /// nose, round the other jaw point to the rail end of the other jaw. Also gives, per point, the unit
     /// direction from the nose into the rubber.
     /// </summary>
-    public static (List<Vector2> Points, List<Vector2> IntoRubber) NosePath(int index)
+    public static (List<Vector2> Points, List<Vector2> IntoRubber) NosePath(int index) => Offset(index, 0f);
+
+    /// <summary>
+    /// The nose line moved depth into the rubber, point for point with NosePath. A jaw's rounding shrinks round
+    /// its own centre, and once the depth passes its radius the two sides simply meet, so that deep parts of the
+    /// rubber's profile never fold over at the jaws.
+    /// </summary>
+    public static (List<Vector2> Points, List<Vector2> IntoRubber) Offset(int index, float depth)
     {
         var c = Get(index);
         // Work in (t, n); the rail line is n = CushionDepth.
@@ -50,22 +57,23 @@ public static class TableShapes
         var ja = new Vector2(c.Ta, 0);
         var jb = new Vector2(c.Tb, 0);
         var rb = new Vector2(c.Tb + (c.CornerB ? CornerJawSlope : SideJawSlope) * CushionDepth, CushionDepth);
-        var pts = new List<Vector2> { ra };
-        pts.AddRange(Fillet(ra, ja, jb, JawRounding));
-        pts.AddRange(Fillet(ja, jb, rb, JawRounding));
-        pts.Add(rb);
-
-        var world = new List<Vector2>();
+        var pts = new List<Vector2>();
         var into = new List<Vector2>();
-        for (int i = 0; i < pts.Count; i++)
+        void Straight(Vector2 p, Vector2 dir)
         {
-            var tangent = Vector2.Normalize(pts[Math.Min(i + 1, pts.Count - 1)] - pts[Math.Max(i - 1, 0)]);
             // In (t, n) the rubber lies to the left of the path's direction.
-            var n = new Vector2(-tangent.Y, tangent.X);
-            world.Add(ToWorld(c, pts[i]));
-            into.Add(Vector2.Normalize(c.TAxis * n.X + c.NAxis * n.Y));
+            var n = new Vector2(-dir.Y, dir.X);
+            pts.Add(p + n * depth);
+            into.Add(n);
         }
-        return (world, into);
+        Straight(ra, Vector2.Normalize(ja - ra));
+        Fillet(ra, ja, jb, JawRounding, depth, pts, into);
+        Fillet(ja, jb, rb, JawRounding, depth, pts, into);
+        Straight(rb, Vector2.Normalize(rb - jb));
+
+        var world = pts.Select(p => ToWorld(c, p)).ToList();
+        var worldInto = into.Select(n => Vector2.Normalize(c.TAxis * n.X + c.NAxis * n.Y)).ToList();
+        return (world, worldInto);
     }
 
     /// <summary>Distance from the rail line of a cushion to a world point (positive toward the table).</summary>
@@ -80,25 +88,43 @@ public static class TableShapes
 
     private static Vector2 ToWorld(Cushion c, Vector2 tn) => c.Origin + c.TAxis * tn.X + c.NAxis * tn.Y;
 
-    /// <summary>Points of a rounding of radius r at corner b between segments a-b and b-c.</summary>
-    private static IEnumerable<Vector2> Fillet(Vector2 a, Vector2 b, Vector2 c, float r)
+    /// <summary>
+    /// Points of a rounding of radius r at corner b between segments a-b and b-c, moved depth to the left of the
+    /// path (into the rubber), with the direction into the rubber at each.
+    /// </summary>
+    private static void Fillet(Vector2 a, Vector2 b, Vector2 c, float r, float depth, List<Vector2> pts, List<Vector2> into)
     {
         var d1 = Vector2.Normalize(b - a);
         var d2 = Vector2.Normalize(c - b);
+        var left1 = new Vector2(-d1.Y, d1.X);
+        var left2 = new Vector2(-d2.Y, d2.X);
         float turn = MathF.Acos(Math.Clamp(Vector2.Dot(d1, d2), -1f, 1f));
-        if (turn < 1e-4f) { yield return b; yield break; }
+        int steps = Math.Max(3, (int)MathF.Ceiling(turn / (MathF.PI / 16f)));
+        if (turn < 1e-4f)
+        {
+            pts.Add(b + left1 * depth);
+            into.Add(left1);
+            return;
+        }
         float back = r * MathF.Tan(turn / 2f);
         var p0 = b - d1 * back;
-        var p1 = b + d2 * back;
-        // The centre lies on the inside of the turn.
+        // The centre lies on the inside of the turn; for a turn toward the rubber the rounding is concave.
         float side = d1.X * d2.Y - d1.Y * d2.X > 0 ? 1f : -1f;
-        var centre = p0 + new Vector2(-d1.Y, d1.X) * side * r;
+        var centre = p0 + left1 * side * r;
         float a0 = MathF.Atan2(p0.Y - centre.Y, p0.X - centre.X);
-        int steps = Math.Max(3, (int)MathF.Ceiling(turn / (MathF.PI / 16f)));
+        // Where the two sides, moved into the rubber, cross: the end of the rounding once it has shrunk away.
+        var bisector = Vector2.Normalize(left1 + left2);
+        var mitre = b + bisector * (depth / MathF.Max(Vector2.Dot(bisector, left1), 0.2f));
         for (int i = 0; i <= steps; i++)
         {
             float ang = a0 + side * turn * i / steps;
-            yield return centre + r * new Vector2(MathF.Cos(ang), MathF.Sin(ang));
+            var radial = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
+            var onArc = centre + r * radial;
+            // The direction into the rubber is away from the centre on a convex rounding, toward it on a concave one.
+            var n = side > 0 ? -radial : radial;
+            if (side > 0 && depth >= r) pts.Add(mitre);
+            else pts.Add(onArc + n * depth);
+            into.Add(n);
         }
     }
 

@@ -13,32 +13,32 @@ public class ContentPathTests
         return r;
     }
 
-    /// <summary>Every picture path the game loads, with the type it loads it as and the size it should have.</summary>
-    public static TheoryData<string, string, int, int> GamePaths()
+    /// <summary>Every picture path the game loads, with the size it should have; all are served as textures.</summary>
+    public static TheoryData<string, int, int> GamePaths()
     {
-        var data = new TheoryData<string, string, int, int>();
-        for (int i = 1; i <= 24; i++) data.Add("GuiBalls/" + i, "texture", 128, 128);
-        for (int i = 0; i <= 3; i++) data.Add("TableTextures/" + i, "texture", 256, 256);
-        for (int i = 1; i <= 10; i++) data.Add("TablePatterns/" + i, "texture", 256, 256);
+        var data = new TheoryData<string, int, int>();
+        for (int i = 1; i <= 24; i++) data.Add("GuiBalls/" + i, 128, 128);
+        for (int i = 0; i <= 3; i++) data.Add("TableTextures/" + i, 256, 256);
+        for (int i = 1; i <= 10; i++) data.Add("TablePatterns/" + i, 256, 256);
         for (int set = 1; set <= 2; set++)
-            for (int i = 0; i <= 9; i++) data.Add($"Avatars/Set{set}/{i}", "sprite", 256, 256);
-        data.Add("Avatars/10", "sprite", 256, 256);
-        foreach (var m in new[] { "medalGold", "medalSilver", "medalBronze" }) data.Add("ogHSMedals/" + m, "sprite", 128, 128);
-        data.Add("Logo", "sprite", 1024, 512);
-        data.Add("TitleArt", "sprite", 1280, 720);
-        for (int i = 0; i <= 3; i++) data.Add("GuideTypes/" + i, "sprite", 256, 160);
-        for (int i = 0; i <= 2; i++) data.Add("Controls/" + i, "sprite", 256, 160);
-        for (int i = 0; i <= 5; i++) data.Add("Cues/" + i, "sprite", 512, 64);
+            for (int i = 0; i <= 9; i++) data.Add($"Avatars/Set{set}/{i}", 256, 256);
+        data.Add("Avatars/10", 256, 256);
+        foreach (var m in new[] { "medalGold", "medalSilver", "medalBronze" }) data.Add("ogHSMedals/" + m, 128, 128);
+        data.Add("Logo", 1024, 512);
+        data.Add("TitleArt", 1280, 720);
+        for (int i = 0; i <= 3; i++) data.Add("GuideTypes/" + i, 256, 160);
+        for (int i = 0; i <= 2; i++) data.Add("Controls/" + i, 256, 160);
+        for (int i = 0; i <= 5; i++) data.Add("Cues/" + i, 512, 64);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(GamePaths))]
-    public void Every_path_the_game_loads_is_served_with_its_type_and_size(string path, string kind, int width, int height)
+    public void Every_path_the_game_loads_is_served_as_a_texture_of_its_size(string path, int width, int height)
     {
         var res = Resources();
-        Texture2D? texture = kind == "sprite" ? res.Load<Sprite>(path)?.Texture : res.Load<Texture2D>(path);
-        Assert.True(texture is not null, $"{path} is not served as a {kind}");
+        var texture = res.Load<Texture2D>(path);
+        Assert.True(texture is not null, $"{path} is not served as a texture");
         Assert.Equal((width, height), (texture!.Width, texture.Height));
         Assert.Same(res.Load(path), res.Load(path));
         // A picture that is all one colour is a placeholder, not a picture.
@@ -63,7 +63,7 @@ public class ContentPathTests
     public void Paths_outside_the_sets_are_not_served(string path) => Assert.Null(Resources().Load(path));
 
     [Fact]
-    public void Cloth_and_pattern_textures_repeat_and_patterns_are_translucent()
+    public void Cloth_and_pattern_textures_repeat_and_patterns_leave_most_of_the_cloth_as_it_is()
     {
         var res = Resources();
         for (int i = 0; i <= 3; i++)
@@ -77,9 +77,10 @@ public class ContentPathTests
         {
             var t = res.Load<Texture2D>("TablePatterns/" + i)!;
             Assert.Equal(TextureWrap.Repeat, t.Wrap);
-            var alphas = Enumerable.Range(0, t.Width * t.Height).Select(p => t.Pixels[p * 4 + 3]).ToArray();
-            Assert.True(alphas.Max() > 20 && alphas.Max() < 128, $"pattern {i} must show without hiding the cloth");
-            Assert.True(alphas.Count(a => a < 8) > alphas.Length / 4, $"pattern {i} must leave cloth uncovered");
+            // The renderer multiplies the pattern into the cloth: white keeps the cloth, the design darkens it a little.
+            var shade = Enumerable.Range(0, t.Width * t.Height).Select(p => t.Pixels[p * 4]).ToArray();
+            Assert.True(shade.Min() < 235 && shade.Min() > 128, $"pattern {i} must show without hiding the cloth");
+            Assert.True(shade.Count(v => v > 247) > shade.Length / 4, $"pattern {i} must leave the cloth as it is between its lines");
         }
     }
 
@@ -93,7 +94,7 @@ public class ContentPathTests
                 Assert.True(MeanDifference(alphas[a], alphas[b]) > 4f, $"patterns {a + 1} and {b + 1} look alike");
     }
 
-    private static float[] Alpha(Texture2D t) => Enumerable.Range(0, t.Width * t.Height).Select(p => (float)t.Pixels[p * 4 + 3]).ToArray();
+    private static float[] Alpha(Texture2D t) => Enumerable.Range(0, t.Width * t.Height).Select(p => 255f - t.Pixels[p * 4]).ToArray();
 
     private static float MeanDifference(float[] a, float[] b) => a.Zip(b, (x, y) => MathF.Abs(x - y)).Average();
 

@@ -27,8 +27,8 @@ public class PictureTests
     [InlineData(2)]
     public void Each_avatar_set_holds_eleven_distinct_portraits(int set)
     {
-        var pictures = Enumerable.Range(0, 10).Select(i => Res.Load<Sprite>($"Avatars/Set{set}/{i}")!.Texture)
-            .Append(Res.Load<Sprite>("Avatars/10")!.Texture).ToArray();
+        var pictures = Enumerable.Range(0, 10).Select(i => Res.Load<Texture2D>($"Avatars/Set{set}/{i}")!)
+            .Append(Res.Load<Texture2D>("Avatars/10")!).ToArray();
         for (int a = 0; a < pictures.Length; a++)
             for (int b = 0; b < a; b++)
                 Assert.True(Difference(pictures[a], pictures[b]) > 6f,
@@ -39,14 +39,14 @@ public class PictureTests
     public void The_two_sets_dress_each_person_differently()
     {
         for (int i = 0; i < 10; i++)
-            Assert.True(Difference(Res.Load<Sprite>($"Avatars/Set1/{i}")!.Texture, Res.Load<Sprite>($"Avatars/Set2/{i}")!.Texture) > 6f,
+            Assert.True(Difference(Res.Load<Texture2D>($"Avatars/Set1/{i}")!, Res.Load<Texture2D>($"Avatars/Set2/{i}")!) > 6f,
                 $"{AvatarPictures.Names[i]} is the same in both sets");
     }
 
     [Fact]
     public void Avatars_are_badges_on_transparency()
     {
-        var t = Res.Load<Sprite>("Avatars/Set1/0")!.Texture;
+        var t = Res.Load<Texture2D>("Avatars/Set1/0")!;
         Assert.Equal(0, t.GetPixel(0, 0).A8);
         Assert.Equal(255, t.GetPixel(t.Width / 2, t.Height / 2).A8);
     }
@@ -72,7 +72,7 @@ public class PictureTests
     [Fact]
     public void Medals_are_gold_silver_and_bronze()
     {
-        Color Face(string m) => Res.Load<Sprite>("ogHSMedals/" + m)!.Texture.GetPixel(44, 104);
+        Color Face(string m) => Res.Load<Texture2D>("ogHSMedals/" + m)!.GetPixel(44, 104);
         var gold = Face("medalGold");
         var silver = Face("medalSilver");
         var bronze = Face("medalBronze");

@@ -48,7 +48,7 @@ public class TableModelTests
         }
         foreach (var f in Faces(TableModel.Meshes.Bed)) Assert.True(f.Normal.Y > 0.99f, "cloth faces down");
         var holes = TableShapes.Holes();
-        foreach (var f in Faces(TableModel.Meshes.Pockets))
+        foreach (var f in Faces(TableModel.Meshes.PocketDrops))
         {
             var centre = (f.A + f.B + f.C) / 3f;
             if (centre.Y > BedHeight - 0.01f || MathF.Abs(f.Normal.Y) > 0.5f) continue;
@@ -74,6 +74,25 @@ public class TableModelTests
         Assert.Equal(CushionZ, MathF.Abs(endNose.Z), 3);
         Assert.Equal(noseY, endNose.Y, 3);
         Assert.Equal(BedHeight + CushionTopHeight, m.Vertices.Max(v => v.Y), 3);
+    }
+
+    [Fact]
+    public void The_rubber_never_folds_over_at_the_jaws()
+    {
+        // Each level of the profile, moved into the rubber, runs the same way as the nose line, even where the
+        // depth exceeds the jaw's rounding; a fold shows as a spike of cloth at the pocket.
+        for (int k = 0; k < TableShapes.CushionCount; k++)
+        {
+            var nose = TableShapes.NosePath(k).Points;
+            foreach (var depth in TableModel.NoseProfile.Select(p => p.X))
+            {
+                var level = TableShapes.Offset(k, depth).Points;
+                Assert.Equal(nose.Count, level.Count);
+                for (int i = 0; i + 1 < nose.Count; i++)
+                    Assert.True(Vector2.Dot(level[i + 1] - level[i], nose[i + 1] - nose[i]) >= -1e-5f,
+                        $"cushion {k} folds at depth {depth} near {nose[i]}");
+            }
+        }
     }
 
     [Theory]
@@ -125,7 +144,7 @@ public class TableModelTests
     [Fact]
     public void A_potted_ball_lies_out_of_sight_at_the_bottom_of_its_pocket()
     {
-        var pockets = TableModel.Meshes.Pockets;
+        var pockets = TableModel.Meshes.PocketDrops;
         Assert.Equal(BedHeight - PocketDepth, pockets.Vertices.Min(v => v.Y), 3);
         foreach (var (c, r) in TableShapes.Holes())
         {

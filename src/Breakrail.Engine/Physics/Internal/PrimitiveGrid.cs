@@ -80,11 +80,7 @@ internal sealed class PrimitiveGrid
     public int GatherAlongSegment(Vector3 a, Vector3 b, float pad, ref int[] buffer)
     {
         if (_nx == 0) return 0;
-        if (++_stamp == int.MaxValue)
-        {
-            Array.Clear(_stamps);
-            _stamp = 1;
-        }
+        NextStamp();
         var padV = new Vector3(pad);
         CellRange(Vector3.Min(a, b) - padV, Vector3.Max(a, b) + padV, out int x0, out int z0, out int x1, out int z1);
         float size = 1f / _inv;
@@ -99,47 +95,43 @@ internal sealed class PrimitiveGrid
             {
                 var centre = new Vector2(_minX + (x + 0.5f) * size, _minZ + (z + 0.5f) * size);
                 float t = abLen2 > 1e-12f ? Math.Clamp(Vector2.Dot(centre - a2, ab) / abLen2, 0f, 1f) : 0f;
-                if (Vector2.DistanceSquared(centre, a2 + ab * t) > reach * reach) continue;
-                int c = z * _nx + x;
-                for (int k = _cellStart[c], end = _cellStart[c + 1]; k < end; k++)
-                {
-                    int item = _items[k];
-                    if (_stamps[item] == _stamp) continue;
-                    _stamps[item] = _stamp;
-                    if (n == buffer.Length) Array.Resize(ref buffer, buffer.Length * 2);
-                    buffer[n++] = item;
-                }
+                if (Vector2.DistanceSquared(centre, a2 + ab * t) <= reach * reach) AddCell(z * _nx + x, ref buffer, ref n);
             }
         }
         return n;
+    }
+
+    private void NextStamp()
+    {
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_stamps);
+            _stamp = 1;
+        }
+    }
+
+    /// <summary>Adds the cell's primitives that this gathering has not added yet.</summary>
+    private void AddCell(int c, ref int[] buffer, ref int n)
+    {
+        for (int k = _cellStart[c], end = _cellStart[c + 1]; k < end; k++)
+        {
+            int item = _items[k];
+            if (_stamps[item] == _stamp) continue;
+            _stamps[item] = _stamp;
+            if (n == buffer.Length) Array.Resize(ref buffer, buffer.Length * 2);
+            buffer[n++] = item;
+        }
     }
 
     /// <summary>Writes into buffer, once each and in the same order on every run, the primitives whose cells touch the box.</summary>
     public int Gather(Vector3 min, Vector3 max, ref int[] buffer)
     {
         if (_nx == 0) return 0;
-        if (++_stamp == int.MaxValue)
-        {
-            Array.Clear(_stamps);
-            _stamp = 1;
-        }
+        NextStamp();
         CellRange(min, max, out int x0, out int z0, out int x1, out int z1);
         int n = 0;
         for (int z = z0; z <= z1; z++)
-        {
-            for (int x = x0; x <= x1; x++)
-            {
-                int c = z * _nx + x;
-                for (int k = _cellStart[c], end = _cellStart[c + 1]; k < end; k++)
-                {
-                    int item = _items[k];
-                    if (_stamps[item] == _stamp) continue;
-                    _stamps[item] = _stamp;
-                    if (n == buffer.Length) Array.Resize(ref buffer, buffer.Length * 2);
-                    buffer[n++] = item;
-                }
-            }
-        }
+            for (int x = x0; x <= x1; x++) AddCell(z * _nx + x, ref buffer, ref n);
         return n;
     }
 }

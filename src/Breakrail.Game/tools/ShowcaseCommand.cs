@@ -13,7 +13,7 @@ public sealed class ShowcaseCommand : IGameCommand
 {
     public static readonly string[] Views = { "menu", "normal", "top", "ai", "free" };
 
-    public IReadOnlyCollection<string> Flags { get; } = Array.Empty<string>();
+    public IReadOnlyCollection<string> Flags { get; } = new[] { "play" };
     public IReadOnlyCollection<string> Values { get; } = new[] { "showcase", "camera", "cloth", "pattern", "room" };
     public bool ReplacesGame => false;
 
@@ -24,11 +24,12 @@ public sealed class ShowcaseCommand : IGameCommand
         "  --camera VIEW       menu, normal, top, ai or free",
         "  --cloth N           cloth 0 to 9 for this run",
         "  --pattern N         cloth pattern 0 (none) to 10 for this run",
-        "  --room 0|1          the plain surround (0) or the club room (1) for this run");
+        "  --room 0|1          the plain surround (0) or the club room (1) for this run",
+        "  --play              with --showcase: the rack is yours to shoot (aim, power, spin and camera work)");
 
     public bool Wants(IReadOnlyDictionary<string, string> options) =>
         options.ContainsKey("showcase") || options.ContainsKey("camera") || options.ContainsKey("cloth")
-        || options.ContainsKey("pattern") || options.ContainsKey("room");
+        || options.ContainsKey("pattern") || options.ContainsKey("room") || options.ContainsKey("play");
 
     public string? Validate(IReadOnlyDictionary<string, string> options)
     {
@@ -63,7 +64,9 @@ public sealed class ShowcaseCommand : IGameCommand
         string view = options.TryGetValue("camera", out var v) ? v : "normal";
         if (!Views.Contains(view)) throw new FormatException($"Unknown camera view '{view}'; use one of {string.Join(", ", Views)}.");
         int? cloth = Int(options, "cloth", 0, 9), pattern = Int(options, "pattern", 0, 10), room = Int(options, "room", 0, 1);
-        return new ShowcaseSettings(mode, view, cloth, pattern, room);
+        bool play = options.ContainsKey("play");
+        if (play && mode is null) throw new FormatException("--play needs --showcase MODE to rack the balls.");
+        return new ShowcaseSettings(mode, view, cloth, pattern, room, play);
     }
 
     private static int? Int(IReadOnlyDictionary<string, string> options, string key, int min, int max)
@@ -76,4 +79,4 @@ public sealed class ShowcaseCommand : IGameCommand
 }
 
 /// <summary>What the showcase puts on the table.</summary>
-public sealed record ShowcaseSettings(GAME_MODE? Mode, string View, int? Cloth, int? Pattern, int? Room);
+public sealed record ShowcaseSettings(GAME_MODE? Mode, string View, int? Cloth, int? Pattern, int? Room, bool Play = false);

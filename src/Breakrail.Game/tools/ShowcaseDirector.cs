@@ -36,11 +36,25 @@ public sealed class ShowcaseDirector : Component
             }
         }
         // Away from the menu view the menus make way for the table and its in-game overlay.
-        if (Settings.View != "menu") GameObject.AddComponent(new ui.screenOpener { screenName = "InGame" });
+        if (Settings.View != "menu" || Settings.Play) GameObject.AddComponent(new ui.screenOpener { screenName = "InGame" });
+        if (Settings.Play) { _playPending = true; return; }
         PlaceCamera();
     }
 
-    protected override void LateUpdate() => PlaceCamera();
+    private bool _playPending;
+
+    protected override void LateUpdate()
+    {
+        if (_playPending)
+        {
+            // The screen opens in this frame's Update; the shot is offered once it is the in-game screen.
+            if (mainScript.curScreen != "InGame") return;
+            _playPending = false;
+            _main.prepareShowcaseShot();
+            return;
+        }
+        if (!Settings.Play) PlaceCamera();
+    }
 
     /// <summary>Puts the camera where the view's rig holds it once its glide has settled.</summary>
     private void PlaceCamera()

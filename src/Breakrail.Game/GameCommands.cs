@@ -29,8 +29,9 @@ public interface IGameCommand
     /// <summary>Adjusts a freshly loaded scene (commands that change how the game runs).</summary>
     void Apply(Breakrail.Engine.Scene.World world, IReadOnlyDictionary<string, string> options);
 
-    /// <summary>Runs the command without a window and returns the exit code; 2 for bad arguments.</summary>
-    int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error);
+    /// <summary>Runs a command that replaces the game, without a window; returns the exit code, 2 for bad arguments.</summary>
+    int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error) =>
+        throw new NotSupportedException($"{GetType().Name} changes how the game runs; it does not run on its own.");
 }
 
 /// <summary>The game's commands, in the order they are tried.</summary>

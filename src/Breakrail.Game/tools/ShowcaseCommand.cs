@@ -44,18 +44,6 @@ public sealed class ShowcaseCommand : IGameCommand
         director.Settings = Parse(options);
     }
 
-    public int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error)
-    {
-        string? problem = Validate(options);
-        if (problem is not null) { error.WriteLine(problem); return 2; }
-        var host = new HeadlessHost(services);
-        BreakrailGame.Register(host.Scenes, services.Resources, options);
-        host.Scenes.Load(BreakrailGame.FirstScene);
-        host.Run(60);
-        output.WriteLine("Showcase laid out; add --screenshot FILE (without --headless) to take its picture.");
-        return 0;
-    }
-
     public static ShowcaseSettings Parse(IReadOnlyDictionary<string, string> options)
     {
         GAME_MODE? mode = null;

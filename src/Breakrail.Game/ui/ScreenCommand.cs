@@ -38,18 +38,6 @@ public sealed class ScreenCommand : IGameCommand
         world.Find("cueBall")!.AddComponent(new screenOpener { screenName = screen });
     }
 
-    public int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error)
-    {
-        string? problem = Validate(options);
-        if (problem is not null) { error.WriteLine(problem); return 2; }
-        var host = new HeadlessHost(services);
-        BreakrailGame.Register(host.Scenes, services.Resources, options);
-        host.Scenes.Load(BreakrailGame.FirstScene);
-        host.Run(90);
-        output.WriteLine($"Opened on {mainScript.curScreen}; add --screenshot FILE (without --headless) to take its picture.");
-        return 0;
-    }
-
     /// <summary>The screen's name as the game spells it, matched without regard to case; null when there is none.</summary>
     public static string? Find(string name) => Screens.FirstOrDefault(s => string.Equals(s, name, StringComparison.OrdinalIgnoreCase));
 }

@@ -13,7 +13,7 @@ public sealed class ExportSoundsCommand : IGameCommand
 
     public IReadOnlyCollection<string> Flags { get; } = Array.Empty<string>();
     public IReadOnlyCollection<string> Values { get; } = new[] { Option };
-    public string Usage => "  --export-sounds DIR write every sound effect and music track as a WAV file into DIR, then exit";
+    public string Usage => Environment.NewLine + "Sounds:" + Environment.NewLine + "  --export-sounds DIR write every sound effect and music track as a WAV file into DIR, then exit";
 
     public bool ReplacesGame => true;
 

@@ -24,7 +24,6 @@ public sealed class ShotRecorder : Component
     public float MaxBallOverlap { get; private set; }
     public float MaxCushionOverlap { get; private set; }
     public int EnergyGainSteps { get; private set; }
-    public int Steps { get; private set; }
     public bool Recording { get; set; }
 
     protected override void Start() => Begin();
@@ -37,7 +36,7 @@ public sealed class ShotRecorder : Component
         FirstBallTouched = null;
         Potted.Clear();
         MaxBallOverlap = MaxCushionOverlap = 0f;
-        EnergyGainSteps = Steps = 0;
+        EnergyGainSteps = 0;
         _onClothBefore = new HashSet<int>();
         _energyBefore = 0;
     }
@@ -62,7 +61,6 @@ public sealed class ShotRecorder : Component
         // Pocket pulls release a ball from the cloth, so only balls held on the cloth across the step count.
         double after = Energy(OnCloth().Intersect(_onClothBefore));
         if (after > _energyBefore * (1 + 1e-6) + 1e-9) EnergyGainSteps++;
-        Steps++;
     }
 
     /// <summary>Reads the table once more at the end of the shot.</summary>

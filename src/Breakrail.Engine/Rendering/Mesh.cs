@@ -19,6 +19,32 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
+    /// <summary>
+    /// The mesh is fine enough that, on a matte surface, light worked out at its corners and blended across looks
+    /// the same as light worked out per pixel. A renderer short of time per pixel may take that path.
+    /// </summary>
+    public bool LightPerVertex { get; set; }
+
+    /// <summary>
+    /// Coarser stand-ins for this mesh, each drawn instead of it while the mesh's bounding sphere covers at most
+    /// its radius in pixels. A small thing on screen needs few triangles, and a software renderer pays for each.
+    /// </summary>
+    public IReadOnlyList<MeshDetailLevel> DetailLevels { get; set; } = Array.Empty<MeshDetailLevel>();
+
+    /// <summary>The mesh to draw when the bounding sphere appears pixelRadius pixels across its radius.</summary>
+    public Mesh ForPixelRadius(float pixelRadius)
+    {
+        Mesh best = this;
+        float bestLimit = float.PositiveInfinity;
+        foreach (var level in DetailLevels)
+            if (pixelRadius <= level.MaxPixelRadius && level.MaxPixelRadius < bestLimit)
+            {
+                best = level.Mesh;
+                bestLimit = level.MaxPixelRadius;
+            }
+        return best;
+    }
+
     /// <summary>Smallest box around the vertices.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {
@@ -28,3 +54,6 @@ public sealed class Mesh
         return (min, max);
     }
 }
+
+/// <summary>A coarser version of a mesh and the largest on-screen radius, in pixels, it is drawn at.</summary>
+public sealed record MeshDetailLevel(Mesh Mesh, float MaxPixelRadius);

@@ -27,4 +27,15 @@ public static class Projection
 
     /// <summary>Element-wise blend of two matrices, t clamped to 0 to 1.</summary>
     public static Matrix4x4 Lerp(Matrix4x4 a, Matrix4x4 b, float t) => Matrix4x4.Lerp(a, b, Math.Clamp(t, 0f, 1f));
+
+    /// <summary>
+    /// How many pixels a sphere of radius around viewCenter (camera space) spans from its centre to its edge, for
+    /// a projection drawn pixelHeight pixels tall. Infinite when the centre is at or behind the camera.
+    /// </summary>
+    public static float PixelRadius(Matrix4x4 projection, Vector3 viewCenter, float radius, int pixelHeight)
+    {
+        float w = Vector4.Transform(new Vector4(viewCenter, 1f), projection).W;
+        if (w <= 1e-6f) return float.PositiveInfinity;
+        return radius * MathF.Abs(projection.M22) * pixelHeight * 0.5f / w;
+    }
 }

@@ -7,8 +7,24 @@ namespace Breakrail.Game.content;
 /// <summary>The balls' looks: each pool ball's three meshes (pool, UK 8-ball, snooker red), the snooker colours and the two cue balls.</summary>
 public static class BallModels
 {
-    /// <summary>The sphere every ball shares; fine enough that a ball close to the camera keeps its outline round.</summary>
-    public static Mesh Sphere => ContentCache.Get("mesh/ball", () => MeshPrimitives.Sphere("ball", BallRadius, 48, 24));
+    /// <summary>
+    /// The sphere every ball shares; fine enough that a ball close to the camera keeps its outline round. Balls
+    /// further off are drawn with coarser spheres, each used while its outline stays within a third of a pixel of a
+    /// true circle, since tiny triangles cost a software renderer as much as big ones.
+    /// </summary>
+    public static Mesh Sphere => ContentCache.Get("mesh/ball", BuildSphere);
+
+    private static Mesh BuildSphere()
+    {
+        var sphere = MeshPrimitives.Sphere("ball", BallRadius, 48, 24);
+        sphere.DetailLevels = new[] { 12, 16, 24, 32 }
+            .Select(segments => new MeshDetailLevel(MeshPrimitives.Sphere("ball " + segments, BallRadius, segments, segments / 2), OutlinePixels(segments)))
+            .ToArray();
+        return sphere;
+    }
+
+    /// <summary>The largest on-screen radius at which a sphere of so many segments looks round.</summary>
+    internal static float OutlinePixels(int segments) => 0.33f / (1f - MathF.Cos(MathF.PI / segments));
 
     /// <summary>Pool colour of balls 1 to 15 (stripes take the colour of number minus 8).</summary>
     public static Color PoolColour(int number) => BallSkins.PoolColour(number);

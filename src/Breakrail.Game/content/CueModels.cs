@@ -9,8 +9,22 @@ public static class CueModels
 {
     public const float CueLength = CueStyles.Length;
 
-    /// <summary>The shape every cue shares: turned round the z axis, its texture picks the look.</summary>
-    public static Mesh Shape => ContentCache.Get("mesh/cue", BuildShape);
+    /// <summary>
+    /// The shape every cue shares: turned round the z axis, its texture picks the look. A cue far off (the six in
+    /// the wall rack) is drawn with fewer sides and without the small steps between its parts.
+    /// </summary>
+    public static Mesh Shape => ContentCache.Get("mesh/cue", BuildLevels);
+
+    private static Mesh BuildLevels()
+    {
+        var shape = BuildShape(20, steps: true);
+        shape.DetailLevels = new[]
+        {
+            new MeshDetailLevel(BuildShape(6, steps: false), 120f),
+            new MeshDetailLevel(BuildShape(10, steps: false), 400f),
+        };
+        return shape;
+    }
 
     public static void Build(World world, Transform setPos)
     {
@@ -30,18 +44,19 @@ public static class CueModels
         Shininess = 60f,
     };
 
-    private static Mesh BuildShape()
+    /// <param name="seg">Sides round the cue.</param>
+    /// <param name="steps">Whether the radius steps sharply where one part meets the next.</param>
+    private static Mesh BuildShape(int seg, bool steps)
     {
         // Stations along the cue wherever the radius or the decoration changes.
         var stations = new List<float> { 0f, 0.03f, 0.08f };
         foreach (float d in new[] { CueStyles.FerruleAt, CueStyles.ShaftAt, 2f, 5f, 7f, 9f, 11f, 12.5f, CueStyles.JointAt, CueStyles.ForearmAt, 16f, 18f,
                      CueStyles.WrapAt, 22f, CueStyles.SleeveAt, CueStyles.BumperAt, CueStyles.Length })
         {
-            stations.Add(d - 0.001f);
+            if (steps) stations.Add(d - 0.001f);
             stations.Add(d);
         }
         stations = stations.Where(d => d >= 0 && d <= CueStyles.Length).Distinct().OrderBy(d => d).ToList();
-        const int seg = 20;
         var b = new MeshBuilder();
         List<int>? prev = null;
         for (int k = 0; k < stations.Count; k++)

@@ -30,7 +30,7 @@ public static class RoomModels
         var room1 = world.Create("room1");
         room1.Layer = PhysicsLayers.Room;
         var boards = new Material("floorboards") { MainTexture = Surface(world, "floorboards"), Specular = 0.25f, Shininess = 24f };
-        Part(world, room1.Transform, "floor", ContentCache.Get("mesh/room/floor", () => TiledPlane("floor", HalfWidth * 2f, HalfLength * 2f, 24f)), boards);
+        Part(world, room1.Transform, "floor", ContentCache.Get("mesh/room/floor", () => TiledPlane("floor", HalfWidth * 2f, HalfLength * 2f, 24f, FloorCell)), boards);
         Part(world, room1.Transform, "rug", MeshPrimitives.Plane("rug", 56f, 84f),
             new Material("rug") { MainTexture = Surface(world, "carpet"), Specular = 0.02f, Shininess = 4f }, new Vector3(0, 0.02f, 0));
 
@@ -58,17 +58,28 @@ public static class RoomModels
         return go;
     }
 
-    /// <summary>A floor plane whose texture repeats every tile units.</summary>
-    private static Mesh TiledPlane(string name, float w, float l, float tile)
+    /// <summary>Size of the floor's grid cells, small enough for the lamp's light on it to be worked out per vertex.</summary>
+    private const float FloorCell = 8f;
+
+    /// <summary>A floor plane whose texture repeats every tile units, as a grid of cells about cell units wide.</summary>
+    private static Mesh TiledPlane(string name, float w, float l, float tile, float cell)
     {
         var b = new MeshBuilder();
-        float hx = w / 2f, hz = l / 2f;
-        int a = b.Vertex(new Vector3(-hx, 0, -hz), Vector3.UnitY, new Vector2(-hx, -hz) / tile);
-        int c = b.Vertex(new Vector3(hx, 0, -hz), Vector3.UnitY, new Vector2(hx, -hz) / tile);
-        int d = b.Vertex(new Vector3(hx, 0, hz), Vector3.UnitY, new Vector2(hx, hz) / tile);
-        int e = b.Vertex(new Vector3(-hx, 0, hz), Vector3.UnitY, new Vector2(-hx, hz) / tile);
-        b.Quad(a, c, d, e);
-        return b.Build(name);
+        int nx = (int)MathF.Ceiling(w / cell), nz = (int)MathF.Ceiling(l / cell);
+        var rows = new List<int>[nz + 1];
+        for (int j = 0; j <= nz; j++)
+        {
+            rows[j] = new List<int>();
+            for (int i = 0; i <= nx; i++)
+            {
+                var p = new Vector2(-w / 2f + w * i / nx, -l / 2f + l * j / nz);
+                rows[j].Add(b.Vertex(new Vector3(p.X, 0, p.Y), Vector3.UnitY, p / tile));
+            }
+        }
+        for (int j = 0; j < nz; j++) b.Strip(rows[j], rows[j + 1]);
+        var mesh = b.Build(name);
+        mesh.LightPerVertex = true;
+        return mesh;
     }
 
     /// <summary>The four walls between two heights, facing into the room, optionally standing out from them.</summary>
@@ -90,7 +101,11 @@ public static class RoomModels
             };
             b.FlatPolygon(Polygon2D.BridgeHole(wall, outline), y1, up: true, tile);
         }
-        return b.Build("walls");
+        // The walls stand outside the lamp's cone, where its light is the same (none) all over them, so their
+        // corners are enough to work it out at.
+        var mesh = b.Build("walls");
+        mesh.LightPerVertex = true;
+        return mesh;
     }
 
     private static Mesh Ceiling()
@@ -98,7 +113,10 @@ public static class RoomModels
         var b = new MeshBuilder();
         var outline = new List<Vector2> { new(-HalfWidth, -HalfLength), new(HalfWidth, -HalfLength), new(HalfWidth, HalfLength), new(-HalfWidth, HalfLength) };
         b.FlatPolygon(outline, Height, up: false, 20f);
-        return b.Build("ceiling");
+        // Above the lamp, which shines down: its light never reaches the ceiling.
+        var mesh = b.Build("ceiling");
+        mesh.LightPerVertex = true;
+        return mesh;
     }
 
     private static void BuildLamp(World world, Transform room)

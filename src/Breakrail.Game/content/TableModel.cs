@@ -78,15 +78,39 @@ public static class TableModel
         public static Mesh Legs => ContentCache.Get("mesh/table/legs", BuildLegs);
     }
 
+    /// <summary>Size of the cloth's grid cells, small enough for its light to be worked out per vertex.</summary>
+    private const float ClothLightEdge = 4f;
+
     /// <summary>Plan outline of the cloth: the bed inside the rails with the six pocket holes bitten out of its edge.</summary>
     public static List<Vector2> BedOutline() => Polygon2D.RectWithCircles(InnerX, InnerZ, TableShapes.Holes(), add: false);
 
+    /// <summary>
+    /// The cloth: a grid of cells, fine enough for its light to be worked out at the corners, with the pocket
+    /// bites cut out of the cells they cross.
+    /// </summary>
     private static Mesh BuildBed()
     {
+        var holes = TableShapes.Holes();
+        float tile = ClothTextures.TileSize;
+        int nx = (int)MathF.Ceiling(2f * InnerX / ClothLightEdge), nz = (int)MathF.Ceiling(2f * InnerZ / ClothLightEdge);
+        Vector2 GridPoint(int i, int j) => new(-InnerX + 2f * InnerX * i / nx, -InnerZ + 2f * InnerZ * j / nz);
+
         var b = new MeshBuilder();
-        b.FlatPolygon(BedOutline(), BedHeight, up: true, ClothTextures.TileSize);
-        return b.Build("bed");
+        for (int i = 0; i < nx; i++)
+            for (int j = 0; j < nz; j++)
+            {
+                var cell = new[] { GridPoint(i, j), GridPoint(i + 1, j), GridPoint(i + 1, j + 1), GridPoint(i, j + 1) };
+                var outline = cell.ToList();
+                foreach (var (centre, radius) in holes)
+                    outline = Polygon2D.CutCircle(outline, centre, radius);
+                if (outline.Count >= 3) b.FlatPolygon(outline, BedHeight, up: true, tile);
+            }
+        var bed = b.Build("bed");
+        bed.LightPerVertex = true;
+        return bed;
     }
+
+
 
     private static Mesh BuildCushions()
     {
@@ -298,7 +322,7 @@ public static class TableModel
         while (len < steps && Outside((start + len) * 2f * MathF.PI / steps)) len++;
         float a0 = start * 2f * MathF.PI / steps, sweep = len * 2f * MathF.PI / steps;
 
-        int n = Math.Max(8, len / 8);
+        int n = Math.Max(8, len / 16);   // steps of 8 degrees keep the rim round at any distance the cameras reach
         float inner = r - 0.01f, outer = r + PocketLeatherWidth;
         float yIn = RailTop + 0.06f, yOut = RailTop + 0.02f;
         var rowIn = new List<int>();
@@ -339,6 +363,9 @@ public static class TableModel
         b.Strip(rowOutSide, rowEdgeLow);
     }
 
+    /// <summary>Sides of the turned legs: they stand under the table, mostly in its shadow and seen from afar.</summary>
+    private const int LegSides = 12;
+
     private static Mesh BuildLegs()
     {
         var b = new MeshBuilder();
@@ -349,11 +376,11 @@ public static class TableModel
                 var at = new Vector3(sx * (RailOuterX - 2.4f), 0, sz * (RailOuterZ - 3.2f));
                 // Foot, a turned column that swells and narrows, and a block under the body.
                 b.Add(MeshPrimitives.Box("foot", new Vector3(2.2f, 0.7f, 2.2f)), at + new Vector3(0, 0.35f, 0));
-                b.Add(MeshPrimitives.Frustum("base", 0.95f, 0.7f, 0.8f, 24), at + new Vector3(0, 1.1f, 0));
-                b.Add(MeshPrimitives.Frustum("lower", 0.7f, 1.05f, 3.2f, 24), at + new Vector3(0, 3.1f, 0));
-                b.Add(MeshPrimitives.Frustum("upper", 1.05f, 0.62f, 4.2f, 24), at + new Vector3(0, 6.8f, 0));
+                b.Add(MeshPrimitives.Frustum("base", 0.95f, 0.7f, 0.8f, LegSides), at + new Vector3(0, 1.1f, 0));
+                b.Add(MeshPrimitives.Frustum("lower", 0.7f, 1.05f, 3.2f, LegSides), at + new Vector3(0, 3.1f, 0));
+                b.Add(MeshPrimitives.Frustum("upper", 1.05f, 0.62f, 4.2f, LegSides), at + new Vector3(0, 6.8f, 0));
                 float neckTop = legTop - 1.2f;
-                b.Add(MeshPrimitives.Cylinder("neck", 0.62f, neckTop - 8.9f, 24), at + new Vector3(0, (neckTop + 8.9f) / 2f, 0));
+                b.Add(MeshPrimitives.Cylinder("neck", 0.62f, neckTop - 8.9f, LegSides), at + new Vector3(0, (neckTop + 8.9f) / 2f, 0));
                 b.Add(MeshPrimitives.Box("block", new Vector3(2f, 1.2f, 2f)), at + new Vector3(0, legTop - 0.6f, 0));
             }
         return b.Build("legs");

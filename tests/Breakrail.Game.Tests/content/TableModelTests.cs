@@ -178,4 +178,52 @@ public class TableModelTests
         bool neg = d1 < 0 || d2 < 0 || d3 < 0, pos = d1 > 0 || d2 > 0 || d3 > 0;
         return !(neg && pos);
     }
+
+    [Fact]
+    public void The_cloth_grid_covers_the_bed_outline_exactly_in_cells_fine_enough_for_light_at_the_corners()
+    {
+        var bed = TableModel.Meshes.Bed;
+        Assert.True(bed.LightPerVertex);
+        float area = 0f;
+        foreach (var f in Faces(bed))
+        {
+            area += Vector3.Cross(f.B - f.A, f.C - f.A).Length() / 2f;
+            foreach (var (p, q) in new[] { (f.A, f.B), (f.B, f.C), (f.C, f.A) })
+                Assert.True(Vector3.Distance(p, q) < 4f * 1.5f, "a cloth triangle is too big for its light to be blended across it");
+        }
+        // Same area as the outline with its pocket bites, so no cell is missing, doubled or left unbitten.
+        float outline = MathF.Abs(Polygon2D.SignedArea(TableModel.BedOutline()));
+        Assert.Equal(outline, area, outline * 0.002f);
+        foreach (var (c, r) in TableShapes.Holes())
+            foreach (var v in bed.Vertices)
+                Assert.True(Vector2.Distance(new Vector2(v.X, v.Z), c) >= r - 1e-3f, "cloth over a pocket");
+    }
+
+    [Fact]
+    public void Coarser_balls_and_cues_keep_the_shape_and_winding_of_the_full_mesh()
+    {
+        foreach (var full in new[] { BallModels.Sphere, CueModels.Shape })
+        {
+            Assert.NotEmpty(full.DetailLevels);
+            var (min, max) = full.Bounds();
+            foreach (var level in full.DetailLevels)
+            {
+                var m = level.Mesh;
+                Assert.True(m.Triangles.Length < full.Triangles.Length, $"{m.Name} is not coarser than {full.Name}");
+                var (lmin, lmax) = m.Bounds();
+                Assert.True(Vector3.Distance(min, lmin) < 0.05f && Vector3.Distance(max, lmax) < 0.05f, $"{m.Name} changes the shape's size");
+                for (int t = 0; t < m.Triangles.Length; t += 3)
+                {
+                    Vector3 a = m.Vertices[m.Triangles[t]], b = m.Vertices[m.Triangles[t + 1]], c = m.Vertices[m.Triangles[t + 2]];
+                    var face = Vector3.Cross(b - a, c - a);
+                    if (face.LengthSquared() < 1e-12f) continue;
+                    var n = m.Normals[m.Triangles[t]] + m.Normals[m.Triangles[t + 1]] + m.Normals[m.Triangles[t + 2]];
+                    Assert.True(Vector3.Dot(face, n) > 0, $"{m.Name}: triangle {t / 3} winds against its normals");
+                }
+            }
+        }
+        // A ball a few pixels across is drawn coarse; one filling the view with the full sphere.
+        Assert.True(BallModels.Sphere.ForPixelRadius(4f).Triangles.Length / 3 <= 12 * 6 * 2);
+        Assert.Same(BallModels.Sphere, BallModels.Sphere.ForPixelRadius(400f));
+    }
 }

@@ -186,4 +186,86 @@ public static class Polygon2D
 
     private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) =>
         Cross(b - a, p - a) >= 0 && Cross(c - b, p - b) >= 0 && Cross(a - c, p - c) >= 0;
+
+    /// <summary>
+    /// A convex outline with the part inside a circle taken away, the cut following the circle in steps of at most
+    /// ten degrees. Empty when the circle covers the outline; unchanged when the circle does not cross its edges.
+    /// </summary>
+    public static List<Vector2> CutCircle(IReadOnlyList<Vector2> convex, Vector2 centre, float radius)
+    {
+        bool Inside(Vector2 p) => Vector2.DistanceSquared(p, centre) < radius * radius;
+        int start = -1;
+        for (int i = 0; i < convex.Count && start < 0; i++) if (!Inside(convex[i])) start = i;
+        if (start < 0) return new List<Vector2>();
+
+        var result = new List<Vector2>();
+        Vector2? entry = null;
+        for (int k = 0; k < convex.Count; k++)
+        {
+            var p = convex[(start + k) % convex.Count];
+            var q = convex[(start + k + 1) % convex.Count];
+            if (entry is null) result.Add(p);
+            foreach (var x in SegmentCrossings(p, q, centre, radius))
+            {
+                if (entry is { } e)
+                {
+                    AddArc(result, convex, centre, radius, e, x);
+                    entry = null;
+                }
+                else entry = x;
+                result.Add(x);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Where segment p-q crosses the circle, in order from p; the same points whichever way it is given.</summary>
+    private static List<Vector2> SegmentCrossings(Vector2 p, Vector2 q, Vector2 centre, float radius)
+    {
+        bool flipped = p.X > q.X || (p.X == q.X && p.Y > q.Y);
+        var (a, b) = flipped ? (q, p) : (p, q);
+        var d = b - a;
+        var f = a - centre;
+        float qa = Vector2.Dot(d, d), qb = 2f * Vector2.Dot(f, d), qc = Vector2.Dot(f, f) - radius * radius;
+        float disc = qb * qb - 4f * qa * qc;
+        var hits = new List<Vector2>();
+        if (qa < 1e-12f || disc <= 1e-9f) return hits;
+        float root = MathF.Sqrt(disc);
+        foreach (float t in new[] { (-qb - root) / (2f * qa), (-qb + root) / (2f * qa) })
+            if (t > 1e-5f && t < 1f - 1e-5f) hits.Add(a + d * t);
+        if (flipped) hits.Reverse();
+        return hits;
+    }
+
+    /// <summary>Points of the circle strictly between from and to, along the way that runs inside the outline.</summary>
+    private static void AddArc(List<Vector2> into, IReadOnlyList<Vector2> convex, Vector2 centre, float radius, Vector2 from, Vector2 to)
+    {
+        float a0 = MathF.Atan2(from.Y - centre.Y, from.X - centre.X);
+        float a1 = MathF.Atan2(to.Y - centre.Y, to.X - centre.X);
+        float sweep = a1 - a0;
+        while (sweep <= 0f) sweep += 2f * MathF.PI;
+        var mid = centre + new Vector2(MathF.Cos(a0 + sweep / 2f), MathF.Sin(a0 + sweep / 2f)) * radius;
+        if (!InsideConvex(convex, mid)) sweep -= 2f * MathF.PI;
+        int steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweep) / (10f * MathF.PI / 180f)));
+        for (int s = 1; s < steps; s++)
+        {
+            float a = a0 + sweep * s / steps;
+            into.Add(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+        }
+    }
+
+    private static bool InsideConvex(IReadOnlyList<Vector2> convex, Vector2 p)
+    {
+        float sign = 0f;
+        for (int i = 0; i < convex.Count; i++)
+        {
+            var a = convex[i];
+            var b = convex[(i + 1) % convex.Count];
+            float cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+            if (MathF.Abs(cross) < 1e-9f) continue;
+            if (sign == 0f) sign = MathF.Sign(cross);
+            else if (MathF.Sign(cross) != sign) return false;
+        }
+        return true;
+    }
 }

@@ -43,8 +43,12 @@ internal sealed class GpuMeshes : IDisposable
         var vertices = new List<int>();
         var indices = new List<int>();
         var tris = mesh.Triangles;
+        var positions = mesh.Vertices;
         for (int t = 0; t + 2 < tris.Length; t += 3)
         {
+            // Triangles without area (a sphere's poles) draw nothing but still cost a software renderer.
+            var area = Vector3.Cross(positions[tris[t + 1]] - positions[tris[t]], positions[tris[t + 2]] - positions[tris[t]]);
+            if (area.LengthSquared() < 1e-14f) continue;
             if (vertices.Count + 3 > MaxPartVertices)
             {
                 parts.Add(Build(mesh, normals, vertices, indices));
@@ -64,7 +68,8 @@ internal sealed class GpuMeshes : IDisposable
         }
         if (indices.Count > 0) parts.Add(Build(mesh, normals, vertices, indices));
         var bounds = mesh.Bounds();
-        return new GpuMesh(parts, mesh.Version, (bounds.Min + bounds.Max) / 2f, (bounds.Max - bounds.Min) / 2f, IsRound(mesh, bounds));
+        bool hasColors = mesh.Colors is { } colors && colors.Length == mesh.Vertices.Length;
+        return new GpuMesh(parts, mesh.Version, (bounds.Min + bounds.Max) / 2f, (bounds.Max - bounds.Min) / 2f, IsRound(mesh, bounds), hasColors);
     }
 
     private static unsafe Rl.Mesh Build(Mesh source, Vector3[] normals, List<int> vertices, List<int> indices)
@@ -138,8 +143,9 @@ internal sealed class GpuMeshes : IDisposable
 /// <summary>One uploaded mesh: its GPU parts and what the renderer needs to know about its shape.</summary>
 internal sealed class GpuMesh
 {
-    public GpuMesh(List<Rl.Mesh> parts, int version, Vector3 center, Vector3 extents, bool round)
+    public GpuMesh(List<Rl.Mesh> parts, int version, Vector3 center, Vector3 extents, bool round, bool hasColors)
     {
+        HasColors = hasColors;
         Parts = parts;
         Version = version;
         Center = center;
@@ -152,6 +158,9 @@ internal sealed class GpuMesh
     public Vector3 Center { get; }
     public Vector3 Extents { get; }
     public bool Round { get; }
+
+    /// <summary>Whether the vertices carry colours; without them the shader leaves the colour input out.</summary>
+    public bool HasColors { get; }
 
     public void Unload()
     {

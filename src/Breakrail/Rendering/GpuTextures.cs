@@ -6,7 +6,8 @@ namespace Breakrail.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's pictures and render targets. A picture is uploaded the first time it is drawn
-/// and again only when its Version changes; mipmapped pictures get trilinear, anisotropic filtering.
+/// and again only when its Version changes; mipmapped pictures get trilinear, anisotropic filtering, or on a
+/// software renderer bilinear filtering within the nearest mip level, which costs it half as much per pixel.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -32,8 +33,11 @@ internal sealed class GpuTextures : IDisposable
 
     public int Uploads { get; private set; }
 
-    /// <summary>Anisotropic filtering level for mipmapped pictures; 1 or less turns it off (software renderers).</summary>
-    public int Anisotropy { get; set; } = 8;
+    /// <summary>Filtering for a software renderer: no blend between mip levels and no anisotropy.</summary>
+    public bool FastFiltering { get; set; }
+
+    private const int Anisotropy = 8;
+    private const int GlTextureMinFilter = 0x2801, GlLinearMipmapNearest = 0x2701;
 
     public Rl.Texture2D Get(Texture2D? texture)
     {
@@ -79,7 +83,8 @@ internal sealed class GpuTextures : IDisposable
             Raylib.GenTextureMipmaps(ref gpu);
             // Trilinear between mip levels, plus anisotropy so the cloth stays crisp at grazing angles.
             Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Trilinear);
-            if (Anisotropy > 1) Rl.Rlgl.TextureParameters(gpu.Id, Rl.Rlgl.TEXTURE_FILTER_ANISOTROPIC, Anisotropy);
+            if (FastFiltering) Rl.Rlgl.TextureParameters(gpu.Id, GlTextureMinFilter, GlLinearMipmapNearest);
+            else Rl.Rlgl.TextureParameters(gpu.Id, Rl.Rlgl.TEXTURE_FILTER_ANISOTROPIC, Anisotropy);
         }
         else
         {

@@ -15,12 +15,16 @@ internal enum ShadingFeatures
     DirectionalLight = 16,
     PointLight = 32,
     SpotLight = 64,
+    VertexColors = 128,
+    /// <summary>The key light worked out at the corners and blended across (matte surfaces on fine meshes).</summary>
+    VertexLighting = 256,
 }
 
 /// <summary>
 /// The shader of every mesh: ambient horizon colour plus one key light (directional, point or spot), diffuse and
-/// Blinn-Phong specular, vertex colours, the main picture times the colour, and the cloth detail picture
-/// multiplied over it with its own tiling. Unlit materials take the colour and pictures only.
+/// Blinn-Phong specular, vertex colours where the mesh has them, the main picture times the colour, and the cloth
+/// detail picture multiplied over it with its own tiling. Unlit materials take the colour and pictures only. On a software renderer, surfaces that allow it take the
+/// light per vertex, which costs a fraction per pixel.
 /// </summary>
 /// <remarks>
 /// One source, compiled once per combination of features that a frame uses: a software renderer runs every
@@ -28,41 +32,8 @@ internal enum ShadingFeatures
 /// </remarks>
 internal sealed class LitShader : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform sampler2D texture0;   // main picture
-        uniform sampler2D texture1;   // detail picture ("_Detail2")
-        uniform vec4 uColor;
-        uniform vec2 uMainScale;
-        uniform vec2 uDetailScale;
-        uniform float uSpecular;
-        uniform float uShininess;
+    // The key light, in whichever stage works it out.
+    private const string Light = """
         uniform vec3 uAmbient;
         uniform vec3 uViewPos;
         uniform vec3 uLightColor;     // colour times intensity
@@ -70,32 +41,20 @@ internal sealed class LitShader : IDisposable
         uniform vec3 uLightDir;       // the way the light travels
         uniform float uLightRange;
         uniform float uSpotCos;
-        out vec4 finalColor;
+        uniform float uSpecular;
+        uniform float uShininess;
 
-        // Uv arrives flipped for pictures stored top row first (see RendererSpace); tiling is applied in the
-        // mesh's own v, which runs from the bottom, so the tiles line up with the mesh's edges.
-        vec2 tiled(vec2 uv, vec2 scale) { return vec2(uv.x * scale.x, 1.0 - (1.0 - uv.y) * scale.y); }
-
-        void main()
+        // Diffuse light (without the surface colour) and specular light at a point with normal n.
+        void keyLight(vec3 position, vec3 n, out vec3 diffuseLight, out vec3 specularLight)
         {
-            vec4 albedo = uColor * fragColor;
-        #ifdef MAIN_TEXTURE
-            albedo *= texture(texture0, tiled(fragTexCoord, uMainScale));
-        #endif
-        #ifdef DETAIL_TEXTURE
-            albedo.rgb *= texture(texture1, tiled(fragTexCoord, uDetailScale)).rgb;
-        #endif
-        #ifdef UNLIT
-            finalColor = albedo;
-        #else
-            vec3 n = normalize(fragNormal);
-            vec3 lit = uAmbient * albedo.rgb;
+            diffuseLight = vec3(0.0);
+            specularLight = vec3(0.0);
         #if defined(DIRECTIONAL_LIGHT) || defined(POINT_LIGHT) || defined(SPOT_LIGHT)
         #ifdef DIRECTIONAL_LIGHT
             vec3 l = -uLightDir;
             float atten = 1.0;
         #else
-            vec3 toLight = uLightPos - fragPosition;
+            vec3 toLight = uLightPos - position;
             float d = length(toLight);
             vec3 l = toLight / max(d, 1e-4);
             float q = clamp(d / uLightRange, 0.0, 1.0);
@@ -105,14 +64,92 @@ internal sealed class LitShader : IDisposable
         #endif
         #endif
             float diffuse = max(dot(n, l), 0.0);
-            vec3 light = albedo.rgb * diffuse;
+            diffuseLight = uLightColor * (atten * diffuse);
         #ifdef SPECULAR
-            vec3 h = normalize(l + normalize(uViewPos - fragPosition));
-            light += vec3(uSpecular * pow(max(dot(n, h), 0.0), uShininess) * sign(diffuse));
+            vec3 h = normalize(l + normalize(uViewPos - position));
+            specularLight = uLightColor * (atten * uSpecular * pow(max(dot(n, h), 0.0), uShininess) * sign(diffuse));
         #endif
-            lit += uLightColor * atten * light;
         #endif
-            finalColor = vec4(lit, albedo.a);
+        }
+        """;
+
+    private const string Vertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        #ifdef VERTEX_LIGHTING
+        out vec3 fragDiffuse;
+        out vec3 fragSpecular;
+        #else
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        #endif
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 normal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #ifdef VERTEX_LIGHTING
+            keyLight(position, normalize(normal), fragDiffuse, fragSpecular);
+        #else
+            fragPosition = position;
+            fragNormal = normal;
+        #endif
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        #ifdef VERTEX_LIGHTING
+        in vec3 fragDiffuse;
+        in vec3 fragSpecular;
+        #else
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        #endif
+        uniform sampler2D texture0;   // main picture
+        uniform sampler2D texture1;   // detail picture ("_Detail2")
+        uniform vec4 uColor;
+        uniform vec2 uMainScale;
+        uniform vec2 uDetailScale;
+        out vec4 finalColor;
+
+        // Uv arrives flipped for pictures stored top row first (see RendererSpace); tiling is applied in the
+        // mesh's own v, which runs from the bottom, so the tiles line up with the mesh's edges.
+        vec2 tiled(vec2 uv, vec2 scale) { return vec2(uv.x * scale.x, 1.0 - (1.0 - uv.y) * scale.y); }
+
+        void main()
+        {
+        #ifdef VERTEX_COLORS
+            vec4 albedo = uColor * fragColor;
+        #else
+            vec4 albedo = uColor;
+        #endif
+        #ifdef MAIN_TEXTURE
+            albedo *= texture(texture0, tiled(fragTexCoord, uMainScale));
+        #endif
+        #ifdef DETAIL_TEXTURE
+            albedo.rgb *= texture(texture1, tiled(fragTexCoord, uDetailScale)).rgb;
+        #endif
+        #ifdef UNLIT
+            finalColor = albedo;
+        #else
+        #ifdef VERTEX_LIGHTING
+            vec3 diffuseLight = fragDiffuse, specularLight = fragSpecular;
+        #else
+            vec3 diffuseLight, specularLight;
+            keyLight(fragPosition, normalize(fragNormal), diffuseLight, specularLight);
+        #endif
+            finalColor = vec4(albedo.rgb * (uAmbient + diffuseLight) + specularLight, albedo.a);
         #endif
         }
         """;
@@ -121,6 +158,7 @@ internal sealed class LitShader : IDisposable
     {
         Features = features;
         var defines = new System.Text.StringBuilder("#version 330\n");
+        if (features.HasFlag(ShadingFeatures.VertexColors)) defines.Append("#define VERTEX_COLORS\n");
         if (features.HasFlag(ShadingFeatures.Unlit)) defines.Append("#define UNLIT\n");
         if (features.HasFlag(ShadingFeatures.MainTexture)) defines.Append("#define MAIN_TEXTURE\n");
         if (features.HasFlag(ShadingFeatures.DetailTexture)) defines.Append("#define DETAIL_TEXTURE\n");
@@ -128,7 +166,9 @@ internal sealed class LitShader : IDisposable
         if (features.HasFlag(ShadingFeatures.DirectionalLight)) defines.Append("#define DIRECTIONAL_LIGHT\n");
         if (features.HasFlag(ShadingFeatures.PointLight)) defines.Append("#define POINT_LIGHT\n");
         if (features.HasFlag(ShadingFeatures.SpotLight)) defines.Append("#define SPOT_LIGHT\n");
-        Shader = Raylib.LoadShaderFromMemory(Vertex, defines + Fragment);
+        if (features.HasFlag(ShadingFeatures.VertexLighting)) defines.Append("#define VERTEX_LIGHTING\n");
+        string light = features.HasFlag(ShadingFeatures.Unlit) ? "" : Light;
+        Shader = Raylib.LoadShaderFromMemory(defines + light + Vertex, defines + light + Fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The mesh shader did not compile; the renderer needs OpenGL 3.3.");
         Color = Loc("uColor");
         MainScale = Loc("uMainScale");

@@ -16,6 +16,9 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const string DetailSlot = "_Detail2";
 
+    /// <summary>Meshes drawn between hand-overs to a software renderer's raster threads (see GlDirect.Flush).</summary>
+    private const int FlushEvery = 8;
+
     private readonly GpuTextures _textures = new();
     private readonly GpuMeshes _meshes = new();
     private readonly Dictionary<ShadingFeatures, LitShader> _shaders = new();
@@ -24,18 +27,23 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles;
     private readonly UiRenderer _ui;
     private Rl.Material _material;
+    private readonly bool _software;
 
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _casters = new();
-    private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = new();
-    private readonly List<(float Depth, MeshRenderer Renderer)> _opaque = new();
+    private readonly List<(float Depth, MeshRenderer Renderer, GpuMesh Gpu)> _transparent = new();
+    private readonly List<(float Depth, MeshRenderer Renderer, GpuMesh Gpu)> _opaque = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<UiQuad> _quads = new();
 
-    /// <summary>Set up for a software renderer: the costly texture filtering is left off.</summary>
+    /// <summary>
+    /// Set up for a software renderer: the costly texture filtering is left off, meshes that allow it take their
+    /// light per vertex, and the raster threads get the frame in parts as it is drawn.
+    /// </summary>
     public SceneRenderer(bool software)
     {
-        if (software) _textures.Anisotropy = 1;
+        _software = software;
+        _textures.FastFiltering = software;
         _shadows = new ShadowPass(_textures);
         _particles = new ParticleRenderer(_textures);
         _ui = new UiRenderer(_textures);
@@ -50,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawnMeshes = 0;
         if (world is null)
         {
-            Raylib.ClearBackground(Rl.Color.Black);
+            GlDirect.Clear(Rl.Color.Black);
             return;
         }
         var background = RendererSpace.ToRl(world.Render.Background.WithAlpha(1f));
@@ -61,14 +69,14 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (cam.TargetTexture is not { } target) continue;
             Raylib.BeginTextureMode(_textures.Get(target));
-            Raylib.ClearBackground(background);
+            GlDirect.Clear(background);
             DrawView(world, cam, light);
             Raylib.EndTextureMode();
         }
 
         float blur = world.Render.Blur;
         if (blur > 0.001f) Raylib.BeginTextureMode(_blur.Target(width, height));
-        Raylib.ClearBackground(background);
+        GlDirect.Clear(background);
         foreach (var cam in _cameras)
             if (cam.TargetTexture is null) DrawView(world, cam, light);
         if (blur > 0.001f)
@@ -95,7 +103,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawView(World world, Camera cam, KeyLight light)
     {
         var view = cam.ViewMatrix;
-        var viewProjection = view * cam.ProjectionMatrix;
+        var projection = cam.ProjectionMatrix;
+        var viewProjection = view * projection;
         var frustum = Frustum.From(viewProjection);
 
         // BeginMode3D sets up rlgl's 3D state; its matrices are then replaced by the camera's own, unchanged.
@@ -113,9 +122,12 @@ internal sealed class SceneRenderer : IDisposable
             if (gpu is null) continue;
             var (center, radius) = WorldSphere(r.Transform, gpu);
             if (!frustum.Intersects(center, radius)) continue;
-            float depth = Vector3.Transform(center, view).Z;
-            if (r.SharedMaterial!.Transparent) _transparent.Add((depth, r));
-            else _opaque.Add((depth + radius, r));
+            var viewCenter = Vector3.Transform(center, view);
+            if (r.Mesh!.DetailLevels.Count > 0)
+                gpu = _meshes.Get(r.Mesh.ForPixelRadius(Projection.PixelRadius(projection, viewCenter, radius, cam.PixelHeight))) ?? gpu;
+            float depth = viewCenter.Z;
+            if (r.SharedMaterial!.Transparent) _transparent.Add((depth, r, gpu));
+            else _opaque.Add((depth + radius, r, gpu));
         }
 
         // Near to far by the far side of each mesh, so small near things come first and the big room surfaces last:
@@ -123,11 +135,12 @@ internal sealed class SceneRenderer : IDisposable
         // need and which costs a read of every pixel they cover.
         _opaque.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         Rlgl.DisableColorBlend();
-        foreach (var (_, r) in _opaque)
+        int drawn = 0;
+        foreach (var (_, r, gpu) in _opaque)
         {
-            var gpu = (GpuMesh)r.Mesh!.RendererHandle!;
             Draw(r, gpu);
             if (r.CastShadows && gpu.Round) _casters.Add(r);
+            if (_software && ++drawn % FlushEvery == 0) GlDirect.Flush();
         }
         Rlgl.EnableColorBlend();
 
@@ -137,7 +150,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
             Rlgl.DisableDepthMask();
-            foreach (var (_, r) in _transparent) Draw(r, (GpuMesh)r.Mesh!.RendererHandle!);
+            foreach (var (_, r, gpu) in _transparent) Draw(r, gpu);
             Rlgl.EnableDepthMask();
         }
 
@@ -151,9 +164,11 @@ internal sealed class SceneRenderer : IDisposable
     private ViewState _view;
     private int _viewStamp;
 
-    private LitShader ShaderFor(Material m)
+    private LitShader ShaderFor(MeshRenderer r, GpuMesh gpu)
     {
-        var f = ShadingFeatures.None;
+        var m = r.SharedMaterial!;
+        var f = gpu.HasColors ? ShadingFeatures.VertexColors : ShadingFeatures.None;
+        if (_software && r.Mesh!.LightPerVertex && !m.Unlit) f |= ShadingFeatures.VertexLighting;
         if (m.MainTexture is not null) f |= ShadingFeatures.MainTexture;
         if (m.GetTexture(DetailSlot) is not null) f |= ShadingFeatures.DetailTexture;
         if (m.Unlit) f |= ShadingFeatures.Unlit;
@@ -188,7 +203,7 @@ internal sealed class SceneRenderer : IDisposable
     private unsafe void Draw(MeshRenderer r, GpuMesh gpu)
     {
         var m = r.SharedMaterial!;
-        var shader = ShaderFor(m);
+        var shader = ShaderFor(r, gpu);
         _material.Shader = shader.Shader;
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = _textures.Get(m.MainTexture);
         _material.Maps[(int)Rl.MaterialMapIndex.Metalness].Texture = _textures.Get(m.GetTexture(DetailSlot));

@@ -9,5 +9,6 @@ internal static class BenchSuites
         Program.Add("table", Table.TableBench.Run);
         Audio.AudioBench.Register();
         Program.Add("physics", Physics.PhysicsBench.Run);
+        Program.Add("render", Render.RenderBench.Run);
     }
 }

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Raylib_cs;
+
+namespace Breakrail.Bench.Render;
+
+/// <summary>
+/// Frame time in a window: first the anchor (a bare table of boxes and 22 immediate-mode spheres, the cheapest
+/// honest picture of a table), then the game's own full scene through the real executable, both at 1280 x 720
+/// over 500 frames after 30 of warm-up. Run it under the display it is meant for, for example
+/// <c>LP_NUM_THREADS=8 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Breakrail.Bench -- render</c>.
+/// </summary>
+internal static partial class RenderBench
+{
+    private const int Width = 1280, Height = 720, WarmUp = 30, Frames = 500;
+
+    public static int Run(TextWriter output)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("No display (DISPLAY is not set): run this suite under xvfb-run or a desktop.");
+            return 0;
+        }
+        var (anchorMean, anchorP95) = Anchor();
+        output.WriteLine($"Anchor (bare table, 22 immediate-mode spheres): mean {anchorMean:F2} ms, 95th percentile {anchorP95:F2} ms");
+
+        foreach (var (mode, camera) in new[] { ("8ball", "normal"), ("snooker", "normal"), ("8ball", "top"), ("8ball", "menu") })
+        {
+            var scene = FullScene(mode, camera);
+            if (scene is not { } s)
+            {
+                output.WriteLine($"Full scene {mode}, {camera} view: the game did not report its frame times.");
+                return 1;
+            }
+            output.WriteLine($"Full scene {mode}, {camera} view: mean {s.Mean:F2} ms, 95th percentile {s.P95:F2} ms " +
+                $"({s.P95 / anchorP95:F2} x the anchor), first frame {s.FirstFrameMs} ms after the window opened, peak memory {s.PeakMb:F0} MB");
+        }
+        return 0;
+    }
+
+    private static (double Mean, double P95) Anchor()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "anchor");
+        var camera = new Camera3D(new Vector3(0, 25, -30), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective);
+        var times = new List<double>();
+        for (int f = 0; f < WarmUp + Frames; f++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.DarkGray);
+            Raylib.BeginMode3D(camera);
+            Raylib.DrawCube(new Vector3(0, -0.5f, 0), 24, 1, 48, Color.DarkGreen);
+            Raylib.DrawCube(new Vector3(-12.5f, 0, 0), 1, 2, 50, Color.Brown);
+            Raylib.DrawCube(new Vector3(12.5f, 0, 0), 1, 2, 50, Color.Brown);
+            Raylib.DrawCube(new Vector3(0, 0, 24.5f), 26, 2, 1, Color.Brown);
+            Raylib.DrawCube(new Vector3(0, 0, -24.5f), 26, 2, 1, Color.Brown);
+            for (int i = 0; i < 22; i++) Raylib.DrawSphere(new Vector3(i % 5 * 1.1f - 2f, 0.5f, i / 5 * 1.1f), 0.5f, Color.Red);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            if (f >= WarmUp) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        Raylib.CloseWindow();
+        times.Sort();
+        return (times.Average(), times[(int)Math.Ceiling(times.Count * 0.95) - 1]);
+    }
+
+    private readonly record struct SceneFigures(double Mean, double P95, long FirstFrameMs, double PeakMb);
+
+    /// <summary>Runs the game with the showcase and reads the frame figures it logs when it stops.</summary>
+    private static SceneFigures? FullScene(string mode, string camera)
+    {
+        string root = RepositoryRoot();
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            WorkingDirectory = root,
+        };
+        foreach (var a in new[] { "run", "-c", "Release", "--project", Path.Combine(root, "src", "Breakrail"), "--",
+                     "--showcase", mode, "--camera", camera, "--frames", (WarmUp + Frames).ToString(),
+                     "--width", Width.ToString(), "--height", Height.ToString(), "--data-dir", Path.Combine(Path.GetTempPath(), "breakrail-bench") })
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var log = new System.Text.StringBuilder();
+        process.OutputDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        long peak = 0;
+        while (!process.WaitForExit(100)) peak = Math.Max(peak, GamePeakBytes(process));
+        process.WaitForExit();
+        string text = log.ToString();
+        var frames = FrameLine().Match(text);
+        var first = FirstFrameLine().Match(text);
+        if (!frames.Success) return null;
+        return new SceneFigures(double.Parse(frames.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
+            double.Parse(frames.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture),
+            first.Success ? long.Parse(first.Groups[1].Value) : -1, peak / (1024.0 * 1024.0));
+    }
+
+    /// <summary>Peak memory of the game: `dotnet run` starts it as a child, so the largest process under it counts.</summary>
+    private static long GamePeakBytes(Process runner)
+    {
+        long peak = 0;
+        try
+        {
+            foreach (var p in Process.GetProcessesByName("Breakrail"))
+                using (p) peak = Math.Max(peak, p.PeakWorkingSet64);
+            runner.Refresh();
+            peak = Math.Max(peak, runner.PeakWorkingSet64);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // The process ended between the listing and the reading.
+        }
+        return peak;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Breakrail.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("The benchmark must run from inside the repository.");
+    }
+
+    [GeneratedRegex(@"Frame work over \d+ frames: mean ([0-9.]+) ms, 95th percentile ([0-9.]+) ms")]
+    private static partial Regex FrameLine();
+
+    [GeneratedRegex(@"First frame shown (\d+) ms")]
+    private static partial Regex FirstFrameLine();
+}

@@ -25,15 +25,19 @@ public class TableModelTests
         var g = new GameFixture();
         var meshes = g.World.FindComponents<MeshRenderer>(includeInactive: true).Select(r => r.Mesh!).Distinct().ToList();
         Assert.True(meshes.Count > 20);
-        foreach (var m in meshes)
-            for (int t = 0; t < m.Triangles.Length; t += 3)
-            {
-                Vector3 a = m.Vertices[m.Triangles[t]], b = m.Vertices[m.Triangles[t + 1]], c = m.Vertices[m.Triangles[t + 2]];
-                var face = Vector3.Cross(b - a, c - a);
-                if (face.LengthSquared() < 1e-12f) continue;
-                var n = m.Normals[m.Triangles[t]] + m.Normals[m.Triangles[t + 1]] + m.Normals[m.Triangles[t + 2]];
-                Assert.True(Vector3.Dot(face, n) > 0, $"{m.Name}: triangle {t / 3} winds against its normals");
-            }
+        foreach (var m in meshes) AssertWindsWithItsNormals(m);
+    }
+
+    private static void AssertWindsWithItsNormals(Mesh m)
+    {
+        for (int t = 0; t < m.Triangles.Length; t += 3)
+        {
+            Vector3 a = m.Vertices[m.Triangles[t]], b = m.Vertices[m.Triangles[t + 1]], c = m.Vertices[m.Triangles[t + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-12f) continue;
+            var n = m.Normals[m.Triangles[t]] + m.Normals[m.Triangles[t + 1]] + m.Normals[m.Triangles[t + 2]];
+            Assert.True(Vector3.Dot(face, n) > 0, $"{m.Name}: triangle {t / 3} winds against its normals");
+        }
     }
 
     [Fact]
@@ -212,14 +216,7 @@ public class TableModelTests
                 Assert.True(m.Triangles.Length < full.Triangles.Length, $"{m.Name} is not coarser than {full.Name}");
                 var (lmin, lmax) = m.Bounds();
                 Assert.True(Vector3.Distance(min, lmin) < 0.05f && Vector3.Distance(max, lmax) < 0.05f, $"{m.Name} changes the shape's size");
-                for (int t = 0; t < m.Triangles.Length; t += 3)
-                {
-                    Vector3 a = m.Vertices[m.Triangles[t]], b = m.Vertices[m.Triangles[t + 1]], c = m.Vertices[m.Triangles[t + 2]];
-                    var face = Vector3.Cross(b - a, c - a);
-                    if (face.LengthSquared() < 1e-12f) continue;
-                    var n = m.Normals[m.Triangles[t]] + m.Normals[m.Triangles[t + 1]] + m.Normals[m.Triangles[t + 2]];
-                    Assert.True(Vector3.Dot(face, n) > 0, $"{m.Name}: triangle {t / 3} winds against its normals");
-                }
+                AssertWindsWithItsNormals(m);
             }
         }
         // A ball a few pixels across is drawn coarse; one filling the view with the full sphere.

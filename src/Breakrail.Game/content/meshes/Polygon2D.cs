@@ -224,15 +224,8 @@ public static class Polygon2D
     {
         bool flipped = p.X > q.X || (p.X == q.X && p.Y > q.Y);
         var (a, b) = flipped ? (q, p) : (p, q);
-        var d = b - a;
-        var f = a - centre;
-        float qa = Vector2.Dot(d, d), qb = 2f * Vector2.Dot(f, d), qc = Vector2.Dot(f, f) - radius * radius;
-        float disc = qb * qb - 4f * qa * qc;
-        var hits = new List<Vector2>();
-        if (qa < 1e-12f || disc <= 1e-9f) return hits;
-        float root = MathF.Sqrt(disc);
-        foreach (float t in new[] { (-qb - root) / (2f * qa), (-qb + root) / (2f * qa) })
-            if (t > 1e-5f && t < 1f - 1e-5f) hits.Add(a + d * t);
+        // Crossings at the very ends belong to the corner, which is inside or outside on its own.
+        var hits = SegmentCircle(a, b, centre, radius).Where(t => t > 1e-5f && t < 1f - 1e-5f).Select(t => a + (b - a) * t).ToList();
         if (flipped) hits.Reverse();
         return hits;
     }

@@ -23,8 +23,8 @@ internal enum ShadingFeatures
 /// <summary>
 /// The shader of every mesh: ambient horizon colour plus one key light (directional, point or spot), diffuse and
 /// Blinn-Phong specular, vertex colours where the mesh has them, the main picture times the colour, and the cloth
-/// detail picture multiplied over it with its own tiling. Unlit materials take the colour and pictures only. On a software renderer, surfaces that allow it take the
-/// light per vertex, which costs a fraction per pixel.
+/// detail picture multiplied over it with its own tiling. Unlit materials take the colour and pictures only. On a
+/// software renderer, surfaces that allow it take the light per vertex, which costs a fraction per pixel.
 /// </summary>
 /// <remarks>
 /// One source, compiled once per combination of features that a frame uses: a software renderer runs every
@@ -167,8 +167,9 @@ internal sealed class LitShader : IDisposable
         if (features.HasFlag(ShadingFeatures.PointLight)) defines.Append("#define POINT_LIGHT\n");
         if (features.HasFlag(ShadingFeatures.SpotLight)) defines.Append("#define SPOT_LIGHT\n");
         if (features.HasFlag(ShadingFeatures.VertexLighting)) defines.Append("#define VERTEX_LIGHTING\n");
-        string light = features.HasFlag(ShadingFeatures.Unlit) ? "" : Light;
-        Shader = Raylib.LoadShaderFromMemory(defines + light + Vertex, defines + light + Fragment);
+        bool lit = !features.HasFlag(ShadingFeatures.Unlit);
+        string vertexLight = lit && features.HasFlag(ShadingFeatures.VertexLighting) ? Light : "";
+        Shader = Raylib.LoadShaderFromMemory(defines + vertexLight + Vertex, defines + (lit ? Light : "") + Fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The mesh shader did not compile; the renderer needs OpenGL 3.3.");
         Color = Loc("uColor");
         MainScale = Loc("uMainScale");

@@ -110,8 +110,6 @@ public static class TableModel
         return bed;
     }
 
-
-
     private static Mesh BuildCushions()
     {
         var b = new MeshBuilder();

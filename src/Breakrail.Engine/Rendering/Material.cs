@@ -5,27 +5,55 @@ public sealed class Material
 {
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector2> _scales = new(StringComparer.Ordinal);
+    private Color _color = Color.White;
+    private Texture2D? _mainTexture;
+    private Vector2 _mainTextureScale = Vector2.One;
+    private bool _transparent, _unlit;
+    private float _specular = 0.1f, _shininess = 16f;
 
     public Material(string name) => Name = name;
 
     public string Name { get; }
-    public Color Color { get; set; } = Color.White;
-    public Texture2D? MainTexture { get; set; }
-    public Vector2 MainTextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Goes up whenever a property or texture slot changes, so a renderer can tell the look has changed.</summary>
+    public int Version { get; private set; }
+
+    public Color Color { get => _color; set => Set(ref _color, value); }
+    public Texture2D? MainTexture { get => _mainTexture; set => Set(ref _mainTexture, value); }
+    public Vector2 MainTextureScale { get => _mainTextureScale; set => Set(ref _mainTextureScale, value); }
 
     /// <summary>Drawn with alpha blending, after the opaque surfaces.</summary>
-    public bool Transparent { get; set; }
+    public bool Transparent { get => _transparent; set => Set(ref _transparent, value); }
 
     /// <summary>Drawn without lighting (markers, glows).</summary>
-    public bool Unlit { get; set; }
+    public bool Unlit { get => _unlit; set => Set(ref _unlit, value); }
 
     /// <summary>Strength and sharpness of the specular highlight.</summary>
-    public float Specular { get; set; } = 0.1f;
-    public float Shininess { get; set; } = 16f;
+    public float Specular { get => _specular; set => Set(ref _specular, value); }
+    public float Shininess { get => _shininess; set => Set(ref _shininess, value); }
 
     public Texture2D? GetTexture(string slot) => _textures.TryGetValue(slot, out var t) ? t : null;
-    public void SetTexture(string slot, Texture2D? texture) => _textures[slot] = texture;
+    public void SetTexture(string slot, Texture2D? texture)
+    {
+        if (_textures.TryGetValue(slot, out var old) && ReferenceEquals(old, texture)) return;
+        _textures[slot] = texture;
+        Version++;
+    }
+
     public Vector2 GetTextureScale(string slot) => _scales.TryGetValue(slot, out var s) ? s : Vector2.One;
-    public void SetTextureScale(string slot, Vector2 scale) => _scales[slot] = scale;
+    public void SetTextureScale(string slot, Vector2 scale)
+    {
+        if (_scales.TryGetValue(slot, out var old) && old == scale) return;
+        _scales[slot] = scale;
+        Version++;
+    }
+
     public IEnumerable<string> TextureSlots => _textures.Keys;
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Version++;
+    }
 }

@@ -35,6 +35,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(float Depth, MeshRenderer Renderer, GpuMesh Gpu)> _opaque = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<UiQuad> _quads = new();
+    private readonly List<(object Member, DrawSignature Signature)> _signatures = new();
+    private readonly StillViewCache _still = new();
+    private readonly KeptFrame _keptFrame = new();
 
     /// <summary>
     /// Set up for a software renderer: the costly texture filtering is left off, meshes that allow it take their
@@ -50,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>Meshes drawn in the last frame, summed over views.</summary>
+    /// <summary>Meshes sent to be drawn in the last frame, summed over views (a kept still picture's are not sent again).</summary>
     public int DrawnMeshes { get; private set; }
 
     public void Render(World? world, int width, int height)
@@ -70,15 +73,20 @@ internal sealed class SceneRenderer : IDisposable
             if (cam.TargetTexture is not { } target) continue;
             Raylib.BeginTextureMode(_textures.Get(target));
             GlDirect.Clear(background);
-            DrawView(world, cam, light);
+            DrawView(world, cam, light, null);
             Raylib.EndTextureMode();
         }
 
         float blur = world.Render.Blur;
         if (blur > 0.001f) Raylib.BeginTextureMode(_blur.Target(width, height));
-        GlDirect.Clear(background);
+        int screenCameras = 0;
         foreach (var cam in _cameras)
-            if (cam.TargetTexture is null) DrawView(world, cam, light);
+            if (cam.TargetTexture is null) screenCameras++;
+        // A still picture can be kept for the window's one camera; it then stands in for the clear.
+        bool keep = _software && blur <= 0.001f && screenCameras == 1 && _keptFrame.Usable;
+        if (!keep) GlDirect.Clear(background);
+        foreach (var cam in _cameras)
+            if (cam.TargetTexture is null) DrawView(world, cam, light, keep ? new ScreenTarget(width, height, background) : null);
         if (blur > 0.001f)
         {
             Raylib.EndTextureMode();
@@ -100,7 +108,13 @@ internal sealed class SceneRenderer : IDisposable
             if (c.IsActiveAndEnabled) _cameras.Add(c);
     }
 
-    private void DrawView(World world, Camera cam, KeyLight light)
+    /// <summary>The window as the target of a view that may keep its still picture.</summary>
+    private readonly record struct ScreenTarget(int Width, int Height, Rl.Color Background);
+
+    /// <summary>What the kept picture's lighting depends on, compared as a whole.</summary>
+    private readonly record struct ViewLighting(Rl.Color Background, Color Ambient, KeyLight Light);
+
+    private void DrawView(World world, Camera cam, KeyLight light, ScreenTarget? screen)
     {
         var view = cam.ViewMatrix;
         var projection = cam.ProjectionMatrix;
@@ -130,20 +144,27 @@ internal sealed class SceneRenderer : IDisposable
             else _opaque.Add((depth + radius, r, gpu));
         }
 
-        // Near to far by the far side of each mesh, so small near things come first and the big room surfaces last:
-        // what they hide fails the depth test before it is shaded. Without blending, which opaque surfaces do not
-        // need and which costs a read of every pixel they cover.
         _opaque.Sort((a, b) => a.Depth.CompareTo(b.Depth));
-        Rlgl.DisableColorBlend();
-        int drawn = 0;
         foreach (var (_, r, gpu) in _opaque)
-        {
-            Draw(r, gpu);
             if (r.CastShadows && gpu.Round) _casters.Add(r);
-            if (_software && ++drawn % FlushEvery == 0) GlDirect.Flush();
-        }
-        Rlgl.EnableColorBlend();
 
+        var action = StillViewAction.DrawAll;
+        if (screen is { } target)
+        {
+            _signatures.Clear();
+            foreach (var (_, r, gpu) in _opaque) _signatures.Add((r, Signature(r, gpu)));
+            var key = new StillViewKey(view, projection, target.Width, target.Height, new ViewLighting(target.Background, _view.Ambient, light));
+            action = _still.Plan(key, _signatures);
+            if (action == StillViewAction.Capture && !Capture(target)) action = StillViewAction.DrawAll;
+            if (action != StillViewAction.DrawAll && !_keptFrame.CopyToWindow())
+            {
+                // The driver would not copy the kept picture: from now on every frame is drawn whole.
+                _still.Invalidate();
+                action = StillViewAction.DrawAll;
+            }
+            if (action == StillViewAction.DrawAll) GlDirect.Clear(target.Background);
+        }
+        DrawOpaque(member: action == StillViewAction.DrawAll ? null : false);
         _shadows.Draw(world, _casters, light);
 
         if (_transparent.Count > 0)
@@ -156,6 +177,46 @@ internal sealed class SceneRenderer : IDisposable
 
         _particles.DrawWorld(world, cam.Transform.Right, cam.Transform.Up);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Draws the opaque meshes near to far by the far side of each, so small near things come first and the big
+    /// room surfaces last: what they hide fails the depth test before it is shaded. Without blending, which opaque
+    /// surfaces do not need and which costs a read of every pixel they cover. member: null for all meshes, true for
+    /// the kept picture's, false for the rest.
+    /// </summary>
+    private void DrawOpaque(bool? member)
+    {
+        Rlgl.DisableColorBlend();
+        int drawn = 0;
+        foreach (var (_, r, gpu) in _opaque)
+        {
+            if (member is { } wanted && _still.IsMember(r) != wanted) continue;
+            Draw(r, gpu);
+            if (_software && ++drawn % FlushEvery == 0) GlDirect.Flush();
+        }
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Draws the still meshes into the kept frame; false if it cannot be made.</summary>
+    private bool Capture(ScreenTarget target)
+    {
+        if (!_keptFrame.BeginCapture(target.Width, target.Height))
+        {
+            _still.Invalidate();
+            return false;
+        }
+        GlDirect.Clear(target.Background);
+        DrawOpaque(member: true);
+        _keptFrame.EndCapture();
+        return true;
+    }
+
+    private static DrawSignature Signature(MeshRenderer r, GpuMesh gpu)
+    {
+        var m = r.SharedMaterial!;
+        int versions = HashCode.Combine(m.Version, m.MainTexture?.Version, m.GetTexture(DetailSlot)?.Version, r.Mesh!.LightPerVertex);
+        return new DrawSignature(r.Transform.LocalToWorldMatrix, gpu, m, versions);
     }
 
     /// <summary>What every shader of a view shares: set on each shader the first time the view uses it.</summary>
@@ -229,6 +290,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _blur.Dispose();
+        _keptFrame.Dispose();
         foreach (var shader in _shaders.Values) shader.Dispose();
     }
 }

@@ -1,0 +1,120 @@
+using System.Runtime.InteropServices;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Breakrail.Rendering;
+
+/// <summary>
+/// A picture with its depth kept off screen at the window's size, drawn into like the window and copied onto it
+/// whole. The depth buffer has the window's layout (24-bit depth with 8-bit stencil) so the copy is a plain one.
+/// Where the OpenGL library cannot be reached or the copy is refused, it reports itself unusable.
+/// </summary>
+internal sealed partial class KeptFrame : IDisposable
+{
+    private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41;
+    private const uint ColorAttachment0 = 0x8CE0, DepthStencilAttachment = 0x821A;
+    private const uint Rgba8 = 0x8058, Depth24Stencil8 = 0x88F0, FramebufferComplete = 0x8CD5, Nearest = 0x2600;
+    private const uint ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400;
+
+    private uint _framebuffer, _color, _depth;
+    private int _width, _height;
+
+    /// <summary>False once the driver has refused this kind of frame; the renderer then draws everything each frame.</summary>
+    public bool Usable { get; private set; } = OperatingSystem.IsLinux();
+
+    /// <summary>Makes the kept frame the target of the drawing that follows, at the given size.</summary>
+    public bool BeginCapture(int width, int height)
+    {
+        if (!Usable) return false;
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (width != _width || height != _height || _framebuffer == 0) Create(width, height);
+            if (!Usable) return false;
+            GlBindFramebuffer(Framebuffer, _framebuffer);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Usable = false;
+            return false;
+        }
+    }
+
+    /// <summary>Sends the drawing back to the window.</summary>
+    public void EndCapture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlBindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>Copies the kept colour, depth and stencil over the whole window; false (and unusable) if refused.</summary>
+    public bool CopyToWindow()
+    {
+        if (!Usable || _framebuffer == 0) return false;
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < 8 && GlGetError() != 0; i++) { }   // earlier errors are not this copy's
+        GlBindFramebuffer(ReadFramebuffer, _framebuffer);
+        GlBindFramebuffer(DrawFramebuffer, 0);
+        GlBlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBit | DepthBit | StencilBit, Nearest);
+        GlBindFramebuffer(Framebuffer, 0);
+        if (GlGetError() == 0) return true;
+        Usable = false;
+        return false;
+    }
+
+    private void Create(int width, int height)
+    {
+        Release();
+        _width = width;
+        _height = height;
+        GlGenFramebuffers(1, out _framebuffer);
+        GlGenRenderbuffers(1, out _color);
+        GlGenRenderbuffers(1, out _depth);
+        GlBindRenderbuffer(Renderbuffer, _color);
+        GlRenderbufferStorage(Renderbuffer, Rgba8, width, height);
+        GlBindRenderbuffer(Renderbuffer, _depth);
+        GlRenderbufferStorage(Renderbuffer, Depth24Stencil8, width, height);
+        GlBindRenderbuffer(Renderbuffer, 0);
+        GlBindFramebuffer(Framebuffer, _framebuffer);
+        GlFramebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, _color);
+        GlFramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, _depth);
+        bool complete = GlCheckFramebufferStatus(Framebuffer) == FramebufferComplete;
+        GlBindFramebuffer(Framebuffer, 0);
+        if (!complete) Usable = false;
+    }
+
+    private void Release()
+    {
+        if (_framebuffer != 0) GlDeleteFramebuffers(1, in _framebuffer);
+        if (_color != 0) GlDeleteRenderbuffers(1, in _color);
+        if (_depth != 0) GlDeleteRenderbuffers(1, in _depth);
+        _framebuffer = _color = _depth = 0;
+    }
+
+    public void Dispose()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            Release();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Nothing was made without the library.
+        }
+    }
+
+    private const string Gl = "libGL.so.1";
+
+    [LibraryImport(Gl, EntryPoint = "glGenFramebuffers")] private static partial void GlGenFramebuffers(int n, out uint id);
+    [LibraryImport(Gl, EntryPoint = "glGenRenderbuffers")] private static partial void GlGenRenderbuffers(int n, out uint id);
+    [LibraryImport(Gl, EntryPoint = "glDeleteFramebuffers")] private static partial void GlDeleteFramebuffers(int n, in uint id);
+    [LibraryImport(Gl, EntryPoint = "glDeleteRenderbuffers")] private static partial void GlDeleteRenderbuffers(int n, in uint id);
+    [LibraryImport(Gl, EntryPoint = "glBindFramebuffer")] private static partial void GlBindFramebuffer(uint target, uint id);
+    [LibraryImport(Gl, EntryPoint = "glBindRenderbuffer")] private static partial void GlBindRenderbuffer(uint target, uint id);
+    [LibraryImport(Gl, EntryPoint = "glRenderbufferStorage")] private static partial void GlRenderbufferStorage(uint target, uint format, int width, int height);
+    [LibraryImport(Gl, EntryPoint = "glFramebufferRenderbuffer")] private static partial void GlFramebufferRenderbuffer(uint target, uint attachment, uint renderbufferTarget, uint id);
+    [LibraryImport(Gl, EntryPoint = "glCheckFramebufferStatus")] private static partial uint GlCheckFramebufferStatus(uint target);
+    [LibraryImport(Gl, EntryPoint = "glBlitFramebuffer")] private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
+    [LibraryImport(Gl, EntryPoint = "glGetError")] private static partial uint GlGetError();
+}

@@ -1,0 +1,115 @@
+namespace Breakrail.Rendering;
+
+/// <summary>What a view's picture depends on besides its meshes: the camera, the frame and the lighting.</summary>
+internal readonly record struct StillViewKey(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height, object Lighting);
+
+/// <summary>What one opaque mesh's pixels depend on: where it is, which uploaded mesh, which material and their versions.</summary>
+internal readonly record struct DrawSignature(Matrix4x4 World, object Mesh, object Material, int Versions);
+
+/// <summary>What to do with a view this frame.</summary>
+internal enum StillViewAction
+{
+    /// <summary>The view is moving: draw every mesh as usual.</summary>
+    DrawAll,
+
+    /// <summary>The view has been still for a while: draw the members into the kept picture, show it, draw the rest.</summary>
+    Capture,
+
+    /// <summary>The kept picture is still right: show it and draw only the meshes that are not in it.</summary>
+    Reuse,
+}
+
+/// <summary>
+/// Decides when the opaque meshes that have stopped changing can be drawn once and kept, colour and depth, while
+/// the camera is still: a software renderer then redraws only what moves. A mesh joins the kept picture when it
+/// was the same in two frames running; the picture is dropped when the camera, the frame size, the lighting or any
+/// of its members changes, and taken again only after the view has been calm for a few frames, so a burst of
+/// changes (a break) costs a few full frames rather than a capture every frame.
+/// </summary>
+internal sealed class StillViewCache
+{
+    /// <summary>Frames the view must stay still and unchanged before a picture is taken.</summary>
+    public const int CalmFrames = 10;
+
+    // Positions and matrices equal to within this (relative) part are the same picture: far below a pixel, but
+    // above the last-bit wobble of a camera that has glided to a stop.
+    private const float Tolerance = 1e-5f;
+
+    private Dictionary<object, DrawSignature> _previous = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<object, DrawSignature> _current = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, DrawSignature> _members = new(ReferenceEqualityComparer.Instance);
+    private StillViewKey? _lastKey;
+    private StillViewKey _capturedKey;
+    private bool _valid;
+    private int _calm;
+
+    /// <summary>Whether a mesh is in the kept picture (after Plan said Capture or Reuse).</summary>
+    public bool IsMember(object member) => _valid && _members.ContainsKey(member);
+
+    public int MemberCount => _valid ? _members.Count : 0;
+
+    /// <summary>Forgets the kept picture, for when it could not be taken.</summary>
+    public void Invalidate()
+    {
+        _valid = false;
+        _calm = 0;
+    }
+
+    /// <summary>Looks at this frame's view and opaque meshes and says how to draw them.</summary>
+    public StillViewAction Plan(in StillViewKey key, IReadOnlyList<(object Member, DrawSignature Signature)> opaque)
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        int membersSeen = 0;
+        bool membersChanged = false;
+        foreach (var (member, signature) in opaque)
+        {
+            _current[member] = signature;
+            if (_valid && _members.TryGetValue(member, out var kept))
+            {
+                membersSeen++;
+                if (!Same(kept, signature)) membersChanged = true;
+            }
+        }
+
+        bool viewStill = _lastKey is { } last && Same(last, key);
+        _lastKey = key;
+        if (_valid && (membersChanged || membersSeen != _members.Count || !Same(_capturedKey, key)))
+        {
+            Invalidate();
+            return StillViewAction.DrawAll;
+        }
+        if (_valid) return StillViewAction.Reuse;
+        if (!viewStill)
+        {
+            _calm = 0;
+            return StillViewAction.DrawAll;
+        }
+        if (++_calm < CalmFrames) return StillViewAction.DrawAll;
+
+        _members.Clear();
+        foreach (var (member, signature) in opaque)
+            if (_previous.TryGetValue(member, out var before) && Same(before, signature)) _members[member] = signature;
+        if (_members.Count == 0) return StillViewAction.DrawAll;
+        _capturedKey = key;
+        _valid = true;
+        return StillViewAction.Capture;
+    }
+
+    private static bool Same(in StillViewKey a, in StillViewKey b) =>
+        a.Width == b.Width && a.Height == b.Height && Equals(a.Lighting, b.Lighting) && Same(a.View, b.View) && Same(a.Projection, b.Projection);
+
+    private static bool Same(in DrawSignature a, in DrawSignature b) =>
+        ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.Versions == b.Versions && Same(a.World, b.World);
+
+    private static bool Same(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        for (int row = 0; row < 4; row++)
+            for (int col = 0; col < 4; col++)
+            {
+                float x = a[row, col], y = b[row, col];
+                if (MathF.Abs(x - y) > Tolerance * (1f + MathF.Abs(x))) return false;
+            }
+        return true;
+    }
+}

@@ -10,7 +10,9 @@ namespace Breakrail.Rendering;
 /// <summary>
 /// Draws a world: cameras that target a render texture first, then the cameras of the screen (through the blur
 /// when it is on), then the user interface over everything. Each view draws the opaque meshes, the ball
-/// shadows, the transparent meshes back to front and the particles.
+/// shadows, the transparent meshes back to front and the particles. On a software renderer, while the window's
+/// camera is still, the opaque meshes that have stopped changing are drawn once into a kept picture that then
+/// stands in for them (and for the clear) until something in it changes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {

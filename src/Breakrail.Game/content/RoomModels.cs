@@ -30,8 +30,9 @@ public static class RoomModels
         var room1 = world.Create("room1");
         room1.Layer = PhysicsLayers.Room;
         var boards = new Material("floorboards") { MainTexture = Surface(world, "floorboards"), Specular = 0.25f, Shininess = 24f };
-        Part(world, room1.Transform, "floor", ContentCache.Get("mesh/room/floor", () => TiledPlane("floor", HalfWidth * 2f, HalfLength * 2f, 24f, FloorCell)), boards);
-        Part(world, room1.Transform, "rug", MeshPrimitives.Plane("rug", 56f, 84f),
+        Part(world, room1.Transform, "floor", ContentCache.Get("mesh/room/floor", () => GridPlane("floor", HalfWidth * 2f, HalfLength * 2f, p => p / 24f)), boards);
+        // The rug's picture covers it once, border and all.
+        Part(world, room1.Transform, "rug", ContentCache.Get("mesh/room/rug", () => GridPlane("rug", RugWidth, RugLength, p => new Vector2(p.X / RugWidth + 0.5f, p.Y / RugLength + 0.5f))),
             new Material("rug") { MainTexture = Surface(world, "carpet"), Specular = 0.02f, Shininess = 4f }, new Vector3(0, 0.02f, 0));
 
         var paper = new Material("wallpaper") { MainTexture = Surface(world, "wallpaper"), Specular = 0.03f, Shininess = 6f };
@@ -61,11 +62,13 @@ public static class RoomModels
     /// <summary>Size of the floor's grid cells, small enough for the lamp's light on it to be worked out per vertex.</summary>
     private const float FloorCell = 8f;
 
-    /// <summary>A floor plane whose texture repeats every tile units, as a grid of cells about cell units wide.</summary>
-    private static Mesh TiledPlane(string name, float w, float l, float tile, float cell)
+    private const float RugWidth = 56f, RugLength = 84f;
+
+    /// <summary>A level plane centred on the origin as a grid of cells about FloorCell wide, uv given by position.</summary>
+    private static Mesh GridPlane(string name, float w, float l, Func<Vector2, Vector2> uv)
     {
         var b = new MeshBuilder();
-        int nx = (int)MathF.Ceiling(w / cell), nz = (int)MathF.Ceiling(l / cell);
+        int nx = (int)MathF.Ceiling(w / FloorCell), nz = (int)MathF.Ceiling(l / FloorCell);
         var rows = new List<int>[nz + 1];
         for (int j = 0; j <= nz; j++)
         {
@@ -73,7 +76,7 @@ public static class RoomModels
             for (int i = 0; i <= nx; i++)
             {
                 var p = new Vector2(-w / 2f + w * i / nx, -l / 2f + l * j / nz);
-                rows[j].Add(b.Vertex(new Vector3(p.X, 0, p.Y), Vector3.UnitY, p / tile));
+                rows[j].Add(b.Vertex(new Vector3(p.X, 0, p.Y), Vector3.UnitY, uv(p)));
             }
         }
         for (int j = 0; j < nz; j++) b.Strip(rows[j], rows[j + 1]);
@@ -205,6 +208,9 @@ public static class RoomModels
         int d = b.Vertex(new Vector3(w / 2f, h / 2f, 0), n, new Vector2(1, 1));
         int e = b.Vertex(new Vector3(-w / 2f, h / 2f, 0), n, new Vector2(0, 1));
         b.Quad(a, c, d, e);
-        return b.Build("picture");
+        // Hung on the walls, outside the lamp's cone like the walls themselves.
+        var mesh = b.Build("picture");
+        mesh.LightPerVertex = true;
+        return mesh;
     });
 }

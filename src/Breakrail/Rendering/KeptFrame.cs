@@ -24,7 +24,7 @@ internal sealed partial class KeptFrame : IDisposable
     /// <summary>Makes the kept frame the target of the drawing that follows, at the given size.</summary>
     public bool BeginCapture(int width, int height)
     {
-        if (!Usable) return false;
+        if (!Usable || width <= 0 || height <= 0) return false;   // a minimised window has nothing to keep
         try
         {
             Rlgl.DrawRenderBatchActive();

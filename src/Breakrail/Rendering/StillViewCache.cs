@@ -46,12 +46,11 @@ internal sealed class StillViewCache
     /// <summary>Whether a mesh is in the kept picture (after Plan said Capture or Reuse).</summary>
     public bool IsMember(object member) => _valid && _members.ContainsKey(member);
 
-    public int MemberCount => _valid ? _members.Count : 0;
-
-    /// <summary>Forgets the kept picture, for when it could not be taken.</summary>
+    /// <summary>Forgets the kept picture: something in it changed, or it could not be taken or shown.</summary>
     public void Invalidate()
     {
         _valid = false;
+        _members.Clear();
         _calm = 0;
     }
 

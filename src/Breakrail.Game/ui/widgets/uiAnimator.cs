@@ -26,13 +26,7 @@ public sealed class uiAnimator : Component
             canvasGroupComponent = GetComponent<CanvasGroup>();
             if (canvasGroupComponent is not null) canvasGroupComponent.Alpha = 1f - v;
         }
-        if (animScaleX || animScaleY)
-        {
-            tempAnimScaleVal = rectTransform.LocalScale;
-            if (animScaleX) tempAnimScaleVal.X = 1f - v;
-            if (animScaleY) tempAnimScaleVal.Y = 1f - v;
-            rectTransform.LocalScale = tempAnimScaleVal;
-        }
+        ApplyScale(v);
         tempAnimPosVal = rectTransform.AnchoredPosition;
         if (isGameName)
         {
@@ -54,18 +48,22 @@ public sealed class uiAnimator : Component
         rectTransform.AnchoredPosition = tempAnimPosVal;
     }
 
+    /// <summary>Grows the scaled axes in as the shared button animation runs (v from 1 down to 0).</summary>
+    private void ApplyScale(float v)
+    {
+        if (!animScaleX && !animScaleY) return;
+        tempAnimScaleVal = rectTransform.LocalScale;
+        if (animScaleX) tempAnimScaleVal.X = 1f - v;
+        if (animScaleY) tempAnimScaleVal.Y = 1f - v;
+        rectTransform.LocalScale = tempAnimScaleVal;
+    }
+
     protected override void Update()
     {
         if (!mainScript.bAnimateGui) return;
         float v = mainScript.btnAnimValue;
         if (animAlpha && canvasGroupComponent is not null) canvasGroupComponent.Alpha = 1f - v;
-        if (animScaleX || animScaleY)
-        {
-            tempAnimScaleVal = rectTransform.LocalScale;
-            if (animScaleX) tempAnimScaleVal.X = 1f - v;
-            if (animScaleY) tempAnimScaleVal.Y = 1f - v;
-            rectTransform.LocalScale = tempAnimScaleVal;
-        }
+        ApplyScale(v);
         tempAnimPosVal = rectTransform.AnchoredPosition;
         if (isGameName)
         {

@@ -30,7 +30,6 @@ public partial class mainScript
         settingsScreenInit();
     }
 
-    partial void settingsScreenInit();
 
     /// <summary>Puts the selected cloth's texture and tint on the table top's shared material.</summary>
     public void changeTableTexture()

@@ -19,12 +19,12 @@ public partial class mainScript
     /// <summary>Share of the screen height below the fine-aim strip.</summary>
     private const float fineAimStripBottom = 0.844f;
 
-    partial void fineAimFactorStep()
+    private void fineAimFactorStep()
     {
         fineAimMultiplier = World.Input.PointerPosition.Y < fineAimStripBottom * World.Screen.Height ? 1f : 0.15f;
     }
 
-    partial void touchAimStep(Touch touch)
+    private void touchAimStep(Touch touch)
     {
         switch (touch.Phase)
         {
@@ -57,7 +57,7 @@ public partial class mainScript
         }
     }
 
-    partial void aimCoastingStep()
+    private void aimCoastingStep()
     {
         inputValues.X *= 0.951f;
         if (MathF.Abs(inputValues.X) < 0.0001f || spinSetOn || bBallInHand || cameraMode == CAMERA_MODE.TOP)
@@ -67,7 +67,7 @@ public partial class mainScript
         }
     }
 
-    partial void aimTurnStep()
+    private void aimTurnStep()
     {
         if (cameraMode == CAMERA_MODE.TOP)
         {
@@ -88,7 +88,7 @@ public partial class mainScript
 
     private static float signOrPlus(float v) => v < 0f ? -1f : 1f;
 
-    partial void tapToAimStep()
+    private void tapToAimStep()
     {
         var input = World.Input;
         if (!input.PointerDown && !input.PointerUp) return;

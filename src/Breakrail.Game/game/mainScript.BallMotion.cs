@@ -5,7 +5,7 @@ namespace Breakrail.Game.game;
 /// <summary>The cue ball's physics step.</summary>
 public partial class mainScript
 {
-    partial void cueBallPhysicsStep()
+    private void cueBallPhysicsStep()
     {
         velocityOnHit *= BallMotion.damp(thisRigidbody);
         BallMotion.roll(thisRigidbody, cueBallMashParentTrans);
@@ -20,6 +20,4 @@ public partial class mainScript
         if (spinApply) followAndDrawStep();
     }
 
-    partial void scriptedFirstContactStep();
-    partial void followAndDrawStep();
 }

@@ -32,14 +32,14 @@ public partial class mainScript
     /// <summary>Projection blend time into each mode: the top view snaps in, leaving it eases back.</summary>
     private static float projectionBlendSeconds(CAMERA_MODE mode) => mode == CAMERA_MODE.TOP ? 0.5f : 5f;
 
-    partial void cameraMatrixInit()
+    private void cameraMatrixInit()
     {
         perspective = cameraObjCamera.ProjectionMatrix;
         orthoAspect = World.Screen.Width / (float)World.Screen.Height;
         ortho = Projection.Orthographic(-orthoSize * orthoAspect, orthoSize * orthoAspect, -orthoSize, orthoSize, near, far);
     }
 
-    partial void cameraSwitchMode(CAMERA_MODE val)
+    private void cameraSwitchMode(CAMERA_MODE val)
     {
         Transform parent;
         switch (val)
@@ -124,7 +124,7 @@ public partial class mainScript
         cameraPrevMode = cameraMode;
     }
 
-    partial void pinchZoomStep()
+    private void pinchZoomStep()
     {
         var input = World.Input;
         var a = input.GetTouch(0);
@@ -165,7 +165,7 @@ public partial class mainScript
         cameraFreeViewParentObjTransform.SetPositionZ((MathEx.PingPong(inputToRotValue.X, 180f) - 90f) / 4.5f);
     }
 
-    partial void cameraGlideStep()
+    private void cameraGlideStep()
     {
         float dt = World.Time.DeltaTime;
         var parent = cameraObjTransform.Parent;

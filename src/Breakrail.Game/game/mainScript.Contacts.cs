@@ -15,6 +15,8 @@ public partial class mainScript
         foulInThisTurn = false;
         cueBallPotted = false;
         cueRailHit = false;
+        cueRailHitAfterFirstBall = false;
+        objectBallsPottedInShot = 0;
         ballPottedInThisTurn = false;
         railHitCountInThisShot = 0;
         railHitBallArray = new int[TOTAL_SNOOKER_BALLS_COUNT];
@@ -23,7 +25,7 @@ public partial class mainScript
         collidedWithSide = false;
     }
 
-    partial void cueBallCollisionEnter(Collision collision)
+    private void cueBallCollisionEnter(Collision collision)
     {
         if (bGameOver) return;
         var contact = collision.GetContact(0);
@@ -40,6 +42,7 @@ public partial class mainScript
                 collidedWithSide = true;
             }
             cueRailHit = true;
+            if (firstBallTouched) cueRailHitAfterFirstBall = true;
             spinApply = false;
             spinRotationY = 0f;
             var v = thisRigidbody.Velocity;
@@ -65,7 +68,7 @@ public partial class mainScript
         }
     }
 
-    partial void cueBallTriggerEnter(Collider other)
+    private void cueBallTriggerEnter(Collider other)
     {
         if (bGameOver) return;
         if (other.Name == "holesTrigger")
@@ -153,6 +156,7 @@ public partial class mainScript
         ball.SetActive(false);
         ballsRigidbodyArray[n - 1].FreezePositionY = true;
         ballsPottedCount += 1;
+        objectBallsPottedInShot += 1;
         if (!aiPlaying) totalBallsPocketed += 1;
 
         if (modeType != MODE_TYPE.SOLO && !ballsAssigned && !assignBallsScheduled

@@ -18,7 +18,7 @@ public partial class mainScript
     public Vector3 cueSetPosAnimVel;
     public Vector3 cueSetPosRotAnimVel;
 
-    partial void cueAndCameraRigStep()
+    private void cueAndCameraRigStep()
     {
         float dt = World.Time.DeltaTime;
         cueParentObjTransform.Position = thisTransform.Position;
@@ -51,7 +51,7 @@ public partial class mainScript
         cueGroupTransform.LocalPosition = new Vector3(spinCuePos.X, spinCuePos.Y, -(cueDistance * 3.5f + 0.6f));
     }
 
-    partial void toggleSelectedCue(bool val)
+    private void toggleSelectedCue(bool val)
     {
         var cueBall = thisTransform.Position;
         var cueDir = cueParentObjTransform.Forward;
@@ -88,7 +88,7 @@ public partial class mainScript
         }
     }
 
-    partial void cueParkingStep()
+    private void cueParkingStep()
     {
         float dt = World.Time.DeltaTime;
         var parent = cueSetPosTransform.Parent;
@@ -122,7 +122,7 @@ public partial class mainScript
         cueSetPosRotAnimVel = new Vector3(vx, vy, vz);
     }
 
-    partial void cueShadowStep()
+    private void cueShadowStep()
     {
         float glideGap = Vector3.Distance(cueGroupTransform.Position, cueSetPosTransform.Position);
         cueShadowTransform.SetLocalPositionZ(-(cueDistance * 3.5f) - glideGap);

@@ -113,24 +113,4 @@ public partial class mainScript
         cueBallMashParentTrans.LocalPosition = new Vector3(p.X, cueBallVerticalAnimValue, p.Z);
     }
 
-    partial void updateMenuSystem();
-    partial void backButtonFunctions();
-    partial void menuTouchSparkle();
-    partial void powerMeterUpdateDragCue();
-    partial void powerMeterPowerFlickUpdate();
-    partial void tapToAimStep();
-    partial void scheduleGameOverWithNotif(string msg);
-    partial void onBallStand();
-    partial void fineAimFactorStep();
-    partial void touchAimStep(Touch touch);
-    partial void pinchZoomStep();
-    partial void aimCoastingStep();
-    partial void spinThumbStep();
-    partial void ballInHandPlacementStep();
-    partial void aimTurnStep();
-    partial void cueAndCameraRigStep();
-    partial void updateGuide();
-    partial void cueParkingStep();
-    partial void cueShadowStep();
-    partial void cameraGlideStep();
 }

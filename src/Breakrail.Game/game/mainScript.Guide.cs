@@ -20,7 +20,7 @@ public partial class mainScript
     public Color guideWhiteColor = new(1f, 1f, 1f, 120f / 255f);
     public bool showGuideForAI = false;
 
-    partial void showGuideWithType(GUIDE_TYPE val)
+    private void showGuideWithType(GUIDE_TYPE val)
     {
         keepCueBallGuideColourApart();
         bool line = val != GUIDE_TYPE.NO;
@@ -36,7 +36,7 @@ public partial class mainScript
         guideDirTargetScalerTrans.SetLocalScaleZ(targetLength);
     }
 
-    partial void updateGuide()
+    private void updateGuide()
     {
         var cuePos = thisTransform.Position;
         var linePos = guideMainLineTransform.Position;

@@ -21,5 +21,4 @@ public partial class mainScript
         if (guiScoreText is not null) guiScoreText.Value = val.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    partial void showBanner();
 }

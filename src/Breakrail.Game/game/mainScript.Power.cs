@@ -63,7 +63,7 @@ public partial class mainScript
         findSpinWidgets();
     }
 
-    partial void showPowerMeter(bool val)
+    private void showPowerMeter(bool val)
     {
         findShotWidgets();
         if (val)
@@ -82,7 +82,7 @@ public partial class mainScript
         }
     }
 
-    partial void switchControls()
+    private void switchControls()
     {
         findShotWidgets();
         setInitialStrikePower();
@@ -217,7 +217,7 @@ public partial class mainScript
         if (powerFlickSliderFill is not null) powerFlickSliderFill.FillAmount = 0f;
     }
 
-    partial void powerMeterPowerFlickUpdate()
+    private void powerMeterPowerFlickUpdate()
     {
         if (!showPowerFlickHelpHand) return;
         helpHandPos = helpHandPhase();
@@ -232,7 +232,7 @@ public partial class mainScript
 
     // ---- Drag cue ----
 
-    partial void powerMeterUpdateDragCue()
+    private void powerMeterUpdateDragCue()
     {
         var input = World.Input;
         if (showDragCueHelpHand) dragCueHelpHandStep();

@@ -170,5 +170,4 @@ public partial class mainScript
                 ballsTypesArray[i, t].SetActive(t == shownType);
     }
 
-    partial void aiStart();
 }

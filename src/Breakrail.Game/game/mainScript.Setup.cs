@@ -77,20 +77,4 @@ public partial class mainScript
         setMusicVol(musicVolMultiplierMenu);
         menuSystemInit();
     }
-
-    // Sections that the stored data, the screens, the controls, the camera, the guide, the settings and the
-    // services fill in; until a file implements one, the compiler drops its call.
-    partial void gameCenterInit();
-    partial void loadSavedData();
-    partial void highScoresSetup();
-    partial void consoleInit();
-    partial void findUIObjectsAndComponents();
-    partial void showPowerMeter(bool val);
-    partial void cameraMatrixInit();
-    partial void cameraSwitchMode(CAMERA_MODE val);
-    partial void toggleSelectedCue(bool val);
-    partial void showGuideWithType(GUIDE_TYPE val);
-    partial void switchControls();
-    partial void loadAvatarPictures();
-    partial void menuSystemInit();
 }

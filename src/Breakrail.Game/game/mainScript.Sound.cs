@@ -13,6 +13,9 @@ public partial class mainScript
         thisAudioComponent.PlayOneShot(sClip);
     }
 
+    /// <summary>The click of a pressed button.</summary>
+    public void playButtonClickSound() => playSoundFX(buttonClickSound, 1f);
+
     /// <summary>One of the two ball-on-ball clicks at a volume.</summary>
     public void playBallHitSound(float vol) => playSoundFX(ballsHitSound[World.Random.Range(0, ballsHitSound.Length)], vol);
 

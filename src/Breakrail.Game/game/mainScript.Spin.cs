@@ -60,7 +60,7 @@ public partial class mainScript
         cueShadowTransform.SetLocalPositionX(0f);
     }
 
-    partial void spinThumbStep()
+    private void spinThumbStep()
     {
         var thumb = spinThumbPos + inputValues * 4f;
         if (thumb.Length() > spinSetVectorMaxDistance) thumb = Vector2.Normalize(thumb) * spinSetVectorMaxDistance;

@@ -25,6 +25,10 @@ public partial class mainScript
     public bool foulInThisTurn;
     public bool cueBallPotted;
     public bool cueRailHit;
+    /// <summary>The cue ball reached a cushion after it had touched an object ball.</summary>
+    public bool cueRailHitAfterFirstBall;
+    /// <summary>Object balls that dropped during this shot.</summary>
+    public int objectBallsPottedInShot;
     public bool ballPottedInThisTurn = true;
     public int snookerFirstTouchedBallNum;
     public int snookerPointsCurShot;

@@ -87,7 +87,7 @@ public partial class mainScript
     /// Plays the predicted first contact just before the cue ball reaches the ghost-ball spot, with the guide's
     /// directions, so the shot goes where the guide showed however the contact would have resolved.
     /// </summary>
-    partial void scriptedFirstContactStep()
+    private void scriptedFirstContactStep()
     {
         if (firstBallTouched || ballIsStanding || firstTargetBallToHit is null) return;
         if (Vector3.Distance(thisTransform.Position, cueBallPosOnHit) <= cueBallToAimColRingDistanceOnHit - 0.3f) return;
@@ -136,7 +136,7 @@ public partial class mainScript
     }
 
     /// <summary>Top spin drives the cue ball on along the line of the strike, back spin pulls it back, fading each step.</summary>
-    partial void followAndDrawStep()
+    private void followAndDrawStep()
     {
         thisRigidbody.Velocity += cueBallHitVector * spinValues.Y;
         spinValues.Y *= 0.94f;
@@ -144,5 +144,4 @@ public partial class mainScript
 
     private static int ballNumber(Breakrail.Engine.Scene.GameObject ball) => int.Parse(ball.Name, CultureInfo.InvariantCulture);
 
-    partial void hideBottomBlinkingText();
 }

@@ -33,9 +33,6 @@ public partial class mainScript : Component
 
     protected override void OnTriggerEnter(Collider other) => cueBallTriggerEnter(other);
 
-    partial void cueBallPhysicsStep();
-    partial void cueBallCollisionEnter(Collision collision);
-    partial void cueBallTriggerEnter(Collider other);
 
     /// <summary>Finds a scene object by path from the root; null when it is not there.</summary>
     private GameObject? findObj(string path) => World.Find(path);

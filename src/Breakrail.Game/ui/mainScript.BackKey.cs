@@ -18,7 +18,7 @@ public partial class mainScript
         return false;
     }
 
-    partial void backButtonFunctions()
+    private void backButtonFunctions()
     {
         if (promoPanelOpen())
         {
@@ -37,7 +37,7 @@ public partial class mainScript
                 messageBoxOnCancel();
                 break;
             case "InGame":
-                callByName("pauseGameFunction");
+                pauseGameFunction();
                 break;
             case "Pause":
                 switchScreen("InGame");
@@ -46,8 +46,8 @@ public partial class mainScript
             case "Help":
                 if (!bTossDone)
                 {
-                    CancelInvoke("doToss");
-                    scheduleByName("doToss", 1f);
+                    CancelInvoke(nameof(doToss));
+                    Invoke(nameof(doToss), 1f);
                 }
                 switchScreen(bGamePaused ? "Pause" : "InGame");
                 break;
@@ -56,7 +56,7 @@ public partial class mainScript
                 else { switchScreen("MainMenu"); gameNameTargetPos = 0f; }
                 break;
             case "Settings":
-                callByName("saveSettings");
+                saveSettings();
                 if (bGamePaused) switchScreen("Pause");
                 else if (cameFromEnterNameToSettings)
                 {
@@ -95,7 +95,7 @@ public partial class mainScript
                 break;
             case "GameOver":
             case "GameOverSolo":
-                callByName("quitToMainMenu");
+                quitToMainMenu();
                 break;
         }
     }

@@ -7,8 +7,7 @@ public partial class mainScript : INotificationListener
 {
     public notificationScript? notificationScriptComp;
 
-    partial void showBanner() => notificationScriptComp?.showNotification();
+    private void showBanner() => notificationScriptComp?.showNotification();
 
-    // The match flow decides what follows a message; until it is in the build the report goes nowhere.
-    void INotificationListener.onNotificationComplete() => callByName("onNotificationComplete");
+    void INotificationListener.onNotificationComplete() => onNotificationComplete();
 }

@@ -35,9 +35,10 @@ public partial class mainScript
     // ---- Panels ----
     public rateGameMsgScript? rateGameMsgScriptComp;
 
-    partial void gameCenterInit() => findObj(UI_ROOT + "HighScores/GameCenterBtn")?.SetActive(false);
 
-    partial void findUIObjectsAndComponents()
+    private void gameCenterInit() => findObj(UI_ROOT + "HighScores/GameCenterBtn")?.SetActive(false);
+
+    private void findUIObjectsAndComponents()
     {
         bindLayoutHandlers();
 
@@ -94,7 +95,7 @@ public partial class mainScript
         guiScoreText?.GameObject.SetActive(false);
         guiRightSideText?.GameObject.SetActive(false);
 
-        callByName("switchRulesGroup", 0);
+        switchRulesGroup(0);
 
         for (int p = 0; p < 2; p++)
         {

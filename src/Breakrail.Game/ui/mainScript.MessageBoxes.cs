@@ -46,7 +46,7 @@ public partial class mainScript
         messageBoxCancelYes("ARE YOU SURE YOU WANT TO CLOSE THE GAME?", "", nameof(callbackCloseGame), cancelYes);
 
     public void askResetStats() =>
-        messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESET THE STATS?", "", "callbackResetStats", cancelYes);
+        messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESET THE STATS?", "", nameof(callbackResetStats), cancelYes);
 
     public void askRestartGame() =>
         messageBoxCancelYes("ARE YOU SURE YOU WANT TO RESTART THE GAME? GAME PROGRESS WILL BE LOST.", "", nameof(callbackRestart), cancelYes);
@@ -60,13 +60,13 @@ public partial class mainScript
 
     public void callbackCloseGame() => World.App.Quit();
 
-    public void callbackRestart() => callByName("startNewGame");
+    public void callbackRestart() => startNewGame();
 
-    public void callbackQuit() => callByName("quitToMainMenu");
+    public void callbackQuit() => quitToMainMenu();
 
     public void callbackResetGame()
     {
         World.Prefs.DeleteAll();
-        callByName("callbackResetStats");
+        callbackResetStats();
     }
 }

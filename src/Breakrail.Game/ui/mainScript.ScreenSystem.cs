@@ -39,7 +39,7 @@ public partial class mainScript
     public RectTransform? touchParticleRect;
     public ParticleEffect? touchParticleEffect;
 
-    partial void menuSystemInit()
+    private void menuSystemInit()
     {
         gameNameObj = findObj("Canvas/AllParent/GameName");
         curScreen = prevScreen = screensNameStringsArray[0];
@@ -58,7 +58,7 @@ public partial class mainScript
     // The cue picker is a screen that the table above does not list; it is found by its path like the others.
     private static readonly string[] extraScreens = { "SelectCue" };
 
-    partial void updateMenuSystem()
+    private void updateMenuSystem()
     {
         var time = World.Time;
         dtTimeAtCurrentFrame = time.RealtimeSinceStartup;
@@ -120,7 +120,7 @@ public partial class mainScript
                 break;
             case "MainMenu":
                 setAdsSuppressed(false);
-                callByName("ShowMoreGamesPanel");
+                ShowMoreGamesPanel();
                 break;
             case "Pause":
                 setAdsSuppressed(false);
@@ -154,7 +154,7 @@ public partial class mainScript
 
     public void gameNameOut() => gameNameTargetPos = 1f;
 
-    partial void menuTouchSparkle()
+    private void menuTouchSparkle()
     {
         touchParticleRect ??= findObj("Canvas/AllParent/TouchParticle")?.Transform as RectTransform;
         touchParticleEffect ??= findObj("Canvas/AllParent/TouchParticle/ParticleStarLoop")?.GetComponent<ParticleEffect>();
@@ -174,35 +174,14 @@ public partial class mainScript
 
     // ---- Named calls into the parts of the game ----
 
-    /// <summary>Runs the named method of the match now, if this build has it; true when it ran.</summary>
+    /// <summary>Runs the named method of the match now; a feature not built yet tells the player, any other missing name is an error.</summary>
     public bool callByName(string method, params object?[] args) => NamedCall.TryCall(this, method, World.Log, args);
 
-    /// <summary>Schedules the named method of the match for the next frame, if this build has it.</summary>
+    /// <summary>Schedules the named method of the match after a delay (the next frame for 0); a missing name is an error.</summary>
     public void scheduleByName(string method, float delay = 0f)
     {
         if (NamedCall.Exists(this, method)) Invoke(method, delay);
+        else if (handlersNotBuiltYet.ContainsKey(method)) tellNotBuiltYet(method);
         else NamedCall.ReportMissing(GetType(), method, World.Log);
-    }
-
-    // The advertising component lives with the services; the screen system only flips its suppression flag and
-    // asks for an interstitial at the moments that allow one.
-    private void setAdsSuppressed(bool value)
-    {
-        if (adsComponent() is not { } ads) return;
-        var t = ads.GetType();
-        if (t.GetField("isRewardedAdsShow") is { } f) f.SetValue(f.IsStatic ? null : ads, value);
-        else if (t.GetProperty("isRewardedAdsShow") is { } p) p.SetValue(p.GetMethod!.IsStatic ? null : ads, value);
-    }
-
-    private void showInterstitialAd()
-    {
-        if (adsComponent() is { } ads) NamedCall.TryCall(ads, "ShowInterstitial", World.Log);
-    }
-
-    private Component? adsComponent()
-    {
-        foreach (var c in World.FindComponents<Component>(true))
-            if (c.GetType().Name == "GoogleAds") return c;
-        return null;
     }
 }

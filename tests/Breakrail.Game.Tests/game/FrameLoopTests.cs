@@ -82,19 +82,20 @@ public class FrameLoopTests
         m.guiRightSideText = text;
         m.gameMode = GAME_MODE.TIME_TRIAL;
         m.bTossDone = true;
+        m.ttCurrentTime = 2;
+        // A rolling cue ball keeps the shot from being judged until the last frame.
+        m.thisRigidbody.Velocity = new Vector3(0, 0, 1f);
         g.World.Time.TimeScale = 1f;
         g.Step();
         double now = g.World.Time.TimeAsDouble;
         m.ttGameStartTime = (int)now;
-        m.ttCurrentTime = 2;
-        // A rolling cue ball keeps the shot from being judged until the last frame.
-        m.thisRigidbody.Velocity = new Vector3(0, 0, 1f);
         g.Host.RunUntil(() => g.World.Time.TimeAsDouble + 1 / 60.0 - m.ttGameStartTime > 1.0, 200);
         Assert.Equal("0:01", text.Value);
         m.thisRigidbody.Velocity = Vector3.Zero;
-        // From the frame in which less than a second is left, every frame ends at the clock.
+        // From the frame in which less than a second is left the game is over and no shot is judged.
         g.Host.RunUntil(() => g.World.Time.TimeAsDouble - m.ttGameStartTime >= 1.1, 20);
         Assert.Equal("0:00", text.Value);
+        Assert.True(m.bGameOver, "time ran out without ending the game");
         Assert.False(m.ballIsStanding, "the frame ended before the rest detection");
     }
 

@@ -15,6 +15,8 @@ public class BannerTests
     private static (ScreensFixture s, notificationScript banner, Listener listener) InGame()
     {
         var s = new ScreensFixture().Started();
+        // A laid rack, so that the referee's pass when the table first settles has nothing to say.
+        s.Main.activateBalls(true);
         s.OpenAtOnce("InGame");
         var banner = s.Ui("InGame/NotificationParent/Notification").GetComponent<notificationScript>()!;
         var listener = new Listener();

@@ -1,0 +1,146 @@
+using Breakrail.Engine.Mathematics;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// Ball in hand: the player drags the cue ball over the area the rule set allows at this moment of the rack, the
+/// object balls held still, a ring under the ball, until OK hands over the cue.
+/// </summary>
+public partial class mainScript
+{
+    /// <summary>Radius of the D in UK 8-ball and snooker.</summary>
+    public const float BALL_IN_HAND_D_RADIUS = 4.5f;
+
+    /// <summary>Half-width and half-length of the area a ball centre may occupy.</summary>
+    public static readonly Vector3 MAX_PLAY_AREA_LIMIT = new(11.5f, 0f, 24.3f);
+
+    /// <summary>Starts a placement of the cue ball.</summary>
+    public void goToBallInHand()
+    {
+        placeCueBtnObj?.SetActive(false);
+        spinBtnObj?.SetActive(false);
+        bBallInHand = true;
+
+        var p = thisTransform.Position;
+        var marker = ballInHandIndicatorTrans.Position;
+        ballInHandIndicatorTrans.Position = new Vector3(p.X, marker.Y, p.Z);
+        ballInHandIndicatorObj.SetActive(true);
+        okBtnObj?.SetActive(true);
+        showBottomBlinkingText("Place the Cue Ball");
+
+        toggleSelectedCue(false);
+        showGuideWithType(GUIDE_TYPE.NO);
+        if (!dontGoToTopBallInHand)
+        {
+            cameraPrevMode = cameraMode;
+            cameraMode = CAMERA_MODE.TOP;
+            cameraSwitchMode(CAMERA_MODE.TOP);
+        }
+        showPowerMeter(false);
+        setAllBallKinematic(true, 99);
+
+        cueParentObjTransform.Rotation = Rotation.Euler(0f, inputToRotValue.X, 0f);
+        cueRotValueX = inputToRotValue.X;
+    }
+
+    /// <summary>The place-cue button: pick the cue ball up again before the shot.</summary>
+    public void onClickReplaceCueBtn() => goToBallInHand();
+
+    /// <summary>OK: the cue ball stays where it is and the player takes the cue.</summary>
+    public void onClickPlaceCueOkBtn()
+    {
+        if (bGameOver) return;
+        bBallInHand = false;
+        canRePlaceCueBall = true;
+        // A break placement re-aims at the rack unless the ball was left on its marked spot.
+        if (strikeCount == 0 && thisTransform.Position.X != 0.12f) resetCueAndCamDirection(-1);
+        if (!dontGoToTopBallInHand)
+        {
+            cameraMode = cameraPrevMode;
+            cameraSwitchMode(cameraMode);
+        }
+        toggleSelectedCue(true);
+        showGuideWithType(guideType);
+        ballInHandIndicatorObj.SetActive(false);
+        setAllBallKinematic(false, 99);
+
+        placeCueBtnObj?.SetActive(true);
+        spinBtnObj?.SetActive(true);
+        if (modeType != MODE_TYPE.SOLO && gameMode != GAME_MODE.SNOOKER) guiBallDisplayObj?.SetActive(true);
+        okBtnObj?.SetActive(false);
+        hideBottomBlinkingText();
+        showPowerMeter(true);
+    }
+
+    /// <summary>Each frame of a placement: the drag moves the ball, the limits hold it, the ring follows and pulses.</summary>
+    private void ballInHandPlacementStep()
+    {
+        if (!aiPlaying)
+        {
+            var p = thisRigidbody.Position;
+            if (cameraMode == CAMERA_MODE.TOP)
+            {
+                p = new Vector3(p.X + inputValues.Y, p.Y, p.Z - inputValues.X);
+            }
+            else
+            {
+                var move = (inputValues.X * cueParentObjTransform.Right + inputValues.Y * cueParentObjTransform.Forward) / 2f;
+                p += new Vector3(move.X, 0f, move.Z);
+            }
+            thisRigidbody.Position = p;
+        }
+        limitBallInHand();
+
+        var ball = thisRigidbody.Position;
+        var marker = ballInHandIndicatorTrans.Position;
+        ballInHandIndicatorTrans.Position = new Vector3(ball.X, marker.Y, ball.Z);
+        ballInHandIndicatorTrans.Rotate(new Vector3(0f, 50f * World.Time.DeltaTime, 0f));
+        float v = cueBallVerticalAnimValue;
+        ballInHandIndicatorMeshTrans.LocalScale = new Vector3(v, v, 1f);
+        float pulse = MathEx.PingPong(2f * World.Time.Time, 1.8f);
+        ballInHandIndicatorTrans.LocalScale = new Vector3(1f + pulse, 1f, 1f + pulse);
+    }
+
+    /// <summary>Puts the cue ball back into the area the rule set allows now, and keeps it still.</summary>
+    public void limitBallInHand()
+    {
+        var p = thisRigidbody.Position;
+        bool dRuleSet = gameMode == GAME_MODE.UK_EIGHT_BALL || gameMode == GAME_MODE.SNOOKER;
+        if (dRuleSet)
+        {
+            var centre = new Vector3(CUEBALL_START_POS.X, p.Y, CUEBALL_START_POS.Z);
+            var fromCentre = p - centre;
+            if (fromCentre.Length() > BALL_IN_HAND_D_RADIUS) p = centre + Vector3.Normalize(fromCentre) * BALL_IN_HAND_D_RADIUS;
+        }
+        float front = ballInHandFrontLimit();
+        float z = MathF.Max(MathF.Min(p.Z, front), -MAX_PLAY_AREA_LIMIT.Z);
+        float x = Math.Clamp(p.X, -MAX_PLAY_AREA_LIMIT.X, MAX_PLAY_AREA_LIMIT.X);
+        thisRigidbody.Position = new Vector3(x, p.Y, z);
+        cueParentObjTransform.Position = thisRigidbody.Position;
+        if (thisRigidbody.Velocity != Vector3.Zero) thisRigidbody.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>How far up the table the cue ball may be placed: behind the baulk before the break, the whole table after a foul in 8-ball and 9-ball.</summary>
+    public float ballInHandFrontLimit()
+    {
+        if (gameMode == GAME_MODE.SNOOKER) return CUEBALL_START_SNOOKER_POS.Z;
+        if (strikeCount == 0 || gameMode == GAME_MODE.UK_EIGHT_BALL) return CUEBALL_START_POS.Z;
+        return MAX_PLAY_AREA_LIMIT.Z;
+    }
+
+    /// <summary>Moves a spotted 9 one ball clear of any ball lying on its spot.</summary>
+    public void checkNineBallPlacementCollision()
+    {
+        var nine = ballsRigidbodyArray[8];
+        for (int i = 0; i < 8; i++)
+        {
+            if (!ballsArray[i].ActiveSelf) continue;
+            var other = ballsRigidbodyArray[i].Position;
+            var away = nine.Position - other;
+            float d = away.Length();
+            if (d >= 1f) continue;
+            var dir = d > 1e-5f ? away / d : Vector3.UnitZ;
+            nine.Position = other + dir;
+        }
+    }
+}

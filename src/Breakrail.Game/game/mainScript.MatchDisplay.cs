@@ -1,0 +1,75 @@
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI;
+
+namespace Breakrail.Game.game;
+
+/// <summary>What the match shows over the table: the blinking hint, the blur behind the results, and the players' panel.</summary>
+public partial class mainScript
+{
+    // ---- The players' panel: names, pictures, groups, racks won and whose turn it is ----
+    public GameObject? playersPanelObj;
+    public Text?[] playersPanelNameTexts = new Text?[2];
+    public Image?[] playersPanelAvatarImgs = new Image?[2];
+    public Image?[] playersPanelGroupImgs = new Image?[2];
+    public Text?[] playersPanelRackTexts = new Text?[2];
+    public GameObject?[] playersPanelTurnObjs = new GameObject?[2];
+
+    private void findPlayersPanelWidgets()
+    {
+        const string panel = UI_ROOT + "InGame/PlayersPanel";
+        playersPanelObj = findObj(panel);
+        for (int p = 0; p < 2; p++)
+        {
+            string half = panel + "/P" + (p + 1) + "/";
+            playersPanelNameTexts[p] = findObj(half + "Name")?.GetComponent<Text>();
+            playersPanelAvatarImgs[p] = findObj(half + "Avatar")?.GetComponent<Image>();
+            playersPanelGroupImgs[p] = findObj(half + "Group")?.GetComponent<Image>();
+            playersPanelRackTexts[p] = findObj(half + "Racks")?.GetComponent<Text>();
+            playersPanelTurnObjs[p] = findObj(half + "Turn");
+        }
+    }
+
+    /// <summary>Brings the players' panel up to date with the match; shown in the pool rule sets only.</summary>
+    public void refreshPlayersPanel()
+    {
+        bool pool = modeType != MODE_TYPE.SOLO && gameMode is GAME_MODE.EIGHT_BALL or GAME_MODE.NINE_BALL or GAME_MODE.UK_EIGHT_BALL;
+        playersPanelObj?.SetActive(pool);
+        if (!pool) return;
+        bool several = racksToPlay[racksSelected] > 1;
+        for (int p = 0; p < 2; p++)
+        {
+            if (playersPanelNameTexts[p] is { } name) name.Value = playerNames[p];
+            if (playersPanelAvatarImgs[p] is { } avatar && avatarPicture(chosenAvatar[p]) is { } picture) avatar.Sprite = picture;
+            if (playersPanelRackTexts[p] is { } racks)
+            {
+                racks.GameObject.SetActive(several);
+                racks.Value = playersRackWonArray[p].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            if (playersPanelGroupImgs[p] is { } group)
+            {
+                bool known = ballsAssigned && gameMode != GAME_MODE.NINE_BALL;
+                group.GameObject.SetActive(known);
+                if (known) group.Sprite = guiBallsTex[groupPictureIndex(ballsAssignment[p])];
+            }
+            playersPanelTurnObjs[p]?.SetActive(p == (int)currentTurn);
+        }
+    }
+
+    /// <summary>A ball picture for a group: a solid and a stripe, or in UK 8-ball a red and a yellow.</summary>
+    private int groupPictureIndex(BALLS group) => gameMode == GAME_MODE.UK_EIGHT_BALL
+        ? group == BALLS.SOLID ? 15 : 16
+        : group == BALLS.SOLID ? 0 : 8;
+
+    /// <summary>Shows the bottom line with a text, blinking.</summary>
+    public void showBottomBlinkingText(string val)
+    {
+        if (bottomBlinkingTextText is not null) bottomBlinkingTextText.Value = val;
+        bottomBlinkingTextObj?.SetActive(true);
+    }
+
+    public void hideBottomBlinkingText() => bottomBlinkingTextObj?.SetActive(false);
+
+    /// <summary>Blurs the game view behind the result and pause screens.</summary>
+    public void blurGameView(bool val) => World.Render.Blur = val ? 1f : 0f;
+}

@@ -1,0 +1,182 @@
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI;
+
+namespace Breakrail.Game.game;
+
+/// <summary>The end of a game: the last message, the result screen with its statistics, and what the player does next.</summary>
+public partial class mainScript
+{
+    // ---- Result screens ----
+    public Text? gmOverTitleText;
+    public Image?[] gmOverAvatarObjs = new Image?[2];
+    public Text?[] gmOverNameTexts = new Text?[2];
+    public Transform? gmOverWinnerParentTrans;
+    public ParticleEffect? gmOverParticleStarLoopObj;
+    public Text? gmOverRackText;
+    public Text?[] gmOverBtnsText = new Text?[2];
+    public GameObject?[] gmOverNextAndAgainBtnImgs = new GameObject?[2];
+    public Text? gmOverSoloTitleText;
+    public Text? gmOverSoloScoreText;
+    public Text? gmOverSoloScoreBestText;
+
+    private void findResultScreenWidgets()
+    {
+        const string over = UI_ROOT + "GameOver/BG/";
+        gmOverTitleText = findObj(over + "Title")?.GetComponent<Text>();
+        for (int p = 0; p < 2; p++)
+        {
+            gmOverAvatarObjs[p] = findObj(over + "Player" + (p + 1) + "/Avatar")?.GetComponent<Image>();
+            gmOverNameTexts[p] = findObj(over + "Player" + (p + 1) + "/Name")?.GetComponent<Text>();
+            gmOverBtnsText[p] = findObj(over + "Buttons/Btn" + (p + 1) + "/Text")?.GetComponent<Text>();
+        }
+        gmOverWinnerParentTrans = findObj(over + "Player1/Avatar/Winner")?.Transform;
+        gmOverParticleStarLoopObj = findObj(over + "StarLoop")?.GetComponent<ParticleEffect>();
+        gmOverRackText = findObj(over + "RackText")?.GetComponent<Text>();
+        // The first picture goes with "PLAY AGAIN", the second with "NEXT RACK".
+        gmOverNextAndAgainBtnImgs[0] = findObj(over + "Buttons/Btn1/ImgAgain");
+        gmOverNextAndAgainBtnImgs[1] = findObj(over + "Buttons/Btn1/ImgNext");
+        const string solo = UI_ROOT + "GameOverSolo/BG/";
+        gmOverSoloTitleText = findObj(solo + "Title")?.GetComponent<Text>();
+        gmOverSoloScoreText = findObj(solo + "Score")?.GetComponent<Text>();
+        gmOverSoloScoreBestText = findObj(solo + "Best")?.GetComponent<Text>();
+    }
+
+    /// <summary>Decides the game: nothing more is judged, the last message shows, and the result follows once it has gone.</summary>
+    public void scheduleGameOverWithNotif(string textVal)
+    {
+        bGameOver = true;
+        scheduledFunctionAfterNotif = nameof(gameCompleteEvent);
+        showNotification(textVal, 3f);
+        missionProgressStep();
+    }
+
+    /// <summary>The result screen of the game just decided, with its statistics.</summary>
+    public void gameCompleteEvent()
+    {
+        bGameOver = true;
+        if (modeType == MODE_TYPE.SOLO) showSoloResult();
+        else showMatchResult();
+
+        saveCommonStats();
+        if (modeType != MODE_TYPE.SOLO) countDecidedGame();
+        submitScore(totalGamesWonVsCPU + totalGamesWonVsHuman, playerNames[0]);
+        blurGameView(true);
+        showInterstitialAd();
+    }
+
+    private void showSoloResult()
+    {
+        switchScreen("GameOverSolo");
+        if (gmOverSoloTitleText is not null) gmOverSoloTitleText.Value = "GAME OVER";
+        if (gmOverSoloScoreText is not null) gmOverSoloScoreText.Value = scoreValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string best = "";
+        if (gameMode == GAME_MODE.MATRIX) best = bestScoreText(ref matrixBestScore, "matrixBestScore");
+        else if (gameMode == GAME_MODE.TIME_TRIAL) best = bestScoreText(ref ttBestScore, "ttBestScore");
+        if (gmOverSoloScoreBestText is not null) gmOverSoloScoreBestText.Value = best;
+        Invoke(nameof(playGameWinSoundInvoke), 0.3f);
+    }
+
+    /// <summary>The best score line; a beaten best is stored at once.</summary>
+    private string bestScoreText(ref int bestScore, string key)
+    {
+        if (scoreValue <= bestScore) return "BEST SCORE: " + bestScore;
+        bestScore = scoreValue;
+        World.Prefs.SetInt(key, bestScore);
+        return "<color=#f90>NEW</color> BEST SCORE: " + scoreValue;
+    }
+
+    private void showMatchResult()
+    {
+        switchScreen("GameOver");
+        gmOverParticleStarLoopObj?.Play();
+        for (int p = 0; p < 2; p++)
+        {
+            if (gmOverAvatarObjs[p] is { } avatar && avatarPicture(chosenAvatar[p]) is { } picture) avatar.Sprite = picture;
+            if (gmOverNameTexts[p] is { } name) name.Value = playerNames[p];
+        }
+        if (gmOverWinnerParentTrans is not null && gmOverAvatarObjs[(int)gameWinner] is { } winnerAvatar)
+            gmOverWinnerParentTrans.SetParent(winnerAvatar.Transform, false);
+
+        string score = playersRackWonArray[0] + " - " + playersRackWonArray[1];
+        bool matchGoesOn = racksPlayed < racksToPlay[racksSelected];
+        if (gmOverTitleText is not null) gmOverTitleText.Value = matchGoesOn ? "Rack " + racksPlayed + " Complete" : "Game Complete";
+        if (gmOverBtnsText[0] is { } first) first.Value = matchGoesOn ? "NEXT RACK" : "PLAY AGAIN";
+        if (gmOverBtnsText[1] is { } second) second.Value = matchGoesOn ? "QUIT GAME" : "MAIN MENU";
+        gmOverNextAndAgainBtnImgs[0]?.SetActive(!matchGoesOn);
+        gmOverNextAndAgainBtnImgs[1]?.SetActive(matchGoesOn);
+        if (gmOverRackText is not null) gmOverRackText.Value = matchGoesOn || racksSelected != 0 ? score : "";
+
+        if (modeType == MODE_TYPE.TWO_PLAYER || gameWinner == TURN.PLAYER_1) Invoke(nameof(playGameWinSoundInvoke), 0.7f);
+    }
+
+    /// <summary>Every decided rack counts as a game played, against a friend or the computer; player 1's wins are counted apart.</summary>
+    private void countDecidedGame()
+    {
+        bool won = gameWinner == TURN.PLAYER_1;
+        var prefs = World.Prefs;
+        if (modeType == MODE_TYPE.TWO_PLAYER)
+        {
+            prefs.SetInt("totalGamesPlayedVsHuman", ++totalGamesPlayedVsHuman);
+            if (won) prefs.SetInt("totalGamesWonVsHuman", ++totalGamesWonVsHuman);
+        }
+        else
+        {
+            prefs.SetInt("totalGamesPlayedVsCPU", ++totalGamesPlayedVsCPU);
+            if (won) prefs.SetInt("totalGamesWonVsCPU", ++totalGamesWonVsCPU);
+        }
+    }
+
+    /// <summary>The avatar's picture, or null while the pictures are not loaded.</summary>
+    private static Sprite? avatarPicture(int avatar) =>
+        avatarTexArray is { } pictures && avatar >= 0 && avatar < pictures.Length ? pictures[avatar] : null;
+
+    /// <summary>The first result button: the next rack of a match that goes on, else a new match.</summary>
+    public void onClickPlayAgainBtn()
+    {
+        gmOverParticleStarLoopObj?.Stop();
+        if (modeType == MODE_TYPE.SOLO || racksPlayed >= racksToPlay[racksSelected])
+        {
+            startNewGame();
+            return;
+        }
+        CancelInvoke(nameof(guiBallDisplay8BallInvoke));
+        CancelInvoke(nameof(guiBallDisplayUk8BallInvoke));
+        startGame();
+    }
+
+    /// <summary>Leaves the match for the main menu; a match left undecided counts no game.</summary>
+    public void quitToMainMenu()
+    {
+        if (!bGameOver)
+        {
+            saveCommonStats();
+            showInterstitialAd();
+        }
+        bGamePaused = bGameOver = false;
+        World.Time.TimeScale = 1f;
+        playerNames[1] = World.Prefs.GetString("playerNames1", avatarNames[7]);
+
+        cameraSwitchMode(CAMERA_MODE.MAIN_MENU);
+        activateBalls(false);
+        cueBallParentObj.SetActive(false);
+        toggleSelectedCue(false);
+        ballInHandIndicatorObj.SetActive(false);
+        showGuideWithType(GUIDE_TYPE.NO);
+        hideBottomBlinkingText();
+
+        CancelInvoke(nameof(guiBallDisplay8BallInvoke));
+        CancelInvoke(nameof(guiBallDisplayUk8BallInvoke));
+        CancelInvoke(nameof(doToss));
+
+        setMusicVol(musicVolMultiplierMenu);
+        blurGameView(false);
+        gmOverParticleStarLoopObj?.Stop();
+        switchScreen("MainMenu");
+        gameNameTargetPos = 0f;
+        gameNameObj?.SetActive(true);
+    }
+
+    /// <summary>The win flourish at full volume.</summary>
+    public void playGameWinSoundInvoke() => playSoundFX(gameWinSound, 1f);
+}

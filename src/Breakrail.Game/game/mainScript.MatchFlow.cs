@@ -1,0 +1,202 @@
+namespace Breakrail.Game.game;
+
+/// <summary>A match from the start button to the first shot of each rack: the names, the new match, the rack, the toss.</summary>
+public partial class mainScript
+{
+    /// <summary>True when the scene starts; the first toss since then always goes to the first player.</summary>
+    public bool playingFirstMatch = true;
+
+    /// <summary>The start button of the name screens: a second press with a name still missing also says so in a box.</summary>
+    public void onClickStartGameBtn()
+    {
+        if (curScreen == "EnterNameSolo")
+        {
+            if (enterSoloNamePlayerError?.ActiveSelf == true) messageBoxOk("PLEASE ENTER THE PLAYER NAME.", "");
+            enterSoloNamePlayerError?.SetActive(false);
+            if (string.IsNullOrWhiteSpace(enterSoloNamePlayerText?.Text))
+            {
+                enterSoloNamePlayerError?.SetActive(true);
+                return;
+            }
+        }
+        else
+        {
+            bool marked = enterNamePlayerTextErrors[0]?.ActiveSelf == true || enterNamePlayerTextErrors[1]?.ActiveSelf == true;
+            if (marked) messageBoxOk("PLEASE ENTER THE PLAYER NAMES.", "");
+            bool missing = false;
+            for (int p = 0; p < 2; p++)
+            {
+                enterNamePlayerTextErrors[p]?.SetActive(false);
+                if (!string.IsNullOrWhiteSpace(enterNamePlayerTexts[p]?.Text)) continue;
+                enterNamePlayerTextErrors[p]?.SetActive(true);
+                missing = true;
+            }
+            if (missing) return;
+        }
+
+        // Rule sets whose judging is still being built say so rather than start a match nobody can finish.
+        if (modeType == MODE_TYPE.SOLO) { callByName("startSoloMode"); return; }
+        if (gameMode == GAME_MODE.SNOOKER) { callByName("startSnookerFrame"); return; }
+
+        savePlayersData();
+        startNewGame();
+    }
+
+    /// <summary>A new match: no racks played, the in-game music, the first rack.</summary>
+    public void startNewGame()
+    {
+        racksPlayed = 0;
+        playersRackWonArray = new[] { 0, 0 };
+        CancelInvoke(nameof(guiBallDisplay8BallInvoke));
+        CancelInvoke(nameof(guiBallDisplayUk8BallInvoke));
+        setMusicVol(musicVolMultiplierInGame);
+        startGame();
+    }
+
+    /// <summary>A new rack of the current match: a clean table and record, the balls laid, then the toss.</summary>
+    public void startGame()
+    {
+        if (modeType == MODE_TYPE.SINGLE_PLAYER && !playerNames[1].Contains("[ CPU ]", StringComparison.Ordinal))
+            playerNames[1] += " [ CPU ]";
+
+        World.Time.TimeScale = 1f;
+        resetCueBallToStart();
+        setCueBallLook();
+        cueBallPosOnHit = thisRigidbody.Position;
+
+        aiPlaying = ballIsStanding = canRePlaceCueBall = false;
+        strikeCount = 0;
+        ballsPottedCount = 0;
+        bGamePaused = bGameOver = bBallInHand = bTossDone = false;
+        railHitCountInThisShot = 0;
+        railHitBallArray = new int[TOTAL_SNOOKER_BALLS_COUNT];
+
+        legalBreakDone = modeType == MODE_TYPE.SOLO || gameMode == GAME_MODE.SNOOKER;
+        ballsReplaced = true;
+
+        currentTurn = TURN.PLAYER_1;
+        assignBallsScheduled = ballsAssigned = false;
+        ballsAssignment = new[] { BALLS.SOLID, BALLS.STRIPES };
+        ballsPottedArray = new[] { 0, 0 };
+        ballPottedInThisTurn = true;
+        firstBallTouched = foulInThisTurn = cueBallPotted = cueRailHit = false;
+
+        okBtnObj?.SetActive(false);
+        placeCueBtnObj?.SetActive(false);
+        spinBtnObj?.SetActive(false);
+        showPowerValDisplay(false);
+        showPowerMeter(false);
+        hideBottomBlinkingText();
+        closeSpinControl();
+        toggleSelectedCue(false);
+        showGuideWithType(GUIDE_TYPE.NO);
+        ballInHandIndicatorObj.SetActive(false);
+        guiBallDisplayObj?.SetActive(false);
+
+        setupHeadsUpDisplayForMode();
+
+        matrixBallNumsParent?.SetActive(false);
+        notificationObj?.SetActive(false);
+        scheduledFunctionAfterNotif = "";
+        activateBalls(true);
+        UK8BallFreeShotOn = UK8BallFirstFreeShot = false;
+        CancelInvoke();
+
+        setupBallsForGameMode();
+        if (gameMode == GAME_MODE.UK_EIGHT_BALL) InvokeRepeating(nameof(guiBallDisplayUk8BallInvoke), 0.1f, 1f);
+        else if (gameMode == GAME_MODE.EIGHT_BALL) InvokeRepeating(nameof(guiBallDisplay8BallInvoke), 1f, 0.5f);
+
+        float r = World.Random.Range(-0.4f, 0.4f);
+        inputToRotTarget.X = inputToRotValue.X = cueRotValueX = r;
+        resetCueAndCamDirection(-1);
+        setGuideColorWhite();
+        blurGameView(false);
+
+        if (!userSelControlDone)
+        {
+            switchScreen("SelectControl");
+        }
+        else if (playingFirstMatch)
+        {
+            switchScreen("Help");
+        }
+        else
+        {
+            switchScreen("InGame");
+            CancelInvoke(nameof(doToss));
+            Invoke(nameof(doToss), 2f);
+        }
+        helpHandDragCueObj?.SetActive(false);
+        helpHandPowerFlickObj?.SetActive(false);
+        refreshPlayersPanel();
+    }
+
+    /// <summary>The pool rule sets show the ball to play and the players; the solo and snooker displays stay hidden.</summary>
+    private void setupHeadsUpDisplayForMode()
+    {
+        guiScoreText?.GameObject.SetActive(false);
+        guiRightSideText?.GameObject.SetActive(false);
+        findObj(UI_ROOT + "InGame/BTBBallsDisplay")?.SetActive(false);
+        findObj(UI_ROOT + "InGame/MatrixBallsDisplay")?.SetActive(false);
+        findObj(UI_ROOT + "InGame/MatrixNumBtn")?.SetActive(false);
+        findObj(UI_ROOT + "InGame/Snooker")?.SetActive(false);
+    }
+
+    private void closeSpinControl()
+    {
+        if (!spinSetOn) return;
+        spinSetOn = false;
+        spinControlAnimator?.hideSpinControl();
+        spinControlObj?.SetActive(false);
+    }
+
+    /// <summary>Who breaks: the last game's winner in a later rack, a draw in the first (always player 1 in the first match of a run).</summary>
+    public void doToss()
+    {
+        string rackLine = "[ Rack: " + (racksPlayed + 1) + " ]\n";
+        if (racksPlayed > 0)
+        {
+            currentTurn = gameWinner;
+            showNotification(rackLine + playerNames[(int)currentTurn] + " to Play", 5f);
+        }
+        else
+        {
+            int n = World.Random.Range(0, 100);
+            currentTurn = n > 75 && !playingFirstMatch ? TURN.PLAYER_2 : TURN.PLAYER_1;
+            string text = playerNames[(int)currentTurn] + " has won the toss\nand will break first.";
+            showNotification(racksSelected != 0 ? rackLine + text : text, 5f);
+        }
+        if (gameMode == GAME_MODE.SNOOKER) moveSnookerTurnMarker();
+        playingFirstMatch = false;
+        switchControls();
+        refreshPlayersPanel();
+    }
+
+    /// <summary>The banner has gone: the toss's message opens play; a step waiting for the banner runs now.</summary>
+    public void onNotificationComplete()
+    {
+        if (!bTossDone) gameStartAfterToss();
+        if (scheduledFunctionAfterNotif != "")
+        {
+            Invoke(scheduledFunctionAfterNotif, 0f);
+            scheduledFunctionAfterNotif = "";
+        }
+    }
+
+    /// <summary>The breaker takes the cue ball in hand, or the computer starts its turn.</summary>
+    public void gameStartAfterToss()
+    {
+        bool computerBreaks = isComputerTurn();
+        if (!computerBreaks) goToBallInHand();
+        bTossDone = true;
+        ttGameStartTime = (int)World.Time.TimeAsDouble;
+        if (computerBreaks)
+        {
+            World.Screen.AllowSleep = false;
+            bBallInHand = true;
+            if (gameMode != GAME_MODE.SNOOKER) guiBallDisplayObj?.SetActive(true);
+            aiStart();
+        }
+        refreshPlayersPanel();
+    }
+}

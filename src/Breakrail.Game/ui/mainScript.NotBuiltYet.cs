@@ -1,0 +1,95 @@
+using Breakrail.Game.ui;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// What this version of the game does not do yet, in two short lists that tests read: buttons whose features are
+/// still being built, which tell the player so when pressed, and the calls into those features from the match,
+/// which do nothing until the feature is there. Anything else named without a method is an error.
+/// </summary>
+public partial class mainScript : INotBuiltYet
+{
+    /// <summary>Handler names of features still being built, with the words that tell the player what is missing.</summary>
+    public static readonly IReadOnlyDictionary<string, string> handlersNotBuiltYet = new Dictionary<string, string>
+    {
+        // Matches against the computer.
+        ["playVsComputer"] = "PLAYING AGAINST THE COMPUTER",
+        // Snooker frames and the solo modes.
+        ["startSnookerFrame"] = "SNOOKER",
+        ["startSoloMode"] = "PRACTICE, TIME TRIAL AND MATRIX",
+        ["matrixBallNumBtnPointerDown"] = "MATRIX MODE",
+        ["matrixBallNumBtnPointerUp"] = "MATRIX MODE",
+        // The settings screen.
+        ["onClickTableSelection"] = "CHANGING THE CLOTH",
+        ["onClickPatternSelection"] = "CHANGING THE PATTERN",
+        ["onClickGuideSelection"] = "CHANGING THE AIM GUIDE",
+        ["onClickControlSelection"] = "CHANGING A PLAYER'S CONTROL",
+        ["onClickHandModeSelect"] = "CHANGING THE HAND",
+        ["onSensitivitySliderValueChange"] = "CHANGING THE SENSITIVITY",
+        ["onMusicSliderValueChange"] = "CHANGING THE MUSIC VOLUME",
+        ["onMusicSliderInGameValueChange"] = "CHANGING THE MUSIC VOLUME",
+        ["onSoundEnabledToggle"] = "SWITCHING THE SOUND",
+        ["onRoomEnabledToggle"] = "SWITCHING THE ROOM",
+        ["onDiamondsEnabledToggle"] = "SWITCHING THE DIAMONDS",
+        ["onRedGuideEnabledToggle"] = "SWITCHING THE RED GUIDE",
+        ["onPinchZoomEnabledToggle"] = "SWITCHING THE ZOOM",
+        ["onDontGoToTopBallInHandToggle"] = "SWITCHING THE TOP VIEW",
+        ["onTapToAimToggle"] = "SWITCHING TAP TO AIM",
+        ["onAutoAimToggle"] = "SWITCHING AUTO AIM",
+        // Online ranking, links and the promotion.
+        ["goToHighScores"] = "THE ONLINE RANKING",
+        ["goToGameCenter"] = "THE ONLINE RANKING",
+        ["goToFacebook"] = "LINKS",
+        ["goToTwitter"] = "LINKS",
+        ["goToYouTube"] = "LINKS",
+        ["goToOrvantaGamesSite"] = "LINKS",
+        ["onClickGMGBtn"] = "MORE GAMES",
+        ["onClickMoreGamesImage"] = "MORE GAMES",
+        ["onClickMoreGamesClose"] = "MORE GAMES",
+        ["onClickBuyAdFreeGame"] = "THE AD-FREE GAME",
+        // The debug console.
+        ["onClickConsoleBtn"] = "THE CONSOLE",
+        ["onClickConsoleEnter"] = "THE CONSOLE",
+    };
+
+    /// <summary>Calls from the match into features still being built; each is a method that does nothing yet.</summary>
+    public static readonly string[] hooksNotBuiltYet =
+    {
+        nameof(aiStart), nameof(highScoresSetup), nameof(consoleInit), nameof(settingsScreenInit), nameof(saveSettings),
+        nameof(ShowMoreGamesPanel), nameof(submitScore), nameof(snookerRefereeStep), nameof(soloRefereeStep),
+        nameof(missionProgressStep), nameof(showInterstitialAd), nameof(setAdsSuppressed), nameof(moveSnookerTurnMarker),
+    };
+
+    private static readonly HashSet<string> hooksReported = new();
+
+    bool INotBuiltYet.IsNotBuiltYet(string method) => handlersNotBuiltYet.ContainsKey(method);
+
+    void INotBuiltYet.TellNotBuiltYet(string method) => tellNotBuiltYet(method);
+
+    /// <summary>Opens a box that says the feature behind a handler is not in this version yet.</summary>
+    public void tellNotBuiltYet(string method)
+    {
+        string what = handlersNotBuiltYet.TryGetValue(method, out var words) ? words : method;
+        World.Log.Info($"'{method}' pressed: {what} is not built yet.");
+        messageBoxOk(what + " IS NOT AVAILABLE IN THIS VERSION YET.", "");
+    }
+
+    /// <summary>Marks the first call of a hook in the log, so a run shows which missing features it reached.</summary>
+    private void hookNotBuiltYet(string hook)
+    {
+        if (hooksReported.Add(hook)) World.Log.Debug($"{hook} is not built yet; nothing happens.");
+    }
+
+    private void aiStart() => hookNotBuiltYet(nameof(aiStart));
+    private void highScoresSetup() => hookNotBuiltYet(nameof(highScoresSetup));
+    private void consoleInit() => hookNotBuiltYet(nameof(consoleInit));
+    private void settingsScreenInit() => hookNotBuiltYet(nameof(settingsScreenInit));
+    private void saveSettings() => hookNotBuiltYet(nameof(saveSettings));
+    private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));
+    private void submitScore(int scoreVal, string nameVal) => hookNotBuiltYet(nameof(submitScore));
+    private void snookerRefereeStep() => hookNotBuiltYet(nameof(snookerRefereeStep));
+    private void soloRefereeStep() => hookNotBuiltYet(nameof(soloRefereeStep));
+    private void missionProgressStep() => hookNotBuiltYet(nameof(missionProgressStep));
+    private void showInterstitialAd() => hookNotBuiltYet(nameof(showInterstitialAd));
+    private void setAdsSuppressed(bool value) => hookNotBuiltYet(nameof(setAdsSuppressed));
+}

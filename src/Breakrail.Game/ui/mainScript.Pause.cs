@@ -1,0 +1,60 @@
+namespace Breakrail.Game.game;
+
+/// <summary>Pausing a match: the summary shown on the pause screen, and stopping and restarting game time.</summary>
+public partial class mainScript
+{
+    /// <summary>Opens the pause screen with the state of the match.</summary>
+    public void pauseGameFunction()
+    {
+        string line = gameMode switch
+        {
+            GAME_MODE.NINE_BALL => "\nNext Ball:  " + (nineBallNextTarget + 1),
+            GAME_MODE.TIME_TRIAL => "Playing Time Trial\nBest Score: " + ttBestScore,
+            GAME_MODE.MATRIX => "Playing Matrix Mode\nBest Score: " + matrixBestScore,
+            GAME_MODE.PRACTICE => "Playing Practice Mode\nRack: " + (practiceCurRackNum + 1),
+            GAME_MODE.EIGHT_BALL or GAME_MODE.UK_EIGHT_BALL => "\nTarget Ball:  " + targetGroupText(),
+            _ => "",
+        };
+        pauseStatsText = "";
+        if (racksSelected >= 1) pauseStatsText += "Rack: " + (racksPlayed + 1) + "\n";
+        if (modeType != MODE_TYPE.SOLO) pauseStatsText += "Player:  " + playerNames[(int)currentTurn];
+        pauseStatsText += line;
+        switchScreen("Pause");
+        pauseUnpauseGame();
+    }
+
+    private string targetGroupText()
+    {
+        if (!ballsAssigned) return "Table is Open";
+        var group = ballsAssignment[(int)currentTurn];
+        return ballsPottedArray[(int)group] == 7 ? "8 Ball" : groupWord(group);
+    }
+
+    /// <summary>Pauses (game time stops, the view blurs) or resumes and gives the player back the controls of the turn.</summary>
+    public void pauseUnpauseGame()
+    {
+        bGamePaused = !bGamePaused;
+        if (bGamePaused)
+        {
+            World.Screen.AllowSleep = true;
+            showPowerMeter(false);
+            blurGameView(true);
+            World.Time.TimeScale = 0f;
+            return;
+        }
+        if (aiPlaying) World.Screen.AllowSleep = false;
+        if (!isComputerTurn())
+        {
+            switchControls();
+            if (ballIsStanding && !bBallInHand && !spinSetOn && bTossDone) showPowerMeter(true);
+        }
+        if (ballIsStanding && !bBallInHand && !aiPlaying && bTossDone)
+        {
+            toggleSelectedCue(true);
+            showGuideWithType(guideType);
+        }
+        blurGameView(false);
+        World.Time.TimeScale = 1f;
+        inputValues = Vector2.Zero;
+    }
+}

@@ -17,4 +17,6 @@ public partial class mainScript
     public void onPlayerNameInputChange1(string v) { }
     public void onPlayerNameInputChange2(string v) { }
     public void onPlayerSoloNameInputChange(string v) { }
+    public void onClickSelControlBtns(int val) { controlMode[0] = controlMode[1] = (CONTROLS)val; }
+    public void onClickSelControlContinue() { userSelControlDone = true; switchScreen("Help"); }
 }

@@ -80,6 +80,8 @@ public partial class mainScript
         rackSelectedObjTrans = findObj(UI_ROOT + "EnterName/BG/Group/RackSelected")?.Transform;
         aiLevelSelectedObjTrans = findObj(UI_ROOT + "EnterName/BG/Group/ForSinglePlayer/AiSelected")?.Transform;
 
+        findResultScreenWidgets();
+        findPlayersPanelWidgets();
         showLayoutPictures();
 
         // Initial states.

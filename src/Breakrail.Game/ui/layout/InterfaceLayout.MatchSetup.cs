@@ -24,9 +24,17 @@ public static partial class InterfaceLayout
             var ink = i == 0 ? UiKit.GoldDark : UiKit.Ink;
             k.Label(b.Transform, "Text", cards[i].title, 34f, ink, bold: true).RectTransform.Stretch(10, 90, 10, 40);
             k.Label(b.Transform, "Line", cards[i].line, 22f, ink.WithAlpha(0.8f)).RectTransform.Stretch(20, 30, 20, 120);
-            k.Bind(b, "setModeType", cards[i].type);
-            k.Bind(b, "switchScreen", "EnterName");
-            k.Bind(b, "gameNameOut");
+            if (cards[i].type == 0)
+            {
+                // Until the computer opponent plays, its card says so instead of leading to the players screen.
+                k.Bind(b, "playVsComputer");
+            }
+            else
+            {
+                k.Bind(b, "setModeType", cards[i].type);
+                k.Bind(b, "switchScreen", "EnterName");
+                k.Bind(b, "gameNameOut");
+            }
             k.Click(b);
         }
         k.BackButton(screen);

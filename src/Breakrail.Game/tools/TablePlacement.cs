@@ -1,0 +1,46 @@
+using Breakrail.Game.game;
+using static Breakrail.Game.game.TableGeometry;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>
+/// Puts chosen balls on the table as a position to play from, for the laboratory and the match tests: only the
+/// listed balls stay, each resting on the cloth, and the rack's counts follow from what is left, as if the rest
+/// had been potted.
+/// </summary>
+public static class TablePlacement
+{
+    /// <summary>Places ball number (0 is the cue ball) at (x, z) for each entry; every other object ball leaves the table.</summary>
+    public static void Place(mainScript m, IEnumerable<(int Number, Vector2 Xz)> balls)
+    {
+        foreach (var ball in m.ballsArray) ball.SetActive(false);
+        foreach (var (number, xz) in balls)
+        {
+            var body = number == 0 ? m.thisRigidbody : m.ballsRigidbodyArray[number - 1];
+            if (number > 0) m.ballsArray[number - 1].SetActive(true);
+            body.Position = new Vector3(xz.X, RestHeight, xz.Y);
+            body.Velocity = Vector3.Zero;
+            body.FreezePositionY = true;
+        }
+        if (balls.Any(b => b.Number == 0)) m.cueParentObjTransform.Position = m.thisRigidbody.Position;
+        CountFromTable(m);
+    }
+
+    /// <summary>The group counts and the 9-ball target that the balls on the table imply.</summary>
+    public static void CountFromTable(mainScript m)
+    {
+        int OnTable(int first, int last)
+        {
+            int n = 0;
+            for (int i = first; i <= last; i++) if (m.ballsArray[i].ActiveSelf) n++;
+            return n;
+        }
+        m.ballsPottedArray = new[] { 7 - OnTable(0, 6), 7 - OnTable(8, 14) };
+        if (m.gameMode == GAME_MODE.NINE_BALL)
+        {
+            m.nineBallNextTarget = 8;
+            for (int i = 0; i < 8; i++)
+                if (m.ballsArray[i].ActiveSelf) { m.nineBallNextTarget = i; break; }
+        }
+    }
+}

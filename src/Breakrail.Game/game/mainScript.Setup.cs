@@ -91,6 +91,5 @@ public partial class mainScript
     partial void toggleSelectedCue(bool val);
     partial void showGuideWithType(GUIDE_TYPE val);
     partial void switchControls();
-    partial void loadAvatarPictures();
     partial void menuSystemInit();
 }

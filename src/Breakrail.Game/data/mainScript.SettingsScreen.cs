@@ -6,9 +6,10 @@ public partial class mainScript
     private const string settingsGroupPath = "Canvas/AllParent/Settings/BG/Group";
     private const string settingsTabPath = "Canvas/AllParent/Settings/BG/TabGroup/TabBtn";
 
-    /// <summary>Opens the settings, with the live view of the table.</summary>
+    /// <summary>Opens the settings, with the live view of the table; opened from the name screen, they return there.</summary>
     public void goToSettings()
     {
+        cameFromEnterNameToSettings = curScreen == "EnterName";
         switchScreen("Settings");
         cameraRenderTextureUIObj.SetActive(true);
     }

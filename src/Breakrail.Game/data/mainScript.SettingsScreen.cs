@@ -3,9 +3,10 @@ namespace Breakrail.Game.game;
 /// <summary>Getting to the settings screen and moving between its four groups.</summary>
 public partial class mainScript
 {
-    /// <summary>Opens the settings, with the live view of the table.</summary>
+    /// <summary>Opens the settings, with the live view of the table; opened from the name screen, they return there.</summary>
     public void goToSettings()
     {
+        cameFromEnterNameToSettings = curScreen == "EnterName";
         switchScreen("Settings");
         cameraRenderTextureUIObj.SetActive(true);
     }

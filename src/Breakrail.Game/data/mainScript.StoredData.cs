@@ -8,7 +8,6 @@ public partial class mainScript
 {
     public int totalTimePlayed = 0;
     public int timeAlreadySaved = 0;
-    public bool userSelControlDone = false;
 
     /// <summary>Reads the stored settings and players over the defaults, counts this start, and reads the statistics.</summary>
     private void loadSavedData()
@@ -58,7 +57,7 @@ public partial class mainScript
             prefs.SetInt("autoAimEnabled", autoAimEnabled ? 1 : 0);
         }
         loadSavedStats();
-        userSelControlDone = prefs.HasKey("userSelControlDone");
+        loadUserSelControlDone();
     }
 
     private bool readFlag(string key, bool fallback) => World.Prefs.GetInt(key, fallback ? 1 : 0) == 1;

@@ -40,7 +40,7 @@ public partial class mainScript
         for (int p = 0; p < 2; p++)
         {
             if (playersPanelNameTexts[p] is { } name) name.Value = playerNames[p];
-            if (playersPanelAvatarImgs[p] is { } avatar && avatarPicture(chosenAvatar[p]) is { } picture) avatar.Sprite = picture;
+            showAvatar(playersPanelAvatarImgs[p], chosenAvatar[p]);
             if (playersPanelRackTexts[p] is { } racks)
             {
                 racks.GameObject.SetActive(several);

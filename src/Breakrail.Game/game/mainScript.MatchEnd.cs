@@ -92,7 +92,7 @@ public partial class mainScript
         gmOverParticleStarLoopObj?.Play();
         for (int p = 0; p < 2; p++)
         {
-            if (gmOverAvatarObjs[p] is { } avatar && avatarPicture(chosenAvatar[p]) is { } picture) avatar.Sprite = picture;
+            showAvatar(gmOverAvatarObjs[p], chosenAvatar[p]);
             if (gmOverNameTexts[p] is { } name) name.Value = playerNames[p];
         }
         if (gmOverWinnerParentTrans is not null && gmOverAvatarObjs[(int)gameWinner] is { } winnerAvatar)
@@ -126,10 +126,6 @@ public partial class mainScript
             if (won) prefs.SetInt("totalGamesWonVsCPU", ++totalGamesWonVsCPU);
         }
     }
-
-    /// <summary>The avatar's picture, or null while the pictures are not loaded.</summary>
-    private static Sprite? avatarPicture(int avatar) =>
-        avatarTexArray is { } pictures && avatar >= 0 && avatar < pictures.Length ? pictures[avatar] : null;
 
     /// <summary>The first result button: the next rack of a match that goes on, else a new match.</summary>
     public void onClickPlayAgainBtn()

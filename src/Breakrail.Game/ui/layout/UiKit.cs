@@ -194,6 +194,10 @@ public sealed class UiKit
     public uiHandlerBinding Bind(Component widget, string method, object argument, UiEventKind kind = UiEventKind.Click) =>
         AddBinding(widget, method, argument, true, kind, "cueBall", "mainScript");
 
+    /// <summary>Binds a handler with a fixed number; a literal 0 would otherwise be taken for an event kind and bind no argument.</summary>
+    public uiHandlerBinding Bind(Component widget, string method, int argument, UiEventKind kind = UiEventKind.Click) =>
+        Bind(widget, method, (object)argument, kind);
+
     private static uiHandlerBinding AddBinding(Component widget, string method, object? argument, bool hasArgument, UiEventKind kind,
         string targetPath, string targetScript) =>
         widget.GameObject.AddComponent(new uiHandlerBinding

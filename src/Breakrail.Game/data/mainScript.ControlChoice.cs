@@ -1,0 +1,56 @@
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI;
+using Breakrail.Game.ui;
+
+namespace Breakrail.Game.game;
+
+/// <summary>The first-run screen where a new player picks the power control before the first match.</summary>
+public partial class mainScript
+{
+    private const string selectControlGroupPath = UI_ROOT + "SelectControl/BG/Group/";
+    private const string settingsControlBtnPath = UI_ROOT + "Settings/BG/Group1/ControlBtn";
+
+    /// <summary>Whether the player has chosen a control once; until then a match start asks for one.</summary>
+    public bool userSelControlDone = false;
+
+    // The mark starts under the default control's button and moves from button to button after that.
+    private Transform? selControlSelectedObjTrans;
+
+    /// <summary>Reads at start-up whether a control was ever chosen; the key counts by its presence alone.</summary>
+    public void loadUserSelControlDone()
+    {
+        if (World.Prefs.HasKey("userSelControlDone")) userSelControlDone = true;
+    }
+
+    /// <summary>One of the three controls, for both players.</summary>
+    public void onClickSelControlBtns(int val)
+    {
+        controlMode[0] = controlMode[1] = (CONTROLS)val;
+        selControlSelectedObjTrans ??= findObj(selectControlGroupPath + "ControlBtn" + (int)CONTROLS.DRAG_CUE + "/Selected")?.Transform;
+        moveMarkerUnder(selControlSelectedObjTrans, selectControlGroupPath + "ControlBtn" + val);
+        for (int p = 0; p < 2; p++) showSettingsControl(p);
+    }
+
+    /// <summary>Stores the choice, never asks again, and shows how to play.</summary>
+    public void onClickSelControlContinue()
+    {
+        var prefs = World.Prefs;
+        prefs.SetInt("controlMode0", (int)controlMode[0]);
+        prefs.SetInt("controlMode1", (int)controlMode[1]);
+        if (!userSelControlDone)
+        {
+            prefs.SetInt("userSelControlDone", 1);
+            userSelControlDone = true;
+        }
+        switchScreen("Help");
+    }
+
+    /// <summary>The settings screen's control button of a player: the control's picture and name.</summary>
+    private void showSettingsControl(int player)
+    {
+        int control = (int)controlMode[player];
+        string button = settingsControlBtnPath + (player + 1);
+        if (findObj(button + "/Image")?.GetComponent<Image>() is { } picture) picture.Sprite = UiArt.ControlPicture(control);
+        if (findObj(button + "/Text")?.GetComponent<Text>() is { } text) text.Value = controlNames[control];
+    }
+}

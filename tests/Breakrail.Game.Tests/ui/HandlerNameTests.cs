@@ -1,0 +1,85 @@
+using Breakrail.Game.game;
+using Breakrail.Game.ui;
+
+namespace Breakrail.Game.Tests.ui;
+
+/// <summary>Every handler the layout, the message boxes and the banner name has a method behind it, but for a short list of features still to come.</summary>
+public class HandlerNameTests
+{
+    // Buttons of features whose work is still to come; each tells the player so when pressed.
+    private static readonly string[] NotBuiltYet =
+    {
+        // the computer opponent
+        "playVsComputer",
+        // snooker frames
+        "startSnookerFrame",
+        // the solo modes
+        "startSoloMode", "matrixBallNumBtnPointerDown", "matrixBallNumBtnPointerUp",
+        // the settings screen
+        "onClickTableSelection", "onClickPatternSelection", "onClickGuideSelection", "onClickControlSelection", "onClickHandModeSelect",
+        "onSensitivitySliderValueChange", "onMusicSliderValueChange", "onMusicSliderInGameValueChange", "onSoundEnabledToggle",
+        "onRoomEnabledToggle", "onDiamondsEnabledToggle", "onRedGuideEnabledToggle", "onPinchZoomEnabledToggle",
+        "onDontGoToTopBallInHandToggle", "onTapToAimToggle", "onAutoAimToggle",
+        // the online ranking, links and promotion
+        "goToHighScores", "goToGameCenter", "goToFacebook", "goToTwitter", "goToYouTube", "goToOrvantaGamesSite",
+        "onClickGMGBtn", "onClickMoreGamesImage", "onClickMoreGamesClose", "onClickBuyAdFreeGame",
+        // the debug console
+        "onClickConsoleBtn", "onClickConsoleEnter",
+    };
+
+    [Fact]
+    public void Every_handler_the_layout_binds_resolves_or_is_a_named_feature_still_to_come()
+    {
+        var s = new ScreensFixture();
+        var missing = new List<string>();
+        foreach (var binding in s.World.FindComponents<uiHandlerBinding>(includeInactive: true))
+        {
+            int args = binding.hasArgument || binding.eventKind == UiEventKind.ValueChanged ? 1 : 0;
+            if (NamedCall.Exists(s.Main, binding.method, args)) continue;
+            if (!mainScript.handlersNotBuiltYet.ContainsKey(binding.method))
+                missing.Add($"{binding.GameObject.Name}: {binding.method} ({args} argument{(args == 1 ? "" : "s")})");
+        }
+        Assert.True(missing.Count == 0, "Handlers with no method: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void The_list_of_features_still_to_come_is_exactly_the_named_one_and_none_of_them_has_a_method()
+    {
+        Assert.Equal(NotBuiltYet.OrderBy(n => n), mainScript.handlersNotBuiltYet.Keys.OrderBy(n => n));
+        var main = typeof(mainScript);
+        foreach (var name in NotBuiltYet)
+            Assert.False(main.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)
+                .Any(m => m.Name == name), $"{name} is built now; take it off the list");
+    }
+
+    [Fact]
+    public void A_feature_still_to_come_tells_the_player_and_any_other_missing_name_throws()
+    {
+        var s = new ScreensFixture().Started();
+        s.Main.callByName("goToHighScores");
+        s.Settle();
+        Assert.Equal("MessageBox", s.Screen);
+        Assert.Equal("THE ONLINE RANKING IS NOT AVAILABLE IN THIS VERSION YET.", messageBoxScript.msgText);
+        Assert.Throws<MissingMethodException>(() => s.Main.callByName("noSuchHandler"));
+        Assert.Throws<MissingMethodException>(() => s.Main.scheduleByName("noSuchHandler"));
+    }
+
+    [Fact]
+    public void The_callbacks_of_every_question_the_menus_ask_resolve()
+    {
+        var s = new ScreensFixture().Started();
+        foreach (var ask in new Action[] { s.Main.askCloseGame, s.Main.askResetStats, s.Main.askRestartGame, s.Main.askQuitGame, s.Main.askResetGame })
+        {
+            ask();
+            foreach (var callback in new[] { messageBoxScript.msgConfirmCallback1, messageBoxScript.msgConfirmCallback2 })
+                Assert.True(callback == "" || NamedCall.Exists(s.Main, callback), $"no method {callback}");
+        }
+    }
+
+    [Fact]
+    public void The_hooks_of_features_still_to_come_are_real_methods()
+    {
+        foreach (var hook in mainScript.hooksNotBuiltYet)
+            Assert.Contains(typeof(mainScript).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic), m => m.Name == hook);
+    }
+}

@@ -58,10 +58,20 @@ public sealed class uiAnimator : Component
         rectTransform.LocalScale = tempAnimScaleVal;
     }
 
+    // A widget switched on after a change of screen has ended would otherwise stay where the last change left it.
+    protected override void OnEnable()
+    {
+        if (rectTransform is not null) follow(mainScript.btnAnimValue);
+    }
+
     protected override void Update()
     {
         if (!mainScript.bAnimateGui) return;
-        float v = mainScript.btnAnimValue;
+        follow(mainScript.btnAnimValue);
+    }
+
+    private void follow(float v)
+    {
         if (animAlpha && canvasGroupComponent is not null) canvasGroupComponent.Alpha = 1f - v;
         ApplyScale(v);
         tempAnimPosVal = rectTransform.AnchoredPosition;

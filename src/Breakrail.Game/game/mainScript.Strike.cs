@@ -28,7 +28,7 @@ public partial class mainScript
         strikeCount += 1;
         placeCueBtnObj?.SetActive(false);
         spinBtnObj?.SetActive(false);
-        guiBallDisplayImg?.GameObject.SetActive(false);
+        guiBallDisplayObj?.SetActive(false);
 
         cueBallPosOnHit = thisTransform.Position;
         aimColRingPosOnHit = guideColRingPosVec;

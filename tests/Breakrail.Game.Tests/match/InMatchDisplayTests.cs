@@ -37,6 +37,7 @@ public class InMatchDisplayTests
         d.Place((0, 4f, 0f), (ball, 8.5f, 0f), (8, -4f, 12f), (yellows ? 3 : 10, 4f, -12f)).Strike(90f, 0.2f).RunUntilJudged();
         Assert.True(d.Main.ballsAssigned);
         Assert.Equal(shooter, mainScript.currentTurn);
+        Assert.True(d.Screens.Ui("InGame/BallDisplay/Image").ActiveInHierarchy, "the ball to play is not shown after the shot");
         var mine = d.Screens.Ui("InGame/PlayersPanel/P" + ((int)shooter + 1) + "/Group").GetComponent<Image>()!;
         var theirs = d.Screens.Ui("InGame/PlayersPanel/P" + (2 - (int)shooter) + "/Group").GetComponent<Image>()!;
         Assert.True(mine.GameObject.ActiveSelf && theirs.GameObject.ActiveSelf);

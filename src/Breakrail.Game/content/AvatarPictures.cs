@@ -7,7 +7,7 @@ namespace Breakrail.Game.content;
 /// <summary>
 /// The players' avatars: "Avatars/Set1/0".."9" and "Avatars/Set2/0".."9" are friendly head-and-shoulders portraits
 /// of Alice, Jack, Emily, David, Anna, James, Ashley, Will, Jennifer and Adam (set 1 on round badges, set 2 in
-/// other clothes on framed squares); "Avatars/10" is the neutral "Player" silhouette.
+/// other clothes on framed badges); "Avatars/10" is the neutral "Player" silhouette.
 /// </summary>
 public static class AvatarPictures
 {
@@ -83,12 +83,13 @@ public static class AvatarPictures
 
     private const float C = Size / 2f;
 
-    private static Shape Badge(bool square) => square ? RoundRect(4, 4, Size - 8, Size - 8, 36f) : Circle(C, C, C - 4f);
+    // Both sets are round, as the screens show every avatar in a round rim; set 2 has a frame inside its edge.
+    private static Shape Badge() => Circle(C, C, C - 4f);
 
-    private static void Background(Raster r, Color bg, bool square)
+    private static void Background(Raster r, Color bg, bool framed)
     {
-        var badge = Badge(square);
-        if (square)
+        var badge = Badge();
+        if (framed)
         {
             // A frame of the background colour darkened, round a lighter centre.
             r.Fill(badge, (x, y) => Color.Lerp(Mul(bg, 1.35f), Mul(bg, 0.8f), Math.Clamp(MathF.Sqrt((x - C) * (x - C) + (y - C * 0.8f) * (y - C * 0.8f)) / 180f, 0f, 1f)));
@@ -106,10 +107,10 @@ public static class AvatarPictures
         }
     }
 
-    private static Sprite Portrait(string name, Person p, bool square)
+    private static Sprite Portrait(string name, Person p, bool framed)
     {
         var r = new Raster(Size, Size);
-        Background(r, p.Background, square);
+        Background(r, p.Background, framed);
         var skinShade = Mul(p.Skin, 0.82f);
         var hairShade = Mul(p.HairColour, 0.75f);
 
@@ -208,7 +209,7 @@ public static class AvatarPictures
             r.FillCircle(C, 50, 6f, Mul(capColour, 1.2f));
         }
 
-        r.Mask(Badge(square));
+        r.Mask(Badge());
         return r.ToSprite(name);
     }
 

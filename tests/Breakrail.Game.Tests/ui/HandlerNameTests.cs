@@ -65,6 +65,24 @@ public class HandlerNameTests
     }
 
     [Fact]
+    public void A_released_game_logs_a_missing_name_once_as_a_warning_and_goes_on()
+    {
+        var s = new ScreensFixture();
+        var log = s.World.Log;
+        NamedCall.Strict = false;
+        try
+        {
+            Assert.False(s.Main.callByName("aHandlerNobodyWrote"));
+            Assert.False(s.Main.callByName("aHandlerNobodyWrote"));
+        }
+        finally
+        {
+            NamedCall.Strict = true;
+        }
+        Assert.Single(log.Recent, line => line.Contains("aHandlerNobodyWrote", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_callbacks_of_every_question_the_menus_ask_resolve()
     {
         var s = new ScreensFixture().Started();

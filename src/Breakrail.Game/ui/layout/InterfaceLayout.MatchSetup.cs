@@ -156,7 +156,7 @@ public static partial class InterfaceLayout
     }
 
     /// <summary>A round avatar picture that is also a button, with a gold rim.</summary>
-    private static Button AvatarButton(UiKit k, Transform parent, string name, Vector2 pos, float size)
+    private static Button AvatarButton(UiKit k, Transform parent, string name, Vector2 pos, float size, bool editHint = true)
     {
         var rt = k.Node(parent, name, Centre, pos, new Vector2(size, size));
         var rim = k.Node(rt, "Rim", Centre, Vector2.Zero, new Vector2(size + 10, size + 10));
@@ -165,9 +165,13 @@ public static partial class InterfaceLayout
         var img = rt.GameObject.AddComponent(new Image { Sprite = UiArt.Person, Color = Color.White, PreserveAspect = true });
         var b = rt.GameObject.AddComponent(new Button { Tints = new ColorTints(Color.White, Color.White, new Color(0.75f, 0.75f, 0.75f), new Color(0.5f, 0.5f, 0.5f, 0.5f)) });
         b.TargetGraphic = img;
-        var hint = k.Node(rt, "Edit", new Vector2(1, 0), new Vector2(-14, 14), new Vector2(40, 40));
-        k.Panel(hint, UiKit.Slate, 20f).RaycastTarget = false;
-        k.Label(hint, "Text", "+", 30f, UiKit.Ink, bold: true);
+        if (editHint)
+        {
+            // The players' pictures open the picker; the picker's own pictures are the choices and need no hint.
+            var hint = k.Node(rt, "Edit", new Vector2(1, 0), new Vector2(-14, 14), new Vector2(40, 40));
+            k.Panel(hint, UiKit.Slate, 20f).RaycastTarget = false;
+            k.Label(hint, "Text", "+", 30f, UiKit.Ink, bold: true);
+        }
         if (parent is RectTransform p && p.Name.StartsWith("EnterName", StringComparison.Ordinal)) k.Animate(rt, scale: true, alpha: true);
         return b;
     }
@@ -198,7 +202,7 @@ public static partial class InterfaceLayout
             int row = i / 6, col = i % 6;
             int inRow = row == 0 ? 6 : 5;
             float x = (col - (inRow - 1) / 2f) * 138f;
-            var b = AvatarButton(k, grid, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, row == 0 ? 95 : -105), 116);
+            var b = AvatarButton(k, grid, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, row == 0 ? 95 : -105), 116, editHint: false);
             k.Label(b.Transform, "Name", Bottom, new Vector2(0, -22), new Vector2(130, 30), names[i], 20f, UiKit.InkDim, bold: true);
             k.Bind(b, "onAvatarSelected", i);
         }

@@ -45,7 +45,7 @@ public class ShotLaboratoryCommandTests
         var root = doc.RootElement;
         Assert.Equal(22, root.GetProperty("balls").GetArrayLength());
         foreach (var name in new[] { "potted", "cueBallPotted", "railHitCountInThisShot", "firstBallTouched", "simulatedSeconds",
-                     "physicsSteps", "wallMilliseconds", "maxBallOverlap", "maxCushionOverlap", "energyGainSteps" })
+                     "physicsSteps", "wallMilliseconds", "maxBallOverlap", "maxCushionOverlap", "energyGainSteps", "decision" })
             Assert.True(root.TryGetProperty(name, out _), name);
     }
 }

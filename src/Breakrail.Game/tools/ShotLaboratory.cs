@@ -10,7 +10,7 @@ namespace Breakrail.Game.tools;
 /// <summary>
 /// Plays one shot on the real game scene without a window: racks the rule set (or places chosen balls), puts the
 /// cue ball on its spot, strikes it along a yaw at 100 x power units per second with the guide's prediction and
-/// the chosen spin, and runs until every ball stands.
+/// the chosen spin, runs until every ball stands, and has the referee judge it as in a match of two players.
 /// </summary>
 public sealed class ShotLaboratory
 {
@@ -37,7 +37,7 @@ public sealed class ShotLaboratory
     public mainScript Main { get; }
     public ShotRecorder Recorder { get; }
 
-    /// <summary>Lays the table for the setup.</summary>
+    /// <summary>Lays the table for the setup and the match around it at the setup's moment.</summary>
     public void Lay(ShotSetup setup)
     {
         var m = Main;
@@ -48,27 +48,34 @@ public sealed class ShotLaboratory
         m.setCueBallLook();
         m.activateBalls(true);
         m.setupBallsForGameMode();
-        if (setup.Placement is { } place)
-        {
-            foreach (var ball in m.ballsArray) ball.SetActive(false);
-            foreach (var (number, xz) in place)
-            {
-                var body = number == 0 ? m.thisRigidbody : m.ballsRigidbodyArray[number - 1];
-                if (number > 0) m.ballsArray[number - 1].SetActive(true);
-                body.Position = new Vector3(xz.X, RestHeight, xz.Y);
-                body.Velocity = Vector3.Zero;
-                body.FreezePositionY = true;
-            }
-        }
+        if (setup.Placement is { } place) TablePlacement.Place(m, place.Select(p => (p.Key, p.Value)));
+        m.prepareLaboratoryMatch(setup.State ?? ShotState.Default(setup.Placement is not null));
         m.spinValues = setup.Spin;
         Host.Step();
     }
 
     /// <summary>
     /// Aims the cue along the setup's yaw, lays the guide out for it, strikes through the match's own strike with
-    /// the setup's power and spin, and runs until the balls stand (or the time limit).
+    /// the setup's power and spin, and runs until the balls stand (or the time limit). In the pool rule sets the
+    /// referee then judges the shot at the frame the match would, and the table is left as it set it up.
     /// </summary>
     public ShotResult Shoot(ShotSetup setup)
+    {
+        var m = Main;
+        var banners = new List<string>();
+        void Banner(string text) => banners.Add(text);
+        m.notificationShown += Banner;
+        try
+        {
+            return Play(setup, banners);
+        }
+        finally
+        {
+            m.notificationShown -= Banner;
+        }
+    }
+
+    private ShotResult Play(ShotSetup setup, List<string> banners)
     {
         var m = Main;
         Recorder.Begin();
@@ -96,22 +103,41 @@ public sealed class ShotLaboratory
             return AllStand();
         }
 
-        bool settled = Host.RunUntil(Watch, (int)(MaxSeconds * 60));
+        const int maxFrames = (int)(MaxSeconds * 60);
+        bool settled = Host.RunUntil(Watch, maxFrames);
         wall.Stop();
         Recorder.Finish();
         Recorder.Recording = false;
 
+        // The record as the balls came to rest, before the referee puts the cue ball back or spots a ball.
         var balls = new List<BallState> { new(0, OnTable(m.thisTransform.Position, true), m.thisTransform.Position) };
         for (int i = 0; i < m.ballsArray.Length; i++)
         {
             var go = m.ballsArray[i];
             balls.Add(new BallState(i + 1, OnTable(go.Transform.Position, go.ActiveSelf), go.Transform.Position));
         }
+        bool cueBallPotted = m.cueBallPotted;
+        var shownAtRest = m.ballsArray.Select(b => b.ActiveSelf).ToArray();
+        int railHits = mainScript.railHitCountInThisShot;
+        double seconds = World.Time.TimeAsDouble - timeBefore;
+        long steps = World.Physics.StepCount - stepsBefore;
+
+        ShotDecision? decision = null;
+        if (settled && ShotState.IsJudged(setup.Mode))
+        {
+            // The match's rest test also waits for the cue ball's turning to die away; the balls already stand.
+            if (!Host.RunUntil(m.laboratoryRestStep, maxFrames))
+                throw new InvalidOperationException("The balls stand but the match never found them at rest, so the shot was not judged.");
+            // The spotted 9 is moved clear a moment later; a re-rack and the result screen are not waited for.
+            Host.RunUntil(() => !m.IsInvoking(nameof(mainScript.checkNineBallPlacementCollision)), 60);
+            decision = ShotDecision.Read(m, banners, cueBallPotted, shownAtRest);
+        }
+
         // A first contact that the strike scripted is not a collision the recorder can see.
         int? firstBall = contact?.Ball ?? Recorder.FirstBallTouched;
-        return new ShotResult(balls, Recorder.Potted.ToArray(), m.cueBallPotted, mainScript.railHitCountInThisShot, firstBall,
-            World.Time.TimeAsDouble - timeBefore, World.Physics.StepCount - stepsBefore, wall.Elapsed.TotalMilliseconds,
-            Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact);
+        return new ShotResult(balls, Recorder.Potted.ToArray(), cueBallPotted, railHits, firstBall,
+            seconds, steps, wall.Elapsed.TotalMilliseconds,
+            Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact, decision);
     }
 
     /// <summary>The cue ball and every ball still shown are at rest.</summary>

@@ -9,7 +9,7 @@ namespace Breakrail.Game.tools;
 public sealed class ShotLaboratoryCommand : IGameCommand
 {
     public IReadOnlyCollection<string> Flags { get; } = new[] { "json" };
-    public IReadOnlyCollection<string> Values { get; } = new[] { "break", "yaw", "power", "spin", "place" };
+    public IReadOnlyCollection<string> Values { get; } = new[] { "break", "yaw", "power", "spin", "place", "state" };
 
     public string Usage => string.Join(Environment.NewLine,
         "",
@@ -19,6 +19,13 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         "  --power P           0 to 1: the cue ball leaves at 100 x P units per second",
         "  --spin X,Y          side and follow/draw spin",
         "  --place \"0:x,z;5:x,z\"  put only these balls on the table (0 is the cue ball)",
+        "  --state \"KEY=VALUE;...\"  the moment of the match in 8ball, 9ball and uk8ball; any of:",
+        "        break=0|1    1: the rack's opening break (default without --place), 0: a later shot (default with it)",
+        "        turn=1|2     the player at the table (default 1)",
+        "        groups=open|p1solids|p1stripes   player 1's group, in uk8ball open|p1reds|p1yellows (default open)",
+        "        visits=none|two-first|two-held   uk8ball: the two visits the player at the table holds (default none)",
+        "      for example --state \"turn=2;groups=p1stripes\". Shots in 8ball, 9ball and uk8ball are judged as in a",
+        "      match of two players (\"decision\" in the JSON); a placed table there keeps the 8 (in 9ball the 9)",
         "  --json              print the result as one JSON object");
 
     public bool ReplacesGame => true;
@@ -54,7 +61,6 @@ public sealed class ShotLaboratoryCommand : IGameCommand
 
     public static string ToJson(ShotResult r)
     {
-        static JsonObject Pos(Vector3 p) => new() { ["x"] = Round(p.X), ["y"] = Round(p.Y), ["z"] = Round(p.Z) };
         var balls = new JsonArray();
         foreach (var b in r.Balls) balls.Add(new JsonObject { ["number"] = b.Number, ["onTable"] = b.OnTable, ["position"] = Pos(b.Position) });
         var potted = new JsonArray();
@@ -73,6 +79,7 @@ public sealed class ShotLaboratoryCommand : IGameCommand
             ["maxCushionOverlap"] = Round(r.MaxCushionOverlap),
             ["energyGainSteps"] = r.EnergyGainSteps,
             ["settled"] = r.Settled,
+            ["decision"] = r.Decision is { } d ? DecisionJson(d) : null,
             ["contact"] = r.Contact is { } c
                 ? new JsonObject
                 {
@@ -88,9 +95,48 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
     }
 
+    private static JsonObject DecisionJson(ShotDecision d)
+    {
+        var banners = new JsonArray();
+        foreach (var text in d.Banners) banners.Add(text);
+        var spotted = new JsonArray();
+        foreach (var b in d.Spotted) spotted.Add(new JsonObject { ["number"] = b.Number, ["position"] = Pos(b.Position) });
+        return new JsonObject
+        {
+            ["foul"] = d.Foul,
+            ["banners"] = banners,
+            ["turn"] = d.Turn,
+            ["ballInHand"] = d.BallInHand,
+            ["ballInHandArea"] = d.BallInHandArea,
+            ["gameDecided"] = d.GameDecided,
+            ["winner"] = d.Winner,
+            ["groups"] = d.Groups is { } g
+                ? new JsonObject { ["assigned"] = g.Assigned, ["player1"] = g.Player1, ["player2"] = g.Player2 }
+                : null,
+            ["ukVisits"] = d.UkVisits is { } v ? ShotState.VisitsWord(v) : null,
+            ["spotted"] = spotted,
+            ["reRack"] = d.ReRack,
+        };
+    }
+
+    private static JsonObject Pos(Vector3 p) => new() { ["x"] = Round(p.X), ["y"] = Round(p.Y), ["z"] = Round(p.Z) };
+
     private static double Round(float v) => Math.Round(v, 5);
 
     private static string Describe(ShotResult r) => string.Create(CultureInfo.InvariantCulture,
         $"potted [{string.Join(", ", r.Potted)}]{(r.CueBallPotted ? " and the cue ball" : "")}; first ball {r.FirstBallTouched?.ToString(CultureInfo.InvariantCulture) ?? "none"}; " +
-        $"{r.RailHitCountInThisShot} balls touched a cushion; {r.SimulatedSeconds:F2} s in {r.PhysicsSteps} steps ({r.WallMilliseconds:F1} ms)");
+        $"{r.RailHitCountInThisShot} balls touched a cushion; {r.SimulatedSeconds:F2} s in {r.PhysicsSteps} steps ({r.WallMilliseconds:F1} ms)")
+        + (r.Decision is { } d ? "; " + Describe(d) : "")
+        + (r.Settled ? "" : "; the balls never came to rest");
+
+    /// <summary>The decision in one clause: the foul or a legal shot, then what comes next.</summary>
+    private static string Describe(ShotDecision d)
+    {
+        string judged = d.Foul == ShotDecision.NoFoul ? "legal" : "foul: " + d.Foul;
+        string next = d.GameDecided ? FormattableString.Invariant($"game decided, player {d.Winner} wins")
+            : d.ReRack ? "the rack is laid again"
+            : FormattableString.Invariant($"player {d.Turn} to play") + (d.BallInHand ? $" with ball in hand ({d.BallInHandArea})" : "")
+              + (d.UkVisits is ShotVisits.TwoFirst ? " with two visits" : "");
+        return judged + ", " + next;
+    }
 }

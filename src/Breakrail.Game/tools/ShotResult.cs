@@ -6,7 +6,7 @@ public sealed record BallState(int Number, bool OnTable, Vector3 Position);
 /// <summary>The scripted first contact as it was played: the ball, the cut, and both balls' velocities just after it.</summary>
 public sealed record ShotContact(int Ball, float AngleOnHit, float SpeedAtContact, Vector3 TargetLine, Vector3 TargetVelocity, Vector3 CueVelocity);
 
-/// <summary>What a shot did, as the shot laboratory reports it.</summary>
+/// <summary>What a shot did, as the shot laboratory reports it, and the referee's decision where the rule set is judged.</summary>
 public sealed record ShotResult(
     IReadOnlyList<BallState> Balls,
     IReadOnlyList<int> Potted,
@@ -20,4 +20,5 @@ public sealed record ShotResult(
     float MaxCushionOverlap,
     int EnergyGainSteps,
     bool Settled,
-    ShotContact? Contact = null);
+    ShotContact? Contact = null,
+    ShotDecision? Decision = null);

@@ -3,8 +3,11 @@ using Breakrail.Game.game;
 
 namespace Breakrail.Game.tools;
 
-/// <summary>A shot to try on the table: the rule set's rack (or a placement of chosen balls), a direction and a power.</summary>
-public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 Spin, IReadOnlyDictionary<int, Vector2>? Placement)
+/// <summary>
+/// A shot to try on the table: the rule set's rack (or a placement of chosen balls), a direction and a power, and
+/// the moment of the match it is played in (without one, the default for a laid or a placed table).
+/// </summary>
+public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 Spin, IReadOnlyDictionary<int, Vector2>? Placement, ShotState? State = null)
 {
     public static readonly IReadOnlyDictionary<string, GAME_MODE> Modes = new Dictionary<string, GAME_MODE>
     {
@@ -33,7 +36,9 @@ public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 S
             spin = new Vector2(sx, sy);
         }
         var placement = Get(options, "place") is { } place ? ParsePlacement(place, gameMode) : null;
-        return new ShotSetup(gameMode, yaw, power, spin, placement);
+        if (placement is not null) ShotState.CheckDecidingBall(gameMode, placement);
+        var state = Get(options, "state") is { } stateText ? ShotState.Parse(stateText, gameMode, placement is not null) : null;
+        return new ShotSetup(gameMode, yaw, power, spin, placement, state);
     }
 
     /// <summary>"0:x,z;5:x,z" — ball 0 is the cue ball. Every ball must be on the cloth and clear of the others.</summary>

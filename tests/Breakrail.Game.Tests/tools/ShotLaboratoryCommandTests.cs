@@ -12,9 +12,23 @@ public class ShotLaboratoryCommandTests
     [InlineData("--place", "0:0,30", "off the bed")]
     [InlineData("--place", "0:0,0;1:0.5,0.5", "overlap")]
     [InlineData("--power", "2", "between 0 and 1")]
-    public void Bad_arguments_say_what_is_wrong_and_exit_2(string option, string value, string message)
+    [InlineData("--place", "0:0,0;3:5,5", "needs ball 8")]
+    [InlineData("--state", "turn=3", "use 1 or 2")]
+    [InlineData("--state", "break=yes", "use 0 or 1")]
+    [InlineData("--state", "turn", "not KEY=VALUE")]
+    [InlineData("--state", "turn=1;turn=2", "twice")]
+    [InlineData("--state", "colour=red", "Unknown --state key")]
+    [InlineData("--state", "groups=p1reds", "open, p1solids or p1stripes")]
+    [InlineData("--state", "groups=p1solids", "open, p1reds or p1yellows", "uk8ball")]
+    [InlineData("--state", "groups=open", "9-ball has no groups", "9ball")]
+    [InlineData("--state", "visits=two-first", "uk8ball only")]
+    [InlineData("--state", "visits=three", "none, two-first or two-held", "uk8ball")]
+    [InlineData("--state", "break=1;groups=p1solids", "open on the break")]
+    [InlineData("--state", "break=1;visits=two-held", "nobody holds two visits", "uk8ball")]
+    [InlineData("--state", "turn=2", "not judged", "snooker")]
+    public void Bad_arguments_say_what_is_wrong_and_exit_2(string option, string value, string message, string mode = "8ball")
     {
-        var options = new Dictionary<string, string> { ["break"] = "8ball", [option.TrimStart('-')] = value };
+        var options = new Dictionary<string, string> { ["break"] = mode, [option.TrimStart('-')] = value };
         var error = new StringWriter();
         int code = new ShotLaboratoryCommand().RunHeadless(options, EngineServices.ForTests(), new StringWriter(), error);
         Assert.Equal(2, code);
@@ -31,7 +45,7 @@ public class ShotLaboratoryCommandTests
         var root = doc.RootElement;
         Assert.Equal(22, root.GetProperty("balls").GetArrayLength());
         foreach (var name in new[] { "potted", "cueBallPotted", "railHitCountInThisShot", "firstBallTouched", "simulatedSeconds",
-                     "physicsSteps", "wallMilliseconds", "maxBallOverlap", "maxCushionOverlap", "energyGainSteps" })
+                     "physicsSteps", "wallMilliseconds", "maxBallOverlap", "maxCushionOverlap", "energyGainSteps", "decision" })
             Assert.True(root.TryGetProperty(name, out _), name);
     }
 }

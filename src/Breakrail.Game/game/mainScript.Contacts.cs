@@ -17,6 +17,7 @@ public partial class mainScript
         cueRailHit = false;
         cueRailHitAfterFirstBall = false;
         objectBallsPottedInShot = 0;
+        nineBallTargetAtStrike = nineBallNextTarget;
         ballPottedInThisTurn = false;
         railHitCountInThisShot = 0;
         railHitBallArray = new int[TOTAL_SNOOKER_BALLS_COUNT];
@@ -113,7 +114,8 @@ public partial class mainScript
                 if (UK8BallFirstFreeShot) return;
                 if (intName == 8)
                 {
-                    if (ballsPottedArray[(int)ballsAssignment[(int)currentTurn]] != 7) foulWithText("Foul!\n8 Ball Hit!");
+                    // The 8 first is fair only for a player whose own group is cleared; an open table has none yet.
+                    if (!ballsAssigned || ballsPottedArray[(int)ballsAssignment[(int)currentTurn]] != 7) foulWithText("Foul!\n8 Ball Hit!");
                 }
                 else if (ballsAssigned && intName / 8 != (int)ballsAssignment[(int)currentTurn])
                 {

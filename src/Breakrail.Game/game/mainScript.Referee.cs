@@ -68,7 +68,8 @@ public partial class mainScript
     private void nineBallDecidesOrRespots()
     {
         if (gameMode != GAME_MODE.NINE_BALL || ballsArray[8].ActiveSelf) return;
-        if (nineBallNextTarget == 8 || (!cueBallPotted && !foulInThisTurn))
+        // Whether the 9 was the ball to play is a question about the table at the strike, not after the shot's pots.
+        if (nineBallTargetAtStrike == 8 || (!cueBallPotted && !foulInThisTurn))
         {
             gameWinner = cueBallPotted ? otherPlayer(currentTurn) : currentTurn;
             calculateRacks();

@@ -29,6 +29,8 @@ public partial class mainScript
     public bool cueRailHitAfterFirstBall;
     /// <summary>Object balls that dropped during this shot.</summary>
     public int objectBallsPottedInShot;
+    /// <summary>The 9-ball target when the shot was struck; the pots of the shot move the live one on.</summary>
+    public int nineBallTargetAtStrike;
     public bool ballPottedInThisTurn = true;
     public int snookerFirstTouchedBallNum;
     public int snookerPointsCurShot;

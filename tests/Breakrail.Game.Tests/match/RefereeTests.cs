@@ -46,6 +46,8 @@ public class RefereeTests
             "9 Ball Pocketed", true, false, Winner: "shooter"),
         new("9-ball: the 9 on a foul is spotted and the opponent has ball in hand", Nine, false, new Shot(First: 3, Rails: 1, Pots: new[] { 9 }),
             "Ann to Play", false, true),
+        new("9-ball: a foul that drops the lowest ball and the 9 spots the 9 again", Nine, false, new Shot(First: 9, Rails: 1, Pots: new[] { 1, 9 }),
+            "Ann to Play", false, true, Cleared: new[] { 2, 3, 4, 5, 6, 7, 8 }),
         new("9-ball: the last ball potted with the cue ball loses", Nine, false, new Shot(First: 9, Rails: 1, Pots: new[] { 9 }, Scratch: true),
             "9 Ball Pocketed", true, false, Winner: "opponent", Cleared: new[] { 1, 2, 3, 4, 5, 6, 7, 8 }),
 
@@ -55,6 +57,8 @@ public class RefereeTests
         new("8-ball: the cue ball at a cushion after the contact is enough", Eight, false, new Shot(First: 1, CueRailAfterContact: true), "Ann to Play", false, false),
         new("8-ball: an opponent's ball potted without a cushion is no foul", Eight, false, new Shot(First: 9, Pots: new[] { 2 }), "Ann to Play", false, false,
             Player1Group: BALLS.SOLID),
+        new("8-ball: the 8 first on an open table is a foul even with no solids left", Eight, false, new Shot(First: 8, Rails: 1), "Ann to Play", false, true,
+            Cleared: new[] { 1, 2, 3, 4, 5, 6, 7 }),
         new("8-ball: the opponent's group first is a foul", Eight, false, new Shot(First: 2, Rails: 1), "Ann to Play", false, true, Player1Group: BALLS.SOLID),
         new("9-ball: not the lowest ball first is a foul with ball in hand", Nine, false, new Shot(First: 2, Rails: 1), "Ann to Play", false, true),
         new("UK 8-ball: a miss gives two visits and no ball in hand", Uk, false, new Shot(), "Ann has two visits.", false, false),

@@ -1,0 +1,49 @@
+using Breakrail.Engine.Scene;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>
+/// A laboratory position played in a real two-player match, in the window: the match starts past its toss, the
+/// position and its moment are laid, the shot is struck, and the game then goes on as a player would see it (the
+/// banner, ball in hand, the result screen). With --frames and --screenshot it gives a picture of any rule decision.
+/// </summary>
+public sealed class PositionCommand : IGameCommand
+{
+    public IReadOnlyCollection<string> Flags { get; } = Array.Empty<string>();
+
+    // The shot's own options are the laboratory's; this command only adds the one that asks for it.
+    public IReadOnlyCollection<string> Values { get; } = new[] { "position" };
+
+    public string Usage => string.Join(Environment.NewLine,
+        "",
+        "A judged shot to watch (in the window; with --frames N --screenshot FILE for a picture):",
+        "  --position MODE     a two-player match of 8ball, 9ball or uk8ball, past its toss, with the laboratory's",
+        "                      --place, --state, --yaw, --power and --spin: the shot is played and the game goes on");
+
+    public bool ReplacesGame => false;
+
+    public bool Wants(IReadOnlyDictionary<string, string> options) => options.ContainsKey("position");
+
+    public string? Validate(IReadOnlyDictionary<string, string> options)
+    {
+        try
+        {
+            var setup = Parse(options);
+            return ShotState.IsJudged(setup.Mode) ? null : "--position plays 8ball, 9ball or uk8ball.";
+        }
+        catch (FormatException e) { return e.Message; }
+    }
+
+    public void Apply(World world, IReadOnlyDictionary<string, string> options)
+    {
+        if (world.SceneName != scenes.GameSceneBuilder.SceneName) return;
+        world.Find("cueBall")!.AddComponent(new PositionDirector { Setup = Parse(options) });
+    }
+
+    /// <summary>The laboratory's reading of the shot, with the mode taken from --position.</summary>
+    public static ShotSetup Parse(IReadOnlyDictionary<string, string> options)
+    {
+        var shot = new Dictionary<string, string>(options) { ["break"] = options["position"] };
+        return ShotSetup.Parse(shot);
+    }
+}

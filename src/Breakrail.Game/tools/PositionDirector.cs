@@ -1,0 +1,45 @@
+using Breakrail.Engine.Scene;
+using Breakrail.Game.game;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>Starts a two-player match past its toss, lays the position, and strikes once the table is in view.</summary>
+public sealed class PositionDirector : Component
+{
+    public ShotSetup Setup { get; set; } = null!;
+
+    private bool _laid, _struck;
+
+    protected override void Update()
+    {
+        var m = GetComponent<mainScript>()!;
+        if (!_laid)
+        {
+            _laid = true;
+            m.userSelControlDone = true;
+            m.playingFirstMatch = false;
+            m.gameMode = Setup.Mode;
+            m.modeType = MODE_TYPE.TWO_PLAYER;
+            m.racksSelected = 0;
+            m.gameNameOut();
+            m.startNewGame();
+            m.CancelInvoke(nameof(mainScript.doToss));
+            m.doToss();
+            m.notificationObj?.SetActive(false);
+            m.gameStartAfterToss();
+            m.onClickPlaceCueOkBtn();
+            if (Setup.Placement is { } place) TablePlacement.Place(m, place.Select(p => (p.Key, p.Value)));
+            m.prepareLaboratoryMatch(Setup.State ?? ShotState.Default(Setup.Placement is not null));
+            m.refreshPlayersPanel();
+            return;
+        }
+        if (_struck || mainScript.curScreen != "InGame" || m.screenToGoAfterMenuAnim != "null") return;
+        _struck = true;
+        m.inputToRotTarget.X = m.inputToRotValue.X = m.cueRotValueX = Setup.Yaw;
+        m.cueParentObjTransform.Position = m.thisTransform.Position;
+        m.cueParentObjTransform.EulerAngles = new Vector3(0f, Setup.Yaw, 0f);
+        m.spinValues = Setup.Spin;
+        m.updateGuideNow();
+        m.hitTheBall(Setup.Power);
+    }
+}

@@ -91,6 +91,7 @@ public sealed partial class PhysicsWorld
         LoadBodies(dt);
         if (dt > 0f) Solve(dt);
         StoreBodies();
+        Solved?.Invoke();
         UpdateContactPairs();
         UpdateTriggerPairs();
         Dispatch();
@@ -99,4 +100,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Raised after each step and its callbacks, before the next FixedUpdate: for diagnostics that watch the step alone.</summary>
     public event Action? Stepped;
+
+    /// <summary>Raised once the step has moved the bodies and before any contact or trigger callback runs.</summary>
+    public event Action? Solved;
 }

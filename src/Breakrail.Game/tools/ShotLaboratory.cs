@@ -111,7 +111,7 @@ public sealed class ShotLaboratory
         int? firstBall = contact?.Ball ?? Recorder.FirstBallTouched;
         return new ShotResult(balls, Recorder.Potted.ToArray(), m.cueBallPotted, mainScript.railHitCountInThisShot, firstBall,
             World.Time.TimeAsDouble - timeBefore, World.Physics.StepCount - stepsBefore, wall.Elapsed.TotalMilliseconds,
-            Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact);
+            Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact, Recorder.MaxStepJump);
     }
 
     /// <summary>The cue ball and every ball still shown are at rest.</summary>

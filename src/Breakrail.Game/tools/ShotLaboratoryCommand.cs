@@ -72,6 +72,7 @@ public sealed class ShotLaboratoryCommand : IGameCommand
             ["maxBallOverlap"] = Round(r.MaxBallOverlap),
             ["maxCushionOverlap"] = Round(r.MaxCushionOverlap),
             ["energyGainSteps"] = r.EnergyGainSteps,
+            ["maxStepJump"] = Round(r.MaxStepJump),
             ["settled"] = r.Settled,
             ["contact"] = r.Contact is { } c
                 ? new JsonObject

@@ -20,4 +20,5 @@ public sealed record ShotResult(
     float MaxCushionOverlap,
     int EnergyGainSteps,
     bool Settled,
-    ShotContact? Contact = null);
+    ShotContact? Contact = null,
+    float MaxStepJump = 0f);

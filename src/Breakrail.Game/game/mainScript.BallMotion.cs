@@ -16,10 +16,8 @@ public partial class mainScript
             if (MathF.Abs(spinRotationY) < 0.01f) spinRotationY = 0f;
         }
         BallMotion.pressDown(thisRigidbody);
-        if (checkStepBallTouch) scriptedFirstContactStep();
         if (spinApply) followAndDrawStep();
     }
 
-    partial void scriptedFirstContactStep();
     partial void followAndDrawStep();
 }

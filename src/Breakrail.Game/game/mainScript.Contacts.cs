@@ -31,13 +31,17 @@ public partial class mainScript
 
         if ((otherTag == "colSideTag" || otherTag == "colSideEndTag") && thisTransform.Position.Y > CUEBALL_START_POS.Y - 0.05f)
         {
-            if (!collidedWithSide)
+            if (checkStepBallTouch)
             {
-                // The first cushion of a shot not aimed at a ball bounces exactly as the guide drew it.
-                float speed = thisRigidbody.Velocity.Length();
-                thisRigidbody.Position = aimColRingPosOnHit;
-                thisRigidbody.Velocity = cueBallReboundVector * speed;
+                // A cushion before the predicted ball: the prediction is void and the solver's bounce stands.
+                checkStepBallTouch = false;
+                breakSpreadArmed = false;
                 collidedWithSide = true;
+            }
+            else if (!collidedWithSide)
+            {
+                collidedWithSide = true;
+                if (cushionBounceScripted && isPredictedCushionContact(contact)) playScriptedCushionBounce(contact);
             }
             cueRailHit = true;
             spinApply = false;
@@ -56,13 +60,50 @@ public partial class mainScript
 
             if (!firstBallTouched)
             {
-                if (bBallInHand || checkStepBallTouch || !collidedWithSide || ballIsStanding) return;
+                if (bBallInHand || ballIsStanding) return;
+                if (checkStepBallTouch && collision.GameObject == firstTargetBallToHit)
+                {
+                    playScriptedFirstContact();
+                    return;
+                }
+                // Not the predicted ball (or none was predicted): this real contact is the shot's first.
+                checkStepBallTouch = false;
+                breakSpreadArmed = false;
+                collidedWithSide = true;
                 checkFirstLegalBallTouch(int.Parse(collision.GameObject.Name, CultureInfo.InvariantCulture));
                 firstBallTouched = true;
             }
             if (bBallInHand) return;
             if (speed > 0.05f) playBallHitSound(Math.Clamp(speed / 30f, 0.04f, 1f));
         }
+    }
+
+    /// How far the cue ball's centre at a real cushion contact may lie from the guide's ring and still be the
+    /// contact the guide drew: the guide's cast is 0.01 thinner than the ball, which shifts the touch along a
+    /// glancing line by up to about a tenth of a unit.
+    private const float PredictedCushionTolerance = 0.15f;
+
+    /// <summary>The cue ball met the cushion where, and on the face that, the guide showed for this shot.</summary>
+    private bool isPredictedCushionContact(ContactPoint contact)
+    {
+        var centre = contact.Point + contact.Normal * S_CAST_RADIUS_FULL;
+        return Vector3.Distance(centre, aimColRingPosOnHit) <= PredictedCushionTolerance
+            && Vector3.Dot(contact.Normal, guideNormalOnHit) > 0.99f;
+    }
+
+    /// <summary>
+    /// The first cushion of a shot not aimed at a ball leaves along the guide's reflected line at the ball's speed.
+    /// The rest of the step is replayed along that line from the guide's ring, so the ball moves no further than
+    /// its speed allows and no contact plays twice.
+    /// </summary>
+    private void playScriptedCushionBounce(ContactPoint contact)
+    {
+        float speed = thisRigidbody.Velocity.Length();
+        var centre = contact.Point + contact.Normal * S_CAST_RADIUS_FULL;
+        float travelled = Vector3.Distance(thisRigidbody.Position, centre);
+        var onLine = aimColRingPosOnHit + cueBallReboundVector * travelled;
+        thisRigidbody.Position = new Vector3(onLine.X, thisRigidbody.Position.Y, onLine.Z);
+        thisRigidbody.Velocity = cueBallReboundVector * speed;
     }
 
     partial void cueBallTriggerEnter(Collider other)

@@ -12,6 +12,8 @@ public class ShotLaboratoryCommandTests
     [InlineData("--place", "0:0,30", "off the bed")]
     [InlineData("--place", "0:0,0;1:0.5,0.5", "overlap")]
     [InlineData("--power", "2", "between 0 and 1")]
+    [InlineData("--spin", "0,1e30", "spin control's range")]
+    [InlineData("--spin", "0.8,0.8", "spin control's range")]
     public void Bad_arguments_say_what_is_wrong_and_exit_2(string option, string value, string message)
     {
         var options = new Dictionary<string, string> { ["break"] = "8ball", [option.TrimStart('-')] = value };
@@ -19,6 +21,15 @@ public class ShotLaboratoryCommandTests
         int code = new ShotLaboratoryCommand().RunHeadless(options, EngineServices.ForTests(), new StringWriter(), error);
         Assert.Equal(2, code);
         Assert.Contains(message, error.ToString());
+    }
+
+    [Theory]
+    [InlineData("0.7071,0.7071")]
+    [InlineData("-1,0")]
+    public void Spin_on_the_rim_of_the_control_is_accepted(string spin)
+    {
+        var options = new Dictionary<string, string> { ["break"] = "8ball", ["spin"] = spin };
+        Assert.Null(new ShotLaboratoryCommand().Validate(options));
     }
 
     [Fact]

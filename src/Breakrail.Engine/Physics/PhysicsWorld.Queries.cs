@@ -46,6 +46,32 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> _overlapScratch = new();
 
+    /// <summary>
+    /// Distance from point to the nearest surface of a solid collider (not a body) whose layer is in layerMask,
+    /// looking no further than maxDistance; maxDistance when none is nearer. Negative inside a solid.
+    /// </summary>
+    public float ClosestStaticDistance(Vector3 point, float maxDistance, int layerMask = LayerMask.Everything)
+    {
+        CheckPoint(point, nameof(point));
+        if (!(maxDistance >= 0f) || float.IsInfinity(maxDistance)) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "The reach must be finite and 0 or more.");
+        PrepareQuery();
+        var pad = new Vector3(maxDistance);
+        var min = point - pad;
+        var max = point + pad;
+        float best = maxDistance;
+        int nSolid = _solidGrid.Gather(min, max, ref _queryGather);
+        for (int k = 0; k < nSolid; k++) best = Closer(_solid, _queryGather[k], point, best, min, max, layerMask);
+        for (int k = 0; k < _loose.Count; k++) best = Closer(_loose, k, point, best, min, max, layerMask);
+        return best;
+    }
+
+    private float Closer(PrimitiveList list, int index, Vector3 point, float best, Vector3 min, Vector3 max, int layerMask)
+    {
+        ref var prim = ref list.Items[index];
+        if (!Accepts(prim.Entry, layerMask, false) || !ShapeMath.Overlaps(min, max, prim.Min, prim.Max)) return best;
+        return MathF.Min(best, ShapeMath.Distance(prim, point, out _, out _));
+    }
+
     private static void CheckPoint(Vector3 v, string name)
     {
         if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) throw new ArgumentException("The value must be finite.", name);

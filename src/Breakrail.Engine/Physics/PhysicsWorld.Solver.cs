@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
             if (b.Frozen) v.Y = 0f;
             b.V = v;
             b.T = 0f;
+            b.Path = 0f;
             if (b.Sphere is not null)
             {
                 var s = b.Sphere;
@@ -252,6 +253,7 @@ public sealed partial class PhysicsWorld
     {
         if (b.T == t) return;
         b.P += b.V * (t - b.T);
+        b.Path += b.V.Length() * (t - b.T);
         b.T = t;
     }
 
@@ -486,6 +488,7 @@ public sealed partial class PhysicsWorld
             rb.WrittenPosition = t.Parent is null ? t.LocalPosition : t.Position;
             rb.HasWrittenPosition = true;
             rb.SetVelocityUnchecked(b.V);
+            rb.LastStepPath = b.Path;
         }
     }
 }

@@ -5,8 +5,12 @@ namespace Breakrail.Game.game;
 /// <summary>The cue ball's physics step.</summary>
 public partial class mainScript
 {
+    /// <summary>Where the cue ball stood when this physics step began.</summary>
+    public Vector3 cueBallPosBeforeStep;
+
     partial void cueBallPhysicsStep()
     {
+        cueBallPosBeforeStep = thisRigidbody.Position;
         velocityOnHit *= BallMotion.damp(thisRigidbody);
         BallMotion.roll(thisRigidbody, cueBallMashParentTrans);
         if (spinRotationY != 0f)

@@ -41,7 +41,7 @@ public partial class mainScript
             else if (!collidedWithSide)
             {
                 collidedWithSide = true;
-                if (cushionBounceScripted && isPredictedCushionContact(contact)) playScriptedCushionBounce(contact);
+                if (cushionBounceScripted && isPredictedCushionContact(contact)) playScriptedCushionBounce();
             }
             cueRailHit = true;
             spinApply = false;
@@ -94,17 +94,23 @@ public partial class mainScript
     /// <summary>
     /// The first cushion of a shot not aimed at a ball leaves along the guide's reflected line at the ball's speed.
     /// The rest of the step is replayed along that line from the guide's ring, so the ball moves no further than
-    /// its speed allows and no contact plays twice.
+    /// the solver ran it and no contact plays twice; where that line is not clear (the ball met something more in
+    /// the same step, as at a pocket's jaw) the solver's own bounce stands.
     /// </summary>
-    private void playScriptedCushionBounce(ContactPoint contact)
+    private void playScriptedCushionBounce()
     {
         float speed = thisRigidbody.Velocity.Length();
-        var centre = contact.Point + contact.Normal * S_CAST_RADIUS_FULL;
-        float travelled = Vector3.Distance(thisRigidbody.Position, centre);
-        var onLine = aimColRingPosOnHit + cueBallReboundVector * travelled;
-        thisRigidbody.Position = new Vector3(onLine.X, thisRigidbody.Position.Y, onLine.Z);
+        float afterRing = thisRigidbody.LastStepPath - Vector3.Distance(cueBallPosBeforeStep, aimColRingPosOnHit);
+        if (afterRing > 0f)
+        {
+            if (World.Physics.SphereCast(aimColRingPosOnHit, S_CAST_RADIUS_BIG, cueBallReboundVector, out _, afterRing, scriptedBounceClearMask)) return;
+            var onLine = aimColRingPosOnHit + cueBallReboundVector * afterRing;
+            thisRigidbody.Position = new Vector3(onLine.X, thisRigidbody.Position.Y, onLine.Z);
+        }
         thisRigidbody.Velocity = cueBallReboundVector * speed;
     }
+
+    private static readonly int scriptedBounceClearMask = PhysicsLayers.BallLineMask | PhysicsLayers.TableSideMask;
 
     partial void cueBallTriggerEnter(Collider other)
     {

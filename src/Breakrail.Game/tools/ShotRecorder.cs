@@ -18,15 +18,15 @@ public sealed class ShotRecorder : Component
     private bool[] _wasActive = Array.Empty<bool>();
     private double _energyBefore;
     private List<int> _freeBefore = new();
-    private (Vector3 Position, float Speed)[] _moveFrom = Array.Empty<(Vector3, float)>();
-    private float[] _speedSolved = Array.Empty<float>();
+    private Vector3[] _moveFrom = Array.Empty<Vector3>();
+    private float[] _verticalBefore = Array.Empty<float>();
 
     public int? FirstBallTouched { get; private set; }
     public List<int> Potted { get; } = new();
     public float MaxBallOverlap { get; private set; }
     public float MaxCushionOverlap { get; private set; }
     public int EnergyGainSteps { get; private set; }
-    /// <summary>Longest move of a ball in one physics step beyond what its speeds in that step allow.</summary>
+    /// <summary>Longest move of a ball in one physics step beyond the path the solver ran it along.</summary>
     public float MaxStepJump { get; private set; }
     public bool Recording { get; set; }
 
@@ -67,7 +67,8 @@ public sealed class ShotRecorder : Component
         if (!Recording) return;
         _freeBefore = FreeBalls();
         _energyBefore = Energy(_freeBefore);
-        _moveFrom = _freeBefore.Select(b => (Body(b).Position, Body(b).Velocity.Length())).ToArray();
+        _moveFrom = _freeBefore.Select(b => Body(b).Position).ToArray();
+        _verticalBefore = _freeBefore.Select(b => Body(b).Velocity.Y).ToArray();
     }
 
     private void AfterStep()
@@ -75,13 +76,10 @@ public sealed class ShotRecorder : Component
         if (!Recording) return;
         Observe();
         // Measured after the callbacks too, so a ball that a script moves is judged with the step that moved it.
-        float dt = World.Time.FixedDeltaTime;
         for (int k = 0; k < _freeBefore.Count && k < _moveFrom.Length; k++)
         {
             var body = Body(_freeBefore[k]);
-            var (from, speedBefore) = _moveFrom[k];
-            float allowed = MathF.Max(speedBefore, MathF.Max(_speedSolved[k], body.Velocity.Length())) * dt + 1e-3f;
-            float jump = Vector3.Distance(from, body.Position) - allowed;
+            float jump = Vector3.Distance(_moveFrom[k], body.Position) - body.LastStepPath - 1e-3f;
             if (jump > MaxStepJump) MaxStepJump = jump;
         }
     }
@@ -89,10 +87,8 @@ public sealed class ShotRecorder : Component
     private void AfterSolve()
     {
         if (!Recording) return;
-        if (_speedSolved.Length < _freeBefore.Count) _speedSolved = new float[_freeBefore.Count];
-        for (int k = 0; k < _freeBefore.Count; k++) _speedSolved[k] = Body(_freeBefore[k]).Velocity.Length();
         double after = Energy(_freeBefore);
-        double scale = 1e-6 * (Math.Abs(_energyBefore) + Math.Abs(after)) + 1e-9;
+        double scale = 1e-6 * (Math.Abs(_energyBefore) + Math.Abs(after)) + 1e-9 + IntegrationAllowance();
         if (after > _energyBefore + scale) EnergyGainSteps++;
     }
 
@@ -132,17 +128,8 @@ public sealed class ShotRecorder : Component
         }
     }
 
-    /// <summary>How deep a ball on the cloth sits in a cushion, measured only along the straight cushions.</summary>
-    private static float CushionOverlap(Vector3 p)
-    {
-        float ax = MathF.Abs(p.X), az = MathF.Abs(p.Z);
-        float worst = 0f;
-        bool alongLong = az < CushionZ - TableColliders.CornerCut && az > SideMouth / 2f;
-        if (alongLong) worst = MathF.Max(worst, ax + BallRadius - CushionX);
-        bool alongShort = ax < CushionX - TableColliders.CornerCut;
-        if (alongShort) worst = MathF.Max(worst, az + BallRadius - CushionZ);
-        return worst;
-    }
+    /// <summary>How deep a ball on the cloth sits in a cushion, a cushion end or a pocket's jaw.</summary>
+    private float CushionOverlap(Vector3 p) => BallRadius - World.Physics.ClosestStaticDistance(p, BallRadius, PhysicsLayers.TableSideMask);
 
     /// <summary>Indices (0 the cue ball, n the ball n) of the shown balls the solver moves.</summary>
     private List<int> FreeBalls()
@@ -152,6 +139,25 @@ public sealed class ShotRecorder : Component
         for (int i = 0; i < _main.ballsArray.Length; i++)
             if (_main.ballsArray[i].ActiveSelf && !_main.ballsRigidbodyArray[i].IsKinematic) list.Add(i + 1);
         return list;
+    }
+
+    /// <summary>
+    /// The step gives a ball off the cloth its fall speed once, at the start: one that lands and bounces within the
+    /// step then rises without slowing for the rest of it, up to m·g·(|vy| + g·dt)·dt of height energy that no
+    /// contact made. That much is not counted as a gain.
+    /// </summary>
+    private double IntegrationAllowance()
+    {
+        double allowance = 0;
+        float dt = World.Time.FixedDeltaTime, g = -World.Physics.Gravity.Y;
+        for (int k = 0; k < _freeBefore.Count && k < _verticalBefore.Length; k++)
+        {
+            var body = Body(_freeBefore[k]);
+            if (body.FreezePositionY) continue;
+            double down = (body.UseGravity ? g : 0f) - mainScript.HOLE_GRAVITY_FORCE / body.Mass;
+            allowance += body.Mass * down * (MathF.Abs(_verticalBefore[k]) + MathF.Abs(body.Velocity.Y) + down * dt) * dt;
+        }
+        return allowance;
     }
 
     private Rigidbody Body(int b) => b == 0 ? _main.thisRigidbody : _main.ballsRigidbodyArray[b - 1];

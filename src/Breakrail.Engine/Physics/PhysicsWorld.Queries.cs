@@ -136,7 +136,7 @@ public sealed partial class PhysicsWorld
         var centre = origin + d * _bestT;
         ShapeMath.Distance(prim, centre, out var normal, out var point);
         // A ray ends on a triangle's plane, where the plane's two sides are equally near: face the ray.
-        if (Vector3.Dot(normal, d) > 0f && prim.Kind == PrimitiveKind.Triangle) normal = -normal;
+        if (Vector3.Dot(normal, d) > 0f && prim.Kind is PrimitiveKind.Triangle or PrimitiveKind.HoledPlane) normal = -normal;
         hit = new RaycastHit(point, normal, _bestT, _entries[prim.Entry].Collider);
         _bestList = null;
         return true;
@@ -159,7 +159,7 @@ public sealed partial class PhysicsWorld
         }
         if (_entryStamps[prim.Entry] == _entryStamp || !ShapeMath.Overlaps(min, max, prim.Min, prim.Max)) return;
         // A ray that starts inside a solid does not see it (a triangle has no inside).
-        if (radius == 0f && prim.Kind != PrimitiveKind.Triangle && ShapeMath.Distance(prim, origin, out _, out _) <= 0f) return;
+        if (radius == 0f && prim.Kind is not (PrimitiveKind.Triangle or PrimitiveKind.HoledPlane) && ShapeMath.Distance(prim, origin, out _, out _) <= 0f) return;
         if (ShapeMath.Cast(prim, origin, d, radius, MathF.Min(reach, _bestT), out float t) && t < _bestT)
         {
             _bestT = t;

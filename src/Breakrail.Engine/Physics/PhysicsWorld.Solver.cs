@@ -336,7 +336,7 @@ public sealed partial class PhysicsWorld
 
     private static float ObstacleToi(ref BodyState a, Vector3 p, in Primitive prim, float now, float rem)
     {
-        if (prim.Kind == PrimitiveKind.Triangle)
+        if (prim.Kind is PrimitiveKind.Triangle or PrimitiveKind.HoledPlane)
         {
             // Moving level with or away from a triangle's plane never brings a ball closer than it is to that plane.
             float h = Vector3.Dot(p - prim.A, prim.N);

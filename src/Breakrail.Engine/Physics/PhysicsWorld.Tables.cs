@@ -299,6 +299,15 @@ public sealed partial class PhysicsWorld
                 list.Add(Primitive.Capsule(entry, centre - dir * half, centre + dir * half, radius));
                 break;
             }
+            case HoledPlaneCollider plane:
+            {
+                var at = t.Position;
+                var holes = new Vector3[plane.Holes.Length];
+                for (int k = 0; k < holes.Length; k++)
+                    holes[k] = new Vector3(at.X + plane.Holes[k].Centre.X, at.Z + plane.Holes[k].Centre.Y, plane.Holes[k].Radius);
+                list.Add(Primitive.HoledPlane(entry, at, plane.HalfSize, holes));
+                break;
+            }
             case MeshCollider mesh:
             {
                 var m = t.LocalToWorldMatrix;

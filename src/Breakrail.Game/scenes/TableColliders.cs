@@ -44,41 +44,19 @@ public static class TableColliders
         box.AddComponent(new BoxCollider { Size = new Vector3(RailOuterX * 2f, BallDiameter, RailOuterZ * 2f), IsTrigger = true });
     }
 
-    /// <summary>The cloth as a grid of triangles at bed height with the cells over each pocket hole left out.</summary>
+    /// <summary>
+    /// The cloth as the level plane it is, with each pocket's hole cut exactly. It runs on under the rails, so
+    /// every hole lies wholly inside it.
+    /// </summary>
     private static void BuildBed(World world, Transform root)
     {
-        const float cell = 0.5f;
-        float hx = CushionX + CushionDepth + 0.5f, hz = CushionZ + CushionDepth + 0.5f;
-        int nx = (int)MathF.Ceiling(2f * hx / cell), nz = (int)MathF.Ceiling(2f * hz / cell);
-        var verts = new List<Vector3>();
-        var tris = new List<int>();
-        for (int ix = 0; ix < nx; ix++)
-            for (int iz = 0; iz < nz; iz++)
-            {
-                float x0 = -hx + ix * cell, z0 = -hz + iz * cell;
-                if (OverHole(x0 + cell / 2f, z0 + cell / 2f, cell)) continue;
-                int b = verts.Count;
-                verts.Add(new Vector3(x0, BedHeight, z0));
-                verts.Add(new Vector3(x0, BedHeight, z0 + cell));
-                verts.Add(new Vector3(x0 + cell, BedHeight, z0 + cell));
-                verts.Add(new Vector3(x0 + cell, BedHeight, z0));
-                tris.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3 });
-            }
+        var holes = new PlaneHole[PocketCentres.Length];
+        for (int i = 0; i < PocketCentres.Length; i++)
+            holes[i] = new PlaneHole(new Vector2(PocketCentres[i].X, PocketCentres[i].Z), IsSidePocket(i) ? SideHoleRadius : CornerHoleRadius);
         var bed = world.Create("bed", root);
         bed.Layer = PhysicsLayers.Bed;
-        bed.AddComponent(new MeshCollider { Vertices = verts.ToArray(), Triangles = tris.ToArray(), Bounciness = BedBounce });
-    }
-
-    private static bool OverHole(float x, float z, float cell)
-    {
-        for (int i = 0; i < PocketCentres.Length; i++)
-        {
-            float r = IsSidePocket(i) ? SideHoleRadius : CornerHoleRadius;
-            var c = PocketCentres[i];
-            float dx = x - c.X, dz = z - c.Z;
-            if (dx * dx + dz * dz < (r + cell * 0.35f) * (r + cell * 0.35f)) return true;
-        }
-        return false;
+        bed.Transform.Position = new Vector3(0f, BedHeight, 0f);
+        bed.AddComponent(new HoledPlaneCollider { HalfSize = new Vector2(RailOuterX, RailOuterZ), Holes = holes, Bounciness = BedBounce });
     }
 
     private static void BuildCushions(World world, Transform root)

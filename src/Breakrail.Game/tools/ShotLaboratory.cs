@@ -37,6 +37,9 @@ public sealed class ShotLaboratory
     public mainScript Main { get; }
     public ShotRecorder Recorder { get; }
 
+    /// <summary>Whether the recorder checks every step (overlaps, depths, energy, jumps); off, a shot costs what the game alone costs.</summary>
+    public bool StepChecks { get; set; } = true;
+
     /// <summary>Lays the table for the setup.</summary>
     public void Lay(ShotSetup setup)
     {
@@ -72,7 +75,7 @@ public sealed class ShotLaboratory
     {
         var m = Main;
         Recorder.Begin();
-        Recorder.Recording = true;
+        Recorder.Recording = StepChecks;
         long stepsBefore = World.Physics.StepCount;
         double timeBefore = World.Time.TimeAsDouble;
         var wall = Stopwatch.StartNew();

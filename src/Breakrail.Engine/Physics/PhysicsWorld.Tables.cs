@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld
 
     // What the static grids were built from: when nothing in it changed, a rebuild keeps them.
     private readonly List<(Collider Collider, int Version, Matrix4x4 Matrix)> _staticSignature = new();
+    private int[] _staticTransformVersions = Array.Empty<int>();
+    private int _livenessChecked = -1;
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<Rigidbody> _scratchBodies = new();
     private readonly HashSet<Collider> _movedStatics = new(ReferenceEqualityComparer.Instance);
@@ -48,6 +50,20 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void CheckLiveness()
     {
+        int version = _world.Lifecycle.LivenessVersion;
+        if (version == _livenessChecked)
+        {
+            // Nothing was shown, hidden, enabled or destroyed since the last look: only the kinematic flags can differ.
+            for (int i = 0; i < _bodyCount; i++)
+            {
+                if (_b[i].Rb.IsKinematic)
+                {
+                    _dirty = true;
+                    return;
+                }
+            }
+            return;
+        }
         for (int i = 0; i < _entryCount; i++)
         {
             if (!Live(_entries[i].Collider))
@@ -65,6 +81,7 @@ public sealed partial class PhysicsWorld
                 return;
             }
         }
+        _livenessChecked = version;
     }
 
     private void CheckStaticMoves()
@@ -72,6 +89,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _staticEntryCount; i++)
         {
             var c = _entries[i].Collider;
+            // Only a transform touched since it was read can have moved.
+            if (c.Transform.Version == _staticTransformVersions[i]) continue;
+            _staticTransformVersions[i] = c.Transform.Version;
             if (c.Transform.LocalToWorldMatrix != _staticSignature[i].Matrix)
             {
                 // A static collider that code moves is treated like a kinematic one from now on.
@@ -197,6 +217,8 @@ public sealed partial class PhysicsWorld
             var s = _staticSignature[i];
             same = s.Collider == c && s.Version == VersionOf(c) && s.Matrix == c.Transform.LocalToWorldMatrix;
         }
+        if (_staticTransformVersions.Length < _staticEntryCount) _staticTransformVersions = new int[Math.Max(_staticEntryCount, 2 * _staticTransformVersions.Length)];
+        for (int i = 0; i < _staticEntryCount; i++) _staticTransformVersions[i] = _entries[i].Collider.Transform.Version;
         if (same)
         {
             // Same shapes as before: keep the primitives and grids, only the slots' ranges need copying back.

@@ -51,8 +51,12 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>Bumped whenever a component is added, enabled, disabled, shown, hidden or destroyed.</summary>
+    internal int LivenessVersion { get; private set; }
+
     internal void Register(Component c)
     {
+        LivenessVersion++;
         var t = c.GetType();
         c.HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate));
         c.HasUpdate = Overrides(t, nameof(Component.Update));
@@ -90,6 +94,7 @@ public sealed class Lifecycle
 
     internal void OnActiveChanged(Component c, bool active)
     {
+        LivenessVersion++;
         if (Loading || c.Destroyed) return;
         if (active) Wake(c);
         else Sleep(c);
@@ -97,6 +102,7 @@ public sealed class Lifecycle
 
     internal void OnEnabledChanged(Component c)
     {
+        LivenessVersion++;
         if (Loading || c.Destroyed || !c.GameObject.ActiveInHierarchy) return;
         if (c.Enabled) Wake(c);
         else Sleep(c);
@@ -105,6 +111,7 @@ public sealed class Lifecycle
     internal void Destroy(Component c)
     {
         if (c.Destroyed) return;
+        LivenessVersion++;
         Sleep(c);
         if (c.Awoken) c.OnDestroy();
         c.Destroyed = true;

@@ -197,10 +197,14 @@ public class Transform
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;
 
+    /// <summary>Bumped each time the transform (or a parent) changes after its world matrix was last read.</summary>
+    internal int Version { get; private set; }
+
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
         foreach (var c in _children) c.MarkDirty();
     }
 

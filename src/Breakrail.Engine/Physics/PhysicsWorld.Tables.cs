@@ -103,6 +103,7 @@ public sealed partial class PhysicsWorld
 
     private void Rebuild()
     {
+        _rebuilds++;
         _dirty = false;
         _movedStatics.RemoveWhere(static c => c.Destroyed);
         var comps = _world.Lifecycle.Components;
@@ -269,10 +270,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Re-reads the colliders of moving bodies, for queries.</summary>
+    /// <summary>Re-reads the colliders of moving bodies, for queries, unless none has moved or changed since.</summary>
     private void RefreshBodyQuery()
     {
+        if (_bodyQueryBuild == _rebuilds && BodyQueryUnchanged()) return;
+        _bodyQueryBuild = _rebuilds;
         _bodyQuery.Clear();
+        if (_bodyQueryVersions.Length < _entryCount) _bodyQueryVersions = new (int, int)[Math.Max(_entryCount, 2 * _bodyQueryVersions.Length)];
         for (int e = _staticEntryCount; e < _entryCount; e++)
         {
             ref var en = ref _entries[e];
@@ -281,9 +285,25 @@ public sealed partial class PhysicsWorld
                 en.PrimStart = _bodyQuery.Count;
                 AppendPrims(e, en.Collider, _bodyQuery);
                 en.PrimCount = _bodyQuery.Count - en.PrimStart;
+                _bodyQueryVersions[e] = (en.Collider.Transform.Version, en.Collider.ShapeVersion);
             }
         }
     }
+
+    private bool BodyQueryUnchanged()
+    {
+        for (int e = _staticEntryCount; e < _entryCount; e++)
+        {
+            ref var en = ref _entries[e];
+            if (en.Role is not (EntryRole.BodySphere or EntryRole.BodyOther)) continue;
+            if (_bodyQueryVersions[e] != (en.Collider.Transform.Version, en.Collider.ShapeVersion)) return false;
+        }
+        return true;
+    }
+
+    private (int Transform, int Shape)[] _bodyQueryVersions = Array.Empty<(int, int)>();
+    private int _bodyQueryBuild = -1;
+    private int _rebuilds;
 
     private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 

@@ -21,7 +21,8 @@ internal static class StressBench
     {
         int shots = Environment.GetEnvironmentVariable("BREAKRAIL_STRESS_SHOTS") is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : DefaultShots;
         var faults = new StressFaults();
-        var random = new GameRandom(4242);
+        int seed = Environment.GetEnvironmentVariable("BREAKRAIL_STRESS_SEED") is { } s ? int.Parse(s, CultureInfo.InvariantCulture) : 4242;
+        var random = new GameRandom(seed);
         var rack = new ShotLaboratory(EngineServices.ForTests(8));
         var rackWatch = new StepWatch(rack);
         var started = DateTime.UtcNow;

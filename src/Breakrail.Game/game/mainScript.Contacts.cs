@@ -63,7 +63,7 @@ public partial class mainScript
                 if (bBallInHand || ballIsStanding) return;
                 if (checkStepBallTouch && collision.GameObject == firstTargetBallToHit)
                 {
-                    playScriptedFirstContact();
+                    playScriptedFirstContact(contact);
                     return;
                 }
                 // Not the predicted ball (or none was predicted): this real contact is the shot's first.
@@ -92,25 +92,16 @@ public partial class mainScript
     }
 
     /// <summary>
-    /// The first cushion of a shot not aimed at a ball leaves along the guide's reflected line at the ball's speed.
-    /// The rest of the step is replayed along that line from the guide's ring, so the ball moves no further than
-    /// the solver ran it and no contact plays twice; where that line is not clear (the ball met something more in
-    /// the same step, as at a pocket's jaw) the solver's own bounce stands.
+    /// The first cushion of a shot not aimed at a ball leaves along the guide's reflected line at the ball's speed,
+    /// from the guide's ring; where that line is not clear (the ball met something more in the same step, as at a
+    /// pocket's jaw) the solver's own bounce stands.
     /// </summary>
     private void playScriptedCushionBounce()
     {
         float speed = thisRigidbody.Velocity.Length();
-        float afterRing = thisRigidbody.LastStepPath - Vector3.Distance(cueBallPosBeforeStep, aimColRingPosOnHit);
-        if (afterRing > 0f)
-        {
-            if (World.Physics.SphereCast(aimColRingPosOnHit, S_CAST_RADIUS_BIG, cueBallReboundVector, out _, afterRing, scriptedBounceClearMask)) return;
-            var onLine = aimColRingPosOnHit + cueBallReboundVector * afterRing;
-            thisRigidbody.Position = new Vector3(onLine.X, thisRigidbody.Position.Y, onLine.Z);
-        }
+        if (!replayAlong(thisRigidbody, aimColRingPosOnHit, cueBallReboundVector, pathAfter(thisRigidbody, cueBallPosBeforeStep, aimColRingPosOnHit))) return;
         thisRigidbody.Velocity = cueBallReboundVector * speed;
     }
-
-    private static readonly int scriptedBounceClearMask = PhysicsLayers.BallLineMask | PhysicsLayers.TableSideMask;
 
     partial void cueBallTriggerEnter(Collider other)
     {

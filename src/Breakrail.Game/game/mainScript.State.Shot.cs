@@ -13,6 +13,8 @@ public partial class mainScript
     public float velocityOnHit;
     public float angleOnHit;
     public GameObject? firstTargetBallToHit;
+    /// <summary>Where the predicted first ball stood at the strike.</summary>
+    public Vector3 targetPosOnHit;
     public float cueBallToAimColRingDistanceOnHit;
     public bool checkStepBallTouch;
     public bool collidedWithSide;

@@ -50,6 +50,7 @@ public partial class mainScript
         {
             checkStepBallTouch = true;
             firstTargetBallToHit = lineHit.Collider.GameObject;
+            targetPosOnHit = lineHit.Collider.Transform.Position;
             angleOnHit = Rotation.AngleBetween(cueDir, -lineHit.Normal);
             cueBallToAimColRingDistanceOnHit = Vector3.Distance(cueBallPosOnHit, aimColRingPosOnHit);
             armBreakSpread(firstTargetBallToHit);
@@ -108,12 +109,14 @@ public partial class mainScript
     /// where the guide showed however the contact resolved. Called from the contact itself, so it never plays
     /// early, late, or twice.
     /// </summary>
-    private void playScriptedFirstContact()
+    private void playScriptedFirstContact(ContactPoint contact)
     {
         checkStepBallTouch = false;
         firstBallTouched = true;
 
         var target = firstTargetBallToHit!.GetComponent<Rigidbody>()!;
+        // The target stood still until the contact, so all of its step's path came after it.
+        replayAlong(target, targetPosOnHit, lastTargetVector, target.LastStepPath);
         target.Velocity = lastTargetVector * velocityOnHit * MathF.Abs(1f - angleOnHit / 90f);
         if (target.Velocity.Length() > 15f) spinRotationY = World.Random.Range(0, 2) == 0 ? -10f : 10f;
 
@@ -130,6 +133,8 @@ public partial class mainScript
         playBallHitSound(Math.Clamp(thisRigidbody.Velocity.Length() / 30f, 0.04f, 1f));
 
         float keep = angleOnHit > 8f ? angleOnHit / 90f * velocityOnHit : velocityOnHit * 0.11f;
+        var touchedAt = contact.Point + contact.Normal * S_CAST_RADIUS_FULL;
+        replayAlong(thisRigidbody, touchedAt, cueBallReboundVector, pathAfter(thisRigidbody, cueBallPosBeforeStep, touchedAt));
         thisRigidbody.Velocity = cueBallReboundVector * keep;
 
         collidedWithSide = true;

@@ -103,4 +103,26 @@ public class ShotSafetyTests
         Assert.True(Vector3.Dot(Vector3.Normalize(v), m.cueBallReboundVector) > 0.9999f, "the cue ball left off the guide's line");
         Assert.True(Vector3.Cross(offLine, m.cueBallReboundVector).Length() < 1e-3f, "the cue ball left from off the guide's ring");
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.8f)]
+    [InlineData(-0.8f)]
+    public void A_cut_with_side_spin_sends_the_ball_down_the_guide_line_from_its_spot(float side)
+    {
+        var lab = new ShotLaboratory(EngineServices.ForTests(1));
+        var setup = new ShotSetup(GAME_MODE.PRACTICE, 0f, 0.9f, new Vector2(side, 0f), ShotSetup.ParsePlacement("0:0,-10;5:0.5,0", GAME_MODE.PRACTICE));
+        lab.Lay(setup);
+        var m = lab.Main;
+        m.cueParentObjTransform.Position = m.thisTransform.Position;
+        m.cueParentObjTransform.EulerAngles = Vector3.Zero;
+        m.updateGuideNow();
+        m.hitTheBall(setup.Power);
+        var spot = m.ballsArray[4].Transform.Position;
+        lab.Host.RunUntil(() => m.firstBallTouched, 300);
+        lab.Host.Step();
+        var moved = m.ballsArray[4].Transform.Position - spot;
+        Assert.True(moved.Length() > 0.5f, "ball 5 hardly moved");
+        Assert.True(Vector3.Cross(moved, m.lastTargetVector).Length() < 1e-3f, $"ball 5 left its spot off the guide's line by {Vector3.Cross(moved, m.lastTargetVector).Length()}");
+    }
 }

@@ -63,7 +63,7 @@ public partial class mainScript
                 if (bBallInHand || ballIsStanding) return;
                 if (checkStepBallTouch && collision.GameObject == firstTargetBallToHit)
                 {
-                    playScriptedFirstContact(contact);
+                    playScriptedFirstContact(contact.Point + contact.Normal * S_CAST_RADIUS_FULL, replay: true);
                     return;
                 }
                 // Not the predicted ball (or none was predicted): this real contact is the shot's first.

@@ -74,6 +74,11 @@ public partial class mainScript
         if (snookerTargetBall != 1 && predicted)
             snookerNominatedBall = ballNumber(lineHit.Collider.GameObject) - 14;
 
+        // A cue ball already resting against its ball meets it at once: the solver reports no new contact for a
+        // touch that never ended, so the contact is played here.
+        if (checkStepBallTouch && shotPower > 0f && Vector3.Distance(cueBallPosOnHit, targetPosOnHit) <= BallDiameterTouching)
+            playScriptedFirstContact(cueBallPosOnHit, replay: false);
+
         var control = controlMode[(int)currentTurn];
         if (control == CONTROLS.SET_POWER && !aiPlaying) controlSetPowerLastPower = shotPower;
 
@@ -109,14 +114,14 @@ public partial class mainScript
     /// where the guide showed however the contact resolved. Called from the contact itself, so it never plays
     /// early, late, or twice.
     /// </summary>
-    private void playScriptedFirstContact(ContactPoint contact)
+    private void playScriptedFirstContact(Vector3 touchedAt, bool replay)
     {
         checkStepBallTouch = false;
         firstBallTouched = true;
 
         var target = firstTargetBallToHit!.GetComponent<Rigidbody>()!;
         // The target stood still until the contact, so all of its step's path came after it.
-        replayAlong(target, targetPosOnHit, lastTargetVector, target.LastStepPath);
+        if (replay) replayAlong(target, targetPosOnHit, lastTargetVector, target.LastStepPath);
         target.Velocity = lastTargetVector * velocityOnHit * MathF.Abs(1f - angleOnHit / 90f);
         if (target.Velocity.Length() > 15f) spinRotationY = World.Random.Range(0, 2) == 0 ? -10f : 10f;
 
@@ -133,14 +138,16 @@ public partial class mainScript
         playBallHitSound(Math.Clamp(thisRigidbody.Velocity.Length() / 30f, 0.04f, 1f));
 
         float keep = angleOnHit > 8f ? angleOnHit / 90f * velocityOnHit : velocityOnHit * 0.11f;
-        var touchedAt = contact.Point + contact.Normal * S_CAST_RADIUS_FULL;
-        replayAlong(thisRigidbody, touchedAt, cueBallReboundVector, pathAfter(thisRigidbody, cueBallPosBeforeStep, touchedAt));
+        if (replay) replayAlong(thisRigidbody, touchedAt, cueBallReboundVector, pathAfter(thisRigidbody, cueBallPosBeforeStep, touchedAt));
         thisRigidbody.Velocity = cueBallReboundVector * keep;
 
         collidedWithSide = true;
         spinApply = true;
         checkFirstLegalBallTouch(ballNumber(firstTargetBallToHit));
     }
+
+    /// Two balls this close count as touching: the solver keeps a touch alive up to a gap of a thousandth.
+    private const float BallDiameterTouching = 2f * S_CAST_RADIUS_FULL + 2e-3f;
 
     /// <summary>Frees the cue ball after the break contact; it leaves the rack at a fifth of its striking speed.</summary>
     public void setCueBallNonKinematicInvoke()

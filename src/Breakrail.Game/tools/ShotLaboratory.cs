@@ -85,10 +85,11 @@ public sealed class ShotLaboratory
         m.spinValues = setup.Spin;
         m.updateGuideNow();
         m.hitTheBall(setup.Power);
-        bool scripted = m.checkStepBallTouch;
+        // Pending, or already played at the strike for a cue ball resting against its ball.
+        bool scripted = m.checkStepBallTouch || (m.firstBallTouched && m.firstTargetBallToHit is not null);
 
         ShotContact? contact = null;
-        bool Watch()
+        void Capture()
         {
             if (scripted && contact is null && m.firstBallTouched && !m.checkStepBallTouch && m.firstTargetBallToHit is { } ball)
             {
@@ -96,6 +97,11 @@ public sealed class ShotLaboratory
                 contact = new ShotContact(int.Parse(ball.Name, System.Globalization.CultureInfo.InvariantCulture), m.angleOnHit,
                     m.velocityOnHit, m.lastTargetVector, body.Velocity, m.thisRigidbody.Velocity);
             }
+        }
+        Capture();
+        bool Watch()
+        {
+            Capture();
             return AllStand();
         }
 

@@ -125,4 +125,17 @@ public class ShotSafetyTests
         Assert.True(moved.Length() > 0.5f, "ball 5 hardly moved");
         Assert.True(Vector3.Cross(moved, m.lastTargetVector).Length() < 1e-3f, $"ball 5 left its spot off the guide's line by {Vector3.Cross(moved, m.lastTargetVector).Length()}");
     }
+
+    [Fact]
+    public void A_cue_ball_resting_against_its_ball_plays_the_contact_at_the_strike()
+    {
+        var lab = new ShotLaboratory(EngineServices.ForTests(1));
+        var setup = new ShotSetup(GAME_MODE.PRACTICE, 0f, 0.5f, Vector2.Zero, ShotSetup.ParsePlacement("0:0,-1;5:0,0", GAME_MODE.PRACTICE));
+        lab.Lay(setup);
+        var r = lab.Shoot(setup);
+        Assert.Equal(5, r.FirstBallTouched);
+        Assert.NotNull(r.Contact);
+        Assert.Equal(r.Contact!.SpeedAtContact, r.Contact.TargetVelocity.Length(), 2);
+        Assert.True(r.Settled);
+    }
 }

@@ -54,7 +54,13 @@ public class Transform
 
     public Vector3 Position
     {
-        get { var m = LocalToWorldMatrix; return new Vector3(m.M41, m.M42, m.M43); }
+        get
+        {
+            // A root's world position is its local one; only a child needs the matrix.
+            if (Parent is null) return _localPosition;
+            var m = LocalToWorldMatrix;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 

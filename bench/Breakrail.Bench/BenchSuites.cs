@@ -10,5 +10,6 @@ internal static class BenchSuites
         Audio.AudioBench.Register();
         Program.Add("physics", Physics.PhysicsBench.Run);
         Program.Add("render", Render.RenderBench.Run);
+        Program.Add("stress", Stress.StressBench.Run);
     }
 }

@@ -22,6 +22,8 @@ internal static class PhysicsBench
     public static int Run(TextWriter o)
     {
         int failures = 0;
+        failures += RealTableBench.Run(o);
+        o.WriteLine("Synthetic table (the solver alone on a bare table of boxes, for comparison):");
         failures += StepCost(o);
         failures += BreakToRest(o);
         failures += MissedContacts(o);

@@ -29,14 +29,18 @@ internal static class TableBench
     private static int BreakToRest(TextWriter output)
     {
         var setup = new ShotSetup(GAME_MODE.EIGHT_BALL, 0f, 1f, Vector2.Zero, null);
-        // Warm up, then take the best of a few runs so one slow run does not decide.
+        // Warm up until the runtime has optimised the hot code, then take the best of a few runs so one slow run
+        // does not decide. Timed as the game runs it, without the laboratory's checks at every step.
         double best = 0, simulated = 0;
-        for (int run = 0; run < 6; run++)
+        var warm = System.Diagnostics.Stopwatch.StartNew();
+        for (int run = 0, timed = 0; timed < 5; run++)
         {
             var lab = Lab(run + 1);
+            lab.StepChecks = false;
             lab.Lay(setup);
             var r = lab.Shoot(setup);
-            if (run < 1) continue;
+            if (warm.Elapsed.TotalSeconds < 2.0) continue;
+            timed++;
             double ratio = r.SimulatedSeconds * 1000.0 / Math.Max(r.WallMilliseconds, 1e-3);
             if (ratio > best) { best = ratio; simulated = r.SimulatedSeconds; }
         }

@@ -46,6 +46,32 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> _overlapScratch = new();
 
+    /// <summary>
+    /// Distance from point to the nearest surface of a solid collider (not a body) whose layer is in layerMask,
+    /// looking no further than maxDistance; maxDistance when none is nearer. Negative inside a solid.
+    /// </summary>
+    public float ClosestStaticDistance(Vector3 point, float maxDistance, int layerMask = LayerMask.Everything)
+    {
+        CheckPoint(point, nameof(point));
+        if (!(maxDistance >= 0f) || float.IsInfinity(maxDistance)) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "The reach must be finite and 0 or more.");
+        PrepareQuery();
+        var pad = new Vector3(maxDistance);
+        var min = point - pad;
+        var max = point + pad;
+        float best = maxDistance;
+        int nSolid = _solidGrid.Gather(min, max, ref _queryGather);
+        for (int k = 0; k < nSolid; k++) best = Closer(_solid, _queryGather[k], point, best, min, max, layerMask);
+        for (int k = 0; k < _loose.Count; k++) best = Closer(_loose, k, point, best, min, max, layerMask);
+        return best;
+    }
+
+    private float Closer(PrimitiveList list, int index, Vector3 point, float best, Vector3 min, Vector3 max, int layerMask)
+    {
+        ref var prim = ref list.Items[index];
+        if (!Accepts(prim.Entry, layerMask, false) || !ShapeMath.Overlaps(min, max, prim.Min, prim.Max)) return best;
+        return MathF.Min(best, ShapeMath.Distance(prim, point, out _, out _));
+    }
+
     private static void CheckPoint(Vector3 v, string name)
     {
         if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) throw new ArgumentException("The value must be finite.", name);
@@ -110,7 +136,7 @@ public sealed partial class PhysicsWorld
         var centre = origin + d * _bestT;
         ShapeMath.Distance(prim, centre, out var normal, out var point);
         // A ray ends on a triangle's plane, where the plane's two sides are equally near: face the ray.
-        if (Vector3.Dot(normal, d) > 0f && prim.Kind == PrimitiveKind.Triangle) normal = -normal;
+        if (Vector3.Dot(normal, d) > 0f && prim.Kind is PrimitiveKind.Triangle or PrimitiveKind.HoledPlane) normal = -normal;
         hit = new RaycastHit(point, normal, _bestT, _entries[prim.Entry].Collider);
         _bestList = null;
         return true;
@@ -133,7 +159,7 @@ public sealed partial class PhysicsWorld
         }
         if (_entryStamps[prim.Entry] == _entryStamp || !ShapeMath.Overlaps(min, max, prim.Min, prim.Max)) return;
         // A ray that starts inside a solid does not see it (a triangle has no inside).
-        if (radius == 0f && prim.Kind != PrimitiveKind.Triangle && ShapeMath.Distance(prim, origin, out _, out _) <= 0f) return;
+        if (radius == 0f && prim.Kind is not (PrimitiveKind.Triangle or PrimitiveKind.HoledPlane) && ShapeMath.Distance(prim, origin, out _, out _) <= 0f) return;
         if (ShapeMath.Cast(prim, origin, d, radius, MathF.Min(reach, _bestT), out float t) && t < _bestT)
         {
             _bestT = t;

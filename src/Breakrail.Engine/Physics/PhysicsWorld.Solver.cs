@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
             if (b.Frozen) v.Y = 0f;
             b.V = v;
             b.T = 0f;
+            b.Path = 0f;
             if (b.Sphere is not null)
             {
                 var s = b.Sphere;
@@ -252,6 +253,7 @@ public sealed partial class PhysicsWorld
     {
         if (b.T == t) return;
         b.P += b.V * (t - b.T);
+        b.Path += b.V.Length() * (t - b.T);
         b.T = t;
     }
 
@@ -334,7 +336,7 @@ public sealed partial class PhysicsWorld
 
     private static float ObstacleToi(ref BodyState a, Vector3 p, in Primitive prim, float now, float rem)
     {
-        if (prim.Kind == PrimitiveKind.Triangle)
+        if (prim.Kind is PrimitiveKind.Triangle or PrimitiveKind.HoledPlane)
         {
             // Moving level with or away from a triangle's plane never brings a ball closer than it is to that plane.
             float h = Vector3.Dot(p - prim.A, prim.N);
@@ -486,6 +488,7 @@ public sealed partial class PhysicsWorld
             rb.WrittenPosition = t.Parent is null ? t.LocalPosition : t.Position;
             rb.HasWrittenPosition = true;
             rb.SetVelocityUnchecked(b.V);
+            rb.LastStepPath = b.Path;
         }
     }
 }

@@ -26,6 +26,8 @@ public sealed partial class PhysicsWorld
 
     // What the static grids were built from: when nothing in it changed, a rebuild keeps them.
     private readonly List<(Collider Collider, int Version, Matrix4x4 Matrix)> _staticSignature = new();
+    private int[] _staticTransformVersions = Array.Empty<int>();
+    private int _livenessChecked = -1;
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<Rigidbody> _scratchBodies = new();
     private readonly HashSet<Collider> _movedStatics = new(ReferenceEqualityComparer.Instance);
@@ -48,6 +50,20 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void CheckLiveness()
     {
+        int version = _world.Lifecycle.LivenessVersion;
+        if (version == _livenessChecked)
+        {
+            // Nothing was shown, hidden, enabled or destroyed since the last look: only the kinematic flags can differ.
+            for (int i = 0; i < _bodyCount; i++)
+            {
+                if (_b[i].Rb.IsKinematic)
+                {
+                    _dirty = true;
+                    return;
+                }
+            }
+            return;
+        }
         for (int i = 0; i < _entryCount; i++)
         {
             if (!Live(_entries[i].Collider))
@@ -65,6 +81,7 @@ public sealed partial class PhysicsWorld
                 return;
             }
         }
+        _livenessChecked = version;
     }
 
     private void CheckStaticMoves()
@@ -72,6 +89,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _staticEntryCount; i++)
         {
             var c = _entries[i].Collider;
+            // Only a transform touched since it was read can have moved.
+            if (c.Transform.Version == _staticTransformVersions[i]) continue;
+            _staticTransformVersions[i] = c.Transform.Version;
             if (c.Transform.LocalToWorldMatrix != _staticSignature[i].Matrix)
             {
                 // A static collider that code moves is treated like a kinematic one from now on.
@@ -83,6 +103,7 @@ public sealed partial class PhysicsWorld
 
     private void Rebuild()
     {
+        _rebuilds++;
         _dirty = false;
         _movedStatics.RemoveWhere(static c => c.Destroyed);
         var comps = _world.Lifecycle.Components;
@@ -197,6 +218,8 @@ public sealed partial class PhysicsWorld
             var s = _staticSignature[i];
             same = s.Collider == c && s.Version == VersionOf(c) && s.Matrix == c.Transform.LocalToWorldMatrix;
         }
+        if (_staticTransformVersions.Length < _staticEntryCount) _staticTransformVersions = new int[Math.Max(_staticEntryCount, 2 * _staticTransformVersions.Length)];
+        for (int i = 0; i < _staticEntryCount; i++) _staticTransformVersions[i] = _entries[i].Collider.Transform.Version;
         if (same)
         {
             // Same shapes as before: keep the primitives and grids, only the slots' ranges need copying back.
@@ -247,10 +270,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Re-reads the colliders of moving bodies, for queries.</summary>
+    /// <summary>Re-reads the colliders of moving bodies, for queries, unless none has moved or changed since.</summary>
     private void RefreshBodyQuery()
     {
+        if (_bodyQueryBuild == _rebuilds && BodyQueryUnchanged()) return;
+        _bodyQueryBuild = _rebuilds;
         _bodyQuery.Clear();
+        if (_bodyQueryVersions.Length < _entryCount) _bodyQueryVersions = new (int, int)[Math.Max(_entryCount, 2 * _bodyQueryVersions.Length)];
         for (int e = _staticEntryCount; e < _entryCount; e++)
         {
             ref var en = ref _entries[e];
@@ -259,9 +285,25 @@ public sealed partial class PhysicsWorld
                 en.PrimStart = _bodyQuery.Count;
                 AppendPrims(e, en.Collider, _bodyQuery);
                 en.PrimCount = _bodyQuery.Count - en.PrimStart;
+                _bodyQueryVersions[e] = (en.Collider.Transform.Version, en.Collider.ShapeVersion);
             }
         }
     }
+
+    private bool BodyQueryUnchanged()
+    {
+        for (int e = _staticEntryCount; e < _entryCount; e++)
+        {
+            ref var en = ref _entries[e];
+            if (en.Role is not (EntryRole.BodySphere or EntryRole.BodyOther)) continue;
+            if (_bodyQueryVersions[e] != (en.Collider.Transform.Version, en.Collider.ShapeVersion)) return false;
+        }
+        return true;
+    }
+
+    private (int Transform, int Shape)[] _bodyQueryVersions = Array.Empty<(int, int)>();
+    private int _bodyQueryBuild = -1;
+    private int _rebuilds;
 
     private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
@@ -297,6 +339,15 @@ public sealed partial class PhysicsWorld
                 var centre = t.TransformPoint(cap.Center);
                 var dir = t.TransformDirection(axis);
                 list.Add(Primitive.Capsule(entry, centre - dir * half, centre + dir * half, radius));
+                break;
+            }
+            case HoledPlaneCollider plane:
+            {
+                var at = t.Position;
+                var holes = new Vector3[plane.Holes.Length];
+                for (int k = 0; k < holes.Length; k++)
+                    holes[k] = new Vector3(at.X + plane.Holes[k].Centre.X, at.Z + plane.Holes[k].Centre.Y, plane.Holes[k].Radius);
+                list.Add(Primitive.HoledPlane(entry, at, plane.HalfSize, holes));
                 break;
             }
             case MeshCollider mesh:

@@ -85,18 +85,27 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt >= 0f) || float.IsInfinity(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A step length must be finite and 0 or more.");
         StepCount++;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         EnsureCurrent();
         _contacts.Clear();
         _triggerHits.Clear();
         LoadBodies(dt);
         if (dt > 0f) Solve(dt);
         StoreBodies();
+        Solved?.Invoke();
         UpdateContactPairs();
         UpdateTriggerPairs();
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         Dispatch();
         Stepped?.Invoke();
     }
 
     /// <summary>Raised after each step and its callbacks, before the next FixedUpdate: for diagnostics that watch the step alone.</summary>
     public event Action? Stepped;
+
+    /// <summary>Stopwatch ticks spent in the steps so far, the callbacks they sent left out.</summary>
+    public long StepTicks { get; private set; }
+
+    /// <summary>Raised once the step has moved the bodies and before any contact or trigger callback runs.</summary>
+    public event Action? Solved;
 }

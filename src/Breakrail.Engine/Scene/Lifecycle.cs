@@ -13,6 +13,11 @@ public sealed class Lifecycle
     private readonly World _world;
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
+    // The components that override each per-frame method, in creation order: a scene holds far more components
+    // than ever run each frame, and walking them all three times a frame was most of an idle frame's cost.
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
     private bool _needsCompaction;
 
     internal Lifecycle(World world) => _world = world;
@@ -46,13 +51,20 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>Bumped whenever a component is added, enabled, disabled, shown, hidden or destroyed.</summary>
+    internal int LivenessVersion { get; private set; }
+
     internal void Register(Component c)
     {
+        LivenessVersion++;
         var t = c.GetType();
         c.HasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate));
         c.HasUpdate = Overrides(t, nameof(Component.Update));
         c.HasLateUpdate = Overrides(t, nameof(Component.LateUpdate));
         _components.Add(c);
+        if (c.HasFixedUpdate) _fixedUpdaters.Add(c);
+        if (c.HasUpdate) _updaters.Add(c);
+        if (c.HasLateUpdate) _lateUpdaters.Add(c);
         _byType.Clear();
         if (!Loading && c.GameObject.ActiveInHierarchy) Wake(c);
     }
@@ -82,6 +94,7 @@ public sealed class Lifecycle
 
     internal void OnActiveChanged(Component c, bool active)
     {
+        LivenessVersion++;
         if (Loading || c.Destroyed) return;
         if (active) Wake(c);
         else Sleep(c);
@@ -89,6 +102,7 @@ public sealed class Lifecycle
 
     internal void OnEnabledChanged(Component c)
     {
+        LivenessVersion++;
         if (Loading || c.Destroyed || !c.GameObject.ActiveInHierarchy) return;
         if (c.Enabled) Wake(c);
         else Sleep(c);
@@ -97,6 +111,7 @@ public sealed class Lifecycle
     internal void Destroy(Component c)
     {
         if (c.Destroyed) return;
+        LivenessVersion++;
         Sleep(c);
         if (c.Awoken) c.OnDestroy();
         c.Destroyed = true;
@@ -120,35 +135,38 @@ public sealed class Lifecycle
 
     public void RunFixedUpdate()
     {
-        int n = _components.Count;
+        int n = _fixedUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _components[i];
-            if (c.HasFixedUpdate && c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+            var c = _fixedUpdaters[i];
+            if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
         }
     }
 
     public void RunUpdate()
     {
-        int n = _components.Count;
+        int n = _updaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _components[i];
-            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled) c.Update();
+            var c = _updaters[i];
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
         }
     }
 
     public void RunLateUpdate()
     {
-        int n = _components.Count;
+        int n = _lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _components[i];
-            if (c.HasLateUpdate && c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+            var c = _lateUpdaters[i];
+            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
         }
         if (_needsCompaction)
         {
             _components.RemoveAll(c => c.Destroyed);
+            _fixedUpdaters.RemoveAll(c => c.Destroyed);
+            _updaters.RemoveAll(c => c.Destroyed);
+            _lateUpdaters.RemoveAll(c => c.Destroyed);
             _byType.Clear();
             _needsCompaction = false;
         }

@@ -54,7 +54,13 @@ public class Transform
 
     public Vector3 Position
     {
-        get { var m = LocalToWorldMatrix; return new Vector3(m.M41, m.M42, m.M43); }
+        get
+        {
+            // A root's world position is its local one; only a child needs the matrix.
+            if (Parent is null) return _localPosition;
+            var m = LocalToWorldMatrix;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -197,10 +203,14 @@ public class Transform
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;
 
+    /// <summary>Bumped each time the transform (or a parent) changes after its world matrix was last read.</summary>
+    internal int Version { get; private set; }
+
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
+        Version++;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -35,8 +35,9 @@ public sealed class eachHolesForce : Component
         float s = body.Velocity.Length();
         if (s >= 6f)
         {
-            // Two triggers turn a fast ball straight in; the others leave it to the jaws.
-            if (thisTriggerNumber is 1 or 4) body.Velocity = d * s;
+            // Two triggers turn a fast ball straight in; the others leave it to the jaws. The entry is reported
+            // after the step, so a fast ball may already be past the centre: it is in, and is not turned back.
+            if (thisTriggerNumber is 1 or 4 && Vector3.Dot(body.Velocity, d) > 0f) body.Velocity = d * s;
             return;
         }
         body.AddForce(d * Math.Clamp(s, 2.5f, 3.1f), ForceMode.Impulse);

@@ -5,8 +5,12 @@ namespace Breakrail.Game.game;
 /// <summary>The cue ball's physics step.</summary>
 public partial class mainScript
 {
+    /// <summary>Where the cue ball stood when this physics step began.</summary>
+    public Vector3 cueBallPosBeforeStep;
+
     private void cueBallPhysicsStep()
     {
+        cueBallPosBeforeStep = thisRigidbody.Position;
         velocityOnHit *= BallMotion.damp(thisRigidbody);
         BallMotion.roll(thisRigidbody, cueBallMashParentTrans);
         if (spinRotationY != 0f)
@@ -16,7 +20,6 @@ public partial class mainScript
             if (MathF.Abs(spinRotationY) < 0.01f) spinRotationY = 0f;
         }
         BallMotion.pressDown(thisRigidbody);
-        if (checkStepBallTouch) scriptedFirstContactStep();
         if (spinApply) followAndDrawStep();
     }
 

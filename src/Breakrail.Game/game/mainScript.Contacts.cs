@@ -34,13 +34,17 @@ public partial class mainScript
 
         if ((otherTag == "colSideTag" || otherTag == "colSideEndTag") && thisTransform.Position.Y > CUEBALL_START_POS.Y - 0.05f)
         {
-            if (!collidedWithSide)
+            if (checkStepBallTouch)
             {
-                // The first cushion of a shot not aimed at a ball bounces exactly as the guide drew it.
-                float speed = thisRigidbody.Velocity.Length();
-                thisRigidbody.Position = aimColRingPosOnHit;
-                thisRigidbody.Velocity = cueBallReboundVector * speed;
+                // A cushion before the predicted ball: the prediction is void and the solver's bounce stands.
+                checkStepBallTouch = false;
+                breakSpreadArmed = false;
                 collidedWithSide = true;
+            }
+            else if (!collidedWithSide)
+            {
+                collidedWithSide = true;
+                if (cushionBounceScripted && isPredictedCushionContact(contact)) playScriptedCushionBounce();
             }
             cueRailHit = true;
             if (firstBallTouched) cueRailHitAfterFirstBall = true;
@@ -60,13 +64,47 @@ public partial class mainScript
 
             if (!firstBallTouched)
             {
-                if (bBallInHand || checkStepBallTouch || !collidedWithSide || ballIsStanding) return;
+                if (bBallInHand || ballIsStanding) return;
+                if (checkStepBallTouch && collision.GameObject == firstTargetBallToHit)
+                {
+                    playScriptedFirstContact(contact.Point + contact.Normal * S_CAST_RADIUS_FULL, replay: true);
+                    return;
+                }
+                // Not the predicted ball (or none was predicted): this real contact is the shot's first.
+                checkStepBallTouch = false;
+                breakSpreadArmed = false;
+                collidedWithSide = true;
                 checkFirstLegalBallTouch(int.Parse(collision.GameObject.Name, CultureInfo.InvariantCulture));
                 firstBallTouched = true;
             }
             if (bBallInHand) return;
             if (speed > 0.05f) playBallHitSound(Math.Clamp(speed / 30f, 0.04f, 1f));
         }
+    }
+
+    /// How far the cue ball's centre at a real cushion contact may lie from the guide's ring and still be the
+    /// contact the guide drew: the guide's cast is 0.01 thinner than the ball, which shifts the touch along a
+    /// glancing line by up to about a tenth of a unit.
+    private const float PredictedCushionTolerance = 0.15f;
+
+    /// <summary>The cue ball met the cushion where, and on the face that, the guide showed for this shot.</summary>
+    private bool isPredictedCushionContact(ContactPoint contact)
+    {
+        var centre = contact.Point + contact.Normal * S_CAST_RADIUS_FULL;
+        return Vector3.Distance(centre, aimColRingPosOnHit) <= PredictedCushionTolerance
+            && Vector3.Dot(contact.Normal, guideNormalOnHit) > 0.99f;
+    }
+
+    /// <summary>
+    /// The first cushion of a shot not aimed at a ball leaves along the guide's reflected line at the ball's speed,
+    /// from the guide's ring; where that line is not clear (the ball met something more in the same step, as at a
+    /// pocket's jaw) the solver's own bounce stands.
+    /// </summary>
+    private void playScriptedCushionBounce()
+    {
+        float speed = thisRigidbody.Velocity.Length();
+        if (!replayAlong(thisRigidbody, aimColRingPosOnHit, cueBallReboundVector, pathAfter(thisRigidbody, cueBallPosBeforeStep, aimColRingPosOnHit))) return;
+        thisRigidbody.Velocity = cueBallReboundVector * speed;
     }
 
     private void cueBallTriggerEnter(Collider other)

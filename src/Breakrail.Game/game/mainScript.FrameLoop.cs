@@ -90,18 +90,28 @@ public partial class mainScript
     }
 
     /// <summary>
-    /// Sets ballIsStanding once the cue ball and every ball on the table are slow in the same frame, and then
+    /// Sets ballIsStanding once the cue ball and every ball on the table are still in the same frame, and then
     /// judges the shot. Only a frame that finds ballIsStanding clear looks at all, so the judging runs once per strike.
     /// </summary>
     private void restDetectionStep()
     {
-        if (ballIsStanding || thisRigidbody.Velocity.Length() >= BALL_STANDING_VEL || spinRotationY != 0f) return;
+        if (ballIsStanding || thisRigidbody.Velocity.Length() >= BALL_STANDING_VEL || isDropping(thisRigidbody, cueBallPotted) || spinRotationY != 0f) return;
         ballIsStanding = true;
         for (int i = 0; i < TOTAL_SNOOKER_BALLS_COUNT; i++)
-            if (ballsArray[i].ActiveSelf && ballsRigidbodyArray[i].Velocity.Length() > BALL_STANDING_VEL)
+            if (ballsArray[i].ActiveSelf && (ballsRigidbodyArray[i].Velocity.Length() > BALL_STANDING_VEL || isDropping(ballsRigidbodyArray[i], false)))
                 ballIsStanding = false;
         if (ballIsStanding) onBallStand();
     }
+
+    /// <summary>Deeper than this below the cloth's resting height, a ball still on the table is on its way into a pocket.</summary>
+    public const float BALL_DROPPING_DEPTH = 0.005f;
+
+    /// <summary>
+    /// Below the cloth but not yet down in the pocket. A ball that meets a pocket's dead back stops for a moment
+    /// before it drops; judged in that moment, a shot would miss the drop.
+    /// </summary>
+    public static bool isDropping(Breakrail.Engine.Physics.Rigidbody body, bool potted) =>
+        !potted && body.Position.Y <= CUEBALL_START_POS.Y - BALL_DROPPING_DEPTH;
 
     /// <summary>Eases the cue ball's visible group back onto the ball and lifts its mesh while it is in hand.</summary>
     private void cueBallLiftStep()

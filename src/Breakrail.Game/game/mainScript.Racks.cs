@@ -97,10 +97,16 @@ public partial class mainScript
         }
     }
 
+    /// <summary>
+    /// The snooker cue ball starts in the D near the yellow, a little behind the baulk line so that it stands
+    /// clear of the yellow's spot (on the line itself it would overlap the yellow).
+    /// </summary>
+    public static readonly Vector3 SnookerCueBallStartOffset = new(3.7f, 0f, -0.8f);
+
     /// <summary>Puts the cue ball on its starting spot, stopped, and brings the cue's pivot with it.</summary>
     public void resetCueBallToStart()
     {
-        thisRigidbody.Position = gameMode == GAME_MODE.SNOOKER ? CUEBALL_START_SNOOKER_POS + new Vector3(3.7f, 0, 0) : CUEBALL_START_POS;
+        thisRigidbody.Position = gameMode == GAME_MODE.SNOOKER ? CUEBALL_START_SNOOKER_POS + SnookerCueBallStartOffset : CUEBALL_START_POS;
         thisRigidbody.Velocity = Vector3.Zero;
         thisRigidbody.FreezePositionY = true;
         cueParentObjTransform.Position = thisTransform.Position;

@@ -13,9 +13,15 @@ public partial class mainScript
     public float velocityOnHit;
     public float angleOnHit;
     public GameObject? firstTargetBallToHit;
+    /// <summary>Where the predicted first ball stood at the strike.</summary>
+    public Vector3 targetPosOnHit;
     public float cueBallToAimColRingDistanceOnHit;
     public bool checkStepBallTouch;
     public bool collidedWithSide;
+    /// <summary>The guide's line for this shot ends at a cushion, so its first bounce is scripted.</summary>
+    public bool cushionBounceScripted;
+    /// <summary>Normal of the surface the guide's line met at the strike (zero when it met nothing).</summary>
+    public Vector3 guideNormalOnHit;
     public Vector2 spinValues;
     public bool spinApply;
     public float spinRotationY;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Physics;
 
 namespace Breakrail.Game.game;
 
@@ -31,25 +32,34 @@ public partial class mainScript
         guiBallDisplayObj?.SetActive(false);
 
         cueBallPosOnHit = thisTransform.Position;
+        var cueDir = cueParentObjTransform.Forward;
+        var guideHit = predictFirstContact(cueBallPosOnHit, cueDir);
         aimColRingPosOnHit = guideColRingPosVec;
         cueBallReboundVector = guideDirCueBallTrans.Forward;
+        guideNormalOnHit = guideHit?.Normal ?? Vector3.Zero;
 
-        var cueDir = cueParentObjTransform.Forward;
         thisRigidbody.Velocity = cueDir * 100f * shotPower;
 
         bool predicted = World.Physics.SphereCast(thisTransform.Position, S_CAST_RADIUS_BIG, cueDir, out lineHit, 100f, ballsLayerMask);
-        if (predicted)
+        velocityOnHit = thisRigidbody.Velocity.Length();
+        cueBallHitVector = cueDir;
+        // Only what the guide laid out for this very line is scripted; anything else is left to the solver.
+        string? guideTag = guideHit?.Collider.Tag;
+        cushionBounceScripted = guideTag is "colSideTag" or "colSideEndTag";
+        if (predicted && guideHit?.Collider == lineHit.Collider)
         {
             checkStepBallTouch = true;
-            velocityOnHit = thisRigidbody.Velocity.Length();
             firstTargetBallToHit = lineHit.Collider.GameObject;
+            targetPosOnHit = lineHit.Collider.Transform.Position;
             angleOnHit = Rotation.AngleBetween(cueDir, -lineHit.Normal);
             cueBallToAimColRingDistanceOnHit = Vector3.Distance(cueBallPosOnHit, aimColRingPosOnHit);
-            cueBallHitVector = cueDir;
+            armBreakSpread(firstTargetBallToHit);
         }
         else
         {
             checkStepBallTouch = false;
+            firstTargetBallToHit = null;
+            breakSpreadArmed = false;
         }
 
         playSoundFX(cueballHitSounds[World.Random.Range(0, cueballHitSounds.Length)], 1f);
@@ -62,7 +72,12 @@ public partial class mainScript
         snookerBallInvolvedInFoul = 0;
 
         if (snookerTargetBall != 1 && predicted)
-            snookerNominatedBall = ballNumber(firstTargetBallToHit!) - 14;
+            snookerNominatedBall = ballNumber(lineHit.Collider.GameObject) - 14;
+
+        // A cue ball already resting against its ball meets it at once: the solver reports no new contact for a
+        // touch that never ended, so the contact is played here.
+        if (checkStepBallTouch && shotPower > 0f && Vector3.Distance(cueBallPosOnHit, targetPosOnHit) <= BallDiameterTouching)
+            playScriptedFirstContact(cueBallPosOnHit, replay: false);
 
         var control = controlMode[(int)currentTurn];
         if (control == CONTROLS.SET_POWER && !aiPlaying) controlSetPowerLastPower = shotPower;
@@ -84,35 +99,37 @@ public partial class mainScript
     }
 
     /// <summary>
-    /// Plays the predicted first contact just before the cue ball reaches the ghost-ball spot, with the guide's
-    /// directions, so the shot goes where the guide showed however the contact would have resolved.
+    /// The guide's first contact for a shot from cuePos along dir, laid out afresh if the guide was drawn for
+    /// another line (the cue moved since the last frame); null when the line meets no ball and no cushion.
     /// </summary>
-    private void scriptedFirstContactStep()
+    private RaycastHit? predictFirstContact(Vector3 cuePos, Vector3 dir)
     {
-        if (firstBallTouched || ballIsStanding || firstTargetBallToHit is null) return;
-        if (Vector3.Distance(thisTransform.Position, cueBallPosOnHit) <= cueBallToAimColRingDistanceOnHit - 0.3f) return;
+        if (!World.Physics.SphereCast(cuePos, S_CAST_RADIUS_BIG, dir, out var hit, 100f, ballLineLayerMask)) return null;
+        if (Vector3.Distance(hit.Point + hit.Normal * S_CAST_RADIUS_FULL, guideColRingPosVec) > 1e-3f) placeGuide(hit, cuePos, dir);
+        return hit;
+    }
 
+    /// <summary>
+    /// The predicted first contact has just happened: both balls leave along the guide's lines, so the shot goes
+    /// where the guide showed however the contact resolved. Called from the contact itself, so it never plays
+    /// early, late, or twice.
+    /// </summary>
+    private void playScriptedFirstContact(Vector3 touchedAt, bool replay)
+    {
         checkStepBallTouch = false;
         firstBallTouched = true;
 
-        var target = firstTargetBallToHit.GetComponent<Breakrail.Engine.Physics.Rigidbody>()!;
+        var target = firstTargetBallToHit!.GetComponent<Rigidbody>()!;
+        // The target stood still until the contact, so all of its step's path came after it.
+        if (replay) replayAlong(target, targetPosOnHit, lastTargetVector, target.LastStepPath);
         target.Velocity = lastTargetVector * velocityOnHit * MathF.Abs(1f - angleOnHit / 90f);
         if (target.Velocity.Length() > 15f) spinRotationY = World.Random.Range(0, 2) == 0 ? -10f : 10f;
 
-        if (strikeCount == 1 && gameMode != GAME_MODE.SNOOKER)
+        if (breakSpreadArmed)
         {
-            breakForceArray = gameMode switch
-            {
-                GAME_MODE.UK_EIGHT_BALL => breakForceUK8BallArray,
-                GAME_MODE.NINE_BALL => breakForce9BallArray,
-                _ => breakForce8BallArray,
-            };
-            foreach (int index in breakForceArray)
-            {
-                var ball = ballsArray[index];
-                if (ball == firstTargetBallToHit || !ball.ActiveSelf) continue;
-                ballsRigidbodyArray[index].Velocity = lastTargetVector * velocityOnHit * 0.5f;
-            }
+            breakSpreadArmed = false;
+            for (int k = 0; k < breakForceArray.Length; k++)
+                if (breakSpreadReached[k]) ballsRigidbodyArray[breakForceArray[k]].Velocity = lastTargetVector * velocityOnHit * 0.5f;
             // Held for a moment so the rack's own contacts cannot throw the cue ball back through it.
             thisRigidbody.IsKinematic = true;
             Invoke(nameof(setCueBallNonKinematicInvoke), 0.001f);
@@ -121,12 +138,16 @@ public partial class mainScript
         playBallHitSound(Math.Clamp(thisRigidbody.Velocity.Length() / 30f, 0.04f, 1f));
 
         float keep = angleOnHit > 8f ? angleOnHit / 90f * velocityOnHit : velocityOnHit * 0.11f;
+        if (replay) replayAlong(thisRigidbody, touchedAt, cueBallReboundVector, pathAfter(thisRigidbody, cueBallPosBeforeStep, touchedAt));
         thisRigidbody.Velocity = cueBallReboundVector * keep;
 
         collidedWithSide = true;
         spinApply = true;
         checkFirstLegalBallTouch(ballNumber(firstTargetBallToHit));
     }
+
+    /// Two balls this close count as touching: the solver keeps a touch alive up to a gap of a thousandth.
+    private const float BallDiameterTouching = 2f * S_CAST_RADIUS_FULL + 2e-3f;
 
     /// <summary>Frees the cue ball after the break contact; it leaves the rack at a fifth of its striking speed.</summary>
     public void setCueBallNonKinematicInvoke()

@@ -15,7 +15,8 @@ public static class TableColliders
     public const float CushionBounce = 0.78f;
     public const float JawBounce = 0.6f;
     public const float BedBounce = 0.2f;
-    public const float LeatherBounce = 0.3f;
+    /// <summary>The leather at a pocket's back takes the pace off a ball, so one that reaches it stays in.</summary>
+    public const float LeatherBounce = 0f;
 
     /// <summary>
     /// Height above the cloth of the cushions', jaws' and pocket backs' colliders: well above the drawn rubber, so
@@ -23,6 +24,9 @@ public static class TableColliders
     /// A ball on the cloth touches them only at its equator, as it would the rubber.
     /// </summary>
     public const float GuardHeight = 3f;
+
+    /// <summary>Thickness of a pocket's leather walls round its hole.</summary>
+    public const float PocketWallThickness = 0.3f;
 
     /// <summary>How far the long cushions stop short of the corner, so the two jaw points are a corner mouth apart.</summary>
     public static readonly float CornerCut = CornerMouth / MathF.Sqrt(2f);
@@ -40,41 +44,19 @@ public static class TableColliders
         box.AddComponent(new BoxCollider { Size = new Vector3(RailOuterX * 2f, BallDiameter, RailOuterZ * 2f), IsTrigger = true });
     }
 
-    /// <summary>The cloth as a grid of triangles at bed height with the cells over each pocket hole left out.</summary>
+    /// <summary>
+    /// The cloth as the level plane it is, with each pocket's hole cut exactly. It runs on under the rails, so
+    /// every hole lies wholly inside it.
+    /// </summary>
     private static void BuildBed(World world, Transform root)
     {
-        const float cell = 0.5f;
-        float hx = CushionX + CushionDepth + 0.5f, hz = CushionZ + CushionDepth + 0.5f;
-        int nx = (int)MathF.Ceiling(2f * hx / cell), nz = (int)MathF.Ceiling(2f * hz / cell);
-        var verts = new List<Vector3>();
-        var tris = new List<int>();
-        for (int ix = 0; ix < nx; ix++)
-            for (int iz = 0; iz < nz; iz++)
-            {
-                float x0 = -hx + ix * cell, z0 = -hz + iz * cell;
-                if (OverHole(x0 + cell / 2f, z0 + cell / 2f, cell)) continue;
-                int b = verts.Count;
-                verts.Add(new Vector3(x0, BedHeight, z0));
-                verts.Add(new Vector3(x0, BedHeight, z0 + cell));
-                verts.Add(new Vector3(x0 + cell, BedHeight, z0 + cell));
-                verts.Add(new Vector3(x0 + cell, BedHeight, z0));
-                tris.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3 });
-            }
+        var holes = new PlaneHole[PocketCentres.Length];
+        for (int i = 0; i < PocketCentres.Length; i++)
+            holes[i] = new PlaneHole(new Vector2(PocketCentres[i].X, PocketCentres[i].Z), IsSidePocket(i) ? SideHoleRadius : CornerHoleRadius);
         var bed = world.Create("bed", root);
         bed.Layer = PhysicsLayers.Bed;
-        bed.AddComponent(new MeshCollider { Vertices = verts.ToArray(), Triangles = tris.ToArray(), Bounciness = BedBounce });
-    }
-
-    private static bool OverHole(float x, float z, float cell)
-    {
-        for (int i = 0; i < PocketCentres.Length; i++)
-        {
-            float r = IsSidePocket(i) ? SideHoleRadius : CornerHoleRadius;
-            var c = PocketCentres[i];
-            float dx = x - c.X, dz = z - c.Z;
-            if (dx * dx + dz * dz < (r + cell * 0.35f) * (r + cell * 0.35f)) return true;
-        }
-        return false;
+        bed.Transform.Position = new Vector3(0f, BedHeight, 0f);
+        bed.AddComponent(new HoledPlaneCollider { HalfSize = new Vector2(RailOuterX, RailOuterZ), Holes = holes, Bounciness = BedBounce });
     }
 
     private static void BuildCushions(World world, Transform root)
@@ -126,12 +108,17 @@ public static class TableColliders
     {
         float innerX = CushionX + CushionDepth, innerZ = CushionZ + CushionDepth;
         float railY = BedHeight + RailTopHeight / 2f;
+        // The rails stop where each pocket's leather begins: wood across a pocket would be a wall inside its mouth.
+        float cornerReach = CornerHoleRadius + PocketWallThickness, sideReach = SideHoleRadius + PocketWallThickness;
+        float longEnd = PocketCentres[3].Z - cornerReach, endEnd = PocketCentres[3].X - cornerReach;
+        float longLen = longEnd - sideReach;
         foreach (float sx in new[] { -1f, 1f })
-            AddBox(world, root, "rail", "Untagged", PhysicsLayers.Frame, JawBounce,
-                new Vector3(sx * (innerX + RailWidth / 2f + 0.2f), railY, 0), new Vector3(RailWidth - 0.4f, RailTopHeight, RailOuterZ * 2f), 0f);
+            foreach (float sz in new[] { -1f, 1f })
+                AddBox(world, root, "rail", "Untagged", PhysicsLayers.Frame, JawBounce,
+                    new Vector3(sx * (innerX + RailWidth / 2f + 0.2f), railY, sz * (sideReach + longLen / 2f)), new Vector3(RailWidth - 0.4f, RailTopHeight, longLen), 0f);
         foreach (float sz in new[] { -1f, 1f })
             AddBox(world, root, "rail", "Untagged", PhysicsLayers.Frame, JawBounce,
-                new Vector3(0, railY, sz * (innerZ + RailWidth / 2f + 0.2f)), new Vector3(RailOuterX * 2f, RailTopHeight, RailWidth - 0.4f), 0f);
+                new Vector3(0, railY, sz * (innerZ + RailWidth / 2f + 0.2f)), new Vector3(endEnd * 2f, RailTopHeight, RailWidth - 0.4f), 0f);
         // A lid over the whole table at the guards' height closes the last way out.
         AddBox(world, root, "lid", "Untagged", PhysicsLayers.Frame, 0.1f, new Vector3(0, BedHeight + GuardHeight + 0.25f, 0),
             new Vector3(RailOuterX * 2f, 0.5f, RailOuterZ * 2f), 0f);
@@ -156,7 +143,7 @@ public static class TableColliders
         // table stop at the cloth so balls roll in; the others rise above it as the pocket's back, so a fast
         // ball that skims the hole meets an upright face, not an edge that would throw it up.
         const int sides = 8;
-        float wall = 0.3f, depth = PocketDepth + 0.6f, backHeight = GuardHeight;
+        float wall = PocketWallThickness, depth = PocketDepth + 0.6f, backHeight = GuardHeight;
         float side = 2f * (r + wall) * MathF.Tan(MathF.PI / sides) + 0.05f;
         var towardTable = IsSidePocket(index)
             ? new Vector3(-MathF.Sign(centre.X), 0, 0)

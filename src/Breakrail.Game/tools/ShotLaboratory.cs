@@ -37,6 +37,9 @@ public sealed class ShotLaboratory
     public mainScript Main { get; }
     public ShotRecorder Recorder { get; }
 
+    /// <summary>Whether the recorder checks every step (overlaps, depths, energy, jumps); off, a shot costs what the game alone costs.</summary>
+    public bool StepChecks { get; set; } = true;
+
     /// <summary>Lays the table for the setup and the match around it at the setup's moment.</summary>
     public void Lay(ShotSetup setup)
     {
@@ -79,7 +82,7 @@ public sealed class ShotLaboratory
     {
         var m = Main;
         Recorder.Begin();
-        Recorder.Recording = true;
+        Recorder.Recording = StepChecks;
         long stepsBefore = World.Physics.StepCount;
         double timeBefore = World.Time.TimeAsDouble;
         var wall = Stopwatch.StartNew();
@@ -89,10 +92,11 @@ public sealed class ShotLaboratory
         m.spinValues = setup.Spin;
         m.updateGuideNow();
         m.hitTheBall(setup.Power);
-        bool scripted = m.checkStepBallTouch;
+        // Pending, or already played at the strike for a cue ball resting against its ball.
+        bool scripted = m.checkStepBallTouch || (m.firstBallTouched && m.firstTargetBallToHit is not null);
 
         ShotContact? contact = null;
-        bool Watch()
+        void Capture()
         {
             if (scripted && contact is null && m.firstBallTouched && !m.checkStepBallTouch && m.firstTargetBallToHit is { } ball)
             {
@@ -100,6 +104,11 @@ public sealed class ShotLaboratory
                 contact = new ShotContact(int.Parse(ball.Name, System.Globalization.CultureInfo.InvariantCulture), m.angleOnHit,
                     m.velocityOnHit, m.lastTargetVector, body.Velocity, m.thisRigidbody.Velocity);
             }
+        }
+        Capture();
+        bool Watch()
+        {
+            Capture();
             return AllStand();
         }
 
@@ -137,16 +146,19 @@ public sealed class ShotLaboratory
         int? firstBall = contact?.Ball ?? Recorder.FirstBallTouched;
         return new ShotResult(balls, Recorder.Potted.ToArray(), cueBallPotted, railHits, firstBall,
             seconds, steps, wall.Elapsed.TotalMilliseconds,
-            Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact, decision);
+            Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact, decision, Recorder.MaxStepJump);
     }
 
     /// <summary>The cue ball and every ball still shown are at rest.</summary>
     public bool AllStand()
     {
         var m = Main;
-        if (m.thisRigidbody.Velocity.Length() > mainScript.BALL_STANDING_VEL) return false;
+        if (m.thisRigidbody.Velocity.Length() > mainScript.BALL_STANDING_VEL || mainScript.isDropping(m.thisRigidbody, m.cueBallPotted)) return false;
         for (int i = 0; i < m.ballsArray.Length; i++)
-            if (m.ballsArray[i].ActiveSelf && m.ballsRigidbodyArray[i].Velocity.Length() > mainScript.BALL_STANDING_VEL) return false;
+        {
+            var body = m.ballsRigidbodyArray[i];
+            if (m.ballsArray[i].ActiveSelf && (body.Velocity.Length() > mainScript.BALL_STANDING_VEL || mainScript.isDropping(body, false))) return false;
+        }
         return true;
     }
 

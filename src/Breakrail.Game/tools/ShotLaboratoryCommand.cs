@@ -78,6 +78,7 @@ public sealed class ShotLaboratoryCommand : IGameCommand
             ["maxBallOverlap"] = Round(r.MaxBallOverlap),
             ["maxCushionOverlap"] = Round(r.MaxCushionOverlap),
             ["energyGainSteps"] = r.EnergyGainSteps,
+            ["maxStepJump"] = Round(r.MaxStepJump),
             ["settled"] = r.Settled,
             ["decision"] = r.Decision is { } d ? DecisionJson(d) : null,
             ["contact"] = r.Contact is { } c

@@ -17,13 +17,17 @@ public sealed class ShotRecorder : Component
     private mainScript _main = null!;
     private bool[] _wasActive = Array.Empty<bool>();
     private double _energyBefore;
-    private HashSet<int> _onClothBefore = new();
+    private List<int> _freeBefore = new();
+    private Vector3[] _moveFrom = Array.Empty<Vector3>();
+    private float[] _verticalBefore = Array.Empty<float>();
 
     public int? FirstBallTouched { get; private set; }
     public List<int> Potted { get; } = new();
     public float MaxBallOverlap { get; private set; }
     public float MaxCushionOverlap { get; private set; }
     public int EnergyGainSteps { get; private set; }
+    /// <summary>Longest move of a ball in one physics step beyond the path the solver ran it along.</summary>
+    public float MaxStepJump { get; private set; }
     public bool Recording { get; set; }
 
     protected override void Start() => Begin();
@@ -37,30 +41,55 @@ public sealed class ShotRecorder : Component
         Potted.Clear();
         MaxBallOverlap = MaxCushionOverlap = 0f;
         EnergyGainSteps = 0;
-        _onClothBefore = new HashSet<int>();
+        MaxStepJump = 0f;
+        _freeBefore = new List<int>();
         _energyBefore = 0;
     }
 
-    protected override void Awake() => World.Physics.Stepped += AfterStep;
+    protected override void Awake()
+    {
+        World.Physics.Solved += AfterSolve;
+        World.Physics.Stepped += AfterStep;
+    }
 
-    protected override void OnDestroy() => World.Physics.Stepped -= AfterStep;
+    protected override void OnDestroy()
+    {
+        World.Physics.Solved -= AfterSolve;
+        World.Physics.Stepped -= AfterStep;
+    }
 
-    // The game's own changes (damping, the scripted first contact, follow and draw) happen in FixedUpdate, before
-    // this runs; the energy is taken here and again right after the physics step, so only the step is judged.
+    // The game's own changes (damping, follow and draw) happen in FixedUpdate, before this runs, and in the contact
+    // callbacks (the scripted contacts, the pocket pulls), after the solver; the energy is taken here and again
+    // when the solver is done, so only the physics step's own work is judged. It is the mechanical energy of every
+    // free ball, height included, so a ball that drops or climbs back out of a pocket neither hides nor makes a gain.
     protected override void FixedUpdate()
     {
         if (!Recording) return;
-        _onClothBefore = OnCloth();
-        _energyBefore = Energy(_onClothBefore);
+        _freeBefore = FreeBalls();
+        _energyBefore = Energy(_freeBefore);
+        _moveFrom = _freeBefore.Select(b => Body(b).Position).ToArray();
+        _verticalBefore = _freeBefore.Select(b => Body(b).Velocity.Y).ToArray();
     }
 
     private void AfterStep()
     {
         if (!Recording) return;
         Observe();
-        // Pocket pulls release a ball from the cloth, so only balls held on the cloth across the step count.
-        double after = Energy(OnCloth().Intersect(_onClothBefore));
-        if (after > _energyBefore * (1 + 1e-6) + 1e-9) EnergyGainSteps++;
+        // Measured after the callbacks too, so a ball that a script moves is judged with the step that moved it.
+        for (int k = 0; k < _freeBefore.Count && k < _moveFrom.Length; k++)
+        {
+            var body = Body(_freeBefore[k]);
+            float jump = Vector3.Distance(_moveFrom[k], body.Position) - body.LastStepPath - 1e-3f;
+            if (jump > MaxStepJump) MaxStepJump = jump;
+        }
+    }
+
+    private void AfterSolve()
+    {
+        if (!Recording) return;
+        double after = Energy(_freeBefore);
+        double scale = 1e-6 * (Math.Abs(_energyBefore) + Math.Abs(after)) + 1e-9 + IntegrationAllowance();
+        if (after > _energyBefore + scale) EnergyGainSteps++;
     }
 
     /// <summary>Reads the table once more at the end of the shot.</summary>
@@ -99,38 +128,50 @@ public sealed class ShotRecorder : Component
         }
     }
 
-    /// <summary>How deep a ball on the cloth sits in a cushion, measured only along the straight cushions.</summary>
-    private static float CushionOverlap(Vector3 p)
-    {
-        float ax = MathF.Abs(p.X), az = MathF.Abs(p.Z);
-        float worst = 0f;
-        bool alongLong = az < CushionZ - TableColliders.CornerCut && az > SideMouth / 2f;
-        if (alongLong) worst = MathF.Max(worst, ax + BallRadius - CushionX);
-        bool alongShort = ax < CushionX - TableColliders.CornerCut;
-        if (alongShort) worst = MathF.Max(worst, az + BallRadius - CushionZ);
-        return worst;
-    }
+    /// <summary>How deep a ball on the cloth sits in a cushion, a cushion end or a pocket's jaw.</summary>
+    private float CushionOverlap(Vector3 p) => BallRadius - World.Physics.ClosestStaticDistance(p, BallRadius, PhysicsLayers.TableSideMask);
 
-    /// <summary>Indices (0 the cue ball, n the ball n) of the balls held on the cloth.</summary>
-    private HashSet<int> OnCloth()
+    /// <summary>Indices (0 the cue ball, n the ball n) of the shown balls the solver moves.</summary>
+    private List<int> FreeBalls()
     {
-        var set = new HashSet<int>();
-        if (_main.thisRigidbody.FreezePositionY && !_main.thisRigidbody.IsKinematic) set.Add(0);
+        var list = new List<int>();
+        if (!_main.thisRigidbody.IsKinematic) list.Add(0);
         for (int i = 0; i < _main.ballsArray.Length; i++)
-        {
-            var body = _main.ballsRigidbodyArray[i];
-            if (_main.ballsArray[i].ActiveSelf && body.FreezePositionY && !body.IsKinematic) set.Add(i + 1);
-        }
-        return set;
+            if (_main.ballsArray[i].ActiveSelf && !_main.ballsRigidbodyArray[i].IsKinematic) list.Add(i + 1);
+        return list;
     }
 
-    private double Energy(IEnumerable<int> balls)
+    /// <summary>
+    /// The step gives a ball off the cloth its fall speed once, at the start: one that lands and bounces within the
+    /// step then rises without slowing for the rest of it, up to m·g·(|vy| + g·dt)·dt of height energy that no
+    /// contact made. That much is not counted as a gain.
+    /// </summary>
+    private double IntegrationAllowance()
+    {
+        double allowance = 0;
+        float dt = World.Time.FixedDeltaTime, g = -World.Physics.Gravity.Y;
+        for (int k = 0; k < _freeBefore.Count && k < _verticalBefore.Length; k++)
+        {
+            var body = Body(_freeBefore[k]);
+            if (body.FreezePositionY) continue;
+            double down = (body.UseGravity ? g : 0f) - mainScript.HOLE_GRAVITY_FORCE / body.Mass;
+            allowance += body.Mass * down * (MathF.Abs(_verticalBefore[k]) + MathF.Abs(body.Velocity.Y) + down * dt) * dt;
+        }
+        return allowance;
+    }
+
+    private Rigidbody Body(int b) => b == 0 ? _main.thisRigidbody : _main.ballsRigidbodyArray[b - 1];
+
+    /// <summary>Kinetic energy plus the height energy of gravity and of the balls' constant downward push.</summary>
+    private double Energy(List<int> balls)
     {
         double e = 0;
+        float g = -World.Physics.Gravity.Y;
         foreach (int b in balls)
         {
-            var body = b == 0 ? _main.thisRigidbody : _main.ballsRigidbodyArray[b - 1];
-            e += 0.5 * body.Mass * body.Velocity.LengthSquared();
+            var body = Body(b);
+            double down = (body.UseGravity ? g * body.Mass : 0f) - mainScript.HOLE_GRAVITY_FORCE;
+            e += 0.5 * body.Mass * body.Velocity.LengthSquared() + down * (body.Position.Y - RestHeight);
         }
         return e;
     }

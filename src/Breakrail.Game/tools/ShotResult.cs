@@ -21,4 +21,5 @@ public sealed record ShotResult(
     int EnergyGainSteps,
     bool Settled,
     ShotContact? Contact = null,
-    ShotDecision? Decision = null);
+    ShotDecision? Decision = null,
+    float MaxStepJump = 0f);

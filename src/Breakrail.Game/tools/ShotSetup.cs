@@ -18,6 +18,9 @@ public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 S
         ["practice"] = GAME_MODE.PRACTICE,
     };
 
+    /// <summary>Largest spin the spin control gives, with room for values rounded to four places on its rim.</summary>
+    public const float MaxSpin = 1.0001f;
+
     /// <summary>Reads the laboratory's options; throws FormatException with a message a user can act on.</summary>
     public static ShotSetup Parse(IReadOnlyDictionary<string, string> options)
     {
@@ -34,6 +37,9 @@ public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 S
             if (parts.Length != 2 || !TryFloat(parts[0], out float sx) || !TryFloat(parts[1], out float sy))
                 throw new FormatException($"--spin needs X,Y, not '{spinText}'.");
             spin = new Vector2(sx, sy);
+            // The spin control's thumb moves in a disc: side and follow together reach at most 1.
+            if (spin.Length() > MaxSpin)
+                throw new FormatException($"--spin must lie within the spin control's range (X*X + Y*Y at most 1), not '{spinText}'.");
         }
         var placement = Get(options, "place") is { } place ? ParsePlacement(place, gameMode) : null;
         if (placement is not null) ShotState.CheckDecidingBall(gameMode, placement);

@@ -49,6 +49,35 @@ public class LifecycleTests
         }
     }
 
+    private sealed class UpdateOnly : Component
+    {
+        public string Id = "";
+        protected internal override void Update() => Recorder.Log.Add($"{Id}.Update");
+    }
+
+    [Fact]
+    public void A_component_that_overrides_only_Update_runs_there_alone_and_in_creation_order_with_the_rest()
+    {
+        lock (Recorder.Log)
+        {
+            var tw = new TestWorld(w =>
+            {
+                w.Create("a").AddComponent(new Recorder { Id = "a" });
+                w.Create("u").AddComponent(new UpdateOnly { Id = "u" });
+                w.Create("b").AddComponent(new Recorder { Id = "b" });
+            });
+            tw.Host.Step();
+            Recorder.Log.Clear();
+            tw.Host.Step();
+            Assert.Equal(new[] { "a.FixedUpdate", "b.FixedUpdate", "a.Update", "u.Update", "b.Update", "a.LateUpdate", "b.LateUpdate" }, Recorder.Log);
+            tw.World.Destroy(tw.World.Find("u")!);
+            tw.Host.Step();
+            Recorder.Log.Clear();
+            tw.Host.Step();
+            Assert.DoesNotContain("u.Update", Recorder.Log);
+        }
+    }
+
     [Fact]
     public void A_component_added_to_an_inactive_object_wakes_when_it_is_shown()
     {

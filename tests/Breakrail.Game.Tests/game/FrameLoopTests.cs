@@ -54,6 +54,21 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void A_ball_stopped_below_the_cloth_on_its_way_into_a_pocket_holds_the_judgement()
+    {
+        var g = InGame();
+        var m = g.Main;
+        m.ballsArray[4].SetActive(true);
+        var body = m.ballsRigidbodyArray[4];
+        // Stopped dead by a pocket's back, just below the cloth, before it drops.
+        body.Position = new Vector3(13.35f, mainScript.CUEBALL_START_POS.Y - 0.02f, 0f);
+        body.Velocity = Vector3.Zero;
+        Assert.Equal(0, JudgedFrames(g, 3));
+        body.Position = new Vector3(10f, mainScript.CUEBALL_START_POS.Y, 0f);
+        Assert.Equal(1, JudgedFrames(g, 3));
+    }
+
+    [Fact]
     public void Balls_never_count_as_at_rest_while_the_cue_ball_mesh_still_spins()
     {
         var g = InGame();

@@ -97,7 +97,10 @@ public class RackTests
     {
         var (_, m) = Rack(GAME_MODE.SNOOKER);
         m.resetCueBallToStart();
-        Assert.Equal(new Vector3(3.7f, 13.95f, -12.78f), m.thisTransform.Position);
+        Assert.Equal(new Vector3(3.7f, 13.95f, -13.58f), m.thisTransform.Position);
+        for (int i = 0; i < mainScript.TOTAL_SNOOKER_BALLS_COUNT; i++)
+            if (m.ballsArray[i].ActiveSelf)
+                Assert.True(Vector3.Distance(m.thisTransform.Position, m.ballsArray[i].Transform.Position) >= 1f, $"the cue ball overlaps ball {i + 1}");
         Assert.Equal(m.thisTransform.Position, m.cueParentObjTransform.Position);
         m.setCueBallLook();
         Assert.True(m.cueBallTypesArray[1].ActiveSelf && !m.cueBallTypesArray[0].ActiveSelf);

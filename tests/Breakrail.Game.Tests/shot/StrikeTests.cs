@@ -1,32 +1,38 @@
+using Breakrail.Engine;
 using Breakrail.Game.game;
+using Breakrail.Game.tools;
 
 namespace Breakrail.Game.Tests.shot;
 
 public class StrikeTests
 {
     /// <summary>
-    /// A first contact predicted with ball n, due on the next physics step: the cue ball has already run past
-    /// the point 0.3 short of the ghost ball (and lies well clear of every ball, so no real contact interferes).
+    /// A real strike: the rule set's rack (or only the placed balls), the cue aimed along yaw with the guide laid
+    /// out for it, struck, and run until the cue ball's first contact has been played.
     /// </summary>
-    private static mainScript Pending(GameFixture g, int n, float angle, int strikeCount = 2, float speed = 50f)
+    private static ShotLaboratory Strike(GAME_MODE mode, float yaw, float power, string? place = null, Vector3? cueAt = null, int priorStrikes = 0)
     {
-        var m = g.Main;
-        var cue = new Vector3(0f, mainScript.CUEBALL_START_POS.Y, -20f);
-        m.thisRigidbody.Position = cue;
-        m.cueBallPosOnHit = cue - new Vector3(0, 0, 0.8f);
-        m.cueBallToAimColRingDistanceOnHit = 1f;
-        m.thisRigidbody.Velocity = new Vector3(0, 0, speed);
-        m.velocityOnHit = speed;
-        m.angleOnHit = angle;
-        m.lastTargetVector = ShotFixture.Yaw(angle);
-        m.cueBallReboundVector = ShotFixture.Yaw(angle - 90f);
-        m.cueBallHitVector = Vector3.UnitZ;
-        m.firstTargetBallToHit = m.ballsArray[n - 1];
-        m.checkStepBallTouch = true;
-        m.strikeCount = strikeCount;
-        m.ballIsStanding = false;
-        m.firstBallTouched = false;
-        return m;
+        var lab = new ShotLaboratory(EngineServices.ForTests(1));
+        var setup = new ShotSetup(mode, yaw, power, Vector2.Zero, place is null ? null : ShotSetup.ParsePlacement(place, mode));
+        lab.Lay(setup);
+        var m = lab.Main;
+        if (cueAt is { } p) m.thisRigidbody.Position = p;
+        lab.Host.Step();
+        m.strikeCount = priorStrikes;
+        m.cueParentObjTransform.Position = m.thisTransform.Position;
+        m.cueParentObjTransform.EulerAngles = new Vector3(0f, yaw, 0f);
+        m.updateGuideNow();
+        m.hitTheBall(power);
+        lab.Host.RunUntil(() => m.firstBallTouched, 300);
+        Assert.True(m.firstBallTouched, "the cue ball never reached a ball");
+        return lab;
+    }
+
+    /// <summary>Ball n placed so that the strike's cast along +z meets it at the given cut from the cue ball at (0, -10).</summary>
+    private static string CutPlacement(int n, float cut)
+    {
+        float x = (mainScript.S_CAST_RADIUS_BIG + mainScript.S_CAST_RADIUS_FULL) * MathF.Sin(cut * MathF.PI / 180f);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"0:0,-10;{n}:{x:R},0");
     }
 
     [Theory]
@@ -36,93 +42,75 @@ public class StrikeTests
     [InlineData(45f, 0.5f, 0.5f)]
     public void The_first_contact_splits_the_speed_by_the_cut(float angle, float targetShare, float cueShare)
     {
-        var g = ShotFixture.Table(GAME_MODE.PRACTICE);
-        var m = Pending(g, 5, angle);
-        var probe = m.GameObject.AddComponent<ContactProbe>();
-        g.PhysicsStep();
-
+        var lab = Strike(GAME_MODE.PRACTICE, 0f, 0.5f, CutPlacement(5, angle));
+        var m = lab.Main;
+        Assert.Equal(angle, m.angleOnHit, 2);
         Assert.False(m.checkStepBallTouch);
-        Assert.True(m.firstBallTouched);
         Assert.True(m.collidedWithSide);
         Assert.True(m.spinApply);
         // Both speeds are shares of the cue ball's speed at the contact, which the damping has followed.
-        var target = probe.Balls![4];
-        Assert.Equal(targetShare * m.velocityOnHit, target.Length(), 0.002f);
-        Assert.Equal(angle, ShotFixture.YawOf(target), 2);
-        var cue = probe.Cue;
-        Assert.Equal(cueShare * m.velocityOnHit, cue.Length(), 0.002f);
+        var target = m.ballsRigidbodyArray[4].Velocity;
+        Assert.Equal(targetShare * m.velocityOnHit, target.Length(), 0.01f);
+        Assert.Equal(ShotFixture.YawOf(m.lastTargetVector), ShotFixture.YawOf(target), 2);
+        var cue = m.thisRigidbody.Velocity;
+        Assert.Equal(cueShare * m.velocityOnHit, cue.Length(), 0.01f);
         Assert.Equal(ShotFixture.YawOf(m.cueBallReboundVector), ShotFixture.YawOf(cue), 2);
-        Assert.Equal(50f * mainScript.BALL_STOPPER_A, m.velocityOnHit, 3);
-    }
-
-    [Fact]
-    public void The_contact_waits_until_the_cue_ball_is_within_three_tenths_of_the_ghost_ball()
-    {
-        var g = ShotFixture.Table(GAME_MODE.PRACTICE);
-        var m = Pending(g, 5, 0f, speed: 1f);
-        m.cueBallToAimColRingDistanceOnHit = 1.2f; // 0.8 run of the 0.9 needed
-        g.PhysicsStep();
-        Assert.True(m.checkStepBallTouch);
-        Assert.Equal(Vector3.Zero, m.ballsRigidbodyArray[4].Velocity);
-        for (int i = 0; i < 20 && m.checkStepBallTouch; i++) g.PhysicsStep();
-        Assert.False(m.checkStepBallTouch);
-        Assert.True(Vector3.Distance(m.thisTransform.Position, m.cueBallPosOnHit) > 0.9f);
+        Assert.True(m.velocityOnHit < 50f, "the speed at the contact follows the damping");
     }
 
     [Fact]
     public void A_hard_contact_sets_the_cue_ball_spinning_and_the_first_ball_is_judged()
     {
-        var g = ShotFixture.Table(GAME_MODE.NINE_BALL);
-        var m = Pending(g, 3, 0f);
-        g.PhysicsStep();
+        var lab = Strike(GAME_MODE.NINE_BALL, 0f, 0.5f, "0:0,-10;3:0,0;1:-8,15", priorStrikes: 1);
+        var m = lab.Main;
         Assert.Equal(10f, MathF.Abs(m.spinRotationY), 1);
         Assert.True(m.foulInThisTurn, "ball 3 is not the lowest ball");
     }
 
     [Theory]
-    [InlineData(GAME_MODE.EIGHT_BALL, 3, new[] { 8, 9, 12 })]
     [InlineData(GAME_MODE.EIGHT_BALL, 1, new[] { 3, 8, 9, 12 })]
     [InlineData(GAME_MODE.UK_EIGHT_BALL, 1, new[] { 2, 8, 9, 10 })]
     [InlineData(GAME_MODE.NINE_BALL, 1, new[] { 2, 3 })]
     [InlineData(GAME_MODE.PRACTICE, 1, new[] { 3, 8, 9, 12 })]
-    public void The_break_spreads_its_rack_balls_and_holds_the_cue_ball_a_moment(GAME_MODE mode, int first, int[] pushed)
+    [InlineData(GAME_MODE.EIGHT_BALL, 3, new[] { 8, 9, 12 })]
+    public void The_opening_break_spreads_its_rack_balls_and_holds_the_cue_ball_a_moment(GAME_MODE mode, int first, int[] pushed)
     {
-        var g = ShotFixture.Table(mode);
-        var m = Pending(g, first, 0f, strikeCount: 1);
-        var probe = m.GameObject.AddComponent<ContactProbe>();
-        g.PhysicsStep();
-
-        for (int n = 1; n <= 21; n++)
+        // Ball 3 stands in the back row: it is broken from behind the rack.
+        var from = first == 3 ? new Vector3(1.002f, mainScript.CUEBALL_START_POS.Y, 20f) : (Vector3?)null;
+        var lab = Strike(mode, first == 3 ? 180f : 0f, 1f, cueAt: from);
+        var m = lab.Main;
+        Assert.Equal(first, int.Parse(m.firstTargetBallToHit!.Name, System.Globalization.CultureInfo.InvariantCulture));
+        foreach (int n in pushed)
         {
-            if (n == first) continue;
-            var v = probe.Balls![n - 1];
-            if (pushed.Contains(n))
-            {
-                Assert.Equal(0.5f * m.velocityOnHit, v.Length(), 3);
-                Assert.Equal(0f, ShotFixture.YawOf(v), 2);
-            }
-            else
-            {
-                Assert.True(v == Vector3.Zero, $"ball {n} moved on the break spread of {mode}");
-            }
+            var v = m.ballsRigidbodyArray[n - 1].Velocity;
+            Assert.Equal(0.5f * m.velocityOnHit, v.Length(), 2);
+            Assert.Equal(ShotFixture.YawOf(m.lastTargetVector), ShotFixture.YawOf(v), 2);
         }
         Assert.True(m.thisRigidbody.IsKinematic);
         Assert.True(m.IsInvoking(nameof(mainScript.setCueBallNonKinematicInvoke)));
 
-        g.Step();
+        lab.Host.Step();
         Assert.False(m.thisRigidbody.IsKinematic);
-        Assert.Equal(m.velocityOnHit / 5f, m.thisRigidbody.Velocity.Length(), 2);
+        Assert.Equal(m.velocityOnHit / 5f, m.thisRigidbody.Velocity.Length(), 1);
     }
 
     [Fact]
     public void The_snooker_break_has_no_spread_and_leaves_the_cue_ball_free()
     {
-        var g = ShotFixture.Table(GAME_MODE.SNOOKER);
-        var m = Pending(g, 1, 0f, strikeCount: 1);
-        var probe = m.GameObject.AddComponent<ContactProbe>();
-        g.PhysicsStep();
-        Assert.False(probe.CueKinematic);
-        for (int n = 2; n <= 21; n++) Assert.Equal(Vector3.Zero, probe.Balls![n - 1]);
+        var lab = Strike(GAME_MODE.SNOOKER, 0f, 1f, cueAt: new Vector3(0f, mainScript.CUEBALL_START_POS.Y, 5f));
+        var m = lab.Main;
+        Assert.False(m.thisRigidbody.IsKinematic);
+        Assert.False(m.breakSpreadArmed);
+        for (int n = 16; n <= 18; n++) Assert.Equal(Vector3.Zero, m.ballsRigidbodyArray[n - 1].Velocity);
+    }
+
+    [Fact]
+    public void A_later_shot_into_the_pack_has_no_spread()
+    {
+        var lab = Strike(GAME_MODE.EIGHT_BALL, 0f, 1f, priorStrikes: 1);
+        var m = lab.Main;
+        Assert.False(m.thisRigidbody.IsKinematic);
+        Assert.NotEqual(0.5f * m.velocityOnHit, m.ballsRigidbodyArray[2].Velocity.Length(), 2);
     }
 
     [Fact]

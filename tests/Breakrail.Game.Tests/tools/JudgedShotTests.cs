@@ -37,7 +37,7 @@ public class JudgedShotTests
     // UK: a ball of the other colour first gives two visits, and no ball in hand while the cue ball stays up.
     [InlineData("uk8ball", "0:-6,0;9:0,0;1:0,-10;8:0,10", "groups=p1reds", 90f, 0.35f, "Illegal Ball Hit", 2, null, 0, "two-first", 0, "Player 2 has two visits.")]
     // UK: a pot on the first of two visits keeps the second; a shot that pots nothing then uses it.
-    [InlineData("uk8ball", "0:9,0;1:11.2,0;8:0,10;9:0,-10", "groups=p1reds;visits=two-first", 90f, 0.3f, "none", 1, null, 0, "two-held", 0, null)]
+    [InlineData("uk8ball", "0:4,-0.5;1:9,0;8:0,10;9:0,-10", "groups=p1reds;visits=two-first", 82.87f, 0.3f, "none", 1, null, 0, "two-held", 0, null)]
     [InlineData("uk8ball", "0:0,-6;1:0,0;8:5,10;9:-5,-12", "groups=p1reds;visits=two-held", 0f, 0.3f, "none", 1, null, 0, "none", 0, "Player 1 is awarded a 2nd visit.")]
     // A scratch on the break counts as the break: the opponent has ball in hand (and in UK two visits, from the D).
     [InlineData("8ball", "0:4,0;8:0,10", "break=1", 90f, 0.65f, "Scratch", 2, "whole table", 0, null, 0, "Player 2 to Play")]

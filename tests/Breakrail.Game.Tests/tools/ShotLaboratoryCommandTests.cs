@@ -26,6 +26,8 @@ public class ShotLaboratoryCommandTests
     [InlineData("--state", "break=1;groups=p1solids", "open on the break")]
     [InlineData("--state", "break=1;visits=two-held", "nobody holds two visits", "uk8ball")]
     [InlineData("--state", "turn=2", "not judged", "snooker")]
+    [InlineData("--spin", "0,1e30", "spin control's range")]
+    [InlineData("--spin", "0.8,0.8", "spin control's range")]
     public void Bad_arguments_say_what_is_wrong_and_exit_2(string option, string value, string message, string mode = "8ball")
     {
         var options = new Dictionary<string, string> { ["break"] = mode, [option.TrimStart('-')] = value };
@@ -33,6 +35,15 @@ public class ShotLaboratoryCommandTests
         int code = new ShotLaboratoryCommand().RunHeadless(options, EngineServices.ForTests(), new StringWriter(), error);
         Assert.Equal(2, code);
         Assert.Contains(message, error.ToString());
+    }
+
+    [Theory]
+    [InlineData("0.7071,0.7071")]
+    [InlineData("-1,0")]
+    public void Spin_on_the_rim_of_the_control_is_accepted(string spin)
+    {
+        var options = new Dictionary<string, string> { ["break"] = "8ball", ["spin"] = spin };
+        Assert.Null(new ShotLaboratoryCommand().Validate(options));
     }
 
     [Fact]

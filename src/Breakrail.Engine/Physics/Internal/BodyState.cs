@@ -14,6 +14,8 @@ internal struct BodyState
     public Vector3 Offset;
     public Vector3 P, V, StartCentre;
     public float T;
+    /// <summary>Length of the path run so far in this step.</summary>
+    public float Path;
     public float R, InvMass;
     public bool Frozen, Teleported;
     public float Bounce, Friction;

@@ -2,7 +2,8 @@ namespace Breakrail.Engine.Physics.Internal;
 
 /// <summary>
 /// One convex piece of a collider in world space: a sphere (A, Radius), a capsule (segment A-B, Radius), an
-/// oriented box (centre A, unit axes, half extents) or a triangle (A, B, C with unit normal N).
+/// oriented box (centre A, unit axes, half extents), a triangle (A, B, C with unit normal N) or a level plane
+/// at height A.Y over Min-Max in x and z with round holes (x, z, radius in Holes).
 /// </summary>
 internal struct Primitive
 {
@@ -12,6 +13,15 @@ internal struct Primitive
     public Vector3 AxisX, AxisY, AxisZ, Half;
     public float Radius;
     public Vector3 Min, Max;
+    public Vector3[]? Holes;
+
+    public static Primitive HoledPlane(int entry, Vector3 centre, Vector2 half, Vector3[] holes)
+    {
+        var p = new Primitive { Kind = PrimitiveKind.HoledPlane, Entry = entry, A = centre, N = Vector3.UnitY, Holes = holes };
+        p.Min = new Vector3(centre.X - half.X, centre.Y, centre.Z - half.Y);
+        p.Max = new Vector3(centre.X + half.X, centre.Y, centre.Z + half.Y);
+        return p;
+    }
 
     public static Primitive Sphere(int entry, Vector3 centre, float radius)
     {

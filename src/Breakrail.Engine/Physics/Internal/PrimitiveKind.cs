@@ -7,4 +7,5 @@ internal enum PrimitiveKind : byte
     Capsule,
     Box,
     Triangle,
+    HoledPlane,
 }

@@ -60,9 +60,119 @@ internal static class ShapeMath
                 else normal = Vector3.Dot(p - s.A, s.N) >= 0f ? s.N : -s.N;
                 return len;
             }
+            case PrimitiveKind.HoledPlane:
+            {
+                point = HoledPlaneClosest(s, p);
+                var d = p - point;
+                float len = d.Length();
+                normal = len > 1e-7f ? d / len : p.Y >= s.A.Y ? Vector3.UnitY : -Vector3.UnitY;
+                return len;
+            }
             default:
                 return BoxDistance(s, p, out normal, out point);
         }
+    }
+
+    /// <summary>The nearest point of a holed plane: straight below or above, or on the rim of the hole p stands over.</summary>
+    private static Vector3 HoledPlaneClosest(in Primitive s, Vector3 p)
+    {
+        float x = Math.Clamp(p.X, s.Min.X, s.Max.X), z = Math.Clamp(p.Z, s.Min.Z, s.Max.Z);
+        var holes = s.Holes!;
+        for (int k = 0; k < holes.Length; k++)
+        {
+            var h = holes[k];
+            float dx = x - h.X, dz = z - h.Y;
+            float rr = dx * dx + dz * dz;
+            if (rr >= h.Z * h.Z) continue;
+            float rho = MathF.Sqrt(rr);
+            if (rho < 1e-7f) { dx = 1f; dz = 0f; rho = 1f; }
+            return new Vector3(h.X + dx / rho * h.Z, s.A.Y, h.Y + dz / rho * h.Z);
+        }
+        return new Vector3(x, s.A.Y, z);
+    }
+
+    /// <summary>Whether a point of the plane's level lies on its surface: inside the rectangle and in no hole.</summary>
+    private static bool OnHoledPlane(in Primitive s, float x, float z)
+    {
+        if (x < s.Min.X || x > s.Max.X || z < s.Min.Z || z > s.Max.Z) return false;
+        foreach (var h in s.Holes!)
+        {
+            float dx = x - h.X, dz = z - h.Y;
+            if (dx * dx + dz * dz < h.Z * h.Z) return false;
+        }
+        return true;
+    }
+
+    /// Conservative advancement on the exact distance: each step moves no further than the gap, so a rim is never
+    /// passed; a grazing approach that has not closed after this many steps is finished by bisection.
+    private const int HoledPlaneAdvanceSteps = 48;
+
+    private static bool RayHoledPlane(in Primitive s, Vector3 o, Vector3 d, float r, float tMax, out float t)
+    {
+        float best = float.PositiveInfinity;
+        float h0 = o.Y - s.A.Y;
+        // The face: the first touch of the level at distance r, if the touch point is on the surface.
+        if (MathF.Abs(h0) >= r && d.Y * h0 < 0f)
+        {
+            float tf = (MathF.Abs(h0) - r) / MathF.Abs(d.Y);
+            if (tf <= tMax && OnHoledPlane(s, o.X + d.X * tf, o.Z + d.Z * tf)) best = tf;
+        }
+        // The rims: only a ball whose path takes it within r of the level over a hole can meet one.
+        float end = MathF.Min(best, tMax);
+        float h1 = h0 + d.Y * end;
+        if (MathF.Min(MathF.Abs(h0), MathF.Abs(h1)) < r || h0 * h1 <= 0f)
+        {
+            foreach (var hole in s.Holes!)
+            {
+                if (!NearHole(o, d, end, hole, r)) continue;
+                if (RimCast(s, o, d, r, end, out float tr) && tr < best) best = tr;
+                end = MathF.Min(best, tMax);
+            }
+        }
+        t = best;
+        return best <= tMax;
+    }
+
+    private static bool NearHole(Vector3 o, Vector3 d, float end, Vector3 hole, float r)
+    {
+        var a = new Vector2(o.X - hole.X, o.Z - hole.Y);
+        var v = new Vector2(d.X, d.Z);
+        float vv = Vector2.Dot(v, v);
+        float k = vv > 1e-12f ? Math.Clamp(-Vector2.Dot(a, v) / vv, 0f, end) : 0f;
+        return (a + v * k).Length() < hole.Z + r;
+    }
+
+    private static bool RimCast(in Primitive s, Vector3 o, Vector3 d, float r, float tMax, out float t)
+    {
+        float speed = d.Length();
+        t = 0f;
+        if (speed < 1e-12f) return false;
+        const float close = 1e-5f;
+        for (int i = 0; i < HoledPlaneAdvanceSteps; i++)
+        {
+            float gap = (o + d * t - HoledPlaneClosest(s, o + d * t)).Length() - r;
+            if (gap <= close) return true;
+            t += gap / speed;
+            if (t > tMax) return false;
+        }
+        // Still closing slowly: look along the rest for the first sampled touch and narrow it down.
+        const int samples = 32;
+        float step = (tMax - t) / samples, prev = t;
+        for (int k = 1; k <= samples; k++)
+        {
+            float tk = t + step * k;
+            if ((o + d * tk - HoledPlaneClosest(s, o + d * tk)).Length() - r > close) { prev = tk; continue; }
+            float lo = prev, hi = tk;
+            for (int b = 0; b < 24; b++)
+            {
+                float mid = 0.5f * (lo + hi);
+                if ((o + d * mid - HoledPlaneClosest(s, o + d * mid)).Length() - r > close) lo = mid;
+                else hi = mid;
+            }
+            t = lo;
+            return true;
+        }
+        return false;
     }
 
     private static float RoundDistance(Vector3 p, Vector3 core, float radius, out Vector3 normal, out Vector3 point)
@@ -112,6 +222,8 @@ internal static class ShapeMath
                 return RayCapsule(origin, direction, s.A, s.B, s.Radius + inflate, tMax, out t);
             case PrimitiveKind.Triangle:
                 return RayTriangle(s, origin, direction, inflate, tMax, out t);
+            case PrimitiveKind.HoledPlane:
+                return RayHoledPlane(s, origin, direction, inflate, tMax, out t);
             default:
                 return RayBox(s, origin, direction, inflate, tMax, out t);
         }

@@ -124,6 +124,8 @@ public partial class mainScript
 
     private void cueShadowStep()
     {
+        // A parked cue casts no shadow; the next frame after it is shown places the shadow again.
+        if (!cueShadowMesh.ActiveSelf) return;
         float glideGap = Vector3.Distance(cueGroupTransform.Position, cueSetPosTransform.Position);
         cueShadowTransform.SetLocalPositionZ(-(cueDistance * 3.5f) - glideGap);
         var pivot = cueParentObjTransform.Position;

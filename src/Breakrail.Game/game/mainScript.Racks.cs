@@ -106,10 +106,36 @@ public partial class mainScript
     /// <summary>Puts the cue ball on its starting spot, stopped, and brings the cue's pivot with it.</summary>
     public void resetCueBallToStart()
     {
-        thisRigidbody.Position = gameMode == GAME_MODE.SNOOKER ? CUEBALL_START_SNOOKER_POS + SnookerCueBallStartOffset : CUEBALL_START_POS;
+        var spot = gameMode == GAME_MODE.SNOOKER ? CUEBALL_START_SNOOKER_POS + SnookerCueBallStartOffset : CUEBALL_START_POS;
+        thisRigidbody.Position = clearSpotNear(spot);
         thisRigidbody.Velocity = Vector3.Zero;
         thisRigidbody.FreezePositionY = true;
         cueParentObjTransform.Position = thisTransform.Position;
+    }
+
+    /// <summary>
+    /// The spot itself when no ball lies on it, else the nearest spot behind it (then beside it) a whole ball clear
+    /// of every ball, so that a cue ball put back after a scratch never starts inside another ball.
+    /// </summary>
+    private Vector3 clearSpotNear(Vector3 spot)
+    {
+        bool Clear(Vector3 p)
+        {
+            for (int i = 0; i < TOTAL_SNOOKER_BALLS_COUNT; i++)
+                if (ballsArray[i].ActiveSelf && Vector3.Distance(ballsRigidbodyArray[i].Position, p) < TableGeometry.BallDiameter + 0.01f) return false;
+            return true;
+        }
+        if (Clear(spot)) return spot;
+        for (int step = 1; step <= 24; step++)
+        {
+            float d = step * 0.5f;
+            foreach (var offset in new[] { new Vector3(0, 0, -d), new Vector3(d, 0, 0), new Vector3(-d, 0, 0) })
+            {
+                var p = spot + offset;
+                if (MathF.Abs(p.X) <= TableGeometry.MaxPlayArea.X && MathF.Abs(p.Z) <= TableGeometry.MaxPlayArea.Y && Clear(p)) return p;
+            }
+        }
+        return spot;
     }
 
     /// <summary>Freezes (true) or frees every ball on the table except the one at index exception (99: none).</summary>

@@ -23,6 +23,7 @@ public class RackTests
     {
         var (_, m) = Rack(GAME_MODE.EIGHT_BALL);
         m.gameMode = GAME_MODE.NINE_BALL;
+        m.activateBalls(false);
         m.activateBalls(true);
         m.setupBallsForGameMode();
         Assert.Equal(Enumerable.Range(1, 9), Shown(m));
@@ -105,6 +106,8 @@ public class RackTests
         m.setCueBallLook();
         Assert.True(m.cueBallTypesArray[1].ActiveSelf && !m.cueBallTypesArray[0].ActiveSelf);
         m.gameMode = GAME_MODE.NINE_BALL;
+        m.activateBalls(false);
+        m.activateBalls(true);
         m.resetCueBallToStart();
         Assert.Equal(mainScript.CUEBALL_START_POS, m.thisTransform.Position);
     }

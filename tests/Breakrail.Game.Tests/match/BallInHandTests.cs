@@ -110,6 +110,18 @@ public class BallInHandTests
     }
 
     [Fact]
+    public void A_scratched_cue_ball_put_back_on_its_spot_never_lands_inside_a_ball_lying_there()
+    {
+        var f = new RefereeFixture(Eight);
+        f.Play(new Shot(First: 1, Rails: 4));
+        var onTheSpot = f.Main.ballsRigidbodyArray[5];
+        onTheSpot.Position = mainScript.CUEBALL_START_POS + new Vector3(0.2f, 0f, 0f);
+        f.Play(new Shot(First: 1, Rails: 1, Scratch: true));
+        Assert.True(f.Main.bBallInHand);
+        Assert.True(Vector3.Distance(f.Main.thisRigidbody.Position, onTheSpot.Position) >= 1f, "the cue ball was put back inside ball 6");
+    }
+
+    [Fact]
     public void OK_is_ignored_once_the_game_is_over()
     {
         var f = Placing(Eight, afterBreak: true);

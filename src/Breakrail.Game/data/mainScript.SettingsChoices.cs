@@ -1,4 +1,3 @@
-using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
 using Breakrail.Game.ui;
 

@@ -1,6 +1,7 @@
 using Breakrail.Engine;
 using Breakrail.Engine.Input;
 using Breakrail.Engine.Scene;
+using Breakrail.Engine.Storage;
 using Breakrail.Game.game;
 
 namespace Breakrail.Game.Tests;
@@ -8,11 +9,12 @@ namespace Breakrail.Game.Tests;
 /// <summary>The real game scene, headless on a 60 fps virtual clock, with scripted input.</summary>
 internal sealed class GameFixture
 {
-    public GameFixture(int seed = 1, int width = 1280, int height = 720)
+    /// <summary>A new run; given the store of an earlier run, it starts as a restart of the game over what that run kept.</summary>
+    public GameFixture(int seed = 1, int width = 1280, int height = 720, PreferenceStore? prefs = null)
     {
         mainScript.resetClassWideFields();
         Input = new ScriptedInput();
-        Services = EngineServices.ForTests(seed, width, height, Input);
+        Services = EngineServices.ForTests(seed, width, height, Input, prefs);
         Host = new HeadlessHost(Services);
         BreakrailGame.Register(Host.Scenes, Services.Resources);
         World = Host.Scenes.Load(BreakrailGame.FirstScene);

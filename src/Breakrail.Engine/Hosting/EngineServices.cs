@@ -37,11 +37,14 @@ public sealed class EngineServices
     public InputState Input { get; } = new();
     public ResourceTable Resources { get; } = new();
 
-    /// <summary>Services for a test: memory-only preferences, a quiet log, scripted input and a recording audio service.</summary>
-    public static EngineServices ForTests(int seed = 1, int width = 1280, int height = 720, ScriptedInput? input = null)
+    /// <summary>
+    /// Services for a test: memory-only preferences (or the given store, to start again over what a run kept),
+    /// a quiet log, scripted input and a recording audio service.
+    /// </summary>
+    public static EngineServices ForTests(int seed = 1, int width = 1280, int height = 720, ScriptedInput? input = null, PreferenceStore? prefs = null)
     {
         var log = new Logger { WriteToStandardError = false };
-        return new EngineServices(log, new PreferenceStore(null, log), new BuildSettings(null, _ => null), new GameRandom(seed),
+        return new EngineServices(log, prefs ?? new PreferenceStore(null, log), new BuildSettings(null, _ => null), new GameRandom(seed),
             new ScreenInfo(width, height), input ?? new ScriptedInput(), new AudioService(null, log), new AppServices("0.0.0-test", log));
     }
 }

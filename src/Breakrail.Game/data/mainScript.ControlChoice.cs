@@ -45,12 +45,17 @@ public partial class mainScript
         switchScreen("Help");
     }
 
-    /// <summary>The settings screen's control button of a player: the control's picture and name.</summary>
+    /// <summary>The settings screen's control button of a player: the control's picture (mirrored for the left hand) and name.</summary>
     private void showSettingsControl(int player)
     {
-        int control = (int)controlMode[player];
+        int control = Math.Clamp((int)controlMode[player], 0, controlNames.Length - 1);
         string button = settingsControlBtnPath + (player + 1);
-        if (findObj(button + "/Image")?.GetComponent<Image>() is { } picture) picture.Sprite = UiArt.ControlPicture(control);
+        if (findObj(button + "/Image")?.GetComponent<Image>() is { } picture)
+        {
+            picture.Sprite = UiArt.ControlPicture(control);
+            var scale = picture.Transform.LocalScale;
+            picture.Transform.LocalScale = new Vector3(handMode[player] == HAND_MODE.Left ? -1f : 1f, scale.Y, scale.Z);
+        }
         if (findObj(button + "/Text")?.GetComponent<Text>() is { } text) text.Value = controlNames[control];
     }
 }

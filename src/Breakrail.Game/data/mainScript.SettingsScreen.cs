@@ -1,8 +1,27 @@
+using Breakrail.Engine.UI;
+
 namespace Breakrail.Game.game;
 
-/// <summary>Getting to the settings screen and moving between its four groups.</summary>
+/// <summary>Getting to the settings screen, showing the stored settings on it, and moving between its four groups.</summary>
 public partial class mainScript
 {
+    /// <summary>Shows the settings as loaded: guide, both players' controls and hands, the sliders, and the first group.</summary>
+    private void settingsScreenInit()
+    {
+        showSettingsGuide();
+        for (int p = 0; p < 2; p++)
+        {
+            showSettingsControl(p);
+            showSettingsHandMode(p);
+        }
+        setSettingsSlider(settingsSensitivitySliderPath, sensitivityValue);
+        setSettingsSlider(settingsMusicSliderPath, musicVolVal);
+        setSettingsSlider(settingsMusicInGameSliderPath, musicVolMultiplierInGame);
+        switchSettingsGroup(0);
+    }
+
+    private void setSettingsSlider(string path, float value) => findObj(path)?.GetComponent<Slider>()?.SetValueWithoutNotify(value);
+
     /// <summary>Opens the settings, with the live view of the table; opened from the name screen, they return there.</summary>
     public void goToSettings()
     {

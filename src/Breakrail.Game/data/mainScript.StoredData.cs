@@ -62,6 +62,32 @@ public partial class mainScript
 
     private bool readFlag(string key, bool fallback) => World.Prefs.GetInt(key, fallback ? 1 : 0) == 1;
 
+    /// <summary>Stores the settings, as they are when the settings screen is left.</summary>
+    private void saveSettings()
+    {
+        var prefs = World.Prefs;
+        prefs.SetFloat("musicVolVal", musicVolVal);
+        prefs.SetFloat("musicVolMultiplierInGame", musicVolMultiplierInGame);
+        prefs.SetFloat("sensitivityValue", sensitivityValue);
+        prefs.SetInt("controlMode0", (int)controlMode[0]);
+        prefs.SetInt("controlMode1", (int)controlMode[1]);
+        prefs.SetInt("handMode0", (int)handMode[0]);
+        prefs.SetInt("handMode1", (int)handMode[1]);
+        prefs.SetInt("selectedTable", selectedTable);
+        prefs.SetInt("selectedPattern", selectedPattern);
+        writeFlag("roomEnabled", roomEnabled);
+        writeFlag("diamondsEnabled", diamondsEnabled);
+        writeFlag("soundEnabled", soundEnabled);
+        prefs.SetInt("guideType", (int)guideType);
+        writeFlag("redGuideEnabled", redGuideEnabled);
+        writeFlag("pinchZoomEnabled", pinchZoomEnabled);
+        writeFlag("dontGoToTopBallInHand", dontGoToTopBallInHand);
+        writeFlag("tapToAimEnabled", tapToAimEnabled);
+        writeFlag("autoAimEnabled", autoAimEnabled);
+    }
+
+    private void writeFlag(string key, bool value) => World.Prefs.SetInt(key, value ? 1 : 0);
+
     /// <summary>The lifetime statistics, with the keys of older versions taken over.</summary>
     private void loadSavedStats()
     {

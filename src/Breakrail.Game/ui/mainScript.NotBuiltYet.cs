@@ -19,23 +19,6 @@ public partial class mainScript : INotBuiltYet
         ["startSoloMode"] = "PRACTICE, TIME TRIAL AND MATRIX",
         ["matrixBallNumBtnPointerDown"] = "MATRIX MODE",
         ["matrixBallNumBtnPointerUp"] = "MATRIX MODE",
-        // The settings screen.
-        ["onClickTableSelection"] = "CHANGING THE CLOTH",
-        ["onClickPatternSelection"] = "CHANGING THE PATTERN",
-        ["onClickGuideSelection"] = "CHANGING THE AIM GUIDE",
-        ["onClickControlSelection"] = "CHANGING A PLAYER'S CONTROL",
-        ["onClickHandModeSelect"] = "CHANGING THE HAND",
-        ["onSensitivitySliderValueChange"] = "CHANGING THE SENSITIVITY",
-        ["onMusicSliderValueChange"] = "CHANGING THE MUSIC VOLUME",
-        ["onMusicSliderInGameValueChange"] = "CHANGING THE MUSIC VOLUME",
-        ["onSoundEnabledToggle"] = "SWITCHING THE SOUND",
-        ["onRoomEnabledToggle"] = "SWITCHING THE ROOM",
-        ["onDiamondsEnabledToggle"] = "SWITCHING THE DIAMONDS",
-        ["onRedGuideEnabledToggle"] = "SWITCHING THE RED GUIDE",
-        ["onPinchZoomEnabledToggle"] = "SWITCHING THE ZOOM",
-        ["onDontGoToTopBallInHandToggle"] = "SWITCHING THE TOP VIEW",
-        ["onTapToAimToggle"] = "SWITCHING TAP TO AIM",
-        ["onAutoAimToggle"] = "SWITCHING AUTO AIM",
         // Online ranking, links and the promotion.
         ["goToHighScores"] = "THE ONLINE RANKING",
         ["goToGameCenter"] = "THE ONLINE RANKING",
@@ -55,9 +38,9 @@ public partial class mainScript : INotBuiltYet
     /// <summary>Calls from the match into features still being built; each is a method that does nothing yet.</summary>
     public static readonly string[] hooksNotBuiltYet =
     {
-        nameof(aiStart), nameof(highScoresSetup), nameof(consoleInit), nameof(settingsScreenInit), nameof(saveSettings),
-        nameof(ShowMoreGamesPanel), nameof(submitScore), nameof(snookerRefereeStep), nameof(soloRefereeStep),
-        nameof(missionProgressStep), nameof(showInterstitialAd), nameof(setAdsSuppressed), nameof(moveSnookerTurnMarker),
+        nameof(aiStart), nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
+        nameof(snookerRefereeStep), nameof(soloRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd),
+        nameof(setAdsSuppressed), nameof(moveSnookerTurnMarker),
     };
 
     private static readonly HashSet<string> hooksReported = new();
@@ -83,8 +66,6 @@ public partial class mainScript : INotBuiltYet
     private void aiStart() => hookNotBuiltYet(nameof(aiStart));
     private void highScoresSetup() => hookNotBuiltYet(nameof(highScoresSetup));
     private void consoleInit() => hookNotBuiltYet(nameof(consoleInit));
-    private void settingsScreenInit() => hookNotBuiltYet(nameof(settingsScreenInit));
-    private void saveSettings() => hookNotBuiltYet(nameof(saveSettings));
     private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));
     private void submitScore(int scoreVal, string nameVal) => hookNotBuiltYet(nameof(submitScore));
     private void snookerRefereeStep() => hookNotBuiltYet(nameof(snookerRefereeStep));

@@ -32,6 +32,8 @@ public sealed class screenOpener : Component
         World.Find("Canvas/AllParent/" + screenName)?.SetActive(true);
         main.prevScreen = mainScript.curScreen ?? "MainMenu";
         mainScript.curScreen = screenName;
+        // The settings show the live table view, as when opened with the settings button.
+        if (screenName == "Settings") main.cameraRenderTextureUIObj.SetActive(true);
         // The screen's buttons come in as after any change of screen.
         mainScript.btnAnimValue = 1f;
         main.btnAnimTarget = 0f;

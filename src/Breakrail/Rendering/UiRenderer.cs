@@ -38,13 +38,14 @@ internal sealed class UiRenderer
             {
                 var gpu = _textures.Get(rt).Texture;
                 // Render targets are stored bottom row first; flip the source to draw them upright.
-                var src = new Rl.Rectangle(q.Uv.X, gpu.Height - q.Uv.Y - q.Uv.Height, q.Uv.Width, -q.Uv.Height);
+                var uv = Source(q.Uv);
+                var src = new Rl.Rectangle(uv.X, gpu.Height - uv.Y - uv.Height, uv.Width, -uv.Height);
                 Raylib.DrawTexturePro(gpu, src, dest, Vector2.Zero, 0f, tint);
             }
             else if (q.Texture is { } tex)
             {
                 var gpu = _textures.Get(tex);
-                Raylib.DrawTexturePro(gpu, new Rl.Rectangle(q.Uv.X, q.Uv.Y, q.Uv.Width, q.Uv.Height), dest, Vector2.Zero, 0f, tint);
+                Raylib.DrawTexturePro(gpu, Source(q.Uv), dest, Vector2.Zero, 0f, tint);
             }
             else
             {
@@ -53,6 +54,13 @@ internal sealed class UiRenderer
         }
         if (clip is not null) Raylib.EndScissorMode();
     }
+
+    /// <summary>
+    /// The source rectangle as raylib reads it. A mirrored quad's uv starts at the right edge with a negative width;
+    /// raylib flips a negative width itself but counts from the left edge, so the start moves back to it.
+    /// </summary>
+    private static Rl.Rectangle Source(Rect uv) =>
+        uv.Width < 0 ? new Rl.Rectangle(uv.X + uv.Width, uv.Y, uv.Width, uv.Height) : new Rl.Rectangle(uv.X, uv.Y, uv.Width, uv.Height);
 
     private static (int X, int Y, int W, int H) Snap(Rl.Rectangle r)
     {

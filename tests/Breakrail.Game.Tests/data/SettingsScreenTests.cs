@@ -1,4 +1,7 @@
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.UI;
 using Breakrail.Game.Tests.ui;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.Tests.data;
 
@@ -28,5 +31,17 @@ public class SettingsScreenTests
         for (int i = 0; i < 4; i++) Assert.Equal(i == 2, s.Ui("Settings/BG/Group" + i).ActiveSelf);
         Assert.NotNull(s.World.Find("Canvas/AllParent/Settings/BG/TabGroup/TabBtn2/SelectedArrow"));
         Assert.Null(s.World.Find("Canvas/AllParent/Settings/BG/TabGroup/TabBtn0/SelectedArrow"));
+    }
+
+    [Fact]
+    public void Settings_opened_at_once_from_the_command_line_show_the_live_table_too()
+    {
+        var s = new ScreensFixture().Started();
+        s.Obj("cueBall").AddComponent(new screenOpener { screenName = "Settings" });
+        s.Step(2);
+        Assert.Equal("Settings", s.Screen);
+        Assert.True(s.Main.cameraRenderTextureUIObj.ActiveSelf);
+        var view = s.Ui("Settings/BG/Group0/TableView/View").GetComponent<RawImage>()!;
+        Assert.Same(s.Main.cameraRenderTextureUIObj.GetComponent<Camera>()!.TargetTexture, view.RenderTexture);
     }
 }

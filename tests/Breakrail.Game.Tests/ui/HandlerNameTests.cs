@@ -15,11 +15,6 @@ public class HandlerNameTests
         "startSnookerFrame",
         // the solo modes
         "startSoloMode", "matrixBallNumBtnPointerDown", "matrixBallNumBtnPointerUp",
-        // the settings screen
-        "onClickTableSelection", "onClickPatternSelection", "onClickGuideSelection", "onClickControlSelection", "onClickHandModeSelect",
-        "onSensitivitySliderValueChange", "onMusicSliderValueChange", "onMusicSliderInGameValueChange", "onSoundEnabledToggle",
-        "onRoomEnabledToggle", "onDiamondsEnabledToggle", "onRedGuideEnabledToggle", "onPinchZoomEnabledToggle",
-        "onDontGoToTopBallInHandToggle", "onTapToAimToggle", "onAutoAimToggle",
         // the online ranking, links and promotion
         "goToHighScores", "goToGameCenter", "goToFacebook", "goToTwitter", "goToYouTube", "goToOrvantaGamesSite",
         "onClickGMGBtn", "onClickMoreGamesImage", "onClickMoreGamesClose", "onClickBuyAdFreeGame",

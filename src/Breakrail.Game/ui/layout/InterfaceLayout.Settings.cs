@@ -87,7 +87,7 @@ public static partial class InterfaceLayout
         SettingSwitch(k, sound, "soundEnabled", "onSoundEnabledToggle");
         (string name, string label, string method)[] music =
         {
-            ("MusicSlider", "MUSIC IN THE MENUS", "onMusicSliderValueChange"),
+            ("MusicSlider", "MUSIC VOLUME", "onMusicSliderValueChange"),
             ("MusicInGameSlider", "MUSIC DURING PLAY", "onMusicSliderInGameValueChange"),
         };
         for (int i = 0; i < 2; i++)

@@ -163,21 +163,27 @@ public sealed class UiKit
         return slider;
     }
 
-    /// <summary>A labelled on/off switch; its "Background" (the off look) hides while it is on.</summary>
+    /// <summary>
+    /// A labelled on/off switch. On: a green track reading "ON" with the knob at the right. Off: the toggle's child
+    /// "Background" covers it with a grey track reading "OFF" and the knob at the left; it hides while the switch is on.
+    /// </summary>
     public Toggle Switch(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string label)
     {
         var rt = Node(parent, name, anchor, pos, size);
         var hit = Panel(rt, new Color(1, 1, 1, 0.05f), 12f);
         Label(Fill(rt, "Label", 20, 0, 110, 0), label, 22f, Ink, TextAnchor.MiddleLeft, bold: true);
-        var knob = Node(rt, "Switch", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(76, 38));
-        Panel(knob, Felt, 19f).RaycastTarget = false;
-        var off = Fill(knob, "Background");
-        Panel(off, new Color(0.32f, 0.36f, 0.42f), 19f).RaycastTarget = false;
-        var onDot = Node(knob, "Checkmark", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(30, 30));
+        Vector2 trackPos = new(-16, 0), trackSize = new(84, 40);
+        var on = Node(rt, "Switch", new Vector2(1, 0.5f), new Vector2(1, 0.5f), trackPos, trackSize);
+        Panel(on, Felt, 20f).RaycastTarget = false;
+        Label(Node(on, "Text", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(40, 30)), "ON", 15f, Ink, bold: true).RaycastTarget = false;
+        var onDot = Node(on, "Checkmark", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-5, 0), new Vector2(30, 30));
         var check = Panel(onDot, Ink, 15f);
         check.RaycastTarget = false;
-        var offDot = Node(off, "Dot", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(30, 30));
-        Panel(offDot, new Color(0.75f, 0.78f, 0.82f), 15f).RaycastTarget = false;
+        var off = Node(rt, "Background", new Vector2(1, 0.5f), new Vector2(1, 0.5f), trackPos, trackSize);
+        Panel(off, new Color(0.24f, 0.27f, 0.32f), 20f).RaycastTarget = false;
+        Label(Node(off, "Text", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(40, 30)), "OFF", 15f, InkDim, bold: true).RaycastTarget = false;
+        var offDot = Node(off, "Dot", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(5, 0), new Vector2(30, 30));
+        Panel(offDot, new Color(0.55f, 0.58f, 0.63f), 15f).RaycastTarget = false;
         var toggle = rt.GameObject.AddComponent(new Toggle { Tints = ButtonTints });
         toggle.TargetGraphic = hit;
         toggle.Graphic = check;

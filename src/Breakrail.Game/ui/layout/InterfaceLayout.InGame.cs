@@ -249,7 +249,8 @@ public static partial class InterfaceLayout
         holder.AnchorMin = new Vector2(0, 1);
         holder.AnchorMax = new Vector2(1, 1);
         var banner = k.Node(holder, "Notification", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -(330 + 20)), new Vector2(760, 120));
-        k.Panel(banner, new Color(0.04f, 0.06f, 0.08f, 0.9f), 22f);
+        // Nearly opaque: the players' panel lies under the banner's path.
+        k.Panel(banner, new Color(0.04f, 0.06f, 0.08f, 0.97f), 22f);
         var edge = k.Node(banner, "Edge", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(0, 5));
         edge.AnchorMin = new Vector2(0.06f, 0);
         edge.AnchorMax = new Vector2(0.94f, 0);

@@ -62,7 +62,17 @@ public static class AtomicFile
         string prefix = "." + Path.GetFileName(full) + ".";
         int removed = 0;
         long bytes = 0;
-        foreach (string candidate in Directory.EnumerateFiles(dir, prefix + "*.tmp"))
+        string[] candidates;
+        try
+        {
+            candidates = Directory.GetFiles(dir, prefix + "*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Could not look for stale temporary files in {dir}: {e.Message}");
+            return 0;
+        }
+        foreach (string candidate in candidates)
         {
             string middle = Path.GetFileName(candidate)[prefix.Length..^".tmp".Length];
             if (!int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;

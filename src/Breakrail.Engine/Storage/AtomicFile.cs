@@ -80,7 +80,7 @@ public static class AtomicFile
             {
                 var info = new FileInfo(candidate);
                 bool old = DateTime.UtcNow - info.LastWriteTimeUtc > StaleAge;
-                if (pid == Environment.ProcessId || (!old && IsRunning(pid))) continue;
+                if (!old && IsRunning(pid)) continue;
                 long length = info.Length;
                 info.Delete();
                 removed++;

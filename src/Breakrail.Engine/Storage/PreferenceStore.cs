@@ -255,7 +255,7 @@ public sealed class PreferenceStore : IDisposable
     private static byte[] ReadAtMost(string path, int limit)
     {
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[(int)Math.Min(limit, Math.Max(fs.Length, 0) + 1)];
+        var buffer = new byte[limit];
         int total = 0;
         while (total < buffer.Length)
         {

@@ -258,6 +258,23 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_leaves_no_temporary_file_and_is_retried_seconds_later()
+    {
+        Directory.CreateDirectory(File); // nothing can be renamed over a directory
+        var p = new PreferenceStore(File, _log);
+        p.SetInt("n", 1);
+        for (double t = 0; t < 4; t += 1 / 60.0) p.Tick(t);
+        Assert.Single(_log.Recent, l => l.Contains(" error ") && l.Contains("Could not save"));
+        Assert.True(p.IsDirty);
+        Assert.Equal(new[] { File }, Directory.GetFileSystemEntries(_dir));
+
+        Directory.Delete(File);
+        p.Tick(6);
+        Assert.False(p.IsDirty);
+        Assert.Equal(1, new PreferenceStore(File, _log).GetInt("n"));
+    }
+
+    [Fact]
     public void A_change_made_in_play_is_on_disk_within_a_second_without_closing_the_store()
     {
         var log = new Logger { WriteToStandardError = false };

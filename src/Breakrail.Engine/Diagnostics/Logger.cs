@@ -18,22 +18,42 @@ public sealed class Logger : IDisposable
     /// <summary>The last lines written, newest last (kept for tests and the console).</summary>
     public IReadOnlyList<string> Recent { get { lock (_gate) return _recent.ToArray(); } }
 
-    /// <summary>Also writes to a file, replacing the previous run's log.</summary>
+    /// <summary>Also writes to a file; the previous run's log there is kept as path.1 (replacing an older one).</summary>
     public void OpenFile(string path)
     {
+        string? notKept = null;
         lock (_gate)
         {
             _file?.Dispose();
+            _file = null;
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // The previous run's log often holds why this run starts as it does (a preferences file kept aside).
+            try
+            {
+                if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                notKept = e.Message;
+            }
             _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
+        if (notKept is not null) Warn($"Could not keep the previous log as {path}.1 ({notKept}); it is replaced.");
     }
 
+    /// <summary>Writes a debug line.</summary>
     public void Debug(string message) => Write(LogLevel.Debug, message);
+
+    /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes a warning line.</summary>
     public void Warn(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes a line at level, unless it is below MinimumLevel.</summary>
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
@@ -55,6 +75,7 @@ public sealed class Logger : IDisposable
         _ => "error",
     };
 
+    /// <summary>Closes the log file.</summary>
     public void Dispose()
     {
         lock (_gate)

@@ -7,48 +7,86 @@ namespace Breakrail.Engine.Storage;
 
 /// <summary>
 /// Integers, floats and strings by key, kept in one JSON file. Writes go to a temporary file that replaces the
-/// old one, and a change is flushed shortly after it is made (the host calls Tick), so a crash loses nothing.
-/// A file that cannot be read is moved aside and the store starts empty.
+/// old one; a change is written at the end of its frame (the host calls Tick), and a burst of changes at most
+/// once per FlushDelay, so a crash loses nothing older than that. Opening never fails: a file that cannot be
+/// read as a whole is moved aside and the store starts empty; a value that cannot be read is left out alone.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
-    private const int FormatVersion = 1;
+    /// <summary>The version this code writes and reads.</summary>
+    public const int FormatVersion = 1;
+
+    /// <summary>Files larger than this are not preferences this game wrote; they are kept aside unread.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    // Real seconds before a write that failed is tried again, so a full disk does not flood the log.
+    private const double RetryDelay = 5.0;
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
-    private double _dirtySince = -1;
+    private bool _dirty;
+    private double _now;
+    private double _nextSave = double.NegativeInfinity;
 
-    /// <summary>Opens the store in file (null: memory only, for tests).</summary>
+    // The file as it was read, to be copied aside before the first save replaces it (a newer version's file,
+    // or one whose bad values the save would drop).
+    private byte[]? _keepBeforeSave;
+    private string? _keepBeforeSavePath;
+
+    /// <summary>Opens the store in file (null: memory only, for tests), first removing temporary files of killed saves.</summary>
     public PreferenceStore(string? filePath, Logger log)
     {
-        FilePath = filePath;
+        FilePath = filePath is null ? null : Path.GetFullPath(filePath);
         _log = log;
         Load();
     }
 
+    /// <summary>The file the store lives in (null for memory only).</summary>
     public string? FilePath { get; }
 
-    /// <summary>Real seconds after a change before it is written.</summary>
+    /// <summary>Least real seconds between two writes; a change after a quiet spell is written at once.</summary>
     public double FlushDelay { get; set; } = 0.25;
 
-    public bool IsDirty => _dirtySince >= 0;
+    /// <summary>Whether a change waits to be written.</summary>
+    public bool IsDirty => _dirty;
 
+    /// <summary>Whether key holds a value of any type.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The integer under key, or defaultValue when it holds none.</summary>
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
+    /// <summary>The float under key, or defaultValue when it holds none.</summary>
     public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
+    /// <summary>The string under key, or defaultValue when it holds none.</summary>
     public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
+    /// <summary>Stores an integer under key, replacing a value of any type.</summary>
     public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+
+    /// <summary>Stores a float under key, replacing a value of any type; NaN and infinities are refused with a log line.</summary>
+    public void SetFloat(string key, float value)
+    {
+        // JSON has no NaN or infinity: storing one would make every later save fail.
+        if (!float.IsFinite(value))
+        {
+            _log.Error($"Preference \"{key}\" was not set to {value}: only finite numbers can be stored.");
+            return;
+        }
+        Set(key, value);
+    }
+
+    /// <summary>Stores a string under key (null as empty), replacing a value of any type.</summary>
     public void SetString(string key, string value) => Set(key, value ?? "");
 
+    /// <summary>Removes key and its value.</summary>
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) MarkDirty();
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         _values.Clear();
@@ -63,25 +101,22 @@ public sealed class PreferenceStore : IDisposable
         MarkDirty();
     }
 
-    private double _now;
+    private void MarkDirty() => _dirty = true;
 
-    private void MarkDirty()
-    {
-        if (_dirtySince < 0) _dirtySince = _now;
-    }
-
-    /// <summary>Called once a frame with the real time; writes a pending change once it is old enough.</summary>
+    /// <summary>Called at the end of each frame with the real time; writes pending changes unless a write was too recent.</summary>
     public void Tick(double realTime)
     {
         _now = realTime;
-        if (_dirtySince >= 0 && realTime - _dirtySince >= FlushDelay) Save();
+        if (_dirty && realTime >= _nextSave) Save();
     }
 
-    /// <summary>Writes the store now.</summary>
+    /// <summary>Writes the store now; a failure is logged and the write is tried again a few seconds later.</summary>
     public void Save()
     {
-        _dirtySince = -1;
+        _dirty = false;
+        _nextSave = _now + FlushDelay;
         if (FilePath is null) return;
+        if (_keepBeforeSave is not null && !KeepAsideBeforeSave()) return;
         var root = new JsonObject { ["version"] = FormatVersion };
         var ints = new JsonObject();
         var floats = new JsonObject();
@@ -101,47 +136,156 @@ public sealed class PreferenceStore : IDisposable
         string text = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
         try
         {
-            AtomicFile.WriteAllText(FilePath, text);
+            AtomicFile.WriteAllText(FilePath, text, _log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Could not save preferences to {FilePath}: {e.Message}");
-            _dirtySince = _now;
+            _log.Error($"Could not save preferences to {FilePath}: {e.Message}; trying again in {RetryDelay} s.");
+            _dirty = true;
+            _nextSave = _now + RetryDelay;
+        }
+    }
+
+    private bool KeepAsideBeforeSave()
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(_keepBeforeSavePath!, _keepBeforeSave, _log);
+            _log.Info($"Kept the preferences file as it was read in {_keepBeforeSavePath} before replacing it.");
+            _keepBeforeSave = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not keep a copy of {FilePath} in {_keepBeforeSavePath} ({e.Message}); not saving over it, trying again in {RetryDelay} s.");
+            _dirty = true;
+            _nextSave = _now + RetryDelay;
+            return false;
         }
     }
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
+        if (FilePath is null) return;
+        AtomicFile.RemoveStaleTemporaries(FilePath, _log);
+        byte[] bytes;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new FormatException("the file does not hold a JSON object");
-            ReadSection(node, "ints", n => n.GetValue<int>());
-            ReadSection(node, "floats", n => (float)n.GetValue<double>());
-            ReadSection(node, "strings", n => n.GetValue<string>());
+            var info = new FileInfo(FilePath);
+            if (!info.Exists) return;
+            if (info.Length > MaxFileBytes)
+            {
+                MoveAside("damaged", $"it is {info.Length} bytes, more than the {MaxFileBytes} a preferences file may be");
+                return;
+            }
+            bytes = ReadAtMost(FilePath, MaxFileBytes + 1);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _values.Clear();
-            string aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, overwrite: true); }
-            catch (IOException) { aside = "(could not move it)"; }
-            _log.Warn($"Preferences file {FilePath} is damaged ({e.Message}); kept it as {aside} and started from defaults.");
+            MoveAside("damaged", $"it cannot be read: {e.Message}");
+            return;
+        }
+        if (bytes.Length > MaxFileBytes)
+        {
+            MoveAside("damaged", $"it grew past the {MaxFileBytes} bytes a preferences file may be");
+            return;
+        }
+
+        PreferenceFileReader file;
+        try
+        {
+            file = PreferenceFileReader.Read(bytes, FormatVersion);
+        }
+        catch (FormatException e)
+        {
+            int? version = PeekVersion(bytes);
+            if (version > FormatVersion) MoveAside("v" + version, $"it was written by a newer version ({version}) in a form this one cannot read: {e.Message}");
+            else MoveAside("damaged", e.Message);
+            return;
+        }
+
+        foreach (var (k, v) in file.Values) _values[k] = v;
+        if (file.Version > FormatVersion)
+        {
+            KeepBeforeSave(bytes, "v" + file.Version.ToString(CultureInfo.InvariantCulture));
+            _log.Warn($"Preferences file {FilePath} was written by a newer version ({file.Version}); read the {_values.Count} value(s) " +
+                $"this version knows and will keep the file as {_keepBeforeSavePath} before saving over it.");
+        }
+        else if (file.Problems.Count > 0)
+        {
+            foreach (string problem in file.Problems) _log.Warn($"Preferences file {FilePath}: {problem}.");
+            KeepBeforeSave(bytes, "damaged");
+            _log.Warn($"Preferences file {FilePath} kept its {_values.Count} good value(s); it will be kept as {_keepBeforeSavePath} before it is saved over.");
         }
     }
 
-    private void ReadSection(JsonObject root, string name, Func<JsonNode, object> read)
+    private void KeepBeforeSave(byte[] bytes, string kind)
     {
-        if (root[name] is null) return;
-        if (root[name] is not JsonObject section) throw new FormatException($"\"{name}\" is not an object");
-        foreach (var (k, v) in section)
-        {
-            if (v is null) throw new FormatException($"\"{k}\" has no value");
-            _values[k] = read(v);
-        }
+        _keepBeforeSave = bytes;
+        _keepBeforeSavePath = AsidePath(kind);
     }
 
+    /// <summary>Moves the file to an unused name beside it, with one warning, so that the game starts from defaults.</summary>
+    private void MoveAside(string kind, string reason)
+    {
+        _values.Clear();
+        string aside = AsidePath(kind);
+        string kept;
+        try
+        {
+            File.Move(FilePath!, aside, overwrite: false);
+            kept = $"kept it as {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"could not move it to {aside} ({e.Message})";
+        }
+        _log.Warn($"Preferences file {FilePath} cannot be read ({reason}); {kept} and started from defaults.");
+    }
+
+    /// <summary>preferences.json.{kind}-{UTC time}, with a counter when that name is taken.</summary>
+    private string AsidePath(string kind)
+    {
+        string stem = $"{FilePath}.{kind}-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        string path = stem;
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}";
+        return path;
+    }
+
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[limit];
+        int total = 0;
+        while (total < buffer.Length)
+        {
+            int n = fs.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        return buffer[..total];
+    }
+
+    /// <summary>The version a file that failed to read claims, if its start can be read at all.</summary>
+    private static int? PeekVersion(byte[] bytes)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true });
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                bool isVersion = reader.ValueTextEquals("version");
+                if (!reader.Read()) return null;
+                if (isVersion) return reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v) ? v : null;
+                reader.Skip();
+            }
+        }
+        catch (JsonException) { }
+        return null;
+    }
+
+    /// <summary>Writes a pending change.</summary>
     public void Dispose()
     {
         if (IsDirty) Save();

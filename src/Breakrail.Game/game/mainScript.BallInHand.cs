@@ -80,7 +80,8 @@ public partial class mainScript
             var p = thisRigidbody.Position;
             if (cameraMode == CAMERA_MODE.TOP)
             {
-                p = new Vector3(p.X + inputValues.Y, p.Y, p.Z - inputValues.X);
+                // Seen from above, the ball follows the pointer across the cloth, whichever way the view is turned.
+                p += topViewDrag(p.Y);
             }
             else
             {
@@ -99,6 +100,28 @@ public partial class mainScript
         ballInHandIndicatorMeshTrans.LocalScale = new Vector3(v, v, 1f);
         float pulse = MathEx.PingPong(2f * World.Time.Time, 1.8f);
         ballInHandIndicatorTrans.LocalScale = new Vector3(1f + pulse, 1f, 1f + pulse);
+    }
+
+    /// <summary>How far this frame's drag moved the pointer over the cloth at the ball's height, in the top view.</summary>
+    private Vector3 topViewDrag(float height)
+    {
+        var input = World.Input;
+        if (input.TouchCount != 1) return Vector3.Zero;
+        var touch = input.GetTouch(0);
+        if (touch.Phase != Breakrail.Engine.Input.TouchPhase.Moved) return Vector3.Zero;
+        var now = onPlane(touch.Position, height);
+        var before = onPlane(touch.Position - touch.DeltaPosition, height);
+        if (now is not { } a || before is not { } b) return Vector3.Zero;
+        return new Vector3(a.X - b.X, 0f, a.Z - b.Z);
+    }
+
+    /// <summary>Where the ray under a screen point meets the level plane at height; null when it runs parallel to it.</summary>
+    private Vector3? onPlane(Vector2 screen, float height)
+    {
+        var ray = cameraObjCamera.ScreenPointToRay(screen);
+        if (MathF.Abs(ray.Direction.Y) < 1e-6f) return null;
+        float t = (height - ray.Origin.Y) / ray.Direction.Y;
+        return ray.Origin + ray.Direction * t;
     }
 
     /// <summary>Puts the cue ball back into the area the rule set allows now, and keeps it still.</summary>

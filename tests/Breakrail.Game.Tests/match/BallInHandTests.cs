@@ -122,6 +122,28 @@ public class BallInHandTests
     }
 
     [Fact]
+    public void In_the_top_view_the_cue_ball_follows_the_pointer()
+    {
+        var f = Placing(Eight, afterBreak: true);
+        var m = f.Main;
+        mainScript.dontGoToTopBallInHand = false;
+        m.onClickPlaceCueOkBtn();
+        m.onClickReplaceCueBtn();
+        Assert.Equal(CAMERA_MODE.TOP, m.cameraMode);
+        m.thisRigidbody.Position = new Vector3(0f, mainScript.CUEBALL_START_POS.Y, 0f);
+        f.Game.Step(300); // the camera settles in its top view
+        var start = m.cameraObjCamera.WorldToScreenPoint(m.thisRigidbody.Position);
+        var input = f.Game.Input;
+        input.Press(start.X, start.Y);
+        for (int i = 1; i <= 10; i++) input.MoveTo(start.X + 12f * i, start.Y - 5f * i);
+        input.Release(start.X + 120f, start.Y - 50f);
+        f.Game.Step(14);
+        var end = m.cameraObjCamera.WorldToScreenPoint(m.thisRigidbody.Position);
+        Assert.InRange(end.X - start.X, 118f, 122f);
+        Assert.InRange(end.Y - start.Y, -52f, -48f);
+    }
+
+    [Fact]
     public void OK_is_ignored_once_the_game_is_over()
     {
         var f = Placing(Eight, afterBreak: true);

@@ -109,6 +109,8 @@ public partial class mainScript
         if (control is < CONTROLS.SET_POWER or > CONTROLS.DRAG_CUE) return;
         powerMeterSetPowerObj?.SetActive(control == CONTROLS.SET_POWER);
         powerMeterPowerFlickObj?.SetActive(control == CONTROLS.POWER_FLICK);
+        // Drawing the cue needs no bar, so its empty backing stays out of sight too.
+        if (findObj(inGamePath + "PowerMeters/Parent")?.GetComponent<Image>() is { } backing) backing.Enabled = control != CONTROLS.DRAG_CUE;
     }
 
     private static void anchorX(RectTransform r, float anchor, float pivot)

@@ -35,11 +35,6 @@ public sealed class PositionDirector : Component
         }
         if (_struck || mainScript.curScreen != "InGame" || m.screenToGoAfterMenuAnim != "null") return;
         _struck = true;
-        m.inputToRotTarget.X = m.inputToRotValue.X = m.cueRotValueX = Setup.Yaw;
-        m.cueParentObjTransform.Position = m.thisTransform.Position;
-        m.cueParentObjTransform.EulerAngles = new Vector3(0f, Setup.Yaw, 0f);
-        m.spinValues = Setup.Spin;
-        m.updateGuideNow();
-        m.hitTheBall(Setup.Power);
+        m.aimAndStrike(Setup.Yaw, Setup.Power, Setup.Spin);
     }
 }

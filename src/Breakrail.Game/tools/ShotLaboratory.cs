@@ -87,11 +87,7 @@ public sealed class ShotLaboratory
         double timeBefore = World.Time.TimeAsDouble;
         var wall = Stopwatch.StartNew();
 
-        m.cueParentObjTransform.Position = m.thisTransform.Position;
-        m.cueParentObjTransform.EulerAngles = new Vector3(0f, setup.Yaw, 0f);
-        m.spinValues = setup.Spin;
-        m.updateGuideNow();
-        m.hitTheBall(setup.Power);
+        m.aimAndStrike(setup.Yaw, setup.Power, setup.Spin);
         // Pending, or already played at the strike for a cue ball resting against its ball.
         bool scripted = m.checkStepBallTouch || (m.firstBallTouched && m.firstTargetBallToHit is not null);
 

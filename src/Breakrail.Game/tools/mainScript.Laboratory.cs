@@ -32,6 +32,20 @@ public partial class mainScript
         TablePlacement.CountFromTable(this);
     }
 
+    /// <summary>
+    /// Turns the cue to a yaw (the aim the frame loop keeps included), lays the guide out for that line and strikes
+    /// as the power controls do: a tool's or a test's shot goes through the player's strike.
+    /// </summary>
+    public void aimAndStrike(float yaw, float power, Vector2 spin)
+    {
+        inputToRotTarget.X = inputToRotValue.X = cueRotValueX = yaw;
+        cueParentObjTransform.Position = thisTransform.Position;
+        cueParentObjTransform.EulerAngles = new Vector3(0f, yaw, 0f);
+        spinValues = spin;
+        updateGuideNow();
+        hitTheBall(power);
+    }
+
     /// <summary>The frame loop's own rest detection, for a table whose in-game frames do not run: true once it has judged the shot.</summary>
     public bool laboratoryRestStep()
     {

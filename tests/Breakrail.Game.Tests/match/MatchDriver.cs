@@ -97,12 +97,7 @@ internal sealed class MatchDriver
         var m = Main;
         Assert.False(m.bBallInHand, "the cue ball is still in hand");
         Assert.True(m.ballIsStanding, "the balls are still rolling");
-        m.inputToRotTarget.X = m.inputToRotValue.X = m.cueRotValueX = yaw;
-        m.cueParentObjTransform.Position = m.thisTransform.Position;
-        m.cueParentObjTransform.EulerAngles = new Vector3(0f, yaw, 0f);
-        m.spinValues = spin;
-        m.updateGuideNow();
-        m.hitTheBall(power);
+        m.aimAndStrike(yaw, power, spin);
         return this;
     }
 

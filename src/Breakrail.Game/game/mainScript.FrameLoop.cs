@@ -95,12 +95,19 @@ public partial class mainScript
     /// </summary>
     private void restDetectionStep()
     {
-        if (ballIsStanding || thisRigidbody.Velocity.Length() >= BALL_STANDING_VEL || isDropping(thisRigidbody, cueBallPotted) || spinRotationY != 0f) return;
+        if (ballIsStanding || spinRotationY != 0f || !ballsAreStill()) return;
         ballIsStanding = true;
+        onBallStand();
+    }
+
+    /// <summary>The cue ball and every ball on the table are slow, and none is on its way down into a pocket.</summary>
+    public bool ballsAreStill()
+    {
+        if (thisRigidbody.Velocity.Length() >= BALL_STANDING_VEL || isDropping(thisRigidbody, cueBallPotted)) return false;
         for (int i = 0; i < TOTAL_SNOOKER_BALLS_COUNT; i++)
             if (ballsArray[i].ActiveSelf && (ballsRigidbodyArray[i].Velocity.Length() > BALL_STANDING_VEL || isDropping(ballsRigidbodyArray[i], false)))
-                ballIsStanding = false;
-        if (ballIsStanding) onBallStand();
+                return false;
+        return true;
     }
 
     /// <summary>Deeper than this below the cloth's resting height, a ball still on the table is on its way into a pocket.</summary>

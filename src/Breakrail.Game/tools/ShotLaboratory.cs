@@ -146,17 +146,7 @@ public sealed class ShotLaboratory
     }
 
     /// <summary>The cue ball and every ball still shown are at rest.</summary>
-    public bool AllStand()
-    {
-        var m = Main;
-        if (m.thisRigidbody.Velocity.Length() > mainScript.BALL_STANDING_VEL || mainScript.isDropping(m.thisRigidbody, m.cueBallPotted)) return false;
-        for (int i = 0; i < m.ballsArray.Length; i++)
-        {
-            var body = m.ballsRigidbodyArray[i];
-            if (m.ballsArray[i].ActiveSelf && (body.Velocity.Length() > mainScript.BALL_STANDING_VEL || mainScript.isDropping(body, false))) return false;
-        }
-        return true;
-    }
+    public bool AllStand() => Main.ballsAreStill();
 
     /// <summary>On the cloth: at a resting ball's height inside the rails (a ball can rest in a pocket's mouth, past the cushion line).</summary>
     private static bool OnTable(Vector3 p, bool shown) =>

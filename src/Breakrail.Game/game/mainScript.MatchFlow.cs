@@ -142,14 +142,6 @@ public partial class mainScript
         findObj(UI_ROOT + "InGame/Snooker")?.SetActive(false);
     }
 
-    private void closeSpinControl()
-    {
-        if (!spinSetOn) return;
-        spinSetOn = false;
-        spinControlAnimator?.hideSpinControl();
-        spinControlObj?.SetActive(false);
-    }
-
     /// <summary>Who breaks: the last game's winner in a later rack, a draw in the first (always player 1 in the first match of a run).</summary>
     public void doToss()
     {

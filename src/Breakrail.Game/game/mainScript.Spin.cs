@@ -50,6 +50,15 @@ public partial class mainScript
         }
     }
 
+    /// <summary>Closes the spin control at once, without the buttons and power meter its own button brings back.</summary>
+    private void closeSpinControl()
+    {
+        if (!spinSetOn) return;
+        spinSetOn = false;
+        spinControlAnimator?.hideSpinControl();
+        spinControlObj?.SetActive(false);
+    }
+
     /// <summary>Every turn starts without spin.</summary>
     public void resetSpinControl()
     {

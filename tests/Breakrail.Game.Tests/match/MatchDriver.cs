@@ -11,7 +11,7 @@ namespace Breakrail.Game.Tests.match;
 /// </summary>
 internal sealed class MatchDriver
 {
-    public MatchDriver(int seed = 1)
+    public MatchDriver()
     {
         Screens = new ScreensFixture();
         Screens.Started();

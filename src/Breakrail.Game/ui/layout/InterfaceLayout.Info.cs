@@ -42,9 +42,6 @@ public static partial class InterfaceLayout
             k.Bind(b, links[i].method);
             k.Click(b);
         }
-        var adFree = k.Button(bg, "AdFreeBtn", Bottom, new Vector2(0, 56), new Vector2(320, 60), "GET THE AD-FREE EDITION", ButtonLook.Primary, 20f);
-        k.Bind(adFree, "onClickBuyAdFreeGame");
-        k.Click(adFree);
         k.BackButton(screen);
     }
 

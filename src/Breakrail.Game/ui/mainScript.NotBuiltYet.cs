@@ -14,11 +14,8 @@ public partial class mainScript : INotBuiltYet
     {
         // Matches against the computer.
         ["playVsComputer"] = "PLAYING AGAINST THE COMPUTER",
-        // Snooker frames and the solo modes.
+        // Snooker frames.
         ["startSnookerFrame"] = "SNOOKER",
-        ["startSoloMode"] = "PRACTICE, TIME TRIAL AND MATRIX",
-        ["matrixBallNumBtnPointerDown"] = "MATRIX MODE",
-        ["matrixBallNumBtnPointerUp"] = "MATRIX MODE",
         // Online ranking and the promotion.
         ["goToHighScores"] = "THE ONLINE RANKING",
         ["goToGameCenter"] = "THE ONLINE RANKING",
@@ -34,7 +31,7 @@ public partial class mainScript : INotBuiltYet
     public static readonly string[] hooksNotBuiltYet =
     {
         nameof(aiStart), nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
-        nameof(snookerRefereeStep), nameof(soloRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd),
+        nameof(snookerRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd),
         nameof(setAdsSuppressed), nameof(moveSnookerTurnMarker),
     };
 
@@ -64,7 +61,6 @@ public partial class mainScript : INotBuiltYet
     private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));
     private void submitScore(int scoreVal, string nameVal) => hookNotBuiltYet(nameof(submitScore));
     private void snookerRefereeStep() => hookNotBuiltYet(nameof(snookerRefereeStep));
-    private void soloRefereeStep() => hookNotBuiltYet(nameof(soloRefereeStep));
     private void missionProgressStep() => hookNotBuiltYet(nameof(missionProgressStep));
     private void showInterstitialAd() => hookNotBuiltYet(nameof(showInterstitialAd));
     private void setAdsSuppressed(bool value) => hookNotBuiltYet(nameof(setAdsSuppressed));

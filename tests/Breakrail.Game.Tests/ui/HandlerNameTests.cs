@@ -13,8 +13,6 @@ public class HandlerNameTests
         "playVsComputer",
         // snooker frames
         "startSnookerFrame",
-        // the solo modes
-        "startSoloMode", "matrixBallNumBtnPointerDown", "matrixBallNumBtnPointerUp",
         // the online ranking and promotion
         "goToHighScores", "goToGameCenter",
         "onClickGMGBtn", "onClickMoreGamesImage", "onClickMoreGamesClose",

@@ -57,6 +57,15 @@ public static class UiArt
         return new Color(1, 1, 1, Coverage(d, 128) * a);
     });
 
+    /// <summary>A circular arrow turning back on itself, for taking a shot again.</summary>
+    public static Sprite Retake => Get("retake", 128, p =>
+    {
+        // A ring open over the top right; its right end carries the head, pointing on round the ring.
+        float a = MathF.Atan2(p.Y, p.X);
+        float ring = a > 0.1f && a < 1.4f ? 1f : MathF.Abs(p.Length() - 0.55f) - 0.11f;
+        return MathF.Min(ring, Triangle(p, new Vector2(0.28f, 0.06f), new Vector2(0.82f, 0.06f), new Vector2(0.55f, 0.46f)));
+    });
+
     /// <summary>A pointing hand, fingertip at the top centre.</summary>
     public static Sprite Hand => Get("hand", 128, p =>
     {
@@ -177,6 +186,18 @@ public static class UiArt
     {
         var q = Vector2.Abs(p - c) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    /// <summary>Distance inside (negative) or outside a triangle given counter-clockwise, near enough for edge coverage.</summary>
+    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Edge(Vector2 p, Vector2 from, Vector2 to)
+        {
+            var e = to - from;
+            var q = p - from;
+            return -(e.X * q.Y - e.Y * q.X) / e.Length();
+        }
+        return MathF.Max(MathF.Max(Edge(p, a, b), Edge(p, b, c)), Edge(p, c, a));
     }
 
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)

@@ -73,6 +73,11 @@ public partial class mainScript
                 switchScreen(modeType == MODE_TYPE.SOLO ? "EnterNameSolo" : "EnterName");
                 break;
             case "EnterName":
+                if (missionListShown)
+                {
+                    BackMissionMode();
+                    break;
+                }
                 switchScreen("ModeTypeSelect");
                 gameNameTargetPos = 0f;
                 break;

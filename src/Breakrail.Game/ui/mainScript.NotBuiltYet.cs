@@ -31,7 +31,7 @@ public partial class mainScript : INotBuiltYet
     public static readonly string[] hooksNotBuiltYet =
     {
         nameof(aiStart), nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
-        nameof(snookerRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd),
+        nameof(snookerRefereeStep), nameof(showInterstitialAd),
         nameof(setAdsSuppressed), nameof(moveSnookerTurnMarker),
     };
 
@@ -61,7 +61,6 @@ public partial class mainScript : INotBuiltYet
     private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));
     private void submitScore(int scoreVal, string nameVal) => hookNotBuiltYet(nameof(submitScore));
     private void snookerRefereeStep() => hookNotBuiltYet(nameof(snookerRefereeStep));
-    private void missionProgressStep() => hookNotBuiltYet(nameof(missionProgressStep));
     private void showInterstitialAd() => hookNotBuiltYet(nameof(showInterstitialAd));
     private void setAdsSuppressed(bool value) => hookNotBuiltYet(nameof(setAdsSuppressed));
 }

@@ -125,6 +125,7 @@ public static partial class InterfaceLayout
         k.Click(settings);
         StartButton(k, screen);
         k.BackButton(screen);
+        BuildMissionPanels(k, screen);
     }
 
     /// <summary>Name, avatar and cue of the one player of a solo mode.</summary>

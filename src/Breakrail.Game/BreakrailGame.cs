@@ -21,6 +21,7 @@ public static class BreakrailGame
         GameCommands.Add(new tools.ShowcaseCommand());
         GameCommands.Add(new tools.PositionCommand());
         GameCommands.Add(new ExportSoundsCommand());
+        GameCommands.Add(new tools.AutoplayCommand());
         GameCommands.Add(new ui.ScreenCommand());
     }
 

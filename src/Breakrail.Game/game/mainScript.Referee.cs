@@ -233,7 +233,7 @@ public partial class mainScript
     }
 
     /// <summary>Whether the computer is the player at the table.</summary>
-    public bool isComputerTurn() => modeType == MODE_TYPE.SINGLE_PLAYER && currentTurn == TURN.PLAYER_2;
+    public bool isComputerTurn() => modeType == MODE_TYPE.SINGLE_PLAYER && (currentTurn == TURN.PLAYER_2 || computerPlaysBoth);
 
     public static TURN otherPlayer(TURN player) => player == TURN.PLAYER_1 ? TURN.PLAYER_2 : TURN.PLAYER_1;
 

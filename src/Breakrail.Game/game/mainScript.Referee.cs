@@ -122,7 +122,7 @@ public partial class mainScript
         }
         ballsAssigned = true;
         string group = groupWord(ballsAssignment[(int)currentTurn]);
-        string text = isComputerTurn() ? playerNames[(int)TURN.PLAYER_2] + " is on " + group : "You are on " + group;
+        string text = isComputerTurn() ? playerNames[(int)currentTurn] + " is on " + group : "You are on " + group;
         showNotification(text, 4f);
     }
 

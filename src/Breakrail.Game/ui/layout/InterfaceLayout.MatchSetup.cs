@@ -26,7 +26,6 @@ public static partial class InterfaceLayout
             k.Label(b.Transform, "Line", cards[i].line, 22f, ink.WithAlpha(0.8f)).RectTransform.Stretch(20, 30, 20, 120);
             if (cards[i].type == 0)
             {
-                // Until the computer opponent plays, its card says so instead of leading to the players screen.
                 k.Bind(b, "playVsComputer");
             }
             else

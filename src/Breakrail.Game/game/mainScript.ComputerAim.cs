@@ -163,7 +163,8 @@ public partial class mainScript
                 return;
             }
         }
-        if (cueRotValueX > aiReboundTurningStartCueX + 360f)
+        // A whole turn: the 450th step looks along the line the search started from.
+        if (cueRotValueX - aiReboundTurningStartCueX >= 360f - AI_REBOUND_STEP / 2f)
         {
             CancelInvoke(nameof(aiReboundTurningInvoke));
             aiJustHitTargetBall(0f);

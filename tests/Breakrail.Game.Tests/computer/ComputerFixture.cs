@@ -77,10 +77,14 @@ internal sealed class ComputerFixture
             _searched |= searching;
             float yaw = m.cueRotValueX, pull = m.cueDistance;
             Game.Step();
-            if (searching && MathF.Abs(m.cueRotValueX - yaw - mainScript.AI_REBOUND_STEP) < 1e-3f) _cushionSteps++;
+            // A step turns the cue on by one notch, or is the last one and ends the search.
+            if (searching && (MathF.Abs(m.cueRotValueX - yaw - mainScript.AI_REBOUND_STEP) < 1e-3f || !m.IsInvoking(nameof(mainScript.aiReboundTurningInvoke))))
+                _cushionSteps++;
             if (stroking && (m.cueDistance != pull || Struck is not null)) _strokeSteps++;
         }
-        return Struck ?? throw new Xunit.Sdk.XunitException($"The computer did not strike within {maxSeconds} s.");
+        if (Struck is null) throw new Xunit.Sdk.XunitException($"The computer did not strike within {maxSeconds} s.");
+        // The step that strikes is counted once the frame is over.
+        return Struck = Struck with { CushionSteps = _cushionSteps, StrokeSteps = _strokeSteps };
     }
 
     private ComputerShot Capture()

@@ -37,10 +37,13 @@ public partial class mainScript
     {
         if (gameMode == GAME_MODE.SNOOKER)
         {
+            // The player's own starting spot in the D, or its mirror: on the baulk line itself the cue ball would
+            // lie on the yellow's or the green's spot.
             float side = strikeCount == 0 ? 1f : World.Random.Range(0, 2) == 0 ? 1f : -1f;
-            var first = CUEBALL_START_SNOOKER_POS + new Vector3(side * 3.7f, 0f, 0f);
+            var offset = SnookerCueBallStartOffset;
+            var first = CUEBALL_START_SNOOKER_POS + new Vector3(side * offset.X, 0f, offset.Z);
             if (aiSpotIsClear(first)) return first;
-            var other = CUEBALL_START_SNOOKER_POS + new Vector3(-side * 3.7f, 0f, 0f);
+            var other = CUEBALL_START_SNOOKER_POS + new Vector3(-side * offset.X, 0f, offset.Z);
             return aiSpotIsClear(other) ? other : clearSpotNear(first);
         }
         for (int attempt = 0; attempt < AI_PLACEMENT_TRIES; attempt++)

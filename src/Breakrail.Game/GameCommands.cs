@@ -23,6 +23,9 @@ public interface IGameCommand
     /// <summary>Whether the options ask for this command.</summary>
     bool Wants(IReadOnlyDictionary<string, string> options);
 
+    /// <summary>Whether this run replaces the game: by default when the command always does; some do only without a window.</summary>
+    bool RunsInsteadOfGame(IReadOnlyDictionary<string, string> options, bool headless) => ReplacesGame;
+
     /// <summary>Checks the options before anything starts; returns a message for bad ones, else null.</summary>
     string? Validate(IReadOnlyDictionary<string, string> options);
 

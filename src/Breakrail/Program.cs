@@ -58,7 +58,7 @@ internal static class App
                 return 2;
             }
         }
-        var command = GameCommands.All.FirstOrDefault(c => c.ReplacesGame && c.Wants(cl.GameOptions));
+        var command = GameCommands.All.FirstOrDefault(c => c.Wants(cl.GameOptions) && c.RunsInsteadOfGame(cl.GameOptions, cl.Headless));
         if (command is not null)
         {
             var services = new EngineServices(log, prefs, settings, random, new ScreenInfo(cl.Width, cl.Height),

@@ -39,6 +39,7 @@ public partial class mainScript
         pinchZoomEnabled = readFlag("pinchZoomEnabled", pinchZoomEnabled);
         dontGoToTopBallInHand = readFlag("dontGoToTopBallInHand", dontGoToTopBallInHand);
         tapToAimEnabled = readFlag("tapToAimEnabled", tapToAimEnabled);
+        showGuideForAI = readFlag("showGuideForAI", showGuideForAI);
 
         if (prefs.HasKey("musicVol"))
         {

@@ -98,6 +98,7 @@ public partial class mainScript
         if (ballIsStanding || spinRotationY != 0f || !ballsAreStill()) return;
         ballIsStanding = true;
         onBallStand();
+        shotJudged?.Invoke();
     }
 
     /// <summary>The cue ball and every ball on the table are slow, and none is on its way down into a pocket.</summary>

@@ -82,7 +82,7 @@ public partial class mainScript
 
         if (guideType == GUIDE_TYPE.NO) return;
         bool arrows = guideType is GUIDE_TYPE.FULL or GUIDE_TYPE.LONG;
-        bool human = !(modeType == MODE_TYPE.SINGLE_PLAYER && currentTurn == TURN.PLAYER_2);
+        bool human = !isComputerTurn();
         if (ballHit)
         {
             if (arrows && (human || showGuideForAI) && bTossDone)

@@ -59,7 +59,8 @@ public partial class mainScript
         else showMatchResult();
 
         saveCommonStats();
-        if (modeType != MODE_TYPE.SOLO) countDecidedGame();
+        // A game the computer played against itself is nobody's statistic.
+        if (modeType != MODE_TYPE.SOLO && !computerPlaysBoth) countDecidedGame();
         submitScore(totalGamesWonVsCPU + totalGamesWonVsHuman, playerNames[0]);
         blurGameView(true);
         showInterstitialAd();

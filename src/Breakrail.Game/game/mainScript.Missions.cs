@@ -13,6 +13,8 @@ public partial class mainScript
 {
     private const string missionPanelsPath = UI_ROOT + "EnterName/";
 
+    // The opponent screen's cards are the choice of game: VS COMPUTER for a normal match, MISSIONS for the list.
+
     public GameObject? typeSelectPanel;
     public GameObject? missionSelectPanel;
     public Text? MissionTitle;
@@ -24,7 +26,7 @@ public partial class mainScript
     private void findMissionWidgets()
     {
         if (typeSelectPanel is not null) return;
-        typeSelectPanel = findObj(missionPanelsPath + "TypeSelectPanel");
+        typeSelectPanel = findObj(UI_ROOT + "ModeTypeSelect/BG");
         missionSelectPanel = findObj(missionPanelsPath + "MissionSelectPanel");
         MissionTitle = findObj(missionPanelsPath + "MissionSelectPanel/Title")?.GetComponent<Text>();
         Content = findObj(missionPanelsPath + "MissionSelectPanel/ScrollArea/Content")?.Transform as RectTransform;
@@ -39,26 +41,17 @@ public partial class mainScript
         missionLocked = UiArt.Padlock;
     }
 
-    /// <summary>The players screen opens on the choice of a normal match or the missions when the computer is the opponent.</summary>
-    private void showGameTypeChoice(bool againstComputer)
+    /// <summary>Any choice of opponent starts as a normal match; the missions button asks for a mission after it.</summary>
+    private void resetMissionChoice()
     {
         findMissionWidgets();
         isMission = false;
-        typeSelectPanel?.SetActive(againstComputer);
         missionSelectPanel?.SetActive(false);
-        enterNameStartBtnObj?.SetActive(!againstComputer);
-    }
-
-    /// <summary>The game-type panel's buttons: a normal match or a mission.</summary>
-    public void IsMissionMode(bool IsMission) => isMission = IsMission;
-
-    /// <summary>A normal match: the names, the skill and the racks, and START.</summary>
-    public void showMatchOptions()
-    {
-        findMissionWidgets();
-        typeSelectPanel?.SetActive(false);
         enterNameStartBtnObj?.SetActive(true);
     }
+
+    /// <summary>A normal match (false) or a mission (true).</summary>
+    public void IsMissionMode(bool IsMission) => isMission = IsMission;
 
     /// <summary>The preference key that counts the won missions of a rule set; null for the solo modes.</summary>
     public static string? missionKey(GAME_MODE mode) => mode switch
@@ -102,8 +95,9 @@ public partial class mainScript
             image.Transform.Find("Number")?.GameObject.SetActive(!locked);
         }
         if (Content is not null) Content.AnchoredPosition = new Vector2(0f, Content.AnchoredPosition.Y);
-        typeSelectPanel?.SetActive(false);
         missionSelectPanel?.SetActive(true);
+        // A mission starts from its slot; START belongs to the normal match.
+        enterNameStartBtnObj?.SetActive(false);
     }
 
     /// <summary>A mission slot (from 0): an open one starts the game at its skill, a locked one says which to win first.</summary>
@@ -131,8 +125,11 @@ public partial class mainScript
     public void BackMissionMode()
     {
         findMissionWidgets();
+        isMission = false;
         typeSelectPanel?.SetActive(true);
         missionSelectPanel?.SetActive(false);
+        switchScreen("ModeTypeSelect");
+        gameNameTargetPos = 0f;
     }
 
     /// <summary>Whether the mission list is showing, where the back key returns to the choice of game.</summary>

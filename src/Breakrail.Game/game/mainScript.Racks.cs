@@ -79,7 +79,7 @@ public partial class mainScript
             spinBtnObj?.SetActive(true);
         }
         activateBalls(true);
-        if (modeType == MODE_TYPE.SINGLE_PLAYER && currentTurn == TURN.PLAYER_2)
+        if (isComputerTurn())
         {
             World.Screen.AllowSleep = false;
             aiStart();

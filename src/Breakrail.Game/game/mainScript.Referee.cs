@@ -123,7 +123,7 @@ public partial class mainScript
         }
         ballsAssigned = true;
         string group = groupWord(ballsAssignment[(int)currentTurn]);
-        string text = isComputerTurn() ? playerNames[(int)TURN.PLAYER_2] + " is on " + group : "You are on " + group;
+        string text = isComputerTurn() ? playerNames[(int)currentTurn] + " is on " + group : "You are on " + group;
         showNotification(text, 4f);
     }
 
@@ -234,7 +234,7 @@ public partial class mainScript
     }
 
     /// <summary>Whether the computer is the player at the table.</summary>
-    public bool isComputerTurn() => modeType == MODE_TYPE.SINGLE_PLAYER && currentTurn == TURN.PLAYER_2;
+    public bool isComputerTurn() => modeType == MODE_TYPE.SINGLE_PLAYER && (currentTurn == TURN.PLAYER_2 || computerPlaysBoth);
 
     public static TURN otherPlayer(TURN player) => player == TURN.PLAYER_1 ? TURN.PLAYER_2 : TURN.PLAYER_1;
 

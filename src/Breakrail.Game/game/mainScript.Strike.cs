@@ -71,6 +71,7 @@ public partial class mainScript
         ballIsStanding = false;
         spinApply = false;
         snookerBallInvolvedInFoul = 0;
+        shotStruck?.Invoke();
 
         if (snookerTargetBall != 1 && predicted)
             snookerNominatedBall = ballNumber(lineHit.Collider.GameObject) - 14;

@@ -12,8 +12,6 @@ public partial class mainScript : INotBuiltYet
     /// <summary>Handler names of features still being built, with the words that tell the player what is missing.</summary>
     public static readonly IReadOnlyDictionary<string, string> handlersNotBuiltYet = new Dictionary<string, string>
     {
-        // Matches against the computer.
-        ["playVsComputer"] = "PLAYING AGAINST THE COMPUTER",
         // Snooker frames.
         ["startSnookerFrame"] = "SNOOKER",
         // Online ranking and the promotion.
@@ -30,7 +28,7 @@ public partial class mainScript : INotBuiltYet
     /// <summary>Calls from the match into features still being built; each is a method that does nothing yet.</summary>
     public static readonly string[] hooksNotBuiltYet =
     {
-        nameof(aiStart), nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
+        nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
         nameof(snookerRefereeStep), nameof(showInterstitialAd),
         nameof(setAdsSuppressed), nameof(moveSnookerTurnMarker),
     };
@@ -55,7 +53,6 @@ public partial class mainScript : INotBuiltYet
         if (hooksReported.Add(hook)) World.Log.Debug($"{hook} is not built yet; nothing happens.");
     }
 
-    private void aiStart() => hookNotBuiltYet(nameof(aiStart));
     private void highScoresSetup() => hookNotBuiltYet(nameof(highScoresSetup));
     private void consoleInit() => hookNotBuiltYet(nameof(consoleInit));
     private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));

@@ -41,6 +41,20 @@ internal sealed class MatchDriver
         return this;
     }
 
+    /// <summary>From the main menu: the rule set's card, VS COMPUTER, the names, the skill and START, up to the table.</summary>
+    public MatchDriver StartVsComputer(GAME_MODE mode, AI_DIFFICULTY level, string name1 = "Ann", string name2 = "Bob")
+    {
+        int card = mode switch { GAME_MODE.EIGHT_BALL => 0, GAME_MODE.NINE_BALL => 1, GAME_MODE.UK_EIGHT_BALL => 2, _ => throw new ArgumentException("a pool rule set", nameof(mode)) };
+        Click("MainMenu/PlayGroup/Mode" + card);
+        Click("ModeTypeSelect/BG/VsComputerBtn");
+        TypeName("EnterName/NamePlayer1", name1);
+        TypeName("EnterName/NamePlayer2", name2);
+        Click("EnterName/BG/Group/ForSinglePlayer/Ai" + (int)level);
+        Click("EnterName/StartBtn");
+        PassFirstScreens();
+        return this;
+    }
+
     /// <summary>The first-run control choice and the help screen, then the toss up to the breaker's cue ball in hand.</summary>
     public void PassFirstScreens()
     {

@@ -67,19 +67,21 @@ public class MatchChoicesTests
     }
 
     [Fact]
-    public void Two_players_leads_to_the_players_screen_and_the_computer_card_says_it_is_not_ready()
+    public void Each_opponent_card_leads_to_the_players_screen_with_its_own_choices()
     {
         var s = new ScreensFixture().Started();
         Press(s, "MainMenu/PlayGroup/Mode0");
         Press(s, "ModeTypeSelect/BG/VsComputerBtn");
-        Assert.Equal("MessageBox", s.Screen);
-        Assert.Equal("PLAYING AGAINST THE COMPUTER IS NOT AVAILABLE IN THIS VERSION YET.", messageBoxScript.msgText);
+        Assert.Equal("EnterName", s.Screen);
+        Assert.Equal(MODE_TYPE.SINGLE_PLAYER, s.Main.modeType);
+        Assert.True(s.Ui("EnterName/BG/Group/ForSinglePlayer").ActiveSelf, "the computer's skill is not offered");
         s.Back();
         s.Settle();
         Assert.Equal("ModeTypeSelect", s.Screen);
         Press(s, "ModeTypeSelect/BG/TwoPlayersBtn");
         Assert.Equal("EnterName", s.Screen);
         Assert.Equal(MODE_TYPE.TWO_PLAYER, s.Main.modeType);
+        Assert.False(s.Ui("EnterName/BG/Group/ForSinglePlayer").ActiveSelf);
     }
 
     [Fact]

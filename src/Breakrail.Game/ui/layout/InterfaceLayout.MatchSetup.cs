@@ -6,11 +6,11 @@ namespace Breakrail.Game.ui;
 
 public static partial class InterfaceLayout
 {
-    /// <summary>Against the computer or a second player; the heading names the chosen rule set.</summary>
+    /// <summary>Against the computer, the missions against it, or a second player; the heading names the chosen rule set.</summary>
     private static void BuildModeTypeSelect(UiKit k, Transform root)
     {
         var screen = k.Screen(root, "ModeTypeSelect");
-        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, -40), new Vector2(760, 400));
+        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, -60), new Vector2(760, 480));
         k.Heading(bg, "Title", "8 BALL");
         (string name, string title, string line, int type)[] cards =
         {
@@ -26,7 +26,6 @@ public static partial class InterfaceLayout
             k.Label(b.Transform, "Line", cards[i].line, 22f, ink.WithAlpha(0.8f)).RectTransform.Stretch(20, 30, 20, 120);
             if (cards[i].type == 0)
             {
-                // Until the computer opponent plays, its card says so instead of leading to the players screen.
                 k.Bind(b, "playVsComputer");
             }
             else
@@ -37,6 +36,7 @@ public static partial class InterfaceLayout
             }
             k.Click(b);
         }
+        BuildMissionsButton(k, bg);
         k.BackButton(screen);
     }
 

@@ -11,32 +11,24 @@ public static partial class InterfaceLayout
 
     private static readonly Color OverPanel = new(0.085f, 0.115f, 0.155f, 1f);
 
-    /// <summary>
-    /// Over the players screen of a match against the computer: first the choice between a normal match and the
-    /// missions, then the missions in a list that scrolls sideways, each open or locked.
-    /// </summary>
+    /// <summary>Below the two opponents: the missions against the computer, listed over the players screen.</summary>
+    private static void BuildMissionsButton(UiKit k, RectTransform panel)
+    {
+        var b = k.Button(panel, "MissionsBtn", Bottom, new Vector2(0, 52), new Vector2(670, 68), null, ButtonLook.Quiet);
+        k.Picture(k.Node(b.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(44, 44)), UiArt.Star, UiKit.Gold);
+        k.Label(b.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(300, 50), "MISSIONS", 28f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
+        k.Label(b.Transform, "Line", new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(300, 40), "Ten games, each harder", 20f, UiKit.InkDim, TextAnchor.MiddleRight);
+        k.Bind(b, "setModeType", 0);
+        k.Bind(b, "IsMissionMode", (object)true);
+        k.Bind(b, "setMissionMode");
+        k.Bind(b, "switchScreen", "EnterName");
+        k.Bind(b, "gameNameOut");
+        k.Click(b);
+    }
+
+    /// <summary>Over the players screen: the missions of the rule set in a list that scrolls sideways, each open or locked.</summary>
     private static void BuildMissionPanels(UiKit k, RectTransform screen)
     {
-        var type = k.ScreenPanel(screen, "TypeSelectPanel", new Vector2(0, 40), new Vector2(900, 580), OverPanel);
-        k.Heading(type, "Title", "VS COMPUTER");
-        (string name, string title, string line, bool mission)[] cards =
-        {
-            ("NormalBtn", "NORMAL MATCH", "Choose the skill and the racks", false),
-            ("MissionsBtn", "MISSIONS", "Ten games, each harder than the last", true),
-        };
-        for (int i = 0; i < cards.Length; i++)
-        {
-            var b = k.Button(type, cards[i].name, Centre, new Vector2(i == 0 ? -205 : 205, -20), new Vector2(380, 260), null,
-                i == 0 ? ButtonLook.Secondary : ButtonLook.Primary);
-            var ink = i == 0 ? UiKit.Ink : UiKit.GoldDark;
-            k.Label(b.Transform, "Text", cards[i].title, 36f, ink, bold: true).RectTransform.Stretch(10, 110, 10, 50);
-            k.Label(b.Transform, "Line", cards[i].line, 22f, ink.WithAlpha(0.8f)).RectTransform.Stretch(24, 40, 24, 150);
-            k.Bind(b, "IsMissionMode", (object)cards[i].mission);
-            k.Bind(b, cards[i].mission ? "setMissionMode" : "showMatchOptions");
-            k.Click(b);
-        }
-        type.GameObject.SetActive(false);
-
         var missions = k.ScreenPanel(screen, "MissionSelectPanel", new Vector2(0, 40), new Vector2(900, 580), OverPanel);
         k.Heading(missions, "Title", "8 BALL Missions");
         var area = k.Node(missions, "ScrollArea", Centre, new Vector2(0, -10), new Vector2(840, 330));

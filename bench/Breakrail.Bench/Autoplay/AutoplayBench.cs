@@ -1,0 +1,54 @@
+using Breakrail.Engine;
+using Breakrail.Game.game;
+using Breakrail.Game.tools;
+
+namespace Breakrail.Bench.Autoplay;
+
+/// <summary>
+/// The whole headless game with the computer at both ends: racks per wall minute of hard 8-ball and the share
+/// left unfinished, and the pot rate per visit at each level side by side for every rule set the computer plays.
+/// </summary>
+internal static class AutoplayBench
+{
+    private const int SpeedRacks = 100;
+    private const double RacksPerMinuteGoal = 300;
+    private const int RateRacks = 40;
+
+    public static int Run(TextWriter o)
+    {
+        // Warm up so the runtime has optimised the hot code.
+        Play(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD, 3, seed: 99);
+
+        var racks = Play(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD, SpeedRacks, seed: 1);
+        double perMinute = AutoplaySummary.RacksPerWallMinute(racks);
+        int unfinished = racks.Count(r => !r.Finished);
+        double simulated = racks.Sum(r => r.SimulatedSeconds), wallSeconds = racks.Sum(r => r.WallMilliseconds) / 1000.0;
+        o.WriteLine($"{SpeedRacks} racks of hard 8-ball, seed 1 (Release):");
+        o.WriteLine($"  racks per wall minute : {perMinute,8:F0}   goal >= {RacksPerMinuteGoal} -> {(perMinute >= RacksPerMinuteGoal ? "met" : "NOT met")}");
+        o.WriteLine($"  unfinished racks      : {unfinished,8} of {racks.Count} ({unfinished / (double)racks.Count:P0})   goal none -> {(unfinished == 0 ? "met" : "NOT met")}");
+        o.WriteLine($"  speed against real time: {simulated / wallSeconds,7:F0}x ({simulated:F0} s simulated in {wallSeconds:F1} s, {racks.Average(r => r.TotalShots):F1} shots a rack)");
+
+        var modes = new List<GAME_MODE> { GAME_MODE.EIGHT_BALL, GAME_MODE.NINE_BALL, GAME_MODE.UK_EIGHT_BALL };
+        if (AutoplaySetup.SnookerIsJudged) modes.Add(GAME_MODE.SNOOKER);
+        o.WriteLine($"Balls potted per visit after the break, {RateRacks} racks each, seed 1:");
+        o.WriteLine($"  {"rule set",-10} {"easy",8} {"medium",8} {"hard",8}   rises with the level");
+        bool allRise = true;
+        foreach (var mode in modes)
+        {
+            var rates = new[] { AI_DIFFICULTY.EASY, AI_DIFFICULTY.MEDIUM, AI_DIFFICULTY.HARD }
+                .Select(level => AutoplaySummary.PotsPerVisit(Play(mode, level, RateRacks, seed: 1))).ToArray();
+            bool rises = rates[0] < rates[1] && rates[1] < rates[2];
+            allRise &= rises;
+            string name = AutoplaySetup.Modes.First(p => p.Value == mode).Key;
+            o.WriteLine($"  {name,-10} {rates[0],8:F3} {rates[1],8:F3} {rates[2],8:F3}   {(rises ? "yes" : "NO")}");
+        }
+        if (!AutoplaySetup.SnookerIsJudged) o.WriteLine("  snooker    not measured: this version does not judge snooker frames yet");
+        return unfinished == 0 && allRise ? 0 : 1;
+    }
+
+    private static IReadOnlyList<AutoplayRack> Play(GAME_MODE mode, AI_DIFFICULTY level, int racks, int seed)
+    {
+        var services = EngineServices.ForTests(seed);
+        return new AutoplayRun(services, new AutoplaySetup(mode, level, racks)).PlayAll();
+    }
+}

@@ -1,0 +1,211 @@
+using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Physics;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// The computer's aiming and striking: it turns the cue in small visible steps until the ball it would meet is
+/// driven along the pocket line, searches round for a shot off a cushion, and plays its stroke through the same
+/// strike as a player.
+/// </summary>
+public partial class mainScript
+{
+    /// <summary>Driven this close to the pocket line, in degrees, the aim is good enough.</summary>
+    public const float AI_AIM_TOLERANCE = 2f;
+
+    /// <summary>Nearer than this, a pocket's jaw on the cue ball's way after the contact would take it in.</summary>
+    public const float AI_SCRATCH_DISTANCE = 9f;
+
+    /// <summary>Degrees the cushion search turns each step: a full circle is 450 steps.</summary>
+    public const float AI_REBOUND_STEP = 0.8f;
+
+    /// <summary>Starts the pot of aiBallNum into a pocket: the cue points at the ball and then turns towards the cut.</summary>
+    public void aiShoot(int targetHole)
+    {
+        aiSetCueYaw(aiYawTowards(aiBallNum));
+        var c = cueParentObjTransform.Position;
+        var b = ballsArray[aiBallNum].Transform.Position;
+        var p = holesTriggerPos[targetHole];
+        aisaTargetToHoleDir = p - b;
+        aisaTargetHole = targetHole;
+        aiTurningSpeed = aiTurningSpeeds[Vector3.Distance(c, b) > 4f ? 1 : 0];
+
+        var fromBallToCue = c - b;
+        float side = fromBallToCue.Z * aisaTargetToHoleDir.X - fromBallToCue.X * aisaTargetToHoleDir.Z;
+        aisaHoleIsOnLeft = side > 0f;
+        // Cue ball, ball and pocket in one line: the aim already stands, so the first step only judges it.
+        if (side == 0f) aiTurningSpeed = 0f;
+
+        toggleSelectedCue(true);
+        CancelInvoke(nameof(aiSetAngle));
+        InvokeRepeating(nameof(aiSetAngle), 0.1f, 0.01f);
+    }
+
+    /// <summary>One turning step of a pot: turn, see which ball the line meets and where it would send it.</summary>
+    public void aiSetAngle()
+    {
+        aiSetCueYaw(cueRotValueX + (aisaHoleIsOnLeft ? aiTurningSpeed : -aiTurningSpeed));
+        var from = thisTransform.Position;
+        var dir = cueParentObjTransform.Forward;
+        if (!World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var hit, 100f, ballsLayerMask)
+            || !aiMayHitFirst(ballNumber(hit.Collider.GameObject)))
+        {
+            aiJustHitTargetBall(0f);
+            return;
+        }
+        bool onLine = Rotation.AngleBetween(aisaTargetToHoleDir, -hit.Normal) < AI_AIM_TOLERANCE;
+        if (!onLine)
+        {
+            // A collinear pot that is not on the line (another ball in front) cannot be turned into one.
+            if (aiTurningSpeed == 0f) aiJustHitTargetBall(0f);
+            return;
+        }
+        if (aiDifficulty != AI_DIFFICULTY.EASY && aiCueBallWouldFollowIntoPocket())
+        {
+            aiJustHitTargetBall(0f);
+            return;
+        }
+        CancelInvoke(nameof(aiSetAngle));
+        var ball = ballsArray[aiBallNum].Transform.Position;
+        aiHitForce = aiStrokePower((Vector3.Distance(from, ball) + Vector3.Distance(ball, holesTriggerPos[aisaTargetHole])) / 70f);
+        aiCueAnimStart();
+    }
+
+    /// <summary>The guide's path of the cue ball after the contact meets a pocket's jaw close by.</summary>
+    private bool aiCueBallWouldFollowIntoPocket()
+    {
+        updateGuideNow();
+        return World.Physics.Raycast(guideColRingPosVec, guideDirCueBallTrans.Forward, out var jaw, 100f, tableSideLayerMask)
+            && jaw.Collider.Tag == "colHoleTag" && jaw.Distance < AI_SCRATCH_DISTANCE;
+    }
+
+    /// <summary>Whether ball number n may be the first ball the cue ball touches for the player at the table.</summary>
+    private bool aiMayHitFirst(int n)
+    {
+        switch (gameMode)
+        {
+            case GAME_MODE.EIGHT_BALL:
+            case GAME_MODE.UK_EIGHT_BALL:
+                if (n == 8) return aiGroupCleared();
+                return !ballsAssigned || n / 8 == (int)ballsAssignment[(int)currentTurn];
+            case GAME_MODE.NINE_BALL:
+                return n == aiBallNum + 1;
+            case GAME_MODE.SNOOKER:
+                if (snookerTargetBall == 1) return n <= 15;
+                if (snookerTargetBall == 99) return n > 15;
+                return n == snookerTargetBall + 14;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>No pot to try: search round the cue ball for a line off a cushion onto a ball it may play (a plain hit at EASY).</summary>
+    public void aiReboundShot()
+    {
+        aiBallNum = aiReboundLookAtBall();
+        if (aiDifficulty == AI_DIFFICULTY.EASY)
+        {
+            aiJustHitTargetBall(0f);
+            return;
+        }
+        aiSetCueYaw(aiYawTowards(aiBallNum));
+        aiReboundTurningStartCueX = cueRotValueX;
+        aiReboundTargetFound = false;
+        toggleSelectedCue(true);
+        CancelInvoke(nameof(aiReboundTurningInvoke));
+        InvokeRepeating(nameof(aiReboundTurningInvoke), 0.1f, 0.01f);
+    }
+
+    /// <summary>
+    /// The ball the search starts from and the plain hit falls back on: the ball on, or the first one on the table
+    /// of the group of the player at the table. With none of that group left, any other ball on the table.
+    /// </summary>
+    private int aiReboundLookAtBall()
+    {
+        switch (gameMode)
+        {
+            case GAME_MODE.NINE_BALL:
+                return aiBallNum;
+            case GAME_MODE.SNOOKER:
+                if (snookerTargetBall == 1 && snookerRedsSelected > 0) return aiFirstOnTable(0, snookerRedsSelected - 1) ?? aiBallNum;
+                if (snookerTargetBall == 99) return aiFirstOnTable(15, 20) ?? aiBallNum;
+                return aiBallNum;
+            default:
+                if (aiGroupCleared()) return 7;
+                int first = ballsAssigned && ballsAssignment[(int)currentTurn] == BALLS.STRIPES ? 8 : 0;
+                return aiFirstOnTable(first, first + 6) ?? aiFirstOnTable(0, 6) ?? aiFirstOnTable(8, 14) ?? 7;
+        }
+    }
+
+    private int? aiFirstOnTable(int first, int last)
+    {
+        for (int i = first; i <= last; i++)
+            if (ballsArray[i].ActiveSelf) return i;
+        return null;
+    }
+
+    /// <summary>One step of the cushion search: turn, and if the line meets a cushion whose rebound meets a ball that may be played, strike.</summary>
+    public void aiReboundTurningInvoke()
+    {
+        aiSetCueYaw(cueRotValueX + AI_REBOUND_STEP);
+        var from = thisTransform.Position;
+        var dir = cueParentObjTransform.Forward;
+        if (World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var cushion, 100f, ballLineLayerMask) && cushion.Collider.Tag == "colSideTag")
+        {
+            placeGuide(cushion, from, dir);
+            if (World.Physics.SphereCast(guideColRingPosVec, S_CAST_RADIUS_BIG, guideReflectDirVec, out var ball, 100f, ballsLayerMask)
+                && aiReboundMayHit(ballNumber(ball.Collider.GameObject)))
+            {
+                aiReboundTargetFound = true;
+                CancelInvoke(nameof(aiReboundTurningInvoke));
+                aiHitForce = aiStrokePower((Vector3.Distance(from, guideColRingPosVec) + Vector3.Distance(guideColRingPosVec, ball.Point)) / 75f);
+                aiCueAnimStart();
+                return;
+            }
+        }
+        // A whole turn: the 450th step looks along the line the search started from.
+        if (cueRotValueX - aiReboundTurningStartCueX >= 360f - AI_REBOUND_STEP / 2f)
+        {
+            CancelInvoke(nameof(aiReboundTurningInvoke));
+            aiJustHitTargetBall(0f);
+        }
+    }
+
+    /// <summary>Whether the ball a cushion shot would meet may be the first ball touched.</summary>
+    private bool aiReboundMayHit(int n)
+    {
+        switch (gameMode)
+        {
+            case GAME_MODE.SNOOKER:
+                if (snookerTargetBall == 99) return n > 15;
+                if (snookerTargetBall == 1) return n <= 15;
+                return n == aiBallNum + 1;
+            case GAME_MODE.NINE_BALL:
+                return n == aiBallNum + 1;
+            default:
+                if (aiGroupCleared()) return n == 8;
+                return n != 8 && (n < 8 ? BALLS.SOLID : BALLS.STRIPES) == ballsAssignment[(int)currentTurn];
+        }
+    }
+
+    /// <summary>The stroke: the cue is shown and, after a moment, drawn back and pushed through.</summary>
+    public void aiCueAnimStart()
+    {
+        toggleSelectedCue(true);
+        if (showGuideForAI) updateGuideNow();
+        aiCueAnimValue = 0.03f;
+        CancelInvoke(nameof(aiAnimateCue));
+        InvokeRepeating(nameof(aiAnimateCue), 1.1f, 0.01f);
+    }
+
+    /// <summary>One step of the stroke; the cue's return to the ball strikes.</summary>
+    public void aiAnimateCue()
+    {
+        cueDistance += aiCueAnimValue;
+        if (cueDistance > 1f) aiCueAnimValue = -0.065f;
+        if (cueDistance > 0f) return;
+        cueDistance = 0f;
+        CancelInvoke(nameof(aiAnimateCue));
+        hitTheBall(aiHitForce);
+    }
+}

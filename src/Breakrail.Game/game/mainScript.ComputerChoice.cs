@@ -1,0 +1,177 @@
+using Breakrail.Engine.Mathematics;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// The computer's choice of shot: for each ball it may play, how straight it lies towards each pocket with a clear
+/// path; the straightest pot if there is one worth trying, a cushion shot or a plain hit otherwise.
+/// </summary>
+public partial class mainScript
+{
+    /// <summary>Picks the straightest pot among a range of balls (a group, the reds or the colours) and plays it.</summary>
+    public void aiStepForBestBall(int arraySize)
+    {
+        aiBestPossibleHoleNumPerBall = new int[arraySize];
+        aiBestPossibleHoleAnglePerBall = new float[arraySize];
+        foreach (int i in aiCandidateBalls())
+        {
+            if (i >= arraySize || !ballsArray[i].ActiveSelf || !aiCuePathIsClear(i, ballLineLayerMask)) continue;
+            aiBallNum = i;
+            aiGetAllPossibleHoleAngles();
+            for (int h = 0; h < TOTAL_HOLES_COUNT; h++)
+            {
+                // Among equal angles the later pocket wins.
+                if (aiAllPossibleHoleAngles[h] >= aiBestPossibleHoleAnglePerBall[i] && aiAllPossibleHoleAngles[h] > 0f)
+                {
+                    aiBestPossibleHoleAnglePerBall[i] = aiAllPossibleHoleAngles[h];
+                    aiBestPossibleHoleNumPerBall[i] = h;
+                }
+            }
+        }
+
+        float best = aiBestPossibleHoleAnglePerBall.Length > 0 ? aiBestPossibleHoleAnglePerBall.Max() : 0f;
+        if (best <= 0f)
+        {
+            aiReboundShot();
+            return;
+        }
+        aiBallNum = Array.IndexOf(aiBestPossibleHoleAnglePerBall, best);
+        if (best > 100f)
+        {
+            if (aiSkillAllowsPot(singleBall: false)) aiShoot(aiBestPossibleHoleNumPerBall[aiBallNum]);
+            else aiJustHitTargetBall(0f);
+            return;
+        }
+        // Only thin cuts are open: the straightest pocket by geometry alone, whatever lies in the way.
+        aiShoot(aiStraightestPocketIgnoringBalls());
+    }
+
+    /// <summary>The balls the player at the table may choose among, in ascending order.</summary>
+    private IEnumerable<int> aiCandidateBalls()
+    {
+        if (gameMode == GAME_MODE.SNOOKER)
+            return snookerTargetBall == 99 ? Enumerable.Range(15, 6) : Enumerable.Range(0, snookerRedsSelected);
+        var group = ballsAssigned
+            ? ballsAssignment[(int)currentTurn]
+            : World.Random.Range(0, 2) == 0 ? BALLS.SOLID : BALLS.STRIPES;
+        return Enumerable.Range(group == BALLS.SOLID ? 0 : 8, 7);
+    }
+
+    /// <summary>Plays the one ball aiBallNum: a pot into its straightest pocket, a plain hit past the skill's limit, a cushion shot when it cannot be seen.</summary>
+    public void aiStepForTargetBallOnly()
+    {
+        if (!aiCuePathIsClear(aiBallNum, ballsLayerMask))
+        {
+            aiReboundShot();
+            return;
+        }
+        int pocket = aiStraightestPocketIgnoringBalls();
+        if (aiSkillAllowsPot(singleBall: true)) aiShoot(pocket);
+        else aiJustHitTargetBall(0f);
+    }
+
+    /// <summary>The 8, once the group is cleared: a clear pocket if one lies straight enough, else the straightest by geometry.</summary>
+    public void aiTarget8Ball()
+    {
+        aiBallNum = 7;
+        if (!aiCuePathIsClear(aiBallNum, ballLineLayerMask))
+        {
+            aiReboundShot();
+            return;
+        }
+        aiGetAllPossibleHoleAngles();
+        float best = aiAllPossibleHoleAngles.Max();
+        if (best > 100f) aiShoot(Array.IndexOf(aiAllPossibleHoleAngles, best));
+        else if (best > 0f) aiShoot(aiStraightestPocketIgnoringBalls());
+        else aiReboundShot();
+    }
+
+    /// <summary>The angle of the pot of aiBallNum into each pocket whose path is clear of balls; 0 for the others.</summary>
+    public void aiGetAllPossibleHoleAngles()
+    {
+        for (int h = 0; h < TOTAL_HOLES_COUNT; h++)
+            aiAllPossibleHoleAngles[h] = aiPocketPathIsClear(aiBallNum, h) ? aiPotAngle(aiBallNum, h) : 0f;
+    }
+
+    /// <summary>The first pocket with the largest pot angle for aiBallNum, balls in the way ignored.</summary>
+    private int aiStraightestPocketIgnoringBalls()
+    {
+        for (int h = 0; h < TOTAL_HOLES_COUNT; h++) aiAllPossibleHoleAngles[h] = aiPotAngle(aiBallNum, h);
+        return Array.IndexOf(aiAllPossibleHoleAngles, aiAllPossibleHoleAngles.Max());
+    }
+
+    /// <summary>
+    /// The angle at the ball between the cue ball and the pocket, in degrees: 180 is a dead-straight pot, 90 a cut
+    /// no stroke can make.
+    /// </summary>
+    public float aiPotAngle(int ball, int pocket)
+    {
+        var b = ballsArray[ball].Transform.Position;
+        return Rotation.AngleBetween(thisTransform.Position - b, holesTriggerPos[pocket] - b);
+    }
+
+    /// <summary>Nothing of the mask lies on the cue ball's way to the ball, short of the ball itself.</summary>
+    public bool aiCuePathIsClear(int ball, int mask)
+    {
+        var from = thisTransform.Position;
+        var to = ballsArray[ball].Transform.Position - from;
+        float distance = to.Length();
+        if (distance < 1e-4f) return false;
+        return !World.Physics.SphereCast(from, S_CAST_RADIUS_SM, to / distance, out _, distance - 1f, mask);
+    }
+
+    /// <summary>No ball lies on the ball's way to the pocket's aim point.</summary>
+    public bool aiPocketPathIsClear(int ball, int pocket)
+    {
+        var b = ballsArray[ball].Transform.Position;
+        var to = holesTriggerPos[pocket] - b;
+        float distance = to.Length();
+        if (distance < 1e-4f) return true;
+        var dir = to / distance;
+        return !World.Physics.SphereCast(b + dir, S_CAST_RADIUS_SM, dir, out _, distance, ballsLayerMask);
+    }
+
+    /// <summary>
+    /// The plain shot: straight at aiBallNum with a small error either side, at a power for its distance (harder
+    /// above EASY when there is room behind the cue ball), or the opening break's power, or the one given.
+    /// </summary>
+    public void aiJustHitTargetBall(float forceOptional)
+    {
+        float yaw = aiYawTowards(aiBallNum) + (World.Random.Range(0, 2) == 0 ? -0.3f : 0.3f);
+        aiSetCueYaw(yaw);
+
+        float distance = Vector3.Distance(thisTransform.Position, ballsArray[aiBallNum].Transform.Position);
+        float factor = 1.5f;
+        if (aiDifficulty != AI_DIFFICULTY.EASY
+            && World.Physics.Raycast(cueParentObjTransform.Position, -cueParentObjTransform.Forward, out var behind, 100f, tableSideLayerMask)
+            && behind.Distance > distance)
+            factor = 3.5f;
+
+        CancelInvoke(nameof(aiSetAngle));
+        CancelInvoke(nameof(aiReboundTurningInvoke));
+        float power = forceOptional != 0f ? forceOptional : legalBreakDone ? factor * distance / 65f : 0.8f;
+        aiHitForce = aiStrokePower(power);
+        aiCueAnimStart();
+    }
+
+    /// <summary>The yaw of a cue on the cue ball pointing at the ball's centre.</summary>
+    private float aiYawTowards(int ball)
+    {
+        var pivot = cueParentObjTransform;
+        pivot.Position = thisTransform.Position;
+        var target = ballsArray[ball].Transform.Position;
+        pivot.LookAt(new Vector3(target.X, pivot.Position.Y, target.Z));
+        return pivot.EulerAngles.Y;
+    }
+
+    /// <summary>Turns the cue to a yaw; the in-game camera's aim follows it.</summary>
+    private void aiSetCueYaw(float yaw)
+    {
+        cueRotValueX = yaw;
+        cueParentObjTransform.EulerAngles = new Vector3(0f, yaw, 0f);
+        inputToRotTarget.X = inputToRotValue.X = yaw;
+    }
+
+    /// <summary>A power the strike accepts: the power controls never give more than 1.</summary>
+    private static float aiStrokePower(float power) => Math.Clamp(power, 0f, 1f);
+}

@@ -1,0 +1,99 @@
+using Breakrail.Game.ui;
+
+namespace Breakrail.Game.game;
+
+/// <summary>
+/// The computer's turn: its start (camera, "Thinking...", guide), the wait for the banner, and the step of each
+/// rule set that decides between placing the cue ball, the opening break and the choice of a shot.
+/// </summary>
+public partial class mainScript
+{
+    /// <summary>The mode screen's VS COMPUTER card: the names screen for a match against the computer.</summary>
+    public void playVsComputer()
+    {
+        setModeType((int)MODE_TYPE.SINGLE_PLAYER);
+        switchScreen("EnterName");
+        gameNameOut();
+    }
+
+    /// <summary>Begins a visit (or the next shot of one) of the computer.</summary>
+    public void aiStart()
+    {
+        if (camShouldGoToAiCamOnAiTurn && !aiPlaying) cameraSwitchMode(CAMERA_MODE.AI);
+        aiPlaying = true;
+        showBottomBlinkingText("Thinking...");
+        placeCueBtnObj?.SetActive(false);
+        spinBtnObj?.SetActive(false);
+        cueDistance = 0f;
+        if (!bBallInHand && showGuideForAI) showGuideWithType(guideType);
+        if (notificationScript.notifText == "") aiModeBasedCall();
+        else scheduledFunctionAfterNotif = nameof(aiModeBasedCall);
+    }
+
+    /// <summary>The rule set's step a second from now.</summary>
+    public void aiModeBasedCall()
+    {
+        scheduledFunctionAfterNotif = "";
+        string? step = gameMode switch
+        {
+            GAME_MODE.EIGHT_BALL or GAME_MODE.UK_EIGHT_BALL => nameof(aiStepEightBall),
+            GAME_MODE.NINE_BALL => nameof(aiStepNineBall),
+            GAME_MODE.SNOOKER => nameof(aiStepSnooker),
+            _ => null,
+        };
+        if (step is not null) Invoke(step, 1f);
+    }
+
+    public void aiStepEightBall()
+    {
+        if (bBallInHand) { aiPlaceBall(); return; }
+        if (!legalBreakDone)
+        {
+            aiBallNum = 0;
+            aiJustHitTargetBall(0f);
+            return;
+        }
+        if (aiGroupCleared()) aiTarget8Ball();
+        else aiStepForBestBall(TOTAL_POOL_BALLS_COUNT);
+    }
+
+    public void aiStepNineBall()
+    {
+        aiBallNum = nineBallNextTarget;
+        if (bBallInHand) { aiPlaceBall(); return; }
+        if (!legalBreakDone) aiJustHitTargetBall(0f);
+        else aiStepForTargetBallOnly();
+    }
+
+    public void aiStepSnooker()
+    {
+        if (bBallInHand) { aiPlaceBall(); return; }
+        if (strikeCount == 0)
+        {
+            spinValues.Y = 0.5f;
+            aiBallNum = 13;
+            aiJustHitTargetBall(0.4f);
+            return;
+        }
+        if (snookerTargetBall is 1 or 99)
+        {
+            aiStepForBestBall(TOTAL_SNOOKER_BALLS_COUNT);
+        }
+        else
+        {
+            aiBallNum = snookerTargetBall + 13;
+            aiStepForTargetBallOnly();
+        }
+    }
+
+    /// <summary>The player at the table has potted every ball of their group, so the 8 is theirs to play.</summary>
+    private bool aiGroupCleared() => ballsAssigned && ballsPottedArray[(int)ballsAssignment[(int)currentTurn]] == 7;
+
+    /// <summary>How many pots the skill allows in one visit, when choosing among balls or playing a single one.</summary>
+    private bool aiSkillAllowsPot(bool singleBall) => aiDifficulty switch
+    {
+        AI_DIFFICULTY.EASY => aiBallsPottedInThisTurn < 2,
+        AI_DIFFICULTY.MEDIUM => aiBallsPottedInThisTurn < (singleBall ? 3 : 4),
+        _ => true,
+    };
+}

@@ -1,0 +1,65 @@
+using Breakrail.Engine;
+using Breakrail.Engine.Scene;
+using Breakrail.Game.game;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>
+/// The computer against itself: headless, as fast as the machine runs, one line per rack and a summary; in the
+/// window, the same racks at normal speed to watch.
+/// </summary>
+public sealed class AutoplayCommand : IGameCommand
+{
+    /// <summary>Seconds the window shows each result before the next rack.</summary>
+    public const float WindowResultPause = 3f;
+
+    public IReadOnlyCollection<string> Flags { get; } = new[] { "json" };
+    public IReadOnlyCollection<string> Values { get; } = new[] { "autoplay", "level", "racks" };
+
+    public string Usage => string.Join(Environment.NewLine,
+        "",
+        "The computer against itself (with --headless as fast as the machine allows, else in the window to watch):",
+        "  --autoplay MODE     play racks of 8ball, 9ball, uk8ball or snooker, the computer at both ends of the table",
+        "  --level LEVEL       easy, medium or hard (default medium)",
+        "  --racks N           how many racks (default 1); one line per rack and a summary line, JSON with --json.",
+        "                      A rack still undecided after 400 shots is reported as unfinished. With --seed S the",
+        "                      same racks are played again exactly (only the wall-clock times differ)");
+
+    public bool ReplacesGame => false;
+
+    public bool RunsInsteadOfGame(IReadOnlyDictionary<string, string> options, bool headless) => headless;
+
+    public bool Wants(IReadOnlyDictionary<string, string> options) => options.ContainsKey("autoplay");
+
+    public string? Validate(IReadOnlyDictionary<string, string> options)
+    {
+        try { AutoplaySetup.Parse(options); return null; }
+        catch (FormatException e) { return e.Message; }
+    }
+
+    public void Apply(World world, IReadOnlyDictionary<string, string> options)
+    {
+        if (world.SceneName != scenes.GameSceneBuilder.SceneName) return;
+        world.Find("cueBall")!.AddComponent(new AutoplayDirector
+        {
+            Setup = AutoplaySetup.Parse(options),
+            Json = options.ContainsKey("json"),
+            Report = Console.Out.WriteLine,
+            ResultPause = WindowResultPause,
+        });
+    }
+
+    public int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error)
+    {
+        AutoplaySetup setup;
+        try { setup = AutoplaySetup.Parse(options); }
+        catch (FormatException e)
+        {
+            error.WriteLine(e.Message);
+            return 2;
+        }
+        var run = new AutoplayRun(services, setup) { Json = options.ContainsKey("json"), Report = output.WriteLine };
+        run.PlayAll();
+        return 0;
+    }
+}

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Breakrail.Engine.Scene;
+using Breakrail.Game.game;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>
+/// Plays racks with the computer at both ends of the table, through the match's own flow (toss, break, visits,
+/// referee, result screen), records each rack, reports it as it ends, and goes on to the next.
+/// </summary>
+public sealed class AutoplayDirector : Component
+{
+    /// <summary>Simulated seconds without a strike after which a rack is given up as stuck.</summary>
+    public const double NoProgressSeconds = 300;
+
+    public AutoplaySetup Setup { get; set; } = null!;
+
+    /// <summary>Where each rack's line and the summary go.</summary>
+    public Action<string> Report { get; set; } = _ => { };
+
+    public bool Json { get; set; }
+
+    /// <summary>Seconds the result screen stays up before the next rack; 0 goes on at once.</summary>
+    public float ResultPause { get; set; }
+
+    /// <summary>Quit the application once every rack has been played.</summary>
+    public bool QuitWhenDone { get; set; }
+
+    public List<AutoplayRack> Racks { get; } = new();
+    public bool Done { get; private set; }
+
+    private mainScript _main = null!;
+    private AutoplayRack? _rack;
+    private readonly Stopwatch _wall = new();
+    private double _rackStart, _lastStrike;
+    private readonly List<string> _bannersOfShot = new();
+    private int _shooter;
+    private bool _breakShot;
+    private int? _lastVisitShooter;
+    private string? _giveUp;
+    private double _resultShownAt = -1;
+
+    protected override void Start()
+    {
+        _main = GetComponent<mainScript>()!;
+        _main.shotStruck += onStruck;
+        _main.shotJudged += onJudged;
+        _main.notificationShown += text => _bannersOfShot.Add(text);
+    }
+
+    protected override void OnDestroy()
+    {
+        _main.shotStruck -= onStruck;
+        _main.shotJudged -= onJudged;
+    }
+
+    protected override void Update()
+    {
+        if (Done) return;
+        if (_rack is null)
+        {
+            startMatch();
+            beginRack();
+            return;
+        }
+        double now = World.Time.TimeAsDouble;
+        if (_giveUp is null && now - _lastStrike > NoProgressSeconds) _giveUp = "no progress";
+        if (_giveUp is not null)
+        {
+            endRack(winner: null, _giveUp);
+            if (!Done) { _main.startNewGame(); beginRack(); }
+            return;
+        }
+        if (!rackResultShown()) return;
+        if (_resultShownAt < 0)
+        {
+            _resultShownAt = now;
+            endRack((int)_main.gameWinner + 1, null);
+        }
+        if (Done || now - _resultShownAt < ResultPause) return;
+        _main.onClickPlayAgainBtn();
+        beginRack();
+    }
+
+    /// <summary>A match of one rack at a time, the computer at both ends, past the first-run screens.</summary>
+    private void startMatch()
+    {
+        var m = _main;
+        m.userSelControlDone = true;
+        m.playingFirstMatch = false;
+        m.gameMode = Setup.Mode;
+        m.modeType = MODE_TYPE.SINGLE_PLAYER;
+        m.computerPlaysBoth = true;
+        m.aiDifficulty = Setup.Level;
+        m.racksSelected = 0;
+        for (int p = 0; p < 2; p++) m.playerNames[p] = m.avatarNames[mainScript.chosenAvatar[p]] + " [ CPU ]";
+        m.gameNameOut();
+        m.startNewGame();
+    }
+
+    private void beginRack()
+    {
+        _rack = new AutoplayRack { Number = Racks.Count + 1 };
+        _rackStart = _lastStrike = World.Time.TimeAsDouble;
+        _lastVisitShooter = null;
+        _giveUp = null;
+        _resultShownAt = -1;
+        _wall.Restart();
+    }
+
+    /// <summary>The referee has decided the rack and the result screen is on its way.</summary>
+    private bool rackResultShown() =>
+        _main.bGameOver && (mainScript.curScreen == "GameOver" || _main.screenToGoAfterMenuAnim == "GameOver");
+
+    private void onStruck()
+    {
+        if (_rack is null) return;
+        _shooter = (int)mainScript.currentTurn;
+        _breakShot = _main.strikeCount == 1;
+        _rack.Shots[_shooter]++;
+        _bannersOfShot.Clear();
+        _lastStrike = World.Time.TimeAsDouble;
+        if (_breakShot)
+        {
+            _lastVisitShooter = null;
+        }
+        else if (_lastVisitShooter != _shooter)
+        {
+            _rack.Visits[_shooter]++;
+            _lastVisitShooter = _shooter;
+        }
+    }
+
+    private void onJudged()
+    {
+        if (_rack is null || _rack.TotalShots == 0) return;
+        int potted = _main.objectBallsPottedInShot;
+        _rack.Potted[_shooter] += potted;
+        if (!_breakShot) _rack.PottedAfterBreak[_shooter] += potted;
+        foreach (var kind in foulKinds()) _rack.AddFoul(kind);
+        if (!_main.bGameOver && _rack.TotalShots >= AutoplaySetup.MaxShotsPerRack) _giveUp = "shot limit";
+    }
+
+    /// <summary>The fouls of the shot just judged, named by what the referee said and what the record shows.</summary>
+    private IEnumerable<string> foulKinds()
+    {
+        var kinds = new List<string>();
+        bool Said(string words) => _bannersOfShot.Exists(b => b.Contains(words, StringComparison.Ordinal));
+        if (Said("Cue Ball Pocketed")) kinds.Add("scratch");
+        if (Said("8 Ball Hit!")) kinds.Add("eightBallFirst");
+        if (Said("Illegal Ball Hit!")) kinds.Add("wrongBallFirst");
+        if (Said("Illegal Ball Pocketed!")) kinds.Add("wrongBallPotted");
+        if (_main.foulInThisTurn && kinds.Count == 0)
+        {
+            if (!_main.firstBallTouched) kinds.Add("noBallHit");
+            else if (_main.gameMode != GAME_MODE.SNOOKER) kinds.Add("noCushion");
+            else kinds.Add("other");
+        }
+        return kinds;
+    }
+
+    private void endRack(int? winner, string? givenUp)
+    {
+        var rack = _rack!;
+        rack.Winner = winner;
+        rack.GivenUp = givenUp;
+        rack.SimulatedSeconds = World.Time.TimeAsDouble - _rackStart;
+        rack.WallMilliseconds = _wall.Elapsed.TotalMilliseconds;
+        Racks.Add(rack);
+        Report(Json ? rack.ToJson(Setup).ToJsonString() : rack.Describe());
+        if (Racks.Count < Setup.Racks) return;
+        Done = true;
+        Report(Json ? AutoplaySummary.ToJson(Setup, Racks).ToJsonString() : AutoplaySummary.Describe(Setup, Racks));
+        if (QuitWhenDone) World.App.Quit();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using Breakrail.Game.game;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>What a run of the computer against itself plays: the rule set, the skill of both sides, how many racks.</summary>
+public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Racks)
+{
+    public static readonly IReadOnlyDictionary<string, GAME_MODE> Modes = new Dictionary<string, GAME_MODE>
+    {
+        ["8ball"] = GAME_MODE.EIGHT_BALL,
+        ["9ball"] = GAME_MODE.NINE_BALL,
+        ["uk8ball"] = GAME_MODE.UK_EIGHT_BALL,
+        ["snooker"] = GAME_MODE.SNOOKER,
+    };
+
+    public static readonly IReadOnlyDictionary<string, AI_DIFFICULTY> Levels = new Dictionary<string, AI_DIFFICULTY>
+    {
+        ["easy"] = AI_DIFFICULTY.EASY,
+        ["medium"] = AI_DIFFICULTY.MEDIUM,
+        ["hard"] = AI_DIFFICULTY.HARD,
+    };
+
+    /// <summary>A rack still undecided after this many shots is given up as unfinished.</summary>
+    public const int MaxShotsPerRack = 400;
+
+    /// <summary>Racks played when --racks is not given.</summary>
+    public const int DefaultRacks = 1;
+
+    public string ModeName => Modes.First(p => p.Value == Mode).Key;
+    public string LevelName => Levels.First(p => p.Value == Level).Key;
+
+    /// <summary>Reads --autoplay, --level and --racks; throws FormatException with a message a user can act on.</summary>
+    public static AutoplaySetup Parse(IReadOnlyDictionary<string, string> options)
+    {
+        string mode = options.GetValueOrDefault("autoplay") ?? "";
+        if (!Modes.TryGetValue(mode, out var gameMode))
+            throw new FormatException($"--autoplay needs one of {string.Join(", ", Modes.Keys)}, not '{mode}'.");
+        var level = AI_DIFFICULTY.MEDIUM;
+        if (options.TryGetValue("level", out var levelText) && !Levels.TryGetValue(levelText, out level))
+            throw new FormatException($"--level needs one of {string.Join(", ", Levels.Keys)}, not '{levelText}'.");
+        int racks = DefaultRacks;
+        if (options.TryGetValue("racks", out var racksText)
+            && (!int.TryParse(racksText, NumberStyles.Integer, CultureInfo.InvariantCulture, out racks) || racks < 1))
+            throw new FormatException($"--racks needs a whole number above 0, not '{racksText}'.");
+        if (gameMode == GAME_MODE.SNOOKER && !SnookerIsJudged)
+            throw new FormatException("--autoplay snooker is not available yet: this version does not judge snooker frames.");
+        return new AutoplaySetup(gameMode, level, racks);
+    }
+
+    /// <summary>Whether this version's referee judges snooker frames, without which the computer cannot play one.</summary>
+    public static bool SnookerIsJudged => !mainScript.hooksNotBuiltYet.Contains("snookerRefereeStep");
+}

@@ -1,0 +1,99 @@
+using Breakrail.Game.game;
+
+namespace Breakrail.Game.Tests.computer;
+
+/// <summary>The computer's aiming and stroke: turning onto the pocket line, the balls it may meet, the pocket check, the cushion search.</summary>
+public class ComputerAimTests
+{
+    // Cue ball at (0, -10) below ball 1 at (0, 0); the top right pocket is a cut of about 26 degrees to the right.
+    private const int TopRight = 3;
+
+    [Fact]
+    public void A_pot_turns_the_cue_onto_the_pocket_line_and_drops_the_ball()
+    {
+        var f = new ComputerFixture(GAME_MODE.EIGHT_BALL).ComputerOn(BALLS.SOLID).Place((0, 0f, -10f), (1, 0f, 0f), (9, -8f, -20f));
+        var shot = f.Decide(() => f.Main.aiShoot(TopRight));
+        Assert.True(shot.TurnedForPot);
+        Assert.False(shot.Plain);
+        // The cut is on the ball's left, so the cue turned from the ball's centre towards smaller yaws.
+        Assert.True(Breakrail.Engine.Mathematics.MathEx.DeltaAngle(shot.YawToBallCentre, shot.Yaw) < 0f);
+        f.RunToRest();
+        Assert.False(f.Main.ballsArray[0].ActiveSelf, "ball 1 did not drop");
+    }
+
+    [Fact]
+    public void A_cut_no_contact_can_make_slides_off_the_ball_and_ends_in_a_plain_hit_at_it()
+    {
+        var f = new ComputerFixture(GAME_MODE.EIGHT_BALL).ComputerOn(BALLS.SOLID).Place((0, 0f, -10f), (1, 0f, 0f));
+        // The bottom right pocket lies behind the ball as seen from the cue ball.
+        var shot = f.Decide(() => f.Main.aiShoot(5));
+        Assert.True(shot.TurnedForPot);
+        Assert.True(shot.Plain);
+        Assert.Equal(0, shot.BallNum);
+    }
+
+    [Theory]
+    [InlineData(2, false)] // a solid of the computer's own group: judged on its contact, the turning goes on
+    [InlineData(10, true)] // a stripe: it may not be hit first, so a plain hit at the chosen ball instead
+    public void A_ball_met_on_the_turning_path_counts_if_it_may_be_hit_first(int inFront, bool plain)
+    {
+        // Just clear of the cue ball's path to ball 1, but inside the slightly wider line the turning follows.
+        var f = new ComputerFixture(GAME_MODE.EIGHT_BALL).ComputerOn(BALLS.SOLID).Place((0, 0f, -10f), (1, 0f, 0f), (inFront, -0.985f, -5f));
+        Assert.True(f.Main.aiCuePathIsClear(0, f.Main.ballLineLayerMask));
+        var shot = f.Decide(() => f.Main.aiShoot(TopRight));
+        Assert.Equal(plain, shot.Plain);
+        Assert.Equal(0, shot.BallNum);
+    }
+
+    [Theory]
+    [InlineData(AI_DIFFICULTY.EASY, false)]
+    [InlineData(AI_DIFFICULTY.MEDIUM, true)]
+    public void Above_easy_a_pot_whose_cue_ball_would_follow_into_a_pocket_is_given_up_for_a_plain_hit(AI_DIFFICULTY level, bool plain)
+    {
+        // Cue ball, ball and the middle pocket in one line: a straight pot whose cue ball runs on into the pocket.
+        var f = new ComputerFixture(GAME_MODE.EIGHT_BALL, level).ComputerOn(BALLS.SOLID).Place((0, 4f, 0f), (1, 8.5f, 0f));
+        var shot = f.Decide(() => f.Main.aiShoot(4));
+        Assert.Equal(plain, shot.Plain);
+        if (!plain) Assert.Equal(90f, shot.Yaw, 3);
+    }
+
+    [Fact]
+    public void A_cushion_search_that_finds_nothing_turns_a_full_circle_of_450_steps_and_then_hits_plainly()
+    {
+        var f = new ComputerFixture(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.MEDIUM).ComputerOn(BALLS.SOLID);
+        var balls = new List<(int, float, float)> { (0, 0f, -12f), (1, 0f, 6f) };
+        for (int k = 0; k < 6; k++)
+            balls.Add((9 + k, 1.001f * MathF.Sin(k * MathF.PI / 3f), 6f + 1.001f * MathF.Cos(k * MathF.PI / 3f)));
+        f.Place(balls.ToArray());
+        var shot = f.Decide(() => f.Main.aiReboundShot(), maxSeconds: 20);
+        Assert.True(shot.SearchedCushions);
+        Assert.False(f.Main.aiReboundTargetFound);
+        Assert.Equal(450, shot.CushionSteps);
+        Assert.True(shot.Plain);
+        Assert.Equal(0, shot.BallNum);
+    }
+
+    [Fact]
+    public void A_cushion_search_finds_a_ball_hidden_behind_another_and_plays_it_off_the_cushion()
+    {
+        // Solid 1 sits straight behind stripe 9; the way round is off the right cushion.
+        var f = new ComputerFixture(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD).ComputerOn(BALLS.SOLID).Place((0, 0f, -10f), (9, 0f, 0f), (1, 0f, 3f));
+        var shot = f.Decide(() => f.Main.aiStepForBestBall(15));
+        Assert.True(shot.SearchedCushions);
+        Assert.True(f.Main.aiReboundTargetFound);
+        f.RunToRest();
+        Assert.False(f.Main.foulInThisTurn, "the cushion shot touched the wrong ball first");
+        Assert.True(f.Main.firstBallTouched);
+    }
+
+    [Fact]
+    public void The_stroke_starts_after_1_1_seconds_and_strikes_on_its_fiftieth_step()
+    {
+        var f = new ComputerFixture(GAME_MODE.NINE_BALL).Place((0, 0f, -10f), (1, 0f, 0f));
+        f.Main.aiBallNum = 0;
+        var shot = f.Decide(() => f.Main.aiJustHitTargetBall(0.5f));
+        Assert.Equal(50, shot.StrokeSteps);
+        Assert.InRange(shot.SecondsToStrike, 1.1 + 48.5 / 60.0, 1.1 + 51.5 / 60.0);
+        Assert.Equal(0.5f, shot.Power);
+    }
+}

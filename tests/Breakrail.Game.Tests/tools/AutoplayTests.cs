@@ -1,0 +1,76 @@
+using Breakrail.Engine;
+using Breakrail.Game.game;
+using Breakrail.Game.tools;
+
+namespace Breakrail.Game.Tests.tools;
+
+/// <summary>The computer against itself, headless: every rack ends, the lines say what happened, and a seed replays a run.</summary>
+public class AutoplayTests
+{
+    private static (IReadOnlyList<AutoplayRack> Racks, List<string> Lines) Play(GAME_MODE mode, AI_DIFFICULTY level, int racks, int seed)
+    {
+        var lines = new List<string>();
+        var run = new AutoplayRun(EngineServices.ForTests(seed), new AutoplaySetup(mode, level, racks)) { Json = true, Report = lines.Add };
+        return (run.PlayAll(), lines);
+    }
+
+    [Theory]
+    [InlineData(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD)]
+    [InlineData(GAME_MODE.NINE_BALL, AI_DIFFICULTY.MEDIUM)]
+    [InlineData(GAME_MODE.UK_EIGHT_BALL, AI_DIFFICULTY.EASY)]
+    public void Every_rack_of_a_short_run_ends_with_a_winner_and_a_line_of_its_own(GAME_MODE mode, AI_DIFFICULTY level)
+    {
+        var (racks, lines) = Play(mode, level, 2, seed: 3);
+        Assert.Equal(2, racks.Count);
+        Assert.All(racks, r =>
+        {
+            Assert.True(r.Finished, $"rack {r.Number} was given up: {r.GivenUp}");
+            Assert.InRange(r.TotalShots, 1, AutoplaySetup.MaxShotsPerRack - 1);
+            Assert.True(r.Visits[0] + r.Visits[1] > 0);
+            Assert.True(r.SimulatedSeconds > 10);
+        });
+        Assert.Equal(3, lines.Count);
+        Assert.Contains("\"summary\":true", lines[2], StringComparison.Ordinal);
+        Assert.Contains("\"unfinished\":0", lines[2], StringComparison.Ordinal);
+    }
+
+    private static string WithoutWallTime(string line) => System.Text.RegularExpressions.Regex.Replace(line, "\"(wallMilliseconds|racksPerWallMinute)\":[0-9.]+", "");
+
+    [Fact]
+    public void The_same_seed_plays_the_same_racks_and_another_seed_other_ones()
+    {
+        var first = Play(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 2, seed: 7).Lines.Select(WithoutWallTime).ToList();
+        var again = Play(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 2, seed: 7).Lines.Select(WithoutWallTime).ToList();
+        var other = Play(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 2, seed: 8).Lines.Select(WithoutWallTime).ToList();
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+    }
+
+    [Fact]
+    public void The_computer_against_itself_counts_no_statistics()
+    {
+        var services = EngineServices.ForTests(2);
+        new AutoplayRun(services, new AutoplaySetup(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 1)).PlayAll();
+        Assert.Equal(0, services.Prefs.GetInt("totalGamesPlayedVsCPU", 0));
+        Assert.Equal(0, mainScript.totalGamesPlayedVsCPU);
+    }
+
+    [Theory]
+    [InlineData("autoplay=10ball", "--autoplay needs one of 8ball, 9ball, uk8ball, snooker, not '10ball'.")]
+    [InlineData("autoplay=8ball;level=expert", "--level needs one of easy, medium, hard, not 'expert'.")]
+    [InlineData("autoplay=8ball;racks=0", "--racks needs a whole number above 0, not '0'.")]
+    [InlineData("autoplay=8ball;racks=many", "--racks needs a whole number above 0, not 'many'.")]
+    public void Bad_options_are_refused_with_a_message(string options, string message)
+    {
+        var dict = options.Split(';').Select(o => o.Split('=')).ToDictionary(p => p[0], p => p[1]);
+        Assert.Equal(message, new AutoplayCommand().Validate(dict));
+    }
+
+    [Fact]
+    public void Snooker_is_refused_until_the_referee_judges_frames()
+    {
+        var problem = new AutoplayCommand().Validate(new Dictionary<string, string> { ["autoplay"] = "snooker" });
+        if (AutoplaySetup.SnookerIsJudged) Assert.Null(problem);
+        else Assert.Equal("--autoplay snooker is not available yet: this version does not judge snooker frames.", problem);
+    }
+}

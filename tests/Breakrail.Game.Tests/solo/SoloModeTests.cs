@@ -224,4 +224,26 @@ public class SoloModeTests
         Assert.Equal(new[] { 2, 4, 6 }, asked);
         Assert.False(m.bGameOver);
     }
+
+    [Theory]
+    [InlineData(0, GAME_MODE.PRACTICE, "Practice (Free Play Mode)\nRack: 1")]
+    [InlineData(1, GAME_MODE.TIME_TRIAL, "Time Trial Start")]
+    [InlineData(2, GAME_MODE.MATRIX, "Matrix Mode Start")]
+    public void Each_solo_mode_starts_from_the_menu_with_its_message_and_the_cue_ball_in_hand(int button, GAME_MODE mode, string message)
+    {
+        var d = new MatchDriver();
+        d.Click("MainMenu/SoloGroup/Solo" + button);
+        Assert.Equal("EnterNameSolo", d.Screen);
+        d.TypeName("EnterNameSolo/BG/Group/NamePlayer1", "Ann");
+        d.Click("EnterNameSolo/StartBtn");
+        d.PassFirstScreens();
+        Assert.Equal(mode, d.Main.gameMode);
+        Assert.Equal(message, d.Banners[0]);
+        Assert.True(d.Main.bBallInHand);
+        Assert.False(d.Screens.Ui("InGame/PlayersPanel").ActiveSelf);
+        Assert.Equal(mode == GAME_MODE.MATRIX, d.Screens.Ui("InGame/MatrixNumBtn").ActiveSelf);
+        Assert.Equal(mode == GAME_MODE.TIME_TRIAL, d.Screens.Ui("InGame/BTBBallsDisplay").ActiveSelf);
+        Assert.Equal(mode == GAME_MODE.MATRIX, d.Screens.Ui("InGame/MatrixBallsDisplay").ActiveSelf);
+        Assert.Equal(mode != GAME_MODE.PRACTICE, d.Screens.Ui("InGame/ScoreText").ActiveSelf);
+    }
 }

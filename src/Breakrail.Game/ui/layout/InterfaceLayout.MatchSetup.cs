@@ -19,7 +19,7 @@ public static partial class InterfaceLayout
         };
         for (int i = 0; i < 2; i++)
         {
-            var b = k.Button(bg, cards[i].name, Centre, new Vector2(i == 0 ? -175 : 175, -30), new Vector2(320, 220), null,
+            var b = k.Button(bg, cards[i].name, Centre, new Vector2(i == 0 ? -175 : 175, 5), new Vector2(320, 220), null,
                 i == 0 ? ButtonLook.Primary : ButtonLook.Secondary);
             var ink = i == 0 ? UiKit.GoldDark : UiKit.Ink;
             k.Label(b.Transform, "Text", cards[i].title, 34f, ink, bold: true).RectTransform.Stretch(10, 90, 10, 40);

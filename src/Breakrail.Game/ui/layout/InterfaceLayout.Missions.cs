@@ -34,7 +34,7 @@ public static partial class InterfaceLayout
         var area = k.Node(missions, "ScrollArea", Centre, new Vector2(0, -10), new Vector2(840, 330));
         area.GameObject.AddComponent(new Image { Color = new Color(0, 0, 0, 0.01f) });
         area.GameObject.AddComponent<RectMask>();
-        const float slotWidth = 190f, gap = 18f;
+        const float slotWidth = 172f, gap = 18f;
         float width = MISSION_COUNT * slotWidth + (MISSION_COUNT - 1) * gap + 2 * gap;
         var content = k.Node(area, "Content", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width, 330));
         area.GameObject.AddComponent(new ScrollRect { Content = content, Vertical = false, ScrollSensitivity = 120f });
@@ -46,8 +46,8 @@ public static partial class InterfaceLayout
             var picture = k.Node(slot.Transform, "Image", Top, new Vector2(0, -86), new Vector2(130, 130));
             k.Picture(picture, UiArt.MissionBall(0));
             k.Label(picture, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34f, new Color(0.08f, 0.08f, 0.08f), bold: true);
-            k.Label(slot.Transform, "Title", Bottom, new Vector2(0, 84), new Vector2(180, 40), "MISSION " + (i + 1), 24f, UiKit.Ink, bold: true);
-            k.Label(slot.Transform, "Skill", Bottom, new Vector2(0, 44), new Vector2(180, 30), skills[i], 19f, UiKit.Gold, bold: true);
+            k.Label(slot.Transform, "Title", Bottom, new Vector2(0, 84), new Vector2(166, 40), "MISSION " + (i + 1), 24f, UiKit.Ink, bold: true);
+            k.Label(slot.Transform, "Skill", Bottom, new Vector2(0, 44), new Vector2(166, 30), skills[i], 19f, UiKit.Gold, bold: true);
             k.Bind(slot, "StartMission", i);
             k.Click(slot);
         }

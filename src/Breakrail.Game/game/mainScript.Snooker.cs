@@ -23,6 +23,7 @@ public partial class mainScript
     public Text?[] snookerScoresNameText = new Text?[2];
     public Transform? igSnookerTurnIndicator;
     public Image? igSnookerBallDisplayImg;
+    public Text? gmOverSnookerFrameText;
 
     // ---- What the last judgement did, for the laboratory and the tests ----
     /// <summary>Points the player at the table scored with the last shot.</summary>
@@ -43,6 +44,16 @@ public partial class mainScript
         }
         igSnookerTurnIndicator = findObj(panel + "/P1/Score/TurnIndicator")?.Transform;
         igSnookerBallDisplayImg = findObj(panel + "/BallOn")?.GetComponent<Image>();
+        gmOverSnookerFrameText = findObj(UI_ROOT + "GameOver/BG/FrameText")?.GetComponent<Text>();
+    }
+
+    /// <summary>The result screen of a snooker frame names its points; a pool rack has none.</summary>
+    private void showSnookerFrameResult()
+    {
+        if (gmOverSnookerFrameText is null) return;
+        gmOverSnookerFrameText.Value = gameMode == GAME_MODE.SNOOKER
+            ? "FRAME POINTS  " + snookerScoresVal[0].ToString(CultureInfo.InvariantCulture) + " - " + snookerScoresVal[1].ToString(CultureInfo.InvariantCulture)
+            : "";
     }
 
     /// <summary>A new frame: a red on, nothing nominated, no points, and the score panel showing the players.</summary>

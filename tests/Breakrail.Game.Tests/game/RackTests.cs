@@ -115,7 +115,9 @@ public class RackTests
     {
         var (_, m) = Rack(GAME_MODE.SNOOKER);
         m.resetCueBallToStart();
-        Assert.Equal(new Vector3(3.7f, 13.95f, -13.58f), m.thisTransform.Position);
+        Assert.Equal(new Vector3(2.25f, 13.95f, -12.78f), m.thisTransform.Position);
+        // Halfway between the brown and the yellow, neither stands in the way of a shot up the table.
+        Assert.Equal(2.25f, Vector3.Distance(m.thisTransform.Position, m.ballsArray[15].Transform.Position), 3);
         for (int i = 0; i < mainScript.TOTAL_SNOOKER_BALLS_COUNT; i++)
             if (m.ballsArray[i].ActiveSelf)
                 Assert.True(Vector3.Distance(m.thisTransform.Position, m.ballsArray[i].Transform.Position) >= 1f, $"the cue ball overlaps ball {i + 1}");

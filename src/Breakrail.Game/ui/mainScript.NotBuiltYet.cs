@@ -12,8 +12,7 @@ public partial class mainScript : INotBuiltYet
     /// <summary>Handler names of features still being built, with the words that tell the player what is missing.</summary>
     public static readonly IReadOnlyDictionary<string, string> handlersNotBuiltYet = new Dictionary<string, string>
     {
-        // Snooker frames and the solo modes.
-        ["startSnookerFrame"] = "SNOOKER",
+        // The solo modes.
         ["startSoloMode"] = "PRACTICE, TIME TRIAL AND MATRIX",
         ["matrixBallNumBtnPointerDown"] = "MATRIX MODE",
         ["matrixBallNumBtnPointerUp"] = "MATRIX MODE",
@@ -37,8 +36,7 @@ public partial class mainScript : INotBuiltYet
     public static readonly string[] hooksNotBuiltYet =
     {
         nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
-        nameof(snookerRefereeStep), nameof(soloRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd),
-        nameof(setAdsSuppressed), nameof(moveSnookerTurnMarker),
+        nameof(soloRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd), nameof(setAdsSuppressed),
     };
 
     private static readonly HashSet<string> hooksReported = new();
@@ -65,7 +63,6 @@ public partial class mainScript : INotBuiltYet
     private void consoleInit() => hookNotBuiltYet(nameof(consoleInit));
     private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));
     private void submitScore(int scoreVal, string nameVal) => hookNotBuiltYet(nameof(submitScore));
-    private void snookerRefereeStep() => hookNotBuiltYet(nameof(snookerRefereeStep));
     private void soloRefereeStep() => hookNotBuiltYet(nameof(soloRefereeStep));
     private void missionProgressStep() => hookNotBuiltYet(nameof(missionProgressStep));
     private void showInterstitialAd() => hookNotBuiltYet(nameof(showInterstitialAd));

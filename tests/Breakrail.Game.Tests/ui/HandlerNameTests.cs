@@ -9,8 +9,6 @@ public class HandlerNameTests
     // Buttons of features whose work is still to come; each tells the player so when pressed.
     private static readonly string[] NotBuiltYet =
     {
-        // snooker frames
-        "startSnookerFrame",
         // the solo modes
         "startSoloMode", "matrixBallNumBtnPointerDown", "matrixBallNumBtnPointerUp",
         // the online ranking, links and promotion

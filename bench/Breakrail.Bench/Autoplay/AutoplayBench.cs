@@ -13,6 +13,8 @@ internal static class AutoplayBench
     private const int SpeedRacks = 100;
     private const double RacksPerMinuteGoal = 300;
     private const int RateRacks = 40;
+    // A frame of 15 reds is three times a pool rack.
+    private const int RateFrames = 20;
 
     public static int Run(TextWriter o)
     {
@@ -28,21 +30,19 @@ internal static class AutoplayBench
         o.WriteLine($"  unfinished racks      : {unfinished,8} of {racks.Count} ({unfinished / (double)racks.Count:P0})   goal none -> {(unfinished == 0 ? "met" : "NOT met")}");
         o.WriteLine($"  speed against real time: {simulated / wallSeconds,7:F0}x ({simulated:F0} s simulated in {wallSeconds:F1} s, {racks.Average(r => r.TotalShots):F1} shots a rack)");
 
-        var modes = new List<GAME_MODE> { GAME_MODE.EIGHT_BALL, GAME_MODE.NINE_BALL, GAME_MODE.UK_EIGHT_BALL };
-        if (AutoplaySetup.SnookerIsJudged) modes.Add(GAME_MODE.SNOOKER);
-        o.WriteLine($"Balls potted per visit after the break, {RateRacks} racks each, seed 1:");
+        var modes = new[] { GAME_MODE.EIGHT_BALL, GAME_MODE.NINE_BALL, GAME_MODE.UK_EIGHT_BALL, GAME_MODE.SNOOKER };
+        o.WriteLine($"Balls potted per visit after the break, {RateRacks} racks each ({RateFrames} frames of 15 reds in snooker), seed 1:");
         o.WriteLine($"  {"rule set",-10} {"easy",8} {"medium",8} {"hard",8}   rises with the level");
         bool allRise = true;
         foreach (var mode in modes)
         {
             var rates = new[] { AI_DIFFICULTY.EASY, AI_DIFFICULTY.MEDIUM, AI_DIFFICULTY.HARD }
-                .Select(level => AutoplaySummary.PotsPerVisit(Play(mode, level, RateRacks, seed: 1))).ToArray();
+                .Select(level => AutoplaySummary.PotsPerVisit(Play(mode, level, mode == GAME_MODE.SNOOKER ? RateFrames : RateRacks, seed: 1))).ToArray();
             bool rises = rates[0] < rates[1] && rates[1] < rates[2];
             allRise &= rises;
             string name = AutoplaySetup.Modes.First(p => p.Value == mode).Key;
             o.WriteLine($"  {name,-10} {rates[0],8:F3} {rates[1],8:F3} {rates[2],8:F3}   {(rises ? "yes" : "NO")}");
         }
-        if (!AutoplaySetup.SnookerIsJudged) o.WriteLine("  snooker    not measured: this version does not judge snooker frames yet");
         return unfinished == 0 && allRise ? 0 : 1;
     }
 

@@ -286,6 +286,4 @@ public partial class mainScript
         }
         showBallToPlay(picture);
     }
-
-    private void moveSnookerTurnMarker() => hookNotBuiltYet(nameof(moveSnookerTurnMarker));
 }

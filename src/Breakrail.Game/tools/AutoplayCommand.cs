@@ -14,7 +14,7 @@ public sealed class AutoplayCommand : IGameCommand
     public const float WindowResultPause = 3f;
 
     public IReadOnlyCollection<string> Flags { get; } = new[] { "json" };
-    public IReadOnlyCollection<string> Values { get; } = new[] { "autoplay", "level", "racks" };
+    public IReadOnlyCollection<string> Values { get; } = new[] { "autoplay", "level", "racks", "reds" };
 
     public string Usage => string.Join(Environment.NewLine,
         "",
@@ -22,6 +22,7 @@ public sealed class AutoplayCommand : IGameCommand
         "  --autoplay MODE     play racks of 8ball, 9ball, uk8ball or snooker, the computer at both ends of the table",
         "  --level LEVEL       easy, medium or hard (default medium)",
         "  --racks N           how many racks (default 1); one line per rack and a summary line, JSON with --json.",
+        "  --reds N            snooker: frames of 3, 6, 10 or 15 reds (default 15)",
         "                      A rack still undecided after 400 shots is reported as unfinished. With --seed S the",
         "                      same racks are played again exactly (only the wall-clock times differ)");
 

@@ -94,6 +94,7 @@ public sealed class AutoplayDirector : Component
         m.computerPlaysBoth = true;
         m.aiDifficulty = Setup.Level;
         m.racksSelected = 0;
+        m.snookerRedsSelected = Setup.Reds;
         for (int p = 0; p < 2; p++) m.playerNames[p] = m.avatarNames[mainScript.chosenAvatar[p]] + " [ CPU ]";
         m.gameNameOut();
         m.startNewGame();

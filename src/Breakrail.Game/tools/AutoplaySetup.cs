@@ -4,8 +4,14 @@ using Breakrail.Game.game;
 namespace Breakrail.Game.tools;
 
 /// <summary>What a run of the computer against itself plays: the rule set, the skill of both sides, how many racks.</summary>
-public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Racks)
+public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Racks, int Reds = AutoplaySetup.DefaultReds)
 {
+    /// <summary>The reds a snooker frame may be played with, as on the set-up screen.</summary>
+    public static readonly int[] RedCounts = { 3, 6, 10, 15 };
+
+    /// <summary>Reds of a snooker frame when --reds is not given: the full frame.</summary>
+    public const int DefaultReds = 15;
+
     public static readonly IReadOnlyDictionary<string, GAME_MODE> Modes = new Dictionary<string, GAME_MODE>
     {
         ["8ball"] = GAME_MODE.EIGHT_BALL,
@@ -43,11 +49,13 @@ public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Rack
         if (options.TryGetValue("racks", out var racksText)
             && (!int.TryParse(racksText, NumberStyles.Integer, CultureInfo.InvariantCulture, out racks) || racks < 1))
             throw new FormatException($"--racks needs a whole number above 0, not '{racksText}'.");
-        if (gameMode == GAME_MODE.SNOOKER && !SnookerIsJudged)
-            throw new FormatException("--autoplay snooker is not available yet: this version does not judge snooker frames.");
-        return new AutoplaySetup(gameMode, level, racks);
+        int reds = DefaultReds;
+        if (options.TryGetValue("reds", out var redsText))
+        {
+            if (gameMode != GAME_MODE.SNOOKER) throw new FormatException("--reds is for --autoplay snooker.");
+            if (!int.TryParse(redsText, NumberStyles.Integer, CultureInfo.InvariantCulture, out reds) || !RedCounts.Contains(reds))
+                throw new FormatException($"--reds needs one of {string.Join(", ", RedCounts)}, not '{redsText}'.");
+        }
+        return new AutoplaySetup(gameMode, level, racks, reds);
     }
-
-    /// <summary>Whether this version's referee judges snooker frames, without which the computer cannot play one.</summary>
-    public static bool SnookerIsJudged => !mainScript.hooksNotBuiltYet.Contains("snookerRefereeStep");
 }

@@ -12,8 +12,6 @@ public partial class mainScript : INotBuiltYet
     /// <summary>Handler names of features still being built, with the words that tell the player what is missing.</summary>
     public static readonly IReadOnlyDictionary<string, string> handlersNotBuiltYet = new Dictionary<string, string>
     {
-        // Snooker frames.
-        ["startSnookerFrame"] = "SNOOKER",
         // Online ranking and the promotion.
         ["goToHighScores"] = "THE ONLINE RANKING",
         ["goToGameCenter"] = "THE ONLINE RANKING",
@@ -29,8 +27,7 @@ public partial class mainScript : INotBuiltYet
     public static readonly string[] hooksNotBuiltYet =
     {
         nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
-        nameof(snookerRefereeStep), nameof(showInterstitialAd),
-        nameof(setAdsSuppressed), nameof(moveSnookerTurnMarker),
+        nameof(showInterstitialAd), nameof(setAdsSuppressed),
     };
 
     private static readonly HashSet<string> hooksReported = new();
@@ -57,7 +54,6 @@ public partial class mainScript : INotBuiltYet
     private void consoleInit() => hookNotBuiltYet(nameof(consoleInit));
     private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));
     private void submitScore(int scoreVal, string nameVal) => hookNotBuiltYet(nameof(submitScore));
-    private void snookerRefereeStep() => hookNotBuiltYet(nameof(snookerRefereeStep));
     private void showInterstitialAd() => hookNotBuiltYet(nameof(showInterstitialAd));
     private void setAdsSuppressed(bool value) => hookNotBuiltYet(nameof(setAdsSuppressed));
 }

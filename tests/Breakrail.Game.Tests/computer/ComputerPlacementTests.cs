@@ -31,7 +31,7 @@ public class ComputerPlacementTests
     }
 
     [Fact]
-    public void In_snooker_the_cue_ball_goes_into_the_d_3_7_to_one_side_clear_of_the_colours_to_the_right_at_the_opening_shot()
+    public void In_snooker_the_cue_ball_goes_to_the_player_s_starting_spot_or_its_mirror_clear_of_the_colours_the_right_one_at_the_opening_shot()
     {
         var f = new ComputerFixture(GAME_MODE.SNOOKER);
         var m = f.Main;
@@ -42,7 +42,8 @@ public class ComputerPlacementTests
         var sides = Enumerable.Range(0, 30).Select(_ => m.aiPlacementSpot()).ToList();
         Assert.All(sides, p => Assert.Equal(start.Z, p.Z));
         Assert.All(sides, p => Assert.True(Vector3.Distance(p, m.ballsRigidbodyArray[15].Position) > 1f && Vector3.Distance(p, m.ballsRigidbodyArray[16].Position) > 1f));
-        Assert.Equal(new[] { -3.7f, 3.7f }, sides.Select(p => MathF.Round(p.X, 3)).Distinct().Order());
+        float x = MathF.Round(mainScript.SnookerCueBallStartOffset.X, 3);
+        Assert.Equal(new[] { -x, x }, sides.Select(p => MathF.Round(p.X, 3)).Distinct().Order());
     }
 
     [Fact]

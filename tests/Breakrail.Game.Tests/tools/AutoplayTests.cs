@@ -10,7 +10,9 @@ public class AutoplayTests
     private static (IReadOnlyList<AutoplayRack> Racks, List<string> Lines) Play(GAME_MODE mode, AI_DIFFICULTY level, int racks, int seed)
     {
         var lines = new List<string>();
-        var run = new AutoplayRun(EngineServices.ForTests(seed), new AutoplaySetup(mode, level, racks)) { Json = true, Report = lines.Add };
+        // Snooker frames of six reds keep the run short.
+        var setup = new AutoplaySetup(mode, level, racks, Reds: 6);
+        var run = new AutoplayRun(EngineServices.ForTests(seed), setup) { Json = true, Report = lines.Add };
         return (run.PlayAll(), lines);
     }
 
@@ -18,6 +20,7 @@ public class AutoplayTests
     [InlineData(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD)]
     [InlineData(GAME_MODE.NINE_BALL, AI_DIFFICULTY.MEDIUM)]
     [InlineData(GAME_MODE.UK_EIGHT_BALL, AI_DIFFICULTY.EASY)]
+    [InlineData(GAME_MODE.SNOOKER, AI_DIFFICULTY.HARD)]
     public void Every_rack_of_a_short_run_ends_with_a_winner_and_a_line_of_its_own(GAME_MODE mode, AI_DIFFICULTY level)
     {
         var (racks, lines) = Play(mode, level, 2, seed: 3);
@@ -60,17 +63,11 @@ public class AutoplayTests
     [InlineData("autoplay=8ball;level=expert", "--level needs one of easy, medium, hard, not 'expert'.")]
     [InlineData("autoplay=8ball;racks=0", "--racks needs a whole number above 0, not '0'.")]
     [InlineData("autoplay=8ball;racks=many", "--racks needs a whole number above 0, not 'many'.")]
+    [InlineData("autoplay=snooker;reds=7", "--reds needs one of 3, 6, 10, 15, not '7'.")]
+    [InlineData("autoplay=9ball;reds=6", "--reds is for --autoplay snooker.")]
     public void Bad_options_are_refused_with_a_message(string options, string message)
     {
         var dict = options.Split(';').Select(o => o.Split('=')).ToDictionary(p => p[0], p => p[1]);
         Assert.Equal(message, new AutoplayCommand().Validate(dict));
-    }
-
-    [Fact]
-    public void Snooker_is_refused_until_the_referee_judges_frames()
-    {
-        var problem = new AutoplayCommand().Validate(new Dictionary<string, string> { ["autoplay"] = "snooker" });
-        if (AutoplaySetup.SnookerIsJudged) Assert.Null(problem);
-        else Assert.Equal("--autoplay snooker is not available yet: this version does not judge snooker frames.", problem);
     }
 }

@@ -9,8 +9,6 @@ public class HandlerNameTests
     // Buttons of features whose work is still to come; each tells the player so when pressed.
     private static readonly string[] NotBuiltYet =
     {
-        // snooker frames
-        "startSnookerFrame",
         // the online ranking and promotion
         "goToHighScores", "goToGameCenter",
         "onClickGMGBtn", "onClickMoreGamesImage", "onClickMoreGamesClose",

@@ -17,6 +17,7 @@ public class MissionTests
         var d = new MatchDriver();
         if (completed >= 0) d.Main.World.Prefs.SetInt(key, completed);
         d.Click("MainMenu/PlayGroup/Mode" + card);
+        if (card == 3) d.Click("SnookerRedSelect/BG/Reds6");
         d.Click("ModeTypeSelect/BG/MissionsBtn");
         Assert.Equal("EnterName", d.Screen);
         Assert.True(d.Screens.Ui("EnterName/MissionSelectPanel").ActiveSelf);
@@ -30,6 +31,7 @@ public class MissionTests
     [InlineData(0, "Mission8Ball", "8 BALL Missions", 0)]
     [InlineData(1, "Mission9Ball", "9 BALL Missions", 3)]
     [InlineData(2, "MissionUK8Ball", "UK 8 BALL Missions", 9)]
+    [InlineData(3, "MissionSnooker", "SNOOKER Missions", 5)]
     public void Slot_i_is_open_once_i_missions_of_the_rule_set_are_won(int card, string key, string title, int completed)
     {
         var d = OpenMissions(card, completed, key);

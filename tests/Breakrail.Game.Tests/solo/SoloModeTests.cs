@@ -246,4 +246,15 @@ public class SoloModeTests
         Assert.Equal(mode == GAME_MODE.MATRIX, d.Screens.Ui("InGame/MatrixBallsDisplay").ActiveSelf);
         Assert.Equal(mode != GAME_MODE.PRACTICE, d.Screens.Ui("InGame/ScoreText").ActiveSelf);
     }
+
+    [Fact]
+    public void The_pause_screen_of_a_solo_game_shows_its_own_rack_or_best_and_no_match_rack()
+    {
+        var f = Solo(GAME_MODE.PRACTICE);
+        var m = f.Main;
+        m.racksSelected = 2;     // left over from a match of five racks
+        f.Play(new Shot(First: 1, Pots: Enumerable.Range(1, 15).ToArray()));
+        m.pauseGameFunction();
+        Assert.Equal("Playing Practice Mode\nRack: 2", mainScript.pauseStatsText);
+    }
 }

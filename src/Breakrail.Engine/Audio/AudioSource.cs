@@ -79,8 +79,16 @@ public sealed class AudioSource : Component
         var audio = World.Audio;
         PruneShots();
         float volume = Math.Clamp(_volume * volumeScale, 0f, 1f);
-        int voice = audio.Start(new SoundRequest(clip, volume, at ?? Transform.Position, Spatial, false, Name, rate, tone, 0f, burst));
+        int voice = audio.Start(new SoundRequest(clip, volume, at ?? Transform.Position, Spatial || at is not null, false, Name, rate, tone, 0f, burst));
         _shots.Add((voice, audio.Now + clip.Length / Math.Clamp(rate, AudioMixer.MinRate, AudioMixer.MaxRate)));
+    }
+
+    /// <summary>Fades what Play started out over seconds; it stops counting as playing at once.</summary>
+    public void FadeOut(float seconds)
+    {
+        World.Audio.Stop(_voice, seconds);
+        _voice = -1;
+        _endsAt = 0;
     }
 
     /// <summary>Stops everything this source is playing, the sounds played once included.</summary>

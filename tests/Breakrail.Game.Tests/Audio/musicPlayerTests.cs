@@ -139,20 +139,21 @@ public sealed class musicPlayerTests : IDisposable
     [Fact]
     public void The_music_source_volume_reaches_the_playing_track()
     {
-        var output = new MixerOutput(new AudioMixer());
-        var host = Host(seed: 1, output: output);
-        host.Step();
-        var block = new float[44100];
-        output.Mixer.Mix(new float[44100 * 3]); // past the fade-in
-        output.Mixer.Mix(block);
-        double loud = ClipMeasure.Rms(block);
-        // What setting the music volume does: the source's volume.
-        Source(host).Volume = 0.2f;
-        output.Mixer.Mix(block);
-        output.Mixer.Mix(block);
-        double soft = ClipMeasure.Rms(block);
+        // Two runs alike but for the volume of the music's source, heard over the same stretch.
+        double Heard(float? volume)
+        {
+            var output = new MixerOutput(new AudioMixer());
+            var host = Host(seed: 1, output: output);
+            host.Step();
+            output.Mixer.Mix(new float[44100 * 3]); // past the fade-in
+            if (volume is float v) Source(host).Volume = v;
+            var block = new float[44100 * 2];
+            output.Mixer.Mix(block);
+            return ClipMeasure.Rms(block.AsSpan(4096));
+        }
+        double loud = Heard(null), soft = Heard(0.2f);
         Assert.True(loud > 0.01, "music is heard");
-        Assert.InRange(soft / loud, 0.1, 0.3);
+        Assert.Equal(0.2, soft / loud, 2);
     }
 
     [Fact]

@@ -129,7 +129,7 @@ public sealed class EffectBuffer
     }
 
     /// <summary>
-    /// Removes DC with a gentle high-pass, softens the first millisecond, fades the last fadeOut seconds to
+    /// Removes DC with a gentle high-pass (and what a short clip's cut-off tail leaves of it), softens the first millisecond, fades the last fadeOut seconds to
     /// silence and scales to the given peak.
     /// </summary>
     public float[] Finish(float peak, float fadeOut = 0.02f, float highPass = 30f)
@@ -145,6 +145,7 @@ public sealed class EffectBuffer
             float g = 0.5f + 0.5f * MathF.Cos(MathF.PI * (i + 1) / fade);
             s[s.Length - fade + i] *= g;
         }
+        RemoveOffset(s);
         float max = 0f;
         foreach (float x in s) max = Math.Max(max, Math.Abs(x));
         if (max > 0f)
@@ -153,5 +154,27 @@ public sealed class EffectBuffer
             for (int i = 0; i < s.Length; i++) s[i] *= k;
         }
         return s;
+    }
+
+    /// <summary>
+    /// Takes out what offset is left by spreading its opposite over the clip as one slow swell that is zero at
+    /// both ends, so the start and the end stay silent.
+    /// </summary>
+    private static void RemoveOffset(float[] s)
+    {
+        if (s.Length < 2) return;
+        double sum = 0, weights = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double w = Math.Sin(Math.PI * i / (s.Length - 1));
+            sum += s[i];
+            weights += w * w;
+        }
+        double k = sum / weights;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double w = Math.Sin(Math.PI * i / (s.Length - 1));
+            s[i] -= (float)(k * w * w);
+        }
     }
 }

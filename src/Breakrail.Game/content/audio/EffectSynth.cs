@@ -64,12 +64,12 @@ public static class EffectSynth
         uint seed = 31u + (uint)variant * 7u;
         float k = variant == 2 ? 0.9f : 1f;
         // The first knock: ball on the pocket's rim, the leather slapping and the wood under it ringing briefly.
-        b.Thump(variant == 2 ? 150f : 175f, variant == 2 ? 95f : 115f, 0.03f, 0.6f, 0.04f)
-         .Mode(430f * k, 0.42f, 0.018f)
-         .Mode(720f * k, 0.36f, 0.013f)
-         .Mode(1180f * k, 0.24f, 0.009f)
-         .Mode(1700f * k, 0.10f, 0.006f)
-         .Noise(seed, 0.5f, 0.0006f, 0.008f, Biquad.BandPass(900f, 0.9f, Rate), length: 0.05f);
+        b.Thump(variant == 2 ? 150f : 175f, variant == 2 ? 95f : 115f, 0.03f, 0.45f, 0.035f)
+         .Mode(430f * k, 0.6f, 0.02f)
+         .Mode(720f * k, 0.55f, 0.015f)
+         .Mode(1180f * k, 0.36f, 0.01f)
+         .Mode(1700f * k, 0.15f, 0.006f)
+         .Noise(seed, 0.6f, 0.0006f, 0.01f, Biquad.BandPass(900f, 0.9f, Rate), length: 0.05f);
         switch (variant)
         {
             case 0:
@@ -99,9 +99,9 @@ public static class EffectSynth
     /// <summary>The ball landing in the bag: a soft low bump with a little leather creak.</summary>
     private static void Landing(EffectBuffer b, uint seed, float at, float amp)
     {
-        b.Thump(130f, 90f, 0.02f, amp * 0.7f, 0.04f, at)
-         .Mode(520f, amp * 0.22f, 0.012f, at)
-         .Mode(860f, amp * 0.14f, 0.008f, at)
+        b.Thump(130f, 90f, 0.02f, amp * 0.5f, 0.035f, at)
+         .Mode(520f, amp * 0.4f, 0.014f, at)
+         .Mode(860f, amp * 0.26f, 0.01f, at)
          .Noise(seed, amp * 0.25f, 0.002f, 0.015f, Biquad.LowPass(700f, 0.8f, Rate), at, 0.06f)
          .Noise(seed + 100, amp * 0.06f, 0.01f, 0.03f, Biquad.BandPass(1800f, 2.5f, Rate), at, 0.09f);
     }

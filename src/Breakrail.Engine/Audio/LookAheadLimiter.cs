@@ -16,13 +16,13 @@ public sealed class LookAheadLimiter
     private readonly float _ceiling;
     private readonly float _release;
     private readonly float[] _delay;      // stereo frames, ring of _window
-    private readonly float[] _box;        // held gains, ring of _window
+    private readonly double[] _box;       // held gains, ring of _window
     private readonly float[] _need;       // needed gains of the last _window + 1 frames, ring
     private readonly long[] _minQueue;    // frames whose need may still be the window's minimum, oldest first, ring
     private int _queueHead, _queueCount;
     private long _frame;
     private double _boxSum;
-    private float _held = 1f;
+    private double _held = 1.0;
     private long _reduced;
     private float _minGain = 1f, _peakOut;
 
@@ -34,8 +34,8 @@ public sealed class LookAheadLimiter
         _ceiling = ceiling;
         _release = 1f - MathF.Exp(-1f / (releaseSeconds * sampleRate));
         _delay = new float[_window * 2];
-        _box = new float[_window];
-        Array.Fill(_box, 1f);
+        _box = new double[_window];
+        Array.Fill(_box, 1.0);
         _boxSum = _window;
         _need = new float[_window + 1];
         _minQueue = new long[_window + 1];
@@ -80,7 +80,9 @@ public sealed class LookAheadLimiter
             }
             float windowMin = _need[(int)(_minQueue[_queueHead] % _need.Length)];
 
-            _held = MathF.Min(windowMin, _held + (1f - _held) * _release);
+            _held = Math.Min(windowMin, _held + (1.0 - _held) * _release);
+            // Recovery is exponential; once inaudibly close it is complete, so a quiet stream is left untouched.
+            if (1.0 - _held < 1e-6) _held = 1.0;
             int boxSlot = (int)(_frame % _window);
             _boxSum += _held - _box[boxSlot];
             _box[boxSlot] = _held;
@@ -96,7 +98,7 @@ public sealed class LookAheadLimiter
             block[i * 2] = outL;
             block[i * 2 + 1] = outR;
 
-            if (g < 0.9999f) _reduced++;
+            if (g < 0.999f) _reduced++;
             if (g < _minGain) _minGain = g;
             _peakOut = MathF.Max(_peakOut, MathF.Max(MathF.Abs(outL), MathF.Abs(outR)));
             _frame++;

@@ -185,6 +185,26 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void With_a_device_a_burst_sound_counts_as_playing_from_the_moment_it_is_asked_for()
+    {
+        var output = new MixerOutput(new AudioMixer());
+        var (world, source) = Scene(output, "railHitAudioObj");
+        var other = world.Create("other").AddComponent<AudioSource>();
+        source.PlayOneShot(Click, 1f, 1f, 1f, null, "contacts");
+        Assert.True(source.IsPlaying, "asked for, not yet merged");
+        // Quieter ones of the same frame are merged away and so never sound.
+        for (int i = 0; i < 4; i++) other.PlayOneShot(Click, 0.1f, 1f, 1f, null, "contacts");
+        world.Audio.Update(0.02);
+        output.Mixer.Mix(new float[256]);
+        Assert.True(source.IsPlaying);
+        Assert.True(other.IsPlaying, "two of the quiet ones were kept");
+        output.Mixer.Mix(new float[2 * 5000]);
+        Assert.False(source.IsPlaying);
+        Assert.False(other.IsPlaying);
+        Assert.Equal(3, world.Audio.Played.Count);
+    }
+
+    [Fact]
     public void Sounds_of_a_burst_in_different_frames_are_not_merged()
     {
         var (world, source) = Scene();

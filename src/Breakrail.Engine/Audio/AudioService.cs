@@ -28,7 +28,6 @@ public sealed class AudioService
 
     internal Logger Log { get; }
     public bool HasOutput => _output is not null;
-    public IAudioOutput? Output => _output;
     public double Now { get; private set; }
     public IReadOnlyList<PlayRecord> Played => _played;
 

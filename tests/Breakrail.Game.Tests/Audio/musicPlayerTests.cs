@@ -157,6 +157,20 @@ public sealed class musicPlayerTests : IDisposable
     }
 
     [Fact]
+    public void In_a_match_every_track_plays_at_the_music_volume_times_the_in_game_share()
+    {
+        var f = new Breakrail.Game.Tests.match.RefereeFixture(GAME_MODE.EIGHT_BALL);
+        float inGame = mainScript.musicVolVal * f.Main.musicVolMultiplierInGame;
+        Assert.Equal(inGame, f.Main.musicAudioSource.Volume, 4);
+        var player = f.Main.World.Find("music")!.GetComponent<musicPlayer>()!;
+        string first = f.Main.musicAudioSource.Clip!.Name;
+        f.Game.Host.RunSeconds(f.Main.musicAudioSource.Clip.Length);
+        var next = f.Game.Services.Audio.Played.Last(p => p.Loop);
+        Assert.NotEqual(first, next.Clip);
+        Assert.Equal(inGame, next.Volume, 4);
+    }
+
+    [Fact]
     public void A_music_object_without_a_source_gets_one_rather_than_failing()
     {
         var host = Host(seed: 2, withSource: false);

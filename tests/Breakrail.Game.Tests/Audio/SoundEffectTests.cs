@@ -84,8 +84,9 @@ public class SoundEffectTests
         foreach (string drop in new[] { "Sounds/ballPocket0", "Sounds/ballPocket1", "Sounds/ballPocket2" })
             Assert.True(Middle(drop) > 0.3, $"{drop}: {Middle(drop):P0} between 300 Hz and 2 kHz");
         // The tip damps the ball: the strike is over sooner than a click.
+        double shortestClick = new[] { "Sounds/ballHit0", "Sounds/ballHit1", "Sounds/ballHit2", "Sounds/ballHit3" }.Min(Decay);
         foreach (string strike in new[] { "Sounds/cueballHit0", "Sounds/cueballHit1" })
-            Assert.True(Decay(strike) < Decay("Sounds/ballHit0"), $"{strike} rings {Decay(strike)} ms, a click {Decay("Sounds/ballHit0")} ms");
+            Assert.True(Decay(strike) < shortestClick, $"{strike} rings {Decay(strike)} ms, the shortest click {shortestClick} ms");
     }
 
     [Fact]

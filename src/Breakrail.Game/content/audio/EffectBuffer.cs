@@ -157,23 +157,24 @@ public sealed class EffectBuffer
     }
 
     /// <summary>
-    /// Takes out what offset is left by spreading its opposite over the clip as one slow swell that is zero at
-    /// both ends, so the start and the end stay silent.
+    /// Takes out what offset is left by spreading its opposite over the first 20 ms as one smooth bump, hidden
+    /// under the loudest part of the sound, so the start stays silent and the tail rings exactly as it was made.
     /// </summary>
     private static void RemoveOffset(float[] s)
     {
-        if (s.Length < 2) return;
+        int span = Math.Min(s.Length, SoundLibrary.SampleRate / 50);
+        if (span < 2) return;
         double sum = 0, weights = 0;
-        for (int i = 0; i < s.Length; i++)
+        foreach (float x in s) sum += x;
+        for (int i = 0; i < span; i++)
         {
-            double w = Math.Sin(Math.PI * i / (s.Length - 1));
-            sum += s[i];
+            double w = Math.Sin(Math.PI * i / (span - 1));
             weights += w * w;
         }
         double k = sum / weights;
-        for (int i = 0; i < s.Length; i++)
+        for (int i = 0; i < span; i++)
         {
-            double w = Math.Sin(Math.PI * i / (s.Length - 1));
+            double w = Math.Sin(Math.PI * i / (span - 1));
             s[i] -= (float)(k * w * w);
         }
     }

@@ -43,7 +43,7 @@ public static class EffectSynth
     {
         float k = variant switch { 1 => 1.08f, 2 => 0.93f, _ => 1f };
         var b = new EffectBuffer(0.12f);
-        b.Thump(190f * k, 125f * k, 0.012f, 0.5f, 0.015f)
+        b.Thump(190f * k, 125f * k, 0.012f, 0.42f, 0.015f)
          .Mode(540f * k, 0.42f, 0.0135f)
          .Mode(870f * k, 0.40f, 0.011f)
          .Mode(1330f * k, 0.26f, 0.008f)

@@ -188,6 +188,12 @@ public sealed class AudioMixer
 
     private void MixVoice(Voice v, Span<float> block, int frames)
     {
+        // Stopped while still waiting out its delay: it never sounds at all.
+        if (v.Stopping && v.Played == 0)
+        {
+            v.Done = true;
+            return;
+        }
         int skip = Math.Min(v.Delay, frames);
         v.Delay -= skip;
         int count = frames - skip;

@@ -99,6 +99,12 @@ public class AudioMixerTests
         Assert.Equal(0f, o[400 * 2]);
         Assert.Equal(0.25f, o[(441 + 2205) * 2], 2);
         Assert.Equal(0.5f, o[(441 + 5000) * 2], 4);
+
+        // Stopped before its delay is over, a voice never sounds.
+        int late = mixer.Play(Constant(0.5f, 44100), new SoundStart(1f, DelaySeconds: 0.2f));
+        MixRaw(mixer, 100);
+        mixer.Stop(late);
+        Assert.All(Mix(mixer, 15000), x => Assert.Equal(0.5f, x, 4));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         "        visits=none|two-first|two-held   uk8ball: the two visits the player at the table holds (default none)",
         "      for example --state \"turn=2;groups=p1stripes\". Shots in 8ball, 9ball and uk8ball are judged as in a",
         "      match of two players (\"decision\" in the JSON); a placed table there keeps the 8 (in 9ball the 9)",
-        "  --json              print the result as one JSON object");
+        "  --json              print the result as one JSON object, with the sounds the shot played");
 
     public bool ReplacesGame => true;
 
@@ -65,6 +65,9 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         foreach (var b in r.Balls) balls.Add(new JsonObject { ["number"] = b.Number, ["onTable"] = b.OnTable, ["position"] = Pos(b.Position) });
         var potted = new JsonArray();
         foreach (var n in r.Potted) potted.Add(n);
+        var sounds = new JsonArray();
+        foreach (var s in r.Sounds ?? Array.Empty<ShotSound>())
+            sounds.Add(new JsonObject { ["time"] = Math.Round(s.Time, 4), ["sound"] = s.Sound, ["volume"] = Round(s.Volume), ["pan"] = Round(s.Pan) });
         var root = new JsonObject
         {
             ["balls"] = balls,
@@ -79,6 +82,7 @@ public sealed class ShotLaboratoryCommand : IGameCommand
             ["maxCushionOverlap"] = Round(r.MaxCushionOverlap),
             ["energyGainSteps"] = r.EnergyGainSteps,
             ["maxStepJump"] = Round(r.MaxStepJump),
+            ["sounds"] = sounds,
             ["settled"] = r.Settled,
             ["decision"] = r.Decision is { } d ? DecisionJson(d) : null,
             ["contact"] = r.Contact is { } c

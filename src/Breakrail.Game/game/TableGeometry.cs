@@ -94,15 +94,17 @@ public static class TableGeometry
 
     /// <summary>
     /// Triangle spots 0 to 14 by row from the apex and left to right: the apex is spot 0, the centre of the third
-    /// row spot 7, and spots 0, 11, 13, 3, 9, 10, 8, 12, 7 form the diamond of rows 1, 2, 3, 2, 1.
+    /// row spot 7, and spots 0, 11, 13, 3, 9, 10, 8, 12, 7 form the diamond of rows 1, 2, 3, 2, 1. The snooker reds
+    /// fill the spots in the order 0, 13, 11, 9, 7, 10, 2, 3, 8, 4, 14, 1, 12, 6, 5, so the rows are numbered for it:
+    /// 3, 6, 10 or 15 reds make a whole triangle of 2, 3, 4 or 5 rows.
     /// </summary>
     public static readonly int[][] TriangleRows =
     {
         new[] { 0 },
-        new[] { 11, 3 },
+        new[] { 11, 13 },
         new[] { 9, 7, 10 },
-        new[] { 4, 8, 12, 5 },
-        new[] { 14, 1, 13, 2, 6 },
+        new[] { 2, 3, 8, 4 },
+        new[] { 14, 1, 12, 6, 5 },
     };
 
     /// <summary>The 21 home spots: the triangle for balls 1 to 15, then yellow, green, brown, blue, pink and black.</summary>

@@ -131,7 +131,9 @@ public partial class mainScript
         bool dRuleSet = gameMode == GAME_MODE.UK_EIGHT_BALL || gameMode == GAME_MODE.SNOOKER;
         if (dRuleSet)
         {
-            var centre = new Vector3(CUEBALL_START_POS.X, p.Y, CUEBALL_START_POS.Z);
+            // The snooker D is drawn on the baulk line through the yellow and green spots, centred on the brown's.
+            float centreZ = gameMode == GAME_MODE.SNOOKER ? CUEBALL_START_SNOOKER_POS.Z : CUEBALL_START_POS.Z;
+            var centre = new Vector3(CUEBALL_START_POS.X, p.Y, centreZ);
             var fromCentre = p - centre;
             if (fromCentre.Length() > BALL_IN_HAND_D_RADIUS) p = centre + Vector3.Normalize(fromCentre) * BALL_IN_HAND_D_RADIUS;
         }

@@ -306,6 +306,8 @@ public partial class mainScript
         else
         {
             foulInThisTurn = true;
+            // A ball wrongly potted sets the least the foul is worth.
+            snookerBallInvolvedInFoul = Math.Max(snookerBallInvolvedInFoul, v);
             showNotification("Foul!\nIllegal Ball Pocketed!", 3f);
         }
     }

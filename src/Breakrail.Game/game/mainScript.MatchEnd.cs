@@ -106,6 +106,7 @@ public partial class mainScript
         gmOverNextAndAgainBtnImgs[0]?.SetActive(!matchGoesOn);
         gmOverNextAndAgainBtnImgs[1]?.SetActive(matchGoesOn);
         if (gmOverRackText is not null) gmOverRackText.Value = matchGoesOn || racksSelected != 0 ? score : "";
+        showSnookerFrameResult();
 
         if (modeType == MODE_TYPE.TWO_PLAYER || gameWinner == TURN.PLAYER_1) Invoke(nameof(playGameWinSoundInvoke), 0.7f);
     }

@@ -36,7 +36,6 @@ public partial class mainScript
 
         // Rule sets whose judging is still being built say so rather than start a match nobody can finish.
         if (modeType == MODE_TYPE.SOLO) { callByName("startSoloMode"); return; }
-        if (gameMode == GAME_MODE.SNOOKER) { callByName("startSnookerFrame"); return; }
 
         savePlayersData();
         startNewGame();
@@ -131,7 +130,7 @@ public partial class mainScript
         refreshPlayersPanel();
     }
 
-    /// <summary>The pool rule sets show the ball to play and the players; the solo and snooker displays stay hidden.</summary>
+    /// <summary>The pool rule sets show the ball to play and the players, snooker its score panel; the solo displays stay hidden.</summary>
     private void setupHeadsUpDisplayForMode()
     {
         guiScoreText?.GameObject.SetActive(false);
@@ -139,7 +138,8 @@ public partial class mainScript
         findObj(UI_ROOT + "InGame/BTBBallsDisplay")?.SetActive(false);
         findObj(UI_ROOT + "InGame/MatrixBallsDisplay")?.SetActive(false);
         findObj(UI_ROOT + "InGame/MatrixNumBtn")?.SetActive(false);
-        findObj(UI_ROOT + "InGame/Snooker")?.SetActive(false);
+        igSnookerTextsParent?.SetActive(false);
+        if (gameMode == GAME_MODE.SNOOKER && modeType != MODE_TYPE.SOLO) setupSnookerFrame();
     }
 
     /// <summary>Who breaks: the last game's winner in a later rack, a draw in the first (always player 1 in the first match of a run).</summary>

@@ -98,10 +98,10 @@ public partial class mainScript
     }
 
     /// <summary>
-    /// The snooker cue ball starts in the D near the yellow, a little behind the baulk line so that it stands
-    /// clear of the yellow's spot (on the line itself it would overlap the yellow).
+    /// The snooker cue ball starts on the baulk line halfway between the brown and the yellow, where a break is
+    /// played from: nearer the yellow, the yellow would stand in the line to the reds.
     /// </summary>
-    public static readonly Vector3 SnookerCueBallStartOffset = new(3.7f, 0f, -0.8f);
+    public static readonly Vector3 SnookerCueBallStartOffset = new(TableGeometry.DRadius / 2f, 0f, 0f);
 
     /// <summary>Puts the cue ball on its starting spot, stopped, and brings the cue's pivot with it.</summary>
     public void resetCueBallToStart()

@@ -285,6 +285,4 @@ public partial class mainScript
         }
         showBallToPlay(picture);
     }
-
-    private void moveSnookerTurnMarker() => hookNotBuiltYet(nameof(moveSnookerTurnMarker));
 }

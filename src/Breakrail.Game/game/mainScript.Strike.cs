@@ -71,8 +71,16 @@ public partial class mainScript
         spinApply = false;
         snookerBallInvolvedInFoul = 0;
 
-        if (snookerTargetBall != 1 && predicted)
+        // With any colour on, the colour the cue is aimed at is the one nominated; a red on the line nominates nothing.
+        if (snookerTargetBall == SNOOKER_ANY_COLOUR && predicted && ballNumber(lineHit.Collider.GameObject) > 15)
             snookerNominatedBall = ballNumber(lineHit.Collider.GameObject) - 14;
+
+        // Balls frozen while a colour was put back are free again for this shot.
+        if (IsInvoking(nameof(snookerNonKinematicAfterReSpot)))
+        {
+            CancelInvoke(nameof(snookerNonKinematicAfterReSpot));
+            snookerNonKinematicAfterReSpot();
+        }
 
         // A cue ball already resting against its ball meets it at once: the solver reports no new contact for a
         // touch that never ended, so the contact is played here.

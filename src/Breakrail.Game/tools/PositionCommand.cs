@@ -17,7 +17,7 @@ public sealed class PositionCommand : IGameCommand
     public string Usage => string.Join(Environment.NewLine,
         "",
         "A judged shot to watch (in the window; with --frames N --screenshot FILE for a picture):",
-        "  --position MODE     a two-player match of 8ball, 9ball or uk8ball, past its toss, with the laboratory's",
+        "  --position MODE     a two-player match of 8ball, 9ball, uk8ball or snooker, past its toss, with the laboratory's",
         "                      --place, --state, --yaw, --power and --spin: the shot is played and the game goes on");
 
     public bool ReplacesGame => false;
@@ -29,7 +29,7 @@ public sealed class PositionCommand : IGameCommand
         try
         {
             var setup = Parse(options);
-            return ShotState.IsJudged(setup.Mode) ? null : "--position plays 8ball, 9ball or uk8ball.";
+            return ShotState.IsJudged(setup.Mode) ? null : "--position plays 8ball, 9ball, uk8ball or snooker.";
         }
         catch (FormatException e) { return e.Message; }
     }

@@ -21,6 +21,8 @@ public sealed class PositionDirector : Component
             m.gameMode = Setup.Mode;
             m.modeType = MODE_TYPE.TWO_PLAYER;
             m.racksSelected = 0;
+            // A placed snooker table may use any of the fifteen reds.
+            if (Setup.Mode == GAME_MODE.SNOOKER && Setup.Placement is not null) m.snookerRedsSelected = mainScript.TOTAL_POOL_BALLS_COUNT;
             m.gameNameOut();
             m.startNewGame();
             m.CancelInvoke(nameof(mainScript.doToss));

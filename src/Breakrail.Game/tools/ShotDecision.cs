@@ -5,7 +5,8 @@ namespace Breakrail.Game.tools;
 /// <summary>
 /// How the referee judged a laboratory shot and what it set up next: the foul (or "none"), every banner text in
 /// order, the player at the table next (1 or 2), ball in hand and where it may go, the game's result, the groups,
-/// the UK two visits, the balls it put back on the table, and whether the rack is being laid again.
+/// the UK two visits, the balls it put back on the table, whether the rack is being laid again, and in snooker the
+/// points, the penalty and the scores.
 /// </summary>
 public sealed record ShotDecision(
     string Foul,
@@ -18,7 +19,8 @@ public sealed record ShotDecision(
     ShotGroups? Groups,
     ShotVisits? UkVisits,
     IReadOnlyList<BallState> Spotted,
-    bool ReRack)
+    bool ReRack,
+    ShotSnooker? Snooker = null)
 {
     public const string NoFoul = "none";
     public const string IllegalBreak = "Illegal break";
@@ -29,6 +31,7 @@ public sealed record ShotDecision(
         ("Scratch!\nCue Ball Pocketed", "Scratch"),
         ("Foul!\n8 Ball Hit!", "8 Ball Hit"),
         ("Foul!\nIllegal Ball Hit!", "Illegal Ball Hit"),
+        ("Foul!\nIllegal Ball Pocketed!", "Illegal Ball Pocketed"),
         ("Missed!\n", "Missed"),
         ("Didn't Hit Rail\n", "Didn't Hit Rail"),
         ("You must pocket a ball or\ncause ", IllegalBreak),
@@ -60,9 +63,12 @@ public sealed record ShotDecision(
             : !m.UK8BallFreeShotOn ? ShotVisits.None
             : m.UK8BallFirstFreeShot ? ShotVisits.TwoFirst
             : ShotVisits.TwoHeld;
+        var snooker = m.gameMode != GAME_MODE.SNOOKER ? null
+            : new ShotSnooker(SnookerShotState.BallOnWord(m.snookerTargetBall), m.snookerPointsScoredLastShot, m.snookerPenaltyLastShot,
+                m.snookerReSpottedLastShot.ToList(), m.snookerScoresVal[0], m.snookerScoresVal[1]);
         return new ShotDecision(foul, banners.ToList(), (int)mainScript.currentTurn + 1, m.bBallInHand,
             m.bBallInHand ? AreaOfBallInHand(m) : null, m.bGameOver, m.bGameOver ? (int)m.gameWinner + 1 : null,
-            groups, visits, spotted, !m.ballsReplaced);
+            groups, visits, spotted, !m.ballsReplaced, snooker);
     }
 
     /// <summary>Where the cue ball may be placed, as the placement limits it: the D, behind the baulk line, or anywhere.</summary>

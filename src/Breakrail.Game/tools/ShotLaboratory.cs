@@ -17,6 +17,9 @@ public sealed class ShotLaboratory
     /// <summary>Longest a shot may run before it is reported as unsettled.</summary>
     public const double MaxSeconds = 90;
 
+    /// <summary>Reds of a laid snooker rack.</summary>
+    public const int LaidSnookerReds = 3;
+
     public ShotLaboratory(EngineServices services)
     {
         Services = services;
@@ -46,6 +49,8 @@ public sealed class ShotLaboratory
         var m = Main;
         m.gameMode = setup.Mode;
         m.modeType = MODE_TYPE.TWO_PLAYER;
+        // A laid snooker rack is a frame of the set-up screen's first choice; a placed table may use any of the fifteen reds.
+        if (setup.Mode == GAME_MODE.SNOOKER) m.snookerRedsSelected = setup.Placement is not null ? mainScript.TOTAL_POOL_BALLS_COUNT : LaidSnookerReds;
         m.activateBalls(false);
         m.resetCueBallToStart();
         m.setCueBallLook();

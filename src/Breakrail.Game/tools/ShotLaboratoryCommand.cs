@@ -19,13 +19,18 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         "  --power P           0 to 1: the cue ball leaves at 100 x P units per second",
         "  --spin X,Y          side and follow/draw spin",
         "  --place \"0:x,z;5:x,z\"  put only these balls on the table (0 is the cue ball)",
-        "  --state \"KEY=VALUE;...\"  the moment of the match in 8ball, 9ball and uk8ball; any of:",
+        "  --state \"KEY=VALUE;...\"  the moment of the match in 8ball, 9ball, uk8ball and snooker; any of:",
         "        break=0|1    1: the rack's opening break (default without --place), 0: a later shot (default with it)",
         "        turn=1|2     the player at the table (default 1)",
         "        groups=open|p1solids|p1stripes   player 1's group, in uk8ball open|p1reds|p1yellows (default open)",
         "        visits=none|two-first|two-held   uk8ball: the two visits the player at the table holds (default none)",
-        "      for example --state \"turn=2;groups=p1stripes\". Shots in 8ball, 9ball and uk8ball are judged as in a",
-        "      match of two players (\"decision\" in the JSON); a placed table there keeps the 8 (in 9ball the 9)",
+        "      in snooker: turn=1|2, on=red|colour|yellow|green|brown|blue|pink|black (the ball on; default from the",
+        "        table), nominated=none|yellow|...|black (with on=colour; the colour the aim meets is nominated at the",
+        "        strike instead), scores=N-N (before the shot; default 0-0)",
+        "      for example --state \"turn=2;groups=p1stripes\". Shots in 8ball, 9ball, uk8ball and snooker are judged",
+        "      as in a match of two players (\"decision\" in the JSON; in snooker with the points, the penalty, the",
+        "      colours put back and the scores); a placed table keeps the 8 (in 9ball the 9; in snooker the colours",
+        "      a frame would have, with any ball numbered up to 15 as a red)",
         "  --json              print the result as one JSON object, with the sounds the shot played");
 
     public bool ReplacesGame => true;
@@ -121,6 +126,21 @@ public sealed class ShotLaboratoryCommand : IGameCommand
             ["ukVisits"] = d.UkVisits is { } v ? ShotState.VisitsWord(v) : null,
             ["spotted"] = spotted,
             ["reRack"] = d.ReRack,
+            ["snooker"] = d.Snooker is { } s ? SnookerJson(s) : null,
+        };
+    }
+
+    private static JsonObject SnookerJson(ShotSnooker s)
+    {
+        var back = new JsonArray();
+        foreach (var n in s.ReSpotted) back.Add(n);
+        return new JsonObject
+        {
+            ["pointsScored"] = s.PointsScored,
+            ["penalty"] = s.Penalty,
+            ["reSpotted"] = back,
+            ["scores"] = new JsonArray(s.Score1, s.Score2),
+            ["ballOn"] = s.BallOn,
         };
     }
 
@@ -138,6 +158,8 @@ public sealed class ShotLaboratoryCommand : IGameCommand
     private static string Describe(ShotDecision d)
     {
         string judged = d.Foul == ShotDecision.NoFoul ? "legal" : "foul: " + d.Foul;
+        if (d.Snooker is { } s)
+            judged += FormattableString.Invariant($" ({(s.Penalty > 0 ? s.Penalty + " to the opponent" : s.PointsScored + " scored")}, {s.Score1}-{s.Score2}, {s.BallOn} on)");
         string next = d.GameDecided ? FormattableString.Invariant($"game decided, player {d.Winner} wins")
             : d.ReRack ? "the rack is laid again"
             : FormattableString.Invariant($"player {d.Turn} to play") + (d.BallInHand ? $" with ball in hand ({d.BallInHandArea})" : "")

@@ -44,6 +44,13 @@ public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 S
         var placement = Get(options, "place") is { } place ? ParsePlacement(place, gameMode) : null;
         if (placement is not null) ShotState.CheckDecidingBall(gameMode, placement);
         var state = Get(options, "state") is { } stateText ? ShotState.Parse(stateText, gameMode, placement is not null) : null;
+        if (gameMode == GAME_MODE.SNOOKER)
+        {
+            var snooker = state?.Snooker ?? SnookerShotState.Default;
+            if (placement is not null) SnookerShotState.CheckTable(placement, snooker);
+            else if (snooker.On is >= 2 and <= 7)
+                throw new FormatException($"--state on={SnookerShotState.BallOnWord(snooker.On.Value)} is the closing sequence, but a laid rack has its reds; set the table with --place.");
+        }
         return new ShotSetup(gameMode, yaw, power, spin, placement, state);
     }
 

@@ -4,14 +4,14 @@ namespace Breakrail.Game.tools;
 
 /// <summary>
 /// What a position needs beyond its balls for the referee to judge a shot from it: whether the shot opens the
-/// rack, the player at the table, each player's group, and the UK two-visit state.
+/// rack, the player at the table, each player's group, the UK two-visit state, and in snooker the moment of the frame.
 /// </summary>
-public sealed record ShotState(bool IsBreak, TURN Turn, BALLS? Player1Group, ShotVisits Visits)
+public sealed record ShotState(bool IsBreak, TURN Turn, BALLS? Player1Group, ShotVisits Visits, SnookerShotState? Snooker = null)
 {
     public const string Form = "break=0|1;turn=1|2;groups=open|p1solids|p1stripes|p1reds|p1yellows;visits=none|two-first|two-held";
 
     /// <summary>The rule sets whose shots the referee judges.</summary>
-    public static bool IsJudged(GAME_MODE mode) => mode is GAME_MODE.EIGHT_BALL or GAME_MODE.NINE_BALL or GAME_MODE.UK_EIGHT_BALL;
+    public static bool IsJudged(GAME_MODE mode) => mode is GAME_MODE.EIGHT_BALL or GAME_MODE.NINE_BALL or GAME_MODE.UK_EIGHT_BALL or GAME_MODE.SNOOKER;
 
     /// <summary>Without --state: a laid rack is broken, a placed position is played after the break on an open table.</summary>
     public static ShotState Default(bool placed) => new(!placed, TURN.PLAYER_1, null, ShotVisits.None);
@@ -20,7 +20,8 @@ public sealed record ShotState(bool IsBreak, TURN Turn, BALLS? Player1Group, Sho
     public static ShotState Parse(string text, GAME_MODE mode, bool placed)
     {
         if (!IsJudged(mode))
-            throw new FormatException("--state is for 8ball, 9ball and uk8ball; shots of the other rule sets are not judged.");
+            throw new FormatException("--state is for 8ball, 9ball, uk8ball and snooker; shots of the other rule sets are not judged.");
+        if (mode == GAME_MODE.SNOOKER) return ParseSnooker(text, placed);
         var state = Default(placed);
         var seen = new HashSet<string>();
         var entries = text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -53,6 +54,30 @@ public sealed record ShotState(bool IsBreak, TURN Turn, BALLS? Player1Group, Sho
         if (state.IsBreak && state.Player1Group is not null) throw new FormatException("--state: the table is open on the break; drop groups or set break=0.");
         if (state.IsBreak && state.Visits != ShotVisits.None) throw new FormatException("--state: nobody holds two visits on the break; drop visits or set break=0.");
         return state;
+    }
+
+    /// <summary>Snooker's moment: the ball on, a nominated colour, the scores and the player at the table.</summary>
+    private static ShotState ParseSnooker(string text, bool placed)
+    {
+        var state = Default(placed);
+        var snooker = SnookerShotState.Default;
+        var seen = new HashSet<string>();
+        var entries = text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (entries.Length == 0) throw new FormatException($"--state needs KEY=VALUE entries: {SnookerShotState.Form}.");
+        foreach (var entry in entries)
+        {
+            var pair = entry.Split('=', StringSplitOptions.TrimEntries);
+            if (pair.Length != 2 || pair[0].Length == 0) throw new FormatException($"'{entry}' in --state is not KEY=VALUE; the form is {SnookerShotState.Form}.");
+            string key = pair[0].ToLowerInvariant(), value = pair[1].ToLowerInvariant();
+            if (!seen.Add(key)) throw new FormatException($"--state names '{key}' twice.");
+            if (key == "turn")
+                state = state with { Turn = value switch { "1" => TURN.PLAYER_1, "2" => TURN.PLAYER_2, _ => throw Bad(key, value, "1 or 2") } };
+            else if (!SnookerShotState.TryRead(key, value, ref snooker))
+                throw new FormatException($"--state key '{key}' is not one of snooker's; the form is {SnookerShotState.Form}.");
+        }
+        snooker.CheckNomination();
+        // Snooker has no opening break to judge: a laid rack is simply the frame's first shot.
+        return state with { Snooker = snooker };
     }
 
     /// <summary>A judged position keeps the ball that decides the game: off the table, it would already be decided.</summary>

@@ -26,7 +26,7 @@ public static class TablePlacement
         CountFromTable(m);
     }
 
-    /// <summary>The group counts and the 9-ball target that the balls on the table imply.</summary>
+    /// <summary>The group counts, the 9-ball target and the snooker reds taken that the balls on the table imply.</summary>
     public static void CountFromTable(mainScript m)
     {
         int OnTable(int first, int last)
@@ -36,6 +36,7 @@ public static class TablePlacement
             return n;
         }
         m.ballsPottedArray = new[] { 7 - OnTable(0, 6), 7 - OnTable(8, 14) };
+        if (m.gameMode == GAME_MODE.SNOOKER) m.snookerRedPottedCount = m.snookerRedsSelected - OnTable(0, m.snookerRedsSelected - 1);
         if (m.gameMode == GAME_MODE.NINE_BALL)
         {
             m.nineBallNextTarget = 8;

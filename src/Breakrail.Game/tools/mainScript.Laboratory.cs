@@ -19,6 +19,8 @@ public partial class mainScript
         bBallInHand = false;
         aiPlaying = false;
         currentTurn = state.Turn;
+        // The laid table stands: the first rest judged is the strike's, not a shot the position only pretends came before.
+        ballIsStanding = true;
         strikeCount = state.IsBreak ? 0 : 1;
         legalBreakDone = gameMode == GAME_MODE.SNOOKER || !state.IsBreak;
         assignBallsScheduled = false;
@@ -29,7 +31,21 @@ public partial class mainScript
         UK8BallFirstFreeShot = state.Visits == ShotVisits.TwoFirst;
         alertOptionalTextPrefix = "";
         scheduledFunctionAfterNotif = "";
+        if (gameMode == GAME_MODE.SNOOKER) prepareLaboratoryFrame(state.Snooker ?? SnookerShotState.Default);
         TablePlacement.CountFromTable(this);
+    }
+
+    /// <summary>The score panel and the ball on of a snooker position; without a ball on named, the table's own.</summary>
+    private void prepareLaboratoryFrame(SnookerShotState state)
+    {
+        setupSnookerFrame();
+        var onTable = Enumerable.Range(1, TOTAL_SNOOKER_BALLS_COUNT).Where(n => ballsArray[n - 1].ActiveSelf);
+        snookerTargetBall = state.On ?? SnookerShotState.DefaultOn(onTable);
+        snookerNominatedBall = state.Nominated;
+        snookerGiveScorePoints(0, state.Score1);
+        snookerGiveScorePoints(1, state.Score2);
+        showSnookerBallOn();
+        moveSnookerTurnMarker();
     }
 
     /// <summary>

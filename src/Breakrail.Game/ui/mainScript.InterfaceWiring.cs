@@ -82,6 +82,7 @@ public partial class mainScript
 
         findResultScreenWidgets();
         findPlayersPanelWidgets();
+        findSnookerPanelWidgets();
         showLayoutPictures();
 
         // Initial states.

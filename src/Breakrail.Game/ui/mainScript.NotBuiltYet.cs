@@ -14,8 +14,7 @@ public partial class mainScript : INotBuiltYet
     {
         // Matches against the computer.
         ["playVsComputer"] = "PLAYING AGAINST THE COMPUTER",
-        // Snooker frames and the solo modes.
-        ["startSnookerFrame"] = "SNOOKER",
+        // The solo modes.
         ["startSoloMode"] = "PRACTICE, TIME TRIAL AND MATRIX",
         ["matrixBallNumBtnPointerDown"] = "MATRIX MODE",
         ["matrixBallNumBtnPointerUp"] = "MATRIX MODE",
@@ -34,8 +33,7 @@ public partial class mainScript : INotBuiltYet
     public static readonly string[] hooksNotBuiltYet =
     {
         nameof(aiStart), nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
-        nameof(snookerRefereeStep), nameof(soloRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd),
-        nameof(setAdsSuppressed), nameof(moveSnookerTurnMarker),
+        nameof(soloRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd), nameof(setAdsSuppressed),
     };
 
     private static readonly HashSet<string> hooksReported = new();
@@ -63,7 +61,6 @@ public partial class mainScript : INotBuiltYet
     private void consoleInit() => hookNotBuiltYet(nameof(consoleInit));
     private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));
     private void submitScore(int scoreVal, string nameVal) => hookNotBuiltYet(nameof(submitScore));
-    private void snookerRefereeStep() => hookNotBuiltYet(nameof(snookerRefereeStep));
     private void soloRefereeStep() => hookNotBuiltYet(nameof(soloRefereeStep));
     private void missionProgressStep() => hookNotBuiltYet(nameof(missionProgressStep));
     private void showInterstitialAd() => hookNotBuiltYet(nameof(showInterstitialAd));

@@ -42,10 +42,27 @@ public class RackTests
         Assert.Equal(m.ballPositions[0], m.ballsArray[0].Transform.Position);
         Assert.Equal(m.ballPositions[13], m.ballsArray[1].Transform.Position);
         Assert.Equal(m.ballPositions[11], m.ballsArray[2].Transform.Position);
+        Assert.Equal(m.ballPositions[11].Z, m.ballPositions[13].Z);
         for (int i = 15; i < 21; i++) Assert.Equal(m.ballPositions[i], m.ballsArray[i].Transform.Position);
         Assert.True(m.ballsTypesArray[0, 2].ActiveSelf && !m.ballsTypesArray[0, 0].ActiveSelf);
         Assert.True(m.ukBallLimit.ActiveSelf);
         Assert.True(m.ballsRigidbodyArray[5].FreezePositionY);
+    }
+
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(6, 3)]
+    [InlineData(10, 4)]
+    [InlineData(15, 5)]
+    public void Each_number_of_reds_on_offer_is_racked_as_a_whole_triangle(int reds, int rows)
+    {
+        var (_, m) = Rack(GAME_MODE.SNOOKER, reds);
+        var shown = Enumerable.Range(0, 15).Where(i => m.ballsArray[i].ActiveSelf).Select(i => m.ballsArray[i].Transform.Position).ToList();
+        Assert.Equal(reds, shown.Count);
+        // Row r of a triangle holds r balls, the first rows filled from the apex back.
+        var byRow = shown.GroupBy(p => MathF.Round(p.Z, 2)).OrderBy(g => g.Key).Select(g => g.Count()).ToArray();
+        Assert.Equal(Enumerable.Range(1, rows), byRow);
+        Assert.Equal(m.ballPositions[0], shown.MinBy(p => p.Z));
     }
 
     [Theory]
@@ -98,7 +115,9 @@ public class RackTests
     {
         var (_, m) = Rack(GAME_MODE.SNOOKER);
         m.resetCueBallToStart();
-        Assert.Equal(new Vector3(3.7f, 13.95f, -13.58f), m.thisTransform.Position);
+        Assert.Equal(new Vector3(2.25f, 13.95f, -12.78f), m.thisTransform.Position);
+        // Halfway between the brown and the yellow, neither stands in the way of a shot up the table.
+        Assert.Equal(2.25f, Vector3.Distance(m.thisTransform.Position, m.ballsArray[15].Transform.Position), 3);
         for (int i = 0; i < mainScript.TOTAL_SNOOKER_BALLS_COUNT; i++)
             if (m.ballsArray[i].ActiveSelf)
                 Assert.True(Vector3.Distance(m.thisTransform.Position, m.ballsArray[i].Transform.Position) >= 1f, $"the cue ball overlaps ball {i + 1}");

@@ -27,11 +27,16 @@ internal sealed class MatchDriver
 
     public string? LastBanner => Banners.Count > 0 ? Banners[^1] : null;
 
-    /// <summary>From the main menu: the rule set's card, two players, the names, the racks and START, up to the table.</summary>
-    public MatchDriver StartTwoPlayers(GAME_MODE mode, int racks = 0, string name1 = "Ann", string name2 = "Bob")
+    /// <summary>From the main menu: the rule set's card (in snooker the number of reds), two players, the names, the racks and START, up to the table.</summary>
+    public MatchDriver StartTwoPlayers(GAME_MODE mode, int racks = 0, string name1 = "Ann", string name2 = "Bob", int reds = 3)
     {
-        int card = mode switch { GAME_MODE.EIGHT_BALL => 0, GAME_MODE.NINE_BALL => 1, GAME_MODE.UK_EIGHT_BALL => 2, _ => throw new ArgumentException("a pool rule set", nameof(mode)) };
+        int card = mode switch
+        {
+            GAME_MODE.EIGHT_BALL => 0, GAME_MODE.NINE_BALL => 1, GAME_MODE.UK_EIGHT_BALL => 2, GAME_MODE.SNOOKER => 3,
+            _ => throw new ArgumentException("a rule set of a match", nameof(mode)),
+        };
         Click("MainMenu/PlayGroup/Mode" + card);
+        if (mode == GAME_MODE.SNOOKER) Click("SnookerRedSelect/BG/Reds" + reds);
         Click("ModeTypeSelect/BG/TwoPlayersBtn");
         TypeName("EnterName/NamePlayer1", name1);
         TypeName("EnterName/NamePlayer2", name2);

@@ -122,7 +122,6 @@ public class MatchFlowTests
     }
 
     [Theory]
-    [InlineData(GAME_MODE.SNOOKER, MODE_TYPE.TWO_PLAYER, "EnterName", "SNOOKER IS NOT AVAILABLE IN THIS VERSION YET.")]
     [InlineData(GAME_MODE.PRACTICE, MODE_TYPE.SOLO, "EnterNameSolo", "PRACTICE, TIME TRIAL AND MATRIX IS NOT AVAILABLE IN THIS VERSION YET.")]
     public void Start_in_a_mode_still_to_come_says_so_instead_of_starting(GAME_MODE mode, MODE_TYPE type, string screen, string message)
     {

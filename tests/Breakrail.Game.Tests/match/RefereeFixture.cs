@@ -4,8 +4,8 @@ using Breakrail.Game.Tests.shot;
 
 namespace Breakrail.Game.Tests.match;
 
-/// <summary>What happened during one shot, as the contact and pocket handlers would have recorded it.</summary>
-public sealed record Shot(int First = 0, int Rails = 0, bool CueRailAfterContact = false, int[]? Pots = null, bool Scratch = false);
+/// <summary>What happened during one shot, as the contact and pocket handlers would have recorded it (in snooker, with the colour the strike nominated).</summary>
+public sealed record Shot(int First = 0, int Rails = 0, bool CueRailAfterContact = false, int[]? Pots = null, bool Scratch = false, int Nominated = 0);
 
 /// <summary>
 /// A two-player match on the table, past its toss, whose shots are struck through the player's strike and
@@ -43,6 +43,7 @@ internal sealed class RefereeFixture
         if (m.bBallInHand) m.onClickPlaceCueOkBtn();
         Banners.Clear();
         m.hitTheBall(0f);
+        if (shot.Nominated > 0) m.snookerNominatedBall = shot.Nominated;
         if (shot.First > 0)
         {
             m.checkFirstLegalBallTouch(shot.First);

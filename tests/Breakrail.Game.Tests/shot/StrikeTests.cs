@@ -72,12 +72,13 @@ public class StrikeTests
     [InlineData(GAME_MODE.UK_EIGHT_BALL, 1, new[] { 2, 8, 9, 10 })]
     [InlineData(GAME_MODE.NINE_BALL, 1, new[] { 2, 3 })]
     [InlineData(GAME_MODE.PRACTICE, 1, new[] { 3, 8, 9, 12 })]
-    [InlineData(GAME_MODE.EIGHT_BALL, 3, new[] { 8, 9, 12 })]
+    [InlineData(GAME_MODE.NINE_BALL, 3, new[] { 2 })]
     public void The_opening_break_spreads_its_rack_balls_and_holds_the_cue_ball_a_moment(GAME_MODE mode, int first, int[] pushed)
     {
-        // Ball 3 stands in the back row: it is broken from behind the rack.
-        var from = first == 3 ? new Vector3(1.002f, mainScript.CUEBALL_START_POS.Y, 20f) : (Vector3?)null;
-        var lab = Strike(mode, first == 3 ? 180f : 0f, 1f, cueAt: from);
+        // In 9-ball ball 3 stands at the right of the second row: broken from the side, it is not pushed itself.
+        float secondRowZ = TableGeometry.FootSpotZ + (TableGeometry.BallDiameter + TableGeometry.RackGap) * MathF.Sqrt(3f) / 2f;
+        var from = first == 3 ? new Vector3(8f, mainScript.CUEBALL_START_POS.Y, secondRowZ) : (Vector3?)null;
+        var lab = Strike(mode, first == 3 ? -90f : 0f, 1f, cueAt: from);
         var m = lab.Main;
         Assert.Equal(first, int.Parse(m.firstTargetBallToHit!.Name, System.Globalization.CultureInfo.InvariantCulture));
         foreach (int n in pushed)

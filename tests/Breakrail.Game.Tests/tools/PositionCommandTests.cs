@@ -9,16 +9,18 @@ public class PositionCommandTests
     private static Dictionary<string, string> Options(params (string Key, string Value)[] pairs) => pairs.ToDictionary(p => p.Key, p => p.Value);
 
     [Theory]
-    [InlineData("snooker", "--position plays 8ball, 9ball or uk8ball.")]
+    [InlineData("practice", "--position plays 8ball, 9ball, uk8ball or snooker.")]
     [InlineData("pool", "Unknown mode 'pool'; use one of 8ball, 9ball, uk8ball, snooker, practice.")]
     public void Only_the_judged_rule_sets_are_played(string mode, string message) =>
         Assert.Equal(message, new PositionCommand().Validate(Options(("position", mode))));
 
-    [Fact]
-    public void The_position_is_played_in_a_two_player_match_that_goes_on_to_its_result()
+    [Theory]
+    [InlineData("8ball", "0:4,0;8:8.5,0;10:4,-12", "groups=p1solids")]
+    [InlineData("snooker", "0:4,0;21:8.5,0", "on=black;scores=30-34")]
+    public void The_position_is_played_in_a_two_player_match_that_goes_on_to_its_result(string mode, string place, string state)
     {
         var g = new GameFixture();
-        var options = Options(("position", "8ball"), ("place", "0:4,0;8:8.5,0;10:4,-12"), ("state", "groups=p1solids"), ("yaw", "90"), ("power", "0.2"));
+        var options = Options(("position", mode), ("place", place), ("state", state), ("yaw", "90"), ("power", "0.2"));
         Assert.Null(new PositionCommand().Validate(options));
         new PositionCommand().Apply(g.World, options);
         Assert.True(g.Host.RunUntil(() => mainScript.curScreen == "GameOver", 60 * 20), "the result screen never came");

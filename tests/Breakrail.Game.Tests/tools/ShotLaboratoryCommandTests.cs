@@ -25,7 +25,13 @@ public class ShotLaboratoryCommandTests
     [InlineData("--state", "visits=three", "none, two-first or two-held", "uk8ball")]
     [InlineData("--state", "break=1;groups=p1solids", "open on the break")]
     [InlineData("--state", "break=1;visits=two-held", "nobody holds two visits", "uk8ball")]
-    [InlineData("--state", "turn=2", "not judged", "snooker")]
+    [InlineData("--state", "turn=2", "not judged", "practice")]
+    [InlineData("--state", "break=1", "not one of snooker's", "snooker")]
+    [InlineData("--state", "on=purple", "red, colour or a colour's name", "snooker")]
+    [InlineData("--state", "on=red;nominated=blue", "only when any colour is on", "snooker")]
+    [InlineData("--state", "scores=10", "two scores", "snooker")]
+    [InlineData("--state", "on=pink", "closing sequence", "snooker")]
+    [InlineData("--place", "0:0,-20;1:0,5", "all six colours", "snooker")]
     [InlineData("--spin", "0,1e30", "spin control's range")]
     [InlineData("--spin", "0.8,0.8", "spin control's range")]
     public void Bad_arguments_say_what_is_wrong_and_exit_2(string option, string value, string message, string mode = "8ball")
@@ -71,5 +77,46 @@ public class ShotLaboratoryCommandTests
             Assert.InRange(e.GetProperty("time").GetDouble(), 0.0, root.GetProperty("simulatedSeconds").GetDouble() + 0.1);
         });
         Assert.DoesNotContain(sounds, e => e.GetProperty("sound").GetString()!.StartsWith("Musics/", StringComparison.Ordinal));
+    }
+
+    /// <summary>Every colour on its spot, and red 1 out of the way.</summary>
+    private const string SnookerTable = "1:-8,6;16:4.5,-12.78;17:-4.5,-12.78;18:0,-12.78;20:0,11.388;21:0,20.4";
+
+    [Theory]
+    [InlineData("0:4,0;19:8.5,0;" + SnookerTable, "on=colour;scores=10-3", "none", 5, 0, new[] { 19 }, 15, 3, "red", 1)]
+    [InlineData("0:4,0;19:8.5,0;" + SnookerTable, "on=red;turn=2", "Illegal Ball Hit", 0, 5, new[] { 19 }, 5, 0, "red", 1)]
+    [InlineData("0:4,0;19:8.5,0;20:0,11.388;21:0,20.4", "on=blue;scores=40-20", "none", 5, 0, new int[0], 45, 20, "pink", 1)]
+    public void A_snooker_shot_reports_its_points_penalty_colours_put_back_and_scores(string place, string state, string foul, int scored,
+        int penalty, int[] back, int score1, int score2, string ballOn, int nextTurn)
+    {
+        var options = new Dictionary<string, string>
+        {
+            ["break"] = "snooker", ["yaw"] = "90", ["power"] = "0.2", ["place"] = place, ["state"] = state, ["json"] = "true",
+        };
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.True(0 == new ShotLaboratoryCommand().RunHeadless(options, EngineServices.ForTests(), output, error), error.ToString());
+        using var doc = System.Text.Json.JsonDocument.Parse(output.ToString());
+        var decision = doc.RootElement.GetProperty("decision");
+        var snooker = decision.GetProperty("snooker");
+        Assert.Equal(foul, decision.GetProperty("foul").GetString());
+        Assert.Equal(scored, snooker.GetProperty("pointsScored").GetInt32());
+        Assert.Equal(penalty, snooker.GetProperty("penalty").GetInt32());
+        Assert.Equal(back, snooker.GetProperty("reSpotted").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(new[] { score1, score2 }, snooker.GetProperty("scores").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(ballOn, snooker.GetProperty("ballOn").GetString());
+        Assert.Equal(nextTurn, decision.GetProperty("turn").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("0:0,-20;18:0,-12.78;19:0,0;20:0,11.388;21:0,20.4", "on=green", "from green to black")]
+    [InlineData("0:0,-20;17:-4.5,-12.78;18:0,-12.78;19:0,0;20:0,11.388;21:0,20.4", "on=brown", "taken before the brown")]
+    [InlineData("0:0,-20;19:0,0;20:0,11.388;21:0,20.4", "on=red", "needs a red")]
+    [InlineData("0:0,-20;3:5,5;19:0,0;20:0,11.388;21:0,20.4", "on=blue", "no red may be")]
+    public void A_placed_snooker_table_must_be_one_a_frame_can_reach(string place, string state, string message)
+    {
+        var options = new Dictionary<string, string> { ["break"] = "snooker", ["place"] = place, ["state"] = state };
+        var e = Assert.Throws<FormatException>(() => ShotSetup.Parse(options));
+        Assert.Contains(message, e.Message);
     }
 }

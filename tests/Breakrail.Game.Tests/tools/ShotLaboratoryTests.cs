@@ -21,7 +21,8 @@ public class ShotLaboratoryTests
     [InlineData(GAME_MODE.SNOOKER)]
     public void A_full_power_break_settles_with_no_overlap_no_energy_gain_and_every_ball_accounted_for(GAME_MODE mode)
     {
-        var (lab, r) = Shoot(mode, 0.5f, 1f);
+        // The snooker break clips the side of the reds, past the pink in front of them.
+        var (lab, r) = Shoot(mode, mode == GAME_MODE.SNOOKER ? -1.87f : 0.5f, 1f);
         Assert.True(r.Settled, "the balls never came to rest");
         Assert.True(r.MaxBallOverlap <= 0.01f, $"balls overlapped by {r.MaxBallOverlap}");
         Assert.True(r.MaxCushionOverlap <= 0.01f, $"a ball sank {r.MaxCushionOverlap} into a cushion");

@@ -11,8 +11,6 @@ public class HandlerNameTests
     {
         // the computer opponent
         "playVsComputer",
-        // snooker frames
-        "startSnookerFrame",
         // the solo modes
         "startSoloMode", "matrixBallNumBtnPointerDown", "matrixBallNumBtnPointerUp",
         // the online ranking and promotion

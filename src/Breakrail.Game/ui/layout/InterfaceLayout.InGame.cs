@@ -129,10 +129,14 @@ public static partial class InterfaceLayout
             bool l = p == 1;
             k.Label(half, "Name", new Vector2(l ? 0 : 1, 0.5f), new Vector2(l ? 90 : -90, 0), new Vector2(150, 40), p == 1 ? "Player 1" : "Player 2", 20f,
                 UiKit.Ink, l ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, bold: true).Wrap = false;
-            k.Label(half, "Score", new Vector2(l ? 1 : 0, 0.5f), new Vector2(l ? -34 : 34, 0), new Vector2(60, 44), "0", 30f, UiKit.Gold, bold: true);
+            var score = k.Label(half, "Score", new Vector2(l ? 1 : 0, 0.5f), new Vector2(l ? -34 : 34, 0), new Vector2(60, 44), "0", 30f, UiKit.Gold, bold: true);
+            // The bar under the score of the player at the table; the match moves it from one score to the other.
+            if (l)
+            {
+                var turn = k.Node(score.RectTransform, "TurnIndicator", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(46, 4));
+                k.Panel(turn, UiKit.Gold, 2f).RaycastTarget = false;
+            }
         }
-        var turn = k.Node(panel, "TurnIndicator", new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(206, 6), new Vector2(46, 4));
-        k.Panel(turn, UiKit.Gold, 2f).RaycastTarget = false;
         k.Picture(k.Node(panel, "BallOn", Centre, Vector2.Zero, new Vector2(48, 48)), UiArt.Disc, RedBall);
         k.Animate(panel, y: true);
         panel.GameObject.SetActive(false);

@@ -53,6 +53,8 @@ public static partial class InterfaceLayout
         k.Picture(k.Node(winner, "Star", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(28, 28)), UiArt.Star, UiKit.GoldDark);
         k.Label(winner, "Text", new Vector2(0.5f, 0.5f), new Vector2(12, 0), new Vector2(110, 34), "WINNER", 20f, UiKit.GoldDark, bold: true);
         k.Label(bg, "RackText", Centre, new Vector2(0, 60), new Vector2(100, 60), "", 40f, UiKit.Gold, bold: true);
+        // The points of the snooker frame just played; empty after a pool rack.
+        k.Label(bg, "FrameText", Centre, new Vector2(0, -112), new Vector2(600, 44), "", 28f, UiKit.Ink, bold: true);
         var buttons = k.Node(bg, "Buttons", Bottom, new Vector2(0, 70), new Vector2(700, 76));
         var again = k.Button(buttons, "Btn1", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(330, 72), null, ButtonLook.Primary);
         k.Label(again.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(18, 0), new Vector2(260, 60), "PLAY AGAIN", 28f, UiKit.GoldDark, bold: true);

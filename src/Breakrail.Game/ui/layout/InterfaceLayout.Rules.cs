@@ -29,8 +29,10 @@ public static partial class InterfaceLayout
         ("SNOOKER",
             "Pot a red, then a colour, then a red again while reds remain: a red is worth 1, yellow 2, green 3, brown 4, blue 5, pink 6, black 7. " +
             "Reds stay down; colours come back to their spots.\n" +
-            "When the reds are gone the colours are taken in order, yellow to black.\n" +
-            "A foul gives your opponent at least four points. The higher score wins the frame."),
+            "After a red, the colour you aim at is the one you nominate. When the reds are gone the colours are taken in order, yellow to black.\n" +
+            "A foul gives your opponent the value of the highest ball it involved: the ball on, the ball hit first or a ball wrongly potted, " +
+            "four points at least and seven at most. After a potted cue ball you play from the D.\n" +
+            "The higher score wins the frame; level after the black, the black is spotted again and played from the D."),
         ("SOLO",
             "PRACTICE: no score and no end; racks follow one another and you may move the cue ball before every shot.\n" +
             "TIME TRIAL: four minutes on the clock. Each pot scores 250 times the multiplier and adds time: 10 seconds in the first rack, " +

@@ -3,28 +3,11 @@ namespace Breakrail.Game.game;
 /// <summary>The back key (Escape): for each screen, where "back" leads.</summary>
 public partial class mainScript
 {
-    /// <summary>Whether the more-games promotion panel is open; its component owns the flag.</summary>
-    private bool promoPanelOpen()
-    {
-        var promo = findObj("Canvas/AllParent/MoreGames");
-        if (promo is null) return false;
-        foreach (var c in promo.Components)
-        {
-            if (c.GetType().Name != "newGamePromo") continue;
-            var t = c.GetType();
-            if (t.GetField("promoActive") is { } f) return f.GetValue(f.IsStatic ? null : c) is true;
-            if (t.GetProperty("promoActive") is { } p) return p.GetValue(p.GetMethod!.IsStatic ? null : c) is true;
-        }
-        return false;
-    }
-
     private void backButtonFunctions()
     {
-        if (promoPanelOpen())
+        if (services.newGamePromo.promoActive)
         {
-            var promo = findObj("Canvas/AllParent/MoreGames")!;
-            var component = promo.Components.First(c => c.GetType().Name == "newGamePromo");
-            ui.NamedCall.TryCall(component, "onClickMoreGamesClose", World.Log);
+            findObj("Canvas/AllParent/MoreGames")?.GetComponent<services.newGamePromo>()?.onClickMoreGamesClose();
             return;
         }
 

@@ -19,16 +19,11 @@ public partial class mainScript : INotBuiltYet
         ["startSoloMode"] = "PRACTICE, TIME TRIAL AND MATRIX",
         ["matrixBallNumBtnPointerDown"] = "MATRIX MODE",
         ["matrixBallNumBtnPointerUp"] = "MATRIX MODE",
-        // Online ranking, links and the promotion.
-        ["goToHighScores"] = "THE ONLINE RANKING",
-        ["goToGameCenter"] = "THE ONLINE RANKING",
+        // Links.
         ["goToFacebook"] = "LINKS",
         ["goToTwitter"] = "LINKS",
         ["goToYouTube"] = "LINKS",
         ["goToOrvantaGamesSite"] = "LINKS",
-        ["onClickGMGBtn"] = "MORE GAMES",
-        ["onClickMoreGamesImage"] = "MORE GAMES",
-        ["onClickMoreGamesClose"] = "MORE GAMES",
         ["onClickBuyAdFreeGame"] = "THE AD-FREE GAME",
         // The debug console.
         ["onClickConsoleBtn"] = "THE CONSOLE",
@@ -38,9 +33,9 @@ public partial class mainScript : INotBuiltYet
     /// <summary>Calls from the match into features still being built; each is a method that does nothing yet.</summary>
     public static readonly string[] hooksNotBuiltYet =
     {
-        nameof(aiStart), nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
-        nameof(snookerRefereeStep), nameof(soloRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd),
-        nameof(setAdsSuppressed), nameof(moveSnookerTurnMarker),
+        nameof(aiStart), nameof(consoleInit),
+        nameof(snookerRefereeStep), nameof(soloRefereeStep), nameof(missionProgressStep),
+        nameof(moveSnookerTurnMarker),
     };
 
     private static readonly HashSet<string> hooksReported = new();
@@ -64,13 +59,8 @@ public partial class mainScript : INotBuiltYet
     }
 
     private void aiStart() => hookNotBuiltYet(nameof(aiStart));
-    private void highScoresSetup() => hookNotBuiltYet(nameof(highScoresSetup));
     private void consoleInit() => hookNotBuiltYet(nameof(consoleInit));
-    private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));
-    private void submitScore(int scoreVal, string nameVal) => hookNotBuiltYet(nameof(submitScore));
     private void snookerRefereeStep() => hookNotBuiltYet(nameof(snookerRefereeStep));
     private void soloRefereeStep() => hookNotBuiltYet(nameof(soloRefereeStep));
     private void missionProgressStep() => hookNotBuiltYet(nameof(missionProgressStep));
-    private void showInterstitialAd() => hookNotBuiltYet(nameof(showInterstitialAd));
-    private void setAdsSuppressed(bool value) => hookNotBuiltYet(nameof(setAdsSuppressed));
 }

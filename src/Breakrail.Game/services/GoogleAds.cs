@@ -28,19 +28,9 @@ public sealed class GoogleAds : Component
 
     protected override void Awake()
     {
-        var settings = World.Services.Settings;
-        inter = settings.Get("ads.interstitialUnit", "breakrail-interstitial");
-        Video = settings.Get("ads.rewardedUnit", "breakrail-rewarded");
-        IsTestAds = settings.Get("ads.testAds", "false") == "true";
-        Network.Fill = settings.Get("ads.cards", "on") != "off";
-        Network.Cards = AdCards.All;
-        if (IsTestAds)
-        {
-            inter = AdNetwork.TestInterstitialUnit;
-            Video = AdNetwork.TestRewardedUnit;
-        }
         LoadRewardedVideoPoints();
-        if (instance is not null && !instance.Destroyed && instance != this)
+        // One per run of the engine: a later scene's copy gives way to the live one.
+        if (instance is not null && instance != this && !instance.Destroyed && instance.World.Services == World.Services)
         {
             World.Destroy(GameObject);
             return;
@@ -50,6 +40,17 @@ public sealed class GoogleAds : Component
 
     protected override void Start()
     {
+        var settings = World.Services.Settings;
+        inter = settings.Get("ads.interstitialUnit", "breakrail-interstitial");
+        Video = settings.Get("ads.rewardedUnit", "breakrail-rewarded");
+        IsTestAds = settings.Get("ads.testAds", "false") == "true";
+        if (IsTestAds)
+        {
+            inter = AdNetwork.TestInterstitialUnit;
+            Video = AdNetwork.TestRewardedUnit;
+        }
+        Network.Fill = settings.Get("ads.cards", "on") != "off";
+        Network.Cards = AdCards.All;
         isRewardedAdsShow = false;
         RequestInterstitial();
     }

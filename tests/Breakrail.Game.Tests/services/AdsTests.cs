@@ -10,6 +10,7 @@ public class AdsTests
     private static ScreensFixture Started(Action<ScreensFixture>? before = null)
     {
         var s = new ScreensFixture();
+        s.World.Services.Settings.Set("ads.cards", "on");
         before?.Invoke(s);
         s.Started();
         return s;

@@ -34,14 +34,14 @@ public sealed class HttpService : IDisposable
     /// <summary>A run without a network (tests, tools): every request fails at once with a clear error.</summary>
     public static HttpService Offline(Logger log) => new(new OfflineHandler(), log);
 
-    public WebRequest Get(string url, int maxBytes = DefaultMaxBytes) => Send(HttpMethod.Get, url, null, maxBytes);
+    public HttpCall Get(string url, int maxBytes = DefaultMaxBytes) => Send(HttpMethod.Get, url, null, maxBytes);
 
-    public WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, int maxBytes = DefaultMaxBytes) =>
+    public HttpCall PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, int maxBytes = DefaultMaxBytes) =>
         Send(HttpMethod.Post, url, new FormUrlEncodedContent(fields), maxBytes);
 
-    private WebRequest Send(HttpMethod method, string url, HttpContent? body, int maxBytes)
+    private HttpCall Send(HttpMethod method, string url, HttpContent? body, int maxBytes)
     {
-        var request = new WebRequest(url);
+        var request = new HttpCall(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             request.Fail("not a web address");
@@ -52,7 +52,7 @@ public sealed class HttpService : IDisposable
         return request;
     }
 
-    private async Task RunAsync(WebRequest request, HttpRequestMessage message, int maxBytes)
+    private async Task RunAsync(HttpCall request, HttpRequestMessage message, int maxBytes)
     {
         using var timeout = new CancellationTokenSource(RequestTimeout);
         try
@@ -114,12 +114,12 @@ public sealed class HttpService : IDisposable
 }
 
 /// <summary>One request: done when its Task is; then either Error is set or the reply's bytes are there.</summary>
-public sealed class WebRequest
+public sealed class HttpCall
 {
     private byte[] _bytes = Array.Empty<byte>();
     private volatile bool _done;
 
-    internal WebRequest(string url) => Url = url;
+    internal HttpCall(string url) => Url = url;
 
     public string Url { get; }
     public Task Task { get; internal set; } = Task.CompletedTask;

@@ -62,6 +62,12 @@ public sealed class adCardScript : Component, IAdPresenter
         if (World.Time.RealtimeAsDouble - _shownAt >= CloseAfterSeconds) closeBtnObj.SetActive(true);
     }
 
+    /// <summary>The back key closes the card once its close button is there.</summary>
+    public void onBackKey()
+    {
+        if (closeBtnObj is { ActiveSelf: true }) onClickAdClose();
+    }
+
     /// <summary>The card's close button.</summary>
     public void onClickAdClose()
     {

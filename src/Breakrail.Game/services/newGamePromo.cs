@@ -19,8 +19,8 @@ public sealed class newGamePromo : Component
     /// <summary>Largest promotion text and picture read, and the largest picture side taken.</summary>
     public const int MAX_TEXT_BYTES = 4 * 1024, MAX_PICTURE_BYTES = 4 << 20, MAX_PICTURE_SIDE = 2048;
 
-    public Engine.Services.WebRequest? wwwMoreGamesData;
-    public Engine.Services.WebRequest? wwwMoreGamesImg;
+    public Engine.Services.HttpCall? wwwMoreGamesData;
+    public Engine.Services.HttpCall? wwwMoreGamesImg;
     public GameObject? MoreGamesLoading;
     public GameObject? MoreGamesRoundLoading;
     public GameObject? MoreGamesErrorLoading;

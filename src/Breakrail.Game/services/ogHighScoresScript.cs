@@ -42,7 +42,7 @@ public sealed class ogHighScoresScript : Component
     public Text? oghsOutPlaceRankText, oghsOutPlaceNameText, oghsOutPlaceScore;
     public Sprite?[] medalImagesArray = new Sprite?[3];
     public Vector2 oghsPanelRectOffsetMin;
-    public Engine.Services.WebRequest? ogHighScoresRequest;
+    public Engine.Services.HttpCall? ogHighScoresRequest;
     public string[][] ogHighScoresArray = NewList();
     public string[] ogHighScoresTempArray = Enumerable.Repeat("", TOTAL_SCORES_COUNT).ToArray();
     public bool ogHighScoresGetError;

@@ -5,6 +5,12 @@ public partial class mainScript
 {
     private void backButtonFunctions()
     {
+        // A card on screen takes the back key, as an ad does: it closes once it may be closed, and nothing else happens.
+        if (World.Services.Ads.Showing && findObj("AdCard")?.GetComponent<services.adCardScript>() is { showing: true } card)
+        {
+            card.onBackKey();
+            return;
+        }
         if (services.newGamePromo.promoActive)
         {
             findObj("Canvas/AllParent/MoreGames")?.GetComponent<services.newGamePromo>()?.onClickMoreGamesClose();

@@ -80,6 +80,27 @@ public class AdsTests
     }
 
     [Fact]
+    public void The_back_key_closes_a_card_only_once_it_may_be_closed_and_does_nothing_else()
+    {
+        var s = Started();
+        s.Main.switchScreen("Stats");
+        s.Settle();
+        GoogleAds.instance!.ShowInterstitial();
+        s.Step();
+        s.Back();
+        Assert.True(CardShown(s));
+        Assert.Equal("Stats", s.Screen);
+        s.Step(130);
+        s.Back();
+        Assert.False(CardShown(s));
+        s.Settle();
+        Assert.Equal("Stats", s.Screen);
+        s.Back();
+        s.Settle();
+        Assert.Equal("MainMenu", s.Screen);
+    }
+
+    [Fact]
     public void With_the_cards_switched_off_nothing_is_ever_loaded()
     {
         var s = Started(f => f.World.Services.Settings.Set("ads.cards", "off"));

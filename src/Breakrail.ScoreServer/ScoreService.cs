@@ -46,6 +46,7 @@ public static class ScoreService
         });
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(new SharedKey(options.SharedKey));
+        builder.Services.AddSingleton<ListCache>();
         builder.Services.AddSingleton<IScoreStore>(options.UsesPostgres
             ? new PostgresScoreStore(options.PostgresConnection)
             : new SqliteScoreStore(options.DatabasePath));
@@ -81,8 +82,9 @@ public static class ScoreService
         return app;
     }
 
-    private static async Task Submit(HttpContext http, SharedKey key, ServerOptions options, IScoreStore store, ILoggerFactory logs)
+    private static async Task Submit(HttpContext http, SharedKey key, ServerOptions options, IScoreStore store, ListCache lists, ILoggerFactory logs)
     {
+        var log = logs.CreateLogger("Breakrail.ScoreServer");
         if (!http.Request.HasFormContentType)
         {
             await Reply(http, StatusCodes.Status415UnsupportedMediaType, "Send the score as a URL-encoded form.");
@@ -105,28 +107,36 @@ public static class ScoreService
         }
         if (!key.Matches(Single(form, "secretKey")))
         {
+            log.LogInformation("Refused a score from {Address}: wrong key.", http.Connection.RemoteIpAddress);
             await Reply(http, StatusCodes.Status403Forbidden, "Wrong key.");
             return;
         }
         var (submission, problem) = ScoreSubmission.Parse(options.GameIds, Single(form, "gameId"), Single(form, "uid"), Single(form, "playerName"), Single(form, "gameScore"));
         if (submission is null)
         {
+            log.LogInformation("Refused a score from {Address}: {Problem}", http.Connection.RemoteIpAddress, problem);
             await Reply(http, StatusCodes.Status400BadRequest, problem!);
             return;
         }
         bool best = await store.SubmitAsync(submission, http.RequestAborted);
+        lists.Changed(submission.GameId);
         await Reply(http, StatusCodes.Status200OK, best ? "Score kept." : "Your best score stays.");
     }
 
-    private static async Task List(HttpContext http, ServerOptions options, IScoreStore store)
+    private static async Task List(HttpContext http, ServerOptions options, IScoreStore store, ListCache lists)
     {
         if (!ScoreSubmission.TryParseGame(options.GameIds, Single(http.Request.Query, "id"), out int game))
         {
             await Reply(http, StatusCodes.Status404NotFound, "Unknown game.");
             return;
         }
-        var top = await store.TopAsync(game, ListLength, http.RequestAborted);
-        await Reply(http, StatusCodes.Status200OK, FormatList(top));
+        if (!lists.TryGet(game, out var text))
+        {
+            long readAt = lists.Version(game);
+            text = FormatList(await store.TopAsync(game, ListLength, http.RequestAborted));
+            lists.Keep(game, readAt, text);
+        }
+        await Reply(http, StatusCodes.Status200OK, text);
     }
 
     /// <summary>Exactly 25 lines "identity,name,score", best first; rows no one holds yet have no identity, a dash and 0.</summary>

@@ -172,6 +172,29 @@ public class HighScoresTests
     }
 
     [Fact]
+    public void A_won_game_posts_the_new_total_when_the_game_is_complete()
+    {
+        var web = new FakeWeb().Reply(SubmitPath, "Score kept.").Reply(ListPath, FakeWeb.List());
+        var d = new match.MatchDriver();
+        d.Screens.Game.Services.Http = web.Service(d.Screens.World.Log);
+        d.StartTwoPlayers(GAME_MODE.NINE_BALL, name1: "Ann");
+        d.ConfirmCueBall().Strike(0f, 1f).RunUntilJudged();
+        d.RunUntilBannerGone();
+        if (d.Main.bBallInHand) d.ConfirmCueBall();
+        var shooter = mainScript.currentTurn;
+        d.Place((0, -4f, 0f), (9, -8.5f, 0f)).Strike(-90f, 0.2f).RunUntilJudged();
+        Assert.True(d.Main.bGameOver);
+        d.RunUntilScreen("GameOver");
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline && !web.Requests.Any(r => r.method == "POST")) { d.Screens.Step(); Thread.Sleep(2); }
+
+        // The score is player 1's total of won games; a rack that player 2 wins adds nothing that could enter the list.
+        var posts = web.Requests.Where(r => r.method == "POST").ToList();
+        if (shooter == TURN.PLAYER_1) Assert.Contains("playerName=Ann&gameScore=1&gameId=34", Assert.Single(posts).body);
+        else Assert.Empty(posts);
+    }
+
+    [Fact]
     public void The_identity_is_drawn_once_stored_and_reused_by_the_next_start()
     {
         var first = new ScreensFixture().Started();

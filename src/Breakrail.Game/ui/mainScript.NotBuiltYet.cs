@@ -18,12 +18,6 @@ public partial class mainScript : INotBuiltYet
         ["startSoloMode"] = "PRACTICE, TIME TRIAL AND MATRIX",
         ["matrixBallNumBtnPointerDown"] = "MATRIX MODE",
         ["matrixBallNumBtnPointerUp"] = "MATRIX MODE",
-        // Online ranking and the promotion.
-        ["goToHighScores"] = "THE ONLINE RANKING",
-        ["goToGameCenter"] = "THE ONLINE RANKING",
-        ["onClickGMGBtn"] = "MORE GAMES",
-        ["onClickMoreGamesImage"] = "MORE GAMES",
-        ["onClickMoreGamesClose"] = "MORE GAMES",
         // The debug console.
         ["onClickConsoleBtn"] = "THE CONSOLE",
         ["onClickConsoleEnter"] = "THE CONSOLE",
@@ -32,8 +26,7 @@ public partial class mainScript : INotBuiltYet
     /// <summary>Calls from the match into features still being built; each is a method that does nothing yet.</summary>
     public static readonly string[] hooksNotBuiltYet =
     {
-        nameof(aiStart), nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
-        nameof(soloRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd), nameof(setAdsSuppressed),
+        nameof(aiStart), nameof(consoleInit), nameof(soloRefereeStep), nameof(missionProgressStep),
     };
 
     private static readonly HashSet<string> hooksReported = new();
@@ -57,12 +50,7 @@ public partial class mainScript : INotBuiltYet
     }
 
     private void aiStart() => hookNotBuiltYet(nameof(aiStart));
-    private void highScoresSetup() => hookNotBuiltYet(nameof(highScoresSetup));
     private void consoleInit() => hookNotBuiltYet(nameof(consoleInit));
-    private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));
-    private void submitScore(int scoreVal, string nameVal) => hookNotBuiltYet(nameof(submitScore));
     private void soloRefereeStep() => hookNotBuiltYet(nameof(soloRefereeStep));
     private void missionProgressStep() => hookNotBuiltYet(nameof(missionProgressStep));
-    private void showInterstitialAd() => hookNotBuiltYet(nameof(showInterstitialAd));
-    private void setAdsSuppressed(bool value) => hookNotBuiltYet(nameof(setAdsSuppressed));
 }

@@ -34,7 +34,7 @@ public sealed class MobileNotification : Component
         var reminder = new LocalNotification
         {
             Title = "We miss you !",
-            Text = "It is time to Play 8 Doze Dorozoze !",
+            Text = "It is time to Play Breakrail !",
             SmallIcon = "icon_small",
             LargeIcon = "icon_large",
             FireTime = scheduler.Now().AddHours(NotificationHour),

@@ -28,7 +28,7 @@ public class NotificationTests
                 var pending = Assert.Single(s.World.Services.Notifications.Scheduled);
                 Assert.Equal(now.AddMinutes(start).AddHours(24), pending.FireTime);
                 Assert.Equal("We miss you !", pending.Title);
-                Assert.Equal("It is time to Play 8 Doze Dorozoze !", pending.Text);
+                Assert.Equal("It is time to Play Breakrail !", pending.Text);
             }
             var channel = MobileNotification.Channel;
             Assert.Equal(("channel_id", "Notifications Channel", "Reminder notifications", 3), (channel.Id, channel.Name, channel.Description, (int)channel.Importance));
@@ -50,7 +50,7 @@ public class NotificationTests
         s.Started();
         clock = clock.AddHours(25);
         s.Step();
-        Assert.Equal(new[] { "We miss you !|It is time to Play 8 Doze Dorozoze !" }, desktop.Shown);
+        Assert.Equal(new[] { "We miss you !|It is time to Play Breakrail !" }, desktop.Shown);
         Assert.Single(scheduler.Displayed);
         Assert.Empty(scheduler.Scheduled);
 

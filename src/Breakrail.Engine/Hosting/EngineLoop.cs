@@ -55,14 +55,20 @@ public sealed class EngineLoop
             LayoutPass?.Invoke(world);
             world.Coroutines.ResumeEndOfFrame();
         }
+        Services.Ads.Tick(time.RealtimeAsDouble);
+        Services.Notifications.Tick();
+        Services.Push.Tick();
         Services.Audio.Update(time.RealtimeAsDouble);
         Services.Prefs.Tick(time.RealtimeAsDouble);
     }
 
+    private readonly List<Rendering.Camera> _cameras = new();
+
     /// <summary>Sounds pan as the camera that shows the game hears them.</summary>
     private void PlaceListener(World world)
     {
-        foreach (var camera in world.FindComponents<Rendering.Camera>())
+        world.FindComponents(_cameras);
+        foreach (var camera in _cameras)
         {
             if (camera.TargetTexture is not null || !camera.Enabled) continue;
             Services.Audio.ListenerPosition = camera.Transform.Position;

@@ -26,6 +26,7 @@ public static class GameSceneBuilder
         // The event system comes first so that buttons react before the game reads the same frame's input.
         world.Create("EventSystem").AddComponent<EventSystem>();
         ui.InterfaceLayout.Build(world);
+        ServiceObjects.Build(world);
         BuildLights(world);
         RoomModels.Build(world);
         TableModel.Build(world);
@@ -133,8 +134,11 @@ public static class GameSceneBuilder
         var music = world.Create("music");
         music.AddComponent(new AudioSource { Loop = false });
         music.AddComponent<musicPlayer>();
-        var rail = world.Create("railHitAudioObj");
-        rail.AddComponent(new AudioSource { Spatial = true });
+        for (int i = 0; i < mainScript.CUSHION_VOICES; i++)
+        {
+            var rail = world.Create(i == 0 ? "railHitAudioObj" : "railHitAudioObj" + i);
+            rail.AddComponent(new AudioSource { Spatial = true });
+        }
     }
 
     private static void BuildCueBall(World world)

@@ -48,6 +48,7 @@ public static partial class InterfaceLayout
         BuildTouchParticle(k, root);
         BuildFps(k, root);
         BuildHighScoresPanel(k);
+        BuildAdCard(k);
     }
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);

@@ -29,8 +29,10 @@ public static partial class InterfaceLayout
         ("SNOOKER",
             "Pot a red, then a colour, then a red again while reds remain: a red is worth 1, yellow 2, green 3, brown 4, blue 5, pink 6, black 7. " +
             "Reds stay down; colours come back to their spots.\n" +
-            "When the reds are gone the colours are taken in order, yellow to black.\n" +
-            "A foul gives your opponent at least four points. The higher score wins the frame."),
+            "After a red, the colour you aim at is the one you nominate. When the reds are gone the colours are taken in order, yellow to black.\n" +
+            "A foul gives your opponent the value of the highest ball it involved: the ball on, the ball hit first or a ball wrongly potted, " +
+            "four points at least and seven at most. After a potted cue ball you play from the D.\n" +
+            "The higher score wins the frame; level after the black, the black is spotted again and played from the D."),
         ("SOLO",
             "PRACTICE: no score and no end; racks follow one another and you may move the cue ball before every shot.\n" +
             "TIME TRIAL: four minutes on the clock. Each pot scores 250 times the multiplier and adds time: 10 seconds in the first rack, " +
@@ -145,13 +147,28 @@ public static partial class InterfaceLayout
         n.Wrap = false;
         n.RichText = false;
         var score = k.Node(row, "Score", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(130, 56));
-        k.Label(score, "", 28f, UiKit.Gold, TextAnchor.MiddleRight, bold: true);
+        k.Label(score, "", 28f, UiKit.Gold, TextAnchor.MiddleRight, bold: true).RichText = false;
+    }
+
+    /// <summary>A ranking row built like row 0 and placed beside it: the ranking makes rows 1 to 24 this way.</summary>
+    public static RectTransform CopyRankingRow(RectTransform row0, string name)
+    {
+        var k = new UiKit(row0.GameObject.World);
+        var row = k.Node(row0.Parent!, name, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, row0.SizeDelta);
+        row.AnchorMin = row0.AnchorMin;
+        row.AnchorMax = row0.AnchorMax;
+        row.Pivot = row0.Pivot;
+        row.SizeDelta = row0.SizeDelta;
+        row.AnchoredPosition = row0.AnchoredPosition;
+        RankingRow(k, row, row0.Find("Medal") is not null);
+        return row;
     }
 
     /// <summary>The more-games panel: the promotion's picture over a dark backdrop, its loading state and the store button.</summary>
     private static void BuildMoreGames(UiKit k, Transform root)
     {
         var promo = k.Fill(root, "MoreGames");
+        promo.GameObject.AddComponent<services.newGamePromo>();
         var black = k.Fill(promo, "BGBlack");
         k.Panel(black, new Color(0, 0, 0, 0.82f), 0f);
         var place = k.Node(black, "ImagePlace", Centre, new Vector2(0, 10), new Vector2(800, 450));

@@ -13,8 +13,7 @@ public partial class mainScript
 {
     private const string missionPanelsPath = UI_ROOT + "EnterName/";
 
-    // The opponent screen's cards are the choice of game: VS COMPUTER for a normal match, MISSIONS for the list.
-
+    /// <summary>The opponent screen's cards are the choice of game: VS COMPUTER for a normal match, MISSIONS for the list.</summary>
     public GameObject? typeSelectPanel;
     public GameObject? missionSelectPanel;
     public Text? MissionTitle;

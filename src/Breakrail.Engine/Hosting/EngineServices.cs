@@ -37,6 +37,9 @@ public sealed class EngineServices
     public InputState Input { get; } = new();
     public ResourceTable Resources { get; } = new();
 
+    /// <summary>The scene manager that runs on these services, so a scene can load the next one.</summary>
+    public SceneManager? Scenes { get; internal set; }
+
     /// <summary>
     /// Services for a test: memory-only preferences (or the given store, to start again over what a run kept),
     /// a quiet log, scripted input and a recording audio service.

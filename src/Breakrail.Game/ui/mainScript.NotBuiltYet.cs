@@ -25,15 +25,12 @@ public partial class mainScript : INotBuiltYet
         ["onClickGMGBtn"] = "MORE GAMES",
         ["onClickMoreGamesImage"] = "MORE GAMES",
         ["onClickMoreGamesClose"] = "MORE GAMES",
-        // The debug console.
-        ["onClickConsoleBtn"] = "THE CONSOLE",
-        ["onClickConsoleEnter"] = "THE CONSOLE",
     };
 
     /// <summary>Calls from the match into features still being built; each is a method that does nothing yet.</summary>
     public static readonly string[] hooksNotBuiltYet =
     {
-        nameof(aiStart), nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
+        nameof(aiStart), nameof(highScoresSetup), nameof(ShowMoreGamesPanel), nameof(submitScore),
         nameof(snookerRefereeStep), nameof(soloRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd),
         nameof(setAdsSuppressed), nameof(moveSnookerTurnMarker),
     };
@@ -60,7 +57,6 @@ public partial class mainScript : INotBuiltYet
 
     private void aiStart() => hookNotBuiltYet(nameof(aiStart));
     private void highScoresSetup() => hookNotBuiltYet(nameof(highScoresSetup));
-    private void consoleInit() => hookNotBuiltYet(nameof(consoleInit));
     private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));
     private void submitScore(int scoreVal, string nameVal) => hookNotBuiltYet(nameof(submitScore));
     private void snookerRefereeStep() => hookNotBuiltYet(nameof(snookerRefereeStep));

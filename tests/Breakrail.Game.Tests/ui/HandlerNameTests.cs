@@ -18,8 +18,6 @@ public class HandlerNameTests
         // the online ranking and promotion
         "goToHighScores", "goToGameCenter",
         "onClickGMGBtn", "onClickMoreGamesImage", "onClickMoreGamesClose",
-        // the debug console
-        "onClickConsoleBtn", "onClickConsoleEnter",
     };
 
     [Fact]

@@ -93,4 +93,19 @@ public class HandlerNameTests
         foreach (var hook in mainScript.hooksNotBuiltYet)
             Assert.Contains(typeof(mainScript).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic), m => m.Name == hook);
     }
+
+    [Fact]
+    public void The_title_scenes_continue_button_calls_a_real_method_and_its_hooks_are_real_methods()
+    {
+        var services = Breakrail.Engine.EngineServices.ForTests();
+        Breakrail.Game.content.ContentLibrary.Register(services.Resources);
+        var world = new Breakrail.Engine.Scene.World(services);
+        Breakrail.Game.scenes.TitleSceneBuilder.Build(world, _ => { });
+        var button = world.Find("Canvas/Parent/ContinueBtn")!.GetComponent<Breakrail.Engine.UI.Button>()!;
+        Assert.NotEmpty(button.OnClick.Listeners);
+        foreach (var listener in button.OnClick.Listeners)
+            Assert.True(NamedCall.Exists(listener.Target!, listener.MethodName), listener.ToString());
+        foreach (var hook in Breakrail.Game.scenes.TitleManager.hooksNotBuiltYet)
+            Assert.Contains(typeof(Breakrail.Game.scenes.TitleManager).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic), m => m.Name == hook);
+    }
 }

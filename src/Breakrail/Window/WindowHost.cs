@@ -109,6 +109,9 @@ internal static class WindowHost
             {
                 shown = current;
                 log.Info($"Scene '{current.SceneName}' shown {SinceProcessStart()} ms after the process started.");
+                // Building and uploading a scene leaves much garbage (painted pictures, pixels the renderer now
+                // holds); it goes back to the system now, under a frame that was slow anyway.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
             pacer.EndFrame(screen.TargetFrameRate);
         }

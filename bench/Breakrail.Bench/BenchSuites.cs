@@ -11,5 +11,6 @@ internal static class BenchSuites
         Program.Add("physics", Physics.PhysicsBench.Run);
         Program.Add("render", Render.RenderBench.Run);
         Program.Add("stress", Stress.StressBench.Run);
+        Program.Add("startup", Startup.StartupBench.Run);
     }
 }

@@ -80,6 +80,8 @@ internal static class WindowHost
         app.LinkOpener = uri => OpenLink(uri, log);
         var scenes = new SceneManager(services);
         var loop = new EngineLoop(services, scenes);
+        // Building a scene leaves much garbage (the pictures' painting); it goes before the scene's first frame.
+        scenes.SceneActivated += _ => ReturnGarbage();
         BreakrailGame.Register(scenes, services.Resources, cl.GameOptions);
         scenes.Load(BreakrailGame.StartScene(cl.GameOptions));
 
@@ -109,9 +111,8 @@ internal static class WindowHost
             {
                 shown = current;
                 log.Info($"Scene '{current.SceneName}' shown {SinceProcessStart()} ms after the process started.");
-                // Building and uploading a scene leaves much garbage (painted pictures, pixels the renderer now
-                // holds); it goes back to the system now, under a frame that was slow anyway.
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                // Uploading the scene let go of the pixels the renderer now holds.
+                ReturnGarbage();
             }
             pacer.EndFrame(screen.TargetFrameRate);
         }
@@ -119,6 +120,12 @@ internal static class WindowHost
         if (count > 0) log.Info($"Frame work over {count} frames: mean {mean:F2} ms, 95th percentile {p95:F2} ms (budget {1000.0 / 60:F1} ms).");
         return 0;
     }
+
+    /// <summary>
+    /// A full, compacting collection that gives the freed memory back to the system. Only at a change of scene,
+    /// whose frames are slow anyway, so a running scene never waits for it.
+    /// </summary>
+    private static void ReturnGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Milliseconds since the operating system started this process.</summary>
     private static long SinceProcessStart()

@@ -37,6 +37,7 @@ public static class LoadingSceneBuilder
         fill.RaycastTarget = false;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
+        fill.Enabled = false;
 
         var cover = k.Fill(parent.Transform, "BlackFade");
         k.Panel(cover, Color.Black, 0f).RaycastTarget = false;

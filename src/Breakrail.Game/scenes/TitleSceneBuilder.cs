@@ -43,6 +43,7 @@ public static class TitleSceneBuilder
         fill.RaycastTarget = false;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
+        fill.Enabled = false;
         group.GameObject.AddComponent<sceneLoadBar>().bar = fill;
         group.GameObject.SetActive(false);
 

@@ -71,7 +71,12 @@ public sealed class logo : Component
         if (loading && asyncLoading is not null)
         {
             loadingSmoothValue = MathEx.SmoothDamp(loadingSmoothValue, asyncLoading.Progress * 100f / 100f, ref loadingSmoothVel, 0.6f, dt);
-            if (loadingProgressImageComponenet is not null) loadingProgressImageComponenet.FillAmount = loadingSmoothValue * BarScale;
+            if (loadingProgressImageComponenet is { } bar)
+            {
+                bar.FillAmount = loadingSmoothValue * BarScale;
+                // An empty bar's round ends would still show as a dot.
+                bar.Enabled = bar.FillAmount > 0.01f;
+            }
         }
     }
 

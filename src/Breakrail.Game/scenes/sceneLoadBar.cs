@@ -12,6 +12,8 @@ public sealed class sceneLoadBar : Component
 
     protected override void Update()
     {
-        if (bar is not null && load is not null) bar.FillAmount = load.Progress;
+        if (bar is null || load is null) return;
+        bar.FillAmount = load.Progress;
+        bar.Enabled = bar.FillAmount > 0.01f;
     }
 }

@@ -54,18 +54,24 @@ internal static class CrashReport
         }
         catch (Exception e)
         {
-            Write(log, e, "on the game thread");
-            string message = PlayerMessage(logPath);
-            Console.Error.WriteLine(message);
-            try
-            {
-                tell(message);
-            }
-            catch (Exception shown)
-            {
-                Write(log, shown, "while telling the player about it");
-            }
-            return 1;
+            return Fail(log, logPath, e, tell);
         }
+    }
+
+    /// <summary>Logs the error, tells the player through tell and the terminal, and gives the exit code 1.</summary>
+    public static int Fail(Logger log, string logPath, Exception error, Action<string> tell)
+    {
+        Write(log, error, "on the game thread");
+        string message = PlayerMessage(logPath);
+        Console.Error.WriteLine(message);
+        try
+        {
+            tell(message);
+        }
+        catch (Exception shown)
+        {
+            Write(log, shown, "while telling the player about it");
+        }
+        return 1;
     }
 }

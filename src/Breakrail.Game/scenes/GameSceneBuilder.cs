@@ -18,47 +18,36 @@ public static class GameSceneBuilder
 {
     public const string SceneName = "1";
 
-    /// <summary>
-    /// The parts of the scene in the order they are built, each with its rough share of the building time (the
-    /// interface with its pictures and the table's meshes weigh the most), so a load reports real progress.
-    /// </summary>
-    private static readonly (string Name, float Weight, Action<World> Build)[] Parts =
-    {
-        // The event system comes first so that buttons react before the game reads the same frame's input.
-        ("event system", 1f, world => world.Create("EventSystem").AddComponent<EventSystem>()),
-        ("interface", 30f, ui.InterfaceLayout.Build),
-        ("lights", 1f, BuildLights),
-        ("rooms", 15f, RoomModels.Build),
-        ("table", 25f, world => TableModel.Build(world)),
-        ("colliders", 5f, TableColliders.Build),
-        ("pocket markers", 1f, BuildPocketMarkers),
-        ("balls", 10f, BuildBalls),
-        ("cue", 5f, BuildCueRig),
-        ("guide", 3f, GuideModels.Build),
-        ("cameras", 1f, BuildCameras),
-        ("audio", 1f, BuildAudio),
-        ("cue ball", 2f, BuildCueBall),
-        ("start content", 25f, world => mainScript.prepareStartContent(world.Resources)),
-    };
-
     public static void Build(World world) => Build(world, _ => { });
 
-    /// <summary>Builds the scene, telling progress the part of the work done after each part.</summary>
+    /// <summary>
+    /// Builds the scene, telling progress the share of the work done as it goes: the rooms' pictures, the table and
+    /// the pictures and sounds the match loads at its start weigh the most.
+    /// </summary>
     public static void Build(World world, Action<float> progress)
     {
         world.Render.AmbientHorizonColor = new Color(167 / 255f, 167 / 255f, 167 / 255f);
         world.Render.Background = new Color(0.03f, 0.03f, 0.035f);
-        float total = Parts.Sum(p => p.Weight), done = 0f;
-        foreach (var part in Parts)
-        {
-            part.Build(world);
-            done += part.Weight;
-            progress(done / total);
-        }
-    }
 
-    /// <summary>The names of the parts, in building order (for measuring them).</summary>
-    public static IEnumerable<(string Name, Action<World> Build)> PartsInOrder => Parts.Select(p => (p.Name, p.Build));
+        // The event system comes first so that buttons react before the game reads the same frame's input.
+        world.Create("EventSystem").AddComponent<EventSystem>();
+        ui.InterfaceLayout.Build(world);
+        BuildLights(world);
+        RoomModels.Build(world);
+        progress(0.45f);
+        TableModel.Build(world);
+        TableColliders.Build(world);
+        BuildPocketMarkers(world);
+        BuildBalls(world);
+        BuildCueRig(world);
+        GuideModels.Build(world);
+        BuildCameras(world);
+        BuildAudio(world);
+        BuildCueBall(world);
+        progress(0.6f);
+        mainScript.prepareStartContent(world.Resources);
+        progress(1f);
+    }
 
     private static void BuildLights(World world)
     {

@@ -49,12 +49,65 @@ internal static class WindowHost
         if (!OpenWindow(cl, log, out bool software)) return 1;
 
         SceneRenderer? renderer = null;
+        var pacer = new FramePacer();
+        var startup = Stopwatch.StartNew();
         try
         {
+            Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetTargetFPS(0);                // the pacer holds the cap and measures the frames
+            if (cl.Fullscreen) EnterFullscreen();
+
+            var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var services = new EngineServices(log, prefs, settings, random, screen, new RaylibInput(), new AudioService(audioOutput, log), app);
+            app.LinkOpener = uri => OpenLink(uri, log);
+            var scenes = new SceneManager(services);
+            var loop = new EngineLoop(services, scenes);
+            // Building a scene leaves much garbage (the pictures' painting); it goes before the scene's first frame.
+            scenes.SceneActivated += _ => ReturnGarbage();
+            BreakrailGame.Register(scenes, services.Resources, cl.GameOptions);
             renderer = new SceneRenderer(software);
-            var frames = renderer;
+            scenes.Load(BreakrailGame.StartScene(cl.GameOptions));
+
+            long frameLimit = cl.Frames ?? (cl.Screenshot is not null ? ScreenshotFrames : long.MaxValue);
+            log.Info($"Window open at {screen.Width} x {screen.Height}{(cl.Frames is int n ? $", running {n} frames" : "")}.");
+            long frames = 0;
+            Breakrail.Engine.Scene.World? shown = null;
+            while (!Raylib.WindowShouldClose() && !app.QuitRequested && frames < frameLimit)
+            {
+                double delta = Math.Min(pacer.BeginFrame(screen.TargetFrameRate), MaxFrameSeconds);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+                loop.RunFrame(delta);
+                frames++;
+
+                Raylib.BeginDrawing();
+                renderer.Render(scenes.Current, screen.Width, screen.Height);
+                if (cl.Screenshot is { } path && frames == frameLimit && !WriteScreenshot(path, screen, frames, log))
+                {
+                    Raylib.EndDrawing();
+                    return 1;
+                }
+                Raylib.EndDrawing();
+                if (frames == 1) log.Info($"First frame shown {startup.ElapsedMilliseconds} ms after the window opened.");
+                if (scenes.Current is { } current && !ReferenceEquals(current, shown))
+                {
+                    shown = current;
+                    log.Info($"Scene '{current.SceneName}' shown {SinceProcessStart()} ms after the process started.");
+                    // Uploading the scene let go of the pixels the renderer now holds.
+                    ReturnGarbage();
+                }
+                pacer.EndFrame(screen.TargetFrameRate);
+            }
+            var (mean, p95, count) = FramePacer.Summary(pacer.WorkSeconds, WarmUpFrames);
+            if (count > 0) log.Info($"Frame work over {count} frames: mean {mean:F2} ms, 95th percentile {p95:F2} ms (budget {1000.0 / 60:F1} ms).");
+            return 0;
+        }
+        catch (Exception e)
+        {
             // An error in a frame is logged and shown in the window before it closes.
-            return CrashReport.Guard(log, log.FilePath ?? "breakrail.log", () => RunFrames(cl, log, prefs, settings, random, app, audioOutput, frames),
+            return CrashReport.Fail(log, log.FilePath ?? "breakrail.log", e,
                 message => CrashScreen.Show(message, waitForPlayer: cl.Frames is null && cl.Screenshot is null, cl.Screenshot, log));
         }
         finally
@@ -63,62 +116,6 @@ internal static class WindowHost
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
-    }
-
-    private static int RunFrames(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, AppServices app,
-        IAudioOutput? audioOutput, SceneRenderer renderer)
-    {
-        var pacer = new FramePacer();
-        var startup = Stopwatch.StartNew();
-        Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        Raylib.SetTargetFPS(0);                // the pacer holds the cap and measures the frames
-        if (cl.Fullscreen) EnterFullscreen();
-
-        var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var services = new EngineServices(log, prefs, settings, random, screen, new RaylibInput(), new AudioService(audioOutput, log), app);
-        app.LinkOpener = uri => OpenLink(uri, log);
-        var scenes = new SceneManager(services);
-        var loop = new EngineLoop(services, scenes);
-        // Building a scene leaves much garbage (the pictures' painting); it goes before the scene's first frame.
-        scenes.SceneActivated += _ => ReturnGarbage();
-        BreakrailGame.Register(scenes, services.Resources, cl.GameOptions);
-        scenes.Load(BreakrailGame.StartScene(cl.GameOptions));
-
-        long frameLimit = cl.Frames ?? (cl.Screenshot is not null ? ScreenshotFrames : long.MaxValue);
-        log.Info($"Window open at {screen.Width} x {screen.Height}{(cl.Frames is int n ? $", running {n} frames" : "")}.");
-        long frames = 0;
-        Breakrail.Engine.Scene.World? shown = null;
-        while (!Raylib.WindowShouldClose() && !app.QuitRequested && frames < frameLimit)
-        {
-            double delta = Math.Min(pacer.BeginFrame(screen.TargetFrameRate), MaxFrameSeconds);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-            loop.RunFrame(delta);
-            frames++;
-
-            Raylib.BeginDrawing();
-            renderer.Render(scenes.Current, screen.Width, screen.Height);
-            if (cl.Screenshot is { } path && frames == frameLimit && !WriteScreenshot(path, screen, frames, log))
-            {
-                Raylib.EndDrawing();
-                return 1;
-            }
-            Raylib.EndDrawing();
-            if (frames == 1) log.Info($"First frame shown {startup.ElapsedMilliseconds} ms after the window opened.");
-            if (scenes.Current is { } current && !ReferenceEquals(current, shown))
-            {
-                shown = current;
-                log.Info($"Scene '{current.SceneName}' shown {SinceProcessStart()} ms after the process started.");
-                // Uploading the scene let go of the pixels the renderer now holds.
-                ReturnGarbage();
-            }
-            pacer.EndFrame(screen.TargetFrameRate);
-        }
-        var (mean, p95, count) = FramePacer.Summary(pacer.WorkSeconds, WarmUpFrames);
-        if (count > 0) log.Info($"Frame work over {count} frames: mean {mean:F2} ms, 95th percentile {p95:F2} ms (budget {1000.0 / 60:F1} ms).");
-        return 0;
     }
 
     /// <summary>

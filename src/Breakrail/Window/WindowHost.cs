@@ -63,11 +63,12 @@ internal static class WindowHost
             app.LinkOpener = uri => OpenLink(uri, log);
             var scenes = new SceneManager(services);
             var loop = new EngineLoop(services, scenes);
-            // Building a scene leaves much garbage (the pictures' painting); it goes before the scene's first frame.
-            scenes.SceneActivated += _ => ReturnGarbage();
             BreakrailGame.Register(scenes, services.Resources, cl.GameOptions);
             renderer = new SceneRenderer(software);
             scenes.Load(BreakrailGame.StartScene(cl.GameOptions));
+            // Building a scene leaves much garbage (the pictures' painting); from the next scene on it goes before
+            // the scene's first frame. The first one is drawn at once.
+            scenes.SceneActivated += _ => ReturnGarbage();
 
             long frameLimit = cl.Frames ?? (cl.Screenshot is not null ? ScreenshotFrames : long.MaxValue);
             log.Info($"Window open at {screen.Width} x {screen.Height}{(cl.Frames is int n ? $", running {n} frames" : "")}.");

@@ -13,5 +13,6 @@ internal static class BenchSuites
         Program.Add("stress", Stress.StressBench.Run);
         Program.Add("autoplay", Autoplay.AutoplayBench.Run);
         Program.Add("scores", Scores.ScoresBench.Run);
+        Program.Add("startup", Startup.StartupBench.Run);
     }
 }

@@ -11,8 +11,18 @@ public static class BreakrailGame
 {
     public const string AppName = "Breakrail";
 
-    /// <summary>The scene a normal start opens.</summary>
+    /// <summary>The game scene "1", with the menus and the table: where the tools and the tests start.</summary>
     public const string FirstScene = GameSceneBuilder.SceneName;
+
+    /// <summary>The scene a normal start opens: the loading scene, which leads to the title and then the game.</summary>
+    public const string LoadingScene = LoadingSceneBuilder.SceneName;
+
+    /// <summary>
+    /// Where a run starts: a command that the command line asks for (a screen, the showcase, a position to
+    /// watch) goes straight to the game scene; a normal start goes through the loading and title scenes.
+    /// </summary>
+    public static string StartScene(IReadOnlyDictionary<string, string> options) =>
+        GameCommands.All.Any(c => c.Wants(options)) ? FirstScene : LoadingScene;
 
     /// <summary>Adds the game's command-line commands; called before the command line is parsed.</summary>
     public static void RegisterCommands()
@@ -32,7 +42,9 @@ public static class BreakrailGame
     public static void Register(SceneManager scenes, ResourceTable resources, IReadOnlyDictionary<string, string> options)
     {
         ContentLibrary.Register(resources);
-        scenes.Register(GameSceneBuilder.SceneName, GameSceneBuilder.Build);
+        scenes.Register(LoadingSceneBuilder.SceneName, LoadingSceneBuilder.Build);
+        scenes.Register(TitleSceneBuilder.SceneName, TitleSceneBuilder.Build);
+        scenes.Register(GameSceneBuilder.SceneName, (Action<Breakrail.Engine.Scene.World, Action<float>>)GameSceneBuilder.Build);
         var adjusting = GameCommands.All.Where(c => !c.ReplacesGame && c.Wants(options)).ToList();
         if (adjusting.Count > 0)
             scenes.SceneActivated += world => { foreach (var c in adjusting) c.Apply(world, options); };

@@ -45,6 +45,12 @@ internal static class App
             Console.Error.WriteLine($"Cannot write in the data directory {dataDir}: {e.Message}");
             return 2;
         }
+        CrashReport.Install(log, log.FilePath!);
+        return CrashReport.Guard(log, log.FilePath!, () => Run(cl, dataDir, log), _ => { });
+    }
+
+    private static int Run(CommandLine cl, string dataDir, Logger log)
+    {
         using var prefs = new PreferenceStore(Path.Combine(dataDir, "preferences.json"), log);
         var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "breakrail.config.json"), log);
         var random = new GameRandom(cl.Seed);
@@ -88,7 +94,7 @@ internal static class App
         connect(services);
         var host = new HeadlessHost(services);
         BreakrailGame.Register(host.Scenes, services.Resources, cl.GameOptions);
-        host.Scenes.Load(BreakrailGame.FirstScene);
+        host.Scenes.Load(BreakrailGame.StartScene(cl.GameOptions));
         log.Info($"Running headless for {(cl.Frames is int n ? n + " frames" : "as long as the game runs")}.");
         while (!app.QuitRequested && (cl.Frames is not int max || host.Frames < max)) host.Step();
         prefs.Save();

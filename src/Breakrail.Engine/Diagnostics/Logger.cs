@@ -18,6 +18,9 @@ public sealed class Logger : IDisposable
     /// <summary>The last lines written, newest last (kept for tests and the console).</summary>
     public IReadOnlyList<string> Recent { get { lock (_gate) return _recent.ToArray(); } }
 
+    /// <summary>The file the log is written to, once opened.</summary>
+    public string? FilePath { get; private set; }
+
     /// <summary>Also writes to a file; the previous run's log there is kept as path.1 (replacing an older one).</summary>
     public void OpenFile(string path)
     {
@@ -37,6 +40,7 @@ public sealed class Logger : IDisposable
                 notKept = e.Message;
             }
             _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            FilePath = Path.GetFullPath(path);
         }
         if (notKept is not null) Warn($"Could not keep the previous log as {path}.1 ({notKept}); it is replaced.");
     }

@@ -37,6 +37,9 @@ public sealed class EngineServices
     public IInputSource InputSource { get; set; }
     public AudioService Audio { get; }
     public AppServices App { get; }
+
+    /// <summary>The scene manager that runs on these services, so a scene can load the next one.</summary>
+    public SceneManager? Scenes { get; internal set; }
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public ResourceTable Resources { get; } = new();

@@ -12,16 +12,34 @@ public class Texture2D
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgba ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
+        _pixels = rgba ?? new byte[width * height * 4];
+        if (_pixels.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>Rows from the top, 4 bytes a pixel.</summary>
-    public byte[] Pixels { get; }
+    private byte[]? _pixels;
+
+    /// <summary>Rows from the top, 4 bytes a pixel; gone once an unreadable picture is uploaded.</summary>
+    public byte[] Pixels => _pixels ?? throw new InvalidOperationException(
+        $"The pixels of '{Name}' were let go once the renderer had its copy; a picture that is read or changed later must stay Readable.");
+
+    /// <summary>
+    /// Whether the pixels stay in memory after the renderer has uploaded them. Pictures that never change once
+    /// made are marked unreadable, so the game does not hold each of them twice.
+    /// </summary>
+    public bool Readable { get; set; } = true;
+
+    /// <summary>Whether the pixels are still in memory.</summary>
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>Called by the renderer once it holds its own copy: an unreadable picture lets go of its pixels.</summary>
+    public void UploadedToRenderer()
+    {
+        if (!Readable) _pixels = null;
+    }
     public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
     public bool Mipmaps { get; set; } = true;
     public int Version { get; private set; }
@@ -42,5 +60,9 @@ public class Texture2D
     }
 
     /// <summary>Marks the pixels as changed so the renderer uploads them again.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        _ = Pixels;   // a picture whose pixels are gone cannot change
+        Version++;
+    }
 }

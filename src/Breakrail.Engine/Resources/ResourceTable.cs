@@ -1,14 +1,17 @@
+using System.Collections.Concurrent;
+
 namespace Breakrail.Engine.Resources;
 
 /// <summary>
 /// Resources by path ("Sounds/ballHit0", "GuiBalls/1"). The content layer registers generators for folders or
-/// exact paths; each resource is made the first time it is asked for and then shared.
+/// exact paths; each resource is made the first time it is asked for and then shared. Any thread may ask: a
+/// resource is made once, and only those asking for that same resource wait while it is made.
 /// </summary>
 public sealed class ResourceTable
 {
     private readonly Dictionary<string, Func<string, object?>> _exact = new(StringComparer.Ordinal);
     private readonly List<(string Prefix, Func<string, object?> Make)> _folders = new();
-    private readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<object?>> _cache = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
     /// <summary>Serves one exact path.</summary>
@@ -24,28 +27,31 @@ public sealed class ResourceTable
     /// <summary>The resource at path, or null when nothing serves it (or it is of another type).</summary>
     public T? Load<T>(string path) where T : class => Load(path) as T;
 
-    public object? Load(string path)
-    {
-        lock (_gate)
-        {
-            if (_cache.TryGetValue(path, out var cached)) return cached;
-            object? made = null;
-            if (_exact.TryGetValue(path, out var exact)) made = exact(path);
-            else
-            {
-                for (int i = _folders.Count - 1; i >= 0; i--)
-                {
-                    var (prefix, make) = _folders[i];
-                    if (!path.StartsWith(prefix, StringComparison.Ordinal)) continue;
-                    made = make(path[prefix.Length..]);
-                    if (made is not null) break;
-                }
-            }
-            _cache[path] = made;
-            return made;
-        }
-    }
+    public object? Load(string path) =>
+        _cache.GetOrAdd(path, p => new Lazy<object?>(() => Make(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>Makes the resource on a worker thread; the game thread polls the task instead of waiting for it.</summary>
+    public Task<T?> LoadAsync<T>(string path) where T : class => Task.Run(() => Load<T>(path));
 
     /// <summary>Whether some generator serves path.</summary>
     public bool Exists(string path) => Load(path) is not null;
+
+    private object? Make(string path)
+    {
+        Func<string, object?>? exact;
+        (string Prefix, Func<string, object?> Make)[] folders;
+        lock (_gate)
+        {
+            _exact.TryGetValue(path, out exact);
+            folders = _folders.ToArray();
+        }
+        if (exact is not null) return exact(path);
+        for (int i = folders.Length - 1; i >= 0; i--)
+        {
+            var (prefix, make) = folders[i];
+            if (!path.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            if (make(path[prefix.Length..]) is { } made) return made;
+        }
+        return null;
+    }
 }

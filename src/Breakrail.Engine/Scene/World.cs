@@ -48,6 +48,7 @@ public sealed class World
     public Logger Log => Services.Log;
     public ScreenInfo Screen => Services.Screen;
     public AppServices App => Services.App;
+    public SceneManager Scenes => Services.Scenes ?? throw new InvalidOperationException("No scene manager runs this world.");
 
     public IReadOnlyList<GameObject> Roots => _roots;
     public IReadOnlyList<GameObject> AllObjects => _all;

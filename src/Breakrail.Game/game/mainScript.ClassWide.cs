@@ -58,6 +58,7 @@ public partial class mainScript
     public static void resetClassWideFields()
     {
         version = "";
+        CHEAT_ENABLED = false;
         startupCounter = 0;
         CUEBALL_START_POS = new(0f, 13.95f, -13.25f);
         CUEBALL_START_SNOOKER_POS = new(0f, 13.95f, -12.78f);

@@ -10,6 +10,20 @@ public partial class mainScript
 {
     private static readonly string[] missionKeys = { "Mission8Ball", "Mission9Ball", "MissionUK8Ball", "MissionSnooker" };
 
+    /// <summary>
+    /// The pictures and sounds the set-up below asks for (the ball pictures, the avatars of both sets, the sound
+    /// effects), made side by side on workers while the scene is built, so the game thread only picks them up.
+    /// </summary>
+    public static void prepareStartContent(Breakrail.Engine.Resources.ResourceTable resources)
+    {
+        var paths = new List<string>();
+        for (int i = 1; i <= 24; i++) paths.Add("GuiBalls/" + i);
+        for (int i = 0; i < NEUTRAL_AVATAR; i++) { paths.Add("Avatars/Set1/" + i); paths.Add("Avatars/Set2/" + i); }
+        paths.Add("Avatars/" + NEUTRAL_AVATAR);
+        paths.AddRange(Breakrail.Game.content.audio.SoundLibrary.EffectPaths);
+        Parallel.ForEach(paths, path => resources.Load(path));
+    }
+
     private void setupScene()
     {
         var prefs = World.Prefs;

@@ -18,7 +18,13 @@ public static class GameSceneBuilder
 {
     public const string SceneName = "1";
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, _ => { });
+
+    /// <summary>
+    /// Builds the scene, telling progress the share of the work done as it goes: the rooms' pictures, the table and
+    /// the pictures and sounds the match loads at its start weigh the most.
+    /// </summary>
+    public static void Build(World world, Action<float> progress)
     {
         world.Render.AmbientHorizonColor = new Color(167 / 255f, 167 / 255f, 167 / 255f);
         world.Render.Background = new Color(0.03f, 0.03f, 0.035f);
@@ -29,6 +35,7 @@ public static class GameSceneBuilder
         ServiceObjects.Build(world);
         BuildLights(world);
         RoomModels.Build(world);
+        progress(0.45f);
         TableModel.Build(world);
         TableColliders.Build(world);
         BuildPocketMarkers(world);
@@ -38,6 +45,9 @@ public static class GameSceneBuilder
         BuildCameras(world);
         BuildAudio(world);
         BuildCueBall(world);
+        progress(0.6f);
+        mainScript.prepareStartContent(world.Resources);
+        progress(1f);
     }
 
     private static void BuildLights(World world)

@@ -95,8 +95,8 @@ public static partial class InterfaceLayout
         var rt = k.Node(root, "fps", new Vector2(0, 0), new Vector2(0, 0), new Vector2(8, 4), new Vector2(220, 26));
         var t = k.Label(rt, "", 18f, new Color(0.6f, 1f, 0.6f), TextAnchor.MiddleLeft);
         t.Wrap = false;
-        rt.GameObject.AddComponent<fps>();
-        rt.GameObject.SetActive(false);
+        t.Enabled = false;
+        rt.GameObject.AddComponent<fps>().Enabled = false;
     }
 
     /// <summary>The invitation to rate the game, a panel the match keeps a reference to.</summary>

@@ -10,18 +10,10 @@ namespace Breakrail.Game.game;
 public partial class mainScript : INotBuiltYet
 {
     /// <summary>Handler names of features still being built, with the words that tell the player what is missing.</summary>
-    public static readonly IReadOnlyDictionary<string, string> handlersNotBuiltYet = new Dictionary<string, string>
-    {
-        // The debug console.
-        ["onClickConsoleBtn"] = "THE CONSOLE",
-        ["onClickConsoleEnter"] = "THE CONSOLE",
-    };
+    public static readonly IReadOnlyDictionary<string, string> handlersNotBuiltYet = new Dictionary<string, string>();
 
     /// <summary>Calls from the match into features still being built; each is a method that does nothing yet.</summary>
-    public static readonly string[] hooksNotBuiltYet =
-    {
-        nameof(consoleInit),
-    };
+    public static readonly string[] hooksNotBuiltYet = Array.Empty<string>();
 
     private static readonly HashSet<string> hooksReported = new();
 
@@ -42,6 +34,4 @@ public partial class mainScript : INotBuiltYet
     {
         if (hooksReported.Add(hook)) World.Log.Debug($"{hook} is not built yet; nothing happens.");
     }
-
-    private void consoleInit() => hookNotBuiltYet(nameof(consoleInit));
 }

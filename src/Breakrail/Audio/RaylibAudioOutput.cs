@@ -80,7 +80,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (_audioThreadError is string error && !_errorLogged)
         {
             _errorLogged = true;
-            _log.Error($"Sound stopped after an error while mixing: {error}");
+            // The game goes on without sound rather than stop over it; the stack tells what went wrong.
+            _log.Error($"Sound stopped after an unexpected error while mixing: {error}");
         }
     }
 
@@ -113,7 +114,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             // An exception must not cross into native code; go quiet and let the game thread log it.
             output.Clear();
-            current._audioThreadError = e.Message;
+            current._audioThreadError = e.ToString();
         }
     }
 }

@@ -78,6 +78,7 @@ internal sealed class GpuTextures : IDisposable
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
+        texture.UploadedToRenderer();
         if (texture.Mipmaps)
         {
             Raylib.GenTextureMipmaps(ref gpu);

@@ -67,11 +67,15 @@ internal static class WindowHost
             var loop = new EngineLoop(services, scenes);
             BreakrailGame.Register(scenes, services.Resources, cl.GameOptions);
             renderer = new SceneRenderer(software);
-            scenes.Load(BreakrailGame.FirstScene);
+            scenes.Load(BreakrailGame.StartScene(cl.GameOptions));
+            // Building a scene leaves much garbage (the pictures' painting); from the next scene on it goes before
+            // the scene's first frame. The first one is drawn at once.
+            scenes.SceneActivated += _ => ReturnGarbage();
 
             long frameLimit = cl.Frames ?? (cl.Screenshot is not null ? ScreenshotFrames : long.MaxValue);
             log.Info($"Window open at {screen.Width} x {screen.Height}{(cl.Frames is int n ? $", running {n} frames" : "")}.");
             long frames = 0;
+            Breakrail.Engine.Scene.World? shown = null;
             while (!Raylib.WindowShouldClose() && !app.QuitRequested && frames < frameLimit)
             {
                 double delta = Math.Min(pacer.BeginFrame(screen.TargetFrameRate), MaxFrameSeconds);
@@ -90,11 +94,24 @@ internal static class WindowHost
                 }
                 Raylib.EndDrawing();
                 if (frames == 1) log.Info($"First frame shown {startup.ElapsedMilliseconds} ms after the window opened.");
+                if (scenes.Current is { } current && !ReferenceEquals(current, shown))
+                {
+                    shown = current;
+                    log.Info($"Scene '{current.SceneName}' shown {SinceProcessStart()} ms after the process started.");
+                    // Uploading the scene let go of the pixels the renderer now holds.
+                    ReturnGarbage();
+                }
                 pacer.EndFrame(screen.TargetFrameRate);
             }
             var (mean, p95, count) = FramePacer.Summary(pacer.WorkSeconds, WarmUpFrames);
             if (count > 0) log.Info($"Frame work over {count} frames: mean {mean:F2} ms, 95th percentile {p95:F2} ms (budget {1000.0 / 60:F1} ms).");
             return 0;
+        }
+        catch (Exception e)
+        {
+            // An error in a frame is logged and shown in the window before it closes.
+            return CrashReport.Fail(log, log.FilePath ?? "breakrail.log", e,
+                message => CrashScreen.Show(message, waitForPlayer: cl.Frames is null && cl.Screenshot is null, cl.Screenshot, log));
         }
         finally
         {
@@ -102,6 +119,19 @@ internal static class WindowHost
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// A full, compacting collection that gives the freed memory back to the system. Only at a change of scene,
+    /// whose frames are slow anyway, so a running scene never waits for it.
+    /// </summary>
+    private static void ReturnGarbage() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    /// <summary>Milliseconds since the operating system started this process.</summary>
+    private static long SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>

@@ -52,6 +52,39 @@ public sealed class WindowSmokeTest
         }
     }
 
+    [SkippableFact]
+    public void A_normal_start_shows_the_loading_scene_with_its_logo_first()
+    {
+        var launcher = Launcher();
+        Skip.If(launcher is null, "No display to open a window on: DISPLAY is not set and xvfb-run is not installed (Debian: apt-get install xvfb).");
+
+        string dir = Directory.CreateTempSubdirectory("breakrail-smoke-").FullName;
+        try
+        {
+            string shot = Path.Combine(dir, "loading.png");
+            var (code, output) = Run(launcher!, new List<string> { ExecutablePath(), "--frames", "120", "--screenshot", shot, "--data-dir", dir });
+            Assert.True(code == 0, $"The game exited with {code}:\n{output}");
+            Assert.Contains("Scene 'Loading' shown", output);
+            Assert.DoesNotContain("Scene '1' shown", output);
+
+            // Two seconds in, the gold logo stands on black in the middle of the window.
+            var png = PngImage.Read(File.ReadAllBytes(shot));
+            int gold = 0;
+            for (int y = png.Height / 4; y < png.Height / 2; y++)
+                for (int x = png.Width / 4; x < png.Width * 3 / 4; x++)
+                {
+                    uint p = png.Pixel(x, y);
+                    int r = (int)(p >> 24) & 255, g = (int)(p >> 16) & 255, b = (int)(p >> 8) & 255;
+                    if (r > 180 && g > 110 && b < 120 && r > b + 80) gold++;
+                }
+            Assert.True(gold > 5000, $"Only {gold} gold pixels where the logo should be.");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
     /// <summary>How to reach a display: a private virtual X server when xvfb-run is there, else the user's own.</summary>
     private static string[]? Launcher()
     {

@@ -9,8 +9,6 @@ public class HandlerNameTests
     // Buttons of features whose work is still to come; each tells the player so when pressed.
     private static readonly string[] NotBuiltYet =
     {
-        // the debug console
-        "onClickConsoleBtn", "onClickConsoleEnter",
     };
 
     [Fact]
@@ -44,14 +42,22 @@ public class HandlerNameTests
                 .Any(m => m.Name == name), $"{name} is built now; take it off the list");
     }
 
+    private sealed class HalfBuilt : INotBuiltYet
+    {
+        public readonly List<string> Told = new();
+        public bool IsNotBuiltYet(string method) => method == "comingLater";
+        public void TellNotBuiltYet(string method) => Told.Add(method);
+    }
+
     [Fact]
     public void A_feature_still_to_come_tells_the_player_and_any_other_missing_name_throws()
     {
+        var halfBuilt = new HalfBuilt();
+        Assert.False(NamedCall.TryCall(halfBuilt, "comingLater", null));
+        Assert.Equal(new[] { "comingLater" }, halfBuilt.Told);
+        Assert.Throws<MissingMethodException>(() => NamedCall.TryCall(halfBuilt, "noSuchHandler", null));
+
         var s = new ScreensFixture().Started();
-        s.Main.callByName("onClickConsoleBtn");
-        s.Settle();
-        Assert.Equal("MessageBox", s.Screen);
-        Assert.Equal("THE CONSOLE IS NOT AVAILABLE IN THIS VERSION YET.", messageBoxScript.msgText);
         Assert.Throws<MissingMethodException>(() => s.Main.callByName("noSuchHandler"));
         Assert.Throws<MissingMethodException>(() => s.Main.scheduleByName("noSuchHandler"));
     }
@@ -91,5 +97,20 @@ public class HandlerNameTests
     {
         foreach (var hook in mainScript.hooksNotBuiltYet)
             Assert.Contains(typeof(mainScript).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic), m => m.Name == hook);
+    }
+
+    [Fact]
+    public void The_title_scenes_continue_button_calls_a_real_method_and_its_hooks_are_real_methods()
+    {
+        var services = Breakrail.Engine.EngineServices.ForTests();
+        Breakrail.Game.content.ContentLibrary.Register(services.Resources);
+        var world = new Breakrail.Engine.Scene.World(services);
+        Breakrail.Game.scenes.TitleSceneBuilder.Build(world, _ => { });
+        var button = world.Find("Canvas/Parent/ContinueBtn")!.GetComponent<Breakrail.Engine.UI.Button>()!;
+        Assert.NotEmpty(button.OnClick.Listeners);
+        foreach (var listener in button.OnClick.Listeners)
+            Assert.True(NamedCall.Exists(listener.Target!, listener.MethodName), listener.ToString());
+        foreach (var hook in Breakrail.Game.scenes.TitleManager.hooksNotBuiltYet)
+            Assert.Contains(typeof(Breakrail.Game.scenes.TitleManager).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic), m => m.Name == hook);
     }
 }

@@ -55,7 +55,8 @@ public class WidgetTests
     {
         var s = new ScreensFixture().Started();
         var counter = s.Ui("fps");
-        counter.SetActive(true);
+        counter.GetComponent<Text>()!.Enabled = true;
+        counter.GetComponent<fps>()!.Enabled = true;
         s.Step(31);
         Assert.Equal("  60.00", counter.GetComponent<Text>()!.Value);
     }

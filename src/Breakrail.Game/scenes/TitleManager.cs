@@ -1,0 +1,46 @@
+using Breakrail.Engine.Scene;
+
+namespace Breakrail.Game.scenes;
+
+/// <summary>
+/// The title scene waits for the player. The continue action (a click anywhere, Return or Space) shows an
+/// interstitial and loads the game scene 0.2 s later; Escape leaves the game.
+/// </summary>
+public sealed class TitleManager : Component
+{
+    /// <summary>Calls into features still being built; each is a method that does nothing yet.</summary>
+    public static readonly string[] hooksNotBuiltYet = { nameof(showInterstitialAd) };
+
+    private bool continued;
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown("Escape") && !continued) World.App.Quit();
+        else if (input.GetKeyDown("Return") || input.GetKeyDown("KeypadEnter") || input.GetKeyDown("Space")) LoadGameMenu();
+    }
+
+    /// <summary>The continue action; a second press while the game scene loads does nothing.</summary>
+    public void LoadGameMenu()
+    {
+        if (continued) return;
+        continued = true;
+        World.Find("Canvas/Parent/ContinueText")?.SetActive(false);
+        showInterstitialAd();
+        Invoke(nameof(LoadGameMenuWithDelay), 0.2f);
+    }
+
+    public void LoadGameMenuWithDelay()
+    {
+        var load = World.Scenes.LoadAsync(GameSceneBuilder.SceneName);
+        load.AllowActivation = true;
+        if (World.Find("Canvas/Parent/LoadingGroup") is { } group)
+        {
+            group.SetActive(true);
+            if (group.GetComponent<sceneLoadBar>() is { } bar) bar.load = load;
+        }
+    }
+
+    /// <summary>The interstitial advertisement shown on continuing; the advertising layer is not in this build yet.</summary>
+    private void showInterstitialAd() => World.Log.Debug($"{nameof(showInterstitialAd)} is not built yet; nothing happens.");
+}

@@ -1,0 +1,128 @@
+using Breakrail.Engine;
+using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Scene;
+using Breakrail.Engine.UI;
+
+namespace Breakrail.Game.scenes;
+
+/// <summary>
+/// The loading scene: fades the logo in from black with a gentle zoom, turns the spinner, fills the bar with the
+/// smoothed progress of the title scene's load, then fades back to black and lets the title scene appear 0.7 s
+/// later. Its second frame starts the heavy work (the logo's picture, the game scene's content) on workers, so
+/// the first frame reaches the screen at once.
+/// </summary>
+public sealed class logo : Component
+{
+    /// <summary>Progress of a held-back load at which the bar is full: a held load stops at 0.9.</summary>
+    private const float BarScale = 1.11f;
+
+    public bool loading = false;
+    public Transform? loadingRoundObjTransform;
+    public Image? loadingProgressImageComponenet;
+    public SceneLoad? asyncLoading;
+    public float loadingSmoothVel = 0f;
+    public float loadingSmoothValue = 0f;
+    public RectTransform? logoRectTransform;
+    public CanvasGroup? blackFadeCanvasGroupComp;
+    public float logoAnimValue = 0f;
+    public float logoAnimVel = 0f;
+    public float logoAnimTarget = 1f;
+    public float logoAnimTime = 0.6f;
+    public bool logoAnimScale = true;
+    public float logoScaleExtraVal = 0f;
+
+    private Task<Texture2D?>? logoPicture;
+    private int framesShown;
+
+    protected override void Start()
+    {
+        World.Time.TimeScale = 1f;
+        World.Screen.TargetFrameRate = 60;
+        loadingRoundObjTransform = World.Find("Canvas/Parent/LoadingGroup/LoadingRound")?.Transform;
+        loadingProgressImageComponenet = World.Find("Canvas/Parent/LoadingGroup/LoadingBack/LoadingProgress")?.GetComponent<Image>();
+        logoRectTransform = World.Find("Canvas/Parent/Logo/")?.Transform as RectTransform;
+        blackFadeCanvasGroupComp = World.Find("Canvas/Parent/BlackFade")?.GetComponent<CanvasGroup>();
+        Invoke(nameof(startLoading), 2.5f);
+    }
+
+    protected override void Update()
+    {
+        // Update runs before the frame is drawn: the second one comes after the first frame is on the screen.
+        if (++framesShown == 2) startBackgroundWork();
+        showLogoWhenPainted();
+
+        float dt = World.Time.DeltaTime;
+        if (logoRectTransform is not null)
+        {
+            var s = logoRectTransform.LocalScale;
+            if (logoAnimScale) logoRectTransform.LocalScale = s = new Vector3(logoAnimValue * 0.25f + 0.75f, logoAnimValue * 0.25f + 0.75f, s.Z);
+            if (logoAnimValue > 0.97f)
+            {
+                logoScaleExtraVal += dt * 0.02f;
+                float scale = logoScaleExtraVal + logoAnimValue * 0.25f + 0.75f;
+                logoRectTransform.LocalScale = new Vector3(scale, scale, s.Z);
+            }
+        }
+        if (blackFadeCanvasGroupComp is not null) blackFadeCanvasGroupComp.Alpha = 1f - logoAnimValue;
+        logoAnimValue = MathEx.SmoothDamp(logoAnimValue, logoAnimTarget, ref logoAnimVel, logoAnimTime, dt);
+        loadingRoundObjTransform?.Rotate(new Vector3(0f, 0f, dt * -350f));
+
+        if (loading && asyncLoading is not null)
+        {
+            loadingSmoothValue = MathEx.SmoothDamp(loadingSmoothValue, asyncLoading.Progress * 100f / 100f, ref loadingSmoothVel, 0.6f, dt);
+            if (loadingProgressImageComponenet is { } bar)
+            {
+                bar.FillAmount = loadingSmoothValue * BarScale;
+                // An empty bar's round ends would still show as a dot.
+                bar.Enabled = bar.FillAmount > 0.01f;
+            }
+        }
+    }
+
+    public void startLoading()
+    {
+        loading = true;
+        asyncLoading = World.Scenes.LoadAsync(TitleSceneBuilder.SceneName);
+        asyncLoading.AllowActivation = false;
+        InvokeRepeating(nameof(loadLevelInvoke), 0.1f, 0.05f);
+    }
+
+    public void loadLevelInvoke()
+    {
+        if ((double)loadingSmoothValue * (double)BarScale < 0.998) return;
+        logoAnimScale = false;
+        loading = false;
+        logoAnimTarget = 0f;
+        logoAnimTime = 0.2f;
+        World.Find("Canvas/Parent/LoadingGroup")?.SetActive(false);
+        CancelInvoke(nameof(loadLevelInvoke));
+        Invoke(nameof(activateLoadedScene), 0.7f);
+    }
+
+    public void activateLoadedScene()
+    {
+        if (asyncLoading is not null) asyncLoading.AllowActivation = true;
+    }
+
+    /// <summary>
+    /// After the first frame: the logo is painted on a worker, and the game scene starts building behind the
+    /// logo and the title, so that the continue action finds it ready.
+    /// </summary>
+    private void startBackgroundWork()
+    {
+        logoPicture = World.Resources.LoadAsync<Texture2D>("Logo");
+        World.Scenes.Prepare(GameSceneBuilder.SceneName);
+    }
+
+    private void showLogoWhenPainted()
+    {
+        if (logoPicture is not { IsCompleted: true } done) return;
+        logoPicture = null;
+        // A failed painting fails the frame, so it is reported like any other error.
+        var picture = done.GetAwaiter().GetResult();
+        if (picture is null || logoRectTransform?.GameObject.GetComponent<Image>() is not { } image) return;
+        image.Sprite = new Sprite(picture);
+        image.Color = Color.White;
+    }
+}

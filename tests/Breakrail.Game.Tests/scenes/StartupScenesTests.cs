@@ -1,0 +1,130 @@
+using Breakrail.Engine;
+using Breakrail.Engine.Input;
+using Breakrail.Engine.UI;
+using Breakrail.Game.game;
+using Breakrail.Game.scenes;
+
+namespace Breakrail.Game.Tests.scenes;
+
+/// <summary>A normal start, headless on the virtual clock: the loading scene, the title, and on to the game scene.</summary>
+public class StartupScenesTests
+{
+    private sealed class Start
+    {
+        public Start()
+        {
+            mainScript.resetClassWideFields();
+            Services = EngineServices.ForTests(input: Input);
+            Host = new HeadlessHost(Services);
+            // Built on the game thread at a frame's start, so the virtual clock alone decides when things happen.
+            Host.Scenes.BuildInBackground = false;
+            BreakrailGame.Register(Host.Scenes, Services.Resources);
+            Host.Scenes.Load(BreakrailGame.StartScene(new Dictionary<string, string>()));
+        }
+
+        public ScriptedInput Input { get; } = new();
+        public EngineServices Services { get; }
+        public HeadlessHost Host { get; }
+        public string Scene => Host.World.SceneName;
+        public double Now => Services.Time.TimeAsDouble;
+
+        public void RunUntilScene(string name, int maxFrames = 60 * 20) =>
+            Assert.True(Host.RunUntil(() => Scene == name, maxFrames), $"Still in '{Scene}' after {maxFrames} frames.");
+    }
+
+    [Theory]
+    [InlineData("", LoadingSceneBuilder.SceneName)]
+    [InlineData("screen=MainMenu", GameSceneBuilder.SceneName)]
+    [InlineData("showcase=8ball", GameSceneBuilder.SceneName)]
+    [InlineData("position=9ball", GameSceneBuilder.SceneName)]
+    [InlineData("cloth=3", GameSceneBuilder.SceneName)]
+    public void A_normal_start_opens_the_loading_scene_and_every_tool_goes_straight_to_the_game(string option, string scene)
+    {
+        BreakrailGame.RegisterCommands();
+        var options = new Dictionary<string, string>();
+        if (option.Length > 0) options[option.Split('=')[0]] = option.Split('=')[1];
+        Assert.Equal(scene, BreakrailGame.StartScene(options));
+    }
+
+    [Fact]
+    public void The_loading_scene_fades_in_turns_its_spinner_fills_its_bar_and_shows_the_title_0_7_s_after()
+    {
+        var s = new Start();
+        Assert.Equal(LoadingSceneBuilder.SceneName, s.Scene);
+        var world = s.Host.World;
+        var logo = world.Find("logo")!.GetComponent<logo>()!;
+        var cover = world.Find("Canvas/Parent/BlackFade")!.GetComponent<CanvasGroup>()!;
+        var spinner = world.Find("Canvas/Parent/LoadingGroup/LoadingRound")!.Transform;
+        var group = world.Find("Canvas/Parent/LoadingGroup")!;
+        var bar = world.Find("Canvas/Parent/LoadingGroup/LoadingBack/LoadingProgress")!.GetComponent<Image>()!;
+
+        s.Host.Step();
+        Assert.Equal(1f, cover.Alpha, 3);                      // from black
+        s.Host.Run(29);
+        // Half a second at 350 degrees a second, clockwise.
+        Assert.Equal(360f - 30 * 350f / 60f, spinner.EulerAngles.Z, 1);
+        Assert.InRange(cover.Alpha, 0.05f, 0.95f);
+
+        s.Host.RunSeconds(1.8);
+        Assert.True(logo.logoAnimValue > 0.97f);
+        float scale = logo.logoRectTransform!.LocalScale.X;
+        Assert.True(scale > 1f, $"scale {scale}");
+        Assert.False(logo.loading, "the load starts 2.5 s in");
+        Assert.Equal(0f, bar.FillAmount);
+
+        double hidden = -1;
+        while (s.Scene == LoadingSceneBuilder.SceneName && s.Now < 20)
+        {
+            s.Host.Step();
+            if (hidden < 0 && !group.ActiveSelf)
+            {
+                hidden = s.Now;
+                Assert.True(bar.FillAmount >= 0.998f, $"hidden at a fill of {bar.FillAmount}");
+                Assert.True(logo.logoRectTransform!.LocalScale.X > scale, "the logo keeps growing while it is shown");
+            }
+        }
+        Assert.Equal(TitleSceneBuilder.SceneName, s.Scene);
+        Assert.True(hidden > 2.5, $"the bar was full at {hidden:F2} s");
+        double activated = s.Now;
+        Assert.InRange(activated - hidden, 0.7 - 1e-6, 0.7 + 3.0 / 60);
+    }
+
+    [Fact]
+    public void The_continue_action_loads_the_game_scene_once_with_its_progress_and_the_main_menu_comes_up()
+    {
+        var s = new Start();
+        s.RunUntilScene(TitleSceneBuilder.SceneName);
+        var title = s.Host.World;
+        var bar = title.Find("Canvas/Parent/LoadingGroup")!;
+        Assert.False(bar.ActiveSelf);
+        s.Host.Run(10);
+        Assert.Equal(TitleSceneBuilder.SceneName, s.Scene);   // the title waits for the player
+
+        s.Input.Click(640, 360);
+        s.Input.Click(200, 600);                                // a second click while it loads changes nothing
+        s.Host.Run(4);
+        Assert.False(title.Find("Canvas/Parent/ContinueText")!.ActiveSelf);
+        Assert.False(bar.ActiveSelf, "the game scene loads 0.2 s after the continue action");
+        s.Host.RunSeconds(0.2);
+        s.RunUntilScene(GameSceneBuilder.SceneName, 30);
+        Assert.Single(s.Host.World.FindComponents<mainScript>());
+        s.Host.Run(2);
+        Assert.Equal("MainMenu", mainScript.curScreen);
+    }
+
+    [Fact]
+    public void Return_continues_from_the_title_and_Escape_there_leaves_the_game()
+    {
+        var s = new Start();
+        s.RunUntilScene(TitleSceneBuilder.SceneName);
+        s.Input.Tap("Escape");
+        s.Host.Run(2);
+        Assert.True(s.Services.App.QuitRequested);
+
+        var t = new Start();
+        t.RunUntilScene(TitleSceneBuilder.SceneName);
+        t.Input.Tap("Return");
+        t.RunUntilScene(GameSceneBuilder.SceneName, 60);
+        Assert.False(t.Services.App.QuitRequested);
+    }
+}

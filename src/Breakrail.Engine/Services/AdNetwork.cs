@@ -50,8 +50,26 @@ public sealed class AdNetwork
     /// <summary>What the network serves, in turn.</summary>
     public IReadOnlyList<AdCard> Cards { get; set; } = Array.Empty<AdCard>();
 
-    /// <summary>Who draws a card; without one a shown ad closes at once.</summary>
-    public IAdPresenter? Presenter { get; set; }
+    private IAdPresenter? _presenter;
+    private (AdCard card, bool isTest, Action closed)? _held;
+
+    /// <summary>
+    /// Who draws a card. An interstitial shown while there is none (between two scenes) is held, and the next
+    /// presenter shows it as soon as it is set.
+    /// </summary>
+    public IAdPresenter? Presenter
+    {
+        get => _presenter;
+        set
+        {
+            _presenter = value;
+            if (value is null || _held is not { } held) return;
+            _held = null;
+            value.Present(held.card, held.isTest, held.closed);
+        }
+    }
+
+    internal void Hold(AdCard card, bool isTest, Action closed) => _held = (card, isTest, closed);
 
     /// <summary>Whether a card is on screen now.</summary>
     public bool Showing { get; internal set; }
@@ -128,11 +146,12 @@ public sealed class InterstitialAd
             _network.Showing = false;
             if (!_destroyed) OnAdClosed?.Invoke(this, EventArgs.Empty);
         }
-        if (_network.Presenter is { } p) p.Present(card, UnitId == AdNetwork.TestInterstitialUnit, Closed);
+        bool isTest = UnitId == AdNetwork.TestInterstitialUnit;
+        if (_network.Presenter is { } p) p.Present(card, isTest, Closed);
         else
         {
-            _network.Log.Info("An interstitial was shown with nothing to draw it; it closes at once.");
-            Closed();
+            _network.Log.Info("An interstitial was shown with nothing to draw it yet; the next scene shows it.");
+            _network.Hold(card, isTest, Closed);
         }
     }
 

@@ -8,9 +8,6 @@ namespace Breakrail.Game.scenes;
 /// </summary>
 public sealed class TitleManager : Component
 {
-    /// <summary>Calls into features still being built; each is a method that does nothing yet.</summary>
-    public static readonly string[] hooksNotBuiltYet = { nameof(showInterstitialAd) };
-
     private bool continued;
 
     protected override void Update()
@@ -41,6 +38,6 @@ public sealed class TitleManager : Component
         }
     }
 
-    /// <summary>The interstitial advertisement shown on continuing; the advertising layer is not in this build yet.</summary>
-    private void showInterstitialAd() => World.Log.Debug($"{nameof(showInterstitialAd)} is not built yet; nothing happens.");
+    /// <summary>The interstitial shown on continuing; the game scene draws it once it is there.</summary>
+    private void showInterstitialAd() => services.GoogleAds.instance?.ShowInterstitial();
 }

@@ -18,6 +18,8 @@ public static class TitleSceneBuilder
     public static void Build(World world, Action<float> progress)
     {
         world.Render.Background = Color.Black;
+        // The ads load while the title waits, so that continuing can show one.
+        world.Create("GoogleAds").AddComponent(new services.GoogleAds { maximumAdstouchcount = ServiceObjects.TouchesPerInterstitial });
         var canvas = world.Create("Canvas", null, RectTransform.Make);
         canvas.AddComponent<Canvas>();
         var parent = world.Create("Parent", canvas.Transform, RectTransform.Make);

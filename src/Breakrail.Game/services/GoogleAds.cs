@@ -57,6 +57,8 @@ public sealed class GoogleAds : Component
 
     protected override void OnDestroy()
     {
+        // An ad held over to the next scene still shows there; this scene's copy no longer hears of it.
+        interstitial?.Destroy();
         if (instance == this) instance = null;
     }
 

@@ -12,9 +12,10 @@ internal static class AutoplayBench
 {
     private const int SpeedRacks = 100;
     private const double RacksPerMinuteGoal = 300;
-    private const int RateRacks = 40;
+    // Fewer racks leave medium and hard, which differ only in how many pots a visit may try, within the noise.
+    private const int RateRacks = 100;
     // A frame of 15 reds is three times a pool rack.
-    private const int RateFrames = 20;
+    private const int RateFrames = 30;
 
     public static int Run(TextWriter o)
     {

@@ -58,6 +58,22 @@ public class AutoplayTests
         Assert.Equal(0, mainScript.totalGamesPlayedVsCPU);
     }
 
+    [Fact]
+    public void Leaving_a_watched_run_for_the_main_menu_gives_the_table_back_to_the_person()
+    {
+        var services = EngineServices.ForTests(4);
+        services.Prefs.SetString("playerNames0", "Ann");
+        services.Prefs.SetString("playerNames1", "Bob");
+        var run = new AutoplayRun(services, new AutoplaySetup(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 1));
+        run.PlayAll();
+        var m = run.Director.GetComponent<mainScript>()!;
+        Assert.Equal("Will [ CPU ]", m.playerNames[1]);
+        m.quitToMainMenu();
+        Assert.False(m.computerPlaysBoth);
+        Assert.False(m.isComputerTurn() && mainScript.currentTurn == TURN.PLAYER_1);
+        Assert.Equal(new[] { "Ann", "Bob" }, m.playerNames);
+    }
+
     [Theory]
     [InlineData("autoplay=10ball", "--autoplay needs one of 8ball, 9ball, uk8ball, snooker, not '10ball'.")]
     [InlineData("autoplay=8ball;level=expert", "--level needs one of easy, medium, hard, not 'expert'.")]

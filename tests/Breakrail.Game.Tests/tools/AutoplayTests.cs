@@ -59,6 +59,19 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void A_rack_past_the_shot_limit_is_reported_unfinished_and_the_run_goes_on()
+    {
+        var lines = new List<string>();
+        var run = new AutoplayRun(EngineServices.ForTests(5), new AutoplaySetup(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.EASY, 2)) { Json = true, Report = lines.Add };
+        run.Director.ShotLimit = 3;
+        var racks = run.PlayAll();
+        Assert.Equal(2, racks.Count);
+        Assert.All(racks, r => Assert.Equal(("shot limit", 3, (int?)null), (r.GivenUp, r.TotalShots, r.Winner)));
+        Assert.Contains("\"finished\":false", lines[0], StringComparison.Ordinal);
+        Assert.Contains("\"unfinished\":2", lines[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Leaving_a_watched_run_for_the_main_menu_gives_the_table_back_to_the_person()
     {
         var services = EngineServices.ForTests(4);

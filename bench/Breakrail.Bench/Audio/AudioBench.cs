@@ -9,7 +9,7 @@ namespace Breakrail.Bench.Audio;
 /// <summary>
 /// How long the sounds take to make: every effect (against a start-up budget), composing each track
 /// (against one frame), rendering music and mixing a busy table the way the device thread does (against
-/// real time).
+/// real time); then what the sounds are like (EffectFigures) and what the player hears (MixBench).
 /// </summary>
 internal static class AudioBench
 {
@@ -72,6 +72,9 @@ internal static class AudioBench
         double mixShare = mix / seconds10;
         o.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  mix music + 25 effects a second   {mix * 1000,8:0} ms for {seconds10} s = {mixShare * 100,5:0.0} % of real time   ratio {mixShare / MixShare,5:0.00} to a {MixShare:P0} budget"));
+
+        EffectFigures.Run(o);
+        MixBench.Run(o);
         return 0;
     }
 

@@ -1,41 +1,37 @@
 using System.Numerics;
 using Breakrail.Engine.Physics;
 using Breakrail.Engine.Scene;
+using Breakrail.Game.game;
 
 namespace Breakrail.Bench.Physics;
 
 /// <summary>
-/// Synthetic tables in the game's measures (ball radius 0.5 at 13.95 on a bed at 13.45, cushion noses at x ±12
-/// and z ±24.8): a closed table of box cushions for breaks, and a table with six pockets made of boxes and
-/// triangle jaws for the containment shots.
+/// Synthetic tables in the game's own measures: a closed table of box cushions for breaks, and a table with six
+/// pockets made of boxes and triangle jaws for the containment shots.
 /// </summary>
 internal static class BenchTable
 {
-    public const float R = 0.5f;
-    public const float RestY = 13.95f;
-    public const float BedY = 13.45f;
-    public const float CushionX = 12f;
-    public const float CushionZ = 24.8f;
-    public const float CushionDepth = 0.8f;
+    public const float R = TableGeometry.BallRadius;
+    public const float RestY = TableGeometry.RestHeight;
+    public const float BedY = TableGeometry.BedHeight;
+    public const float CushionX = TableGeometry.CushionX;
+    public const float CushionZ = TableGeometry.CushionZ;
+    public const float CushionDepth = TableGeometry.CushionDepth;
     /// <summary>
     /// Height of the cushion, jaw and rail colliders above the cloth: walls, not the drawn profile, so that a ball
     /// released from the cloth near a pocket and thrown up by an edge cannot hop over them.
     /// </summary>
     public const float WallTop = 3f;
-    public const float RailOuterX = 14.8f, RailOuterZ = 27.6f;
+    public const float RailOuterX = TableGeometry.RailOuterX, RailOuterZ = TableGeometry.RailOuterZ;
     public const float CornerCut = 1.485f;
     public const float SideCut = 1.15f;
-    public const float PocketDepth = 2.4f;
+    public const float PocketDepth = TableGeometry.PocketDepth;
     public const float CueStartZ = -13.25f;
-    public const float FootSpotZ = 12.4f;
+    public const float FootSpotZ = TableGeometry.FootSpotZ;
     public const float Bounce = 0.9f;
     public const float CushionBounce = 0.75f;
 
-    public static readonly Vector3[] PocketCentres =
-    {
-        new(-12.45f, RestY, -25.25f), new(-12.75f, RestY, 0f), new(-12.45f, RestY, 25.25f),
-        new(12.45f, RestY, 25.25f), new(12.75f, RestY, 0f), new(12.45f, RestY, -25.25f),
-    };
+    public static readonly Vector3[] PocketCentres = TableGeometry.PocketCentres;
 
     public static GameObject Box(World w, string name, Vector3 min, Vector3 max, float bounce = CushionBounce)
     {

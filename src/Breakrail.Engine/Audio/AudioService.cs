@@ -3,13 +3,22 @@ using Breakrail.Engine.Diagnostics;
 namespace Breakrail.Engine.Audio;
 
 /// <summary>
-/// Plays clips through the output, or only keeps time when there is none. Everything started is recorded, so
-/// headless runs and tests can check what was heard.
+/// Plays clips through the output, or only keeps time when there is none. Sounds of one burst asked for in the
+/// same frame are merged when the frame ends. Everything started is recorded, so headless runs and tests can
+/// check what was heard.
 /// </summary>
 public sealed class AudioService
 {
+    private const int Pending = -2, Silent = -1;
+
     private readonly IAudioOutput? _output;
-    private readonly List<PlayRecord> _played = new();
+    private readonly PlayLog _played = new(10_000);
+    private readonly BurstMerger _bursts = new();
+    private readonly Dictionary<int, int> _voices = new();   // our handle -> the output's voice, or Pending / Silent
+    private readonly List<BurstMerger.Merged> _kept = new();
+    private readonly List<int> _dropped = new();
+    private int _nextHandle = 1;
+    private double _lastSweep;
 
     public AudioService(IAudioOutput? output, Logger log)
     {
@@ -27,31 +36,94 @@ public sealed class AudioService
     public Vector3 ListenerRight { get; set; } = Vector3.UnitX;
 
     /// <summary>Keep only the last this many records.</summary>
-    public int RecordLimit { get; set; } = 10_000;
+    public int RecordLimit
+    {
+        get => _played.Limit;
+        set => _played.Limit = value;
+    }
 
     public void ClearRecord() => _played.Clear();
 
-    internal int Start(AudioClip clip, float volume, Vector3 position, bool spatial, bool loop, string source)
+    /// <summary>The pan of a sound at position as the listener hears it: -0.8 to 0.8 by its direction along the listener's right.</summary>
+    public float PanOf(Vector3 position)
     {
-        float pan = 0f;
-        if (spatial)
-        {
-            Vector3 toSound = position - ListenerPosition;
-            float len = toSound.Length();
-            if (len > 1e-4f) pan = Math.Clamp(Vector3.Dot(toSound / len, ListenerRight), -1f, 1f) * 0.8f;
-        }
-        _played.Add(new PlayRecord(clip.Name, volume, position, pan, loop, Now, source));
-        if (_played.Count > RecordLimit) _played.RemoveRange(0, _played.Count - RecordLimit);
-        return _output?.Play(clip, volume, pan, loop) ?? -1;
+        Vector3 toSound = position - ListenerPosition;
+        float len = toSound.Length();
+        return len > 1e-4f ? Math.Clamp(Vector3.Dot(toSound / len, ListenerRight), -1f, 1f) * 0.8f : 0f;
     }
 
-    internal void SetVolume(int voice, float volume) { if (voice >= 0) _output?.SetVolume(voice, volume); }
-    internal void Stop(int voice) { if (voice >= 0) _output?.Stop(voice); }
-    internal bool IsPlaying(int voice) => voice >= 0 && _output is not null && _output.IsPlaying(voice);
+    internal int Start(in SoundRequest request)
+    {
+        float pan = request.Spatial ? PanOf(request.Position) : 0f;
+        int handle = _nextHandle++;
+        if (request.Burst is not null && !request.Loop)
+        {
+            _bursts.Add(handle, request, pan);
+            if (_output is not null) _voices[handle] = Pending;
+            return handle;
+        }
+        Begin(handle, request, request.Volume, pan, 0f);
+        return handle;
+    }
 
+    private void Begin(int handle, in SoundRequest r, float volume, float pan, float delay)
+    {
+        _played.Add(new PlayRecord(r.Clip.Name, volume, r.Position, pan, r.Loop, Now, r.Source, r.Rate, r.Tone, delay));
+        if (_output is null) return;
+        _voices[handle] = _output.Play(r.Clip, new SoundStart(volume, pan, r.Loop, r.Rate, r.Tone, delay, r.FadeInSeconds));
+    }
+
+    internal void SetVolume(int handle, float volume)
+    {
+        if (Voice(handle) is int voice) _output!.SetVolume(voice, volume);
+    }
+
+    internal void Stop(int handle, float fadeSeconds = 0f)
+    {
+        if (_output is null || !_voices.TryGetValue(handle, out int voice)) return;
+        if (voice >= 0) _output.Stop(voice, fadeSeconds);
+        // A burst sound stopped before its frame ended is left out of the merge's voices.
+        _voices[handle] = Silent;
+    }
+
+    internal bool IsPlaying(int handle)
+    {
+        if (_output is null || !_voices.TryGetValue(handle, out int voice)) return false;
+        if (voice == Pending) return true;
+        if (voice >= 0 && _output.IsPlaying(voice)) return true;
+        _voices.Remove(handle);
+        return false;
+    }
+
+    private int? Voice(int handle) => _output is not null && _voices.TryGetValue(handle, out int v) && v >= 0 ? v : null;
+
+    /// <summary>Ends the frame: starts the merged bursts, moves the clock to realTime and feeds the output.</summary>
     public void Update(double realTime)
     {
+        if (_bursts.HasPending) StartBursts();
         Now = realTime;
+        if (_output is not null && realTime - _lastSweep > 2.0) Sweep(realTime);
         _output?.Update();
+    }
+
+    private void StartBursts()
+    {
+        _kept.Clear();
+        _dropped.Clear();
+        _bursts.Flush(_kept, _dropped);
+        foreach (var m in _kept)
+        {
+            if (_output is not null && _voices.TryGetValue(m.Handle, out int state) && state == Silent) continue;
+            Begin(m.Handle, m.Request, m.Volume, m.Pan, m.Delay);
+        }
+        foreach (int h in _dropped) _voices.Remove(h);
+    }
+
+    /// <summary>Forgets handles whose sound has ended that nobody asked about.</summary>
+    private void Sweep(double realTime)
+    {
+        _lastSweep = realTime;
+        var ended = _voices.Where(p => p.Value != Pending && (p.Value < 0 || !_output!.IsPlaying(p.Value))).Select(p => p.Key).ToList();
+        foreach (int h in ended) _voices.Remove(h);
     }
 }

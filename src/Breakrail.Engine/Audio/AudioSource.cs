@@ -6,6 +6,7 @@ namespace Breakrail.Engine.Audio;
 public sealed class AudioSource : Component
 {
     private readonly List<(int Voice, double EndsAt)> _shots = new();
+    private readonly List<(int Voice, double EndsAt)> _fading = new();
     private int _voice = -1;
     private double _endsAt;
     private float _volume = 1f;
@@ -22,28 +23,72 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            World.Audio.SetVolume(_voice, _volume);
+            var audio = World.Audio;
+            audio.SetVolume(_voice, _volume);
+            foreach (var (voice, _) in _fading) audio.SetVolume(voice, _volume);
         }
     }
 
     /// <summary>Starts the clip from the beginning, stopping what this source played before.</summary>
-    public void Play()
+    public void Play() => Play(0f);
+
+    /// <summary>Starts the clip from the beginning, rising from silence over fadeInSeconds; what played before is stopped.</summary>
+    public void Play(float fadeInSeconds)
     {
         if (Clip is null) return;
         var audio = World.Audio;
         audio.Stop(_voice);
-        _voice = audio.Start(Clip, _volume, Transform.Position, Spatial, Loop, Name);
-        _endsAt = Loop ? double.PositiveInfinity : audio.Now + Clip.Length;
+        Begin(fadeInSeconds);
+    }
+
+    /// <summary>
+    /// Fades what the source's Play started out over seconds while clip fades in over the same time, then plays
+    /// clip as the source's clip (looping if Loop is set).
+    /// </summary>
+    public void CrossFade(AudioClip clip, float seconds)
+    {
+        var audio = World.Audio;
+        PruneFading();
+        if (_voice >= 0 && Sounding(_voice, _endsAt))
+        {
+            audio.Stop(_voice, seconds);
+            _fading.Add((_voice, Math.Min(_endsAt, audio.Now + seconds)));
+        }
+        Clip = clip;
+        Begin(seconds);
+    }
+
+    private void Begin(float fadeInSeconds)
+    {
+        var audio = World.Audio;
+        _voice = audio.Start(new SoundRequest(Clip!, _volume, Transform.Position, Spatial, Loop, Name, FadeInSeconds: fadeInSeconds));
+        _endsAt = Loop ? double.PositiveInfinity : audio.Now + Clip!.Length;
     }
 
     /// <summary>Plays a clip over whatever is playing, at volume x volumeScale.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, 1f, 1f, null, null);
+
+    /// <summary>
+    /// Plays a clip over whatever is playing, at volume x volumeScale, at a rate (1 its own pitch) and a tone (1 as
+    /// it is, lower duller), from a position (the source's own when null) and as part of a burst: the sounds of one
+    /// burst asked for in one frame are merged into a few voices.
+    /// </summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale, float rate, float tone, Vector3? at, string? burst)
     {
         if (clip is null) return;
         var audio = World.Audio;
         PruneShots();
-        int voice = audio.Start(clip, Math.Clamp(_volume * volumeScale, 0f, 1f), Transform.Position, Spatial, false, Name);
-        _shots.Add((voice, audio.Now + clip.Length));
+        float volume = Math.Clamp(_volume * volumeScale, 0f, 1f);
+        int voice = audio.Start(new SoundRequest(clip, volume, at ?? Transform.Position, Spatial || at is not null, false, Name, rate, tone, 0f, burst));
+        _shots.Add((voice, audio.Now + clip.Length / Math.Clamp(rate, AudioMixer.MinRate, AudioMixer.MaxRate)));
+    }
+
+    /// <summary>Fades what Play started out over seconds; it stops counting as playing at once.</summary>
+    public void FadeOut(float seconds)
+    {
+        World.Audio.Stop(_voice, seconds);
+        _voice = -1;
+        _endsAt = 0;
     }
 
     /// <summary>Stops everything this source is playing, the sounds played once included.</summary>
@@ -55,11 +100,13 @@ public sealed class AudioSource : Component
         _endsAt = 0;
         foreach (var (voice, _) in _shots) audio.Stop(voice);
         _shots.Clear();
+        foreach (var (voice, _) in _fading) audio.Stop(voice);
+        _fading.Clear();
     }
 
     /// <summary>
     /// Whether anything this source started is still sounding: the clip of Play or a sound played once (so a
-    /// source can be kept to one sound at a time).
+    /// source can be kept to one sound at a time). A clip fading out under a cross-fade does not count.
     /// </summary>
     public bool IsPlaying
     {
@@ -77,6 +124,8 @@ public sealed class AudioSource : Component
     }
 
     private void PruneShots() => _shots.RemoveAll(s => !Sounding(s.Voice, s.EndsAt));
+
+    private void PruneFading() => _fading.RemoveAll(s => !Sounding(s.Voice, s.EndsAt));
 
     protected internal override void OnDisable() => Stop();
 }

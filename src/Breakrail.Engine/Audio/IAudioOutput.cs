@@ -3,13 +3,16 @@ namespace Breakrail.Engine.Audio;
 /// <summary>A device that plays clips (the window host's), or none when running headless or without sound.</summary>
 public interface IAudioOutput
 {
-    /// <summary>Starts a voice; pan is -1 (left) to 1 (right). Returns a handle for Stop and IsPlaying.</summary>
-    int Play(AudioClip clip, float volume, float pan, bool loop);
+    /// <summary>Starts a voice as described. Returns a handle for SetVolume, Stop and IsPlaying.</summary>
+    int Play(AudioClip clip, SoundStart start);
 
     void SetVolume(int voice, float volume);
-    void Stop(int voice);
+
+    /// <summary>Fades the voice out over fadeSeconds (a few milliseconds when 0).</summary>
+    void Stop(int voice, float fadeSeconds = 0f);
+
     bool IsPlaying(int voice);
 
-    /// <summary>Called once a frame to keep streams fed.</summary>
+    /// <summary>Called once a frame, after the frame's sounds have started, to keep streams fed.</summary>
     void Update();
 }

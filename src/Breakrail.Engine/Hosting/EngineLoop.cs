@@ -59,10 +59,13 @@ public sealed class EngineLoop
         Services.Prefs.Tick(time.RealtimeAsDouble);
     }
 
+    private readonly List<Rendering.Camera> _cameras = new();
+
     /// <summary>Sounds pan as the camera that shows the game hears them.</summary>
     private void PlaceListener(World world)
     {
-        foreach (var camera in world.FindComponents<Rendering.Camera>())
+        world.FindComponents(_cameras);
+        foreach (var camera in _cameras)
         {
             if (camera.TargetTexture is not null || !camera.Enabled) continue;
             Services.Audio.ListenerPosition = camera.Transform.Position;

@@ -5,11 +5,13 @@ namespace Breakrail.Engine.Physics;
 /// <summary>What a collision-begin callback receives: the other collider, and the contact as seen from this side.</summary>
 public sealed class Collision
 {
-    /// <summary>A collision with the other collider, its contact points as seen from this side, and the relative velocity.</summary>
-    public Collision(Collider collider, ContactPoint[] contacts, Vector3 relativeVelocity)
+    private readonly ContactPoint _contact;
+
+    /// <summary>A collision with the other collider, its contact point as seen from this side, and the relative velocity.</summary>
+    public Collision(Collider collider, ContactPoint contact, Vector3 relativeVelocity)
     {
         Collider = collider;
-        Contacts = contacts;
+        _contact = contact;
         RelativeVelocity = relativeVelocity;
     }
 
@@ -24,14 +26,12 @@ public sealed class Collision
     /// <summary>The other collider's body, if it has one.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
-    /// <summary>The points of the new contact; normals point from the other collider toward this one.</summary>
-    public ContactPoint[] Contacts { get; }
+    /// <summary>How many contact points there are: a new touch between a ball and anything is one point.</summary>
+    public int ContactCount => 1;
 
-    /// <summary>How many contact points there are.</summary>
-    public int ContactCount => Contacts.Length;
-
-    /// <summary>The contact point at index.</summary>
-    public ContactPoint GetContact(int index) => Contacts[index];
+    /// <summary>The contact point at index; its normal points from the other collider toward this one.</summary>
+    public ContactPoint GetContact(int index) =>
+        index == 0 ? _contact : throw new ArgumentOutOfRangeException(nameof(index), index, "A collision has one contact point.");
 
     /// <summary>Velocity of this body relative to the other's, before the bounce.</summary>
     public Vector3 RelativeVelocity { get; }

@@ -217,10 +217,14 @@ public sealed partial class PhysicsWorld
         if (own.Destroyed || other.Destroyed) return;
         CollectTargets(own);
         if (_targets.Count == 0) return;
-        var targets = _targets.ToArray();
-        var collision = new Collision(other, new[] { new ContactPoint(point, normal, own, other, 0f) }, relativeVelocity);
-        foreach (var c in targets)
-            if (!c.Destroyed && c.GameObject.ActiveInHierarchy) c.OnCollisionEnter(collision);
+        var collision = new Collision(other, new ContactPoint(point, normal, own, other, 0f), relativeVelocity);
+        var targets = TakeTargets();
+        try
+        {
+            foreach (var c in targets)
+                if (!c.Destroyed && c.GameObject.ActiveInHierarchy) c.OnCollisionEnter(collision);
+        }
+        finally { ReturnTargets(targets); }
     }
 
     private void SendTrigger(Collider own, Collider other)
@@ -228,8 +232,29 @@ public sealed partial class PhysicsWorld
         if (own.Destroyed || other.Destroyed) return;
         CollectTargets(own);
         if (_targets.Count == 0) return;
-        var targets = _targets.ToArray();
-        foreach (var c in targets)
-            if (!c.Destroyed && c.GameObject.ActiveInHierarchy) c.OnTriggerEnter(other);
+        var targets = TakeTargets();
+        try
+        {
+            foreach (var c in targets)
+                if (!c.Destroyed && c.GameObject.ActiveInHierarchy) c.OnTriggerEnter(other);
+        }
+        finally { ReturnTargets(targets); }
+    }
+
+    // A handler may add or remove components, so the targets are copied before any is called; the copies are
+    // kept for reuse, one per level in case a handler's work reports a contact of its own.
+    private readonly Stack<List<Component>> _spareTargetLists = new();
+
+    private List<Component> TakeTargets()
+    {
+        var list = _spareTargetLists.Count > 0 ? _spareTargetLists.Pop() : new List<Component>();
+        list.AddRange(_targets);
+        return list;
+    }
+
+    private void ReturnTargets(List<Component> list)
+    {
+        list.Clear();
+        _spareTargetLists.Push(list);
     }
 }

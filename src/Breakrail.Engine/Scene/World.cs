@@ -88,6 +88,14 @@ public sealed class World
             if (!c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) yield return (T)c;
     }
 
+    /// <summary>Fills into (cleared first) with every component of type T, in creation order, without allocating.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : Component
+    {
+        into.Clear();
+        foreach (var c in Lifecycle.OfType<T>())
+            if (!c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) into.Add((T)c);
+    }
+
     /// <summary>Destroys an object with its children and components.</summary>
     public void Destroy(GameObject go)
     {

@@ -42,9 +42,15 @@ public sealed class CoroutineRunner
     /// <summary>Resumes the routines waiting for the end of this frame.</summary>
     public void ResumeEndOfFrame() => Resume(endOfFrame: true);
 
+    // The routines resumed in one pass; those a routine starts wait for the next pass. Kept for reuse.
+    private readonly List<Coroutine> _resuming = new();
+
     private void Resume(bool endOfFrame)
     {
-        foreach (var co in _running.ToArray())
+        if (_running.Count == 0) return;
+        _resuming.Clear();
+        _resuming.AddRange(_running);
+        foreach (var co in _resuming)
         {
             if (co.Finished) continue;
             if (co.Owner.Destroyed) { Stop(co); continue; }

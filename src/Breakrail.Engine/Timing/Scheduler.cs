@@ -41,7 +41,8 @@ public sealed class Scheduler
         if (_pending.Count == 0) return;
         double now = _time.TimeAsDouble;
         long frame = _time.FrameCount;
-        var due = new List<PendingCall>();
+        var due = _due;
+        due.Clear();
         foreach (var p in _pending)
             if (p.ScheduledFrame < frame && p.DueTime <= now + Tolerance) due.Add(p);
         if (due.Count == 0) return;
@@ -74,6 +75,9 @@ public sealed class Scheduler
         _methods[(type, name)] = m;
         return m;
     }
+
+    // Kept between frames so that running due calls allocates nothing.
+    private readonly List<PendingCall> _due = new();
 
     private sealed record PendingCall(Component Target, string Name, MethodInfo Method, double DueTime, float Interval,
         long ScheduledFrame, long Sequence);

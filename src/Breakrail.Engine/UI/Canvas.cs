@@ -27,6 +27,26 @@ public sealed class Canvas : Component
 
     /// <summary>The root canvases of a world that are active, bottom first: by sorting order, then creation order.</summary>
     public static List<Canvas> InDrawOrder(World world)
-        => world.FindComponents<Canvas>().Where(c => c.Enabled && c.Transform.Parent is not RectTransform && c.Transform is RectTransform)
-            .OrderBy(c => c.SortingOrder).ToList();
+    {
+        var list = new List<Canvas>();
+        InDrawOrder(world, list);
+        return list;
+    }
+
+    /// <summary>The same, into a list the caller keeps (cleared first), for the work of every frame.</summary>
+    public static void InDrawOrder(World world, List<Canvas> into)
+    {
+        world.FindComponents(into);
+        into.RemoveAll(IsNotRoot);
+        // Few canvases, and equal orders keep their creation order: an insertion sort is stable and allocates nothing.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            for (; j >= 0 && into[j].SortingOrder > c.SortingOrder; j--) into[j + 1] = into[j];
+            into[j + 1] = c;
+        }
+    }
+
+    private static readonly Predicate<Canvas> IsNotRoot = c => !c.Enabled || c.Transform.Parent is RectTransform || c.Transform is not RectTransform;
 }

@@ -9,25 +9,49 @@ namespace Breakrail.Engine.UI;
 /// </summary>
 public static class UiLayout
 {
-    // The engine loop runs this pass itself after LateUpdate in every frame.
+    // The engine loop runs this pass itself after LateUpdate in every frame, so it keeps its lists for reuse.
+    [ThreadStatic] private static List<VerticalLayoutGroup>? _groups;
+    [ThreadStatic] private static List<ContentSizeFitter>? _fitters;
+    [ThreadStatic] private static List<ScrollRect>? _scrolls;
+    [ThreadStatic] private static List<(int Depth, int Order, Component Item)>? _work;
+
+    // Sort keys: fitters rank above groups at the same depth; a higher key goes first.
+    private const int FitterRank = 1 << 24;
+
+    private static readonly Comparison<(int Depth, int Order, Component Item)> DeepestFirst =
+        (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : b.Order.CompareTo(a.Order);
 
     public static void Run(World world)
     {
-        var groups = world.FindComponents<VerticalLayoutGroup>().Where(g => g.Enabled).ToList();
-        var fitters = world.FindComponents<ContentSizeFitter>().Where(f => f.Enabled).ToList();
+        var groups = _groups ??= new();
+        var fitters = _fitters ??= new();
+        var work = _work ??= new();
+        world.FindComponents(groups);
+        world.FindComponents(fitters);
+        groups.RemoveAll(static g => !g.Enabled);
+        fitters.RemoveAll(static f => !f.Enabled);
         if (groups.Count > 0 || fitters.Count > 0)
         {
-            foreach (var g in groups.OrderBy(g => Depth(g.Transform))) g.SetChildWidths();
-            var work = groups.Select(g => (Depth: Depth(g.Transform), Order: 0, Item: (Component)g))
-                .Concat(fitters.Select(f => (Depth: Depth(f.Transform), Order: 1, Item: (Component)f)))
-                .OrderByDescending(x => x.Depth).ThenByDescending(x => x.Order);
+            // Widths go from the top down, so parents come first; creation order breaks ties.
+            work.Clear();
+            for (int i = 0; i < groups.Count; i++) work.Add((Depth(groups[i].Transform), i, groups[i]));
+            work.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+            foreach (var (_, _, g) in work) ((VerticalLayoutGroup)g).SetChildWidths();
+
+            // Heights and positions go from the bottom up; at one depth fitters before groups, each in creation order.
+            work.Clear();
+            for (int i = 0; i < groups.Count; i++) work.Add((Depth(groups[i].Transform), -i, groups[i]));
+            for (int i = 0; i < fitters.Count; i++) work.Add((Depth(fitters[i].Transform), FitterRank - i, fitters[i]));
+            work.Sort(DeepestFirst);
             foreach (var (_, _, item) in work)
             {
                 if (item is ContentSizeFitter f) f.Fit();
                 else ((VerticalLayoutGroup)item).PlaceChildren();
             }
         }
-        foreach (var scroll in world.FindComponents<ScrollRect>())
+        var scrolls = _scrolls ??= new();
+        world.FindComponents(scrolls);
+        foreach (var scroll in scrolls)
             if (scroll.Enabled) scroll.Clamp();
     }
 

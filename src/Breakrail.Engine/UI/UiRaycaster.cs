@@ -10,10 +10,14 @@ namespace Breakrail.Engine.UI;
 /// </summary>
 public static class UiRaycaster
 {
+    [ThreadStatic] private static List<Canvas>? _canvases;
+
     public static List<Graphic> RaycastAll(World world, Vector2 screenPoint)
     {
         var hits = new List<Graphic>();
-        foreach (var canvas in Canvas.InDrawOrder(world))
+        var canvases = _canvases ??= new List<Canvas>();
+        Canvas.InDrawOrder(world, canvases);
+        foreach (var canvas in canvases)
         {
             var point = canvas.ScreenToCanvas(screenPoint);
             Walk(canvas.Transform, point, 1f, true, null, hits);
@@ -45,13 +49,15 @@ public static class UiRaycaster
         if (inside && t is RectTransform rt)
         {
             bool contains = false, checkedRect = false;
-            foreach (var comp in go.Components)
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
+                var comp = comps[i];
                 if (comp is not Graphic { RaycastTarget: true, Enabled: true } g) continue;
                 if (!checkedRect) { contains = rt.ContainsCanvasPoint(point); checkedRect = true; }
                 if (contains) hits.Add(g);
             }
         }
-        foreach (var child in t.Children) Walk(child, point, alpha, blocks, clip, hits);
+        for (int i = 0; i < t.Children.Count; i++) Walk(t.Children[i], point, alpha, blocks, clip, hits);
     }
 }

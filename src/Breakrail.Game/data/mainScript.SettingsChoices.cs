@@ -19,6 +19,7 @@ public partial class mainScript
     {
         selectedTable = (selectedTable + 1) % tableNames.Length;
         changeTableTexture();
+        saveSettings();
     }
 
     /// <summary>The next pattern, back to none after the last.</summary>
@@ -26,6 +27,7 @@ public partial class mainScript
     {
         selectedPattern = (selectedPattern + 1) % totalPatternsCount;
         changeTablePattern();
+        saveSettings();
     }
 
     /// <summary>The next aim guide, back to none after the longest; a match takes it from the next turn.</summary>
@@ -33,6 +35,7 @@ public partial class mainScript
     {
         guideType = (GUIDE_TYPE)(((int)guideType + 1) % guideNames.Length);
         showSettingsGuide();
+        saveSettings();
     }
 
     /// <summary>The next power control for player val; choosing one here also counts as the first-run choice.</summary>
@@ -45,6 +48,7 @@ public partial class mainScript
             World.Prefs.SetInt("userSelControlDone", 1);
             userSelControlDone = true;
         }
+        saveSettings();
     }
 
     /// <summary>Swaps player val between right and left hand; the control picture is mirrored for the left.</summary>
@@ -53,6 +57,7 @@ public partial class mainScript
         handMode[val] = handMode[val] == HAND_MODE.Right ? HAND_MODE.Left : HAND_MODE.Right;
         showSettingsControl(val);
         showSettingsHandMode(val);
+        saveSettings();
     }
 
     /// <summary>The aim sensitivity, with a detent at 1.</summary>
@@ -64,6 +69,7 @@ public partial class mainScript
             findObj(settingsSensitivitySliderPath)?.GetComponent<Slider>()?.SetValueWithoutNotify(1f);
         }
         sensitivityValue = val;
+        saveSettings();
     }
 
     private void showSettingsGuide()

@@ -8,6 +8,7 @@ public partial class mainScript
     {
         roomEnabled = val;
         if (roomObj0 is not null && roomObj1 is not null) activateSelectedRoom();
+        saveSettings();
     }
 
     /// <summary>The diamond markers on the rails.</summary>
@@ -15,20 +16,41 @@ public partial class mainScript
     {
         diamondsEnabled = val;
         tableDiamondsObj?.SetActive(val);
+        saveSettings();
     }
 
     /// <summary>The guide turns red when the first ball on its line would be a foul.</summary>
-    public void onRedGuideEnabledToggle(bool val) => redGuideEnabled = val;
+    public void onRedGuideEnabledToggle(bool val)
+    {
+        redGuideEnabled = val;
+        saveSettings();
+    }
 
     /// <summary>Zooming the view with two fingers or the wheel.</summary>
-    public void onPinchZoomEnabledToggle(bool val) => pinchZoomEnabled = val;
+    public void onPinchZoomEnabledToggle(bool val)
+    {
+        pinchZoomEnabled = val;
+        saveSettings();
+    }
 
     /// <summary>Whether ball in hand keeps the player's view instead of going to the top view.</summary>
-    public void onDontGoToTopBallInHandToggle(bool val) => dontGoToTopBallInHand = val;
+    public void onDontGoToTopBallInHandToggle(bool val)
+    {
+        dontGoToTopBallInHand = val;
+        saveSettings();
+    }
 
     /// <summary>Aiming at a ball by tapping it.</summary>
-    public void onTapToAimToggle(bool val) => tapToAimEnabled = val;
+    public void onTapToAimToggle(bool val)
+    {
+        tapToAimEnabled = val;
+        saveSettings();
+    }
 
     /// <summary>The cue turning to a ball on its own at the start of a turn.</summary>
-    public void onAutoAimToggle(bool val) => autoAimEnabled = val;
+    public void onAutoAimToggle(bool val)
+    {
+        autoAimEnabled = val;
+        saveSettings();
+    }
 }

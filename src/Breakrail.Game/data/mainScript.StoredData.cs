@@ -63,7 +63,7 @@ public partial class mainScript
 
     private bool readFlag(string key, bool fallback) => World.Prefs.GetInt(key, fallback ? 1 : 0) == 1;
 
-    /// <summary>Stores the settings, as they are when the settings screen is left.</summary>
+    /// <summary>Every setting, written at each change so that nothing is lost if the game is stopped right after it.</summary>
     private void saveSettings()
     {
         var prefs = World.Prefs;

@@ -52,7 +52,7 @@ public partial class mainScript
             spinRotationY = 0f;
             var v = thisRigidbody.Velocity;
             if (Rotation.AngleBetween(v, contact.Normal) < 80f)
-                playRailHitSound(thisTransform.Position, Math.Clamp(v.Length() / 45f, 0.06f, 1f));
+                playRailHitSound(thisTransform.Position, ContactSounds.cushionVolume(v.Length()));
         }
 
         if (otherTag == "ballTag")
@@ -78,7 +78,7 @@ public partial class mainScript
                 firstBallTouched = true;
             }
             if (bBallInHand) return;
-            if (speed > 0.05f) playBallHitSound(Math.Clamp(speed / 30f, 0.04f, 1f));
+            if (speed > 0.05f) playBallHitSound(ContactSounds.ballVolume(speed), contact.Point);
         }
     }
 
@@ -138,7 +138,7 @@ public partial class mainScript
         }
         else if (other.Name == "holesSoundTrigger")
         {
-            holesSoundTriggerOnEnter();
+            holesSoundTriggerOnEnter(other.Transform.Position);
         }
     }
 
@@ -311,7 +311,4 @@ public partial class mainScript
             showNotification("Foul!\nIllegal Ball Pocketed!", 3f);
         }
     }
-
-    /// <summary>A ball falls into a pocket: one of the three drop sounds at full volume.</summary>
-    public void holesSoundTriggerOnEnter() => playSoundFX(ballPocketSounds[World.Random.Range(0, ballPocketSounds.Length)], 1f);
 }

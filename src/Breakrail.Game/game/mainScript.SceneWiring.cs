@@ -74,6 +74,8 @@ public partial class mainScript
     public AudioSource thisAudioComponent = null!;
     public Transform railHitAudioTransform = null!;
     public AudioSource railHitAudioComponent = null!;
+    /// <summary>The cushion sources, railHitAudioComponent first: as many cushion knocks as there are sound at once.</summary>
+    public AudioSource[] railHitAudioComponents = Array.Empty<AudioSource>();
 
     // ---- Layer masks, set with the scene ----
     public int ballsLayerMask = PhysicsLayers.BallsMask;
@@ -158,6 +160,8 @@ public partial class mainScript
         thisAudioComponent = GetComponent<AudioSource>()!;
         railHitAudioTransform = findObj("railHitAudioObj")!.Transform;
         railHitAudioComponent = railHitAudioTransform.GameObject.GetComponent<AudioSource>()!;
+        railHitAudioComponents = new[] { railHitAudioComponent }
+            .Concat(Enumerable.Range(1, CUSHION_VOICES - 1).Select(i => findObj("railHitAudioObj" + i)!.GetComponent<AudioSource>()!)).ToArray();
 
         ukBallLimit.SetActive(false);
         cueBallParentObj.SetActive(false);

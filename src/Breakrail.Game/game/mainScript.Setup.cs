@@ -1,4 +1,5 @@
 using Breakrail.Engine.Audio;
+using Breakrail.Game.content.audio;
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.UI;
 
@@ -70,8 +71,9 @@ public partial class mainScript
         buttonClickSound = res.Load<AudioClip>("Sounds/buttonClick");
         cueballHitSounds = new[] { res.Load<AudioClip>("Sounds/cueballHit0"), res.Load<AudioClip>("Sounds/cueballHit1") };
         ballPocketSounds = new[] { res.Load<AudioClip>("Sounds/ballPocket0"), res.Load<AudioClip>("Sounds/ballPocket1"), res.Load<AudioClip>("Sounds/ballPocket2") };
-        ballsHitSound = new[] { res.Load<AudioClip>("Sounds/ballHit0"), res.Load<AudioClip>("Sounds/ballHit1") };
+        ballsHitSound = Enumerable.Range(0, EffectSynth.BallHitVariants).Select(i => res.Load<AudioClip>("Sounds/ballHit" + i)).ToArray();
         railHitSoundClip = res.Load<AudioClip>("Sounds/railHit");
+        railHitSoundClips = new[] { railHitSoundClip }.Concat(Enumerable.Range(1, EffectSynth.RailHitVariants - 1).Select(i => res.Load<AudioClip>("Sounds/railHit" + i))).ToArray();
         gameWinSound = res.Load<AudioClip>("Sounds/harpFlourish06");
 
         setMusicVol(musicVolMultiplierMenu);

@@ -21,6 +21,7 @@ public partial class mainScript
     public AudioClip?[] ballPocketSounds = new AudioClip?[3];
     public AudioClip?[] ballsHitSound = new AudioClip?[2];
     public AudioClip? railHitSoundClip;
+    public AudioClip?[] railHitSoundClips = Array.Empty<AudioClip?>();
     public AudioClip? gameWinSound;
 
     // ---- Widgets the frame loop drives (wired with the user interface) ----

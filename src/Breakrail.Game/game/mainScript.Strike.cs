@@ -62,7 +62,7 @@ public partial class mainScript
             breakSpreadArmed = false;
         }
 
-        playSoundFX(cueballHitSounds[World.Random.Range(0, cueballHitSounds.Length)], 1f);
+        playStrikeSound(shotPower);
         toggleSelectedCue(false);
         showGuideWithType(GUIDE_TYPE.NO);
 
@@ -144,7 +144,7 @@ public partial class mainScript
             Invoke(nameof(setCueBallNonKinematicInvoke), 0.001f);
         }
 
-        playBallHitSound(Math.Clamp(thisRigidbody.Velocity.Length() / 30f, 0.04f, 1f));
+        playBallHitSound(ContactSounds.ballVolume(thisRigidbody.Velocity.Length()), target.Position);
 
         float keep = angleOnHit > 8f ? angleOnHit / 90f * velocityOnHit : velocityOnHit * 0.11f;
         if (replay) replayAlong(thisRigidbody, touchedAt, cueBallReboundVector, pathAfter(thisRigidbody, cueBallPosBeforeStep, touchedAt));

@@ -40,7 +40,7 @@ public sealed class rotateBall : Component
 
         if (speed > 0.05f && otherTag == "ballTag" && Breakrail.Engine.Mathematics.Rotation.AngleBetween(v, contact.Normal) < 84f
             && bodySpeed(contact.ThisCollider) > bodySpeed(contact.OtherCollider))
-            mainScriptComp.playBallHitSound(Math.Clamp(speed / 30f, 0.04f, 1f));
+            mainScriptComp.playBallHitSound(ContactSounds.ballVolume(speed), contact.Point);
 
         if (otherTag is "colSideTag" or "colSideEndTag" or "colHoleTag")
         {
@@ -52,7 +52,7 @@ public sealed class rotateBall : Component
                 hits[index] = 1;
             }
             if (Breakrail.Engine.Mathematics.Rotation.AngleBetween(v, contact.Normal) < 80f)
-                mainScriptComp.playRailHitSound(thisTransform.Position, Math.Clamp(speed / 45f, 0.06f, 1f));
+                mainScriptComp.playRailHitSound(thisTransform.Position, ContactSounds.cushionVolume(speed));
         }
     }
 

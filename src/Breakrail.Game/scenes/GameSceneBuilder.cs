@@ -133,8 +133,11 @@ public static class GameSceneBuilder
         var music = world.Create("music");
         music.AddComponent(new AudioSource { Loop = false });
         music.AddComponent<musicPlayer>();
-        var rail = world.Create("railHitAudioObj");
-        rail.AddComponent(new AudioSource { Spatial = true });
+        for (int i = 0; i < mainScript.CUSHION_VOICES; i++)
+        {
+            var rail = world.Create(i == 0 ? "railHitAudioObj" : "railHitAudioObj" + i);
+            rail.AddComponent(new AudioSource { Spatial = true });
+        }
     }
 
     private static void BuildCueBall(World world)

@@ -91,6 +91,7 @@ public sealed class ShotLaboratory
         long stepsBefore = World.Physics.StepCount;
         double timeBefore = World.Time.TimeAsDouble;
         var wall = Stopwatch.StartNew();
+        double struckAt = Services.Audio.Now;
 
         m.aimAndStrike(setup.Yaw, setup.Power, setup.Spin);
         // Pending, or already played at the strike for a cue ball resting against its ball.
@@ -147,8 +148,14 @@ public sealed class ShotLaboratory
         int? firstBall = contact?.Ball ?? Recorder.FirstBallTouched;
         return new ShotResult(balls, Recorder.Potted.ToArray(), cueBallPotted, railHits, firstBall,
             seconds, steps, wall.Elapsed.TotalMilliseconds,
-            Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact, decision, Recorder.MaxStepJump);
+            Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact, decision, Recorder.MaxStepJump,
+            SoundsSince(struckAt));
     }
+
+    /// <summary>The sounds started since a moment (the music left out), each at the time it sounded.</summary>
+    private List<ShotSound> SoundsSince(double struckAt) =>
+        Services.Audio.Played.Where(p => p.Time >= struckAt && !p.Loop)
+            .Select(p => new ShotSound(p.Time + p.Delay - struckAt, p.Clip, p.Volume, p.Pan)).ToList();
 
     /// <summary>The cue ball and every ball still shown are at rest.</summary>
     public bool AllStand() => Main.ballsAreStill();

@@ -31,7 +31,7 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         "      as in a match of two players (\"decision\" in the JSON; in snooker with the points, the penalty, the",
         "      colours put back and the scores); a placed table keeps the 8 (in 9ball the 9; in snooker the colours",
         "      a frame would have, with any ball numbered up to 15 as a red)",
-        "  --json              print the result as one JSON object");
+        "  --json              print the result as one JSON object, with the sounds the shot played");
 
     public bool ReplacesGame => true;
 
@@ -70,6 +70,9 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         foreach (var b in r.Balls) balls.Add(new JsonObject { ["number"] = b.Number, ["onTable"] = b.OnTable, ["position"] = Pos(b.Position) });
         var potted = new JsonArray();
         foreach (var n in r.Potted) potted.Add(n);
+        var sounds = new JsonArray();
+        foreach (var s in r.Sounds ?? Array.Empty<ShotSound>())
+            sounds.Add(new JsonObject { ["time"] = Math.Round(s.Time, 4), ["sound"] = s.Sound, ["volume"] = Round(s.Volume), ["pan"] = Round(s.Pan) });
         var root = new JsonObject
         {
             ["balls"] = balls,
@@ -84,6 +87,7 @@ public sealed class ShotLaboratoryCommand : IGameCommand
             ["maxCushionOverlap"] = Round(r.MaxCushionOverlap),
             ["energyGainSteps"] = r.EnergyGainSteps,
             ["maxStepJump"] = Round(r.MaxStepJump),
+            ["sounds"] = sounds,
             ["settled"] = r.Settled,
             ["decision"] = r.Decision is { } d ? DecisionJson(d) : null,
             ["contact"] = r.Contact is { } c

@@ -99,6 +99,7 @@ public partial class mainScript
         guiRightSideText?.GameObject.SetActive(false);
 
         switchRulesGroup(0);
+        showConfiguredAboutLinks();
 
         for (int p = 0; p < 2; p++)
         {

@@ -16,17 +16,12 @@ public partial class mainScript : INotBuiltYet
         ["startSoloMode"] = "PRACTICE, TIME TRIAL AND MATRIX",
         ["matrixBallNumBtnPointerDown"] = "MATRIX MODE",
         ["matrixBallNumBtnPointerUp"] = "MATRIX MODE",
-        // Online ranking, links and the promotion.
+        // Online ranking and the promotion.
         ["goToHighScores"] = "THE ONLINE RANKING",
         ["goToGameCenter"] = "THE ONLINE RANKING",
-        ["goToFacebook"] = "LINKS",
-        ["goToTwitter"] = "LINKS",
-        ["goToYouTube"] = "LINKS",
-        ["goToOrvantaGamesSite"] = "LINKS",
         ["onClickGMGBtn"] = "MORE GAMES",
         ["onClickMoreGamesImage"] = "MORE GAMES",
         ["onClickMoreGamesClose"] = "MORE GAMES",
-        ["onClickBuyAdFreeGame"] = "THE AD-FREE GAME",
         // The debug console.
         ["onClickConsoleBtn"] = "THE CONSOLE",
         ["onClickConsoleEnter"] = "THE CONSOLE",

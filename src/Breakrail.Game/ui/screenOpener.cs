@@ -10,6 +10,7 @@ namespace Breakrail.Game.ui;
 public sealed class screenOpener : Component
 {
     public string screenName = "MainMenu";
+    public int tab;
 
     // Screens that show the game's title; the others slide it out.
     private static readonly string[] withTitle = { "MainMenu", "ModeTypeSelect", "SnookerRedSelect", "About" };
@@ -34,6 +35,7 @@ public sealed class screenOpener : Component
         mainScript.curScreen = screenName;
         // The settings show the live table view, as when opened with the settings button.
         if (screenName == "Settings") main.cameraRenderTextureUIObj.SetActive(true);
+        if (ScreenCommand.Tabs.TryGetValue(screenName, out var tabs)) main.callByName(tabs.handler, tab);
         // The screen's buttons come in as after any change of screen.
         mainScript.btnAnimValue = 1f;
         main.btnAnimTarget = 0f;

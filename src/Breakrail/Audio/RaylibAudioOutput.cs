@@ -69,9 +69,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    public int Play(AudioClip clip, float volume, float pan, bool loop) => _disposed ? -1 : _mixer.Play(clip, volume, pan, loop);
+    public int Play(AudioClip clip, SoundStart start) => _disposed ? -1 : _mixer.Play(clip, start);
     public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
-    public void Stop(int voice) => _mixer.Stop(voice);
+    public void Stop(int voice, float fadeSeconds = 0f) => _mixer.Stop(voice, fadeSeconds);
     public bool IsPlaying(int voice) => _mixer.IsPlaying(voice);
 
     /// <summary>Reports, once, a failure that happened on the device's thread.</summary>

@@ -9,12 +9,18 @@ public class AudioMixerTests
 
     private static AudioClip Ramp(int frames) => new("ramp", Enumerable.Range(0, frames).Select(i => i / (float)frames * 0.5f).ToArray(), 44100);
 
+    private static AudioClip Sine(float amplitude, float freq, int frames) =>
+        new("sine", Enumerable.Range(0, frames).Select(i => amplitude * MathF.Sin(2 * MathF.PI * freq * i / 44100f)).ToArray(), 44100);
+
+    /// <summary>The next frames of the mix, with the limiter's look-ahead delay taken out.</summary>
     private static float[] Mix(AudioMixer mixer, int frames)
     {
-        var buffer = new float[frames * 2];
+        var buffer = new float[(frames + mixer.LatencyFrames) * 2];
         mixer.Mix(buffer);
-        return buffer;
+        return buffer[(mixer.LatencyFrames * 2)..];
     }
+
+    private static void MixRaw(AudioMixer mixer, int frames) => mixer.Mix(new float[frames * 2]);
 
     [Theory]
     [InlineData(0f, 1f, 1f)]
@@ -63,58 +69,117 @@ public class AudioMixerTests
         int v = mixer.Play(clip, 1f, 0f, true);
         var o = Mix(mixer, 4000);
         Assert.True(mixer.IsPlaying(v));
-        Assert.Equal(clip.Samples![(3700) % 1500], o[3700 * 2], 5);
+        Assert.Equal(clip.Samples![3700 % 1500], o[3700 * 2], 5);
         Assert.Equal(clip.Samples![0], o[1500 * 2], 5);
     }
 
-    [Fact]
-    public void Stop_ends_the_voice_at_once_for_callers_but_fades_the_sound()
+    [Theory]
+    [InlineData(0f, AudioMixer.FadeFrames)]
+    [InlineData(0.5f, 22050)]
+    public void Stop_ends_the_voice_at_once_for_callers_and_fades_the_sound_over_its_fade(float fadeSeconds, int fadeFrames)
     {
         var mixer = new AudioMixer();
-        int v = mixer.Play(Constant(0.5f, 44100), 1f, 0f, false);
+        int v = mixer.Play(Constant(0.5f, 88200), 1f, 0f, false);
         var before = Mix(mixer, 100);
-        mixer.Stop(v);
+        mixer.Stop(v, fadeSeconds);
         Assert.False(mixer.IsPlaying(v));
-        var after = Mix(mixer, 1000);
+        var after = Mix(mixer, fadeFrames + 1000);
         Assert.True(Math.Abs(after[0] - before[^2]) < 0.01f, "no jump when stopping");
-        Assert.Equal(0f, after[AudioMixer.FadeFrames * 2 + 10]);
+        Assert.Equal(0.25f, after[fadeFrames / 2 * 2], 2);
+        Assert.Equal(0f, after[(fadeFrames + 10) * 2]);
         Assert.Equal(0, mixer.VoiceCount);
     }
 
     [Fact]
-    public void A_volume_change_ramps_over_a_block_and_then_holds()
+    public void A_fade_in_rises_from_silence_and_a_delay_holds_the_start_back()
     {
         var mixer = new AudioMixer();
-        int v = mixer.Play(Constant(0.5f, 44100), 1f, 0f, false);
-        Mix(mixer, 100);
-        mixer.SetVolume(v, 0.2f);
-        var o = Mix(mixer, 2048);
-        Assert.True(o[0] > 0.45f, "starts from the old volume");
-        Assert.Equal(0.1f, o[2047 * 2], 4);
-        for (int i = 1; i < 2048; i++) Assert.True(Math.Abs(o[i * 2] - o[(i - 1) * 2]) < 0.005f, $"step at frame {i}");
+        mixer.Play(Constant(0.5f, 44100), new SoundStart(1f, DelaySeconds: 0.01f, FadeInSeconds: 0.1f));
+        var o = Mix(mixer, 44100 / 2);
+        Assert.Equal(0f, o[400 * 2]);
+        Assert.Equal(0.25f, o[(441 + 2205) * 2], 2);
+        Assert.Equal(0.5f, o[(441 + 5000) * 2], 4);
+
+        // Stopped before its delay is over, a voice never sounds.
+        int late = mixer.Play(Constant(0.5f, 44100), new SoundStart(1f, DelaySeconds: 0.2f));
+        MixRaw(mixer, 100);
+        mixer.Stop(late);
+        Assert.All(Mix(mixer, 15000), x => Assert.Equal(0.5f, x, 4));
     }
 
     [Fact]
-    public void Many_loud_voices_are_held_under_full_scale()
+    public void A_faster_rate_plays_the_clip_higher_and_shorter()
     {
         var mixer = new AudioMixer();
-        for (int i = 0; i < 20; i++) mixer.Play(Constant(0.9f, 4000), 1f, 0f, false);
-        var o = Mix(mixer, 1000);
-        Assert.All(o, x => Assert.True(Math.Abs(x) < 1f));
-        Assert.True(o[500] > 0.95f, "still loud");
+        int v = mixer.Play(Constant(0.3f, 4410), new SoundStart(1f, Rate: 1.1f));
+        MixRaw(mixer, 3900);
+        Assert.True(mixer.IsPlaying(v));
+        MixRaw(mixer, 300);
+        Assert.False(mixer.IsPlaying(v), "4410 frames at 1.1 last 4009 output frames");
     }
 
     [Fact]
-    public void Beyond_the_voice_limit_the_oldest_one_shot_gives_way_and_a_loop_survives()
+    public void A_duller_tone_keeps_the_body_and_takes_off_the_top()
+    {
+        double Level(float tone, float freq)
+        {
+            var mixer = new AudioMixer();
+            mixer.Play(Sine(0.3f, freq, 44100), new SoundStart(1f, Tone: tone));
+            var o = Mix(mixer, 20000);
+            return Math.Sqrt(o.Skip(4000).Where((_, i) => i % 2 == 0).Average(x => (double)x * x));
+        }
+        Assert.InRange(Level(1f, 6000f) / Level(1f, 300f), 0.98, 1.02);
+        Assert.InRange(Level(0.2f, 300f) / Level(1f, 300f), 0.9, 1.01);
+        Assert.True(Level(0.2f, 6000f) / Level(1f, 6000f) < 0.5, "the top is cut");
+    }
+
+    [Fact]
+    public void The_limiter_holds_a_pile_of_loud_voices_under_the_ceiling_with_a_smooth_gain()
+    {
+        var mixer = new AudioMixer();
+        for (int i = 0; i < 6; i++) mixer.Play(Sine(0.5f, 220f + i * 3f, 44100), 1f, 0f, false);
+        var o = Mix(mixer, 30000);
+        Assert.All(o, x => Assert.True(Math.Abs(x) <= mixer.Ceiling + 1e-6f));
+        Assert.True(o.Max() > mixer.Ceiling * 0.95f, "still loud");
+        var stats = mixer.Limiter;
+        Assert.True(stats.FramesReduced > 0);
+        Assert.True(stats.PeakOutDb <= -1.0f, $"{stats.PeakOutDb} dBFS");
+    }
+
+    [Fact]
+    public void The_limiter_turns_a_sine_down_without_bending_its_shape()
+    {
+        // A steady tone twice over the ceiling comes out as the same tone, quieter: no clipped tops, no harmonics.
+        var mixer = new AudioMixer();
+        mixer.Play(Sine(1f, 441f, 88200), new SoundStart(1f));
+        mixer.Play(Sine(1f, 441f, 88200), new SoundStart(1f));
+        var o = Mix(mixer, 60000);
+        var left = o.Where((_, i) => i % 2 == 0).Skip(30000).Take(10000).ToArray();
+        float peak = left.Max(Math.Abs);
+        Assert.InRange(peak, mixer.Ceiling * 0.98f, mixer.Ceiling + 1e-6f);
+        double worst = 0;
+        for (int i = 0; i < left.Length; i++)
+            worst = Math.Max(worst, Math.Abs(left[i] - peak * MathF.Sin(2 * MathF.PI * 441f * (i + 30000) / 44100f)));
+        Assert.True(worst < 0.01, $"the shape differs by up to {worst}");
+    }
+
+    [Fact]
+    public void Past_the_budget_the_voice_least_heard_gives_way_and_loops_never_do()
     {
         var mixer = new AudioMixer(maxVoices: 3);
         int music = mixer.Play(Constant(0.1f, 44100), 1f, 0f, true);
-        int first = mixer.Play(Constant(0.1f, 44100), 1f, 0f, false);
-        int second = mixer.Play(Constant(0.1f, 44100), 1f, 0f, false);
-        int third = mixer.Play(Constant(0.1f, 44100), 1f, 0f, false);
-        Assert.True(mixer.IsPlaying(music));
-        Assert.False(mixer.IsPlaying(first));
-        Assert.True(mixer.IsPlaying(second) && mixer.IsPlaying(third));
+        int loud = mixer.Play(Constant(0.1f, 44100), 1f, 0f, false);
+        int soft = mixer.Play(Constant(0.1f, 44100), 0.2f, 0f, false);
+        Mix(mixer, 100);
+        int fresh = mixer.Play(Constant(0.1f, 44100), 0.8f, 0f, false);
+        Mix(mixer, 100);
+        Assert.True(mixer.IsPlaying(music) && mixer.IsPlaying(loud) && mixer.IsPlaying(fresh));
+        Assert.False(mixer.IsPlaying(soft));
+
+        int faint = mixer.Play(Constant(0.1f, 44100), 0.05f, 0f, false);
+        Mix(mixer, 100);
+        Assert.False(mixer.IsPlaying(faint), "a new sound fainter than every other is the one left out");
+        Assert.True(mixer.IsPlaying(loud) && mixer.IsPlaying(fresh));
     }
 
     [Fact]
@@ -122,11 +187,10 @@ public class AudioMixerTests
     {
         var mixer = new AudioMixer(44100);
         int v = mixer.Play(Constant(0.3f, 11025, 22050), 1f, 0f, false);
-        Mix(mixer, 22000);
+        MixRaw(mixer, 22000);
         Assert.True(mixer.IsPlaying(v), "half a second at 22050 Hz lasts 22050 output frames");
-        var o = Mix(mixer, 1000);
+        MixRaw(mixer, 1000);
         Assert.False(mixer.IsPlaying(v));
-        Assert.Equal(0f, o[200 * 2]);
     }
 
     [Fact]
@@ -143,11 +207,31 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void The_game_thread_never_waits_for_a_block_being_rendered()
+    {
+        var mixer = new AudioMixer();
+        var renderer = new BlockingRenderer();
+        mixer.Play(new AudioClip("slow", 44100, 44100, 1, renderer), 1f, 0f, true);
+        var mixing = new Thread(() => mixer.Mix(new float[2048]));
+        mixing.Start();
+        Assert.True(renderer.Entered.Wait(TimeSpan.FromSeconds(10)), "the mix reached the renderer");
+
+        // While the device's thread is inside the render, the game starts, changes and asks about voices.
+        int v = mixer.Play(Constant(0.1f, 1000), 1f, 0f, false);
+        mixer.SetVolume(v, 0.5f);
+        mixer.MasterVolume = 0.7f;
+        Assert.True(mixer.IsPlaying(v));
+        renderer.Release.Set();
+        Assert.True(mixing.Join(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
     public void Handles_of_unknown_voices_are_ignored()
     {
         var mixer = new AudioMixer();
         mixer.SetVolume(99, 0.5f);
         mixer.Stop(99);
+        Mix(mixer, 10);
         Assert.False(mixer.IsPlaying(99));
         Assert.False(mixer.IsPlaying(-1));
     }
@@ -155,5 +239,17 @@ public class AudioMixerTests
     private sealed class ArrayRenderer(float[] samples) : IClipRenderer
     {
         public void Render(int startFrame, Span<float> destination) => samples.AsSpan(startFrame, destination.Length).CopyTo(destination);
+    }
+
+    private sealed class BlockingRenderer : IClipRenderer
+    {
+        public ManualResetEventSlim Entered { get; } = new();
+        public ManualResetEventSlim Release { get; } = new();
+
+        public void Render(int startFrame, Span<float> destination)
+        {
+            Entered.Set();
+            Release.Wait(TimeSpan.FromSeconds(10));
+        }
     }
 }

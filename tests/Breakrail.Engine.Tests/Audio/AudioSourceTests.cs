@@ -127,11 +127,11 @@ public class AudioSourceTests
         Assert.True(source.IsPlaying);
         var buffer = new float[4096];
         output.Mixer.Mix(buffer);
-        Assert.Equal(0.5f, buffer[100], 4);
+        Assert.Equal(0.5f, buffer[1000], 4);
         source.Volume = 0.25f;
         output.Mixer.Mix(buffer);
         output.Mixer.Mix(buffer);
-        Assert.Equal(0.125f, buffer[100], 4);
+        Assert.Equal(0.125f, buffer[1000], 4);
         source.Stop();
         Assert.False(source.IsPlaying);
     }
@@ -155,5 +155,86 @@ public class AudioSourceTests
         world.Audio.RecordLimit = 3;
         for (int i = 0; i < 5; i++) source.PlayOneShot(Click, i / 10f);
         Assert.Equal(new[] { 0.2f, 0.3f, 0.4f }, world.Audio.Played.Select(p => p.Volume).ToArray());
+        source.PlayOneShot(Click, 0.5f);
+        Assert.Equal(new[] { 0.3f, 0.4f, 0.5f }, world.Audio.Played.Select(p => p.Volume).ToArray());
+        world.Audio.RecordLimit = 2;
+        Assert.Equal(new[] { 0.4f, 0.5f }, world.Audio.Played.Select(p => p.Volume).ToArray());
+    }
+
+    [Theory]
+    [InlineData(new[] { 0.5f }, new[] { 0.5f })]
+    [InlineData(new[] { 0.3f, 0.2f }, new[] { 0.3f, 0.2f })]
+    // Ten soft contacts sound as loud as all ten together, through three voices.
+    [InlineData(new[] { 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f }, new[] { 0.1826f, 0.1826f, 0.1826f })]
+    // A pile of hard ones keeps its three loudest, held to the burst's ceiling of energy.
+    [InlineData(new[] { 1f, 0.9f, 1f, 0.4f, 1f, 1f, 0.2f }, new[] { 0.7303f, 0.7303f, 0.7303f })]
+    public void The_sounds_of_a_burst_in_one_frame_are_merged_into_the_few_loudest(float[] asked, float[] heard)
+    {
+        var (world, source) = Scene();
+        source.Spatial = true;
+        foreach (float v in asked) source.PlayOneShot(Click, v, 1f, 1f, new Vector3(3, 0, 0), "contacts");
+        Assert.Empty(world.Audio.Played);
+        world.Audio.Update(0.02);
+        var played = world.Audio.Played;
+        Assert.Equal(heard, played.Select(p => MathF.Round(p.Volume, 4)).ToArray());
+        Assert.All(played, p => Assert.Equal(0.8f, p.Pan, 3));
+        // The loudest sounds at once, the others a few milliseconds apart, never on the same sample.
+        Assert.Equal(0f, played[0].Delay);
+        Assert.All(played.Skip(1), p => Assert.InRange(p.Delay, 0f, 0.007f));
+        Assert.Equal(played.Count, played.Select(p => p.Delay).Distinct().Count());
+    }
+
+    [Fact]
+    public void With_a_device_a_burst_sound_counts_as_playing_from_the_moment_it_is_asked_for()
+    {
+        var output = new MixerOutput(new AudioMixer());
+        var (world, source) = Scene(output, "railHitAudioObj");
+        var other = world.Create("other").AddComponent<AudioSource>();
+        source.PlayOneShot(Click, 1f, 1f, 1f, null, "contacts");
+        Assert.True(source.IsPlaying, "asked for, not yet merged");
+        // Quieter ones of the same frame are merged away and so never sound.
+        for (int i = 0; i < 4; i++) other.PlayOneShot(Click, 0.1f, 1f, 1f, null, "contacts");
+        world.Audio.Update(0.02);
+        output.Mixer.Mix(new float[256]);
+        Assert.True(source.IsPlaying);
+        Assert.True(other.IsPlaying, "two of the quiet ones were kept");
+        output.Mixer.Mix(new float[2 * 5000]);
+        Assert.False(source.IsPlaying);
+        Assert.False(other.IsPlaying);
+        Assert.Equal(3, world.Audio.Played.Count);
+    }
+
+    [Fact]
+    public void Sounds_of_a_burst_in_different_frames_are_not_merged()
+    {
+        var (world, source) = Scene();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            for (int i = 0; i < 4; i++) source.PlayOneShot(Click, 1f, 1f, 1f, null, "contacts");
+            world.Audio.Update(frame / 60.0);
+        }
+        Assert.Equal(12, world.Audio.Played.Count);
+    }
+
+    [Fact]
+    public void A_cross_fade_fades_the_old_clip_out_while_the_new_one_fades_in()
+    {
+        var output = new MixerOutput(new AudioMixer());
+        var (_, source) = Scene(output);
+        source.Loop = true;
+        source.Clip = new AudioClip("a", Enumerable.Repeat(0.4f, 44100).ToArray(), 44100);
+        source.Play();
+        var buffer = new float[2 * 4410];
+        output.Mixer.Mix(buffer);
+        source.CrossFade(new AudioClip("b", Enumerable.Repeat(0.2f, 44100).ToArray(), 44100), 0.5f);
+        Assert.True(source.IsPlaying);
+        var fade = new float[2 * 44100];
+        output.Mixer.Mix(fade);
+        int lag = output.Mixer.LatencyFrames;
+        // Halfway through, half of each; after it, the new clip alone. No step anywhere.
+        Assert.Equal(0.3f, fade[(lag + 11025) * 2], 2);
+        Assert.Equal(0.2f, fade[(lag + 30000) * 2], 4);
+        for (int i = 1; i < fade.Length / 2; i++) Assert.True(Math.Abs(fade[i * 2] - fade[i * 2 - 2]) < 0.001f, $"step at {i}");
+        Assert.Equal(1, output.Mixer.VoiceCount);
     }
 }

@@ -46,4 +46,27 @@ internal static class ClipMeasure
         for (int i = 2; i < s.Length; i++) m = Math.Max(m, Math.Abs(s[i] - 2 * s[i - 1] + s[i - 2]));
         return m;
     }
+
+    /// <summary>The share of a clip's energy between lo and hi Hz (through a high-pass and a low-pass).</summary>
+    public static double BandShare(float[] s, float lo, float hi, int rate)
+    {
+        var band = (float[])s.Clone();
+        var hp = Breakrail.Game.content.audio.Biquad.HighPass(lo, 0.707f, rate);
+        var lp = Breakrail.Game.content.audio.Biquad.LowPass(hi, 0.707f, rate);
+        hp.Process(band);
+        lp.Process(band);
+        return Rms(band) * Rms(band) / (Rms(s) * Rms(s));
+    }
+
+    /// <summary>Milliseconds from the loudest 2 ms of a clip until it has fallen below that by dB for good.</summary>
+    public static double DecayMs(float[] s, double dB, int rate)
+    {
+        int w = rate / 500;
+        var levels = new List<double>();
+        for (int at = 0; at + w <= s.Length; at += w) levels.Add(Rms(s.AsSpan(at, w)));
+        int loudest = levels.IndexOf(levels.Max());
+        double floor = levels[loudest] * Math.Pow(10, -dB / 20);
+        int last = levels.FindLastIndex(l => l >= floor);
+        return (last + 1 - loudest) * 2.0;
+    }
 }

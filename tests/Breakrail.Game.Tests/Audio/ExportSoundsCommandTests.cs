@@ -44,6 +44,27 @@ public sealed class ExportSoundsCommandTests : IDisposable
     }
 
     [Fact]
+    public void The_command_writes_every_sound_and_a_mixed_full_power_break_of_each_rule_set()
+    {
+        var output = new StringWriter();
+        int code = new ExportSoundsCommand().RunHeadless(new Dictionary<string, string> { ["export-sounds"] = _dir }, EngineServices.ForTests(), output, new StringWriter());
+        Assert.Equal(0, code);
+        foreach (string path in SoundLibrary.EffectPaths.Concat(SoundLibrary.MusicPaths))
+            Assert.True(File.Exists(Path.Combine(_dir, path.Replace('/', '_') + ".wav")), path);
+        foreach (string rules in new[] { "8ball", "9ball", "uk8ball", "snooker" })
+        {
+            byte[] wav = File.ReadAllBytes(Path.Combine(_dir, "Mix_break" + rules + ".wav"));
+            Assert.Equal(2, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)));
+            int samples = (wav.Length - 44) / 2;
+            Assert.True(samples > 44100 * 2 * 6, $"{rules}: {samples / 88200.0:0.0} s");
+            short peak = 0;
+            for (int i = 0; i < samples; i++) peak = Math.Max(peak, Math.Abs(BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + i * 2))));
+            Assert.InRange(peak / 32767.0, 0.3, Math.Pow(10, -1.0 / 20));
+        }
+        Assert.Empty(Directory.GetFiles(_dir, "*.part"));
+    }
+
+    [Fact]
     public void A_path_that_nothing_serves_is_reported_and_nothing_is_written()
     {
         var resources = new ResourceTable();

@@ -54,6 +54,14 @@ public class MusicTrackTests(RenderedTracks tracks) : IClassFixture<RenderedTrac
 
     [Theory]
     [MemberData(nameof(Tracks))]
+    public void Every_track_is_as_loud_as_the_others(string name)
+    {
+        double lufs = Loudness.Integrated(tracks.Samples[name], 2, Rate);
+        Assert.InRange(lufs, -18.5, -17.5);
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
     public void A_track_loops_without_a_click(string name)
     {
         var all = tracks.Samples[name];

@@ -23,13 +23,14 @@ public class SoundEffectTests
         string[] loaded =
         {
             "Sounds/buttonClick", "Sounds/cueballHit0", "Sounds/cueballHit1", "Sounds/ballPocket0", "Sounds/ballPocket1",
-            "Sounds/ballPocket2", "Sounds/ballHit0", "Sounds/ballHit1", "Sounds/railHit", "Sounds/harpFlourish06",
+            "Sounds/ballPocket2", "Sounds/ballHit0", "Sounds/ballHit1", "Sounds/ballHit2", "Sounds/ballHit3",
+            "Sounds/railHit", "Sounds/railHit1", "Sounds/railHit2", "Sounds/harpFlourish06",
         };
         Assert.Equal(loaded.OrderBy(p => p), SoundLibrary.EffectPaths.OrderBy(p => p));
         var resources = new ResourceTable();
         SoundLibrary.Register(resources);
         Assert.All(loaded, p => Assert.NotNull(resources.Load<AudioClip>(p)));
-        Assert.Null(resources.Load<AudioClip>("Sounds/ballHit2"));
+        Assert.Null(resources.Load<AudioClip>("Sounds/ballHit4"));
         Assert.Same(resources.Load<AudioClip>("Sounds/railHit"), resources.Load<AudioClip>("Sounds/railHit"));
     }
 
@@ -54,6 +55,9 @@ public class SoundEffectTests
 
     [Theory]
     [InlineData("Sounds/ballHit0", "Sounds/ballHit1")]
+    [InlineData("Sounds/ballHit2", "Sounds/ballHit3")]
+    [InlineData("Sounds/railHit", "Sounds/railHit1")]
+    [InlineData("Sounds/railHit1", "Sounds/railHit2")]
     [InlineData("Sounds/cueballHit0", "Sounds/cueballHit1")]
     [InlineData("Sounds/ballPocket0", "Sounds/ballPocket1")]
     [InlineData("Sounds/ballPocket1", "Sounds/ballPocket2")]
@@ -61,16 +65,28 @@ public class SoundEffectTests
     public void Variants_of_a_sound_differ(string a, string b) => Assert.NotEqual(Load(a).Samples, Load(b).Samples);
 
     [Fact]
-    public void Ball_clicks_are_bright_and_short_cushion_and_pocket_sounds_low_and_dull()
+    public void Ball_clicks_are_bright_and_short_cushion_and_pocket_sounds_knock_in_the_middle_band()
     {
         double Pitch(string p) => ClipMeasure.CrossingsPerSecond(Load(p).Samples!.AsSpan(0, Rate / 50), Rate);
-        Assert.True(Pitch("Sounds/ballHit0") > 4000, $"ball click at {Pitch("Sounds/ballHit0")}");
-        Assert.True(Pitch("Sounds/railHit") < 1200, $"cushion at {Pitch("Sounds/railHit")}");
-        Assert.True(Pitch("Sounds/ballPocket0") < 800, $"pocket at {Pitch("Sounds/ballPocket0")}");
-        // A click has died away (below -40 dB of its start) within 60 ms.
-        var hit = Load("Sounds/ballHit0").Samples!;
-        double start = ClipMeasure.Rms(hit.AsSpan(0, Rate / 100)), later = ClipMeasure.Rms(hit.AsSpan(Rate * 6 / 100, Rate / 100));
-        Assert.True(later < start / 100, $"click still at {20 * Math.Log10(later / start):0} dB after 60 ms");
+        double Decay(string p) => ClipMeasure.DecayMs(Load(p).Samples!, 40, Rate);
+        double Middle(string p) => ClipMeasure.BandShare(Load(p).Samples!, 300f, 2000f, Rate);
+        foreach (string click in new[] { "Sounds/ballHit0", "Sounds/ballHit1", "Sounds/ballHit2", "Sounds/ballHit3" })
+        {
+            Assert.True(Pitch(click) > 4000, $"{click} at {Pitch(click)}");
+            Assert.InRange(Decay(click), 20, 60);
+        }
+        // The cushion and the pocket carry a knock that small speakers play and the music's bass does not cover.
+        foreach (string knock in new[] { "Sounds/railHit", "Sounds/railHit1", "Sounds/railHit2" })
+        {
+            Assert.True(Middle(knock) > 0.5, $"{knock}: {Middle(knock):P0} between 300 Hz and 2 kHz");
+            Assert.InRange(Decay(knock), 50, 85);
+        }
+        foreach (string drop in new[] { "Sounds/ballPocket0", "Sounds/ballPocket1", "Sounds/ballPocket2" })
+            Assert.True(Middle(drop) > 0.3, $"{drop}: {Middle(drop):P0} between 300 Hz and 2 kHz");
+        // The tip damps the ball: the strike is over sooner than a click.
+        double shortestClick = new[] { "Sounds/ballHit0", "Sounds/ballHit1", "Sounds/ballHit2", "Sounds/ballHit3" }.Min(Decay);
+        foreach (string strike in new[] { "Sounds/cueballHit0", "Sounds/cueballHit1" })
+            Assert.True(Decay(strike) < shortestClick, $"{strike} rings {Decay(strike)} ms, the shortest click {shortestClick} ms");
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Breakrail.Game.Tests.ui;
 
 namespace Breakrail.Game.Tests.data;
 
-/// <summary>The settings are written when the settings screen is left, and the next start shows them.</summary>
+/// <summary>The settings are written at each change, and the next start shows them.</summary>
 public class SavedSettingsTests
 {
     private static readonly string[] settingsKeys =
@@ -15,12 +15,15 @@ public class SavedSettingsTests
     };
 
     [Fact]
-    public void Nothing_is_written_until_the_screen_is_left_and_then_every_setting_is()
+    public void A_change_writes_every_setting_at_once_and_leaving_the_screen_writes_them_again()
     {
         var s = SettingsFixture.OpenSettings();
         var prefs = s.Game.Services.Prefs;
-        s.Click("Settings/BG/Group0/TableBtn");
         Assert.False(prefs.HasKey("selectedTable"));
+        s.Click("Settings/BG/Group0/TableBtn");
+        Assert.All(settingsKeys, key => Assert.True(prefs.HasKey(key), key));
+        Assert.Equal(1, prefs.GetInt("selectedTable", -1));
+        prefs.DeleteKey("selectedTable");
         s.Back();
         s.Settle();
         Assert.Equal("MainMenu", s.Screen);
@@ -29,7 +32,7 @@ public class SavedSettingsTests
     }
 
     [Fact]
-    public void Settings_changed_on_the_screen_come_back_after_a_restart()
+    public void Settings_changed_on_the_screen_come_back_after_a_restart_even_without_leaving_the_screen()
     {
         var first = SettingsFixture.OpenSettings();
         for (int i = 0; i < 4; i++) first.Click("Settings/BG/Group0/TableBtn");
@@ -46,8 +49,6 @@ public class SavedSettingsTests
         first.Tab(3);
         first.Click("Settings/BG/Group3/DiamondsToggle");
         first.Click("Settings/BG/Group3/AutoAimToggle");
-        first.Back();
-        first.Settle();
 
         var s = SettingsFixture.OpenSettings(first.Game.Services.Prefs);
         var m = s.Main;

@@ -153,6 +153,20 @@ public class SnookerRefereeTests
         Assert.Equal("Missed!\nGame Completed", f.Banners.Last());
     }
 
+    [Theory]
+    [InlineData(AnyColour, 90f, 2)]   // the yellow beside the cue ball
+    [InlineData(AnyColour, 0f, 1)]    // a red straight ahead nominates nothing
+    [InlineData(Red, 90f, 1)]         // nothing is nominated while a red is on
+    public void The_strike_nominates_the_colour_the_cue_is_aimed_at(int on, float yaw, int nominated)
+    {
+        var f = Frame();
+        var m = f.Main;
+        m.ballsRigidbodyArray[0].Position = m.thisRigidbody.Position + new Vector3(0f, 0f, 6f);
+        m.snookerTargetBall = on;
+        m.aimAndStrike(yaw, 0f, Vector2.Zero);
+        Assert.Equal(nominated, m.snookerNominatedBall);
+    }
+
     [Fact]
     public void The_score_panel_follows_the_frame_and_its_marker_the_player_at_the_table()
     {

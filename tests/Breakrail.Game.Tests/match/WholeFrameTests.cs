@@ -76,6 +76,34 @@ public class WholeFrameTests
         Assert.Equal(mainScript.BALL_IN_HAND_D_RADIUS, Vector2.Distance(new Vector2(placed.X, placed.Z), new Vector2(0f, mainScript.CUEBALL_START_SNOOKER_POS.Z)), 3);
     }
 
+    [Fact]
+    public void The_next_frame_of_a_match_starts_from_a_clean_score_and_a_full_rack()
+    {
+        var d = new MatchDriver().StartTwoPlayers(GAME_MODE.SNOOKER, racks: 1, reds: 3);
+        var m = d.Main;
+        d.ConfirmCueBall();
+        // Straight to the last black, Ann a point behind: potting it wins her the first frame.
+        d.Place((0, CueAt.X, CueAt.Z), (21, PotFrom.X, PotFrom.Z));
+        m.snookerTargetBall = 7;
+        m.snookerScoresVal = new[] { 20, 21 };
+        d.Strike(90f, PotPower).RunUntilJudged();
+        Assert.Equal(TURN.PLAYER_1, m.gameWinner);
+        d.RunUntilScreen("GameOver");
+        Assert.Equal("Rack 1 Complete", Ui(d, "GameOver/BG/Title"));
+        Assert.Equal("FRAME POINTS  27 - 21", Ui(d, "GameOver/BG/FrameText"));
+
+        d.Click("GameOver/BG/Buttons/Btn1");
+        d.RunUntil(() => m.bTossDone, "the second frame's toss");
+        Assert.Equal(new[] { 0, 0 }, m.snookerScoresVal);
+        Assert.Equal(("0", "0"), (Ui(d, "InGame/Snooker/P1/Score"), Ui(d, "InGame/Snooker/P2/Score")));
+        Assert.Equal(1, m.snookerTargetBall);
+        Assert.Equal(0, m.snookerRedPottedCount);
+        Assert.Equal(new[] { 1, 2, 3, 16, 17, 18, 19, 20, 21 }, Enumerable.Range(1, 21).Where(n => m.ballsArray[n - 1].ActiveSelf));
+        // The winner of the first frame breaks the second, and the marker is under her score.
+        Assert.Equal(TURN.PLAYER_1, mainScript.currentTurn);
+        Assert.Equal(d.Screens.Ui("InGame/Snooker/P1/Score").Transform, m.igSnookerTurnIndicator!.Parent);
+    }
+
     /// <summary>
     /// Pots one ball into the right middle pocket; every other ball still in play stands out of the way (the
     /// colours on their spots, the reds in a row at the left), as it would between shots of a real frame.

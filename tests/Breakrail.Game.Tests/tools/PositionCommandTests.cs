@@ -27,4 +27,18 @@ public class PositionCommandTests
         Assert.Equal(TURN.PLAYER_1, g.Main.gameWinner);
         Assert.Equal(MODE_TYPE.TWO_PLAYER, g.Main.modeType);
     }
+
+    [Fact]
+    public void Pause_at_rest_opens_the_pause_screen_with_the_match_summary_once_the_shot_has_stopped()
+    {
+        Assert.NotNull(new PauseAtRestCommand().Validate(Options(("pause-at-rest", ""))));
+        var g = new GameFixture();
+        var options = Options(("position", "9ball"), ("place", "0:-6,0;1:0,8;2:3,10;9:0,-15"), ("yaw", "0"), ("power", "0.3"), ("pause-at-rest", ""));
+        Assert.Null(new PauseAtRestCommand().Validate(options));
+        new PositionCommand().Apply(g.World, options);
+        new PauseAtRestCommand().Apply(g.World, options);
+        Assert.True(g.Host.RunUntil(() => mainScript.curScreen == "Pause", 60 * 20), "the pause screen never came");
+        Assert.True(g.Main.bGamePaused);
+        Assert.Equal("Player:  " + g.Main.playerNames[(int)mainScript.currentTurn] + "\nNext Ball:  1", mainScript.pauseStatsText);
+    }
 }

@@ -64,6 +64,19 @@ public class ShotLaboratoryCommandTests
         foreach (var name in new[] { "potted", "cueBallPotted", "railHitCountInThisShot", "firstBallTouched", "simulatedSeconds",
                      "physicsSteps", "wallMilliseconds", "maxBallOverlap", "maxCushionOverlap", "energyGainSteps", "decision" })
             Assert.True(root.TryGetProperty(name, out _), name);
+
+        // The sounds the shot played, in the order they sounded: the strike first, at the moment of the strike.
+        var sounds = root.GetProperty("sounds").EnumerateArray().ToList();
+        Assert.True(sounds.Count > 5, $"{sounds.Count} sounds");
+        Assert.StartsWith("Sounds/cueballHit", sounds[0].GetProperty("sound").GetString());
+        Assert.Equal(0.0, sounds[0].GetProperty("time").GetDouble());
+        Assert.All(sounds, e =>
+        {
+            Assert.InRange(e.GetProperty("volume").GetDouble(), 0.0, 1.0);
+            Assert.InRange(e.GetProperty("pan").GetDouble(), -1.0, 1.0);
+            Assert.InRange(e.GetProperty("time").GetDouble(), 0.0, root.GetProperty("simulatedSeconds").GetDouble() + 0.1);
+        });
+        Assert.DoesNotContain(sounds, e => e.GetProperty("sound").GetString()!.StartsWith("Musics/", StringComparison.Ordinal));
     }
 
     /// <summary>Every colour on its spot, and red 1 out of the way.</summary>

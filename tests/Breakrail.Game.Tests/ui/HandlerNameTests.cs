@@ -11,9 +11,9 @@ public class HandlerNameTests
     {
         // the solo modes
         "startSoloMode", "matrixBallNumBtnPointerDown", "matrixBallNumBtnPointerUp",
-        // the online ranking, links and promotion
-        "goToHighScores", "goToGameCenter", "goToFacebook", "goToTwitter", "goToYouTube", "goToOrvantaGamesSite",
-        "onClickGMGBtn", "onClickMoreGamesImage", "onClickMoreGamesClose", "onClickBuyAdFreeGame",
+        // the online ranking and promotion
+        "goToHighScores", "goToGameCenter",
+        "onClickGMGBtn", "onClickMoreGamesImage", "onClickMoreGamesClose",
         // the debug console
         "onClickConsoleBtn", "onClickConsoleEnter",
     };

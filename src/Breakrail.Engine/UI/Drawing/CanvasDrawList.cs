@@ -11,10 +11,14 @@ namespace Breakrail.Engine.UI.Drawing;
 /// </summary>
 public static class CanvasDrawList
 {
+    [ThreadStatic] private static List<Canvas>? _canvases;
+
     public static void Build(World world, List<UiQuad> output)
     {
         output.Clear();
-        foreach (var canvas in Canvas.InDrawOrder(world)) Walk(canvas.Transform, canvas.ScaleFactor, 1f, null, output);
+        var canvases = _canvases ??= new List<Canvas>();
+        Canvas.InDrawOrder(world, canvases);
+        foreach (var canvas in canvases) Walk(canvas.Transform, canvas.ScaleFactor, 1f, null, output);
     }
 
     private static void Walk(Transform t, float scale, float alpha, Rect? clip, List<UiQuad> output)
@@ -31,8 +35,10 @@ public static class CanvasDrawList
         }
         if (clip is { Width: <= 0 } or { Height: <= 0 }) return;
         Placement? place = null;
-        foreach (var c in go.Components)
+        var cs = go.Components;
+        for (int i = 0; i < cs.Count; i++)
         {
+            var c = cs[i];
             if (!c.Enabled || c is not Graphic g) continue;
             place ??= new Placement(rt, scale);
             var color = g.Color * g.Tint;
@@ -45,7 +51,7 @@ public static class CanvasDrawList
                 case Text text: AddText(text, place.Value, alpha, clip, output); break;
             }
         }
-        foreach (var child in t.Children) Walk(child, scale, alpha, clip, output);
+        for (int i = 0; i < t.Children.Count; i++) Walk(t.Children[i], scale, alpha, clip, output);
     }
 
     private static void AddImage(Image image, Placement place, Color color, Rect? clip, List<UiQuad> output)

@@ -129,7 +129,7 @@ public sealed class EffectBuffer
     }
 
     /// <summary>
-    /// Removes DC with a gentle high-pass, softens the first millisecond, fades the last fadeOut seconds to
+    /// Removes DC with a gentle high-pass (and what a short clip's cut-off tail leaves of it), softens the first millisecond, fades the last fadeOut seconds to
     /// silence and scales to the given peak.
     /// </summary>
     public float[] Finish(float peak, float fadeOut = 0.02f, float highPass = 30f)
@@ -145,6 +145,7 @@ public sealed class EffectBuffer
             float g = 0.5f + 0.5f * MathF.Cos(MathF.PI * (i + 1) / fade);
             s[s.Length - fade + i] *= g;
         }
+        RemoveOffset(s);
         float max = 0f;
         foreach (float x in s) max = Math.Max(max, Math.Abs(x));
         if (max > 0f)
@@ -153,5 +154,28 @@ public sealed class EffectBuffer
             for (int i = 0; i < s.Length; i++) s[i] *= k;
         }
         return s;
+    }
+
+    /// <summary>
+    /// Takes out what offset is left by spreading its opposite over the first 20 ms as one smooth bump, hidden
+    /// under the loudest part of the sound, so the start stays silent and the tail rings exactly as it was made.
+    /// </summary>
+    private static void RemoveOffset(float[] s)
+    {
+        int span = Math.Min(s.Length, SoundLibrary.SampleRate / 50);
+        if (span < 2) return;
+        double sum = 0, weights = 0;
+        foreach (float x in s) sum += x;
+        for (int i = 0; i < span; i++)
+        {
+            double w = Math.Sin(Math.PI * i / (span - 1));
+            weights += w * w;
+        }
+        double k = sum / weights;
+        for (int i = 0; i < span; i++)
+        {
+            double w = Math.Sin(Math.PI * i / (span - 1));
+            s[i] -= (float)(k * w * w);
+        }
     }
 }

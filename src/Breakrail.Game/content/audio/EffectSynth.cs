@@ -8,16 +8,23 @@ public static class EffectSynth
 {
     private const int Rate = SoundLibrary.SampleRate;
 
+    /// <summary>Ball clicks the game varies between.</summary>
+    public const int BallHitVariants = 4;
+
+    /// <summary>Cushion knocks the game varies between.</summary>
+    public const int RailHitVariants = 3;
+
     /// <summary>
     /// Two resin balls meeting: a contact shorter than a millisecond excites the balls' ringing modes in the
-    /// low kilohertz, which die within tens of milliseconds. Variant 1 is a slightly smaller, drier knock.
+    /// low kilohertz, which die within tens of milliseconds. The variants are slightly smaller or larger, drier
+    /// or more ringing knocks.
     /// </summary>
     public static float[] BallHit(int variant)
     {
-        float k = variant == 0 ? 1f : 1.075f;
-        float ring = variant == 0 ? 1f : 0.8f;
+        float k = variant switch { 1 => 1.075f, 2 => 0.96f, 3 => 1.035f, _ => 1f };
+        float ring = variant switch { 1 => 0.8f, 2 => 0.92f, 3 => 0.86f, _ => 1f };
         var b = new EffectBuffer(0.16f);
-        b.Noise(11u + (uint)variant, 0.9f, 0.00015f, 0.00045f, Biquad.BandPass(6500f, 0.6f, Rate), length: 0.004f)
+        b.Noise(11u + (uint)variant, 0.9f, 0.00015f, 0.00045f, Biquad.BandPass(6500f * k, 0.6f, Rate), length: 0.004f)
          .Mode(2950f * k, 0.55f, 0.011f * ring)
          .Mode(4480f * k, 0.42f, 0.0085f * ring)
          .Mode(6150f * k, 0.26f, 0.0055f * ring)
@@ -28,33 +35,41 @@ public static class EffectSynth
     }
 
     /// <summary>
-    /// A ball into the rubber cushion: a dull, slightly falling thud of the rubber and rail, a slap of cloth and
-    /// a faint ring of the ball itself.
+    /// A ball into the cushion: the short knock of the wooden rail under its rubber (a few modes between half a
+    /// kilohertz and two), the slap of the cloth over it and a brief rubbery thump beneath, all gone in about
+    /// 70 ms, so the knock carries on small speakers and under the music.
     /// </summary>
-    public static float[] RailHit()
+    public static float[] RailHit(int variant)
     {
-        var b = new EffectBuffer(0.32f);
-        b.Thump(210f, 120f, 0.025f, 0.8f, 0.045f)
-         .Mode(420f, 0.35f, 0.028f)
-         .Mode(760f, 0.18f, 0.016f)
-         .Noise(21u, 0.5f, 0.0008f, 0.006f, Biquad.LowPass(1800f, 0.8f, Rate), length: 0.05f)
-         .Mode(3050f, 0.05f, 0.007f);
-        return b.Finish(0.85f, fadeOut: 0.06f, highPass: 40f);
+        float k = variant switch { 1 => 1.08f, 2 => 0.93f, _ => 1f };
+        var b = new EffectBuffer(0.12f);
+        b.Thump(190f * k, 125f * k, 0.012f, 0.42f, 0.015f)
+         .Mode(540f * k, 0.42f, 0.0135f)
+         .Mode(870f * k, 0.40f, 0.011f)
+         .Mode(1330f * k, 0.26f, 0.008f)
+         .Mode(1880f * k, 0.12f, 0.005f)
+         .Noise(21u + (uint)variant, 0.5f, 0.0004f, 0.005f, Biquad.BandPass(1100f * k, 0.8f, Rate), length: 0.03f)
+         .Mode(3050f, 0.04f, 0.004f);
+        return b.Finish(0.85f, fadeOut: 0.03f, highPass: 60f);
     }
 
     /// <summary>
-    /// A ball dropping into a leather pocket: a muffled knock on the leather, then the bag taking the weight
-    /// with a soft bounce or two. Variant 1 also knocks a ball already lying in the pocket; variant 2 is a
-    /// heavier drop that rattles before it settles.
+    /// A ball dropping into a leather pocket: a knock on the pocket's leather and wooden rim, then the bag taking
+    /// the weight with a soft bounce or two. Variant 1 also knocks a ball already lying in the pocket; variant 2
+    /// is a heavier drop that rattles before it settles.
     /// </summary>
     public static float[] BallPocket(int variant)
     {
         var b = new EffectBuffer(0.62f);
         uint seed = 31u + (uint)variant * 7u;
-        // The first knock: ball on the pocket's leather rim.
-        b.Thump(variant == 2 ? 150f : 175f, variant == 2 ? 95f : 115f, 0.03f, 0.9f, 0.05f)
-         .Mode(330f, 0.3f, 0.022f)
-         .Noise(seed, 0.45f, 0.001f, 0.012f, Biquad.LowPass(900f, 0.9f, Rate), length: 0.08f);
+        float k = variant == 2 ? 0.9f : 1f;
+        // The first knock: ball on the pocket's rim, the leather slapping and the wood under it ringing briefly.
+        b.Thump(variant == 2 ? 150f : 175f, variant == 2 ? 95f : 115f, 0.03f, 0.45f, 0.035f)
+         .Mode(430f * k, 0.6f, 0.02f)
+         .Mode(720f * k, 0.55f, 0.015f)
+         .Mode(1180f * k, 0.36f, 0.01f)
+         .Mode(1700f * k, 0.15f, 0.006f)
+         .Noise(seed, 0.6f, 0.0006f, 0.01f, Biquad.BandPass(900f, 0.9f, Rate), length: 0.05f);
         switch (variant)
         {
             case 0:
@@ -84,27 +99,30 @@ public static class EffectSynth
     /// <summary>The ball landing in the bag: a soft low bump with a little leather creak.</summary>
     private static void Landing(EffectBuffer b, uint seed, float at, float amp)
     {
-        b.Thump(130f, 90f, 0.02f, amp * 0.8f, 0.04f, at)
+        b.Thump(130f, 90f, 0.02f, amp * 0.5f, 0.035f, at)
+         .Mode(520f, amp * 0.4f, 0.014f, at)
+         .Mode(860f, amp * 0.26f, 0.01f, at)
          .Noise(seed, amp * 0.25f, 0.002f, 0.015f, Biquad.LowPass(700f, 0.8f, Rate), at, 0.06f)
          .Noise(seed + 100, amp * 0.06f, 0.01f, 0.03f, Biquad.BandPass(1800f, 2.5f, Rate), at, 0.09f);
     }
 
     /// <summary>
-    /// The leather tip on the cue ball: a rounder "tock" than two balls meeting, with the shaft's wood under
-    /// it. Variant 1 is struck a little harder and nearer the centre.
+    /// The leather tip on the cue ball: a rounder "tock" than two balls meeting, with the shaft's wood under it,
+    /// and over sooner than a click of two balls (the tip damps the ball). Variant 1 is struck a little harder
+    /// and nearer the centre.
     /// </summary>
     public static float[] CueballHit(int variant)
     {
         float k = variant == 0 ? 1f : 0.94f;
-        var b = new EffectBuffer(0.24f);
-        b.Noise(41u + (uint)variant, 0.55f, 0.0003f, 0.0011f, Biquad.BandPass(2500f, 0.7f, Rate), length: 0.008f)
-         .Mode(1240f * k, 0.42f, 0.011f)
-         .Mode(2380f * k, 0.22f, 0.0065f)
-         .Mode(3100f, 0.22f, 0.0075f)
-         .Mode(4600f, 0.08f, 0.004f)
-         .Mode(610f * k, 0.30f, 0.018f)
-         .Thump(240f, 170f, 0.01f, variant == 0 ? 0.2f : 0.28f, 0.016f);
-        return b.Finish(0.88f, fadeOut: 0.05f, highPass: 60f);
+        var b = new EffectBuffer(0.08f);
+        b.Noise(41u + (uint)variant, 0.55f, 0.0003f, 0.0009f, Biquad.BandPass(2500f, 0.7f, Rate), length: 0.006f)
+         .Mode(1240f * k, 0.42f, 0.0055f)
+         .Mode(2380f * k, 0.22f, 0.004f)
+         .Mode(3100f, 0.22f, 0.004f)
+         .Mode(4600f, 0.08f, 0.0025f)
+         .Mode(610f * k, 0.30f, 0.0058f)
+         .Thump(240f, 170f, 0.006f, variant == 0 ? 0.2f : 0.28f, 0.0055f);
+        return b.Finish(0.88f, fadeOut: 0.03f, highPass: 60f);
     }
 
     /// <summary>A soft, short user-interface click, quieter than the table sounds.</summary>

@@ -6,14 +6,18 @@ using Breakrail.Engine.Resources;
 
 namespace Breakrail.Game.content.audio;
 
-/// <summary>--export-sounds DIR: writes every effect and music track as a 16-bit WAV file into DIR, for listening and measuring.</summary>
+/// <summary>
+/// --export-sounds DIR: writes every effect and music track as a 16-bit WAV file into DIR, for listening and
+/// measuring, and the mix of a full-power break of each rule set as the player hears it ("Mix_break8ball.wav").
+/// </summary>
 public sealed class ExportSoundsCommand : IGameCommand
 {
     private const string Option = "export-sounds";
 
     public IReadOnlyCollection<string> Flags { get; } = Array.Empty<string>();
     public IReadOnlyCollection<string> Values { get; } = new[] { Option };
-    public string Usage => Environment.NewLine + "Sounds:" + Environment.NewLine + "  --export-sounds DIR write every sound effect and music track as a WAV file into DIR, then exit";
+    public string Usage => Environment.NewLine + "Sounds:" + Environment.NewLine + "  --export-sounds DIR write every sound effect and music track as a WAV file into DIR, with the mix of a full-power\n" +
+        "                      break of each rule set over the music (Mix_break8ball.wav, ...), then exit";
 
     public bool ReplacesGame => true;
 
@@ -42,7 +46,33 @@ public sealed class ExportSoundsCommand : IGameCommand
         }
 
         SoundLibrary.Register(services.Resources);
-        return Export(services.Resources, dir, SoundLibrary.EffectPaths.Concat(SoundLibrary.MusicPaths), output, error);
+        int code = Export(services.Resources, dir, SoundLibrary.EffectPaths.Concat(SoundLibrary.MusicPaths), output, error);
+        if (code != 0) return code;
+        foreach (var (name, mode) in Breakrail.Game.tools.BreakMix.RuleSets)
+        {
+            var mix = Breakrail.Game.tools.BreakMix.Record(services, mode);
+            if (!Write(mix.ToClip("Mix/break" + name), dir, output, error)) return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Writes one clip into dir as "Folder_name.wav"; false (with the reason on error) when it could not be written.</summary>
+    private static bool Write(AudioClip clip, string dir, TextWriter output, TextWriter error)
+    {
+        string file = Path.Combine(dir, clip.Name.Replace('/', '_') + ".wav");
+        try
+        {
+            string temp = file + ".part";
+            using (var stream = File.Create(temp)) WavWriter.Write(clip, stream);
+            File.Move(temp, file, overwrite: true);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{file}  {clip.Length,7:0.000} s  {clip.Channels} ch"));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Cannot write {file}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Writes the clips at paths into dir as "Folder_name.wav", several at once; 0 when all were written.</summary>

@@ -19,7 +19,11 @@ public static class SoundLibrary
     {
         ["ballHit0"] = () => EffectSynth.BallHit(0),
         ["ballHit1"] = () => EffectSynth.BallHit(1),
-        ["railHit"] = EffectSynth.RailHit,
+        ["ballHit2"] = () => EffectSynth.BallHit(2),
+        ["ballHit3"] = () => EffectSynth.BallHit(3),
+        ["railHit"] = () => EffectSynth.RailHit(0),
+        ["railHit1"] = () => EffectSynth.RailHit(1),
+        ["railHit2"] = () => EffectSynth.RailHit(2),
         ["ballPocket0"] = () => EffectSynth.BallPocket(0),
         ["ballPocket1"] = () => EffectSynth.BallPocket(1),
         ["ballPocket2"] = () => EffectSynth.BallPocket(2),

@@ -31,6 +31,8 @@ public static partial class InterfaceLayout
         var consoleBtn = console.GameObject.AddComponent(new Button { Tints = new ColorTints(Color.White, Color.White, Color.White, Color.White) });
         consoleBtn.TargetGraphic = hit;
         k.Bind(consoleBtn, "onClickConsoleBtn");
+        k.Label(bg, "Keys", Bottom, new Vector2(0, 70), new Vector2(680, 60),
+            "ESCAPE: back or pause    F11: full screen    MOUSE WHEEL: zoom in play", 18f, UiKit.InkDim, bold: true);
         (string name, string label, string method)[] links =
         {
             ("WebsiteBtn", "WEBSITE", "goToOrvantaGamesSite"), ("FacebookBtn", "FACEBOOK", "goToFacebook"),
@@ -42,9 +44,6 @@ public static partial class InterfaceLayout
             k.Bind(b, links[i].method);
             k.Click(b);
         }
-        var adFree = k.Button(bg, "AdFreeBtn", Bottom, new Vector2(0, 56), new Vector2(320, 60), "GET THE AD-FREE EDITION", ButtonLook.Primary, 20f);
-        k.Bind(adFree, "onClickBuyAdFreeGame");
-        k.Click(adFree);
         k.BackButton(screen);
     }
 

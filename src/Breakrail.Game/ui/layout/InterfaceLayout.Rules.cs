@@ -9,28 +9,41 @@ public static partial class InterfaceLayout
     private static readonly (string tab, string text)[] RulesPages =
     {
         ("8 BALL",
-            "Break from behind the line. The first ball potted legally decides the groups: solids (1 to 7) or stripes (9 to 15).\n" +
-            "Pot your whole group, then the 8 ball, to win. Potting the 8 early, or with the cue ball, loses the rack.\n" +
-            "A foul (cue ball potted, wrong ball hit first, or no ball touched) gives your opponent ball in hand."),
+            "Break with the cue ball in hand behind the line. Pot a ball or send four balls to a cushion, or the same player breaks again; " +
+            "the 8 potted on the break re-racks.\n" +
+            "After the break the first ball potted without a foul gives you its group: solids (1 to 7) or stripes (9 to 15).\n" +
+            "Hit a ball of your group first and keep potting them. Clear your group, then pot the 8 to win; the 8 potted before that, " +
+            "or with the cue ball, loses the rack.\n" +
+            "Fouls: the cue ball potted, the wrong ball hit first, nothing hit, or no ball touching a cushion after the hit. " +
+            "Your opponent then places the cue ball anywhere."),
         ("9 BALL",
-            "Always hit the lowest numbered ball on the table first. Any ball may then drop.\n" +
-            "Whoever pots the 9 ball in a legal shot wins the rack, even on the break.\n" +
-            "After a foul your opponent places the cue ball anywhere on the table."),
+            "Always hit the lowest numbered ball on the table first; any ball may then drop, and a pot lets you play on.\n" +
+            "Pot the 9 in a shot without a foul to win the rack, on the break or by a combination.\n" +
+            "A break must pot a ball or send four balls to a cushion, or it is played again.\n" +
+            "After a foul your opponent places the cue ball anywhere; a 9 potted on a foul comes back to its spot."),
         ("UK 8 BALL",
-            "Reds and yellows instead of solids and stripes; clear your colour, then pot the black.\n" +
-            "A foul gives your opponent two visits. The cue ball in hand goes back behind the baulk line, inside the D."),
+            "Reds and yellows instead of solids and stripes. The first ball you pot, even on the break, gives you its colour; " +
+            "clear your colour, then pot the black.\n" +
+            "A foul gives your opponent two visits: on the first of them any ball may be hit first, and if it pots nothing the second visit follows.\n" +
+            "The cue ball is in hand only after it has been potted, and then it goes in the D behind the baulk line."),
         ("SNOOKER",
-            "Pot a red, then a colour, then a red again while reds remain. Reds stay down; colours come back to their spots.\n" +
-            "When the reds are gone the colours are taken in order: yellow 2, green 3, brown 4, blue 5, pink 6, black 7.\n" +
-            "A foul gives your opponent at least four points. The higher score wins the frame."),
+            "Pot a red, then a colour, then a red again while reds remain: a red is worth 1, yellow 2, green 3, brown 4, blue 5, pink 6, black 7. " +
+            "Reds stay down; colours come back to their spots.\n" +
+            "After a red, the colour you aim at is the one you nominate. When the reds are gone the colours are taken in order, yellow to black.\n" +
+            "A foul gives your opponent the value of the highest ball it involved: the ball on, the ball hit first or a ball wrongly potted, " +
+            "four points at least and seven at most. After a potted cue ball you play from the D.\n" +
+            "The higher score wins the frame; level after the black, the black is spotted again and played from the D."),
         ("SOLO",
-            "PRACTICE: no rules and no clock; replace the cue ball whenever you like.\n" +
-            "TIME TRIAL: four minutes on the clock. Pots in a row raise the multiplier; every cleared rack adds time.\n" +
-            "MATRIX: the order of your pots makes the score. A higher ball multiplies it, a lower one divides it."),
+            "PRACTICE: no score and no end; racks follow one another and you may move the cue ball before every shot.\n" +
+            "TIME TRIAL: four minutes on the clock. Each pot scores 250 times the multiplier and adds time: 10 seconds in the first rack, " +
+            "a second less in each later one. Runs of pots raise the multiplier, a shot without a pot ends the run, a scratch costs 30 seconds.\n" +
+            "MATRIX: one rack and one life. A higher number than the last ball potted multiplies the score by the gap, a lower one divides " +
+            "it by its number; a scratch ends the game."),
         ("CONTROLS",
-            "Drag to turn the cue; the top strip of the screen turns it slowly for fine aim.\n" +
-            "SET POWER: choose the power on the bar, then press HIT.  POWER FLICK: pull the bar down and let go.\n" +
-            "HIT WITH CUE: drag the cue back and push it forward; a slow stroke is a soft shot."),
+            "Drag anywhere on the table to turn the cue; in the strip along the top of the screen it turns slowly for fine aim. The wheel zooms.\n" +
+            "SET POWER: choose the power on the bar, then press HIT.  POWER FLICK: pull the bar down and let go.  " +
+            "HIT WITH CUE: drag the cue back and push it forward; a slow stroke is a soft shot.\n" +
+            "The ball button at the side sets spin. With ball in hand, drag the cue ball and press OK. Escape pauses the game."),
     };
 
     /// <summary>The rules, one tab per topic.</summary>

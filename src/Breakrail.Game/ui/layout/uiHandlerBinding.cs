@@ -65,7 +65,7 @@ public sealed class uiHandlerBinding : Component
         else World.Log.Debug($"{targetScript} on '{targetPath}' is not in this build yet; {method} does nothing.");
     }
 
-    private Component? resolveTarget() => FieldByName.ComponentNamed(World.Find(targetPath), targetScript);
+    private Component? resolveTarget() => ReadableFields.ComponentNamed(World.Find(targetPath), targetScript);
 
     public override string ToString() => $"{targetScript}.{method}";
 }

@@ -16,6 +16,6 @@ public sealed class setTextFromVariable : Component
     protected override void OnEnable()
     {
         if (targetObject is null && targetObjectPath != "") targetObject = World.Find(targetObjectPath);
-        if (GetComponent<Text>() is { } text) text.Value = FieldByName.Show(FieldByName.Read(targetObject, targetScript, targetVariable));
+        if (GetComponent<Text>() is { } text) text.Value = ReadableFields.Show(ReadableFields.Read(targetObject, targetScript, targetVariable));
     }
 }

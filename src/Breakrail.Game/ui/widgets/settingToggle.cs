@@ -24,7 +24,7 @@ public sealed class settingToggle : Component
     protected override void OnEnable()
     {
         if (targetObject is null && targetObjectPath != "") targetObject = World.Find(targetObjectPath);
-        if (GetComponent<Toggle>() is { } toggle && FieldByName.Read(targetObject, targetScript, targetVariable) is bool on)
+        if (GetComponent<Toggle>() is { } toggle && ReadableFields.Read(targetObject, targetScript, targetVariable) is bool on)
         {
             toggle.IsOn = on;
             OnValueChanged(toggle.IsOn);

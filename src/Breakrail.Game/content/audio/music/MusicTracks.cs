@@ -3,6 +3,7 @@ namespace Breakrail.Game.content.audio.music;
 /// <summary>
 /// The four background pieces, each in its own key, tempo and band. Every piece is written as intro, a tune,
 /// a middle, the tune again and a turnaround that leads back into the intro, so it loops as well as it ends.
+/// Each piece's gain brings it to -18 LUFS integrated, so one track follows another at the same loudness.
 /// </summary>
 public static class MusicTracks
 {
@@ -96,7 +97,7 @@ public static class MusicTracks
                 for (int i = 0; i < 8; i++) s.Note(shaker, b0 + i * 0.5, 0.2, 0, i % 2 == 1 ? 0.3f : 0.16f, 0.35f);
             }
         }
-        return s.Build(all.Length, 0.28f);
+        return s.Build(all.Length, 0.1996f);
     }
 
     /// <summary>Easy and warm in F major at 88 with a light swing: marimba, vibraphone tune, walking bass, brushes.</summary>
@@ -158,7 +159,7 @@ public static class MusicTracks
                 for (int i = 0; i < 8; i++) s.Note(brush, b0 + i * 0.5, 0.2, 0, 0.1f, 0.3f);
             }
         }
-        return s.Build(all.Length, 0.36f);
+        return s.Build(all.Length, 0.2899f);
     }
 
     /// <summary>Rising and bright in E flat major at 112: wide pad, piano-like picking, a singing lead, four-on-the-floor.</summary>
@@ -220,7 +221,7 @@ public static class MusicTracks
                 for (int beat = 0; beat < 4; beat++) s.Note(shaker, b0 + beat + 0.5, 0.2, 0, 0.25f, 0.4f);
             }
         }
-        return s.Build(all.Length, 0.3f);
+        return s.Build(all.Length, 0.2447f);
     }
 
     /// <summary>Slow and floating in A minor at 68: a slow-blooming pad, a glassy piano with long echoes, harp-like picking and a deep bass; no drums.</summary>
@@ -263,7 +264,7 @@ public static class MusicTracks
                 for (int i = 0; i < 4; i++) s.Note(harp, b0 + i, 1, arp[(i * 2 + bar) % arp.Length], 0.2f, 0.35f);
             }
         }
-        return s.Build(all.Length, 0.4f);
+        return s.Build(all.Length, 0.2475f);
     }
 
     private static IEnumerable<MelodyNote> Shift(IEnumerable<MelodyNote> notes, double beats) => notes.Select(n => n with { Beat = n.Beat + beats });

@@ -12,7 +12,7 @@ namespace Breakrail.Game.tools;
 public sealed class AutoplayDirector : Component
 {
     /// <summary>Simulated seconds without a strike after which a rack is given up as stuck.</summary>
-    public const double NoProgressSeconds = 300;
+    public const double NoProgressSeconds = 120;
 
     public AutoplaySetup Setup { get; set; } = null!;
 

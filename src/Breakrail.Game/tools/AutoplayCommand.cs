@@ -22,9 +22,9 @@ public sealed class AutoplayCommand : IGameCommand
         "  --autoplay MODE     play racks of 8ball, 9ball, uk8ball or snooker, the computer at both ends of the table",
         "  --level LEVEL       easy, medium or hard (default medium)",
         "  --racks N           how many racks (default 1); one line per rack and a summary line, JSON with --json.",
-        "  --reds N            snooker: frames of 3, 6, 10 or 15 reds (default 15)",
         "                      A rack still undecided after 400 shots is reported as unfinished. With --seed S the",
-        "                      same racks are played again exactly (only the wall-clock times differ)");
+        "                      same racks are played again exactly (only the wall-clock times differ)",
+        "  --reds N            snooker: frames of 3, 6, 10 or 15 reds (default 15)");
 
     public bool ReplacesGame => false;
 

@@ -12,5 +12,6 @@ internal static class BenchSuites
         Program.Add("render", Render.RenderBench.Run);
         Program.Add("stress", Stress.StressBench.Run);
         Program.Add("autoplay", Autoplay.AutoplayBench.Run);
+        Program.Add("scores", Scores.ScoresBench.Run);
     }
 }

@@ -5,6 +5,7 @@ using Breakrail.Engine.Configuration;
 using Breakrail.Engine.Diagnostics;
 using Breakrail.Engine.Input;
 using Breakrail.Engine.Mathematics;
+using Breakrail.Engine.Services;
 using Breakrail.Engine.Storage;
 using Breakrail.Game;
 
@@ -66,15 +67,25 @@ internal static class App
             return command.RunHeadless(cl.GameOptions, services, Console.Out, Console.Error);
         }
 
-        if (cl.Headless) return RunHeadless(cl, log, prefs, settings, random, app);
+        void ConnectServices(EngineServices services) => Connect(services, dataDir, log);
+        if (cl.Headless) return RunHeadless(cl, log, prefs, settings, random, app, ConnectServices);
         using var audioOutput = RaylibAudioOutput.TryCreate(log);
-        return WindowHost.Run(cl, log, prefs, settings, random, app, audioOutput);
+        return WindowHost.Run(cl, log, prefs, settings, random, app, audioOutput, ConnectServices);
     }
 
-    private static int RunHeadless(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, AppServices app)
+    /// <summary>A game run (not a tool) reaches the network and keeps its pending notifications in the data directory.</summary>
+    private static void Connect(EngineServices services, string dataDir, Logger log)
+    {
+        services.Http = HttpService.Online(log);
+        services.Notifications = new NotificationScheduler(Path.Combine(dataDir, "notifications.json"), log);
+    }
+
+    private static int RunHeadless(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, AppServices app,
+        Action<EngineServices> connect)
     {
         var services = new EngineServices(log, prefs, settings, random, new ScreenInfo(cl.Width, cl.Height), new ScriptedInput(),
             new AudioService(null, log), app);
+        connect(services);
         var host = new HeadlessHost(services);
         BreakrailGame.Register(host.Scenes, services.Resources, cl.GameOptions);
         host.Scenes.Load(BreakrailGame.FirstScene);

@@ -15,6 +15,8 @@ internal sealed class GameFixture
         mainScript.resetClassWideFields();
         Input = new ScriptedInput();
         Services = EngineServices.ForTests(seed, width, height, Input, prefs);
+        // The ad cards cover the screen at the pause and the end of a game; only the tests of the cards want them.
+        Services.Settings.Set("ads.cards", "off");
         Host = new HeadlessHost(Services);
         BreakrailGame.Register(Host.Scenes, Services.Resources);
         World = Host.Scenes.Load(BreakrailGame.FirstScene);

@@ -55,6 +55,9 @@ public sealed class EngineLoop
             LayoutPass?.Invoke(world);
             world.Coroutines.ResumeEndOfFrame();
         }
+        Services.Ads.Tick(time.RealtimeAsDouble);
+        Services.Notifications.Tick();
+        Services.Push.Tick();
         Services.Audio.Update(time.RealtimeAsDouble);
         Services.Prefs.Tick(time.RealtimeAsDouble);
     }

@@ -4,6 +4,7 @@ using Breakrail.Engine.Diagnostics;
 using Breakrail.Engine.Input;
 using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Resources;
+using Breakrail.Engine.Services;
 using Breakrail.Engine.Storage;
 using Breakrail.Engine.Timing;
 
@@ -23,6 +24,9 @@ public sealed class EngineServices
         InputSource = inputSource;
         Audio = audio;
         App = app;
+        Http = HttpService.Offline(log);
+        Ads = new AdNetwork(log);
+        Notifications = new NotificationScheduler(null, log);
     }
 
     public Logger Log { get; }
@@ -36,6 +40,14 @@ public sealed class EngineServices
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public ResourceTable Resources { get; } = new();
+
+    /// <summary>The network; offline unless the host sets an online one, so tests never reach out.</summary>
+    public HttpService Http { get; set; }
+    public AdNetwork Ads { get; }
+
+    /// <summary>Local notifications; in memory unless the host gives them a file.</summary>
+    public NotificationScheduler Notifications { get; set; }
+    public PushMessaging Push { get; } = new();
 
     /// <summary>
     /// Services for a test: memory-only preferences (or the given store, to start again over what a run kept),

@@ -204,6 +204,9 @@ public class Transform
     public void Translate(Vector3 offset) => Position += offset;
 
     /// <summary>Bumped each time the transform (or a parent) changes after its world matrix was last read.</summary>
+    /// <summary>Takes a destroyed object out of its parent's children, so it is neither found nor drawn.</summary>
+    internal void DetachDestroyed() => Parent?._children.Remove(this);
+
     internal int Version { get; private set; }
 
     private void MarkDirty()

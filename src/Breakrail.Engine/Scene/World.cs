@@ -103,6 +103,7 @@ public sealed class World
         foreach (var child in go.Transform.Children.ToArray()) Destroy(child.GameObject);
         foreach (var c in go.Components.ToArray()) Lifecycle.Destroy(c);
         if (go.Transform.Parent is null) _roots.Remove(go);
+        else go.Transform.DetachDestroyed();
         go.MarkDestroyed();
         _all.Remove(go);
     }

@@ -34,8 +34,7 @@ public partial class mainScript
             if (missing) return;
         }
 
-        // Rule sets whose judging is still being built say so rather than start a match nobody can finish.
-        if (modeType == MODE_TYPE.SOLO) { callByName("startSoloMode"); return; }
+        if (modeType == MODE_TYPE.SOLO) { startSoloMode(); return; }
 
         savePlayersData();
         startNewGame();
@@ -140,11 +139,20 @@ public partial class mainScript
         findObj(UI_ROOT + "InGame/MatrixNumBtn")?.SetActive(false);
         igSnookerTextsParent?.SetActive(false);
         if (gameMode == GAME_MODE.SNOOKER && modeType != MODE_TYPE.SOLO) setupSnookerFrame();
+        forgetPracticeShot();
+        if (isSoloMode) setupSoloHeadsUpDisplay();
     }
 
     /// <summary>Who breaks: the last game's winner in a later rack, a draw in the first (always player 1 in the first match of a run).</summary>
     public void doToss()
     {
+        if (modeType == MODE_TYPE.SOLO)
+        {
+            soloToss();
+            playingFirstMatch = false;
+            switchControls();
+            return;
+        }
         string rackLine = "[ Rack: " + (racksPlayed + 1) + " ]\n";
         if (racksPlayed > 0)
         {

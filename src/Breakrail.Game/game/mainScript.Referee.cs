@@ -30,6 +30,7 @@ public partial class mainScript
         if (solo)
         {
             soloRefereeStep();
+            if (bGameOver) return;
         }
         else
         {

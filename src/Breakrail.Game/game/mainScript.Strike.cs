@@ -25,6 +25,7 @@ public partial class mainScript
     public void hitTheBall(float shotPower)
     {
         if (bGameOver) return;
+        rememberPracticeShot();
         canRePlaceCueBall = false;
         strikeCount += 1;
         placeCueBtnObj?.SetActive(false);

@@ -26,6 +26,7 @@ public static class GameSceneBuilder
         // The event system comes first so that buttons react before the game reads the same frame's input.
         world.Create("EventSystem").AddComponent<EventSystem>();
         ui.InterfaceLayout.Build(world);
+        ServiceObjects.Build(world);
         BuildLights(world);
         RoomModels.Build(world);
         TableModel.Build(world);

@@ -44,9 +44,11 @@ public static partial class InterfaceLayout
         BuildGameName(k, root);
         BuildRateGameMsg(k, root);
         BuildMoreGames(k, root);
+        BuildToast(k, root);
         BuildTouchParticle(k, root);
         BuildFps(k, root);
         BuildHighScoresPanel(k);
+        BuildAdCard(k);
     }
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -64,6 +66,19 @@ public static partial class InterfaceLayout
             "POOL  ·  UK 8 BALL  ·  SNOOKER", 22f, UiKit.InkDim, TextAnchor.MiddleLeft, bold: true);
         sub.Wrap = false;
         rt.GameObject.AddComponent(new uiAnimator { isGameName = true });
+    }
+
+    /// <summary>The toast near the bottom of the screen, over every screen; hidden until a message comes.</summary>
+    private static void BuildToast(UiKit k, Transform root)
+    {
+        var holder = k.Node(root, "Toast", Bottom, Bottom, new Vector2(0, 150), new Vector2(900, 72));
+        var panel = k.Fill(holder, "Panel");
+        k.Panel(panel, new Color(0.03f, 0.04f, 0.05f, 0.92f), 36f).RaycastTarget = false;
+        panel.GameObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        var text = k.Label(panel, "Text", "", 26f, UiKit.Ink, TextAnchor.MiddleCenter, bold: true);
+        text.RaycastTarget = false;
+        text.RectTransform.Stretch(28, 0, 28, 0);
+        holder.GameObject.AddComponent<Popup>();
     }
 
     /// <summary>The sparkle that follows a tap on the menus.</summary>

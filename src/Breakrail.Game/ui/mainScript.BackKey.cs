@@ -3,28 +3,17 @@ namespace Breakrail.Game.game;
 /// <summary>The back key (Escape): for each screen, where "back" leads.</summary>
 public partial class mainScript
 {
-    /// <summary>Whether the more-games promotion panel is open; its component owns the flag.</summary>
-    private bool promoPanelOpen()
-    {
-        var promo = findObj("Canvas/AllParent/MoreGames");
-        if (promo is null) return false;
-        foreach (var c in promo.Components)
-        {
-            if (c.GetType().Name != "newGamePromo") continue;
-            var t = c.GetType();
-            if (t.GetField("promoActive") is { } f) return f.GetValue(f.IsStatic ? null : c) is true;
-            if (t.GetProperty("promoActive") is { } p) return p.GetValue(p.GetMethod!.IsStatic ? null : c) is true;
-        }
-        return false;
-    }
-
     private void backButtonFunctions()
     {
-        if (promoPanelOpen())
+        // A card on screen takes the back key, as an ad does: it closes once it may be closed, and nothing else happens.
+        if (World.Services.Ads.Showing && findObj("AdCard")?.GetComponent<services.adCardScript>() is { showing: true } card)
         {
-            var promo = findObj("Canvas/AllParent/MoreGames")!;
-            var component = promo.Components.First(c => c.GetType().Name == "newGamePromo");
-            ui.NamedCall.TryCall(component, "onClickMoreGamesClose", World.Log);
+            card.onBackKey();
+            return;
+        }
+        if (services.newGamePromo.promoActive)
+        {
+            findObj("Canvas/AllParent/MoreGames")?.GetComponent<services.newGamePromo>()?.onClickMoreGamesClose();
             return;
         }
 
@@ -73,6 +62,11 @@ public partial class mainScript
                 switchScreen(modeType == MODE_TYPE.SOLO ? "EnterNameSolo" : "EnterName");
                 break;
             case "EnterName":
+                if (missionListShown)
+                {
+                    BackMissionMode();
+                    break;
+                }
                 switchScreen("ModeTypeSelect");
                 gameNameTargetPos = 0f;
                 break;

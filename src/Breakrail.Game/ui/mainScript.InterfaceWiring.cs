@@ -86,7 +86,7 @@ public partial class mainScript
         showLayoutPictures();
 
         // Initial states.
-        if (string.IsNullOrEmpty(playerNames[0])) findObj(UI_ROOT + "MainMenu/BottomBar/HighScoresBtn/Badge")?.SetActive(false);
+        if (string.IsNullOrEmpty(playerNames[0])) findObj(UI_ROOT + "MainMenu/HighScoresBtn/Badge")?.SetActive(false);
         notificationObj?.SetActive(false);
         okBtnObj?.SetActive(false);
         placeCueBtnObj?.SetActive(false);

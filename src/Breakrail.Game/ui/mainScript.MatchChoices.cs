@@ -53,6 +53,7 @@ public partial class mainScript
         enterNameSkillGroup ??= findObj(enterNameGroupPath + "ForSinglePlayer");
         indivisualControlBtnObj?.SetActive(modeType != MODE_TYPE.SINGLE_PLAYER);
         enterNameSkillGroup?.SetActive(modeType == MODE_TYPE.SINGLE_PLAYER);
+        resetMissionChoice();
     }
 
     public void onAiLevelSelected(int val)

@@ -12,16 +12,6 @@ public partial class mainScript : INotBuiltYet
     /// <summary>Handler names of features still being built, with the words that tell the player what is missing.</summary>
     public static readonly IReadOnlyDictionary<string, string> handlersNotBuiltYet = new Dictionary<string, string>
     {
-        // The solo modes.
-        ["startSoloMode"] = "PRACTICE, TIME TRIAL AND MATRIX",
-        ["matrixBallNumBtnPointerDown"] = "MATRIX MODE",
-        ["matrixBallNumBtnPointerUp"] = "MATRIX MODE",
-        // Online ranking and the promotion.
-        ["goToHighScores"] = "THE ONLINE RANKING",
-        ["goToGameCenter"] = "THE ONLINE RANKING",
-        ["onClickGMGBtn"] = "MORE GAMES",
-        ["onClickMoreGamesImage"] = "MORE GAMES",
-        ["onClickMoreGamesClose"] = "MORE GAMES",
         // The debug console.
         ["onClickConsoleBtn"] = "THE CONSOLE",
         ["onClickConsoleEnter"] = "THE CONSOLE",
@@ -30,8 +20,7 @@ public partial class mainScript : INotBuiltYet
     /// <summary>Calls from the match into features still being built; each is a method that does nothing yet.</summary>
     public static readonly string[] hooksNotBuiltYet =
     {
-        nameof(highScoresSetup), nameof(consoleInit), nameof(ShowMoreGamesPanel), nameof(submitScore),
-        nameof(soloRefereeStep), nameof(missionProgressStep), nameof(showInterstitialAd), nameof(setAdsSuppressed),
+        nameof(consoleInit),
     };
 
     private static readonly HashSet<string> hooksReported = new();
@@ -54,12 +43,5 @@ public partial class mainScript : INotBuiltYet
         if (hooksReported.Add(hook)) World.Log.Debug($"{hook} is not built yet; nothing happens.");
     }
 
-    private void highScoresSetup() => hookNotBuiltYet(nameof(highScoresSetup));
     private void consoleInit() => hookNotBuiltYet(nameof(consoleInit));
-    private void ShowMoreGamesPanel() => hookNotBuiltYet(nameof(ShowMoreGamesPanel));
-    private void submitScore(int scoreVal, string nameVal) => hookNotBuiltYet(nameof(submitScore));
-    private void soloRefereeStep() => hookNotBuiltYet(nameof(soloRefereeStep));
-    private void missionProgressStep() => hookNotBuiltYet(nameof(missionProgressStep));
-    private void showInterstitialAd() => hookNotBuiltYet(nameof(showInterstitialAd));
-    private void setAdsSuppressed(bool value) => hookNotBuiltYet(nameof(setAdsSuppressed));
 }

@@ -16,7 +16,8 @@ public partial class mainScript
             _ => "",
         };
         pauseStatsText = "";
-        if (racksSelected >= 1) pauseStatsText += "Rack: " + (racksPlayed + 1) + "\n";
+        // The racks of a match; a solo game counts its own racks in its line.
+        if (racksSelected >= 1 && modeType != MODE_TYPE.SOLO) pauseStatsText += "Rack: " + (racksPlayed + 1) + "\n";
         if (modeType != MODE_TYPE.SOLO) pauseStatsText += "Player:  " + playerNames[(int)currentTurn];
         pauseStatsText += line;
         switchScreen("Pause");

@@ -36,6 +36,8 @@ public sealed class screenOpener : Component
         // The settings show the live table view, as when opened with the settings button.
         if (screenName == "Settings") main.cameraRenderTextureUIObj.SetActive(true);
         if (ScreenCommand.Tabs.TryGetValue(screenName, out var tabs)) main.callByName(tabs.handler, tab);
+        // The ranking downloads its list, as when opened with its button.
+        if (screenName == "HighScores") main.ogHighScoresComp?.getScores();
         // The screen's buttons come in as after any change of screen.
         mainScript.btnAnimValue = 1f;
         main.btnAnimTarget = 0f;

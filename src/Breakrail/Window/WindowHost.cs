@@ -36,7 +36,7 @@ internal static class WindowHost
     /// plays the game's sounds; the caller owns it and closes it afterwards.
     /// </summary>
     public static int Run(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, AppServices app,
-        IAudioOutput? audioOutput = null)
+        IAudioOutput? audioOutput = null, Action<EngineServices>? connectServices = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -61,6 +61,8 @@ internal static class WindowHost
             var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var services = new EngineServices(log, prefs, settings, random, screen, new RaylibInput(), new AudioService(audioOutput, log), app);
             app.LinkOpener = uri => OpenLink(uri, log);
+            connectServices?.Invoke(services);
+            services.Notifications.Desktop = DesktopNotifier.TryCreate(log);
             var scenes = new SceneManager(services);
             var loop = new EngineLoop(services, scenes);
             BreakrailGame.Register(scenes, services.Resources, cl.GameOptions);

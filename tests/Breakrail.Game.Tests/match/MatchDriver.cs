@@ -11,9 +11,10 @@ namespace Breakrail.Game.Tests.match;
 /// </summary>
 internal sealed class MatchDriver
 {
-    public MatchDriver()
+    /// <summary>A new run of the game; given an earlier run's store, it starts over what that run kept.</summary>
+    public MatchDriver(Breakrail.Engine.Storage.PreferenceStore? prefs = null)
     {
-        Screens = new ScreensFixture();
+        Screens = new ScreensFixture(prefs: prefs);
         Screens.Started();
         Main.notificationShown += text => Banners.Add(text);
     }

@@ -120,21 +120,4 @@ public class MatchFlowTests
         Assert.Equal("MessageBox", s.Screen);
         Assert.Equal("PLEASE ENTER THE PLAYER NAMES.", messageBoxScript.msgText);
     }
-
-    [Theory]
-    [InlineData(GAME_MODE.PRACTICE, MODE_TYPE.SOLO, "EnterNameSolo", "PRACTICE, TIME TRIAL AND MATRIX IS NOT AVAILABLE IN THIS VERSION YET.")]
-    public void Start_in_a_mode_still_to_come_says_so_instead_of_starting(GAME_MODE mode, MODE_TYPE type, string screen, string message)
-    {
-        var s = new ScreensFixture().Started();
-        s.Main.setGameMode((int)mode);
-        s.Main.setModeType((int)type);
-        s.OpenAtOnce(screen);
-        string field = screen == "EnterName" ? "EnterName/NamePlayer1" : "EnterNameSolo/BG/Group/NamePlayer1";
-        s.Ui(field).GetComponent<InputField>()!.Text = "Ann";
-        s.Click(screen + "/StartBtn");
-        s.Settle();
-        Assert.Equal("MessageBox", s.Screen);
-        Assert.Equal(message, messageBoxScript.msgText);
-        Assert.False(s.Main.cueBallParentObj.ActiveSelf && s.Main.bTossDone);
-    }
 }

@@ -13,16 +13,16 @@ public sealed record Shot(int First = 0, int Rails = 0, bool CueRailAfterContact
 /// </summary>
 internal sealed class RefereeFixture
 {
-    public RefereeFixture(GAME_MODE mode, int racks = 0)
+    public RefereeFixture(GAME_MODE mode, int racks = 0, MODE_TYPE type = MODE_TYPE.TWO_PLAYER, Breakrail.Engine.Storage.PreferenceStore? prefs = null)
     {
-        Game = new GameFixture();
+        Game = new GameFixture(prefs: prefs);
         Game.Step();
         Main.notificationShown += text => Banners.Add(text);
         Main.userSelControlDone = true;
         Main.playingFirstMatch = false;
         Main.playerNames = new[] { "Ann", "Bob" };
         Main.gameMode = mode;
-        Main.modeType = MODE_TYPE.TWO_PLAYER;
+        Main.modeType = type;
         Main.racksSelected = racks;
         Main.startNewGame();
         Run(() => Main.bTossDone && mainScript.curScreen == "InGame", "the toss");

@@ -9,11 +9,6 @@ public class HandlerNameTests
     // Buttons of features whose work is still to come; each tells the player so when pressed.
     private static readonly string[] NotBuiltYet =
     {
-        // the solo modes
-        "startSoloMode", "matrixBallNumBtnPointerDown", "matrixBallNumBtnPointerUp",
-        // the online ranking and promotion
-        "goToHighScores", "goToGameCenter",
-        "onClickGMGBtn", "onClickMoreGamesImage", "onClickMoreGamesClose",
         // the debug console
         "onClickConsoleBtn", "onClickConsoleEnter",
     };
@@ -26,7 +21,13 @@ public class HandlerNameTests
         foreach (var binding in s.World.FindComponents<uiHandlerBinding>(includeInactive: true))
         {
             int args = binding.hasArgument || binding.eventKind == UiEventKind.ValueChanged ? 1 : 0;
-            if (NamedCall.Exists(s.Main, binding.method, args)) continue;
+            var target = ReadableFields.ComponentNamed(s.World.Find(binding.targetPath), binding.targetScript);
+            if (target is null)
+            {
+                missing.Add($"{binding.GameObject.Name}: no {binding.targetScript} on '{binding.targetPath}'");
+                continue;
+            }
+            if (NamedCall.Exists(target, binding.method, args)) continue;
             if (!mainScript.handlersNotBuiltYet.ContainsKey(binding.method))
                 missing.Add($"{binding.GameObject.Name}: {binding.method} ({args} argument{(args == 1 ? "" : "s")})");
         }
@@ -47,10 +48,10 @@ public class HandlerNameTests
     public void A_feature_still_to_come_tells_the_player_and_any_other_missing_name_throws()
     {
         var s = new ScreensFixture().Started();
-        s.Main.callByName("goToHighScores");
+        s.Main.callByName("onClickConsoleBtn");
         s.Settle();
         Assert.Equal("MessageBox", s.Screen);
-        Assert.Equal("THE ONLINE RANKING IS NOT AVAILABLE IN THIS VERSION YET.", messageBoxScript.msgText);
+        Assert.Equal("THE CONSOLE IS NOT AVAILABLE IN THIS VERSION YET.", messageBoxScript.msgText);
         Assert.Throws<MissingMethodException>(() => s.Main.callByName("noSuchHandler"));
         Assert.Throws<MissingMethodException>(() => s.Main.scheduleByName("noSuchHandler"));
     }

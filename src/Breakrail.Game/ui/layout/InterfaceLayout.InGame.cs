@@ -89,6 +89,13 @@ public static partial class InterfaceLayout
         var placeBtn = k.IconButton(place, "Btn", Centre, Centre, Vector2.Zero, 84, UiArt.Hand);
         k.Bind(placeBtn, "onClickReplaceCueBtn");
         k.Click(placeBtn);
+        // Practice only: every ball back where it stood before the last shot.
+        var again = k.Node(left, "TakeAgainBtn", Top, Bottom, new Vector2(0, 34), new Vector2(84, 84));
+        var againBtn = k.IconButton(again, "Btn", Centre, Centre, Vector2.Zero, 84, UiArt.Retake);
+        k.Label(againBtn.Transform, "Label", Bottom, new Vector2(0, -14), new Vector2(120, 24), "AGAIN", 16f, UiKit.Ink, bold: true);
+        k.Bind(againBtn, "onClickTakeShotAgainBtn");
+        k.Click(againBtn);
+        againBtn.GameObject.SetActive(false);
         var spin = k.Node(left, "SpinBtn", Bottom, Bottom, Vector2.Zero, new Vector2(84, 84));
         var spinBtn = k.Button(spin, "Btn", Centre, Vector2.Zero, new Vector2(84, 84), null, ButtonLook.Icon);
         k.Picture(k.Node(spinBtn.Transform, "Ball", Centre, Vector2.Zero, new Vector2(60, 60)), UiArt.SpinBall);

@@ -22,7 +22,7 @@ public static partial class InterfaceLayout
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, -40), new Vector2(760, 420));
         k.Heading(bg, "Title", "ABOUT");
         k.Label(bg, "Line", Top, new Vector2(0, -120), new Vector2(680, 70),
-            "A 3D pool and snooker game for the desktop: 8 ball, 9 ball, UK 8 ball and snooker for two players on one machine.",
+            "8 ball, 9 ball, UK 8 ball and snooker against the computer or a friend, with missions, practice, time trial and matrix.",
             22f, UiKit.InkDim);
         var version = FieldText(k, bg, "Version", Top, new Vector2(0, -175), new Vector2(300, 36), "version", 22f, UiKit.Gold, bold: true);
         // Ten taps on the version open the testers' console.

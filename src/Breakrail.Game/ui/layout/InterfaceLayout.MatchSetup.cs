@@ -6,11 +6,11 @@ namespace Breakrail.Game.ui;
 
 public static partial class InterfaceLayout
 {
-    /// <summary>Against the computer or a second player; the heading names the chosen rule set.</summary>
+    /// <summary>Against the computer, the missions against it, or a second player; the heading names the chosen rule set.</summary>
     private static void BuildModeTypeSelect(UiKit k, Transform root)
     {
         var screen = k.Screen(root, "ModeTypeSelect");
-        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, -40), new Vector2(760, 400));
+        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, -60), new Vector2(760, 480));
         k.Heading(bg, "Title", "8 BALL");
         (string name, string title, string line, int type)[] cards =
         {
@@ -19,7 +19,7 @@ public static partial class InterfaceLayout
         };
         for (int i = 0; i < 2; i++)
         {
-            var b = k.Button(bg, cards[i].name, Centre, new Vector2(i == 0 ? -175 : 175, -30), new Vector2(320, 220), null,
+            var b = k.Button(bg, cards[i].name, Centre, new Vector2(i == 0 ? -175 : 175, 5), new Vector2(320, 220), null,
                 i == 0 ? ButtonLook.Primary : ButtonLook.Secondary);
             var ink = i == 0 ? UiKit.GoldDark : UiKit.Ink;
             k.Label(b.Transform, "Text", cards[i].title, 34f, ink, bold: true).RectTransform.Stretch(10, 90, 10, 40);
@@ -36,6 +36,7 @@ public static partial class InterfaceLayout
             }
             k.Click(b);
         }
+        BuildMissionsButton(k, bg);
         k.BackButton(screen);
     }
 
@@ -124,6 +125,7 @@ public static partial class InterfaceLayout
         k.Click(settings);
         StartButton(k, screen);
         k.BackButton(screen);
+        BuildMissionPanels(k, screen);
     }
 
     /// <summary>Name, avatar and cue of the one player of a solo mode.</summary>

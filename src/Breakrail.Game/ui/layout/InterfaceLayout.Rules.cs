@@ -147,13 +147,28 @@ public static partial class InterfaceLayout
         n.Wrap = false;
         n.RichText = false;
         var score = k.Node(row, "Score", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(130, 56));
-        k.Label(score, "", 28f, UiKit.Gold, TextAnchor.MiddleRight, bold: true);
+        k.Label(score, "", 28f, UiKit.Gold, TextAnchor.MiddleRight, bold: true).RichText = false;
+    }
+
+    /// <summary>A ranking row built like row 0 and placed beside it: the ranking makes rows 1 to 24 this way.</summary>
+    public static RectTransform CopyRankingRow(RectTransform row0, string name)
+    {
+        var k = new UiKit(row0.GameObject.World);
+        var row = k.Node(row0.Parent!, name, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, row0.SizeDelta);
+        row.AnchorMin = row0.AnchorMin;
+        row.AnchorMax = row0.AnchorMax;
+        row.Pivot = row0.Pivot;
+        row.SizeDelta = row0.SizeDelta;
+        row.AnchoredPosition = row0.AnchoredPosition;
+        RankingRow(k, row, row0.Find("Medal") is not null);
+        return row;
     }
 
     /// <summary>The more-games panel: the promotion's picture over a dark backdrop, its loading state and the store button.</summary>
     private static void BuildMoreGames(UiKit k, Transform root)
     {
         var promo = k.Fill(root, "MoreGames");
+        promo.GameObject.AddComponent<services.newGamePromo>();
         var black = k.Fill(promo, "BGBlack");
         k.Panel(black, new Color(0, 0, 0, 0.82f), 0f);
         var place = k.Node(black, "ImagePlace", Centre, new Vector2(0, 10), new Vector2(800, 450));

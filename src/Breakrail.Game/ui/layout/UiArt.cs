@@ -57,6 +57,54 @@ public static class UiArt
         return new Color(1, 1, 1, Coverage(d, 128) * a);
     });
 
+    /// <summary>A circular arrow turning back on itself, for taking a shot again.</summary>
+    public static Sprite Retake => Get("retake", 128, p =>
+    {
+        // A ring open over the top right; its right end carries the head, pointing on round the ring.
+        float a = MathF.Atan2(p.Y, p.X);
+        float ring = a > 0.1f && a < 1.4f ? 1f : MathF.Abs(p.Length() - 0.55f) - 0.11f;
+        return MathF.Min(ring, Triangle(p, new Vector2(0.28f, 0.06f), new Vector2(0.82f, 0.06f), new Vector2(0.55f, 0.46f)));
+    });
+
+    /// <summary>A closed padlock: a rounded body with a keyhole under its shackle.</summary>
+    public static Sprite Padlock => Get("padlock", 128, p =>
+    {
+        float body = Box(p, new Vector2(0, -0.28f), new Vector2(0.52f, 0.4f), 0.1f);
+        var s = p - new Vector2(0, 0.2f);
+        float shackle = s.Y > 0f ? MathF.Abs(s.Length() - 0.3f) - 0.085f : MathF.Abs(MathF.Abs(s.X) - 0.3f) - 0.085f;
+        if (s.Y < -0.2f) shackle = 1f;
+        float keyhole = MathF.Min(Circle(p, new Vector2(0, -0.2f), 0.11f), Box(p, new Vector2(0, -0.36f), new Vector2(0.045f, 0.14f), 0.02f));
+        return MathF.Min(MathF.Max(body, -keyhole), shackle);
+    });
+
+    /// <summary>
+    /// A shaded ball with a white spot for the number, one for each rule set's missions: 0 the black 8, 1 the
+    /// striped 9, 2 a UK yellow, 3 a snooker red.
+    /// </summary>
+    public static Sprite MissionBall(int kind) => GetColor("missionBall" + kind, 192, p =>
+    {
+        Color baseColor = kind switch
+        {
+            0 => new Color(0.07f, 0.07f, 0.08f),
+            1 => new Color(0.98f, 0.80f, 0.15f),
+            2 => new Color(0.98f, 0.84f, 0.18f),
+            _ => new Color(0.82f, 0.12f, 0.12f),
+        };
+        float d = p.Length() - 0.94f;
+        float cover = Coverage(d, 192);
+        if (cover <= 0f) return Color.Clear;
+        var c = baseColor;
+        if (kind == 1 && MathF.Abs(p.Y) > 0.5f) c = new Color(0.96f, 0.96f, 0.94f);
+        if (p.Length() < 0.42f) c = new Color(0.97f, 0.97f, 0.95f);
+        float light = 0.72f + 0.28f * Math.Clamp(1f - Vector2.Distance(p, new Vector2(-0.35f, 0.4f)) * 0.8f, 0f, 1f);
+        float gloss = Math.Clamp(1f - Vector2.Distance(p, new Vector2(-0.38f, 0.48f)) / 0.2f, 0f, 1f) * 0.55f;
+        return new Color(
+            MathF.Min(c.R * light + gloss, 1f),
+            MathF.Min(c.G * light + gloss, 1f),
+            MathF.Min(c.B * light + gloss, 1f),
+            cover);
+    });
+
     /// <summary>A pointing hand, fingertip at the top centre.</summary>
     public static Sprite Hand => Get("hand", 128, p =>
     {
@@ -177,6 +225,18 @@ public static class UiArt
     {
         var q = Vector2.Abs(p - c) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    /// <summary>Distance inside (negative) or outside a triangle given counter-clockwise, near enough for edge coverage.</summary>
+    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Edge(Vector2 p, Vector2 from, Vector2 to)
+        {
+            var e = to - from;
+            var q = p - from;
+            return -(e.X * q.Y - e.Y * q.X) / e.Length();
+        }
+        return MathF.Max(MathF.Max(Edge(p, a, b), Edge(p, b, c)), Edge(p, c, a));
     }
 
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)

@@ -1,0 +1,199 @@
+using Breakrail.Engine.Diagnostics;
+
+namespace Breakrail.Engine.Services;
+
+/// <summary>One full-screen card the local network serves: a heading and a line of text.</summary>
+public sealed record AdCard(string Heading, string Text);
+
+/// <summary>Shows a card over everything and calls closed when the player has dismissed it.</summary>
+public interface IAdPresenter
+{
+    void Present(AdCard card, bool isTest, Action closed);
+}
+
+/// <summary>The targeting of a load; the game asks for none.</summary>
+public sealed class AdRequest
+{
+    public static AdRequest Empty { get; } = new();
+}
+
+/// <summary>Why a load or a show failed.</summary>
+public sealed class AdErrorEventArgs : EventArgs
+{
+    public AdErrorEventArgs(string message) => Message = message;
+    public string Message { get; }
+}
+
+/// <summary>
+/// A local advertising network: it "loads" one of the cards it was given after a short wait, as a real network
+/// would fetch one, and shows it through the presenter. Events are raised on the game thread, from Tick.
+/// With fill off (the cards switched off in the build's settings) every load fails after a while.
+/// </summary>
+public sealed class AdNetwork
+{
+    public const string TestInterstitialUnit = "local-test-interstitial";
+    public const string TestRewardedUnit = "local-test-rewarded";
+
+    /// <summary>Real seconds a load takes when there is a card to serve, and when there is none.</summary>
+    public const double LoadSeconds = 0.5, NoFillSeconds = 10;
+
+    private readonly Logger _log;
+    private readonly List<(double at, Action step)> _due = new();
+    private int _nextCard;
+    private double _now;
+
+    public AdNetwork(Logger log) => _log = log;
+
+    /// <summary>Whether loads are filled; false turns the cards off.</summary>
+    public bool Fill { get; set; } = true;
+
+    /// <summary>What the network serves, in turn.</summary>
+    public IReadOnlyList<AdCard> Cards { get; set; } = Array.Empty<AdCard>();
+
+    /// <summary>Who draws a card; without one a shown ad closes at once.</summary>
+    public IAdPresenter? Presenter { get; set; }
+
+    /// <summary>Whether a card is on screen now.</summary>
+    public bool Showing { get; internal set; }
+
+    internal Logger Log => _log;
+
+    /// <summary>Raises what is due; called once a frame with the real clock.</summary>
+    public void Tick(double realtime)
+    {
+        _now = realtime;
+        for (int i = 0; i < _due.Count;)
+        {
+            if (_due[i].at > realtime) { i++; continue; }
+            var step = _due[i].step;
+            _due.RemoveAt(i);
+            step();
+            i = 0;
+        }
+    }
+
+    internal void After(double seconds, Action step) => _due.Add((_now + seconds, step));
+
+    internal AdCard? NextCard()
+    {
+        if (!Fill || Cards.Count == 0) return null;
+        var card = Cards[_nextCard % Cards.Count];
+        _nextCard++;
+        return card;
+    }
+}
+
+/// <summary>A full-screen ad between moments of play.</summary>
+public sealed class InterstitialAd
+{
+    private readonly AdNetwork _network;
+    private AdCard? _card;
+    private bool _destroyed;
+
+    public InterstitialAd(AdNetwork network, string unitId)
+    {
+        _network = network;
+        UnitId = unitId;
+    }
+
+    public string UnitId { get; }
+    public bool IsLoaded => _card is not null && !_destroyed;
+
+    public event EventHandler? OnAdLoaded;
+    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
+    public event EventHandler? OnAdOpening;
+    public event EventHandler? OnAdClosed;
+
+    public void LoadAd(AdRequest request)
+    {
+        var card = _network.NextCard();
+        _network.After(card is null ? AdNetwork.NoFillSeconds : AdNetwork.LoadSeconds, () =>
+        {
+            if (_destroyed) return;
+            if (card is null) { OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs("No fill")); return; }
+            _card = card;
+            OnAdLoaded?.Invoke(this, EventArgs.Empty);
+        });
+    }
+
+    public void Show()
+    {
+        if (!IsLoaded || _network.Showing) return;
+        var card = _card!;
+        _card = null;
+        _network.Showing = true;
+        OnAdOpening?.Invoke(this, EventArgs.Empty);
+        void Closed()
+        {
+            _network.Showing = false;
+            if (!_destroyed) OnAdClosed?.Invoke(this, EventArgs.Empty);
+        }
+        if (_network.Presenter is { } p) p.Present(card, UnitId == AdNetwork.TestInterstitialUnit, Closed);
+        else
+        {
+            _network.Log.Info("An interstitial was shown with nothing to draw it; it closes at once.");
+            Closed();
+        }
+    }
+
+    /// <summary>Drops the ad: it is no longer loaded and raises no more events.</summary>
+    public void Destroy()
+    {
+        _destroyed = true;
+        _card = null;
+    }
+}
+
+/// <summary>A video the player chooses to watch for a reward.</summary>
+public sealed class RewardedAd
+{
+    private readonly AdNetwork _network;
+    private AdCard? _card;
+
+    public RewardedAd(AdNetwork network, string unitId)
+    {
+        _network = network;
+        UnitId = unitId;
+    }
+
+    public string UnitId { get; }
+    public bool IsLoaded => _card is not null;
+
+    public event EventHandler? OnAdLoaded;
+    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
+    public event EventHandler? OnAdOpening;
+    public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
+    public event EventHandler? OnUserEarnedReward;
+    public event EventHandler? OnAdClosed;
+
+    public void LoadAd(AdRequest request)
+    {
+        var card = _network.NextCard();
+        _network.After(card is null ? AdNetwork.NoFillSeconds : AdNetwork.LoadSeconds, () =>
+        {
+            if (card is null) { OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs("No fill")); return; }
+            _card = card;
+            OnAdLoaded?.Invoke(this, EventArgs.Empty);
+        });
+    }
+
+    public void Show()
+    {
+        if (!IsLoaded) return;
+        var card = _card!;
+        _card = null;
+        if (_network.Showing || _network.Presenter is null)
+        {
+            OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(_network.Showing ? "Another ad is on screen" : "Nothing can draw the ad"));
+            return;
+        }
+        _network.Showing = true;
+        OnAdOpening?.Invoke(this, EventArgs.Empty);
+        _network.Presenter.Present(card, UnitId == AdNetwork.TestRewardedUnit, () =>
+        {
+            _network.Showing = false;
+            OnUserEarnedReward?.Invoke(this, EventArgs.Empty);
+            OnAdClosed?.Invoke(this, EventArgs.Empty);
+        });
+    }
+}

@@ -1,0 +1,56 @@
+using Breakrail.Game.services;
+
+namespace Breakrail.Game.game;
+
+/// <summary>The match's calls into the services: ads, the world ranking and the more-games panel.</summary>
+public partial class mainScript
+{
+    public ogHighScoresScript? ogHighScoresComp;
+
+    /// <summary>While true, interstitials are not shown and menu touches are not counted towards one.</summary>
+    private void setAdsSuppressed(bool value)
+    {
+        if (GoogleAds.instance is { } ads) ads.isRewardedAdsShow = value;
+    }
+
+    private void showInterstitialAd() => GoogleAds.instance?.ShowInterstitial();
+
+    /// <summary>Start-up: the ranking learns the player's score and name and posts the score when it can enter the list.</summary>
+    private void highScoresSetup()
+    {
+        ogHighScoresComp = findObj("HighScoresScriptObj")?.GetComponent<ogHighScoresScript>();
+        int score = totalGamesWonVsCPU + totalGamesWonVsHuman;
+        ogHighScoresComp?.init(score, playerNames[0]);
+        ogHighScoresComp?.submitScore(score, playerNames[0]);
+    }
+
+    private void submitScore(int scoreVal, string nameVal) => ogHighScoresComp?.submitScore(scoreVal, nameVal);
+
+    /// <summary>The main menu's ranking button.</summary>
+    public void goToHighScores()
+    {
+        switchScreen("HighScores");
+        gameNameTargetPos = 1f;
+        ogHighScoresComp?.getScores();
+        findObj(UI_ROOT + "MainMenu/HighScoresBtn/Badge")?.SetActive(false);
+    }
+
+    /// <summary>The achievements button; the desktop has no achievements service, so the button is hidden at start.</summary>
+    public void goToGameCenter() => World.Log.Info("Achievements are not offered on the desktop.");
+
+    /// <summary>On a return to the main menu, one time in three, the more-games panel is switched on.</summary>
+    private void ShowMoreGamesPanel()
+    {
+        int n = World.Random.Range(0, 100);
+        World.Log.Info("random number = " + n);
+        if (n % 3 == 0) findObj(UI_ROOT + "MoreGames")?.SetActive(true);
+    }
+
+    public void ShowMoreGamesPage()
+    {
+        World.App.OpenUrl(World.Services.Settings.Get("links.moreGames", "https://breakrail.example/games"));
+        findObj(UI_ROOT + "MoreGames")?.SetActive(false);
+    }
+
+    public void CloseMoreGamesPage() => findObj(UI_ROOT + "MoreGames")?.SetActive(false);
+}

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using Breakrail.Engine.Diagnostics;
+using Breakrail.Engine.Services;
+
+namespace Breakrail.Window;
+
+/// <summary>Shows notifications through the desktop's notification service (notify-send on Linux desktops).</summary>
+internal sealed class DesktopNotifier : IDesktopNotifier
+{
+    private readonly string _program;
+    private readonly Logger _log;
+
+    private DesktopNotifier(string program, Logger log)
+    {
+        _program = program;
+        _log = log;
+    }
+
+    /// <summary>The desktop's notifier, or null when this desktop has none the game knows.</summary>
+    public static DesktopNotifier? TryCreate(Logger log)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, "notify-send");
+            if (File.Exists(candidate)) return new DesktopNotifier(candidate, log);
+        }
+        return null;
+    }
+
+    public bool Show(string title, string text)
+    {
+        // Arguments are passed one by one, never through a shell.
+        var psi = new ProcessStartInfo(_program) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "--app-name=Breakrail", title, text }) psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(psi);
+            return p is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            _log.Warn($"The desktop's notifier could not be started: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -50,12 +50,13 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void The_computer_against_itself_counts_no_statistics()
+    public void The_computer_against_itself_counts_no_statistics_and_shows_no_ads_between_racks()
     {
         var services = EngineServices.ForTests(2);
-        new AutoplayRun(services, new AutoplaySetup(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 1)).PlayAll();
+        new AutoplayRun(services, new AutoplaySetup(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 2)).PlayAll();
         Assert.Equal(0, services.Prefs.GetInt("totalGamesPlayedVsCPU", 0));
         Assert.Equal(0, mainScript.totalGamesPlayedVsCPU);
+        Assert.DoesNotContain(services.Log.Recent, line => line.Contains("HandleAdOpening", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Breakrail.Engine;
+using Breakrail.Engine.Storage;
 using Breakrail.Engine.Scene;
 using Breakrail.Game.game;
 
@@ -59,7 +60,11 @@ public sealed class AutoplayCommand : IGameCommand
             error.WriteLine(e.Message);
             return 2;
         }
-        var run = new AutoplayRun(services, setup) { Json = options.ContainsKey("json"), Report = output.WriteLine };
+        // A run of its own: it starts from the default settings rather than the player's stored ones, so that a seed
+        // replays the same racks on any machine, and it leaves the player's preferences and statistics untouched.
+        var own = new EngineServices(services.Log, new PreferenceStore(null, services.Log), services.Settings, services.Random,
+            services.Screen, services.InputSource, services.Audio, services.App);
+        var run = new AutoplayRun(own, setup) { Json = options.ContainsKey("json"), Report = output.WriteLine };
         run.PlayAll();
         return 0;
     }

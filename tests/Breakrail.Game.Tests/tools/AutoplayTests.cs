@@ -60,6 +60,26 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void The_command_replays_a_seed_whatever_the_player_has_stored_and_leaves_the_store_alone()
+    {
+        string Run(EngineServices services)
+        {
+            var output = new StringWriter();
+            var options = new Dictionary<string, string> { ["autoplay"] = "9ball", ["level"] = "hard", ["racks"] = "2", ["json"] = "true" };
+            Assert.Equal(0, new AutoplayCommand().RunHeadless(options, services, output, new StringWriter()));
+            return WithoutWallTime(output.ToString());
+        }
+        var played = EngineServices.ForTests(6);
+        played.Prefs.SetInt("startupCounter", 7);
+        played.Prefs.SetInt("autoAimEnabled", 0);
+        played.Prefs.SetInt("totalGamesPlayedVsCPU", 12);
+        string afterPlay = Run(played);
+        Assert.Equal(Run(EngineServices.ForTests(6)), afterPlay);
+        Assert.Equal(7, played.Prefs.GetInt("startupCounter"));
+        Assert.Equal(12, played.Prefs.GetInt("totalGamesPlayedVsCPU"));
+    }
+
+    [Fact]
     public void A_rack_past_the_shot_limit_is_reported_unfinished_and_the_run_goes_on()
     {
         var lines = new List<string>();

@@ -12,9 +12,10 @@ internal static class AutoplayBench
 {
     private const int SpeedRacks = 100;
     private const double RacksPerMinuteGoal = 300;
-    private const int RateRacks = 40;
+    // Fewer racks leave medium and hard, which differ only in how many pots a visit may try, within the noise.
+    private const int RateRacks = 100;
     // A frame of 15 reds is three times a pool rack.
-    private const int RateFrames = 20;
+    private const int RateFrames = 30;
 
     public static int Run(TextWriter o)
     {
@@ -28,6 +29,12 @@ internal static class AutoplayBench
         o.WriteLine($"{SpeedRacks} racks of hard 8-ball, seed 1 (Release):");
         o.WriteLine($"  racks per wall minute : {perMinute,8:F0}   goal >= {RacksPerMinuteGoal} -> {(perMinute >= RacksPerMinuteGoal ? "met" : "NOT met")}");
         o.WriteLine($"  unfinished racks      : {unfinished,8} of {racks.Count} ({unfinished / (double)racks.Count:P0})   goal none -> {(unfinished == 0 ? "met" : "NOT met")}");
+        if (unfinished > 0)
+        {
+            var finished = racks.Where(r => r.Finished).ToList();
+            o.WriteLine($"  finished racks alone  : {AutoplaySummary.RacksPerWallMinute(finished),8:F0} per wall minute; given up: " +
+                string.Join(", ", racks.Where(r => !r.Finished).Select(r => $"rack {r.Number} ({r.GivenUp}, {r.WallMilliseconds / 1000:F1} s wall)")));
+        }
         o.WriteLine($"  speed against real time: {simulated / wallSeconds,7:F0}x ({simulated:F0} s simulated in {wallSeconds:F1} s, {racks.Average(r => r.TotalShots):F1} shots a rack)");
 
         var modes = new[] { GAME_MODE.EIGHT_BALL, GAME_MODE.NINE_BALL, GAME_MODE.UK_EIGHT_BALL, GAME_MODE.SNOOKER };

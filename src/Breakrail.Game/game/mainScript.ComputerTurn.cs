@@ -16,6 +16,13 @@ public partial class mainScript
         gameNameOut();
     }
 
+    /// <summary>A watched match of the computer against itself is left: the next match is a person's again, under their own name.</summary>
+    private void leaveComputerAgainstItself()
+    {
+        computerPlaysBoth = false;
+        playerNames[0] = World.Prefs.GetString("playerNames0", "");
+    }
+
     /// <summary>Begins a visit (or the next shot of one) of the computer.</summary>
     public void aiStart()
     {

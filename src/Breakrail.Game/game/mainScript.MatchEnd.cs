@@ -154,6 +154,7 @@ public partial class mainScript
         bGamePaused = bGameOver = false;
         World.Time.TimeScale = 1f;
         playerNames[1] = World.Prefs.GetString("playerNames1", avatarNames[7]);
+        if (computerPlaysBoth) leaveComputerAgainstItself();
 
         cameraSwitchMode(CAMERA_MODE.MAIN_MENU);
         activateBalls(false);

@@ -13,7 +13,11 @@ public partial class mainScript
         if (GoogleAds.instance is { } ads) ads.isRewardedAdsShow = value;
     }
 
-    private void showInterstitialAd() => GoogleAds.instance?.ShowInterstitial();
+    /// <summary>An interstitial, except while the computer plays itself: nobody is there to close it.</summary>
+    private void showInterstitialAd()
+    {
+        if (!computerPlaysBoth) GoogleAds.instance?.ShowInterstitial();
+    }
 
     /// <summary>Start-up: the ranking learns the player's score and name and posts the score when it can enter the list.</summary>
     private void highScoresSetup()

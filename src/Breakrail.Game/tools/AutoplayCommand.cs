@@ -1,4 +1,5 @@
 using Breakrail.Engine;
+using Breakrail.Engine.Storage;
 using Breakrail.Engine.Scene;
 using Breakrail.Game.game;
 
@@ -22,9 +23,9 @@ public sealed class AutoplayCommand : IGameCommand
         "  --autoplay MODE     play racks of 8ball, 9ball, uk8ball or snooker, the computer at both ends of the table",
         "  --level LEVEL       easy, medium or hard (default medium)",
         "  --racks N           how many racks (default 1); one line per rack and a summary line, JSON with --json.",
-        "  --reds N            snooker: frames of 3, 6, 10 or 15 reds (default 15)",
         "                      A rack still undecided after 400 shots is reported as unfinished. With --seed S the",
-        "                      same racks are played again exactly (only the wall-clock times differ)");
+        "                      same racks are played again exactly (only the wall-clock times differ)",
+        "  --reds N            snooker: frames of 3, 6, 10 or 15 reds (default 15)");
 
     public bool ReplacesGame => false;
 
@@ -59,7 +60,11 @@ public sealed class AutoplayCommand : IGameCommand
             error.WriteLine(e.Message);
             return 2;
         }
-        var run = new AutoplayRun(services, setup) { Json = options.ContainsKey("json"), Report = output.WriteLine };
+        // A run of its own: it starts from the default settings rather than the player's stored ones, so that a seed
+        // replays the same racks on any machine, and it leaves the player's preferences and statistics untouched.
+        var own = new EngineServices(services.Log, new PreferenceStore(null, services.Log), services.Settings, services.Random,
+            services.Screen, services.InputSource, services.Audio, services.App);
+        var run = new AutoplayRun(own, setup) { Json = options.ContainsKey("json"), Report = output.WriteLine };
         run.PlayAll();
         return 0;
     }

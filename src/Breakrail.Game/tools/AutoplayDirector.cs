@@ -12,7 +12,7 @@ namespace Breakrail.Game.tools;
 public sealed class AutoplayDirector : Component
 {
     /// <summary>Simulated seconds without a strike after which a rack is given up as stuck.</summary>
-    public const double NoProgressSeconds = 300;
+    public const double NoProgressSeconds = 120;
 
     public AutoplaySetup Setup { get; set; } = null!;
 
@@ -20,6 +20,9 @@ public sealed class AutoplayDirector : Component
     public Action<string> Report { get; set; } = _ => { };
 
     public bool Json { get; set; }
+
+    /// <summary>Shots after which an undecided rack is given up.</summary>
+    public int ShotLimit { get; set; } = AutoplaySetup.MaxShotsPerRack;
 
     /// <summary>Seconds the result screen stays up before the next rack; 0 goes on at once.</summary>
     public float ResultPause { get; set; }
@@ -140,7 +143,7 @@ public sealed class AutoplayDirector : Component
         _rack.Potted[_shooter] += potted;
         if (!_breakShot) _rack.PottedAfterBreak[_shooter] += potted;
         foreach (var kind in foulKinds()) _rack.AddFoul(kind);
-        if (!_main.bGameOver && _rack.TotalShots >= AutoplaySetup.MaxShotsPerRack) _giveUp = "shot limit";
+        if (!_main.bGameOver && _rack.TotalShots >= ShotLimit) _giveUp = "shot limit";
     }
 
     /// <summary>The fouls of the shot just judged, named by what the referee said and what the record shows.</summary>

@@ -29,7 +29,14 @@ internal sealed class MatchDriver
     public string? LastBanner => Banners.Count > 0 ? Banners[^1] : null;
 
     /// <summary>From the main menu: the rule set's card (in snooker the number of reds), two players, the names, the racks and START, up to the table.</summary>
-    public MatchDriver StartTwoPlayers(GAME_MODE mode, int racks = 0, string name1 = "Ann", string name2 = "Bob", int reds = 3)
+    public MatchDriver StartTwoPlayers(GAME_MODE mode, int racks = 0, string name1 = "Ann", string name2 = "Bob", int reds = 3) =>
+        Start(mode, "TwoPlayersBtn", null, racks, name1, name2, reds);
+
+    /// <summary>From the main menu: the rule set's card (in snooker the number of reds), VS COMPUTER, the names, the skill and START, up to the table.</summary>
+    public MatchDriver StartVsComputer(GAME_MODE mode, AI_DIFFICULTY level, string name1 = "Ann", string name2 = "Bob", int reds = 3) =>
+        Start(mode, "VsComputerBtn", level, 0, name1, name2, reds);
+
+    private MatchDriver Start(GAME_MODE mode, string opponent, AI_DIFFICULTY? level, int racks, string name1, string name2, int reds)
     {
         int card = mode switch
         {
@@ -38,24 +45,11 @@ internal sealed class MatchDriver
         };
         Click("MainMenu/PlayGroup/Mode" + card);
         if (mode == GAME_MODE.SNOOKER) Click("SnookerRedSelect/BG/Reds" + reds);
-        Click("ModeTypeSelect/BG/TwoPlayersBtn");
+        Click("ModeTypeSelect/BG/" + opponent);
         TypeName("EnterName/NamePlayer1", name1);
         TypeName("EnterName/NamePlayer2", name2);
         Click("EnterName/BG/Group/Rack" + racks);
-        Click("EnterName/StartBtn");
-        PassFirstScreens();
-        return this;
-    }
-
-    /// <summary>From the main menu: the rule set's card, VS COMPUTER, the names, the skill and START, up to the table.</summary>
-    public MatchDriver StartVsComputer(GAME_MODE mode, AI_DIFFICULTY level, string name1 = "Ann", string name2 = "Bob")
-    {
-        int card = mode switch { GAME_MODE.EIGHT_BALL => 0, GAME_MODE.NINE_BALL => 1, GAME_MODE.UK_EIGHT_BALL => 2, _ => throw new ArgumentException("a pool rule set", nameof(mode)) };
-        Click("MainMenu/PlayGroup/Mode" + card);
-        Click("ModeTypeSelect/BG/VsComputerBtn");
-        TypeName("EnterName/NamePlayer1", name1);
-        TypeName("EnterName/NamePlayer2", name2);
-        Click("EnterName/BG/Group/ForSinglePlayer/Ai" + (int)level);
+        if (level is { } skill) Click("EnterName/BG/Group/ForSinglePlayer/Ai" + (int)skill);
         Click("EnterName/StartBtn");
         PassFirstScreens();
         return this;

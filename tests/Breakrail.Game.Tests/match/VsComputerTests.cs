@@ -11,7 +11,7 @@ public class VsComputerTests
     {
         var m = d.Main;
         if (m.bBallInHand) d.ConfirmCueBall();
-        var legal = Enumerable.Range(0, mainScript.TOTAL_POOL_BALLS_COUNT)
+        var legal = Enumerable.Range(0, mainScript.TOTAL_SNOOKER_BALLS_COUNT)
             .Where(i => m.ballsArray[i].ActiveSelf && m.guideTargetIsLegal(i + 1) == true).ToList();
         int target = legal.FirstOrDefault(m.hasClearLine, legal.Count > 0 ? legal[0] : 0);
         d.Strike(MatchDriver.Yaw(m.thisTransform.Position, m.ballsArray[target].Transform.Position), 0.35f);
@@ -21,6 +21,7 @@ public class VsComputerTests
     [InlineData(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD)]
     [InlineData(GAME_MODE.NINE_BALL, AI_DIFFICULTY.MEDIUM)]
     [InlineData(GAME_MODE.UK_EIGHT_BALL, AI_DIFFICULTY.EASY)]
+    [InlineData(GAME_MODE.SNOOKER, AI_DIFFICULTY.HARD)]
     public void A_person_plays_a_rack_against_the_computer_which_thinks_aims_and_strikes_in_its_own_view(GAME_MODE mode, AI_DIFFICULTY level)
     {
         var d = new MatchDriver().StartVsComputer(mode, level);

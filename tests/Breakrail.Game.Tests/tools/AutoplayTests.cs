@@ -50,12 +50,62 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void The_computer_against_itself_counts_no_statistics()
+    public void The_computer_against_itself_counts_no_statistics_and_shows_no_ads_between_racks()
     {
         var services = EngineServices.ForTests(2);
-        new AutoplayRun(services, new AutoplaySetup(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 1)).PlayAll();
+        new AutoplayRun(services, new AutoplaySetup(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 2)).PlayAll();
         Assert.Equal(0, services.Prefs.GetInt("totalGamesPlayedVsCPU", 0));
         Assert.Equal(0, mainScript.totalGamesPlayedVsCPU);
+        Assert.DoesNotContain(services.Log.Recent, line => line.Contains("HandleAdOpening", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_command_replays_a_seed_whatever_the_player_has_stored_and_leaves_the_store_alone()
+    {
+        string Run(EngineServices services)
+        {
+            var output = new StringWriter();
+            var options = new Dictionary<string, string> { ["autoplay"] = "9ball", ["level"] = "hard", ["racks"] = "2", ["json"] = "true" };
+            Assert.Equal(0, new AutoplayCommand().RunHeadless(options, services, output, new StringWriter()));
+            return WithoutWallTime(output.ToString());
+        }
+        var played = EngineServices.ForTests(6);
+        played.Prefs.SetInt("startupCounter", 7);
+        played.Prefs.SetInt("autoAimEnabled", 0);
+        played.Prefs.SetInt("totalGamesPlayedVsCPU", 12);
+        string afterPlay = Run(played);
+        Assert.Equal(Run(EngineServices.ForTests(6)), afterPlay);
+        Assert.Equal(7, played.Prefs.GetInt("startupCounter"));
+        Assert.Equal(12, played.Prefs.GetInt("totalGamesPlayedVsCPU"));
+    }
+
+    [Fact]
+    public void A_rack_past_the_shot_limit_is_reported_unfinished_and_the_run_goes_on()
+    {
+        var lines = new List<string>();
+        var run = new AutoplayRun(EngineServices.ForTests(5), new AutoplaySetup(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.EASY, 2)) { Json = true, Report = lines.Add };
+        run.Director.ShotLimit = 3;
+        var racks = run.PlayAll();
+        Assert.Equal(2, racks.Count);
+        Assert.All(racks, r => Assert.Equal(("shot limit", 3, (int?)null), (r.GivenUp, r.TotalShots, r.Winner)));
+        Assert.Contains("\"finished\":false", lines[0], StringComparison.Ordinal);
+        Assert.Contains("\"unfinished\":2", lines[2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Leaving_a_watched_run_for_the_main_menu_gives_the_table_back_to_the_person()
+    {
+        var services = EngineServices.ForTests(4);
+        services.Prefs.SetString("playerNames0", "Ann");
+        services.Prefs.SetString("playerNames1", "Bob");
+        var run = new AutoplayRun(services, new AutoplaySetup(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 1));
+        run.PlayAll();
+        var m = run.Director.GetComponent<mainScript>()!;
+        Assert.Equal("Will [ CPU ]", m.playerNames[1]);
+        m.quitToMainMenu();
+        Assert.False(m.computerPlaysBoth);
+        Assert.False(m.isComputerTurn() && mainScript.currentTurn == TURN.PLAYER_1);
+        Assert.Equal(new[] { "Ann", "Bob" }, m.playerNames);
     }
 
     [Theory]

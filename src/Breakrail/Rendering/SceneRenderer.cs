@@ -40,6 +40,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(object Member, DrawSignature Signature)> _signatures = new();
     private readonly StillViewCache _still = new();
     private readonly KeptFrame _keptFrame = new();
+    private readonly WindowPictureCache _window = new();
+    private readonly WindowContent _windowContent = new();
+    private readonly List<Vector3> _probes = new();
+    private KeptFrame _shownPicture = new(), _nextPicture = new();
 
     /// <summary>
     /// Set up for a software renderer: the costly texture filtering is left off, meshes that allow it take their
@@ -80,10 +84,15 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         float blur = world.Render.Blur;
-        if (blur > 0.001f) Raylib.BeginTextureMode(_blur.Target(width, height));
         int screenCameras = 0;
+        Camera? screenCamera = null;
         foreach (var cam in _cameras)
-            if (cam.TargetTexture is null) screenCameras++;
+            if (cam.TargetTexture is null) { screenCameras++; screenCamera = cam; }
+        CanvasDrawList.Build(world, _quads);
+
+        if (screenCameras == 1 && blur <= 0.001f && KeepWindowPicture(world, screenCamera!, light, background, width, height)) return;
+
+        if (blur > 0.001f) Raylib.BeginTextureMode(_blur.Target(width, height));
         // A still picture can be kept for the window's one camera; it then stands in for the clear.
         bool keep = _software && blur <= 0.001f && screenCameras == 1 && _keptFrame.Usable;
         if (!keep) GlDirect.Clear(background);
@@ -95,9 +104,128 @@ internal sealed class SceneRenderer : IDisposable
             _blur.Present(blur);
         }
 
-        CanvasDrawList.Build(world, _quads);
         _ui.Draw(_quads, width, height);
         _particles.DrawScreen(world, height);
+    }
+
+    /// <summary>
+    /// On a software renderer, shows the whole window from a kept picture when nothing in it but a slowly drifting
+    /// camera has changed (see WindowPictureCache); false when this frame is to be drawn as usual.
+    /// </summary>
+    private bool KeepWindowPicture(World world, Camera cam, KeyLight light, Rl.Color background, int width, int height)
+    {
+        if (!_software || !_shownPicture.Usable || !_nextPicture.Usable || _cameras.Count != 1 || _particles.AnyPlaying(world)
+            || !DescribeWindow(world, light, background, width, height))
+        {
+            _window.Invalidate();
+            return false;
+        }
+        var pose = new CameraPose(cam.ViewMatrix, cam.ProjectionMatrix);
+        var action = _window.Plan(_windowContent, pose, (a, b) => LagPixels(a, b, width, height));
+        switch (action)
+        {
+            case WindowPictureAction.Capture:
+                if (!DrawWindowPicture(_shownPicture, world, cam, light, background, pose, null, width, height)) break;
+                if (ShowWindowPicture(width, height)) return true;
+                break;
+            case WindowPictureAction.Show:
+                if (ShowWindowPicture(width, height)) return true;
+                break;
+            case WindowPictureAction.ShowAndRefresh:
+                int from = height * _window.Band / WindowPictureCache.Bands, to = height * (_window.Band + 1) / WindowPictureCache.Bands;
+                if (!DrawWindowPicture(_nextPicture, world, cam, light, background, _window.RefreshPose, new PixelRows(from, to), width, height)) break;
+                if (_window.BandCompletes) (_shownPicture, _nextPicture) = (_nextPicture, _shownPicture);
+                if (ShowWindowPicture(width, height)) return true;
+                break;
+            default:
+                return false;
+        }
+        // The driver would not make or copy the picture: draw this frame, and every later one, as usual.
+        _window.Invalidate();
+        GlDirect.Clear(background);
+        return false;
+    }
+
+    /// <summary>Copies the kept picture onto the window and draws the interface's live quads over it.</summary>
+    private bool ShowWindowPicture(int width, int height)
+    {
+        if (!_shownPicture.CopyToWindow(colourOnly: true)) return false;
+        if (_window.LiveFrom < _quads.Count) _ui.Draw(_quads, width, height, from: _window.LiveFrom);
+        return true;
+    }
+
+    /// <summary>Fills the window's content for this frame; false if part of it changes every frame by its nature.</summary>
+    private bool DescribeWindow(World world, KeyLight light, Rl.Color background, int width, int height)
+    {
+        var content = _windowContent;
+        content.Clear();
+        content.Width = width;
+        content.Height = height;
+        content.Lighting = new ViewLighting(background, world.Render.AmbientHorizonColor, light);
+        _probes.Clear();
+        foreach (var r in _renderers)
+        {
+            var gpu = _meshes.Get(r.Mesh!);
+            if (gpu is null) continue;
+            content.Meshes.Add(Signature(r, gpu));
+            _probes.Add(r.Transform.TransformPoint(gpu.Center));
+        }
+        foreach (var q in _quads)
+        {
+            if (q.RenderTexture is not null) return false;   // a live picture of another camera
+            content.Interface.Add((q, q.Texture?.Version ?? 0));
+        }
+        return true;
+    }
+
+    /// <summary>How far, in pixels, the centres of the meshes in view move on the screen from one camera to the other.</summary>
+    private float LagPixels(CameraPose a, CameraPose b, int width, int height)
+    {
+        var ma = a.View * a.Projection;
+        var mb = b.View * b.Projection;
+        float worst = 0f;
+        foreach (var p in _probes)
+        {
+            var ca = Vector4.Transform(new Vector4(p, 1f), ma);
+            var cb = Vector4.Transform(new Vector4(p, 1f), mb);
+            if (ca.W <= 1e-4f || cb.W <= 1e-4f) continue;
+            var na = new Vector2(ca.X, ca.Y) / ca.W;
+            var nb = new Vector2(cb.X, cb.Y) / cb.W;
+            if (MathF.Abs(na.X) > 1.2f || MathF.Abs(na.Y) > 1.2f) continue;   // out of view
+            var d = (na - nb) * new Vector2(width / 2f, height / 2f);
+            worst = MathF.Max(worst, d.Length());
+        }
+        return worst;
+    }
+
+    /// <summary>Draws the whole window (3D view and interface), or one band of it, into a kept picture.</summary>
+    private bool DrawWindowPicture(KeptFrame picture, World world, Camera cam, KeyLight light, Rl.Color background, CameraPose pose,
+        PixelRows? band, int width, int height)
+    {
+        if (!picture.BeginCapture(width, height)) return false;
+        if (band is { } rows)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, rows.From, width, rows.To - rows.From);
+        }
+        GlDirect.Clear(background);
+        DrawView(world, cam, light, null, pose, band is { } b ? BandCrop(b, height) : Matrix4x4.Identity);
+        _ui.Draw(_quads, width, height, band, end: _window.LiveFrom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        picture.EndCapture();
+        return true;
+    }
+
+    /// <summary>Maps a band of the window's rows onto the whole clip space, to leave out meshes outside the band.</summary>
+    private static Matrix4x4 BandCrop(PixelRows rows, int height)
+    {
+        float y0 = 2f * rows.From / height - 1f, y1 = 2f * rows.To / height - 1f;
+        float scale = 2f / MathF.Max(y1 - y0, 1e-6f), centre = (y0 + y1) / 2f;
+        var crop = Matrix4x4.Identity;
+        crop.M22 = scale;
+        crop.M42 = -centre * scale;
+        return crop;
     }
 
     private void Collect(World world)
@@ -116,18 +244,24 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the kept picture's lighting depends on, compared as a whole.</summary>
     private readonly record struct ViewLighting(Rl.Color Background, Color Ambient, KeyLight Light);
 
-    private void DrawView(World world, Camera cam, KeyLight light, ScreenTarget? screen)
+    /// <summary>
+    /// Draws one camera's view; pose, when given, stands in for where the camera is now, and crop narrows the
+    /// meshes drawn to part of the view.
+    /// </summary>
+    private void DrawView(World world, Camera cam, KeyLight light, ScreenTarget? screen, CameraPose? pose = null, Matrix4x4? crop = null)
     {
-        var view = cam.ViewMatrix;
-        var projection = cam.ProjectionMatrix;
+        var view = pose?.View ?? cam.ViewMatrix;
+        var projection = pose?.Projection ?? cam.ProjectionMatrix;
         var viewProjection = view * projection;
-        var frustum = Frustum.From(viewProjection);
+        var frustum = Frustum.From(crop is { } c ? viewProjection * c : viewProjection);
+        var eye = cam.Transform.Position;
+        if (pose is not null && Matrix4x4.Invert(view, out var cameraToWorld)) eye = cameraToWorld.Translation;
 
         // BeginMode3D sets up rlgl's 3D state; its matrices are then replaced by the camera's own, unchanged.
         Raylib.BeginMode3D(new Rl.Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = Rl.CameraProjection.Perspective });
-        Rlgl.SetMatrixProjection(RendererSpace.ToRl(cam.ProjectionMatrix));
+        Rlgl.SetMatrixProjection(RendererSpace.ToRl(projection));
         Rlgl.SetMatrixModelView(RendererSpace.ToRl(view));
-        _view = new ViewState(++_viewStamp, world.Render.AmbientHorizonColor, cam.Transform.Position, light);
+        _view = new ViewState(++_viewStamp, world.Render.AmbientHorizonColor, eye, light);
 
         _casters.Clear();
         _transparent.Clear();
@@ -293,6 +427,8 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Dispose();
         _blur.Dispose();
         _keptFrame.Dispose();
+        _shownPicture.Dispose();
+        _nextPicture.Dispose();
         foreach (var shader in _shaders.Values) shader.Dispose();
     }
 }

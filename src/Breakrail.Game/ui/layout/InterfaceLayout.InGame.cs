@@ -15,12 +15,6 @@ public static partial class InterfaceLayout
     {
         var screen = k.Screen(root, "InGame");
 
-        // The fine-aim strip is the top 15.6 % of the screen; a faint line shows where it begins.
-        var strip = k.Node(screen, "FineAimStrip", new Vector2(0.5f, 0.844f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 2));
-        strip.AnchorMin = new Vector2(0.3f, 0.844f);
-        strip.AnchorMax = new Vector2(0.7f, 0.844f);
-        k.Panel(strip, new Color(1, 1, 1, 0.08f), 1f).RaycastTarget = false;
-
         // Top right: pause and camera.
         var pause = k.IconButton(screen, "PauseBtn", new Vector2(1, 1), new Vector2(1, 0), new Vector2(-24, -24 - 72), 72, UiArt.Pause);
         k.Bind(pause, "pauseGameFunction");

@@ -42,7 +42,7 @@ public static class TableModel
         cloth.SetTextureScale("_Detail2", Vector2.One);
         var wood = new Material("rail wood") { MainTexture = Surface(world, "rail"), Specular = 0.45f, Shininess = 40f };
         var body = new Material("table body") { MainTexture = Surface(world, "rail"), Color = new Color(0.72f, 0.72f, 0.72f), Specular = 0.3f, Shininess = 30f };
-        var leather = new Material("pocket leather") { MainTexture = Surface(world, "leather"), Specular = 0.25f, Shininess = 20f };
+        var leather = new Material("pocket leather") { MainTexture = Surface(world, "leather"), Specular = 0.5f, Shininess = 24f };
 
         var top = ModelKit.Part(world, table.Transform, "topBoard", Meshes.Bed, cloth);
         top.Layer = PhysicsLayers.Bed;

@@ -161,7 +161,7 @@ internal sealed class SceneRenderer : IDisposable
         content.Clear();
         content.Width = width;
         content.Height = height;
-        content.Lighting = new ViewLighting(background, world.Render.AmbientHorizonColor, light);
+        content.Lighting = new ViewLighting(background, world.Render.AmbientHorizonColor, world.Render.AmbientSkyColor, light);
         _probes.Clear();
         foreach (var r in _renderers)
         {
@@ -242,7 +242,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly record struct ScreenTarget(int Width, int Height, Rl.Color Background);
 
     /// <summary>What the kept picture's lighting depends on, compared as a whole.</summary>
-    private readonly record struct ViewLighting(Rl.Color Background, Color Ambient, KeyLight Light);
+    private readonly record struct ViewLighting(Rl.Color Background, Color Ambient, Color Sky, KeyLight Light);
 
     /// <summary>
     /// Draws one camera's view; pose, when given, stands in for where the camera is now, and crop narrows the
@@ -261,7 +261,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Rl.Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = Rl.CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(RendererSpace.ToRl(projection));
         Rlgl.SetMatrixModelView(RendererSpace.ToRl(view));
-        _view = new ViewState(++_viewStamp, world.Render.AmbientHorizonColor, eye, light);
+        _view = new ViewState(++_viewStamp, world.Render.AmbientHorizonColor, world.Render.AmbientSkyColor, eye, light);
 
         _casters.Clear();
         _transparent.Clear();
@@ -289,7 +289,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             _signatures.Clear();
             foreach (var (_, r, gpu) in _opaque) _signatures.Add((r, Signature(r, gpu)));
-            var key = new StillViewKey(view, projection, target.Width, target.Height, new ViewLighting(target.Background, _view.Ambient, light));
+            var key = new StillViewKey(view, projection, target.Width, target.Height, new ViewLighting(target.Background, _view.Ambient, _view.Sky, light));
             action = _still.Plan(key, _signatures);
             if (action == StillViewAction.Capture && !Capture(target)) action = StillViewAction.DrawAll;
             if (action != StillViewAction.DrawAll && !_keptFrame.CopyToWindow())
@@ -356,7 +356,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>What every shader of a view shares: set on each shader the first time the view uses it.</summary>
-    private readonly record struct ViewState(int Stamp, Color Ambient, Vector3 CameraPosition, KeyLight Light);
+    private readonly record struct ViewState(int Stamp, Color Ambient, Color Sky, Vector3 CameraPosition, KeyLight Light);
 
     private ViewState _view;
     private int _viewStamp;
@@ -386,6 +386,7 @@ internal sealed class SceneRenderer : IDisposable
             shader.ViewStamp = _view.Stamp;
             var a = _view.Ambient;
             shader.Set(shader.Ambient, new Vector3(a.R, a.G, a.B));
+            shader.Set(shader.AmbientSky, new Vector3(_view.Sky.R, _view.Sky.G, _view.Sky.B));
             shader.Set(shader.ViewPos, _view.CameraPosition);
             var l = _view.Light;
             shader.Set(shader.LightColor, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity);
@@ -393,6 +394,7 @@ internal sealed class SceneRenderer : IDisposable
             shader.Set(shader.LightDir, l.Direction);
             shader.Set(shader.LightRange, l.Range);
             shader.Set(shader.SpotCos, MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f));
+            shader.Set(shader.SpotInnerCos, MathF.Cos(l.SpotInnerAngle * 0.5f * MathF.PI / 180f));
         }
         return shader;
     }

@@ -66,7 +66,7 @@ public static class SurfaceTextures
     {
         float n = Noise.Fractal(x / 6f, y / 6f, 128 / 6 + 0, 3, 41);
         float k = 0.85f + n * 0.3f;
-        return new Color(0.2f * k, 0.12f * k, 0.07f * k);
+        return new Color(0.15f * k, 0.09f * k, 0.055f * k);
     });
 
     private static Texture2D Drop(string name) => FromFunc(name, 64, 64, (x, y) =>

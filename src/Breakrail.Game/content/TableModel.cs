@@ -42,7 +42,7 @@ public static class TableModel
         cloth.SetTextureScale("_Detail2", Vector2.One);
         var wood = new Material("rail wood") { MainTexture = Surface(world, "rail"), Specular = 0.45f, Shininess = 40f };
         var body = new Material("table body") { MainTexture = Surface(world, "rail"), Color = new Color(0.72f, 0.72f, 0.72f), Specular = 0.3f, Shininess = 30f };
-        var leather = new Material("pocket leather") { MainTexture = Surface(world, "leather"), Specular = 0.5f, Shininess = 24f };
+        var leather = new Material("pocket leather") { MainTexture = Surface(world, "leather"), Specular = 0.3f, Shininess = 22f };
 
         var top = ModelKit.Part(world, table.Transform, "topBoard", Meshes.Bed, cloth);
         top.Layer = PhysicsLayers.Bed;
@@ -100,7 +100,7 @@ public static class TableModel
             for (int j = 0; j < nz; j++)
             {
                 var cell = new List<Vector2> { GridPoint(i, j), GridPoint(i + 1, j), GridPoint(i + 1, j + 1), GridPoint(i, j + 1) };
-                foreach (var piece in OutsideSideThroats(cell))
+                foreach (var piece in OutsideSideThroats(cell).SelectMany(SplitAtNoseLines))
                 {
                     var outline = piece;
                     foreach (var (centre, radius) in holes)
@@ -110,7 +110,39 @@ public static class TableModel
             }
         var bed = b.Build("bed");
         bed.LightPerVertex = true;
+        bed.Colors = bed.Vertices.Select(v => Color.White * ThroatShade(new Vector2(v.X, v.Z))).Select(c => c.WithAlpha(1f)).ToArray();
         return bed;
+    }
+
+    /// <summary>
+    /// How much light reaches the cloth: full on the playing area, falling toward the pockets beyond the nose line,
+    /// where the jaws shade the throat, so that an opening reads as going down rather than as a flat floor.
+    /// </summary>
+    public static float ThroatShade(Vector2 p)
+    {
+        float beyond = MathF.Max(MathF.Max(MathF.Abs(p.X) - CushionX, MathF.Abs(p.Y) - CushionZ), 0f);
+        float t = Math.Clamp(beyond / 0.7f, 0f, 1f);
+        return 1f - 0.6f * t * t * (3f - 2f * t);
+    }
+
+    /// <summary>A convex piece cut along the cushions' nose lines, so the cloth beyond them has corners to be shaded at.</summary>
+    private static IEnumerable<List<Vector2>> SplitAtNoseLines(List<Vector2> piece)
+    {
+        var pieces = new List<List<Vector2>> { piece };
+        foreach (Func<Vector2, float> line in new Func<Vector2, float>[]
+                 {
+                     p => p.X - CushionX, p => -p.X - CushionX, p => p.Y - CushionZ, p => -p.Y - CushionZ,
+                 })
+        {
+            var next = new List<List<Vector2>>();
+            foreach (var q in pieces)
+            {
+                next.Add(ClipHalfPlane(q, line));
+                next.Add(ClipHalfPlane(q, p => -line(p)));
+            }
+            pieces = next.Where(p => p.Count >= 3 && MathF.Abs(Polygon2D.SignedArea(p)) > 1e-6f).Select(Dedupe).ToList();
+        }
+        return pieces;
     }
 
     /// <summary>

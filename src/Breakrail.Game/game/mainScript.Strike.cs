@@ -27,6 +27,7 @@ public partial class mainScript
         if (bGameOver) return;
         canRePlaceCueBall = false;
         strikeCount += 1;
+        recordShotTaken();
         placeCueBtnObj?.SetActive(false);
         spinBtnObj?.SetActive(false);
         guiBallDisplayObj?.SetActive(false);

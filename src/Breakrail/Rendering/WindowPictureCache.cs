@@ -118,12 +118,11 @@ internal sealed class WindowPictureCache
     /// </summary>
     public int LiveFrom { get; private set; } = int.MaxValue;
 
-    /// <summary>Frames a kept picture waits, with its live quads all changing later than LiveFrom, before it is taken
-    /// again with more of the interface in it (after a screen's opening animation, say).</summary>
+    /// <summary>Frames running in which the first live quads stay the same, and only later ones change, before the
+    /// picture is taken again with more of the interface in it (after a screen's opening animation, say).</summary>
     public const int RegainFrames = 30;
 
-    private int _minChangeWhileValid = int.MaxValue;
-    private int _validFrames;
+    private int _quietFrames;
 
     /// <summary>Forgets the kept picture: it could not be taken or shown, or the frame cannot be kept at all.</summary>
     public void Invalidate()
@@ -154,9 +153,8 @@ internal sealed class WindowPictureCache
 
         if (_valid)
         {
-            _validFrames++;
-            _minChangeWhileValid = Math.Min(_minChangeWhileValid, firstChange);
-            bool regain = _validFrames >= RegainFrames && _minChangeWhileValid > LiveFrom;
+            _quietFrames = firstChange > LiveFrom && LiveFrom < int.MaxValue ? _quietFrames + 1 : 0;
+            bool regain = _quietFrames >= RegainFrames;
             if (!regain && firstChange >= LiveFrom && _shown.SameAs(content, LiveFrom))
             {
                 if (PictureTolerance.Same(ShownPose, pose))
@@ -181,8 +179,7 @@ internal sealed class WindowPictureCache
         ShownPose = pose;
         _valid = true;
         _refreshing = false;
-        _validFrames = 0;
-        _minChangeWhileValid = int.MaxValue;
+        _quietFrames = 0;
         return WindowPictureAction.Capture;
     }
 

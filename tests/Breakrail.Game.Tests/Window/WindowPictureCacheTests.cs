@@ -110,6 +110,20 @@ public sealed class WindowPictureCacheTests
     }
 
     [Fact]
+    public void After_an_opening_animation_only_the_quads_that_keep_changing_stay_live()
+    {
+        var w = new Window();
+        int tick = 0;
+        // The first quad fades in over the first frames while the second pulses all the time.
+        w.Frames(StillViewCache.CalmFrames + 1, () => { w.Quads[0] = new Color(1f, 1f, 1f, Math.Min(1f, 0.5f + tick * 0.05f)); w.Quads[1] = new Color(1f, 1f, (tick++ % 7) / 7f); });
+        Assert.Equal(0, w.Cache.LiveFrom);
+        var actions = w.Frames(WindowPictureCache.RegainFrames + StillViewCache.CalmFrames + 2, () => w.Quads[1] = new Color(1f, 1f, (tick++ % 7) / 7f));
+        Assert.Contains(WindowPictureAction.Capture, actions);
+        Assert.Equal(WindowPictureAction.Show, actions[^1]);
+        Assert.Equal(1, w.Cache.LiveFrom);
+    }
+
+    [Fact]
     public void Once_live_quads_have_stopped_changing_the_picture_is_taken_again_with_them_in_it()
     {
         var w = Kept();

@@ -146,6 +146,8 @@ internal sealed class SceneRenderer : IDisposable
         return false;
     }
 
+    private const float ReferenceRows = 720f;
+
     /// <summary>Copies the kept picture onto the window and draws the interface's live quads over it.</summary>
     private bool ShowWindowPicture(int width, int height)
     {
@@ -178,7 +180,10 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    /// <summary>How far, in pixels, the centres of the meshes in view move on the screen from one camera to the other.</summary>
+    /// <summary>
+    /// How far the centres of the meshes in view move on the screen from one camera to the other, in pixels of a
+    /// window 720 rows high: the same drift looks the same at any size.
+    /// </summary>
     private float LagPixels(CameraPose a, CameraPose b, int width, int height)
     {
         var ma = a.View * a.Projection;
@@ -195,7 +200,7 @@ internal sealed class SceneRenderer : IDisposable
             var d = (na - nb) * new Vector2(width / 2f, height / 2f);
             worst = MathF.Max(worst, d.Length());
         }
-        return worst;
+        return worst * ReferenceRows / MathF.Max(height, 1);
     }
 
     /// <summary>Draws the whole window (3D view and interface), or one band of it, into a kept picture.</summary>

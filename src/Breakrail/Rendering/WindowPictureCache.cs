@@ -85,10 +85,13 @@ internal sealed class WindowPictureCache
     /// <summary>Bands the next picture is drawn in, one a frame.</summary>
     public const int Bands = 8;
 
-    /// <summary>How far, in pixels, the shown picture may trail the camera before frames are drawn live again.</summary>
+    /// <summary>
+    /// How far the shown picture may trail the camera before frames are drawn live again, in pixels of a window
+    /// 720 rows high (as lag is measured).
+    /// </summary>
     public const float MaxLagPixels = 6f;
 
-    /// <summary>How far a calm frame's camera may move from the last frame's, in pixels.</summary>
+    /// <summary>How far a calm frame's camera may move from the last frame's, in pixels of a window 720 rows high.</summary>
     public const float CalmStepPixels = 1f;
 
     private readonly WindowContent _shown = new();
@@ -140,8 +143,8 @@ internal sealed class WindowPictureCache
     }
 
     /// <summary>
-    /// Looks at this frame and says how to draw it. lag gives how many pixels the picture moves between two
-    /// camera poses.
+    /// Looks at this frame and says how to draw it. lag gives how far the picture moves between two camera poses,
+    /// in pixels of a window 720 rows high.
     /// </summary>
     public WindowPictureAction Plan(WindowContent content, in CameraPose pose, Func<CameraPose, CameraPose, float> lag)
     {

@@ -132,9 +132,9 @@ internal sealed class SceneRenderer : IDisposable
                 if (ShowWindowPicture(width, height)) return true;
                 break;
             case WindowPictureAction.ShowAndRefresh:
-                int from = height * _window.Band / WindowPictureCache.Bands, to = height * (_window.Band + 1) / WindowPictureCache.Bands;
-                if (!DrawWindowPicture(_nextPicture, world, cam, light, background, _window.RefreshPose, new PixelRows(from, to), width, height)) break;
-                if (_window.BandCompletes) (_shownPicture, _nextPicture) = (_nextPicture, _shownPicture);
+                var part = new PicturePart(_window.Part, WindowPictureCache.Parts);
+                if (!DrawWindowPicture(_nextPicture, world, cam, light, background, _window.RefreshPose, part, width, height)) break;
+                if (_window.PartCompletes) (_shownPicture, _nextPicture) = (_nextPicture, _shownPicture);
                 if (ShowWindowPicture(width, height)) return true;
                 break;
             default:
@@ -203,34 +203,20 @@ internal sealed class SceneRenderer : IDisposable
         return worst * ReferenceRows / MathF.Max(height, 1);
     }
 
-    /// <summary>Draws the whole window (3D view and interface), or one band of it, into a kept picture.</summary>
+    /// <summary>
+    /// Draws the whole window (3D view and interface) into a kept picture, or one part of it: the first part clears
+    /// the picture, each draws its share of the opaque meshes, and the last adds the shadows, the transparent meshes
+    /// and the interface, which lie over everything else.
+    /// </summary>
     private bool DrawWindowPicture(KeptFrame picture, World world, Camera cam, KeyLight light, Rl.Color background, CameraPose pose,
-        PixelRows? band, int width, int height)
+        PicturePart? part, int width, int height)
     {
         if (!picture.BeginCapture(width, height)) return false;
-        if (band is { } rows)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(0, rows.From, width, rows.To - rows.From);
-        }
-        GlDirect.Clear(background);
-        DrawView(world, cam, light, null, pose, band is { } b ? BandCrop(b, height) : Matrix4x4.Identity);
-        _ui.Draw(_quads, width, height, band, end: _window.LiveFrom);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
+        if (part is not { Index: > 0 }) GlDirect.Clear(background);
+        DrawView(world, cam, light, null, pose, part);
+        if (part is not { } p || p.IsLast) _ui.Draw(_quads, width, height, end: _window.LiveFrom);
         picture.EndCapture();
         return true;
-    }
-
-    /// <summary>Maps a band of the window's rows onto the whole clip space, to leave out meshes outside the band.</summary>
-    private static Matrix4x4 BandCrop(PixelRows rows, int height)
-    {
-        float y0 = 2f * rows.From / height - 1f, y1 = 2f * rows.To / height - 1f;
-        float scale = 2f / MathF.Max(y1 - y0, 1e-6f), centre = (y0 + y1) / 2f;
-        var crop = Matrix4x4.Identity;
-        crop.M22 = scale;
-        crop.M42 = -centre * scale;
-        return crop;
     }
 
     private void Collect(World world)
@@ -243,6 +229,12 @@ internal sealed class SceneRenderer : IDisposable
             if (c.IsActiveAndEnabled) _cameras.Add(c);
     }
 
+    /// <summary>One part of a picture drawn over several frames: Index of Count.</summary>
+    private readonly record struct PicturePart(int Index, int Count)
+    {
+        public bool IsLast => Index == Count - 1;
+    }
+
     /// <summary>The window as the target of a view that may keep its still picture.</summary>
     private readonly record struct ScreenTarget(int Width, int Height, Rl.Color Background);
 
@@ -250,15 +242,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly record struct ViewLighting(Rl.Color Background, Color Ambient, Color Sky, KeyLight Light);
 
     /// <summary>
-    /// Draws one camera's view; pose, when given, stands in for where the camera is now, and crop narrows the
-    /// meshes drawn to part of the view.
+    /// Draws one camera's view; pose, when given, stands in for where the camera is now, and part, when given,
+    /// draws only that share of the opaque meshes (and the rest of the view with the last part).
     /// </summary>
-    private void DrawView(World world, Camera cam, KeyLight light, ScreenTarget? screen, CameraPose? pose = null, Matrix4x4? crop = null)
+    private void DrawView(World world, Camera cam, KeyLight light, ScreenTarget? screen, CameraPose? pose = null, PicturePart? part = null)
     {
         var view = pose?.View ?? cam.ViewMatrix;
         var projection = pose?.Projection ?? cam.ProjectionMatrix;
         var viewProjection = view * projection;
-        var frustum = Frustum.From(crop is { } c ? viewProjection * c : viewProjection);
+        var frustum = Frustum.From(viewProjection);
         var eye = cam.Transform.Position;
         if (pose is not null && Matrix4x4.Invert(view, out var cameraToWorld)) eye = cameraToWorld.Translation;
 
@@ -305,7 +297,16 @@ internal sealed class SceneRenderer : IDisposable
             }
             if (action == StillViewAction.DrawAll) GlDirect.Clear(target.Background);
         }
-        DrawOpaque(member: action == StillViewAction.DrawAll ? null : false);
+        if (part is { } share)
+        {
+            DrawOpaqueShare(share, projection, cam.PixelHeight);
+            if (!share.IsLast)
+            {
+                Raylib.EndMode3D();
+                return;
+            }
+        }
+        else DrawOpaque(member: action == StillViewAction.DrawAll ? null : false);
         _shadows.Draw(world, _casters, light);
 
         if (_transparent.Count > 0)
@@ -338,6 +339,38 @@ internal sealed class SceneRenderer : IDisposable
         }
         Rlgl.EnableColorBlend();
     }
+
+    /// <summary>
+    /// Draws one share of the opaque meshes, the view's meshes split in turn into shares of about the same cost (its
+    /// corners and the pixels it covers), so that a picture drawn over several frames costs each about the same.
+    /// </summary>
+    private void DrawOpaqueShare(PicturePart part, Matrix4x4 projection, int pixelHeight)
+    {
+        _shareCosts.Clear();
+        float total = 0f;
+        foreach (var (depth, r, gpu) in _opaque)
+        {
+            var (center, radius) = WorldSphere(r.Transform, gpu);
+            float pixels = Projection.PixelRadius(projection, new Vector3(0, 0, depth - radius), radius, pixelHeight);
+            float cost = MathF.Min(MathF.PI * pixels * pixels, pixelHeight * (float)pixelHeight * 2f) + r.Mesh!.Vertices.Length * VertexPixels;
+            _shareCosts.Add(cost);
+            total += cost;
+        }
+        Rlgl.DisableColorBlend();
+        float before = 0f;
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            int share = Math.Min((int)(before / MathF.Max(total, 1e-6f) * part.Count), part.Count - 1);
+            before += _shareCosts[i];
+            if (share == part.Index) Draw(_opaque[i].Renderer, _opaque[i].Gpu);
+        }
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>What a corner of a mesh costs a software renderer, in pixels shaded.</summary>
+    private const float VertexPixels = 40f;
+
+    private readonly List<float> _shareCosts = new();
 
     /// <summary>Draws the still meshes into the kept frame; false if it cannot be made.</summary>
     private bool Capture(ScreenTarget target)

@@ -2,7 +2,6 @@ using Breakrail.Engine.UI;
 using Breakrail.Engine.UI.Drawing;
 using Raylib = Raylib_cs.Raylib;
 using Rl = Raylib_cs;
-using Rlgl = Raylib_cs.Rlgl;
 
 namespace Breakrail.Rendering;
 
@@ -16,21 +15,23 @@ internal sealed class UiRenderer
 
     public UiRenderer(GpuTextures textures) => _textures = textures;
 
-    /// <summary>
-    /// Draws the quads from index from up to (not including) end; band, rows of the window counted from the
-    /// bottom, limits all of them to it.
-    /// </summary>
-    public void Draw(IReadOnlyList<UiQuad> quads, int screenWidth, int screenHeight, PixelRows? band = null, int from = 0, int end = int.MaxValue)
+    /// <summary>Draws the quads from index from up to (not including) end.</summary>
+    public void Draw(IReadOnlyList<UiQuad> quads, int screenWidth, int screenHeight, int from = 0, int end = int.MaxValue)
     {
         Rect? clip = null;
         end = Math.Min(end, quads.Count);
         for (int i = from; i < end; i++)
         {
             var q = quads[i];
-            if (i == from || q.Clip != clip)
+            if (q.Clip != clip)
             {
+                if (clip is not null) Raylib.EndScissorMode();
                 clip = q.Clip;
-                Scissor(clip, screenWidth, band);
+                if (clip is { } c)
+                {
+                    var s = Snap(RendererSpace.ScreenRect(c, screenHeight));
+                    Raylib.BeginScissorMode(s.X, s.Y, s.W, s.H);
+                }
             }
             var dest = RendererSpace.ScreenRect(q.Destination, screenHeight);
             if (dest.Width <= 0 || dest.Height <= 0) continue;
@@ -54,24 +55,7 @@ internal sealed class UiRenderer
                 Raylib.DrawRectangleRec(dest, tint);
             }
         }
-        Scissor(null, screenWidth, band);
-    }
-
-    /// <summary>Limits drawing to a clip rectangle (bottom-left origin) within the band; neither means the whole window.</summary>
-    private static void Scissor(Rect? clip, int screenWidth, PixelRows? band)
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (clip is null && band is null)
-        {
-            Rlgl.DisableScissorTest();
-            return;
-        }
-        int x0 = 0, x1 = screenWidth, y0 = int.MinValue / 2, y1 = int.MaxValue / 2;
-        if (clip is { } c)
-            (x0, y0, x1, y1) = ((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.X + c.Width), (int)MathF.Ceiling(c.Y + c.Height));
-        if (band is { } b) (y0, y1) = (Math.Max(y0, b.From), Math.Min(y1, b.To));
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        if (clip is not null) Raylib.EndScissorMode();
     }
 
     /// <summary>
@@ -80,7 +64,11 @@ internal sealed class UiRenderer
     /// </summary>
     private static Rl.Rectangle Source(Rect uv) =>
         uv.Width < 0 ? new Rl.Rectangle(uv.X + uv.Width, uv.Y, uv.Width, uv.Height) : new Rl.Rectangle(uv.X, uv.Y, uv.Width, uv.Height);
-}
 
-/// <summary>Rows of the window from From up to (not including) To, counted from the bottom.</summary>
-internal readonly record struct PixelRows(int From, int To);
+    private static (int X, int Y, int W, int H) Snap(Rl.Rectangle r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}

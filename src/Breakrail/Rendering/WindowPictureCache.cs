@@ -67,8 +67,8 @@ internal enum WindowPictureAction
     Show,
 
     /// <summary>
-    /// Only the camera drifts, slowly: show the kept picture, and draw one band of the next one from the camera
-    /// where it stood when that picture was begun; the last band's frame shows the new picture.
+    /// Only the camera drifts, slowly: show the kept picture, and draw one part of the next one from the camera
+    /// where it stood when that picture was begun; the last part's frame shows the new picture.
     /// </summary>
     ShowAndRefresh,
 }
@@ -76,14 +76,15 @@ internal enum WindowPictureAction
 /// <summary>
 /// Decides when the whole window (the 3D view and the interface over it) can be kept as one picture on a software
 /// renderer. While nothing changes the picture is shown as it is. While only the camera drifts slowly (the main
-/// menu's sway), the next picture is drawn in horizontal bands, one a frame, from the camera as it stood when it
-/// was begun, and shown once whole; the shown picture then trails the camera by a few frames and at most
-/// MaxLagPixels. Any other change, or a faster camera, goes back to drawing every frame until calm again.
+/// menu's sway), the next picture is drawn in parts, a share of the meshes a frame and the interface with the last,
+/// from the camera as it stood when it was begun, and shown once whole; the shown picture then trails the camera
+/// by a few frames and at most MaxLagPixels. Any other change, or a faster camera, goes back to drawing every
+/// frame until calm again.
 /// </summary>
 internal sealed class WindowPictureCache
 {
-    /// <summary>Bands the next picture is drawn in, one a frame.</summary>
-    public const int Bands = 8;
+    /// <summary>Parts the next picture is drawn in, one a frame.</summary>
+    public const int Parts = 8;
 
     /// <summary>
     /// How far the shown picture may trail the camera before frames are drawn live again, in pixels of a window
@@ -101,19 +102,19 @@ internal sealed class WindowPictureCache
     private bool _valid;
     private int _calm;
     private bool _refreshing;
-    private int _nextBand;
+    private int _nextPart;
 
     /// <summary>The camera the shown picture was drawn from.</summary>
     public CameraPose ShownPose { get; private set; }
 
-    /// <summary>The camera the picture being drawn in bands is drawn from.</summary>
+    /// <summary>The camera the picture being drawn in parts is drawn from.</summary>
     public CameraPose RefreshPose { get; private set; }
 
-    /// <summary>The band to draw this frame (after ShowAndRefresh), counted from the bottom of the window.</summary>
-    public int Band { get; private set; }
+    /// <summary>The part of the next picture to draw this frame (after ShowAndRefresh), 0 to Parts - 1.</summary>
+    public int Part { get; private set; }
 
-    /// <summary>Whether this frame's band completes the next picture, which then becomes the one shown.</summary>
-    public bool BandCompletes { get; private set; }
+    /// <summary>Whether this frame's part completes the next picture, which then becomes the one shown.</summary>
+    public bool PartCompletes { get; private set; }
 
     /// <summary>
     /// The first quad of the interface that is drawn over the kept picture every frame rather than into it: quads
@@ -191,12 +192,12 @@ internal sealed class WindowPictureCache
         if (!_refreshing)
         {
             _refreshing = true;
-            _nextBand = 0;
+            _nextPart = 0;
             RefreshPose = pose;
         }
-        Band = _nextBand++;
-        BandCompletes = _nextBand == Bands;
-        if (BandCompletes)
+        Part = _nextPart++;
+        PartCompletes = _nextPart == Parts;
+        if (PartCompletes)
         {
             _refreshing = false;
             ShownPose = RefreshPose;

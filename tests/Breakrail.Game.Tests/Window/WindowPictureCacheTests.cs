@@ -5,7 +5,7 @@ using Breakrail.Rendering;
 
 namespace Breakrail.Game.Tests.Window;
 
-/// <summary>When the whole window is kept as one picture, refreshed band by band behind a slow camera, or drawn live.</summary>
+/// <summary>When the whole window is kept as one picture, refreshed part by part behind a slow camera, or drawn live.</summary>
 public sealed class WindowPictureCacheTests
 {
     private const float PixelsPerUnit = 100f;
@@ -57,7 +57,7 @@ public sealed class WindowPictureCacheTests
     }
 
     [Fact]
-    public void A_slowly_drifting_camera_is_followed_band_by_band_from_where_it_stood_when_the_picture_was_begun()
+    public void A_slowly_drifting_camera_is_followed_part_by_part_from_where_it_stood_when_the_picture_was_begun()
     {
         var w = new Window();
         void Drift() => w.Eye.X += 0.2f / PixelsPerUnit;   // a fifth of a pixel a frame
@@ -65,22 +65,22 @@ public sealed class WindowPictureCacheTests
 
         Drift();
         var begunAt = w.Pose;
-        var bands = new List<int>();
-        for (int i = 0; i < WindowPictureCache.Bands; i++)
+        var parts = new List<int>();
+        for (int i = 0; i < WindowPictureCache.Parts; i++)
         {
             if (i > 0) Drift();
             Assert.Equal(WindowPictureAction.ShowAndRefresh, w.Frame());
-            Assert.Equal(i == WindowPictureCache.Bands - 1, w.Cache.BandCompletes);
+            Assert.Equal(i == WindowPictureCache.Parts - 1, w.Cache.PartCompletes);
             Assert.Equal(begunAt, w.Cache.RefreshPose);
-            bands.Add(w.Cache.Band);
+            parts.Add(w.Cache.Part);
         }
-        Assert.Equal(Enumerable.Range(0, WindowPictureCache.Bands), bands);
+        Assert.Equal(Enumerable.Range(0, WindowPictureCache.Parts), parts);
         Assert.Equal(begunAt, w.Cache.ShownPose);
 
-        // The next picture starts from the camera of its own first band.
+        // The next picture starts from the camera of its own first part.
         Drift();
         Assert.Equal(WindowPictureAction.ShowAndRefresh, w.Frame());
-        Assert.Equal(0, w.Cache.Band);
+        Assert.Equal(0, w.Cache.Part);
         Assert.Equal(w.Pose, w.Cache.RefreshPose);
     }
 

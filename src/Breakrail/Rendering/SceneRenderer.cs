@@ -205,8 +205,7 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the whole window (3D view and interface) into a kept picture, or one part of it: the first part clears
-    /// the picture, each draws its share of the opaque meshes, and the last adds the shadows, the transparent meshes
-    /// and the interface, which lie over everything else.
+    /// the picture and each draws its share, in drawing order, of the meshes, what lies over them and the interface.
     /// </summary>
     private bool DrawWindowPicture(KeptFrame picture, World world, Camera cam, KeyLight light, Rl.Color background, CameraPose pose,
         PicturePart? part, int width, int height)
@@ -214,7 +213,8 @@ internal sealed class SceneRenderer : IDisposable
         if (!picture.BeginCapture(width, height)) return false;
         if (part is not { Index: > 0 }) GlDirect.Clear(background);
         DrawView(world, cam, light, null, pose, part);
-        if (part is not { } p || p.IsLast) _ui.Draw(_quads, width, height, end: _window.LiveFrom);
+        if (part is null) _ui.Draw(_quads, width, height, end: _window.LiveFrom);
+        else if (_shareQuads.First < _shareQuads.End) _ui.Draw(_quads, width, height, _shareQuads.First, _shareQuads.End);
         picture.EndCapture();
         return true;
     }
@@ -299,8 +299,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (part is { } share)
         {
-            DrawOpaqueShare(share, projection, cam.PixelHeight);
-            if (!share.IsLast)
+            if (!DrawOpaqueShare(share, projection, cam.PixelHeight))
             {
                 Raylib.EndMode3D();
                 return;
@@ -341,36 +340,61 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws one share of the opaque meshes, the view's meshes split in turn into shares of about the same cost (its
-    /// corners and the pixels it covers), so that a picture drawn over several frames costs each about the same.
+    /// Draws this part's share of a picture drawn over several frames. In drawing order, the view's opaque meshes,
+    /// then what lies over them (shadows, transparent meshes), then the kept quads of the interface are split into
+    /// runs of about the same cost (the pixels each covers, and the corners of a mesh), so each frame costs about
+    /// the same. True if what lies over the opaque meshes falls in this part; the part's quads are left in
+    /// _shareQuads for the interface pass.
     /// </summary>
-    private void DrawOpaqueShare(PicturePart part, Matrix4x4 projection, int pixelHeight)
+    private bool DrawOpaqueShare(PicturePart part, Matrix4x4 projection, int pixelHeight)
     {
         _shareCosts.Clear();
-        float total = 0f;
+        float screen = pixelHeight * (float)pixelHeight * 2f;
         foreach (var (depth, r, gpu) in _opaque)
         {
-            var (center, radius) = WorldSphere(r.Transform, gpu);
+            var (_, radius) = WorldSphere(r.Transform, gpu);
             float pixels = Projection.PixelRadius(projection, new Vector3(0, 0, depth - radius), radius, pixelHeight);
-            float cost = MathF.Min(MathF.PI * pixels * pixels, pixelHeight * (float)pixelHeight * 2f) + r.Mesh!.Vertices.Length * VertexPixels;
-            _shareCosts.Add(cost);
-            total += cost;
+            _shareCosts.Add(MathF.Min(MathF.PI * pixels * pixels, screen) + r.Mesh!.Vertices.Length * VertexPixels);
+        }
+        _shareCosts.Add(OverlayPixels * (_casters.Count + _transparent.Count));
+        int quads = Math.Min(_window.LiveFrom, _quads.Count);
+        for (int q = 0; q < quads; q++)
+            _shareCosts.Add(_quads[q].Destination.Width * _quads[q].Destination.Height + QuadPixels);
+        float total = MathF.Max(_shareCosts.Sum(), 1e-6f);
+
+        float before = 0f;
+        int Share(int item)
+        {
+            int share = Math.Min((int)(before / total * part.Count), part.Count - 1);
+            before += _shareCosts[item];
+            return share;
         }
         Rlgl.DisableColorBlend();
-        float before = 0f;
         for (int i = 0; i < _opaque.Count; i++)
-        {
-            int share = Math.Min((int)(before / MathF.Max(total, 1e-6f) * part.Count), part.Count - 1);
-            before += _shareCosts[i];
-            if (share == part.Index) Draw(_opaque[i].Renderer, _opaque[i].Gpu);
-        }
+            if (Share(i) == part.Index) Draw(_opaque[i].Renderer, _opaque[i].Gpu);
         Rlgl.EnableColorBlend();
+        bool overlay = Share(_opaque.Count) == part.Index;
+        _shareQuads = (quads, 0);
+        int first = -1;
+        for (int q = 0; q < quads; q++)
+        {
+            if (Share(_opaque.Count + 1 + q) != part.Index) continue;
+            if (first < 0) first = q;
+            _shareQuads = (first, q + 1);
+        }
+        return overlay;
     }
 
     /// <summary>What a corner of a mesh costs a software renderer, in pixels shaded.</summary>
     private const float VertexPixels = 40f;
 
+    /// <summary>What a ball's shadow or a transparent mesh costs, and what a quad of the interface costs besides its pixels.</summary>
+    private const float OverlayPixels = 2000f, QuadPixels = 200f;
+
     private readonly List<float> _shareCosts = new();
+
+    /// <summary>The interface quads of the part drawn last: from First up to (not including) End.</summary>
+    private (int First, int End) _shareQuads;
 
     /// <summary>Draws the still meshes into the kept frame; false if it cannot be made.</summary>
     private bool Capture(ScreenTarget target)

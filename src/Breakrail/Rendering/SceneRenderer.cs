@@ -132,11 +132,13 @@ internal sealed class SceneRenderer : IDisposable
                 if (ShowWindowPicture(width, height)) return true;
                 break;
             case WindowPictureAction.ShowAndRefresh:
+                // The window first, so its frame is on its way while the part is drawn; a completed picture is
+                // shown from the next frame.
+                if (!ShowWindowPicture(width, height)) break;
                 var part = new PicturePart(_window.Part, WindowPictureCache.Parts);
                 if (!DrawWindowPicture(_nextPicture, world, cam, light, background, _window.RefreshPose, part, width, height)) break;
                 if (_window.PartCompletes) (_shownPicture, _nextPicture) = (_nextPicture, _shownPicture);
-                if (ShowWindowPicture(width, height)) return true;
-                break;
+                return true;
             default:
                 return false;
         }
@@ -350,19 +352,23 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shareCosts.Clear();
         float screen = pixelHeight * (float)pixelHeight * 2f;
-        foreach (var (depth, r, gpu) in _opaque)
+        float MeshCost(MeshRenderer r, GpuMesh gpu, float depth)
         {
             var (_, radius) = WorldSphere(r.Transform, gpu);
-            float pixels = Projection.PixelRadius(projection, new Vector3(0, 0, depth - radius), radius, pixelHeight);
-            _shareCosts.Add(MathF.Min(MathF.PI * pixels * pixels, screen) + r.Mesh!.Vertices.Length * VertexPixels);
+            float pixels = Projection.PixelRadius(projection, new Vector3(0, 0, depth), radius, pixelHeight);
+            return MathF.Min(MathF.PI * pixels * pixels, screen) + r.Mesh!.Vertices.Length * VertexPixels;
         }
-        _shareCosts.Add(OverlayPixels * (_casters.Count + _transparent.Count));
+        foreach (var (depth, r, gpu) in _opaque) _shareCosts.Add(MeshCost(r, gpu, depth - WorldSphere(r.Transform, gpu).Radius));
+        float overlay = ShadowPixels * _casters.Count;
+        foreach (var (depth, r, gpu) in _transparent) overlay += MeshCost(r, gpu, depth);
+        _shareCosts.Add(overlay);
         int quads = Math.Min(_window.LiveFrom, _quads.Count);
         for (int q = 0; q < quads; q++)
             _shareCosts.Add(_quads[q].Destination.Width * _quads[q].Destination.Height + QuadPixels);
-        float total = MathF.Max(_shareCosts.Sum(), 1e-6f);
+        // The first part also clears the whole picture.
+        float before = screen * ClearShare;
+        float total = MathF.Max(_shareCosts.Sum() + before, 1e-6f);
 
-        float before = 0f;
         int Share(int item)
         {
             int share = Math.Min((int)(before / total * part.Count), part.Count - 1);
@@ -373,7 +379,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _opaque.Count; i++)
             if (Share(i) == part.Index) Draw(_opaque[i].Renderer, _opaque[i].Gpu);
         Rlgl.EnableColorBlend();
-        bool overlay = Share(_opaque.Count) == part.Index;
+        bool overlayHere = Share(_opaque.Count) == part.Index;
         _shareQuads = (quads, 0);
         int first = -1;
         for (int q = 0; q < quads; q++)
@@ -382,14 +388,17 @@ internal sealed class SceneRenderer : IDisposable
             if (first < 0) first = q;
             _shareQuads = (first, q + 1);
         }
-        return overlay;
+        return overlayHere;
     }
 
     /// <summary>What a corner of a mesh costs a software renderer, in pixels shaded.</summary>
     private const float VertexPixels = 40f;
 
-    /// <summary>What a ball's shadow or a transparent mesh costs, and what a quad of the interface costs besides its pixels.</summary>
-    private const float OverlayPixels = 2000f, QuadPixels = 200f;
+    /// <summary>What a ball's shadow costs, and what a quad of the interface costs besides its pixels.</summary>
+    private const float ShadowPixels = 2000f, QuadPixels = 200f;
+
+    /// <summary>What clearing the picture costs, as a share of drawing over every pixel once.</summary>
+    private const float ClearShare = 0.25f;
 
     private readonly List<float> _shareCosts = new();
 

@@ -76,8 +76,8 @@ internal enum WindowPictureAction
 /// <summary>
 /// Decides when the whole window (the 3D view and the interface over it) can be kept as one picture on a software
 /// renderer. While nothing changes the picture is shown as it is. While only the camera drifts slowly (the main
-/// menu's sway), the next picture is drawn in parts, a share of the meshes a frame and the interface with the last,
-/// from the camera as it stood when it was begun, and shown once whole; the shown picture then trails the camera
+/// menu's sway), the next picture is drawn in parts, a share of its meshes and interface a frame, from the camera
+/// as it stood when it was begun, and shown once whole; the shown picture then trails the camera
 /// by a few frames and at most MaxLagPixels. Any other change, or a faster camera, goes back to drawing every
 /// frame until calm again.
 /// </summary>

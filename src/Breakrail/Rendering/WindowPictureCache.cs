@@ -127,6 +127,7 @@ internal sealed class WindowPictureCache
     public const int RegainFrames = 30;
 
     private int _quietFrames;
+    private int _quietFirstChange = int.MaxValue;
 
     /// <summary>Forgets the kept picture: it could not be taken or shown, or the frame cannot be kept at all.</summary>
     public void Invalidate()
@@ -157,9 +158,16 @@ internal sealed class WindowPictureCache
 
         if (_valid)
         {
-            _quietFrames = firstChange > LiveFrom && LiveFrom < int.MaxValue ? _quietFrames + 1 : 0;
-            bool regain = _quietFrames >= RegainFrames;
-            if (!regain && firstChange >= LiveFrom && _shown.SameAs(content, LiveFrom))
+            bool quiet = firstChange > LiveFrom && LiveFrom < int.MaxValue;
+            _quietFrames = quiet ? _quietFrames + 1 : 0;
+            _quietFirstChange = quiet ? Math.Min(_quietFirstChange, firstChange) : int.MaxValue;
+            if (_quietFrames >= RegainFrames && calmStep && _shown.SameAs(content, LiveFrom))
+            {
+                // Calm all along: take the picture again at once, with the quads that stayed the same in it.
+                LiveFrom = _quietFirstChange;
+                return Take(content, pose);
+            }
+            if (firstChange >= LiveFrom && _shown.SameAs(content, LiveFrom))
             {
                 if (PictureTolerance.Same(ShownPose, pose))
                 {
@@ -179,11 +187,17 @@ internal sealed class WindowPictureCache
         }
         LiveFrom = Math.Min(LiveFrom, firstChange);
         if (++_calm < StillViewCache.CalmFrames) return WindowPictureAction.DrawLive;
+        return Take(content, pose);
+    }
+
+    private WindowPictureAction Take(WindowContent content, in CameraPose pose)
+    {
         _shown.CopyFrom(content);
         ShownPose = pose;
         _valid = true;
         _refreshing = false;
         _quietFrames = 0;
+        _quietFirstChange = int.MaxValue;
         return WindowPictureAction.Capture;
     }
 

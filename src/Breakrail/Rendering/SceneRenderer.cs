@@ -135,7 +135,7 @@ internal sealed class SceneRenderer : IDisposable
                 // The window first, so its frame is on its way while the part is drawn; a completed picture is
                 // shown from the next frame.
                 if (!ShowWindowPicture(width, height)) break;
-                var part = new PicturePart(_window.Part, WindowPictureCache.Parts);
+                var part = new PicturePart(_window.Part, _window.Parts);
                 if (!DrawWindowPicture(_nextPicture, world, cam, light, background, _window.RefreshPose, part, width, height)) break;
                 if (_window.PartCompletes) (_shownPicture, _nextPicture) = (_nextPicture, _shownPicture);
                 return true;

@@ -78,19 +78,26 @@ internal enum WindowPictureAction
 /// renderer. While nothing changes the picture is shown as it is. While only the camera drifts slowly (the main
 /// menu's sway), the next picture is drawn in parts, a share of its meshes and interface a frame, from the camera
 /// as it stood when it was begun, and shown once whole; the shown picture then trails the camera
-/// by a few frames and at most MaxLagPixels. Any other change, or a faster camera, goes back to drawing every
+/// by a few frames and at most a few pixels (MaxLagPixels). Any other change, or a faster camera, goes back to drawing every
 /// frame until calm again.
 /// </summary>
 internal sealed class WindowPictureCache
 {
-    /// <summary>Parts the next picture is drawn in, one a frame.</summary>
-    public const int Parts = 8;
+    /// <summary>
+    /// Parts the next picture of a window this size is drawn in, one a frame: eight at 1280 x 720, more for a
+    /// larger window (twelve at 1920 x 1080), whose whole picture costs more to draw.
+    /// </summary>
+    public static int PartsFor(int width, int height) =>
+        Math.Clamp((int)MathF.Round(8f * MathF.Sqrt(width * (float)height / (1280f * 720f))), 8, 12);
 
     /// <summary>
     /// How far the shown picture may trail the camera before frames are drawn live again, in pixels of a window
-    /// 720 rows high (as lag is measured).
+    /// 720 rows high (as lag is measured): three quarters of a pixel for each part the next picture takes.
     /// </summary>
-    public const float MaxLagPixels = 6f;
+    public static float MaxLagPixels(int parts) => 0.75f * parts;
+
+    /// <summary>Parts the picture being drawn now is drawn in.</summary>
+    public int Parts { get; private set; } = 8;
 
     /// <summary>How far a calm frame's camera may move from the last frame's, in pixels of a window 720 rows high.</summary>
     public const float CalmStepPixels = 1f;
@@ -174,7 +181,7 @@ internal sealed class WindowPictureCache
                     _refreshing = false;
                     return WindowPictureAction.Show;
                 }
-                if (calmStep && lag(ShownPose, pose) <= MaxLagPixels) return Refresh(pose);
+                if (calmStep && lag(ShownPose, pose) <= MaxLagPixels(PartsFor(content.Width, content.Height))) return Refresh(pose, content);
             }
             Drop();
         }
@@ -201,13 +208,14 @@ internal sealed class WindowPictureCache
         return WindowPictureAction.Capture;
     }
 
-    private WindowPictureAction Refresh(in CameraPose pose)
+    private WindowPictureAction Refresh(in CameraPose pose, WindowContent content)
     {
         if (!_refreshing)
         {
             _refreshing = true;
             _nextPart = 0;
             RefreshPose = pose;
+            Parts = PartsFor(content.Width, content.Height);
         }
         Part = _nextPart++;
         PartCompletes = _nextPart == Parts;

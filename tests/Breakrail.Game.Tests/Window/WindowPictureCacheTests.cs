@@ -66,15 +66,15 @@ public sealed class WindowPictureCacheTests
         Drift();
         var begunAt = w.Pose;
         var parts = new List<int>();
-        for (int i = 0; i < WindowPictureCache.Parts; i++)
+        for (int i = 0; i < w.Cache.Parts; i++)
         {
             if (i > 0) Drift();
             Assert.Equal(WindowPictureAction.ShowAndRefresh, w.Frame());
-            Assert.Equal(i == WindowPictureCache.Parts - 1, w.Cache.PartCompletes);
+            Assert.Equal(i == w.Cache.Parts - 1, w.Cache.PartCompletes);
             Assert.Equal(begunAt, w.Cache.RefreshPose);
             parts.Add(w.Cache.Part);
         }
-        Assert.Equal(Enumerable.Range(0, WindowPictureCache.Parts), parts);
+        Assert.Equal(Enumerable.Range(0, w.Cache.Parts), parts);
         Assert.Equal(begunAt, w.Cache.ShownPose);
 
         // The next picture starts from the camera of its own first part.
@@ -97,7 +97,7 @@ public sealed class WindowPictureCacheTests
             case "the camera moves fast": w.Eye.X += 3f / PixelsPerUnit; break;
             case "the camera drifts further than the picture may trail":
                 for (int i = 0; i < 100 && w.Frame() != WindowPictureAction.DrawLive; i++) w.Eye.X += 0.9f / PixelsPerUnit;
-                Assert.True(Vector3.Distance(w.Eye, new Vector3(0, 5, -20)) * PixelsPerUnit > WindowPictureCache.MaxLagPixels);
+                Assert.True(Vector3.Distance(w.Eye, new Vector3(0, 5, -20)) * PixelsPerUnit > WindowPictureCache.MaxLagPixels(WindowPictureCache.PartsFor(1280, 720)));
                 return;
             case "the table moves": w.TableAt.X += 0.5f; break;
             case "a quad changes": w.Quads[0] = Color.Black; break;
@@ -135,6 +135,14 @@ public sealed class WindowPictureCacheTests
         Assert.Equal(WindowPictureAction.Show, actions[^1]);
         Assert.Equal(int.MaxValue, w.Cache.LiveFrom);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 8)]
+    [InlineData(1024, 768, 8)]
+    [InlineData(1920, 1080, 12)]
+    [InlineData(3840, 2160, 12)]
+    public void A_larger_window_draws_its_next_picture_in_more_parts(int width, int height, int parts) =>
+        Assert.Equal(parts, WindowPictureCache.PartsFor(width, height));
 
     [Fact]
     public void A_quad_that_keeps_changing_is_drawn_live_over_the_picture_with_the_quads_after_it()

@@ -6,13 +6,16 @@ namespace Breakrail.Bench.Render;
 
 /// <summary>
 /// Frame time in a window: first the anchor (a bare table of boxes and 22 immediate-mode spheres, the cheapest
-/// honest picture of a table), then the game's own full scene through the real executable, both at 1280 x 720
-/// over 500 frames after 30 of warm-up. Run it under the display it is meant for, for example
-/// <c>LP_NUM_THREADS=8 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Breakrail.Bench -- render</c>.
+/// honest picture of a table), then the game's own full scene through the real executable, both at the same size
+/// over 500 frames after 30 of warm-up, at 1280 x 720 and then at 1920 x 1080. Run it under a display at least
+/// that large, for example
+/// <c>LP_NUM_THREADS=8 xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Breakrail.Bench -- render</c>.
+/// BREAKRAIL_RENDER_SIZES (for example "1024x768,1280x720") sets the sizes; BREAKRAIL_RENDER_GAME names a built
+/// Breakrail.dll to measure instead of building the repository's, to set two builds side by side.
 /// </summary>
 internal static partial class RenderBench
 {
-    private const int Width = 1280, Height = 720, WarmUp = 30, Frames = 500;
+    private const int WarmUp = 30, Frames = 500;
 
     public static int Run(TextWriter output)
     {
@@ -21,12 +24,38 @@ internal static partial class RenderBench
             output.WriteLine("No display (DISPLAY is not set): run this suite under xvfb-run or a desktop.");
             return 0;
         }
-        var (anchorMean, anchorP95) = Anchor();
-        output.WriteLine($"Anchor (bare table, 22 immediate-mode spheres): mean {anchorMean:F2} ms, 95th percentile {anchorP95:F2} ms");
+        var sizes = Sizes(Environment.GetEnvironmentVariable("BREAKRAIL_RENDER_SIZES") ?? "1280x720,1920x1080");
+        if (sizes is null)
+        {
+            output.WriteLine("BREAKRAIL_RENDER_SIZES must list sizes such as 1280x720,1920x1080.");
+            return 2;
+        }
+        int code = 0;
+        foreach (var (w, h) in sizes) code |= RunAt(output, w, h);
+        return code;
+    }
+
+    private static List<(int Width, int Height)>? Sizes(string text)
+    {
+        var list = new List<(int, int)>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var wh = part.Split('x');
+            if (wh.Length != 2 || !int.TryParse(wh[0], out int w) || !int.TryParse(wh[1], out int h) || w < 320 || h < 240 || w > 7680 || h > 4320)
+                return null;
+            list.Add((w, h));
+        }
+        return list.Count > 0 ? list : null;
+    }
+
+    private static int RunAt(TextWriter output, int width, int height)
+    {
+        var (anchorMean, anchorP95) = Anchor(width, height);
+        output.WriteLine($"{width} x {height}. Anchor (bare table, 22 immediate-mode spheres): mean {anchorMean:F2} ms, 95th percentile {anchorP95:F2} ms");
 
         foreach (var (mode, camera) in new[] { ("8ball", "normal"), ("snooker", "normal"), ("8ball", "top"), ("8ball", "menu") })
         {
-            var scene = FullScene(mode, camera);
+            var scene = FullScene(mode, camera, width, height);
             if (scene is not { } s)
             {
                 output.WriteLine($"Full scene {mode}, {camera} view: the game did not report its frame times.");
@@ -38,10 +67,10 @@ internal static partial class RenderBench
         return 0;
     }
 
-    private static (double Mean, double P95) Anchor()
+    private static (double Mean, double P95) Anchor(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "anchor");
+        Raylib.InitWindow(width, height, "anchor");
         var camera = new Camera3D(new Vector3(0, 25, -30), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective);
         var times = new List<double>();
         for (int f = 0; f < WarmUp + Frames; f++)
@@ -68,7 +97,7 @@ internal static partial class RenderBench
     private readonly record struct SceneFigures(double Mean, double P95, long FirstFrameMs, double PeakMb);
 
     /// <summary>Runs the game with the showcase and reads the frame figures it logs when it stops.</summary>
-    private static SceneFigures? FullScene(string mode, string camera)
+    private static SceneFigures? FullScene(string mode, string camera, int width, int height)
     {
         string root = RepositoryRoot();
         var start = new ProcessStartInfo("dotnet")
@@ -77,9 +106,12 @@ internal static partial class RenderBench
             RedirectStandardOutput = true,
             WorkingDirectory = root,
         };
-        foreach (var a in new[] { "run", "-c", "Release", "--project", Path.Combine(root, "src", "Breakrail"), "--",
-                     "--showcase", mode, "--camera", camera, "--frames", (WarmUp + Frames).ToString(),
-                     "--width", Width.ToString(), "--height", Height.ToString(), "--data-dir", Path.Combine(Path.GetTempPath(), "breakrail-bench") })
+        string? built = Environment.GetEnvironmentVariable("BREAKRAIL_RENDER_GAME");
+        var launch = string.IsNullOrEmpty(built)
+            ? new[] { "run", "-c", "Release", "--project", Path.Combine(root, "src", "Breakrail"), "--" }
+            : new[] { Path.GetFullPath(built) };
+        foreach (var a in launch.Concat(new[] { "--showcase", mode, "--camera", camera, "--frames", (WarmUp + Frames).ToString(),
+                     "--width", width.ToString(), "--height", height.ToString(), "--data-dir", Path.Combine(Path.GetTempPath(), "breakrail-bench") }))
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var log = new System.Text.StringBuilder();

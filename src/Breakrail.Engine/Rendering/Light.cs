@@ -13,4 +13,7 @@ public sealed class Light : Component
     public float Intensity { get; set; } = 1f;
     public float Range { get; set; } = 100f;
     public float SpotAngle { get; set; } = 60f;
+
+    /// <summary>Full angle of a spot light's cone in which it shines at full strength; it fades from there to SpotAngle.</summary>
+    public float SpotInnerAngle { get; set; } = 45f;
 }

@@ -36,6 +36,9 @@ public sealed class Text : Graphic
     /// <summary>Largest size best fit uses; FontSize when not set.</summary>
     public float? MaxFontSize { get; set; }
 
+    /// <summary>Shows the text in capitals (tags kept as they are), whatever case Value holds.</summary>
+    public bool Capitals { get; set; }
+
     /// <summary>Type family; the game's default when not set.</summary>
     public UiFont? Font { get; set; }
 
@@ -63,9 +66,26 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The text without its tags, as shown.</summary>
-    public string ShownText => RichText ? RichTextParser.StripTags(Value) : Value;
+    public string ShownText => RichText ? RichTextParser.StripTags(Displayed) : Displayed;
+
+    /// <summary>Value as it is drawn: in capitals outside its tags when Capitals is set.</summary>
+    private string Displayed => Capitals ? InCapitals(Value ?? "", RichText) : Value ?? "";
+
+    /// <summary>Letter for letter in capitals, so source positions stay the same; a tag keeps its own case.</summary>
+    internal static string InCapitals(string value, bool richText)
+    {
+        var chars = value.ToCharArray();
+        bool inTag = false;
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (richText && chars[i] == '<') inTag = true;
+            else if (richText && chars[i] == '>') inTag = false;
+            else if (!inTag) chars[i] = char.ToUpperInvariant(chars[i]);
+        }
+        return new string(chars);
+    }
 
     private TextSettings Settings(float width, float height) => new(
-        Value ?? "", Font ?? UiFont.Default, FontSize, width, height, Alignment, Wrap, Bold, LineSpacing, RichText, BestFit,
+        Displayed, Font ?? UiFont.Default, FontSize, width, height, Alignment, Wrap, Bold, LineSpacing, RichText, BestFit,
         MinFontSize, MaxFontSize ?? FontSize);
 }

@@ -6,7 +6,7 @@ using Breakrail.Game.game;
 namespace Breakrail.Game.content;
 
 /// <summary>
-/// The two surroundings: "room0" a plain dark floor lit in the middle, "room1" a club room with a board floor and a
+/// The two surroundings: "room0" a plain floor lit in the middle inside a dim curtain, "room1" a club room with a board floor and a
 /// rug, panelled and papered walls, a cue rack, pictures, wall lights and a three-shade lamp over the table.
 /// </summary>
 public static class RoomModels
@@ -24,8 +24,11 @@ public static class RoomModels
         PictureLibrary.PrepareSceneTextures();
         var room0 = world.Create("room0");
         room0.Layer = PhysicsLayers.Room;
-        Part(world, room0.Transform, "floor", MeshPrimitives.Plane("dark floor", 240f, 240f),
+        // A floor the lamp's pool falls on, and a dim curtain round it so the surround reads as a room, not a void.
+        Part(world, room0.Transform, "floor", ContentCache.Get("mesh/room0/floor", () => GridPlane("dark floor", 240f, 240f, p => p / 240f + new Vector2(0.5f))),
             new Material("dark floor") { MainTexture = Surface(world, "darkfloor"), Specular = 0.05f, Shininess = 8f });
+        Part(world, room0.Transform, "curtain", ContentCache.Get("mesh/room0/curtain", Curtain),
+            new Material("curtain") { MainTexture = Surface(world, "curtain"), Specular = 0.02f, Shininess = 4f });
 
         var room1 = world.Create("room1");
         room1.Layer = PhysicsLayers.Room;
@@ -111,6 +114,29 @@ public static class RoomModels
         return mesh;
     }
 
+    /// <summary>Radius and height of the plain surround's curtain, a round wall beyond the lamp's pool.</summary>
+    private const float CurtainRadius = 95f, CurtainHeight = 70f;
+
+    private static Mesh Curtain()
+    {
+        var b = new MeshBuilder();
+        const int seg = 48;
+        var low = new List<int>();
+        var high = new List<int>();
+        for (int k = 0; k <= seg; k++)
+        {
+            float a = k * 2f * MathF.PI / seg;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            // Folds every few degrees: the picture's u wraps eight times round the room.
+            low.Add(b.Vertex(dir * CurtainRadius, -dir, new Vector2(k * 8f / seg, 0f)));
+            high.Add(b.Vertex(dir * CurtainRadius + new Vector3(0, CurtainHeight, 0), -dir, new Vector2(k * 8f / seg, 1f)));
+        }
+        b.Strip(low, high);
+        var mesh = b.Build("curtain");
+        mesh.LightPerVertex = true;
+        return mesh;
+    }
+
     private static Mesh Ceiling()
     {
         var b = new MeshBuilder();
@@ -171,10 +197,13 @@ public static class RoomModels
     {
         // A cue rack with six cues standing on their butts on the far wall, a scoreboard beside it, pictures and wall lights on the long walls.
         float wallZ = HalfLength - 0.4f;
-        Part(world, room, "cueRack", MeshPrimitives.Box("cue rack", new Vector3(14f, 1.2f, 0.8f)), trim, new Vector3(-14f, 6f, wallZ - 0.4f));
-        Part(world, room, "cueRackTop", MeshPrimitives.Box("cue rack", new Vector3(14f, 1.2f, 0.8f)), trim, new Vector3(-14f, 28f, wallZ - 0.4f));
+        // The butts rest on the lower rail and the shafts lean in the clips of the upper one, three quarters up.
+        const float rackFoot = 6f, butt = rackFoot + 0.6f;
+        Part(world, room, "cueRack", MeshPrimitives.Box("cue rack", new Vector3(14f, 1.2f, 0.8f)), trim, new Vector3(-14f, rackFoot, wallZ - 0.4f));
+        Part(world, room, "cueRackTop", MeshPrimitives.Box("cue rack", new Vector3(14f, 1.2f, 0.8f)), trim,
+            new Vector3(-14f, butt + CueStyles.Length * 0.72f, wallZ - 0.4f));
         for (int i = 0; i < CueStyles.Count; i++)
-            Part(world, room, "rackCue" + i, CueModels.Shape, CueModels.Material(world, i), new Vector3(-19.5f + i * 2.2f, 32f, wallZ - 0.6f), new Vector3(-90, 0, 0));
+            Part(world, room, "rackCue" + i, CueModels.Shape, CueModels.Material(world, i), new Vector3(-19.5f + i * 2.2f, butt, wallZ - 0.6f), new Vector3(-90, 0, 0));
 
         var board = new Material("scoreboard") { MainTexture = Decor(world, "scoreboard"), Specular = 0.2f, Shininess = 20f };
         Part(world, room, "scoreboard", FramedQuad(12f, 7f), board, new Vector3(12f, 24f, wallZ));

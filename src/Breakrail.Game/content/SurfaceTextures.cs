@@ -7,13 +7,14 @@ namespace Breakrail.Game.content;
 /// <summary>
 /// Textures of the table's and rooms' surfaces, served as "Surfaces/" + name: "rail" (polished wood, grain along
 /// v), "drop" (the inside of a pocket, darkening toward its floor at v = 0), "leather", "shadow" (the soft shadow of the table on the floor), "floorboards", "wallpaper", "panelling",
-/// "darkfloor" (the plain surround's floor, lit in the middle), "carpet".
+/// "darkfloor" (the plain surround's floor, lit in the middle), "curtain" (the plain surround's folded curtain, darker toward the
+/// top), "carpet".
 /// </summary>
 public static class SurfaceTextures
 {
     public const string Folder = "Surfaces/";
 
-    public static readonly string[] Names = { "rail", "drop", "leather", "shadow", "floorboards", "wallpaper", "panelling", "darkfloor", "carpet" };
+    public static readonly string[] Names = { "rail", "drop", "leather", "shadow", "floorboards", "wallpaper", "panelling", "darkfloor", "curtain", "carpet" };
 
     public static Texture2D? Make(string name) => name switch
     {
@@ -25,6 +26,7 @@ public static class SurfaceTextures
         "wallpaper" => Wallpaper(Folder + name),
         "panelling" => Panelling(Folder + name),
         "darkfloor" => DarkFloor(Folder + name),
+        "curtain" => Curtain(Folder + name),
         "carpet" => Carpet(Folder + name),
         _ => null,
     };
@@ -64,7 +66,7 @@ public static class SurfaceTextures
     {
         float n = Noise.Fractal(x / 6f, y / 6f, 128 / 6 + 0, 3, 41);
         float k = 0.85f + n * 0.3f;
-        return new Color(0.13f * k, 0.08f * k, 0.05f * k);
+        return new Color(0.15f * k, 0.09f * k, 0.055f * k);
     });
 
     private static Texture2D Drop(string name) => FromFunc(name, 64, 64, (x, y) =>
@@ -141,10 +143,20 @@ public static class SurfaceTextures
     {
         float u = (x + 0.5f) / 256f * 2f - 1f, v = (y + 0.5f) / 256f * 2f - 1f;
         float r = MathF.Sqrt(u * u + v * v);
-        float k = 0.35f + 0.65f * (1f - Shapes.SmoothStep(0.05f, 1f, r));
-        float n = 0.96f + Noise.Fractal(x / 8f, y / 8f, 32, 2, 3) * 0.08f;
-        return new Color(0.07f * k * n, 0.075f * k * n, 0.085f * k * n);
+        float k = 0.55f + 0.45f * (1f - Shapes.SmoothStep(0.05f, 1f, r));
+        float n = 0.94f + Noise.Fractal(x / 8f, y / 8f, 32, 2, 3) * 0.12f;
+        return new Color(0.32f * k * n, 0.27f * k * n, 0.24f * k * n);
     }, TextureWrap.Clamp);
+
+    private static Texture2D Curtain(string name) => FromFunc(name, 128, 128, (x, y) =>
+    {
+        float u = (x + 0.5f) / 128f, v = 1f - (y + 0.5f) / 128f;
+        // Soft folds across, a faint weave, and the cloth fading into the dark toward the top.
+        float fold = 0.72f + 0.28f * MathF.Sin(u * MathF.PI * 2f * 6f) * MathF.Sin(u * MathF.PI * 2f * 6f);
+        float weave = 0.94f + Noise.Fractal(x / 2f, y / 2f, 64, 2, 71) * 0.12f;
+        float k = fold * weave * (0.35f + 0.65f * (1f - Shapes.SmoothStep(0.1f, 1f, v)));
+        return new Color(0.2f * k, 0.12f * k, 0.11f * k);
+    });
 
     private static Texture2D Carpet(string name) => FromFunc(name, 256, 256, (x, y) =>
     {

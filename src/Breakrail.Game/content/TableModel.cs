@@ -42,7 +42,7 @@ public static class TableModel
         cloth.SetTextureScale("_Detail2", Vector2.One);
         var wood = new Material("rail wood") { MainTexture = Surface(world, "rail"), Specular = 0.45f, Shininess = 40f };
         var body = new Material("table body") { MainTexture = Surface(world, "rail"), Color = new Color(0.72f, 0.72f, 0.72f), Specular = 0.3f, Shininess = 30f };
-        var leather = new Material("pocket leather") { MainTexture = Surface(world, "leather"), Specular = 0.25f, Shininess = 20f };
+        var leather = new Material("pocket leather") { MainTexture = Surface(world, "leather"), Specular = 0.3f, Shininess = 22f };
 
         var top = ModelKit.Part(world, table.Transform, "topBoard", Meshes.Bed, cloth);
         top.Layer = PhysicsLayers.Bed;
@@ -99,15 +99,114 @@ public static class TableModel
         for (int i = 0; i < nx; i++)
             for (int j = 0; j < nz; j++)
             {
-                var cell = new[] { GridPoint(i, j), GridPoint(i + 1, j), GridPoint(i + 1, j + 1), GridPoint(i, j + 1) };
-                var outline = cell.ToList();
-                foreach (var (centre, radius) in holes)
-                    outline = Polygon2D.CutCircle(outline, centre, radius);
-                if (outline.Count >= 3) b.FlatPolygon(outline, BedHeight, up: true, tile);
+                var cell = new List<Vector2> { GridPoint(i, j), GridPoint(i + 1, j), GridPoint(i + 1, j + 1), GridPoint(i, j + 1) };
+                foreach (var piece in OutsideSideThroats(cell).SelectMany(SplitAtNoseLines))
+                {
+                    var outline = piece;
+                    foreach (var (centre, radius) in holes)
+                        outline = Polygon2D.CutCircle(outline, centre, radius);
+                    if (outline.Count >= 3) b.FlatPolygon(outline, BedHeight, up: true, tile);
+                }
             }
         var bed = b.Build("bed");
         bed.LightPerVertex = true;
+        bed.Colors = bed.Vertices.Select(v => Color.White * ThroatShade(new Vector2(v.X, v.Z))).Select(c => c.WithAlpha(1f)).ToArray();
         return bed;
+    }
+
+    /// <summary>
+    /// How much light reaches the cloth: full on the playing area, falling toward the pockets beyond the nose line,
+    /// where the jaws shade the throat, so that an opening reads as going down rather than as a flat floor.
+    /// </summary>
+    public static float ThroatShade(Vector2 p)
+    {
+        float beyond = MathF.Max(MathF.Max(MathF.Abs(p.X) - CushionX, MathF.Abs(p.Y) - CushionZ), 0f);
+        float t = Math.Clamp(beyond / 0.7f, 0f, 1f);
+        return 1f - 0.6f * t * t * (3f - 2f * t);
+    }
+
+    /// <summary>A convex piece cut along the cushions' nose lines, so the cloth beyond them has corners to be shaded at.</summary>
+    private static IEnumerable<List<Vector2>> SplitAtNoseLines(List<Vector2> piece)
+    {
+        var pieces = new List<List<Vector2>> { piece };
+        foreach (Func<Vector2, float> line in new Func<Vector2, float>[]
+                 {
+                     p => p.X - CushionX, p => -p.X - CushionX, p => p.Y - CushionZ, p => -p.Y - CushionZ,
+                 })
+        {
+            var next = new List<List<Vector2>>();
+            foreach (var q in pieces)
+            {
+                next.Add(ClipHalfPlane(q, line));
+                next.Add(ClipHalfPlane(q, p => -line(p)));
+            }
+            pieces = next.Where(p => p.Count >= 3 && MathF.Abs(Polygon2D.SignedArea(p)) > 1e-6f).Select(Dedupe).ToList();
+        }
+        return pieces;
+    }
+
+    /// <summary>
+    /// Half the width of the opening a middle pocket has in the cloth beyond the cushions' nose line: past the
+    /// jaws' rubber, so the opening runs cleanly from the nose line into the hole.
+    /// </summary>
+    public const float SideThroatHalfWidth = 1.6f;
+
+    /// <summary>
+    /// A convex cell of the cloth without the middle pockets' throats (beyond the nose line, between the jaws), in
+    /// convex pieces. The hole alone leaves a tongue of cloth on each side of it there, under and between the jaws.
+    /// </summary>
+    private static IEnumerable<List<Vector2>> OutsideSideThroats(List<Vector2> cell)
+    {
+        var pieces = new List<List<Vector2>> { cell };
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var next = new List<List<Vector2>>();
+            foreach (var piece in pieces)
+            {
+                next.Add(ClipHalfPlane(piece, p => CushionX - side * p.X));
+                var beyond = ClipHalfPlane(piece, p => side * p.X - CushionX);
+                next.Add(ClipHalfPlane(beyond, p => p.Y - SideThroatHalfWidth));
+                next.Add(ClipHalfPlane(beyond, p => -p.Y - SideThroatHalfWidth));
+            }
+            pieces = next.Where(p => p.Count >= 3 && MathF.Abs(Polygon2D.SignedArea(p)) > 1e-6f).Select(Dedupe).ToList();
+        }
+        return pieces;
+    }
+
+    /// <summary>
+    /// Plan outline of a middle pocket's drop: its hole together with the throat cut out of the cloth, counter-
+    /// clockwise, for the pocket on the side given (+1 right, -1 left).
+    /// </summary>
+    private static List<Vector2> SideDropOutline(Vector2 c, float r, float side)
+    {
+        float t = SideThroatHalfWidth;
+        float dxInner = InnerX - side * c.X, dxNose = CushionX - side * c.X;
+        float zRail = MathF.Sqrt(MathF.Max(r * r - dxInner * dxInner, 0f));
+        float zNose = MathF.Sqrt(MathF.Max(r * r - dxNose * dxNose, 0f));
+        // Worked out for the right-hand pocket (side +1), with x measured from the hole's centre, then mirrored.
+        var pts = new List<Vector2> { new(dxNose, -t), new(dxInner, -t), new(dxInner, -zRail) };
+        void Arc(Vector2 from, Vector2 to, bool throughFar)
+        {
+            float a0 = MathF.Atan2(from.Y, from.X), a1 = MathF.Atan2(to.Y, to.X);
+            if (throughFar) { if (a1 < a0) a1 += 2f * MathF.PI; }
+            else { if (a0 < 0) a0 += 2f * MathF.PI; if (a1 < a0) a1 += 2f * MathF.PI; }
+            int n = Math.Max(4, (int)MathF.Ceiling((a1 - a0) / (MathF.PI / 18f)));
+            for (int k = 1; k < n; k++)
+            {
+                float a = a0 + (a1 - a0) * k / n;
+                pts.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+            }
+        }
+        Arc(new Vector2(dxInner, -zRail), new Vector2(dxInner, zRail), throughFar: true);
+        pts.Add(new Vector2(dxInner, zRail));
+        pts.Add(new Vector2(dxInner, t));
+        pts.Add(new Vector2(dxNose, t));
+        pts.Add(new Vector2(dxNose, zNose));
+        Arc(new Vector2(dxNose, zNose), new Vector2(dxNose, -zNose), throughFar: false);
+        pts.Add(new Vector2(dxNose, -zNose));
+        var world = pts.Select(p => new Vector2(c.X + side * p.X, c.Y + p.Y)).ToList();
+        if (side < 0) world.Reverse();
+        return world;
     }
 
     private static Mesh BuildCushions()
@@ -272,8 +371,15 @@ public static class TableModel
     {
         var b = new MeshBuilder();
         float bottom = BedHeight - PocketDepth;
-        foreach (var (c, r) in TableShapes.Holes())
+        var holes = TableShapes.Holes();
+        for (int h = 0; h < holes.Length; h++)
         {
+            var (c, r) = holes[h];
+            if (IsSidePocket(h))
+            {
+                AddSideDrop(b, SideDropOutline(c, r, MathF.Sign(c.X)), bottom);
+                continue;
+            }
             // The drop: a leather cup as wide as the hole all the way down, as its walls are for the balls, seen
             // from inside; its texture darkens toward the floor (v = 0), where a potted ball lies in the dark.
             const int seg = 32;
@@ -300,6 +406,31 @@ public static class TableModel
             for (int s = 0; s < seg; s++) b.Triangle(centre, floor[s], floor[s + 1]);
         }
         return b.Build("pocket drops");
+    }
+
+    /// <summary>A middle pocket's drop: walls down the outline of its hole and throat, seen from inside, and its floor.</summary>
+    private static void AddSideDrop(MeshBuilder b, List<Vector2> outline, float bottom)
+    {
+        float along = 0f;
+        for (int i = 0; i < outline.Count; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Count];
+            var e = q - p;
+            float len = e.Length();
+            if (len < 1e-6f) continue;
+            // Counter-clockwise, the inside is on the left of each edge.
+            var inward = new Vector3(-e.Y, 0, e.X) / len;
+            float u0 = along / 2f, u1 = (along + len) / 2f;
+            int a0 = b.Vertex(new Vector3(p.X, bottom, p.Y), inward, new Vector2(u0, 0f));
+            int a1 = b.Vertex(new Vector3(p.X, BedHeight, p.Y), inward, new Vector2(u0, 1f));
+            int b0 = b.Vertex(new Vector3(q.X, bottom, q.Y), inward, new Vector2(u1, 0f));
+            int b1 = b.Vertex(new Vector3(q.X, BedHeight, q.Y), inward, new Vector2(u1, 1f));
+            b.Triangle(a0, b1, b0);
+            b.Triangle(a0, a1, b1);
+            along += len;
+        }
+        b.FlatPolygon(outline, bottom, up: true, 1f, p => new Vector2(p.X / 2f, 0f));
     }
 
     /// <summary>The leather round a pocket on the rail: over the part of the hole's rim that lies in the rail.</summary>

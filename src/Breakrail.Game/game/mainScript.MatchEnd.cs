@@ -45,6 +45,7 @@ public partial class mainScript
     /// <summary>Decides the game: nothing more is judged, the last message shows, and the result follows once it has gone.</summary>
     public void scheduleGameOverWithNotif(string textVal)
     {
+        recordShotJudged();
         bGameOver = true;
         scheduledFunctionAfterNotif = nameof(gameCompleteEvent);
         showNotification(textVal, 3f);
@@ -108,6 +109,7 @@ public partial class mainScript
         gmOverNextAndAgainBtnImgs[1]?.SetActive(matchGoesOn);
         if (gmOverRackText is not null) gmOverRackText.Value = matchGoesOn || racksSelected != 0 ? score : "";
         showSnookerFrameResult();
+        showMatchRecord(UI_ROOT + "GameOver/BG/Record");
 
         if (modeType == MODE_TYPE.TWO_PLAYER || gameWinner == TURN.PLAYER_1) Invoke(nameof(playGameWinSoundInvoke), 0.7f);
     }

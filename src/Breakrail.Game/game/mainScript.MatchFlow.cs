@@ -45,6 +45,7 @@ public partial class mainScript
     {
         racksPlayed = 0;
         playersRackWonArray = new[] { 0, 0 };
+        recordMatchStart();
         CancelInvoke(nameof(guiBallDisplay8BallInvoke));
         CancelInvoke(nameof(guiBallDisplayUk8BallInvoke));
         setMusicVol(musicVolMultiplierInGame);

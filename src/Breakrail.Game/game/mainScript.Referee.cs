@@ -203,6 +203,7 @@ public partial class mainScript
     /// <summary>Hands the table to whoever plays next: the player's cue, guide and controls, or the computer.</summary>
     private void nextShotStep(bool solo)
     {
+        recordShotJudged();
         cueParentObjTransform.Position = thisTransform.Position;
         if (!bBallInHand && bTossDone)
         {

@@ -28,6 +28,7 @@ public partial class mainScript
         rememberPracticeShot();
         canRePlaceCueBall = false;
         strikeCount += 1;
+        recordShotTaken();
         placeCueBtnObj?.SetActive(false);
         spinBtnObj?.SetActive(false);
         guiBallDisplayObj?.SetActive(false);

@@ -27,6 +27,8 @@ public static class GameSceneBuilder
     public static void Build(World world, Action<float> progress)
     {
         world.Render.AmbientHorizonColor = new Color(167 / 255f, 167 / 255f, 167 / 255f);
+        // Light from above, the same in every view: the cloth keeps its colour in the top view, whose horizon is dark.
+        world.Render.AmbientSkyColor = new Color(0.34f, 0.34f, 0.36f);
         world.Render.Background = new Color(0.03f, 0.03f, 0.035f);
 
         // The event system comes first so that buttons react before the game reads the same frame's input.
@@ -52,11 +54,15 @@ public static class GameSceneBuilder
 
     private static void BuildLights(World world)
     {
-        // The lamp over the table is the key light in both rooms, so the table always reads the same.
+        // The lamp over the table is the key light in both rooms, so the table always reads the same: full over the
+        // whole cloth, then a soft edge to its pool that falls off across the floor toward the walls.
         var key = world.Create("tableLight");
-        key.Transform.Position = new Vector3(0, 40f, 0);
+        key.Transform.Position = new Vector3(0, 38f, 0);
         key.Transform.EulerAngles = new Vector3(90, 0, 0);
-        key.AddComponent(new Light { Kind = LightKind.Spot, Intensity = 1.1f, Range = 120f, SpotAngle = 100f, Color = new Color(1f, 0.97f, 0.9f) });
+        key.AddComponent(new Light
+        {
+            Kind = LightKind.Spot, Intensity = 1.25f, Range = 118f, SpotAngle = 150f, SpotInnerAngle = 80f, Color = new Color(1f, 0.96f, 0.88f),
+        });
         var fill = world.Create("fillLight");
         fill.Transform.EulerAngles = new Vector3(50, 30, 0);
         fill.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 0.35f });

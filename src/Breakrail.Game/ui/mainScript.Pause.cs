@@ -1,3 +1,5 @@
+using Breakrail.Engine.UI;
+
 namespace Breakrail.Game.game;
 
 /// <summary>Pausing a match: the summary shown on the pause screen, and stopping and restarting game time.</summary>
@@ -20,8 +22,28 @@ public partial class mainScript
         if (racksSelected >= 1 && modeType != MODE_TYPE.SOLO) pauseStatsText += "Rack: " + (racksPlayed + 1) + "\n";
         if (modeType != MODE_TYPE.SOLO) pauseStatsText += "Player:  " + playerNames[(int)currentTurn];
         pauseStatsText += line;
+        showPausePlayers();
+        showMatchRecord(UI_ROOT + "Pause/BG/Card/Record");
         switchScreen("Pause");
         pauseUnpauseGame();
+    }
+
+    /// <summary>The pause screen's card: both players' pictures and names, who is at the table, and the racks won.</summary>
+    private void showPausePlayers()
+    {
+        const string card = UI_ROOT + "Pause/BG/Card/";
+        bool solo = modeType == MODE_TYPE.SOLO;
+        for (int p = 0; p < 2; p++)
+        {
+            var side = findObj(card + "Player" + (p + 1));
+            if (side is null) continue;
+            side.SetActive(p == 0 || !solo);
+            showAvatar(side.Transform.Find("Avatar")?.GameObject.GetComponent<Image>(), chosenAvatar[p]);
+            if (side.Transform.Find("Name")?.GameObject.GetComponent<Text>() is { } name) name.Value = playerNames[p];
+            side.Transform.Find("AtTable")?.GameObject.SetActive(!solo && (int)currentTurn == p);
+        }
+        if (findObj(card + "Racks")?.GetComponent<Text>() is { } racks)
+            racks.Value = !solo && racksSelected >= 1 ? playersRackWonArray[0] + " - " + playersRackWonArray[1] : "";
     }
 
     private string targetGroupText()

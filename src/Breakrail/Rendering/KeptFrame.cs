@@ -47,15 +47,18 @@ internal sealed partial class KeptFrame : IDisposable
         GlBindFramebuffer(Framebuffer, 0);
     }
 
-    /// <summary>Copies the kept colour, depth and stencil over the whole window; false (and unusable) if refused.</summary>
-    public bool CopyToWindow()
+    /// <summary>
+    /// Copies the kept colour, and unless colourOnly its depth and stencil, over the whole window; false (and
+    /// unusable) if refused. A picture that nothing is drawn over needs only its colour.
+    /// </summary>
+    public bool CopyToWindow(bool colourOnly = false)
     {
         if (!Usable || _framebuffer == 0) return false;
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < 8 && GlGetError() != 0; i++) { }   // earlier errors are not this copy's
         GlBindFramebuffer(ReadFramebuffer, _framebuffer);
         GlBindFramebuffer(DrawFramebuffer, 0);
-        GlBlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBit | DepthBit | StencilBit, Nearest);
+        GlBlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, colourOnly ? ColorBit : ColorBit | DepthBit | StencilBit, Nearest);
         GlBindFramebuffer(Framebuffer, 0);
         if (GlGetError() == 0) return true;
         Usable = false;

@@ -21,7 +21,7 @@ internal enum ShadingFeatures
 }
 
 /// <summary>
-/// The shader of every mesh: ambient horizon colour plus one key light (directional, point or spot), diffuse and
+/// The shader of every mesh: ambient light from the sky and the horizon plus one key light (directional, point or spot), diffuse and
 /// Blinn-Phong specular, vertex colours where the mesh has them, the main picture times the colour, and the cloth
 /// detail picture multiplied over it with its own tiling. Unlit materials take the colour and pictures only. On a
 /// software renderer, surfaces that allow it take the light per vertex, which costs a fraction per pixel.
@@ -34,15 +34,23 @@ internal sealed class LitShader : IDisposable
 {
     // The key light, in whichever stage works it out.
     private const string Light = """
-        uniform vec3 uAmbient;
+        uniform vec3 uAmbient;        // the horizon: surfaces facing sideways
+        uniform vec3 uAmbientSky;     // surfaces facing up
         uniform vec3 uViewPos;
         uniform vec3 uLightColor;     // colour times intensity
         uniform vec3 uLightPos;
         uniform vec3 uLightDir;       // the way the light travels
         uniform float uLightRange;
         uniform float uSpotCos;
+        uniform float uSpotInnerCos;
         uniform float uSpecular;
         uniform float uShininess;
+
+        // The ambient light for a surface facing n: the sky above, the horizon to the side, half of it below.
+        vec3 ambientLight(vec3 n)
+        {
+            return n.y >= 0.0 ? mix(uAmbient, uAmbientSky, n.y) : uAmbient * (1.0 + 0.5 * n.y);
+        }
 
         // Diffuse light (without the surface colour) and specular light at a point with normal n.
         void keyLight(vec3 position, vec3 n, out vec3 diffuseLight, out vec3 specularLight)
@@ -60,7 +68,7 @@ internal sealed class LitShader : IDisposable
             float q = clamp(d / uLightRange, 0.0, 1.0);
             float atten = (1.0 - q * q) * (1.0 - q * q);
         #ifdef SPOT_LIGHT
-            atten *= smoothstep(uSpotCos, mix(uSpotCos, 1.0, 0.25), dot(-l, uLightDir));
+            atten *= smoothstep(uSpotCos, uSpotInnerCos, dot(-l, uLightDir));
         #endif
         #endif
             float diffuse = max(dot(n, l), 0.0);
@@ -95,7 +103,9 @@ internal sealed class LitShader : IDisposable
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 normal = vec3(matNormal * vec4(vertexNormal, 0.0));
         #ifdef VERTEX_LIGHTING
-            keyLight(position, normalize(normal), fragDiffuse, fragSpecular);
+            vec3 n = normalize(normal);
+            keyLight(position, n, fragDiffuse, fragSpecular);
+            fragDiffuse += ambientLight(n);
         #else
             fragPosition = position;
             fragNormal = normal;
@@ -144,12 +154,14 @@ internal sealed class LitShader : IDisposable
             finalColor = albedo;
         #else
         #ifdef VERTEX_LIGHTING
-            vec3 diffuseLight = fragDiffuse, specularLight = fragSpecular;
+            vec3 light = fragDiffuse, specularLight = fragSpecular;
         #else
+            vec3 n = normalize(fragNormal);
             vec3 diffuseLight, specularLight;
-            keyLight(fragPosition, normalize(fragNormal), diffuseLight, specularLight);
+            keyLight(fragPosition, n, diffuseLight, specularLight);
+            vec3 light = ambientLight(n) + diffuseLight;
         #endif
-            finalColor = vec4(albedo.rgb * (uAmbient + diffuseLight) + specularLight, albedo.a);
+            finalColor = vec4(albedo.rgb * light + specularLight, albedo.a);
         #endif
         }
         """;
@@ -177,12 +189,14 @@ internal sealed class LitShader : IDisposable
         Specular = Loc("uSpecular");
         Shininess = Loc("uShininess");
         Ambient = Loc("uAmbient");
+        AmbientSky = Loc("uAmbientSky");
         ViewPos = Loc("uViewPos");
         LightColor = Loc("uLightColor");
         LightPos = Loc("uLightPos");
         LightDir = Loc("uLightDir");
         LightRange = Loc("uLightRange");
         SpotCos = Loc("uSpotCos");
+        SpotInnerCos = Loc("uSpotInnerCos");
     }
 
     public ShadingFeatures Features { get; }
@@ -197,12 +211,14 @@ internal sealed class LitShader : IDisposable
     public int Specular { get; }
     public int Shininess { get; }
     public int Ambient { get; }
+    public int AmbientSky { get; }
     public int ViewPos { get; }
     public int LightColor { get; }
     public int LightPos { get; }
     public int LightDir { get; }
     public int LightRange { get; }
     public int SpotCos { get; }
+    public int SpotInnerCos { get; }
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 

@@ -56,6 +56,14 @@ internal sealed class ParticleRenderer
         }
     }
 
+    /// <summary>Whether any effect is playing, in the world or on the screen: its picture changes every frame.</summary>
+    public bool AnyPlaying(World world)
+    {
+        foreach (var fx in world.FindComponents<ParticleEffect>())
+            if (fx.IsActiveAndEnabled && fx.IsPlaying) return true;
+        return false;
+    }
+
     /// <summary>World effects, as quads facing the camera; call inside the 3D pass.</summary>
     public void DrawWorld(World world, Vector3 cameraRight, Vector3 cameraUp)
     {

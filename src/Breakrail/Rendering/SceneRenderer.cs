@@ -40,6 +40,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(object Member, DrawSignature Signature)> _signatures = new();
     private readonly StillViewCache _still = new();
     private readonly KeptFrame _keptFrame = new();
+    private readonly WindowPictureCache _window = new();
+    private readonly WindowContent _windowContent = new();
+    private readonly List<Vector3> _probes = new();
+    private KeptFrame _shownPicture = new(), _nextPicture = new();
 
     /// <summary>
     /// Set up for a software renderer: the costly texture filtering is left off, meshes that allow it take their
@@ -80,10 +84,15 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         float blur = world.Render.Blur;
-        if (blur > 0.001f) Raylib.BeginTextureMode(_blur.Target(width, height));
         int screenCameras = 0;
+        Camera? screenCamera = null;
         foreach (var cam in _cameras)
-            if (cam.TargetTexture is null) screenCameras++;
+            if (cam.TargetTexture is null) { screenCameras++; screenCamera = cam; }
+        CanvasDrawList.Build(world, _quads);
+
+        if (screenCameras == 1 && blur <= 0.001f && KeepWindowPicture(world, screenCamera!, light, background, width, height)) return;
+
+        if (blur > 0.001f) Raylib.BeginTextureMode(_blur.Target(width, height));
         // A still picture can be kept for the window's one camera; it then stands in for the clear.
         bool keep = _software && blur <= 0.001f && screenCameras == 1 && _keptFrame.Usable;
         if (!keep) GlDirect.Clear(background);
@@ -95,9 +104,121 @@ internal sealed class SceneRenderer : IDisposable
             _blur.Present(blur);
         }
 
-        CanvasDrawList.Build(world, _quads);
         _ui.Draw(_quads, width, height);
         _particles.DrawScreen(world, height);
+    }
+
+    /// <summary>
+    /// On a software renderer, shows the whole window from a kept picture when nothing in it but a slowly drifting
+    /// camera has changed (see WindowPictureCache); false when this frame is to be drawn as usual.
+    /// </summary>
+    private bool KeepWindowPicture(World world, Camera cam, KeyLight light, Rl.Color background, int width, int height)
+    {
+        if (!_software || !_shownPicture.Usable || !_nextPicture.Usable || _cameras.Count != 1 || _particles.AnyPlaying(world)
+            || !DescribeWindow(world, light, background, width, height))
+        {
+            _window.Invalidate();
+            return false;
+        }
+        var pose = new CameraPose(cam.ViewMatrix, cam.ProjectionMatrix);
+        var action = _window.Plan(_windowContent, pose, (a, b) => LagPixels(a, b, width, height));
+        switch (action)
+        {
+            case WindowPictureAction.Capture:
+                if (!DrawWindowPicture(_shownPicture, world, cam, light, background, pose, null, width, height)) break;
+                if (ShowWindowPicture(width, height)) return true;
+                break;
+            case WindowPictureAction.Show:
+                if (ShowWindowPicture(width, height)) return true;
+                break;
+            case WindowPictureAction.ShowAndRefresh:
+                // The window first, so its frame is on its way while the part is drawn; a completed picture is
+                // shown from the next frame.
+                if (!ShowWindowPicture(width, height)) break;
+                var part = new PicturePart(_window.Part, _window.Parts);
+                if (!DrawWindowPicture(_nextPicture, world, cam, light, background, _window.RefreshPose, part, width, height)) break;
+                if (_window.PartCompletes) (_shownPicture, _nextPicture) = (_nextPicture, _shownPicture);
+                return true;
+            default:
+                return false;
+        }
+        // The driver would not make or copy the picture: draw this frame, and every later one, as usual.
+        _window.Invalidate();
+        GlDirect.Clear(background);
+        return false;
+    }
+
+    private const float ReferenceRows = 720f;
+
+    /// <summary>Copies the kept picture onto the window and draws the interface's live quads over it.</summary>
+    private bool ShowWindowPicture(int width, int height)
+    {
+        if (!_shownPicture.CopyToWindow(colourOnly: true)) return false;
+        if (_window.LiveFrom < _quads.Count) _ui.Draw(_quads, width, height, from: _window.LiveFrom);
+        return true;
+    }
+
+    /// <summary>Fills the window's content for this frame; false if part of it changes every frame by its nature.</summary>
+    private bool DescribeWindow(World world, KeyLight light, Rl.Color background, int width, int height)
+    {
+        var content = _windowContent;
+        content.Clear();
+        content.Width = width;
+        content.Height = height;
+        content.Lighting = new ViewLighting(background, world.Render.AmbientHorizonColor, world.Render.AmbientSkyColor, light);
+        _probes.Clear();
+        foreach (var r in _renderers)
+        {
+            var gpu = _meshes.Get(r.Mesh!);
+            if (gpu is null) continue;
+            content.Meshes.Add(Signature(r, gpu));
+            _probes.Add(r.Transform.TransformPoint(gpu.Center));
+        }
+        foreach (var q in _quads)
+        {
+            if (q.RenderTexture is not null) return false;   // a live picture of another camera
+            content.Interface.Add((q, q.Texture?.Version ?? 0));
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// How far the centres of the meshes in view move on the screen from one camera to the other, in pixels of a
+    /// window 720 rows high: the same drift looks the same at any size.
+    /// </summary>
+    private float LagPixels(CameraPose a, CameraPose b, int width, int height)
+    {
+        var ma = a.View * a.Projection;
+        var mb = b.View * b.Projection;
+        float worst = 0f;
+        foreach (var p in _probes)
+        {
+            var ca = Vector4.Transform(new Vector4(p, 1f), ma);
+            var cb = Vector4.Transform(new Vector4(p, 1f), mb);
+            if (ca.W <= 1e-4f || cb.W <= 1e-4f) continue;
+            var na = new Vector2(ca.X, ca.Y) / ca.W;
+            var nb = new Vector2(cb.X, cb.Y) / cb.W;
+            if (MathF.Abs(na.X) > 1.2f || MathF.Abs(na.Y) > 1.2f) continue;   // out of view
+            var d = (na - nb) * new Vector2(width / 2f, height / 2f);
+            worst = MathF.Max(worst, d.Length());
+        }
+        return worst * ReferenceRows / MathF.Max(height, 1);
+    }
+
+    /// <summary>
+    /// Draws the whole window (3D view and interface) into a kept picture, or one part of it: the first part clears
+    /// the picture and each draws its share, in drawing order, of the meshes, what lies over them and the interface.
+    /// </summary>
+    private bool DrawWindowPicture(KeptFrame picture, World world, Camera cam, KeyLight light, Rl.Color background, CameraPose pose,
+        PicturePart? part, int width, int height)
+    {
+        if (!picture.BeginCapture(width, height)) return false;
+        if (part is not { Index: > 0 }) GlDirect.Clear(background);
+        DrawView(world, cam, light, null, pose, part);
+        if (part is null) _ui.Draw(_quads, width, height, end: _window.LiveFrom);
+        else if (_shareQuads.First < _shareQuads.End) _ui.Draw(_quads, width, height, _shareQuads.First, _shareQuads.End);
+        picture.EndCapture();
+        return true;
     }
 
     private void Collect(World world)
@@ -110,24 +231,36 @@ internal sealed class SceneRenderer : IDisposable
             if (c.IsActiveAndEnabled) _cameras.Add(c);
     }
 
+    /// <summary>One part of a picture drawn over several frames: Index of Count.</summary>
+    private readonly record struct PicturePart(int Index, int Count)
+    {
+        public bool IsLast => Index == Count - 1;
+    }
+
     /// <summary>The window as the target of a view that may keep its still picture.</summary>
     private readonly record struct ScreenTarget(int Width, int Height, Rl.Color Background);
 
     /// <summary>What the kept picture's lighting depends on, compared as a whole.</summary>
-    private readonly record struct ViewLighting(Rl.Color Background, Color Ambient, KeyLight Light);
+    private readonly record struct ViewLighting(Rl.Color Background, Color Ambient, Color Sky, KeyLight Light);
 
-    private void DrawView(World world, Camera cam, KeyLight light, ScreenTarget? screen)
+    /// <summary>
+    /// Draws one camera's view; pose, when given, stands in for where the camera is now, and part, when given,
+    /// draws only that share of the opaque meshes (and the rest of the view with the last part).
+    /// </summary>
+    private void DrawView(World world, Camera cam, KeyLight light, ScreenTarget? screen, CameraPose? pose = null, PicturePart? part = null)
     {
-        var view = cam.ViewMatrix;
-        var projection = cam.ProjectionMatrix;
+        var view = pose?.View ?? cam.ViewMatrix;
+        var projection = pose?.Projection ?? cam.ProjectionMatrix;
         var viewProjection = view * projection;
         var frustum = Frustum.From(viewProjection);
+        var eye = cam.Transform.Position;
+        if (pose is not null && Matrix4x4.Invert(view, out var cameraToWorld)) eye = cameraToWorld.Translation;
 
         // BeginMode3D sets up rlgl's 3D state; its matrices are then replaced by the camera's own, unchanged.
         Raylib.BeginMode3D(new Rl.Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = Rl.CameraProjection.Perspective });
-        Rlgl.SetMatrixProjection(RendererSpace.ToRl(cam.ProjectionMatrix));
+        Rlgl.SetMatrixProjection(RendererSpace.ToRl(projection));
         Rlgl.SetMatrixModelView(RendererSpace.ToRl(view));
-        _view = new ViewState(++_viewStamp, world.Render.AmbientHorizonColor, cam.Transform.Position, light);
+        _view = new ViewState(++_viewStamp, world.Render.AmbientHorizonColor, world.Render.AmbientSkyColor, eye, light);
 
         _casters.Clear();
         _transparent.Clear();
@@ -155,7 +288,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             _signatures.Clear();
             foreach (var (_, r, gpu) in _opaque) _signatures.Add((r, Signature(r, gpu)));
-            var key = new StillViewKey(view, projection, target.Width, target.Height, new ViewLighting(target.Background, _view.Ambient, light));
+            var key = new StillViewKey(view, projection, target.Width, target.Height, new ViewLighting(target.Background, _view.Ambient, _view.Sky, light));
             action = _still.Plan(key, _signatures);
             if (action == StillViewAction.Capture && !Capture(target)) action = StillViewAction.DrawAll;
             if (action != StillViewAction.DrawAll && !_keptFrame.CopyToWindow())
@@ -166,7 +299,15 @@ internal sealed class SceneRenderer : IDisposable
             }
             if (action == StillViewAction.DrawAll) GlDirect.Clear(target.Background);
         }
-        DrawOpaque(member: action == StillViewAction.DrawAll ? null : false);
+        if (part is { } share)
+        {
+            if (!DrawOpaqueShare(share, projection, cam.PixelHeight))
+            {
+                Raylib.EndMode3D();
+                return;
+            }
+        }
+        else DrawOpaque(member: action == StillViewAction.DrawAll ? null : false);
         _shadows.Draw(world, _casters, light);
 
         if (_transparent.Count > 0)
@@ -200,6 +341,70 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>
+    /// Draws this part's share of a picture drawn over several frames. In drawing order, the view's opaque meshes,
+    /// then what lies over them (shadows, transparent meshes), then the kept quads of the interface are split into
+    /// runs of about the same cost (the pixels each covers, and the corners of a mesh), so each frame costs about
+    /// the same. True if what lies over the opaque meshes falls in this part; the part's quads are left in
+    /// _shareQuads for the interface pass.
+    /// </summary>
+    private bool DrawOpaqueShare(PicturePart part, Matrix4x4 projection, int pixelHeight)
+    {
+        _shareCosts.Clear();
+        float screen = pixelHeight * (float)pixelHeight * 2f;
+        float MeshCost(MeshRenderer r, GpuMesh gpu, float depth)
+        {
+            var (_, radius) = WorldSphere(r.Transform, gpu);
+            float pixels = Projection.PixelRadius(projection, new Vector3(0, 0, depth), radius, pixelHeight);
+            return MathF.Min(MathF.PI * pixels * pixels, screen) + r.Mesh!.Vertices.Length * VertexPixels;
+        }
+        foreach (var (depth, r, gpu) in _opaque) _shareCosts.Add(MeshCost(r, gpu, depth - WorldSphere(r.Transform, gpu).Radius));
+        float overlay = ShadowPixels * _casters.Count;
+        foreach (var (depth, r, gpu) in _transparent) overlay += MeshCost(r, gpu, depth);
+        _shareCosts.Add(overlay);
+        int quads = Math.Min(_window.LiveFrom, _quads.Count);
+        for (int q = 0; q < quads; q++)
+            _shareCosts.Add(_quads[q].Destination.Width * _quads[q].Destination.Height + QuadPixels);
+        // The first part also clears the whole picture.
+        float before = screen * ClearShare;
+        float total = MathF.Max(_shareCosts.Sum() + before, 1e-6f);
+
+        int Share(int item)
+        {
+            int share = Math.Min((int)(before / total * part.Count), part.Count - 1);
+            before += _shareCosts[item];
+            return share;
+        }
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < _opaque.Count; i++)
+            if (Share(i) == part.Index) Draw(_opaque[i].Renderer, _opaque[i].Gpu);
+        Rlgl.EnableColorBlend();
+        bool overlayHere = Share(_opaque.Count) == part.Index;
+        _shareQuads = (quads, 0);
+        int first = -1;
+        for (int q = 0; q < quads; q++)
+        {
+            if (Share(_opaque.Count + 1 + q) != part.Index) continue;
+            if (first < 0) first = q;
+            _shareQuads = (first, q + 1);
+        }
+        return overlayHere;
+    }
+
+    /// <summary>What a corner of a mesh costs a software renderer, in pixels shaded.</summary>
+    private const float VertexPixels = 40f;
+
+    /// <summary>What a ball's shadow costs, and what a quad of the interface costs besides its pixels.</summary>
+    private const float ShadowPixels = 2000f, QuadPixels = 200f;
+
+    /// <summary>What clearing the picture costs, as a share of drawing over every pixel once.</summary>
+    private const float ClearShare = 0.25f;
+
+    private readonly List<float> _shareCosts = new();
+
+    /// <summary>The interface quads of the part drawn last: from First up to (not including) End.</summary>
+    private (int First, int End) _shareQuads;
+
     /// <summary>Draws the still meshes into the kept frame; false if it cannot be made.</summary>
     private bool Capture(ScreenTarget target)
     {
@@ -222,7 +427,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>What every shader of a view shares: set on each shader the first time the view uses it.</summary>
-    private readonly record struct ViewState(int Stamp, Color Ambient, Vector3 CameraPosition, KeyLight Light);
+    private readonly record struct ViewState(int Stamp, Color Ambient, Color Sky, Vector3 CameraPosition, KeyLight Light);
 
     private ViewState _view;
     private int _viewStamp;
@@ -252,6 +457,7 @@ internal sealed class SceneRenderer : IDisposable
             shader.ViewStamp = _view.Stamp;
             var a = _view.Ambient;
             shader.Set(shader.Ambient, new Vector3(a.R, a.G, a.B));
+            shader.Set(shader.AmbientSky, new Vector3(_view.Sky.R, _view.Sky.G, _view.Sky.B));
             shader.Set(shader.ViewPos, _view.CameraPosition);
             var l = _view.Light;
             shader.Set(shader.LightColor, new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity);
@@ -259,6 +465,7 @@ internal sealed class SceneRenderer : IDisposable
             shader.Set(shader.LightDir, l.Direction);
             shader.Set(shader.LightRange, l.Range);
             shader.Set(shader.SpotCos, MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f));
+            shader.Set(shader.SpotInnerCos, MathF.Cos(l.SpotInnerAngle * 0.5f * MathF.PI / 180f));
         }
         return shader;
     }
@@ -293,6 +500,8 @@ internal sealed class SceneRenderer : IDisposable
         _textures.Dispose();
         _blur.Dispose();
         _keptFrame.Dispose();
+        _shownPicture.Dispose();
+        _nextPicture.Dispose();
         foreach (var shader in _shaders.Values) shader.Dispose();
     }
 }

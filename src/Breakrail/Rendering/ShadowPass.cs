@@ -8,8 +8,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Breakrail.Rendering;
 
 /// <summary>
-/// Soft round shadows under balls: a blurred disc on the surface below each round shadow caster, pushed away
-/// from the key light and fading as the ball rises.
+/// Soft round shadows under balls: on the surface below each round shadow caster, a wide soft penumbra pushed
+/// away from the key light and a small darker core where the ball meets the cloth, both fading as the ball rises.
 /// </summary>
 internal sealed class ShadowPass
 {
@@ -40,8 +40,28 @@ internal sealed class ShadowPass
             center += offset;
         }
         float lift = MathF.Max(height - radius, 0f);
-        float alpha = 0.6f * Math.Clamp(1f - lift / (radius * 8f), 0f, 1f);
-        return (center, radius * (1.1f + lift * 0.15f), alpha);
+        float alpha = 0.42f * Math.Clamp(1f - lift / (radius * 8f), 0f, 1f);
+        return (center, radius * (1.65f + lift * 0.15f), alpha);
+    }
+
+    /// <summary>The dark core right under a ball where it touches the surface; gone once it is off the surface.</summary>
+    internal static (Vector3 Center, float Radius, float Alpha) Contact(Vector3 ball, float radius, float surfaceY)
+    {
+        float lift = MathF.Max(ball.Y - surfaceY - radius, 0f);
+        float alpha = 0.5f * Math.Clamp(1f - lift / (radius * 1.5f), 0f, 1f);
+        return (new Vector3(ball.X, surfaceY, ball.Z), radius * 0.72f, alpha);
+    }
+
+    private static void Quad((Vector3 Center, float Radius, float Alpha) shadow, float lift)
+    {
+        var (c, size, alpha) = shadow;
+        if (alpha <= 0.01f) return;
+        float y = c.Y + lift;
+        Rlgl.Color4f(1f, 1f, 1f, alpha);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - size, y, c.Z - size);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + size, y, c.Z - size);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + size, y, c.Z + size);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - size, y, c.Z + size);
     }
 
     public void Draw(World world, IReadOnlyList<MeshRenderer> casters, KeyLight light)
@@ -64,14 +84,8 @@ internal sealed class ShadowPass
             int mask = ~(1 << r.GameObject.Layer);
             if (world.Physics.Raycast(ball, -Vector3.UnitY, out RaycastHit hit, radius * 40f, mask) && !hit.Collider.IsTrigger)
                 surfaceY = hit.Point.Y;
-            var (c, size, alpha) = Place(ball, radius, surfaceY, light);
-            if (alpha <= 0.01f) continue;
-            float y = c.Y + Lift;
-            Rlgl.Color4f(1f, 1f, 1f, alpha);
-            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - size, y, c.Z - size);
-            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + size, y, c.Z - size);
-            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + size, y, c.Z + size);
-            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - size, y, c.Z + size);
+            Quad(Place(ball, radius, surfaceY, light), Lift);
+            Quad(Contact(ball, radius, surfaceY), Lift * 2f);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -82,9 +96,10 @@ internal sealed class ShadowPass
 }
 
 /// <summary>The light the shading uses: the brightest one in the scene, or none.</summary>
-internal readonly record struct KeyLight(LightKind? Kind, Vector3 Position, Vector3 Direction, Color Color, float Intensity, float Range, float SpotAngle)
+internal readonly record struct KeyLight(LightKind? Kind, Vector3 Position, Vector3 Direction, Color Color, float Intensity, float Range, float SpotAngle,
+    float SpotInnerAngle)
 {
-    public static readonly KeyLight None = new(null, Vector3.Zero, -Vector3.UnitY, Color.Black, 0f, 1f, 60f);
+    public static readonly KeyLight None = new(null, Vector3.Zero, -Vector3.UnitY, Color.Black, 0f, 1f, 60f, 45f);
 
     public static KeyLight Find(World world)
     {
@@ -99,6 +114,6 @@ internal readonly record struct KeyLight(LightKind? Kind, Vector3 Position, Vect
         if (best is null) return None;
         var f = best.Transform.Forward;
         return new KeyLight(best.Kind, best.Transform.Position, f.LengthSquared() > 0 ? Vector3.Normalize(f) : -Vector3.UnitY,
-            best.Color, best.Intensity, MathF.Max(best.Range, 1e-3f), best.SpotAngle);
+            best.Color, best.Intensity, MathF.Max(best.Range, 1e-3f), best.SpotAngle, MathF.Min(best.SpotInnerAngle, best.SpotAngle * 0.999f));
     }
 }

@@ -14,7 +14,8 @@ internal static class SpritePictures
         {
             float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
             float r = MathF.Sqrt(dx * dx + dy * dy);
-            float a = 1f - SmoothStep(0.35f, 1f, r);
+            // A soft fall-off all the way to the edge, with no visible rim.
+            float a = MathF.Exp(-r * r * 3.2f) * (1f - SmoothStep(0.7f, 1f, r));
             t.SetPixel(x, y, new Color(0f, 0f, 0f, a));
         }
         return t;

@@ -31,10 +31,6 @@ internal sealed class StillViewCache
     /// <summary>Frames the view must stay still and unchanged before a picture is taken.</summary>
     public const int CalmFrames = 10;
 
-    // Positions and matrices equal to within this (relative) part are the same picture: far below a pixel, but
-    // above the last-bit wobble of a camera that has glided to a stop.
-    private const float Tolerance = 1e-5f;
-
     private Dictionary<object, DrawSignature> _previous = new(ReferenceEqualityComparer.Instance);
     private Dictionary<object, DrawSignature> _current = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, DrawSignature> _members = new(ReferenceEqualityComparer.Instance);
@@ -96,19 +92,8 @@ internal sealed class StillViewCache
     }
 
     private static bool Same(in StillViewKey a, in StillViewKey b) =>
-        a.Width == b.Width && a.Height == b.Height && Equals(a.Lighting, b.Lighting) && Same(a.View, b.View) && Same(a.Projection, b.Projection);
+        a.Width == b.Width && a.Height == b.Height && Equals(a.Lighting, b.Lighting) &&
+        PictureTolerance.Same(a.View, b.View) && PictureTolerance.Same(a.Projection, b.Projection);
 
-    private static bool Same(in DrawSignature a, in DrawSignature b) =>
-        ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.Versions == b.Versions && Same(a.World, b.World);
-
-    private static bool Same(in Matrix4x4 a, in Matrix4x4 b)
-    {
-        for (int row = 0; row < 4; row++)
-            for (int col = 0; col < 4; col++)
-            {
-                float x = a[row, col], y = b[row, col];
-                if (MathF.Abs(x - y) > Tolerance * (1f + MathF.Abs(x))) return false;
-            }
-        return true;
-    }
+    private static bool Same(in DrawSignature a, in DrawSignature b) => PictureTolerance.Same(a, b);
 }

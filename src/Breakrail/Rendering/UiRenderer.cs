@@ -15,11 +15,14 @@ internal sealed class UiRenderer
 
     public UiRenderer(GpuTextures textures) => _textures = textures;
 
-    public void Draw(IReadOnlyList<UiQuad> quads, int screenWidth, int screenHeight)
+    /// <summary>Draws the quads from index from up to (not including) end.</summary>
+    public void Draw(IReadOnlyList<UiQuad> quads, int screenWidth, int screenHeight, int from = 0, int end = int.MaxValue)
     {
         Rect? clip = null;
-        foreach (var q in quads)
+        end = Math.Min(end, quads.Count);
+        for (int i = from; i < end; i++)
         {
+            var q = quads[i];
             if (q.Clip != clip)
             {
                 if (clip is not null) Raylib.EndScissorMode();

@@ -7,6 +7,11 @@ internal static class KeyNames
 {
     public static readonly IReadOnlyList<(KeyboardKey Key, string Name)> All = Build();
 
+    private static readonly Dictionary<KeyboardKey, string> ByKey = All.ToDictionary(k => k.Key, k => k.Name);
+
+    /// <summary>The game's name of a key, or null for a key the game does not read.</summary>
+    public static string? NameOf(KeyboardKey key) => ByKey.GetValueOrDefault(key);
+
     private static List<(KeyboardKey, string)> Build()
     {
         var keys = new List<(KeyboardKey, string)>

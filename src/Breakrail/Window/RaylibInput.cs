@@ -8,16 +8,24 @@ namespace Breakrail.Window;
 /// Reads the window's mouse and keyboard: the left button is the primary pointer, positions are turned to the
 /// engine's bottom-left origin, the wheel is reported in notches, keys by name, typed characters as text.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private readonly StringBuilder _text = new();
+    private readonly ShortPresses _short = new();
+    private readonly X11RawButtons? _rawButtons;
+    private readonly List<string> _queuedKeys = new();
+
+    /// <param name="log">Told once if presses shorter than a frame cannot be seen on this system.</param>
+    public RaylibInput(Action<string>? log = null) => _rawButtons = X11RawButtons.TryOpen(log ?? (_ => { }));
 
     public RawInputFrame Poll()
     {
         var frame = new RawInputFrame();
         var mouse = Raylib.GetMousePosition();
-        frame.PointerPosition = ToEngine(mouse, Raylib.GetScreenHeight());
-        frame.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        frame.PointerPosition = ToEngine(mouse, height);
+        bool overWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < width && mouse.Y < height;
+        frame.PrimaryHeld = _short.PointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left), _rawButtons?.TakeLeftPresses() ?? 0, overWindow);
         frame.Wheel = Raylib.GetMouseWheelMove();
         foreach (var (key, name) in KeyNames.All)
         {
@@ -25,12 +33,19 @@ internal sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyReleased(key)) frame.KeysReleased.Add(name);
             if (Raylib.IsKeyDown(key)) frame.KeysHeld.Add(name);
         }
+        // Keys pressed and let go between two frames are only in the library's queue of presses.
+        _queuedKeys.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyNames.NameOf(k) is { } queued) _queuedKeys.Add(queued);
+        _short.Keys(_queuedKeys, frame.KeysHeld.Contains, frame.KeysPressed, frame.KeysReleased);
         _text.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c != 127 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _text.Append(char.ConvertFromUtf32(c));
         frame.Text = _text.ToString();
         return frame;
     }
+
+    public void Dispose() => _rawButtons?.Dispose();
 
     /// <summary>A window position (origin top left, y down) in the engine's screen space (origin bottom left, y up).</summary>
     internal static System.Numerics.Vector2 ToEngine(System.Numerics.Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y);

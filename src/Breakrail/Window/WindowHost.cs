@@ -49,6 +49,7 @@ internal static class WindowHost
         if (!OpenWindow(cl, log, out bool software)) return 1;
 
         SceneRenderer? renderer = null;
+        RaylibInput? input = null;
         var pacer = new FramePacer();
         var startup = Stopwatch.StartNew();
         try
@@ -59,7 +60,7 @@ internal static class WindowHost
             if (cl.Fullscreen) EnterFullscreen();
 
             var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var services = new EngineServices(log, prefs, settings, random, screen, new RaylibInput(), new AudioService(audioOutput, log), app);
+            var services = new EngineServices(log, prefs, settings, random, screen, input = new RaylibInput(log.Info), new AudioService(audioOutput, log), app);
             app.LinkOpener = uri => OpenLink(uri, log);
             connectServices?.Invoke(services);
             services.Notifications.Desktop = DesktopNotifier.TryCreate(log);
@@ -117,6 +118,7 @@ internal static class WindowHost
         {
             prefs.Save();
             renderer?.Dispose();
+            input?.Dispose();
             Raylib.CloseWindow();
         }
     }

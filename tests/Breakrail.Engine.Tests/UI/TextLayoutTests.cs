@@ -22,6 +22,19 @@ public class TextLayoutTests
     private static float Width(UiFixture ui, string s) => Label(ui, s, 10000).PreferredWidth;
 
     [Fact]
+    public void A_text_in_capitals_is_drawn_and_measured_in_capitals_its_value_and_tags_kept()
+    {
+        var ui = new UiFixture();
+        var text = Label(ui, "Select <color=#f90>Cue</color> [ Ann ]", 10000);
+        float mixed = text.PreferredWidth;
+        text.Capitals = true;
+        Assert.Equal("Select <color=#f90>Cue</color> [ Ann ]", text.Value);
+        Assert.Equal("SELECT CUE [ ANN ]", text.ShownText);
+        Assert.True(text.PreferredWidth > mixed, "capitals are wider and the layout must know it");
+        Assert.Equal(Width(ui, "SELECT CUE [ ANN ]"), text.PreferredWidth, 0.01f);
+    }
+
+    [Fact]
     public void Words_wrap_at_the_rectangle_width_and_spaces_at_the_break_are_dropped()
     {
         var ui = new UiFixture();

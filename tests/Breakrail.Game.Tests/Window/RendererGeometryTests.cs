@@ -71,17 +71,21 @@ public sealed class RendererGeometryTests
     [Fact]
     public void A_resting_ball_under_the_lamp_has_a_full_shadow_right_below_it()
     {
-        var lamp = new KeyLight(LightKind.Point, new Vector3(0, 30, 0), -Vector3.UnitY, Color.White, 1, 60, 60);
+        var lamp = new KeyLight(LightKind.Point, new Vector3(0, 30, 0), -Vector3.UnitY, Color.White, 1, 60, 60, 45);
         var (center, radius, alpha) = ShadowPass.Place(new Vector3(0, 14.45f, 0), 0.5f, 13.95f, lamp);
         Assert.Equal(new Vector3(0, 13.95f, 0), center);
-        Assert.InRange(radius, 0.5f, 0.6f);
-        Assert.InRange(alpha, 0.5f, 0.7f);
+        Assert.InRange(radius, 0.75f, 0.9f);   // a soft penumbra wider than the ball
+        Assert.InRange(alpha, 0.3f, 0.5f);
+        var core = ShadowPass.Contact(new Vector3(0, 14.45f, 0), 0.5f, 13.95f);
+        Assert.Equal(center, core.Center);
+        Assert.True(core.Radius < 0.5f && core.Alpha > alpha, "a small dark core where the ball meets the cloth");
+        Assert.Equal(0f, ShadowPass.Contact(new Vector3(0, 16f, 0), 0.5f, 13.95f).Alpha);
     }
 
     [Fact]
     public void A_shadow_falls_away_from_the_light_and_fades_as_the_ball_rises()
     {
-        var lamp = new KeyLight(LightKind.Point, new Vector3(0, 30, 0), -Vector3.UnitY, Color.White, 1, 60, 60);
+        var lamp = new KeyLight(LightKind.Point, new Vector3(0, 30, 0), -Vector3.UnitY, Color.White, 1, 60, 60, 45);
         var resting = ShadowPass.Place(new Vector3(8, 14.45f, 0), 0.5f, 13.95f, lamp);
         var raised = ShadowPass.Place(new Vector3(8, 16.45f, 0), 0.5f, 13.95f, lamp);
         Assert.True(resting.Center.X > 8f, "a ball off to the side casts its shadow outward");
@@ -89,7 +93,7 @@ public sealed class RendererGeometryTests
         Assert.True(raised.Alpha < resting.Alpha);
         Assert.True(raised.Radius > resting.Radius);
 
-        var lowSun = new KeyLight(LightKind.Directional, Vector3.Zero, Vector3.Normalize(new Vector3(1, -0.05f, 0)), Color.White, 1, 1, 60);
+        var lowSun = new KeyLight(LightKind.Directional, Vector3.Zero, Vector3.Normalize(new Vector3(1, -0.05f, 0)), Color.White, 1, 1, 60, 45);
         var grazing = ShadowPass.Place(new Vector3(0, 14.45f, 0), 0.5f, 13.95f, lowSun);
         Assert.InRange(grazing.Center.X, 0.5f, 0.5f * 1.5f + 0.5f * 0.5f + 1e-4f);   // pushed out, but held near the ball
     }

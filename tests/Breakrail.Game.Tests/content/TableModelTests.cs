@@ -138,11 +138,35 @@ public class TableModelTests
                 Assert.False(Covered(c + dir * (r - 0.02f)), $"the cloth covers the hole at {c}");
                 var outside = c + dir * (r + 0.05f);
                 if (MathF.Abs(outside.X) < TableModel.InnerX - 0.01f && MathF.Abs(outside.Y) < TableModel.InnerZ - 0.01f)
-                    Assert.True(Covered(outside), $"the cloth is missing next to the hole at {c}");
+                    Assert.Equal(!InSideThroat(outside), Covered(outside));
             }
         }
         Assert.True(Covered(Vector2.Zero));
         Assert.True(Covered(new Vector2(CushionX - 0.1f, 12f)));
+        // A middle pocket's opening runs cleanly from the nose line into the hole: no tongue of cloth beside it.
+        foreach (float z in new[] { -1.3f, -0.95f, 0.95f, 1.3f })
+        {
+            Assert.False(Covered(new Vector2(CushionX + 0.05f, z)), $"cloth in the throat at z = {z}");
+            Assert.True(Covered(new Vector2(CushionX - 0.05f, z)), $"the cloth stops short of the nose line at z = {z}");
+        }
+    }
+
+    /// <summary>Beyond the nose line and between the jaws of a middle pocket.</summary>
+    private static bool InSideThroat(Vector2 p) => MathF.Abs(p.X) > CushionX && MathF.Abs(p.Y) < TableModel.SideThroatHalfWidth;
+
+    /// <summary>The cloth cut away in the middle pockets' throats besides their holes, measured on a fine grid.</summary>
+    private static float SideThroatArea()
+    {
+        const float step = 0.02f;
+        int n = 0;
+        foreach (var (c, r) in TableShapes.Holes())
+        {
+            if (MathF.Abs(c.Y) > 1f) continue;
+            for (float x = CushionX + step / 2; x < TableModel.InnerX; x += step)
+                for (float z = -TableModel.SideThroatHalfWidth + step / 2; z < TableModel.SideThroatHalfWidth; z += step)
+                    if (Vector2.Distance(new Vector2(MathF.Sign(c.X) * x, z), c) > r) n++;
+        }
+        return n * step * step;
     }
 
     [Fact]
@@ -196,7 +220,7 @@ public class TableModelTests
                 Assert.True(Vector3.Distance(p, q) < 4f * 1.5f, "a cloth triangle is too big for its light to be blended across it");
         }
         // Same area as the outline with its pocket bites, so no cell is missing, doubled or left unbitten.
-        float outline = MathF.Abs(Polygon2D.SignedArea(TableModel.BedOutline()));
+        float outline = MathF.Abs(Polygon2D.SignedArea(TableModel.BedOutline())) - SideThroatArea();
         Assert.Equal(outline, area, outline * 0.002f);
         foreach (var (c, r) in TableShapes.Holes())
             foreach (var v in bed.Vertices)

@@ -15,12 +15,6 @@ public static partial class InterfaceLayout
     {
         var screen = k.Screen(root, "InGame");
 
-        // The fine-aim strip is the top 15.6 % of the screen; a faint line shows where it begins.
-        var strip = k.Node(screen, "FineAimStrip", new Vector2(0.5f, 0.844f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 2));
-        strip.AnchorMin = new Vector2(0.3f, 0.844f);
-        strip.AnchorMax = new Vector2(0.7f, 0.844f);
-        k.Panel(strip, new Color(1, 1, 1, 0.08f), 1f).RaycastTarget = false;
-
         // Top right: pause and camera.
         var pause = k.IconButton(screen, "PauseBtn", new Vector2(1, 1), new Vector2(1, 0), new Vector2(-24, -24 - 72), 72, UiArt.Pause);
         k.Bind(pause, "pauseGameFunction");
@@ -150,26 +144,30 @@ public static partial class InterfaceLayout
     }
 
     /// <summary>Both players of a pool match: picture, name, group once decided and racks won; a gold bar under the player at the table.</summary>
+    /// <summary>
+    /// Both players at the top centre, narrow enough to stay clear of the ball-to-play display and the top right
+    /// buttons in a 4:3 window too.
+    /// </summary>
     private static void BuildPlayersPanel(UiKit k, RectTransform screen)
     {
-        var panel = k.Node(screen, "PlayersPanel", Top, new Vector2(0.5f, 0), new Vector2(0, -24 - 72), new Vector2(640, 72));
+        var panel = k.Node(screen, "PlayersPanel", Top, new Vector2(0.5f, 0), new Vector2(0, -24 - 72), new Vector2(560, 72));
         k.Panel(panel, UiKit.HudColor, 36f).RaycastTarget = false;
         for (int p = 1; p <= 2; p++)
         {
             bool l = p == 1;
             float side = l ? 1 : -1;
-            var half = k.Node(panel, "P" + p, new Vector2(l ? 0 : 1, 0.5f), new Vector2(l ? 0 : 1, 0.5f), Vector2.Zero, new Vector2(320, 72));
+            var half = k.Node(panel, "P" + p, new Vector2(l ? 0 : 1, 0.5f), new Vector2(l ? 0 : 1, 0.5f), Vector2.Zero, new Vector2(280, 72));
             var avatar = k.Node(half, "Avatar", new Vector2(l ? 0 : 1, 0.5f), new Vector2(side * 40, 0), new Vector2(56, 56));
             k.Picture(avatar, UiArt.Person);
             k.Picture(k.Node(avatar, "Rim", Centre, Vector2.Zero, new Vector2(62, 62)), UiArt.Ring, UiKit.Gold);
-            var name = k.Label(half, "Name", new Vector2(l ? 0 : 1, 0.5f), new Vector2(side * 150, 0), new Vector2(160, 40), "Player " + p, 21f,
+            var name = k.Label(half, "Name", new Vector2(l ? 0 : 1, 0.5f), new Vector2(side * 143, 0), new Vector2(130, 40), "Player " + p, 21f,
                 UiKit.Ink, l ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, bold: true);
             name.Wrap = false;
-            var group = k.Node(half, "Group", new Vector2(l ? 0 : 1, 0.5f), new Vector2(side * 250, 0), new Vector2(30, 30));
+            var group = k.Node(half, "Group", new Vector2(l ? 0 : 1, 0.5f), new Vector2(side * 226, 0), new Vector2(30, 30));
             k.Picture(group, UiArt.Disc);
             group.GameObject.SetActive(false);
-            k.Label(half, "Racks", new Vector2(l ? 1 : 0, 0.5f), new Vector2(-side * 24, 0), new Vector2(40, 44), "0", 30f, UiKit.Gold, bold: true);
-            var turn = k.Node(half, "Turn", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(220, 4));
+            k.Label(half, "Racks", new Vector2(l ? 1 : 0, 0.5f), new Vector2(-side * 20, 0), new Vector2(40, 44), "0", 30f, UiKit.Gold, bold: true);
+            var turn = k.Node(half, "Turn", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 4));
             k.Panel(turn, UiKit.Gold, 2f).RaycastTarget = false;
             turn.GameObject.SetActive(false);
         }

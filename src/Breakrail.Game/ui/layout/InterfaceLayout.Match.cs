@@ -6,14 +6,32 @@ namespace Breakrail.Game.ui;
 
 public static partial class InterfaceLayout
 {
-    /// <summary>The pause screen: the summary of the match and what the player can do from here.</summary>
+    /// <summary>
+    /// The pause screen: the match so far (both players, who is at the table, the racks won, each player's
+    /// record and the time played), the summary line, and what the player can do from here.
+    /// </summary>
     private static void BuildPause(UiKit k, Transform root)
     {
         var screen = k.Screen(root, "Pause");
-        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 10), new Vector2(720, 560));
+        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 10), new Vector2(760, 660));
         k.Heading(bg, "Title", "PAUSED");
-        var stats = FieldText(k, bg, "StatsText", Top, new Vector2(0, -140), new Vector2(640, 100), "pauseStatsText", 24f, UiKit.InkDim, bold: true);
-        stats.LineSpacing = 1.1f;
+        var card = k.Node(bg, "Card", Top, new Vector2(0, -196), new Vector2(680, 168));
+        k.Panel(card, UiKit.Line, 16f).RaycastTarget = false;
+        for (int p = 1; p <= 2; p++)
+        {
+            float x = p == 1 ? -255 : 255;
+            var side = k.Node(card, "Player" + p, Centre, new Vector2(x, 14), new Vector2(150, 140));
+            var avatar = k.Node(side, "Avatar", Top, new Vector2(0, -40), new Vector2(76, 76));
+            k.Picture(avatar, UiArt.Person);
+            k.Picture(k.Node(avatar, "Rim", Centre, Vector2.Zero, new Vector2(84, 84)), UiArt.Ring, UiKit.Gold);
+            k.Label(side, "Name", Bottom, new Vector2(0, 26), new Vector2(150, 32), "Player " + p, 22f, UiKit.Ink, bold: true).BestFit = true;
+            var at = k.Node(side, "AtTable", Bottom, new Vector2(0, 4), new Vector2(90, 5));
+            k.Panel(at, UiKit.Gold, 2.5f).RaycastTarget = false;
+        }
+        k.Label(card, "Racks", Top, new Vector2(0, -32), new Vector2(160, 40), "", 30f, UiKit.Gold, bold: true);
+        RecordRows(k, card, new Vector2(0, -14), 300f, 26f);
+        var stats = FieldText(k, bg, "StatsText", Top, new Vector2(0, -326), new Vector2(640, 84), "pauseStatsText", 22f, UiKit.InkDim, bold: true);
+        stats.LineSpacing = 1.05f;
         (string name, string label, string method, object? arg, ButtonLook look)[] buttons =
         {
             ("ResumeBtn", "RESUME", "backButtonFunctions", null, ButtonLook.Primary),
@@ -26,7 +44,7 @@ public static partial class InterfaceLayout
         for (int i = 0; i < buttons.Length; i++)
         {
             int col = i % 2, row = i / 2;
-            var b = k.Button(bg, buttons[i].name, Centre, new Vector2(col == 0 ? -160 : 160, -40 - row * 84), new Vector2(300, 68), buttons[i].label, buttons[i].look, 24f);
+            var b = k.Button(bg, buttons[i].name, Bottom, new Vector2(col == 0 ? -160 : 160, 226 - row * 80), new Vector2(300, 66), buttons[i].label, buttons[i].look, 24f);
             if (buttons[i].arg is { } a) k.Bind(b, buttons[i].method, a); else k.Bind(b, buttons[i].method);
             k.Click(b);
         }
@@ -36,13 +54,13 @@ public static partial class InterfaceLayout
     private static void BuildGameOver(UiKit k, Transform root)
     {
         var screen = k.Screen(root, "GameOver");
-        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 20), new Vector2(820, 560));
+        var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 10), new Vector2(820, 640));
         k.Heading(bg, "Title", "Game Complete", 22f, 44f);
         var stars = k.Node(bg, "StarLoop", Top, new Vector2(0, -80), new Vector2(10, 10));
         stars.GameObject.AddComponent(new ParticleEffect { Style = ParticleStyle.StarLoop, Loop = true, ScreenSpace = true, Color = UiKit.Gold });
         for (int p = 1; p <= 2; p++)
         {
-            var side = k.Node(bg, "Player" + p, Centre, new Vector2(p == 1 ? -200 : 200, 40), new Vector2(300, 240));
+            var side = k.Node(bg, "Player" + p, Centre, new Vector2(p == 1 ? -200 : 200, 70), new Vector2(300, 240));
             var avatar = k.Node(side, "Avatar", Top, new Vector2(0, -80), new Vector2(150, 150));
             k.Picture(avatar, UiArt.Person);
             k.Picture(k.Node(avatar, "Rim", Centre, Vector2.Zero, new Vector2(162, 162)), UiArt.Ring, UiKit.Gold);
@@ -52,9 +70,10 @@ public static partial class InterfaceLayout
         k.Panel(winner, UiKit.Gold, 20f).RaycastTarget = false;
         k.Picture(k.Node(winner, "Star", new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(28, 28)), UiArt.Star, UiKit.GoldDark);
         k.Label(winner, "Text", new Vector2(0.5f, 0.5f), new Vector2(12, 0), new Vector2(110, 34), "WINNER", 20f, UiKit.GoldDark, bold: true);
-        k.Label(bg, "RackText", Centre, new Vector2(0, 60), new Vector2(100, 60), "", 40f, UiKit.Gold, bold: true);
+        k.Label(bg, "RackText", Centre, new Vector2(0, 90), new Vector2(100, 60), "", 40f, UiKit.Gold, bold: true);
         // The points of the snooker frame just played; empty after a pool rack.
-        k.Label(bg, "FrameText", Centre, new Vector2(0, -112), new Vector2(600, 44), "", 28f, UiKit.Ink, bold: true);
+        k.Label(bg, "FrameText", Centre, new Vector2(0, 36), new Vector2(600, 44), "", 28f, UiKit.Ink, bold: true);
+        RecordRows(k, bg, new Vector2(0, -110), 420f, 28f);
         var buttons = k.Node(bg, "Buttons", Bottom, new Vector2(0, 70), new Vector2(700, 76));
         var again = k.Button(buttons, "Btn1", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(330, 72), null, ButtonLook.Primary);
         k.Label(again.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(18, 0), new Vector2(260, 60), "PLAY AGAIN", 28f, UiKit.GoldDark, bold: true);
@@ -68,6 +87,30 @@ public static partial class InterfaceLayout
         var menu = k.Button(buttons, "Btn2", new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(330, 72), "MAIN MENU", ButtonLook.Secondary, 28f);
         k.Bind(menu, "backButtonFunctions");
         k.Click(menu);
+    }
+
+    /// <summary>
+    /// The record of the match, "Record": rows of shots, balls potted and fouls with player 1's count at the left
+    /// and player 2's at the right, and the time played, centred at pos in a width.
+    /// </summary>
+    private static void RecordRows(UiKit k, Transform parent, Vector2 pos, float width, float rowHeight)
+    {
+        var record = k.Node(parent, "Record", Centre, pos, new Vector2(width, rowHeight * 4));
+        (string name, string label)[] rows = { ("Shots", "SHOTS"), ("Pots", "BALLS POTTED"), ("Fouls", "FOULS"), ("Time", "TIME PLAYED") };
+        float size = rowHeight * 0.72f;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = k.Node(record, rows[i].name, Top, new Vector2(0, -rowHeight * (i + 0.5f)), new Vector2(width, rowHeight));
+            if (rows[i].name == "Time")
+            {
+                k.Label(row, "Label", new Vector2(0.5f, 0.5f), new Vector2(-98, 0), new Vector2(180, rowHeight), rows[i].label, size * 0.85f, UiKit.InkDim, TextAnchor.MiddleRight, bold: true);
+                k.Label(row, "Value", new Vector2(0.5f, 0.5f), new Vector2(58, 0), new Vector2(100, rowHeight), "0:00", size, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
+                continue;
+            }
+            k.Label(row, "P1", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(80, rowHeight), "0", size, UiKit.Ink, bold: true);
+            k.Label(row, "Label", Centre, Vector2.Zero, new Vector2(width - 180, rowHeight), rows[i].label, size * 0.85f, UiKit.InkDim, bold: true);
+            k.Label(row, "P2", new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(80, rowHeight), "0", size, UiKit.Ink, bold: true);
+        }
     }
 
     /// <summary>The result of a solo game: the score and the best score.</summary>

@@ -188,12 +188,39 @@ public static partial class InterfaceLayout
         k.Panel(bar, UiKit.Gold, 2.5f).RaycastTarget = false;
     }
 
+    /// <summary>
+    /// The mark of the one chosen item of a list: the row outlined in gold with a check at its right end, so it
+    /// cannot be taken for a pointer passing over.
+    /// </summary>
+    private static void ChosenMarker(UiKit k, Transform parent, string name)
+    {
+        var rt = k.Fill(parent, name);
+        k.Panel(rt, UiKit.Gold.WithAlpha(0.16f), 12f).RaycastTarget = false;
+        // Each edge: anchored along its side of the row, three units thick, a little short of the rounded corners.
+        foreach (var (edge, min, max, pivot) in new[]
+                 {
+                     ("Top", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1)), ("Bottom", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0)),
+                     ("Left", new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f)), ("Right", new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f)),
+                 })
+        {
+            var line = k.Node(rt, edge, min, pivot, Vector2.Zero, Vector2.Zero);
+            line.AnchorMin = min;
+            line.AnchorMax = max;
+            line.SizeDelta = min.X == max.X ? new Vector2(3, -16) : new Vector2(-16, 3);
+            k.Panel(line, UiKit.Gold, 1.5f).RaycastTarget = false;
+        }
+        var check = k.Node(rt, "Check", new Vector2(1, 0.5f), new Vector2(-36, 0), new Vector2(40, 40));
+        k.Picture(check, UiArt.Disc, UiKit.Gold);
+        k.Picture(k.Node(check, "Mark", Centre, Vector2.Zero, new Vector2(26, 26)), UiArt.Check, UiKit.GoldDark);
+    }
+
     /// <summary>The avatar grid: pictures 0 to 9 are put there by the match, the neutral one by the layout.</summary>
     private static void BuildSelectAvatar(UiKit k, Transform root)
     {
         var screen = k.Screen(root, "SelectAvatar");
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 10), new Vector2(900, 520));
         var title = k.Label(screen, "Title", Top, new Vector2(0, -60), new Vector2(860, 60), "Choose Avatar", 38f, UiKit.Ink, bold: true);
+        title.Capitals = true;
         k.Animate(title.RectTransform, scale: true, alpha: true);
         var grid = k.Node(screen, "Avatars", Centre, new Vector2(0, 10), new Vector2(840, 420));
         k.Animate(grid, scale: true, alpha: true);
@@ -217,6 +244,7 @@ public static partial class InterfaceLayout
         var screen = k.Screen(root, "SelectCue");
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 0), new Vector2(820, 520));
         var title = k.Label(screen, "Title", Top, new Vector2(0, -60), new Vector2(860, 60), "Select Cue", 38f, UiKit.Ink, bold: true);
+        title.Capitals = true;
         k.Animate(title.RectTransform, scale: true, alpha: true);
         var group = k.Node(bg, "Group", Centre, Vector2.Zero, new Vector2(740, 450));
         string[] names = { "CLASSIC", "BLACK RED", "NAVY", "ROYAL", "GREENWOOD", "CARBON" };
@@ -224,10 +252,10 @@ public static partial class InterfaceLayout
         {
             var b = k.Button(group, i.ToString(System.Globalization.CultureInfo.InvariantCulture), Top, new Vector2(0, -37 - i * 75), new Vector2(740, 66), null, ButtonLook.Quiet);
             k.Picture(k.Node(b.Transform, "Cue", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(500, 40)), UiArt.Cue(i));
-            k.Label(b.Transform, "Text", new Vector2(1, 0.5f), new Vector2(-95, 0), new Vector2(170, 40), names[i], 22f, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
+            k.Label(b.Transform, "Text", new Vector2(1, 0.5f), new Vector2(-160, 0), new Vector2(170, 40), names[i], 22f, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
             k.Bind(b, "onCueSelected", i);
         }
-        SelectionMarker(k, group, "Selected");
+        ChosenMarker(k, group, "Selected");
         k.BackButton(screen);
     }
 }

@@ -233,12 +233,14 @@ public sealed class UiKit
     /// <summary>A screen: a full-size child of the root holding everything of that screen.</summary>
     public RectTransform Screen(Transform allParent, string name) => Fill(allParent, name);
 
-    /// <summary>A heading with a thin gold rule under it, at the top of a panel.</summary>
+    /// <summary>A heading with a thin gold rule under it, at the top of a panel; headings and titles all show in capitals.</summary>
     public Text Heading(Transform panel, string name, string text, float top = 22f, float size = 40f)
     {
         var rt = Node(panel, name, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(((RectTransform)panel).Size.X - 60, 56));
         var t = Label(rt, text, size, Ink, TextAnchor.MiddleCenter, bold: true);
-        var rule = Node(rt, "Rule", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(120, 4));
+        t.Capitals = true;
+        // Clear of the descenders of a name in brackets.
+        var rule = Node(rt, "Rule", new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(120, 4));
         Panel(rule, Gold, 2f).RaycastTarget = false;
         return t;
     }

@@ -52,7 +52,7 @@ public partial class mainScript
     {
         if (gmOverSnookerFrameText is null) return;
         gmOverSnookerFrameText.Value = gameMode == GAME_MODE.SNOOKER
-            ? "FRAME POINTS  " + snookerScoresVal[0].ToString(CultureInfo.InvariantCulture) + " - " + snookerScoresVal[1].ToString(CultureInfo.InvariantCulture)
+            ? "FRAME POINTS\n" + snookerScoresVal[0].ToString(CultureInfo.InvariantCulture) + " - " + snookerScoresVal[1].ToString(CultureInfo.InvariantCulture)
             : "";
     }
 

@@ -41,7 +41,7 @@ public class WholeFrameTests
 
         d.RunUntilScreen("GameOver");
         Assert.Equal("Game Complete", Ui(d, "GameOver/BG/Title"));
-        Assert.Equal("FRAME POINTS  51 - 0", Ui(d, "GameOver/BG/FrameText"));
+        Assert.Equal("FRAME POINTS\n51 - 0", Ui(d, "GameOver/BG/FrameText"));
         Assert.Equal(1, m.World.Prefs.GetInt("totalGamesPlayedVsHuman"));
         Assert.Equal(1, m.World.Prefs.GetInt("totalGamesWonVsHuman"));
     }
@@ -90,7 +90,7 @@ public class WholeFrameTests
         Assert.Equal(TURN.PLAYER_1, m.gameWinner);
         d.RunUntilScreen("GameOver");
         Assert.Equal("Rack 1 Complete", Ui(d, "GameOver/BG/Title"));
-        Assert.Equal("FRAME POINTS  27 - 21", Ui(d, "GameOver/BG/FrameText"));
+        Assert.Equal("FRAME POINTS\n27 - 21", Ui(d, "GameOver/BG/FrameText"));
 
         d.Click("GameOver/BG/Buttons/Btn1");
         d.RunUntil(() => m.bTossDone, "the second frame's toss");

@@ -72,7 +72,7 @@ public static partial class InterfaceLayout
         k.Label(winner, "Text", new Vector2(0.5f, 0.5f), new Vector2(12, 0), new Vector2(110, 34), "WINNER", 20f, UiKit.GoldDark, bold: true);
         k.Label(bg, "RackText", Centre, new Vector2(0, 90), new Vector2(100, 60), "", 40f, UiKit.Gold, bold: true);
         // The points of the snooker frame just played; empty after a pool rack.
-        k.Label(bg, "FrameText", Centre, new Vector2(0, 36), new Vector2(600, 44), "", 28f, UiKit.Ink, bold: true);
+        k.Label(bg, "FrameText", Centre, new Vector2(0, 150), new Vector2(240, 64), "", 24f, UiKit.Ink, bold: true);
         RecordRows(k, bg, new Vector2(0, -110), 420f, 28f);
         var buttons = k.Node(bg, "Buttons", Bottom, new Vector2(0, 70), new Vector2(700, 76));
         var again = k.Button(buttons, "Btn1", new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(330, 72), null, ButtonLook.Primary);

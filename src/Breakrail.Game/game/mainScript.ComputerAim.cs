@@ -33,6 +33,7 @@ public partial class mainScript
         var fromBallToCue = c - b;
         float side = fromBallToCue.Z * aisaTargetToHoleDir.X - fromBallToCue.X * aisaTargetToHoleDir.Z;
         aisaHoleIsOnLeft = side > 0f;
+        aiBestAimError = float.MaxValue;
         // Cue ball, ball and pocket in one line: the aim already stands, so the first step only judges it.
         if (side == 0f) aiTurningSpeed = 0f;
 
@@ -50,22 +51,60 @@ public partial class mainScript
         if (!World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var hit, 100f, ballsLayerMask)
             || !aiMayHitFirst(ballNumber(hit.Collider.GameObject)))
         {
-            aiJustHitTargetBall(0f);
+            if (aiBestAimError < AI_AIM_TOLERANCE) aiStepBackToBestLine();
+            else aiJustHitTargetBall(0f);
             return;
         }
-        bool onLine = Rotation.AngleBetween(aisaTargetToHoleDir, -hit.Normal) < AI_AIM_TOLERANCE;
+        float aimError = Rotation.AngleBetween(aisaTargetToHoleDir, -hit.Normal);
+        bool onLine = aimError < AI_AIM_TOLERANCE;
         if (!onLine)
         {
             // A collinear pot that is not on the line (another ball in front) cannot be turned into one.
             if (aiTurningSpeed == 0f) aiJustHitTargetBall(0f);
+            // A level that has turned past its best line steps back onto it.
+            else if (aiBestAimError < AI_AIM_TOLERANCE) aiStepBackToBestLine();
             return;
         }
+        // EASY strikes along the first line inside the tolerance; MEDIUM turns on until the line is within half of
+        // it, and HARD until the line stops getting better, so the higher levels strike their pots finer.
+        if (aiTurningSpeed != 0f && aimError >= aiAimGoodEnough())
+        {
+            if (aimError < aiBestAimError)
+            {
+                aiBestAimError = aimError;
+                return;
+            }
+            aiStepBackToBestLine();
+            return;
+        }
+        aiStrikePot(from);
+    }
+
+    /// <summary>How close to the pocket line, in degrees, each level is content to strike.</summary>
+    private float aiAimGoodEnough() => aiDifficulty switch
+    {
+        AI_DIFFICULTY.EASY => AI_AIM_TOLERANCE,
+        AI_DIFFICULTY.MEDIUM => AI_AIM_TOLERANCE / 2f,
+        _ => 0f,
+    };
+
+    /// <summary>Back one step onto the best line found, then the pot is struck from there.</summary>
+    private void aiStepBackToBestLine()
+    {
+        aiSetCueYaw(cueRotValueX - (aisaHoleIsOnLeft ? aiTurningSpeed : -aiTurningSpeed));
+        aiBestAimError = 0f;
+        aiStrikePot(thisTransform.Position);
+    }
+
+    /// <summary>The pot along the cue as it now points, unless its cue ball would follow into a pocket.</summary>
+    private void aiStrikePot(Vector3 from)
+    {
+        CancelInvoke(nameof(aiSetAngle));
         if (aiDifficulty != AI_DIFFICULTY.EASY && aiCueBallWouldFollowIntoPocket())
         {
             aiJustHitTargetBall(0f);
             return;
         }
-        CancelInvoke(nameof(aiSetAngle));
         var ball = ballsArray[aiBallNum].Transform.Position;
         aiHitForce = aiStrokePower((Vector3.Distance(from, ball) + Vector3.Distance(ball, holesTriggerPos[aisaTargetHole])) / 70f);
         aiCueAnimStart();

@@ -18,6 +18,8 @@ public partial class mainScript
     public bool aisaHoleIsOnLeft;
     /// <summary>Degrees per turning step: fine for a far ball, coarser for a near one.</summary>
     public float aiTurningSpeed;
+    /// <summary>The best miss of the pocket line so far on this pot, in degrees, while the cue turns on through the tolerance.</summary>
+    public float aiBestAimError = float.MaxValue;
     public float[] aiTurningSpeeds = { 0.2f, 0.04f };
     public float aiReboundTurningStartCueX;
     public bool aiReboundTargetFound;

@@ -22,6 +22,28 @@ public class ComputerAimTests
     }
 
     [Fact]
+    public void Each_level_up_strikes_the_same_pot_finer()
+    {
+        float ErrorAt(AI_DIFFICULTY level)
+        {
+            var f = new ComputerFixture(GAME_MODE.EIGHT_BALL, level).ComputerOn(BALLS.SOLID).Place((0, 0f, -10f), (1, 0f, 0f));
+            var shot = f.Decide(() => f.Main.aiShoot(TopRight));
+            // Where the cue ball along the struck yaw meets ball 1, and the line that sends the ball along.
+            var c = new Vector2(0f, -10f);
+            var d = new Vector2(MathF.Sin(shot.Yaw * MathF.PI / 180f), MathF.Cos(shot.Yaw * MathF.PI / 180f));
+            float along = Vector2.Dot(-c, d), across = (c + d * along).Length();
+            var contact = c + d * (along - MathF.Sqrt(1f - across * across));
+            var pocket = f.Main.holesTriggerPos[TopRight];
+            var sent = Vector2.Normalize(-contact);
+            var wanted = Vector2.Normalize(new Vector2(pocket.X, pocket.Z));
+            return MathF.Acos(Math.Clamp(Vector2.Dot(sent, wanted), -1f, 1f)) * 180f / MathF.PI;
+        }
+        float easy = ErrorAt(AI_DIFFICULTY.EASY), medium = ErrorAt(AI_DIFFICULTY.MEDIUM), hard = ErrorAt(AI_DIFFICULTY.HARD);
+        // Measured from the ball's centre line rather than the cue's wider cast, so compared with each other.
+        Assert.True(easy - medium > 0.5f && medium - hard > 0.3f && hard < 0.5f, $"easy {easy}, medium {medium}, hard {hard}");
+    }
+
+    [Fact]
     public void A_cut_no_contact_can_make_slides_off_the_ball_and_ends_in_a_plain_hit_at_it()
     {
         var f = new ComputerFixture(GAME_MODE.EIGHT_BALL).ComputerOn(BALLS.SOLID).Place((0, 0f, -10f), (1, 0f, 0f));

@@ -19,7 +19,7 @@ public sealed class FirebasePushNotification : Component
     }
 
     // The token is a credential of this installation, so it is never written down.
-    public void OnTokenReceived(object? sender, TokenReceivedEventArgs token) => World.Log.Info("Received Registration Token: ");
+    public void OnTokenReceived(object? sender, TokenReceivedEventArgs token) => World.Log.Info("Received Registration Token: (kept out of the log)");
 
     public void OnMessageReceived(object? sender, MessageReceivedEventArgs e) => World.Log.Info("Received a new message from: " + OneLine(e.Message.From));
 

@@ -68,7 +68,7 @@ public class NotificationTests
         push.Deliver(new PushMessage("news-sender\nforged line", new Dictionary<string, string> { ["k"] = "v" }));
         s.Step(2);
         var lines = s.World.Log.Recent.ToList();
-        Assert.Contains(lines, l => l.Contains("Received Registration Token: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("Received Registration Token: (kept out of the log)", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("Received a new message from: news-sender forged line", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains(push.Token, StringComparison.Ordinal));
     }

@@ -12,13 +12,7 @@ public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Rack
     /// <summary>Reds of a snooker frame when --reds is not given: the full frame.</summary>
     public const int DefaultReds = 15;
 
-    public static readonly IReadOnlyDictionary<string, GAME_MODE> Modes = new Dictionary<string, GAME_MODE>
-    {
-        ["8ball"] = GAME_MODE.EIGHT_BALL,
-        ["9ball"] = GAME_MODE.NINE_BALL,
-        ["uk8ball"] = GAME_MODE.UK_EIGHT_BALL,
-        ["snooker"] = GAME_MODE.SNOOKER,
-    };
+    public static readonly IReadOnlyDictionary<string, GAME_MODE> Modes = ShotSetup.RuleSets.ToDictionary(m => m.Name, m => m.Mode);
 
     public static readonly IReadOnlyDictionary<string, AI_DIFFICULTY> Levels = new Dictionary<string, AI_DIFFICULTY>
     {

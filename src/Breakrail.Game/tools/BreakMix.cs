@@ -19,10 +19,7 @@ public sealed class BreakMix
     public const double TailSeconds = 1;
 
     /// <summary>The rule sets whose breaks are heard, with the names the laboratory knows them by.</summary>
-    public static readonly IReadOnlyList<(string Name, GAME_MODE Mode)> RuleSets = new[]
-    {
-        ("8ball", GAME_MODE.EIGHT_BALL), ("9ball", GAME_MODE.NINE_BALL), ("uk8ball", GAME_MODE.UK_EIGHT_BALL), ("snooker", GAME_MODE.SNOOKER),
-    };
+    public static IReadOnlyList<(string Name, GAME_MODE Mode)> RuleSets => ShotSetup.RuleSets;
 
     private BreakMix(float[] samples, int strikeFrame, LimiterStats limiter, ShotResult shot, AudioClip musicClip, float musicVolume)
     {

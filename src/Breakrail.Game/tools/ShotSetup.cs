@@ -9,14 +9,15 @@ namespace Breakrail.Game.tools;
 /// </summary>
 public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 Spin, IReadOnlyDictionary<int, Vector2>? Placement, ShotState? State = null)
 {
-    public static readonly IReadOnlyDictionary<string, GAME_MODE> Modes = new Dictionary<string, GAME_MODE>
+    /// <summary>The four rule sets of a match, by the names the command line gives them, in this order.</summary>
+    public static readonly IReadOnlyList<(string Name, GAME_MODE Mode)> RuleSets = new[]
     {
-        ["8ball"] = GAME_MODE.EIGHT_BALL,
-        ["9ball"] = GAME_MODE.NINE_BALL,
-        ["uk8ball"] = GAME_MODE.UK_EIGHT_BALL,
-        ["snooker"] = GAME_MODE.SNOOKER,
-        ["practice"] = GAME_MODE.PRACTICE,
+        ("8ball", GAME_MODE.EIGHT_BALL), ("9ball", GAME_MODE.NINE_BALL), ("uk8ball", GAME_MODE.UK_EIGHT_BALL), ("snooker", GAME_MODE.SNOOKER),
     };
+
+    /// <summary>What the laboratory racks: the rule sets, and practice.</summary>
+    public static readonly IReadOnlyDictionary<string, GAME_MODE> Modes =
+        RuleSets.Append((Name: "practice", Mode: GAME_MODE.PRACTICE)).ToDictionary(m => m.Name, m => m.Mode);
 
     /// <summary>Largest spin the spin control gives, with room for values rounded to four places on its rim.</summary>
     public const float MaxSpin = 1.0001f;

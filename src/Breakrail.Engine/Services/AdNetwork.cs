@@ -92,7 +92,19 @@ public sealed class AdNetwork
 
     internal void After(double seconds, Action step) => _due.Add((_now + seconds, step));
 
-    internal AdCard? NextCard()
+    /// <summary>"Loads" a card after the network's wait: loaded gets it, or failed hears of no fill.</summary>
+    internal void Load(Func<bool> stillWanted, Action<AdCard> loaded, Action<AdErrorEventArgs> failed)
+    {
+        var card = NextCard();
+        After(card is null ? NoFillSeconds : LoadSeconds, () =>
+        {
+            if (!stillWanted()) return;
+            if (card is null) failed(new AdErrorEventArgs("No fill"));
+            else loaded(card);
+        });
+    }
+
+    private AdCard? NextCard()
     {
         if (!Fill || Cards.Count == 0) return null;
         var card = Cards[_nextCard % Cards.Count];
@@ -122,16 +134,12 @@ public sealed class InterstitialAd
     public event EventHandler? OnAdOpening;
     public event EventHandler? OnAdClosed;
 
-    public void LoadAd(AdRequest request)
+    public void LoadAd(AdRequest request) => _network.Load(() => !_destroyed, Loaded, e => OnAdFailedToLoad?.Invoke(this, e));
+
+    private void Loaded(AdCard card)
     {
-        var card = _network.NextCard();
-        _network.After(card is null ? AdNetwork.NoFillSeconds : AdNetwork.LoadSeconds, () =>
-        {
-            if (_destroyed) return;
-            if (card is null) { OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs("No fill")); return; }
-            _card = card;
-            OnAdLoaded?.Invoke(this, EventArgs.Empty);
-        });
+        _card = card;
+        OnAdLoaded?.Invoke(this, EventArgs.Empty);
     }
 
     public void Show()
@@ -185,15 +193,12 @@ public sealed class RewardedAd
     public event EventHandler? OnUserEarnedReward;
     public event EventHandler? OnAdClosed;
 
-    public void LoadAd(AdRequest request)
+    public void LoadAd(AdRequest request) => _network.Load(() => true, Loaded, e => OnAdFailedToLoad?.Invoke(this, e));
+
+    private void Loaded(AdCard card)
     {
-        var card = _network.NextCard();
-        _network.After(card is null ? AdNetwork.NoFillSeconds : AdNetwork.LoadSeconds, () =>
-        {
-            if (card is null) { OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs("No fill")); return; }
-            _card = card;
-            OnAdLoaded?.Invoke(this, EventArgs.Empty);
-        });
+        _card = card;
+        OnAdLoaded?.Invoke(this, EventArgs.Empty);
     }
 
     public void Show()

@@ -15,8 +15,6 @@ public partial class mainScript : INotBuiltYet
     /// <summary>Calls from the match into features still being built; each is a method that does nothing yet.</summary>
     public static readonly string[] hooksNotBuiltYet = Array.Empty<string>();
 
-    private static readonly HashSet<string> hooksReported = new();
-
     bool INotBuiltYet.IsNotBuiltYet(string method) => handlersNotBuiltYet.ContainsKey(method);
 
     void INotBuiltYet.TellNotBuiltYet(string method) => tellNotBuiltYet(method);
@@ -27,11 +25,5 @@ public partial class mainScript : INotBuiltYet
         string what = handlersNotBuiltYet.TryGetValue(method, out var words) ? words : method;
         World.Log.Info($"'{method}' pressed: {what} is not built yet.");
         messageBoxOk(what + " IS NOT AVAILABLE IN THIS VERSION YET.", "");
-    }
-
-    /// <summary>Marks the first call of a hook in the log, so a run shows which missing features it reached.</summary>
-    private void hookNotBuiltYet(string hook)
-    {
-        if (hooksReported.Add(hook)) World.Log.Debug($"{hook} is not built yet; nothing happens.");
     }
 }

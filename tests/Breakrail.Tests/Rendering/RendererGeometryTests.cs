@@ -2,7 +2,7 @@ using Breakrail.Engine.Rendering;
 using Breakrail.Rendering;
 using Breakrail.Window;
 
-namespace Breakrail.Game.Tests.Window;
+namespace Breakrail.Tests.Rendering;
 
 /// <summary>The renderer's conventions and placements that need no window: winding, culling, shadows, particles.</summary>
 public sealed class RendererGeometryTests

@@ -3,7 +3,7 @@ using Breakrail.Engine.UI;
 using Breakrail.Engine.UI.Drawing;
 using Breakrail.Rendering;
 
-namespace Breakrail.Game.Tests.Window;
+namespace Breakrail.Tests.Rendering;
 
 /// <summary>When the whole window is kept as one picture, refreshed part by part behind a slow camera, or drawn live.</summary>
 public sealed class WindowPictureCacheTests

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 
-namespace Breakrail.Game.Tests.Window;
+namespace Breakrail.Tests.Window;
 
 /// <summary>
 /// Starts the real executable in a window on a virtual X server, lets it run two seconds on a rack in the normal

@@ -1,6 +1,6 @@
 using Breakrail.Rendering;
 
-namespace Breakrail.Game.Tests.Window;
+namespace Breakrail.Tests.Rendering;
 
 /// <summary>When a still view's picture is taken, reused and dropped, frame by frame.</summary>
 public sealed class StillViewCacheTests

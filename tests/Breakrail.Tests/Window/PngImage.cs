@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Breakrail.Engine.Rendering;
 
-namespace Breakrail.Game.Tests.Window;
+namespace Breakrail.Tests.Window;
 
 /// <summary>A screenshot read back through the engine's own PNG decoder, with its pixels as packed RGBA.</summary>
 internal sealed class PngImage

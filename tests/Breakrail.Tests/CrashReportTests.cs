@@ -1,6 +1,6 @@
 using Breakrail.Engine.Diagnostics;
 
-namespace Breakrail.Game.Tests.Window;
+namespace Breakrail.Tests;
 
 public sealed class CrashReportTests
 {

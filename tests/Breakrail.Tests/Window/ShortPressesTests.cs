@@ -1,6 +1,6 @@
 using Breakrail.Window;
 
-namespace Breakrail.Game.Tests.Window;
+namespace Breakrail.Tests.Window;
 
 /// <summary>Presses that begin and end between two frames still reach the game, as a tap one frame long.</summary>
 public sealed class ShortPressesTests

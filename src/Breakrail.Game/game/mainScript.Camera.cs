@@ -39,7 +39,7 @@ public partial class mainScript
         ortho = Projection.Orthographic(-orthoSize * orthoAspect, orthoSize * orthoAspect, -orthoSize, orthoSize, near, far);
     }
 
-    private void cameraSwitchMode(CAMERA_MODE val)
+    internal void cameraSwitchMode(CAMERA_MODE val)
     {
         Transform parent;
         switch (val)

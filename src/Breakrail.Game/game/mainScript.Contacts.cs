@@ -107,7 +107,7 @@ public partial class mainScript
         thisRigidbody.Velocity = cueBallReboundVector * speed;
     }
 
-    private void cueBallTriggerEnter(Collider other)
+    internal void cueBallTriggerEnter(Collider other)
     {
         if (bGameOver) return;
         if (other.Name == "holesTrigger")

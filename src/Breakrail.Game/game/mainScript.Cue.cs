@@ -51,7 +51,7 @@ public partial class mainScript
         cueGroupTransform.LocalPosition = new Vector3(spinCuePos.X, spinCuePos.Y, -(cueDistance * 3.5f + 0.6f));
     }
 
-    private void toggleSelectedCue(bool val)
+    internal void toggleSelectedCue(bool val)
     {
         var cueBall = thisTransform.Position;
         var cueDir = cueParentObjTransform.Forward;

@@ -20,7 +20,7 @@ public partial class mainScript
     public Color guideWhiteColor = new(1f, 1f, 1f, 120f / 255f);
     public bool showGuideForAI = false;
 
-    private void showGuideWithType(GUIDE_TYPE val)
+    internal void showGuideWithType(GUIDE_TYPE val)
     {
         keepCueBallGuideColourApart();
         bool line = val != GUIDE_TYPE.NO;

@@ -63,7 +63,7 @@ public partial class mainScript
         findSpinWidgets();
     }
 
-    private void showPowerMeter(bool val)
+    internal void showPowerMeter(bool val)
     {
         findShotWidgets();
         if (val)
@@ -82,7 +82,7 @@ public partial class mainScript
         }
     }
 
-    private void switchControls()
+    internal void switchControls()
     {
         findShotWidgets();
         setInitialStrikePower();

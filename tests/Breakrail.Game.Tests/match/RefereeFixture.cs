@@ -52,7 +52,7 @@ internal sealed class RefereeFixture
         mainScript.railHitCountInThisShot = shot.Rails;
         m.cueRailHit = m.cueRailHitAfterFirstBall = shot.CueRailAfterContact;
         foreach (int n in shot.Pots ?? Array.Empty<int>()) m.holesTriggerOnEnter(n);
-        if (shot.Scratch) m.Call("cueBallTriggerEnter", DropTrigger());
+        if (shot.Scratch) m.cueBallTriggerEnter(DropTrigger());
         Run(() => m.ballIsStanding, "the shot to be judged");
         return this;
     }

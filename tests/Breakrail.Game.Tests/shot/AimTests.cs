@@ -155,14 +155,14 @@ public class AimTests
         var m = g.Main;
         mainScript.currentTurn = TURN.PLAYER_2;
         m.selectedCue = new[] { 1, 4 };
-        m.Call("toggleSelectedCue", true);
+        m.toggleSelectedCue(true);
         Assert.True(m.cuesObjArray[4].ActiveSelf);
         Assert.False(m.cuesObjArray[1].ActiveSelf);
         Assert.Same(m.cueGroupTransform, m.cueSetPosTransform.Parent);
         g.Step(120);
         Assert.True(m.cueSetPosTransform.LocalPosition.Length() < 0.01f);
 
-        m.Call("toggleSelectedCue", false);
+        m.toggleSelectedCue(false);
         Assert.Same(m.cueSetPosHoldingRotatorTrans, m.cueSetPosTransform.Parent);
         Assert.True(m.cuesObjArray[4].ActiveSelf, "the cue is seen leaving");
         g.Step(180);

@@ -53,7 +53,7 @@ public class CameraTests
     {
         var g = InGame();
         var m = g.Main;
-        m.Call("cameraSwitchMode", CAMERA_MODE.AI);
+        m.cameraSwitchMode(CAMERA_MODE.AI);
         m.onClickCameraBtn();
         Assert.False(m.camShouldGoToAiCamOnAiTurn);
         Assert.Same(m.camParentObjInGameTransform, m.cameraObjTransform.Parent);
@@ -72,7 +72,7 @@ public class CameraTests
         var g = InGame();
         var m = g.Main;
         var before = m.cameraObjTransform.Parent;
-        m.Call("cameraSwitchMode", (CAMERA_MODE)7);
+        m.cameraSwitchMode((CAMERA_MODE)7);
         Assert.Same(before, m.cameraObjTransform.Parent);
     }
 
@@ -86,14 +86,14 @@ public class CameraTests
         var cam = m.cameraObjCamera;
         if (to == CAMERA_MODE.NORMAL)
         {
-            m.Call("cameraSwitchMode", CAMERA_MODE.TOP);
+            m.cameraSwitchMode(CAMERA_MODE.TOP);
             g.Step(40);
             Assert.Equal(m.ortho, cam.ProjectionMatrix);
         }
         var src = cam.ProjectionMatrix;
         var dest = to == CAMERA_MODE.TOP ? m.ortho : m.perspective;
         float start = g.World.Time.Time;
-        m.Call("cameraSwitchMode", to);
+        m.cameraSwitchMode(to);
 
         int half = (int)(seconds * 60f / 2f);
         g.Step(half);
@@ -113,9 +113,9 @@ public class CameraTests
     {
         var g = InGame();
         var m = g.Main;
-        m.Call("cameraSwitchMode", CAMERA_MODE.TOP);
+        m.cameraSwitchMode(CAMERA_MODE.TOP);
         g.Step(10);
-        m.Call("cameraSwitchMode", CAMERA_MODE.NORMAL);
+        m.cameraSwitchMode(CAMERA_MODE.NORMAL);
         g.Step(60);
         // The top-view blend would have finished on the orthographic matrix by now.
         Assert.NotEqual(m.ortho, m.cameraObjCamera.ProjectionMatrix);

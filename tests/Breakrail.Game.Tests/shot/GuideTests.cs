@@ -11,7 +11,7 @@ public class GuideTests
         var m = ShotFixture.Table(mode).Main;
         m.bTossDone = true;
         m.guideType = GUIDE_TYPE.FULL;
-        m.Call("showGuideWithType", GUIDE_TYPE.FULL);
+        m.showGuideWithType(GUIDE_TYPE.FULL);
         return m;
     }
 
@@ -78,16 +78,16 @@ public class GuideTests
     public void Medium_guide_draws_line_and_ring_but_no_arrows_and_no_guide_hides_everything()
     {
         var m = Aiming();
-        m.Call("showGuideWithType", GUIDE_TYPE.MED);
+        m.showGuideWithType(GUIDE_TYPE.MED);
         Assert.True(m.guideMainLineTransform.GameObject.ActiveSelf);
         Assert.True(m.guideColRingTransform.GameObject.ActiveSelf);
         Assert.False(m.guideDirCueBallTrans.GameObject.ActiveSelf);
         Assert.False(m.guideDirTargetTrans.GameObject.ActiveSelf);
 
-        m.Call("showGuideWithType", GUIDE_TYPE.LONG);
+        m.showGuideWithType(GUIDE_TYPE.LONG);
         Assert.Equal(4f, m.guideDirCueBallScalerTrans.LocalScale.Z);
         Assert.Equal(10f, m.guideDirTargetScalerTrans.LocalScale.Z);
-        m.Call("showGuideWithType", GUIDE_TYPE.NO);
+        m.showGuideWithType(GUIDE_TYPE.NO);
         Assert.False(m.guideMainLineTransform.GameObject.ActiveSelf);
         Assert.False(m.guideColRingTransform.GameObject.ActiveSelf);
     }

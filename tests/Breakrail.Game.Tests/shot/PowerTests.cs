@@ -14,8 +14,8 @@ public class PowerTests
         m.ballIsStanding = true;
         m.controlMode = new[] { control, control };
         m.resetCueAndCamDirection(-1);
-        m.Call("switchControls");
-        m.Call("showPowerMeter", true);
+        m.switchControls();
+        m.showPowerMeter(true);
         g.Step();
         return g;
     }
@@ -46,7 +46,7 @@ public class PowerTests
         Assert.Equal(0.35f, m.strikePowerVal);
 
         mainScript.currentTurn = TURN.PLAYER_2;
-        m.Call("switchControls");
+        m.switchControls();
         Assert.Equal(0.35f, m.strikePowerVal);
         Assert.Equal(0.35f, m.cueDistance);
     }
@@ -157,7 +157,7 @@ public class PowerTests
     {
         var g = Aiming(CONTROLS.SET_POWER);
         var m = g.Main;
-        m.Call("showPowerMeter", false);
+        m.showPowerMeter(false);
         m.setStrikePowerVal_SetPower(0.2f);
         m.setPowerOnStrikeBtn();
         m.setStrikePowerVal_PowerFlick(0f);

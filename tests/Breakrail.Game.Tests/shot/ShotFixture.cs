@@ -1,11 +1,10 @@
-using System.Reflection;
 using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Physics;
 using Breakrail.Game.game;
 
 namespace Breakrail.Game.Tests.shot;
 
-/// <summary>Helpers shared by the shot tests: a laid table, one physics step, and the match's own sections by name.</summary>
+/// <summary>Helpers shared by the shot tests: a laid table, one physics step, and a cut shot's hit.</summary>
 internal static class ShotFixture
 {
     public static GameFixture Table(GAME_MODE mode, MODE_TYPE type = MODE_TYPE.TWO_PLAYER)
@@ -27,14 +26,6 @@ internal static class ShotFixture
     {
         long before = g.World.Physics.StepCount;
         while (g.World.Physics.StepCount == before) g.Step();
-    }
-
-    /// <summary>Calls one of the match's own sections (they are private parts of the class).</summary>
-    public static void Call(this mainScript m, string name, params object[] args)
-    {
-        var method = typeof(mainScript).GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
-            ?? throw new MissingMethodException(nameof(mainScript), name);
-        method.Invoke(m, args);
     }
 
     /// <summary>Horizontal unit vector of a yaw in degrees.</summary>

@@ -13,7 +13,7 @@ public class SpinTests
         m.bTossDone = true;
         m.ballIsStanding = true;
         m.resetCueAndCamDirection(-1);
-        m.Call("showPowerMeter", true);
+        m.showPowerMeter(true);
         m.onClickSpinBtn();
         g.Step();
         return g;

@@ -54,7 +54,7 @@ public class WholeShotTests
         mainScript.curScreen = "InGame";
         m.bTossDone = true;
         m.guideType = GUIDE_TYPE.FULL;
-        m.Call("showGuideWithType", GUIDE_TYPE.FULL);
+        m.showGuideWithType(GUIDE_TYPE.FULL);
         m.resetCueAndCamDirection(balls.Length > 0 ? balls[0].ball - 1 : -1);
         g.Step(60);
         return g;
@@ -111,7 +111,7 @@ public class WholeShotTests
         var g = Aiming((1, 0f, 5f));
         var m = g.Main;
         m.controlMode = new[] { CONTROLS.DRAG_CUE, CONTROLS.DRAG_CUE };
-        m.Call("showPowerMeter", true);
+        m.showPowerMeter(true);
         g.Step();
         // Press on the cue's butt end, well behind the ball, where the camera sees it.
         var onCue = m.cameraObjCamera.WorldToScreenPoint(m.cueParentObjTransform.Position - m.cueParentObjTransform.Forward * 6f);

@@ -91,7 +91,7 @@ public class SoloModeTests
         int time = m.ttCurrentTime;
         f.Banners.Clear();
         m.hitTheBall(0f);
-        m.Call("cueBallTriggerEnter", f.Main.World.FindComponents<Breakrail.Engine.Physics.Collider>(true).First(c => c.GameObject.Name == "holesTrigger"));
+        m.cueBallTriggerEnter(f.Main.World.FindComponents<Breakrail.Engine.Physics.Collider>(true).First(c => c.GameObject.Name == "holesTrigger"));
         Assert.Equal(time - 30, m.ttCurrentTime);
         Assert.Equal(2f, m.ttScoreMultiplier);
         f.Run(() => m.ballIsStanding, "the scratch to be judged");

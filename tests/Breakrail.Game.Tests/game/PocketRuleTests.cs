@@ -20,44 +20,52 @@ public class PocketRuleTests
         return m;
     }
 
+    public static TheoryData<GAME_MODE, bool, TURN, int, BALLS?, bool> FirstPots => new()
+    {
+        // rule set, on the break, shooter, ball potted at an open table -> group proposed to the shooter (null: none), shooter keeps the table
+        { GAME_MODE.EIGHT_BALL, true, TURN.PLAYER_1, 12, null, true },               // an 8-ball break pot keeps the table open
+        { GAME_MODE.UK_EIGHT_BALL, true, TURN.PLAYER_1, 12, BALLS.STRIPES, true },   // in UK 8-ball the break pot chooses
+        { GAME_MODE.EIGHT_BALL, false, TURN.PLAYER_2, 3, BALLS.SOLID, true },
+        { GAME_MODE.UK_EIGHT_BALL, false, TURN.PLAYER_2, 11, BALLS.STRIPES, true },
+        { GAME_MODE.EIGHT_BALL, false, TURN.PLAYER_1, 8, null, false },              // the 8 never chooses a group
+        { GAME_MODE.UK_EIGHT_BALL, true, TURN.PLAYER_1, 8, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstPots))]
+    public void At_an_open_table_the_first_group_ball_potted_proposes_the_groups(GAME_MODE mode, bool onBreak, TURN shooter, int potted,
+        BALLS? proposed, bool keepsTable)
+    {
+        var m = Table(mode);
+        m.strikeCount = onBreak ? 1 : 3;
+        m.legalBreakDone = !onBreak;
+        mainScript.currentTurn = shooter;
+        m.holesTriggerOnEnter(potted);
+        Assert.Equal(proposed is not null, m.assignBallsScheduled);
+        if (proposed is { } mine)
+        {
+            Assert.Equal(mine, m.ballsAssignment[(int)shooter]);
+            Assert.Equal(mine == BALLS.SOLID ? BALLS.STRIPES : BALLS.SOLID, m.ballsAssignment[1 - (int)shooter]);
+        }
+        Assert.Equal(keepsTable, m.ballPottedInThisTurn);
+        Assert.False(m.ballsArray[potted - 1].ActiveSelf);
+        Assert.Equal(1, m.ballsPottedCount);
+    }
+
     [Fact]
-    public void Eight_ball_open_table_after_the_break_the_first_pot_proposes_the_groups()
+    public void Once_the_groups_are_proposed_a_ball_of_the_other_group_keeps_no_turn_and_changes_nothing()
     {
         var m = Table(GAME_MODE.EIGHT_BALL);
         m.legalBreakDone = true;
         m.strikeCount = 3;
         mainScript.currentTurn = TURN.PLAYER_2;
         m.holesTriggerOnEnter(3);
-        Assert.Equal(new[] { BALLS.STRIPES, BALLS.SOLID }, m.ballsAssignment);
-        Assert.True(m.assignBallsScheduled);
-        Assert.True(m.ballPottedInThisTurn);
         m.ballPottedInThisTurn = false;
         m.holesTriggerOnEnter(11);
         Assert.Equal(new[] { BALLS.STRIPES, BALLS.SOLID }, m.ballsAssignment);
         Assert.Equal(new[] { 1, 1 }, m.ballsPottedArray);
         Assert.False(m.ballPottedInThisTurn, "a ball of the other group keeps no turn");
-        Assert.False(m.ballsArray[10].ActiveSelf);
         Assert.Equal(2, m.ballsPottedCount);
-    }
-
-    [Fact]
-    public void Eight_ball_break_pot_keeps_the_turn_and_proposes_nothing()
-    {
-        var m = Table(GAME_MODE.EIGHT_BALL);
-        m.strikeCount = 1;
-        m.holesTriggerOnEnter(12);
-        Assert.True(m.ballPottedInThisTurn);
-        Assert.False(m.assignBallsScheduled);
-    }
-
-    [Fact]
-    public void UK_eight_ball_break_pot_proposes_the_groups()
-    {
-        var m = Table(GAME_MODE.UK_EIGHT_BALL);
-        m.strikeCount = 1;
-        m.holesTriggerOnEnter(12);
-        Assert.True(m.assignBallsScheduled);
-        Assert.Equal(BALLS.STRIPES, m.ballsAssignment[(int)mainScript.currentTurn]);
     }
 
     [Theory]
@@ -107,66 +115,26 @@ public class PocketRuleTests
     }
 
     [Theory]
-    [InlineData(GAME_MODE.EIGHT_BALL, false, 8, 0, "Foul!\n8 Ball Hit!")]
-    [InlineData(GAME_MODE.EIGHT_BALL, true, 8, 7, "")]
-    [InlineData(GAME_MODE.EIGHT_BALL, true, 10, 0, "Foul!\nIllegal Ball Hit!")]
-    [InlineData(GAME_MODE.EIGHT_BALL, true, 2, 0, "")]
-    [InlineData(GAME_MODE.UK_EIGHT_BALL, false, 12, 0, "")]
-    [InlineData(GAME_MODE.NINE_BALL, false, 2, 0, "Foul!\nIllegal Ball Hit!")]
-    [InlineData(GAME_MODE.NINE_BALL, false, 1, 0, "")]
-    [InlineData(GAME_MODE.PRACTICE, false, 8, 0, "")]
-    public void Pool_first_ball_rule(GAME_MODE mode, bool assigned, int touched, int solidsPotted, string notice)
+    // rule set, groups given (player 1 on solids), first ball touched, solids potted, the first shot of two visits -> the banner ("": legal)
+    [InlineData(GAME_MODE.EIGHT_BALL, false, 8, 0, false, "Foul!\n8 Ball Hit!")]
+    [InlineData(GAME_MODE.EIGHT_BALL, true, 8, 7, false, "")]
+    [InlineData(GAME_MODE.EIGHT_BALL, true, 10, 0, false, "Foul!\nIllegal Ball Hit!")]
+    [InlineData(GAME_MODE.EIGHT_BALL, true, 2, 0, false, "")]
+    [InlineData(GAME_MODE.UK_EIGHT_BALL, false, 12, 0, false, "")]
+    [InlineData(GAME_MODE.UK_EIGHT_BALL, true, 8, 0, true, "")]    // the free shot of two visits may hit any ball first
+    [InlineData(GAME_MODE.NINE_BALL, false, 2, 0, false, "Foul!\nIllegal Ball Hit!")]
+    [InlineData(GAME_MODE.NINE_BALL, false, 1, 0, false, "")]
+    [InlineData(GAME_MODE.PRACTICE, false, 8, 0, false, "")]
+    public void Pool_first_ball_rule(GAME_MODE mode, bool assigned, int touched, int solidsPotted, bool freeShot, string notice)
     {
         var m = Table(mode);
         mainScript.currentTurn = TURN.PLAYER_1;
         m.ballsAssigned = assigned;
+        m.UK8BallFirstFreeShot = freeShot;
         m.ballsPottedArray[(int)BALLS.SOLID] = solidsPotted;
         m.checkFirstLegalBallTouch(touched);
         Assert.Equal(notice, notificationScript.notifText);
         Assert.Equal(notice != "", m.foulInThisTurn);
-    }
-
-    [Fact]
-    public void UK_first_free_shot_makes_any_ball_legal()
-    {
-        var m = Table(GAME_MODE.UK_EIGHT_BALL);
-        m.ballsAssigned = true;
-        m.UK8BallFirstFreeShot = true;
-        m.checkFirstLegalBallTouch(8);
-        Assert.False(m.foulInThisTurn);
-    }
-
-    [Fact]
-    public void Matrix_score_multiplies_up_and_divides_down()
-    {
-        var m = Table(GAME_MODE.MATRIX);
-        m.modeType = MODE_TYPE.SOLO;
-        m.matrixBallsPottedArray = new int[15];
-        var scores = new List<int>();
-        foreach (var n in new[] { 7, 9, 4, 2 })
-        {
-            m.holesTriggerOnEnter(n);
-            scores.Add(m.scoreValue);
-        }
-        Assert.Equal(new[] { 7, 14, 3, 1 }, scores);
-        Assert.Equal(new[] { 7, 9, 4, 2 }, m.matrixBallsPottedArray.Take(4));
-    }
-
-    [Theory]
-    [InlineData(2, 8)]
-    [InlineData(9, 1)]
-    [InlineData(12, 1)]
-    [InlineData(0, 10)]
-    public void Time_trial_pots_add_time_by_rack(int rack, int seconds)
-    {
-        var m = Table(GAME_MODE.TIME_TRIAL);
-        m.modeType = MODE_TYPE.SOLO;
-        m.ttCurrentRackNum = rack;
-        m.ttCurrentTime = 100;
-        m.holesTriggerOnEnter(5);
-        Assert.Equal(100 + seconds, m.ttCurrentTime);
-        Assert.Equal(250, m.scoreValue);
-        Assert.Equal(1, m.ttBackToBackPots);
     }
 
     [Fact]

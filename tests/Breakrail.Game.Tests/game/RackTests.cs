@@ -27,7 +27,8 @@ public class RackTests
         m.activateBalls(true);
         m.setupBallsForGameMode();
         Assert.Equal(Enumerable.Range(1, 9), Shown(m));
-        for (int i = 9; i < 15; i++) Assert.Equal(2f, m.ballsArray[i].Transform.Position.Y);
+        // Parked under the pockets, where nothing on the table can reach them.
+        for (int i = 9; i < 15; i++) Assert.True(m.ballsArray[i].Transform.Position.Y < TableGeometry.BedHeight - TableGeometry.PocketDepth);
         Assert.Equal(m.ballPositions[7], m.ballsArray[8].Transform.Position); // the 9 on the 8's spot
         Assert.Equal(m.ballPositions[0], m.ballsArray[0].Transform.Position);
         Assert.True(m.ballsTypesArray[0, 0].ActiveSelf);
@@ -115,9 +116,12 @@ public class RackTests
     {
         var (_, m) = Rack(GAME_MODE.SNOOKER);
         m.resetCueBallToStart();
-        Assert.Equal(new Vector3(2.25f, 13.95f, -12.78f), m.thisTransform.Position);
-        // Halfway between the brown and the yellow, neither stands in the way of a shot up the table.
-        Assert.Equal(2.25f, Vector3.Distance(m.thisTransform.Position, m.ballsArray[15].Transform.Position), 3);
+        var cue = m.thisTransform.Position;
+        Vector3 yellow = m.ballsArray[15].Transform.Position, brown = m.ballsArray[17].Transform.Position;
+        // On the baulk line halfway between the brown and the yellow, so neither stands in the way of a shot up the table.
+        Assert.Equal(TableGeometry.RestHeight, cue.Y);
+        Assert.Equal(brown.Z, cue.Z, 4);
+        Assert.Equal((brown.X + yellow.X) / 2f, cue.X, 4);
         for (int i = 0; i < mainScript.TOTAL_SNOOKER_BALLS_COUNT; i++)
             if (m.ballsArray[i].ActiveSelf)
                 Assert.True(Vector3.Distance(m.thisTransform.Position, m.ballsArray[i].Transform.Position) >= 1f, $"the cue ball overlaps ball {i + 1}");
@@ -128,7 +132,10 @@ public class RackTests
         m.activateBalls(false);
         m.activateBalls(true);
         m.resetCueBallToStart();
-        Assert.Equal(mainScript.CUEBALL_START_POS, m.thisTransform.Position);
+        // Pool: on the long axis and behind the head string (the foot spot's mirror), at the other end from the rack.
+        cue = m.thisTransform.Position;
+        Assert.Equal(new Vector2(0f, TableGeometry.RestHeight), new Vector2(cue.X, cue.Y));
+        Assert.True(cue.Z < -TableGeometry.FootSpotZ, $"the cue ball starts at z {cue.Z}, in front of the head string");
     }
 
     [Fact]

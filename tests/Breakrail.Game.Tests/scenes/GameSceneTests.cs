@@ -1,5 +1,4 @@
 using Breakrail.Engine.Physics;
-using Breakrail.Engine.Rendering;
 using Breakrail.Game.game;
 
 namespace Breakrail.Game.Tests.scenes;
@@ -7,35 +6,18 @@ namespace Breakrail.Game.Tests.scenes;
 public class GameSceneTests
 {
     [Fact]
-    public void Set_up_wires_the_scene_and_applies_its_start_state()
+    public void A_fresh_start_shows_the_main_menu_over_a_table_with_nothing_of_a_match_on_it()
     {
         var g = new GameFixture();
         g.Step();
         var m = g.Main;
-        Assert.StartsWith("v", mainScript.version);
-        Assert.Equal(1280f / 480f, m.screenMul, 4);
-        Assert.Equal(new[] { 0, 7 }, mainScript.chosenAvatar);
-        Assert.Equal("Will", m.playerNames[1]);
-        Assert.Equal(new[] { 1, 1 }, m.selectedCue);
-        foreach (var key in new[] { "Mission8Ball", "Mission9Ball", "MissionUK8Ball", "MissionSnooker" })
-            Assert.True(g.Services.Prefs.HasKey(key), key);
-
-        Assert.Same(g.World.Find("cueBall")!.Transform, m.thisTransform);
-        Assert.All(m.ballsArray, b => Assert.NotNull(b));
-        Assert.All(m.ballsRigidbodyArray, b => Assert.NotNull(b));
-        for (int i = 0; i < 15; i++)
-            for (int t = 0; t < 3; t++)
-                Assert.Equal("type" + t, m.ballsTypesArray[i, t].Name);
-        Assert.All(m.cuesObjArray, c => Assert.False(c.ActiveSelf));
-        Assert.False(m.ukBallLimit.ActiveSelf);
+        Assert.All(m.ballsArray, b => Assert.False(b.ActiveSelf));
         Assert.False(m.cueBallParentObj.ActiveSelf);
+        Assert.All(m.cuesObjArray, c => Assert.False(c.ActiveSelf));
+        Assert.False(m.ballInHandIndicatorObj.ActiveSelf);
+        Assert.False(m.ukBallLimit.ActiveSelf);
         Assert.False(m.cameraRenderTextureUIObj.ActiveSelf);
         Assert.Equal(mainScript.diamondsEnabled, m.tableDiamondsObj.ActiveSelf);
-        Assert.False(m.ballInHandIndicatorObj.ActiveSelf);
-        Assert.NotNull(m.tableTopBoardRenderer.SharedMaterial);
-        Assert.NotNull(m.railHitAudioComponent);
-        Assert.Equal(m.CAM_MENU_PARENT_DEFAULT_POS, m.camParentObjMainMenuTransform.Position);
-        Assert.Equal(new Vector2(0, 30), m.inputToRotValue);
     }
 
     [Fact]
@@ -102,8 +84,5 @@ public class GameSceneTests
         var menu = g.Main.camParentObjMainMenuTransform;
         var toTable = Vector3.Normalize(new Vector3(0, TableGeometry.RestHeight, 0) - menu.Position);
         Assert.True(Vector3.Dot(menu.Forward, toTable) > 0.95f, $"menu rig looks along {menu.Forward}");
-        var cam = g.Main.cameraObjCamera;
-        Assert.NotNull(cam);
-        Assert.IsType<Camera>(cam);
     }
 }

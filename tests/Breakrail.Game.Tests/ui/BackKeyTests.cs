@@ -1,4 +1,5 @@
 using Breakrail.Game.game;
+using Breakrail.Game.Tests.match;
 
 namespace Breakrail.Game.Tests.ui;
 
@@ -64,17 +65,46 @@ public class BackKeyTests
         Assert.False(s.Main.cameraRenderTextureUIObj.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData("InGame")]
-    [InlineData("GameOver")]
-    [InlineData("GameOverSolo")]
-    public void Back_on_a_screen_whose_handler_belongs_to_the_match_flow_never_crashes(string screen)
+    /// <summary>Presses back in a match and runs until the screen it leads to is at rest.</summary>
+    private static void Back(RefereeFixture f, string expected)
     {
-        // Until the match flow is in the build its handlers do nothing; the screen must stay usable.
-        var s = new ScreensFixture().Started();
-        s.OpenAtOnce(screen);
-        s.Back();
-        s.Step(60);
-        Assert.NotNull(s.Screen);
+        f.Game.Input.Tap("Escape");
+        var m = f.Main;
+        f.Run(() => mainScript.curScreen == expected && mainScript.btnAnimValue == m.btnAnimTarget && m.whatToDoAfterMenuAnim == "", "the screen " + expected);
+    }
+
+    [Fact]
+    public void In_a_match_back_pauses_the_game_and_back_on_the_pause_screen_plays_on()
+    {
+        var f = new RefereeFixture(GAME_MODE.EIGHT_BALL);
+        var m = f.Main;
+        Back(f, "Pause");
+        Assert.True(m.bGamePaused);
+        Assert.Equal(0f, m.World.Time.TimeScale);
+        Assert.False(f.Game.World.Find("Canvas/AllParent/InGame")!.ActiveSelf);
+
+        Back(f, "InGame");
+        Assert.False(m.bGamePaused);
+        Assert.Equal(1f, m.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(GAME_MODE.NINE_BALL, "GameOver")]
+    [InlineData(GAME_MODE.TIME_TRIAL, "GameOverSolo")]
+    public void Back_on_the_result_screen_leaves_the_finished_game_for_the_main_menu(GAME_MODE mode, string resultScreen)
+    {
+        var f = new RefereeFixture(mode, type: mode == GAME_MODE.TIME_TRIAL ? MODE_TYPE.SOLO : MODE_TYPE.TWO_PLAYER);
+        var m = f.Main;
+        if (mode == GAME_MODE.NINE_BALL) f.Cleared(1, 2, 3, 4, 5, 6, 7, 8).Play(new Shot(First: 9, Rails: 1, Pots: new[] { 9 }));
+        else m.ttCurrentTime = (int)(m.World.Time.TimeAsDouble - m.ttGameStartTime) + 1;   // the clock runs out
+        f.Run(() => mainScript.curScreen == resultScreen, "the result screen", frames: 1800);
+
+        Back(f, "MainMenu");
+        Assert.False(m.bGameOver);
+        Assert.False(m.bGamePaused);
+        Assert.Equal(1f, m.World.Time.TimeScale);
+        Assert.False(m.cueBallParentObj.ActiveSelf);
+        Assert.All(m.ballsArray, b => Assert.False(b.ActiveSelf));
+        Assert.Equal(0f, m.gameNameTargetPos);
     }
 }

@@ -7,7 +7,7 @@ namespace Breakrail.Bench.Render;
 /// <summary>
 /// Frame time in a window: first the anchor (a bare table of boxes and 22 immediate-mode spheres, the cheapest
 /// honest picture of a table), then the game's own full scene through the real executable, both at the same size
-/// over 500 frames after 30 of warm-up, at 1280 x 720 and then at 1920 x 1080. Run it under a display at least
+/// over 500 frames after 120 of warm-up (two seconds, while the runtime and the software renderer still compile), at 1280 x 720 and then at 1920 x 1080. Run it under a display at least
 /// that large, for example
 /// <c>LP_NUM_THREADS=8 xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Breakrail.Bench -- render</c>.
 /// BREAKRAIL_RENDER_SIZES (for example "1024x768,1280x720") sets the sizes; BREAKRAIL_RENDER_GAME names a built
@@ -15,7 +15,8 @@ namespace Breakrail.Bench.Render;
 /// </summary>
 internal static partial class RenderBench
 {
-    private const int WarmUp = 30, Frames = 500;
+    // The game's window host leaves out the same number of frames from its summary.
+    private const int WarmUp = 120, Frames = 500;
 
     public static int Run(TextWriter output)
     {
@@ -62,7 +63,8 @@ internal static partial class RenderBench
                 return 1;
             }
             output.WriteLine($"Full scene {mode}, {camera} view: mean {s.Mean:F2} ms, 95th percentile {s.P95:F2} ms " +
-                $"({s.P95 / anchorP95:F2} x the anchor), first frame {s.FirstFrameMs} ms after the window opened, peak memory {s.PeakMb:F0} MB");
+                $"({s.P95 / anchorP95:F2} x the anchor, goal at most 1.00), first frame {s.FirstFrameMs} ms after the window opened, " +
+                $"worst warm-up frame {s.WarmUpWorstMs:F1} ms, peak memory {s.PeakMb:F0} MB");
         }
         return 0;
     }
@@ -94,7 +96,7 @@ internal static partial class RenderBench
         return (times.Average(), times[(int)Math.Ceiling(times.Count * 0.95) - 1]);
     }
 
-    private readonly record struct SceneFigures(double Mean, double P95, long FirstFrameMs, double PeakMb);
+    private readonly record struct SceneFigures(double Mean, double P95, long FirstFrameMs, double WarmUpWorstMs, double PeakMb);
 
     /// <summary>Runs the game with the showcase and reads the frame figures it logs when it stops.</summary>
     private static SceneFigures? FullScene(string mode, string camera, int width, int height)
@@ -125,10 +127,12 @@ internal static partial class RenderBench
         string text = log.ToString();
         var frames = FrameLine().Match(text);
         var first = FirstFrameLine().Match(text);
+        var warm = WarmUpLine().Match(text);
         if (!frames.Success) return null;
         return new SceneFigures(double.Parse(frames.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
             double.Parse(frames.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture),
-            first.Success ? long.Parse(first.Groups[1].Value) : -1, peak / (1024.0 * 1024.0));
+            first.Success ? long.Parse(first.Groups[1].Value) : -1,
+            warm.Success ? double.Parse(warm.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : double.NaN, peak / (1024.0 * 1024.0));
     }
 
     /// <summary>Peak memory of the game: `dotnet run` starts it as a child, so the largest process under it counts.</summary>
@@ -158,6 +162,9 @@ internal static partial class RenderBench
 
     [GeneratedRegex(@"Frame work over \d+ frames: mean ([0-9.]+) ms, 95th percentile ([0-9.]+) ms")]
     private static partial Regex FrameLine();
+
+    [GeneratedRegex(@"Warm-up: worst of frames 2 to \d+ ([0-9.]+) ms")]
+    private static partial Regex WarmUpLine();
 
     [GeneratedRegex(@"First frame shown (\d+) ms")]
     private static partial Regex FirstFrameLine();

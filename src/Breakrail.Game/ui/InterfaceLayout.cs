@@ -63,7 +63,7 @@ public static partial class InterfaceLayout
             "BREAK<color=#f5b538>RAIL</color>", 84f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
         title.Wrap = false;
         var sub = k.Label(k.Node(rt, "Subtitle", new Vector2(0, 0), new Vector2(0, 0), new Vector2(6, 4), new Vector2(560, 34)),
-            "POOL  ·  UK 8 BALL  ·  SNOOKER", 22f, UiKit.InkDim, TextAnchor.MiddleLeft, bold: true);
+            "8 BALL  ·  9 BALL  ·  UK 8 BALL  ·  SNOOKER", 22f, UiKit.InkDim, TextAnchor.MiddleLeft, bold: true);
         sub.Wrap = false;
         rt.GameObject.AddComponent(new uiAnimator { isGameName = true });
     }

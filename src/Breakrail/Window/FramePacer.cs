@@ -44,6 +44,14 @@ internal sealed class FramePacer
         }
     }
 
+    /// <summary>The longest frame from index first up to (not including) end, in milliseconds (0 when there is none).</summary>
+    public static double Worst(IReadOnlyList<double> seconds, int first, int end)
+    {
+        double worst = 0;
+        for (int i = Math.Max(0, first); i < Math.Min(end, seconds.Count); i++) worst = Math.Max(worst, seconds[i] * 1000.0);
+        return worst;
+    }
+
     /// <summary>Mean and 95th percentile of the frame work in milliseconds, skipping the first frames of warm-up.</summary>
     public static (double Mean, double P95, int Count) Summary(IReadOnlyList<double> seconds, int warmUp)
     {

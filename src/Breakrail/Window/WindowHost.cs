@@ -26,8 +26,12 @@ internal static class WindowHost
     /// <summary>Longest frame the game is told about, so a stall (a dragged window, a debugger) is not one huge step.</summary>
     private const double MaxFrameSeconds = 0.25;
 
-    /// <summary>Frames left out of the frame-time summary while shaders compile and meshes upload.</summary>
-    private const int WarmUpFrames = 30;
+    /// <summary>
+    /// Frames left out of the frame-time summary: the first two seconds at 60 frames a second, while meshes upload,
+    /// the runtime compiles the busiest code a second time optimised and a software renderer compiles each new
+    /// shader variant. Their worst frame is logged on its own.
+    /// </summary>
+    private const int WarmUpFrames = 120;
 
     private const int MinWidth = 480, MinHeight = 270;
 
@@ -105,7 +109,12 @@ internal static class WindowHost
                 pacer.EndFrame(screen.TargetFrameRate);
             }
             var (mean, p95, count) = FramePacer.Summary(pacer.WorkSeconds, WarmUpFrames);
-            if (count > 0) log.Info($"Frame work over {count} frames: mean {mean:F2} ms, 95th percentile {p95:F2} ms (budget {1000.0 / 60:F1} ms).");
+            if (count > 0)
+            {
+                log.Info($"Frame work over {count} frames: mean {mean:F2} ms, 95th percentile {p95:F2} ms (budget {1000.0 / 60:F1} ms).");
+                // The first frame uploads the scene and is left out of this too.
+                log.Info($"Warm-up: worst of frames 2 to {WarmUpFrames} {FramePacer.Worst(pacer.WorkSeconds, 1, WarmUpFrames):F2} ms.");
+            }
             return 0;
         }
         catch (Exception e)

@@ -147,5 +147,8 @@ public sealed class RendererGeometryTests
         Assert.Equal(100, count);
         Assert.Equal(50.5, mean, 6);
         Assert.Equal(95.0, p95, 6);
+        Assert.Equal(1000.0, FramePacer.Worst(seconds, 1, 2), 6);
+        Assert.Equal(3.0, FramePacer.Worst(seconds, 2, 5), 6);
+        Assert.Equal(0.0, FramePacer.Worst(seconds, 500, 600), 6);
     }
 }

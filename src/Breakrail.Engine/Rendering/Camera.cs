@@ -92,9 +92,3 @@ public sealed class Camera : Component
         return ray.Origin + ray.Direction * ((viewport.Z - Vector3.Dot(ray.Origin - Transform.Position, Transform.Forward)) / MathF.Max(along, 1e-6f));
     }
 }
-
-/// <summary>A half-line in the world.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}

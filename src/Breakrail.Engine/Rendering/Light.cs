@@ -2,9 +2,6 @@ using Breakrail.Engine.Scene;
 
 namespace Breakrail.Engine.Rendering;
 
-/// <summary>Kind of light.</summary>
-public enum LightKind { Directional, Point, Spot }
-
 /// <summary>A light: directional lights shine along the object's forward, point and spot lights from its position.</summary>
 public sealed class Light : Component
 {

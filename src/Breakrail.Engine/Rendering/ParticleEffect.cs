@@ -2,9 +2,6 @@ using Breakrail.Engine.Scene;
 
 namespace Breakrail.Engine.Rendering;
 
-/// <summary>Kind of particle effect the renderer draws.</summary>
-public enum ParticleStyle { Sparkle, StarLoop }
-
 /// <summary>A particle effect that can be played and stopped; the renderer animates its particles.</summary>
 public sealed class ParticleEffect : Component
 {

@@ -1,8 +1,5 @@
 namespace Breakrail.Engine.Rendering;
 
-/// <summary>How texture coordinates outside 0 to 1 are treated.</summary>
-public enum TextureWrap { Repeat, Clamp }
-
 /// <summary>An RGBA picture held in memory; the renderer uploads it once and again only when Version changes.</summary>
 public class Texture2D
 {

@@ -3,9 +3,6 @@ using Rot = Breakrail.Engine.Mathematics.Rotation;
 
 namespace Breakrail.Engine.Scene;
 
-/// <summary>Which frame Rotate turns in.</summary>
-public enum Space { World, Self }
-
 /// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
 public class Transform
 {

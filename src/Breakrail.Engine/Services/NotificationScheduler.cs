@@ -4,43 +4,6 @@ using Breakrail.Engine.Storage;
 
 namespace Breakrail.Engine.Services;
 
-public enum NotificationImportance { None = 0, Low = 2, Default = 3, High = 4 }
-
-public enum LockScreenVisibility { Secret = -1, Private = 0, Public = 1 }
-
-/// <summary>The status of a notification that was sent: Scheduled while it waits for its time.</summary>
-public enum NotificationStatus { Unknown = 0, Scheduled = 1, Delivered = 2 }
-
-/// <summary>A channel notifications are sent on, with how loudly they may appear.</summary>
-public sealed record NotificationChannel
-{
-    public required string Id { get; init; }
-    public required string Name { get; init; }
-    public string Description { get; init; } = "";
-    public NotificationImportance Importance { get; init; } = NotificationImportance.Default;
-    public bool CanBypassDnd { get; init; }
-    public bool CanShowBadge { get; init; }
-    public bool EnableLights { get; init; }
-    public bool EnableVibration { get; init; }
-    public LockScreenVisibility LockScreenVisibility { get; init; } = LockScreenVisibility.Private;
-}
-
-/// <summary>A notification to show at a local time.</summary>
-public sealed record LocalNotification
-{
-    public required string Title { get; init; }
-    public required string Text { get; init; }
-    public string SmallIcon { get; init; } = "";
-    public string LargeIcon { get; init; } = "";
-    public required DateTime FireTime { get; init; }
-}
-
-/// <summary>Shows a notification on the desktop; false when the desktop has no way to.</summary>
-public interface IDesktopNotifier
-{
-    bool Show(string title, string text);
-}
-
 /// <summary>
 /// Local notifications: kept in a small file so that a reminder sent in one run is still pending in the next, and
 /// shown through the desktop's notifier when its time comes while the game runs (a log line when there is none).

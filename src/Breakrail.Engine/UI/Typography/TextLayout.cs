@@ -2,11 +2,6 @@ using System.Text;
 
 namespace Breakrail.Engine.UI.Typography;
 
-/// <summary>What a text layout depends on.</summary>
-public readonly record struct TextSettings(
-    string Value, UiFont Font, float FontSize, float Width, float Height, TextAnchor Alignment, bool Wrap, bool Bold,
-    float LineSpacing, bool RichText, bool BestFit, float MinFontSize, float MaxFontSize);
-
 /// <summary>
 /// Text set into lines in canvas units: words wrap at the rectangle's width (a word longer than the width is
 /// broken between characters), explicit new lines break, and lines are aligned in the rectangle. Everything is

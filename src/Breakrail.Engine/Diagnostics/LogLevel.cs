@@ -1,0 +1,4 @@
+namespace Breakrail.Engine.Diagnostics;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }

@@ -1,0 +1,7 @@
+namespace Breakrail.Engine.Rendering;
+
+/// <summary>A half-line in the world.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}

@@ -1,0 +1,4 @@
+namespace Breakrail.Engine.Scene;
+
+/// <summary>Which frame Rotate turns in.</summary>
+public enum Space { World, Self }

@@ -1,0 +1,7 @@
+namespace Breakrail.Engine.Services;
+
+/// <summary>The targeting of a load; the game asks for none.</summary>
+public sealed class AdRequest
+{
+    public static AdRequest Empty { get; } = new();
+}

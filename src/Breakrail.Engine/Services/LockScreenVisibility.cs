@@ -1,0 +1,3 @@
+namespace Breakrail.Engine.Services;
+
+public enum LockScreenVisibility { Secret = -1, Private = 0, Public = 1 }

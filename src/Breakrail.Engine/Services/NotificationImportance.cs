@@ -1,0 +1,3 @@
+namespace Breakrail.Engine.Services;
+
+public enum NotificationImportance { None = 0, Low = 2, Default = 3, High = 4 }

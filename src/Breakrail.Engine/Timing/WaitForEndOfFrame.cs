@@ -1,0 +1,7 @@
+namespace Breakrail.Engine.Timing;
+
+/// <summary>Yield this to resume at the end of the frame, after the user interface's layout.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

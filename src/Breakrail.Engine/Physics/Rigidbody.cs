@@ -94,8 +94,11 @@ public sealed class Rigidbody : Component
         AccumulatedForce = Vector3.Zero;
     }
 
+    /// <summary>An enabled body is simulated again from the physics' next step.</summary>
     protected internal override void OnEnable() => World.Physics.MarkChanged();
+    /// <summary>A disabled body stops being simulated from the physics' next step.</summary>
     protected internal override void OnDisable() => World.Physics.MarkChanged();
+    /// <summary>A destroyed body leaves the simulation from the physics' next step.</summary>
     protected internal override void OnDestroy() => World.Physics.MarkChanged();
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

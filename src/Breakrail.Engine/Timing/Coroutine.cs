@@ -12,7 +12,9 @@ public sealed class Coroutine
         Stack.Push(routine);
     }
 
+    /// <summary>The component that started the routine; the routine stops when it is disabled or destroyed.</summary>
     public Component Owner { get; }
+    /// <summary>Whether the routine has run to its end or been stopped.</summary>
     public bool Finished { get; internal set; }
     internal Stack<IEnumerator> Stack { get; } = new();
     internal object? Waiting { get; set; }

@@ -18,12 +18,15 @@ public sealed class SceneLoad
         World = world;
     }
 
+    /// <summary>The scene being loaded.</summary>
     public string SceneName { get; }
 
     /// <summary>0 to 0.9 as the builder works, 0.9 once built, 1 once current. Safe to read from any thread.</summary>
     public float Progress => _progress;
 
+    /// <summary>_done; => Whether the world has become current; Progress is then 1.</summary>
     public bool IsDone => _done;
+    /// <summary>Whether the scene may become current once built; false holds it back at 0.9 until set.</summary>
     public bool AllowActivation { get; set; } = true;
     internal World World { get; }
     internal Action? Deferred { get; set; }

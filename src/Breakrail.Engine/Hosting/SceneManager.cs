@@ -14,12 +14,14 @@ public sealed class SceneManager
     private SceneLoad? _pending;
     private readonly Dictionary<string, SceneLoad> _prepared = new(StringComparer.Ordinal);
 
+    /// <summary>A manager whose worlds share services; it makes itself the services' scene manager.</summary>
     public SceneManager(EngineServices services)
     {
         _services = services;
         services.Scenes = this;
     }
 
+    /// <summary>The world being played, or null before the first load.</summary>
     public World? Current { get; private set; }
 
     /// <summary>The asynchronous load waiting to become current, if any.</summary>
@@ -34,11 +36,13 @@ public sealed class SceneManager
     /// <summary>Raised when a new world becomes current.</summary>
     public event Action<World>? SceneActivated;
 
+    /// <summary>Registers the builder of sceneName; registering a name again replaces its builder.</summary>
     public void Register(string sceneName, Action<World> build) => _builders[sceneName] = (world, _) => build(world);
 
     /// <summary>Registers a builder that reports the part of its work done (0 to 1) as it goes.</summary>
     public void Register(string sceneName, Action<World, Action<float>> build) => _builders[sceneName] = build;
 
+    /// <summary>Whether a builder is registered for sceneName.</summary>
     public bool Has(string sceneName) => _builders.ContainsKey(sceneName);
 
     /// <summary>Replaces the current scene with a freshly built one, at once.</summary>

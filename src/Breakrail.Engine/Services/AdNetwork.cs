@@ -9,7 +9,9 @@ namespace Breakrail.Engine.Services;
 /// </summary>
 public sealed class AdNetwork
 {
+    /// <summary>Unit identifier whose interstitials are shown marked as test ads.</summary>
     public const string TestInterstitialUnit = "local-test-interstitial";
+    /// <summary>Unit identifier whose rewarded ads are shown marked as test ads.</summary>
     public const string TestRewardedUnit = "local-test-rewarded";
 
     /// <summary>Real seconds a load takes when there is a card to serve, and when there is none.</summary>
@@ -20,6 +22,7 @@ public sealed class AdNetwork
     private int _nextCard;
     private double _now;
 
+    /// <summary>A network with no cards yet, logging to log.</summary>
     public AdNetwork(Logger log) => _log = log;
 
     /// <summary>Whether loads are filled; false turns the cards off.</summary>

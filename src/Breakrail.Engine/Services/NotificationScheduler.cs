@@ -36,8 +36,10 @@ public sealed class NotificationScheduler
     /// <summary>The local clock; tests set their own.</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
+    /// <summary>Shows due notifications on the desktop; while null, each is only logged.</summary>
     public IDesktopNotifier? Desktop { get; set; }
 
+    /// <summary>The channels registered this run.</summary>
     public IReadOnlyCollection<NotificationChannel> Channels => _channels.Values;
 
     /// <summary>Notifications waiting for their time.</summary>
@@ -46,6 +48,7 @@ public sealed class NotificationScheduler
     /// <summary>Notifications shown and not yet cleared.</summary>
     public IReadOnlyList<Pending> Displayed => _state.Displayed;
 
+    /// <summary>Registers channel, replacing one with the same Id; channels are not stored between runs.</summary>
     public void RegisterChannel(NotificationChannel channel) => _channels[channel.Id] = channel;
 
     /// <summary>Schedules the notification on a registered channel and returns its identifier; -1 for an unknown channel.</summary>
@@ -62,17 +65,22 @@ public sealed class NotificationScheduler
         return id;
     }
 
+    /// <summary>
+    /// Where the notification with identifier id is: waiting, shown, or unknown (never sent, or cancelled).
+    /// </summary>
     public NotificationStatus CheckScheduledNotificationStatus(int id) =>
         _state.Scheduled.Any(p => p.Id == id) ? NotificationStatus.Scheduled
         : _state.Displayed.Any(p => p.Id == id) ? NotificationStatus.Delivered
         : NotificationStatus.Unknown;
 
+    /// <summary>Drops every notification that has not come due, in the file as well.</summary>
     public void CancelAllScheduledNotifications()
     {
         _state.Scheduled.Clear();
         Save();
     }
 
+    /// <summary>Forgets the notifications already shown.</summary>
     public void CancelAllDisplayedNotifications()
     {
         _state.Displayed.Clear();
@@ -109,6 +117,12 @@ public sealed class NotificationScheduler
         }
     }
 
+    /// <summary>A notification sent and kept until it is cancelled.</summary>
+    /// <param name="Id">Its identifier, unique within the file.</param>
+    /// <param name="ChannelId">The channel it was sent on.</param>
+    /// <param name="Title">Its heading.</param>
+    /// <param name="Text">Its body.</param>
+    /// <param name="FireTime">Local time at which it comes due.</param>
     public sealed record Pending(int Id, string ChannelId, string Title, string Text, DateTime FireTime);
 
     private sealed class State

@@ -1,4 +1,11 @@
 namespace Breakrail.Engine.Scene;
 
 /// <summary>Which frame Rotate turns in.</summary>
-public enum Space { World, Self }
+public enum Space
+{
+    /// <summary>About the world's axes.</summary>
+    World,
+
+    /// <summary>About the object's own axes.</summary>
+    Self,
+}

@@ -62,10 +62,10 @@ public sealed class Rigidbody : Component
     /// <summary>Force accumulated for the next step, in mass units.</summary>
     internal Vector3 AccumulatedForce { get; set; }
 
-    /// <summary>Where the physics last put the body, to tell a move by code from its own.</summary>
     /// <summary>How far the body's centre ran along its path in the last physics step, bounces included.</summary>
     public float LastStepPath { get; internal set; }
 
+    /// <summary>Where the physics last put the body, to tell a move by code from its own.</summary>
     internal Vector3 WrittenPosition { get; set; }
     internal bool HasWrittenPosition { get; set; }
 

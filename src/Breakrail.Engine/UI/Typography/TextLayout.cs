@@ -18,11 +18,14 @@ public sealed class TextLayout
         FontSize = size;
     }
 
+    /// <summary>What the layout was made from.</summary>
     public TextSettings Settings { get; }
 
     /// <summary>The size used, which best fit may have made smaller than asked.</summary>
     public float FontSize { get; }
+    /// <summary>The glyphs placed, line by line in reading order.</summary>
     public IReadOnlyList<LaidOutGlyph> Glyphs => _glyphs;
+    /// <summary>The lines, top first.</summary>
     public IReadOnlyList<TextLine> Lines => _lines;
 
     /// <summary>Height of the block of lines.</summary>

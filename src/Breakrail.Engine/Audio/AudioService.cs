@@ -31,19 +31,23 @@ public sealed class AudioService
     }
 
     internal Logger Log { get; }
+
     /// <summary>
     /// Whether a device plays the sounds; without one, whether a sound is playing is judged from its clip's length.
     /// </summary>
     public bool HasOutput => _output is not null;
+
     /// <summary>
     /// Real seconds at the end of the last frame (the clock Update was given); play records carry it.
     /// </summary>
     public double Now { get; private set; }
+
     /// <summary>Sounds started, oldest first, the last RecordLimit of them, with or without an output.</summary>
     public IReadOnlyList<PlayRecord> Played => _played;
 
     /// <summary>Where the listener is, for panning; set by the camera each frame.</summary>
     public Vector3 ListenerPosition { get; set; }
+
     /// <summary>The listener's right in the world, a unit vector; sounds along it pan right.</summary>
     public Vector3 ListenerRight { get; set; } = Vector3.UnitX;
 

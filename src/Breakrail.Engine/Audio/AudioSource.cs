@@ -13,13 +13,17 @@ public sealed class AudioSource : Component
 
     /// <summary>What Play starts; nothing plays while it is null.</summary>
     public AudioClip? Clip { get; set; }
+
     /// <summary>Whether Play repeats the clip until Stop.</summary>
     public bool Loop { get; set; }
 
     /// <summary>Pans the sound by the source's position relative to the listener.</summary>
     public bool Spatial { get; set; }
 
-    /// <summary>Volume of this source's sounds, 0 to 1; changing it applies to the sound that is playing.</summary>
+    /// <summary>
+    /// Volume of this source, 0 to 1. A change is heard at once in what Play started; sounds played once keep the
+    /// volume they began with.
+    /// </summary>
     public float Volume
     {
         get => _volume;

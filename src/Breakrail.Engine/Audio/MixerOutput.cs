@@ -14,12 +14,16 @@ public class MixerOutput : IAudioOutput
 
     /// <inheritdoc/>
     public int Play(AudioClip clip, SoundStart start) => Mixer.Play(clip, start);
+
     /// <inheritdoc/>
     public void SetVolume(int voice, float volume) => Mixer.SetVolume(voice, volume);
+
     /// <inheritdoc/>
     public void Stop(int voice, float fadeSeconds = 0f) => Mixer.Stop(voice, fadeSeconds);
+
     /// <inheritdoc/>
     public bool IsPlaying(int voice) => Mixer.IsPlaying(voice);
+
     /// <summary>Does nothing: the owner pulls the stream; a subclass mixes here once a frame.</summary>
     public virtual void Update() { }
 }

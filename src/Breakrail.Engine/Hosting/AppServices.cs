@@ -17,10 +17,12 @@ public sealed class AppServices
 
     /// <summary>The game's version as the player sees it, major.minor.patch.</summary>
     public string Version { get; }
+
     /// <summary>
     /// Whether the game has asked to quit; the host ends its loop after the frame in which it was asked.
     /// </summary>
     public bool QuitRequested { get; private set; }
+
     /// <summary>Every web link opened this run, oldest first, as normalised by Uri.</summary>
     public IReadOnlyList<string> OpenedLinks => _openedLinks;
 

@@ -20,6 +20,7 @@ public sealed class EngineLoop
 
     /// <summary>The services the loop runs on.</summary>
     public EngineServices Services { get; }
+
     /// <summary>The current scene's world, or null before the first load.</summary>
     public World? World => _scenes.Current;
 

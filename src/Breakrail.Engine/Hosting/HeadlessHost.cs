@@ -19,14 +19,19 @@ public sealed class HeadlessHost
 
     /// <summary>The services the host runs on.</summary>
     public EngineServices Services { get; }
+
     /// <summary>Loads the scenes this host runs.</summary>
     public SceneManager Scenes { get; }
+
     /// <summary>The loop Step runs.</summary>
     public EngineLoop Loop { get; }
+
     /// <summary>The current world; throws when no scene is loaded.</summary>
     public World World => Scenes.Current ?? throw new InvalidOperationException("No scene is loaded.");
+
     /// <summary>The scripted input feeding the host, or null when the input comes from elsewhere.</summary>
     public ScriptedInput? Script => Services.InputSource as ScriptedInput;
+
     /// <summary>Frames run by this host.</summary>
     public long Frames { get; private set; }
 

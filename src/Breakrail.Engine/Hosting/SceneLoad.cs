@@ -26,6 +26,7 @@ public sealed class SceneLoad
 
     /// <summary>_done; => Whether the world has become current; Progress is then 1.</summary>
     public bool IsDone => _done;
+
     /// <summary>Whether the scene may become current once built; false holds it back at 0.9 until set.</summary>
     public bool AllowActivation { get; set; } = true;
     internal World World { get; }

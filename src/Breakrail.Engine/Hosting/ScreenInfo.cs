@@ -8,6 +8,7 @@ public sealed class ScreenInfo
 
     /// <summary>Width of the surface in pixels.</summary>
     public int Width { get; private set; }
+
     /// <summary>Height of the surface in pixels.</summary>
     public int Height { get; private set; }
 

@@ -18,18 +18,25 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Queues a move of the pointer to (x, y), in screen pixels from the bottom left.</summary>
     public void MoveTo(float x, float y) => _steps.Enqueue(new Step(Kind.Move, new Vector2(x, y), 0, ""));
+
     /// <summary>Queues a press of the primary button at (x, y).</summary>
     public void Press(float x, float y) => _steps.Enqueue(new Step(Kind.Press, new Vector2(x, y), 0, ""));
+
     /// <summary>Queues a release of the primary button where the pointer will be by then.</summary>
     public void Release() => _steps.Enqueue(new Step(Kind.Release, _lastQueuedPosition(), 0, ""));
+
     /// <summary>Queues a release of the primary button at (x, y).</summary>
     public void Release(float x, float y) => _steps.Enqueue(new Step(Kind.Release, new Vector2(x, y), 0, ""));
+
     /// <summary>Queues wheel notches; they join the next frame polled, with no frame of their own.</summary>
     public void Wheel(float notches) => _steps.Enqueue(new Step(Kind.Wheel, default, notches, ""));
+
     /// <summary>Queues typed text; it joins the next frame polled.</summary>
     public void Type(string text) => _steps.Enqueue(new Step(Kind.Text, default, 0, text));
+
     /// <summary>Queues the press of a key by name.</summary>
     public void KeyDown(string key) => _steps.Enqueue(new Step(Kind.KeyDown, default, 0, key));
+
     /// <summary>Queues the release of a key by name.</summary>
     public void KeyUp(string key) => _steps.Enqueue(new Step(Kind.KeyUp, default, 0, key));
 

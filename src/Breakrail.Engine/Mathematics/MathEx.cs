@@ -5,6 +5,7 @@ public static class MathEx
 {
     /// <summary>Multiplies degrees into radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+
     /// <summary>Multiplies radians into degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 

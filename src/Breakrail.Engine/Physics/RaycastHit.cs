@@ -7,6 +7,7 @@ public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Di
 {
     /// <summary>The transform of the collider that was hit.</summary>
     public Transform Transform => Collider.Transform;
+
     /// <summary>The body the hit collider belongs to, or null for a static collider.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 }

@@ -96,8 +96,10 @@ public sealed class Rigidbody : Component
 
     /// <summary>An enabled body is simulated again from the physics' next step.</summary>
     protected internal override void OnEnable() => World.Physics.MarkChanged();
+
     /// <summary>A disabled body stops being simulated from the physics' next step.</summary>
     protected internal override void OnDisable() => World.Physics.MarkChanged();
+
     /// <summary>A destroyed body leaves the simulation from the physics' next step.</summary>
     protected internal override void OnDestroy() => World.Physics.MarkChanged();
 

@@ -12,12 +12,16 @@ public sealed class Camera : Component
 
     /// <summary>Vertical field of view of the perspective projection, in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+
     /// <summary>Distance along the view, in world units, before which nothing is drawn.</summary>
     public float NearClipPlane { get; set; } = 0.3f;
+
     /// <summary>Distance along the view, in world units, past which nothing is drawn.</summary>
     public float FarClipPlane { get; set; } = 1000f;
+
     /// <summary>Whether the projection is orthographic (no perspective) rather than perspective.</summary>
     public bool Orthographic { get; set; }
+
     /// <summary>Half the height of the orthographic view, in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
@@ -26,8 +30,10 @@ public sealed class Camera : Component
 
     /// <summary>Width over height of what the camera draws into: its target texture, else the screen.</summary>
     public float Aspect => TargetTexture is { } rt ? rt.Width / (float)rt.Height : World.Screen.Width / (float)World.Screen.Height;
+
     /// <summary>Width in pixels of what the camera draws into.</summary>
     public int PixelWidth => TargetTexture?.Width ?? World.Screen.Width;
+
     /// <summary>Height in pixels of what the camera draws into.</summary>
     public int PixelHeight => TargetTexture?.Height ?? World.Screen.Height;
 

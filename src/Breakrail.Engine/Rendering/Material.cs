@@ -22,8 +22,10 @@ public sealed class Material
 
     /// <summary>=> Tint multiplying the texture and the vertex colours.</summary>
     public Color Color { get => _color; set => Set(ref _color, value); }
+
     /// <summary>The surface's picture; untextured when null.</summary>
     public Texture2D? MainTexture { get => _mainTexture; set => Set(ref _mainTexture, value); }
+
     /// <summary>How many times the main texture repeats across the mesh's texture coordinates.</summary>
     public Vector2 MainTextureScale { get => _mainTextureScale; set => Set(ref _mainTextureScale, value); }
 
@@ -35,6 +37,7 @@ public sealed class Material
 
     /// <summary>Strength of the specular highlight; 0 turns it off.</summary>
     public float Specular { get => _specular; set => Set(ref _specular, value); }
+
     /// <summary>
     /// Sharpness of the specular highlight: the exponent of its falloff, higher for a smaller, sharper one.
     /// </summary>
@@ -42,6 +45,7 @@ public sealed class Material
 
     /// <summary>The texture in a named slot ("_Detail2"), or null when the slot is empty.</summary>
     public Texture2D? GetTexture(string slot) => _textures.TryGetValue(slot, out var t) ? t : null;
+
     /// <summary>Puts texture in a named slot (null empties it).</summary>
     public void SetTexture(string slot, Texture2D? texture)
     {
@@ -52,6 +56,7 @@ public sealed class Material
 
     /// <summary>How many times the slot's texture repeats; 1 by 1 unless set.</summary>
     public Vector2 GetTextureScale(string slot) => _scales.TryGetValue(slot, out var s) ? s : Vector2.One;
+
     /// <summary>Sets how many times the slot's texture repeats.</summary>
     public void SetTextureScale(string slot, Vector2 scale)
     {

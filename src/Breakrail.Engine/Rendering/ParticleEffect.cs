@@ -7,12 +7,16 @@ public sealed class ParticleEffect : Component
 {
     /// <summary>The particles' pattern.</summary>
     public ParticleStyle Style { get; set; } = ParticleStyle.Sparkle;
+
     /// <summary>Tint of the particles.</summary>
     public Color Color { get; set; } = Color.White;
+
     /// <summary>Whether the effect plays until Stop rather than for Duration.</summary>
     public bool Loop { get; set; }
+
     /// <summary>Seconds of real time one burst lasts, or one turn of a looping effect.</summary>
     public float Duration { get; set; } = 0.6f;
+
     /// <summary>Whether the renderer draws the effect now; a burst turns it off after Duration.</summary>
     public bool IsPlaying { get; private set; }
 

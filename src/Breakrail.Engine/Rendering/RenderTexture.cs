@@ -13,10 +13,13 @@ public sealed class RenderTexture
 
     /// <summary>Name for logs.</summary>
     public string Name { get; }
+
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
+
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
+
     /// <summary>Slot for the renderer's copy on the graphics card; only the renderer sets it.</summary>
     public object? RendererHandle { get; set; }
 }

@@ -15,14 +15,19 @@ public sealed class Sprite
 
     /// <summary>The texture the sprite is cut from.</summary>
     public Texture2D Texture { get; }
+
     /// <summary>Left edge in the texture, in pixels.</summary>
     public int X { get; }
+
     /// <summary>Top edge in the texture, in pixels from the top.</summary>
     public int Y { get; }
+
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
+
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
+
     /// <summary>Texture.Name; => The texture's name.</summary>
     public string Name => Texture.Name;
 }

@@ -18,8 +18,10 @@ public class Texture2D
 
     /// <summary>Name for logs and resource paths.</summary>
     public string Name { get; }
+
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
+
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
@@ -43,10 +45,13 @@ public class Texture2D
     {
         if (!Readable) _pixels = null;
     }
+
     /// <summary>How coordinates outside 0 to 1 are treated when the picture is drawn.</summary>
     public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
+
     /// <summary>Whether the renderer makes smaller copies for drawing the picture small without shimmer.</summary>
     public bool Mipmaps { get; set; } = true;
+
     /// <summary>Goes up with Apply, so the renderer uploads the pixels again.</summary>
     public int Version { get; private set; }
 

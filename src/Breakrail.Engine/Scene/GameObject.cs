@@ -19,14 +19,19 @@ public class GameObject
 
     /// <summary>The scene this object belongs to.</summary>
     public World World { get; }
+
     /// <summary>Name that paths in World.Find and Transform.Find match.</summary>
     public string Name { get; set; }
+
     /// <summary>A label for finding the object ("Untagged" unless set).</summary>
     public string Tag { get; set; } = "Untagged";
+
     /// <summary>The object's placement; made with the object and never replaced.</summary>
     public Transform Transform { get; }
+
     /// <summary>The components attached, in the order they were added; destroyed ones leave the list.</summary>
     public IReadOnlyList<Component> Components => _components;
+
     /// <summary>Whether the object, or one of its parents, has been destroyed.</summary>
     public bool Destroyed { get; private set; }
 

@@ -26,7 +26,7 @@ public sealed class Lifecycle
     public bool Loading { get; private set; }
 
     /// <summary>
-    /// Every component of the scene in creation order; destroyed ones are dropped at the end of the frame.
+    /// Every component of the scene in creation order; destroyed ones are dropped after the frame's LateUpdate.
     /// </summary>
     public IReadOnlyList<Component> Components => _components;
 

@@ -17,14 +17,19 @@ public class Transform
 
     /// <summary>The object this transform places.</summary>
     public GameObject GameObject { get; }
+
     /// <summary>=> The object's name.</summary>
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }
+
     /// <summary>The transform this one is placed in, or null at the scene's root.</summary>
     public Transform? Parent { get; private set; }
+
     /// <summary>The transforms placed in this one, in sibling order (the order the interface draws them).</summary>
     public IReadOnlyList<Transform> Children => _children;
+
     /// <summary>Number of children.</summary>
     public int ChildCount => _children.Count;
+
     /// <summary>The child at index in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
 
@@ -101,6 +106,7 @@ public class Transform
 
     /// <summary>The object's right (+x) in the world, a unit vector.</summary>
     public Vector3 Right => Rot.Rotate(Rotation, Rot.Right);
+
     /// <summary>The object's up (+y) in the world, a unit vector.</summary>
     public Vector3 Up => Rot.Rotate(Rotation, Rot.Up);
 
@@ -134,12 +140,15 @@ public class Transform
     /// Where a point in this object's space lies in the world, with scale, rotation and position applied.
     /// </summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+
     /// <summary>Where a world point lies in this object's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
+
     /// <summary>
     /// A direction in this object's space turned into the world; rotation only, so its length is kept.
     /// </summary>
     public Vector3 TransformDirection(Vector3 local) => Rot.Rotate(Rotation, local);
+
     /// <summary>A world direction turned into this object's space; rotation only, so its length is kept.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Rot.Rotate(Quaternion.Inverse(Rotation), world);
 
@@ -175,6 +184,7 @@ public class Transform
     /// Moves this transform to the front of its parent's children (drawn first, so behind the others).
     /// </summary>
     public void SetAsFirstSibling() => MoveSibling(0);
+
     /// <summary>Moves this transform to the end of its parent's children (drawn last, so in front).</summary>
     public void SetAsLastSibling() => MoveSibling(int.MaxValue);
 
@@ -213,6 +223,7 @@ public class Transform
 
     /// <summary>Turns the object so its forward points at target, its up near the world's.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Rot.Up);
+
     /// <summary>Turns the object so its forward points at target's position, its up near the world's.</summary>
     public void LookAt(Transform target) => LookAt(target.Position);
 

@@ -11,6 +11,7 @@ public sealed class AdNetwork
 {
     /// <summary>Unit identifier whose interstitials are shown marked as test ads.</summary>
     public const string TestInterstitialUnit = "local-test-interstitial";
+
     /// <summary>Unit identifier whose rewarded ads are shown marked as test ads.</summary>
     public const string TestRewardedUnit = "local-test-rewarded";
 

@@ -10,10 +10,13 @@ public sealed class HttpCall
 
     /// <summary>The address as it was asked for.</summary>
     public string Url { get; }
-    /// <summary>Completes when the request has ended, well or not; it never faults, the outcome is in Error.</summary>
+
+    /// <summary>Completes when the request has ended, well or not; read the outcome from Error and Bytes.</summary>
     public Task Task { get; internal set; } = Task.CompletedTask;
+
     /// <summary>_done; => Whether the request has ended; Error or Bytes may be read once it is.</summary>
     public bool IsDone => _done;
+
     /// <summary>The reply's HTTP status, or 0 when no reply came.</summary>
     public int StatusCode { get; internal set; }
 

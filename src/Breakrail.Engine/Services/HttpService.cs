@@ -121,7 +121,7 @@ public sealed class HttpService : IDisposable
         }
     }
 
-    /// <summary>Closes the client; requests still running fail.</summary>
+    /// <summary>Closes the client and its handler; no request may be sent after.</summary>
     public void Dispose() => _client.Dispose();
 
     private sealed class OfflineHandler : HttpMessageHandler

@@ -16,15 +16,19 @@ public sealed class InterstitialAd
 
     /// <summary>The unit the ad is served for.</summary>
     public string UnitId { get; }
+
     /// <summary>Whether a card is loaded and Show would put it on screen; false once shown or destroyed.</summary>
     public bool IsLoaded => _card is not null && !_destroyed;
 
     /// <summary>Raised when a load has brought a card.</summary>
     public event EventHandler? OnAdLoaded;
+
     /// <summary>Raised when a load found nothing to serve.</summary>
     public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
+
     /// <summary>Raised as the card is shown.</summary>
     public event EventHandler? OnAdOpening;
+
     /// <summary>Raised when the player has dismissed the card, unless the ad was destroyed meanwhile.</summary>
     public event EventHandler? OnAdClosed;
 

@@ -5,6 +5,7 @@ public sealed class MessageReceivedEventArgs : EventArgs
 {
     /// <summary>The arrival of message.</summary>
     public MessageReceivedEventArgs(PushMessage message) => Message = message;
+
     /// <summary>The message that arrived.</summary>
     public PushMessage Message { get; }
 }

@@ -29,7 +29,7 @@ public sealed class PushMessaging
         remove => _tokenReceived -= value;
     }
 
-    /// <summary>Raised for each message delivered, in order of delivery.</summary>
+    /// <summary>Raised for each message delivered, in order of delivery, on the game thread from Tick.</summary>
     public event EventHandler<MessageReceivedEventArgs>? MessageReceived;
 
     /// <summary>Delivers a message as if it had come over the network; safe from any thread.</summary>

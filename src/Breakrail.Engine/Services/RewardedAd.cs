@@ -15,21 +15,27 @@ public sealed class RewardedAd
 
     /// <summary>The unit the ad is served for.</summary>
     public string UnitId { get; }
+
     /// <summary>Whether a card is loaded and Show may put it on screen; false once shown.</summary>
     public bool IsLoaded => _card is not null;
 
     /// <summary>Raised when a load has brought a card.</summary>
     public event EventHandler? OnAdLoaded;
+
     /// <summary>Raised when a load found nothing to serve.</summary>
     public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
+
     /// <summary>Raised as the card is shown.</summary>
     public event EventHandler? OnAdOpening;
+
     /// <summary>
     /// Raised when a loaded card could not be shown (another ad on screen, or nothing to draw it); the card is spent.
     /// </summary>
     public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
+
     /// <summary>Raised when the player has watched the card to its dismissal, just before OnAdClosed.</summary>
     public event EventHandler? OnUserEarnedReward;
+
     /// <summary>Raised when the player has dismissed the card.</summary>
     public event EventHandler? OnAdClosed;
 

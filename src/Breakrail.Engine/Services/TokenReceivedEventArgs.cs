@@ -5,6 +5,7 @@ public sealed class TokenReceivedEventArgs : EventArgs
 {
     /// <summary>The issue of token.</summary>
     public TokenReceivedEventArgs(string token) => Token = token;
+
     /// <summary>The run's registration token.</summary>
     public string Token { get; }
 }

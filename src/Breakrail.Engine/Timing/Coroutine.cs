@@ -14,6 +14,7 @@ public sealed class Coroutine
 
     /// <summary>The component that started the routine; the routine stops when it is disabled or destroyed.</summary>
     public Component Owner { get; }
+
     /// <summary>Whether the routine has run to its end or been stopped.</summary>
     public bool Finished { get; internal set; }
     internal Stack<IEnumerator> Stack { get; } = new();

@@ -16,11 +16,13 @@ public sealed class GameTime
 
     /// <summary>Seconds of game time since the application started.</summary>
     public double TimeAsDouble { get; private set; }
+
     /// <summary>TimeAsDouble as a float, for per-frame arithmetic.</summary>
     public float Time => (float)TimeAsDouble;
 
     /// <summary>Game time when the current scene was loaded.</summary>
     public double SceneLoadTime { get; private set; }
+
     /// <summary>Seconds of game time since the current scene was loaded.</summary>
     public float TimeSinceLevelLoad => (float)(TimeAsDouble - SceneLoadTime);
 
@@ -29,6 +31,7 @@ public sealed class GameTime
 
     /// <summary>Real seconds since the application started.</summary>
     public double RealtimeAsDouble { get; private set; }
+
     /// <summary>RealtimeAsDouble as a float.</summary>
     public float RealtimeSinceStartup => (float)RealtimeAsDouble;
 

@@ -7,6 +7,7 @@ public sealed class ContentSizeFitter : Component
 {
     /// <summary>Whether the height follows the content (the default) or is left as set.</summary>
     public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+
     /// <summary>Whether the width follows the content or is left as set (the default).</summary>
     public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
 

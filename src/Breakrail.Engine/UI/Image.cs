@@ -9,8 +9,10 @@ public sealed class Image : Graphic
 
     /// <summary>The picture drawn; a plain rectangle of Color when null.</summary>
     public Sprite? Sprite { get; set; }
+
     /// <summary>Whether and which way FillAmount cuts the image.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.None;
+
     /// <summary>Part of the image shown, 0 to 1, when FillMethod cuts it.</summary>
     public float FillAmount { get => _fill; set => _fill = Math.Clamp(value, 0f, 1f); }
 

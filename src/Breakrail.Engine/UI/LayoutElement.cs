@@ -7,10 +7,13 @@ public sealed class LayoutElement : Component
 {
     /// <summary>Height the layout gives the element, in canvas units.</summary>
     public float PreferredHeight { get; set; } = -1f;
+
     /// <summary>Width the layout gives the element, in canvas units.</summary>
     public float PreferredWidth { get; set; } = -1f;
+
     /// <summary>Smallest height the layout gives the element, in canvas units.</summary>
     public float MinHeight { get; set; } = -1f;
+
     /// <summary>Smallest width the layout gives the element, in canvas units.</summary>
     public float MinWidth { get; set; } = -1f;
 

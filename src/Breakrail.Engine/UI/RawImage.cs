@@ -7,6 +7,7 @@ public sealed class RawImage : Graphic
 {
     /// <summary>The picture drawn, when RenderTexture is not set.</summary>
     public Texture2D? Texture { get; set; }
+
     /// <summary>A camera's picture drawn in place of Texture.</summary>
     public RenderTexture? RenderTexture { get; set; }
 

@@ -5,14 +5,19 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
     /// <summary>Right edge.</summary>
     public float XMax => X + Width;
+
     /// <summary>Top edge.</summary>
     public float YMax => Y + Height;
+
     /// <summary>Lower-left corner.</summary>
     public Vector2 Min => new(X, Y);
+
     /// <summary>Upper-right corner.</summary>
     public Vector2 Max => new(XMax, YMax);
+
     /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
+
     /// <summary>The middle point.</summary>
     public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
 

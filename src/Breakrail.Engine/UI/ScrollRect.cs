@@ -24,6 +24,7 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
 
     /// <summary>Whether the content scrolls sideways.</summary>
     public bool Horizontal { get; set; } = true;
+
     /// <summary>Whether the content scrolls up and down.</summary>
     public bool Vertical { get; set; } = true;
 

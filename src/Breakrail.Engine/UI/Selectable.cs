@@ -38,6 +38,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     /// <summary>Whether a press that began on the widget is still held.</summary>
     public bool IsPressed { get; private set; }
+
     /// <summary>Whether the pointer is over the widget.</summary>
     public bool IsHovered { get; private set; }
 

@@ -13,9 +13,10 @@ public sealed class Slider : Selectable, IDragHandler
     private bool _wholeNumbers;
     private float _grabOffset;
 
-    /// <summary>The value at the track's start; the value is clamped again when it changes.</summary>
+    /// <summary>The value at the track's start; setting it clamps the value into the new range.</summary>
     public float MinValue { get => _min; set { _min = value; Set(_value, true); } }
-    /// <summary>The value at the track's end; the value is clamped again when it changes.</summary>
+
+    /// <summary>The value at the track's end; setting it clamps the value into the new range.</summary>
     public float MaxValue { get => _max; set { _max = value; Set(_value, true); } }
 
     /// <summary>Rounds the value to whole numbers.</summary>
@@ -26,6 +27,7 @@ public sealed class Slider : Selectable, IDragHandler
 
     /// <summary>The rectangle whose anchors cover the track up to the value; none when null.</summary>
     public RectTransform? FillRect { get; set; }
+
     /// <summary>The rectangle whose anchors sit at the value; none when null.</summary>
     public RectTransform? HandleRect { get; set; }
 

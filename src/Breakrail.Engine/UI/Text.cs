@@ -17,13 +17,16 @@ public sealed class Text : Graphic
 
     /// <summary>The text shown, with its tags when RichText is on.</summary>
     public string Value { get; set; } = "";
+
     /// <summary>Size in canvas units (the em height); best fit may draw it smaller.</summary>
     public float FontSize { get; set; } = 24f;
+
     /// <summary>Where the block of lines sits in the rectangle, and how the lines align.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Wraps lines at the rectangle's width; otherwise lines run on.</summary>
     public bool Wrap { get; set; } = true;
+
     /// <summary>Whether the whole text is set in the bold face.</summary>
     public bool Bold { get; set; }
 
@@ -35,6 +38,7 @@ public sealed class Text : Graphic
 
     /// <summary>Shrinks the size (down to MinFontSize) until the text fits the rectangle.</summary>
     public bool BestFit { get; set; }
+
     /// <summary>Smallest size best fit may shrink to, in canvas units.</summary>
     public float MinFontSize { get; set; } = 10f;
 

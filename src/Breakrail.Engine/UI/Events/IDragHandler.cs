@@ -8,8 +8,10 @@ public interface IDragHandler
 
     /// <summary>Called once when the drag starts, after the threshold when UseDragThreshold is set.</summary>
     void HandleBeginDrag(PointerEventData data);
+
     /// <summary>Called on each frame the pointer moves during the drag.</summary>
     void HandleDrag(PointerEventData data);
+
     /// <summary>Called once when the press ends, wherever the pointer is.</summary>
     void HandleEndDrag(PointerEventData data);
 }

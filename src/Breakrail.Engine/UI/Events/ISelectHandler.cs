@@ -5,6 +5,7 @@ public interface ISelectHandler
 {
     /// <summary>Called when it takes the keyboard focus.</summary>
     void HandleSelect();
+
     /// <summary>Called when it loses the keyboard focus, before the next holder takes it.</summary>
     void HandleDeselect();
 }

@@ -23,8 +23,10 @@ public sealed class TextLayout
 
     /// <summary>The size used, which best fit may have made smaller than asked.</summary>
     public float FontSize { get; }
+
     /// <summary>The glyphs placed, line by line in reading order.</summary>
     public IReadOnlyList<LaidOutGlyph> Glyphs => _glyphs;
+
     /// <summary>The lines, top first.</summary>
     public IReadOnlyList<TextLine> Lines => _lines;
 

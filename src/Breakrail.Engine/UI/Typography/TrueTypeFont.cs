@@ -62,13 +62,16 @@ public sealed class TrueTypeFont
 
     /// <summary>Font units in one em; every metric here is in font units.</summary>
     public int UnitsPerEm { get; }
-    /// <summary>Height above the baseline that the line keeps clear.</summary>
+
+    /// <summary>Height of the tallest letters above the baseline, as the font gives it.</summary>
     public int Ascender { get; }
 
     /// <summary>Below the baseline; negative.</summary>
     public int Descender { get; }
+
     /// <summary>Extra space the font asks for between lines.</summary>
     public int LineGap { get; }
+
     /// <summary>Number of glyphs in the font.</summary>
     public int GlyphCount { get; }
 

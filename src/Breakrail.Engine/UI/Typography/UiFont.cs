@@ -14,6 +14,7 @@ public sealed class UiFont
 
     /// <summary>The face for ordinary text.</summary>
     public TrueTypeFont Regular { get; }
+
     /// <summary>The face for bold text.</summary>
     public TrueTypeFont Bold { get; }
 

@@ -33,9 +33,16 @@ public sealed class AudioClip
         FrameCount = frameCount;
     }
 
+    /// <summary>Name that play records and error messages report the clip by.</summary>
     public string Name { get; }
+
+    /// <summary>Frames per second; the mixer resamples a clip within a factor of four of its own rate.</summary>
     public int SampleRate { get; }
+
+    /// <summary>Samples per frame: 1 for mono, 2 for interleaved stereo.</summary>
     public int Channels { get; }
+
+    /// <summary>Length in frames (samples per channel).</summary>
     public int FrameCount { get; }
 
     /// <summary>Length in seconds.</summary>

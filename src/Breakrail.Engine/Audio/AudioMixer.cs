@@ -31,6 +31,7 @@ public sealed class AudioMixer
     private volatile float _master = 1f;
     private volatile int _voiceCount;
 
+    /// <summary>A mixer producing sampleRate frames a second with at most maxVoices sounding at once.</summary>
     public AudioMixer(int sampleRate = 44100, int maxVoices = 48)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
@@ -67,6 +68,7 @@ public sealed class AudioMixer
     /// <summary>What the limiter did since the last reset (read it from the mixing thread or after mixing stopped).</summary>
     public LimiterStats Limiter => _limiter.Stats;
 
+    /// <summary>Starts the limiter's statistics afresh, for measuring one stretch of sound.</summary>
     public void ResetLimiterStats() => _limiter.ResetStats();
 
     /// <summary>Starts a voice; pan is -1 (left) to 1 (right). Returns its handle.</summary>

@@ -20,6 +20,10 @@ public sealed class AudioService
     private int _nextHandle = 1;
     private double _lastSweep;
 
+    /// <summary>
+    /// A service playing through output, or only keeping time and records when it is null (headless, or no sound
+    /// device).
+    /// </summary>
     public AudioService(IAudioOutput? output, Logger log)
     {
         _output = output;
@@ -27,12 +31,24 @@ public sealed class AudioService
     }
 
     internal Logger Log { get; }
+
+    /// <summary>
+    /// Whether a device plays the sounds; without one, whether a sound is playing is judged from its clip's length.
+    /// </summary>
     public bool HasOutput => _output is not null;
+
+    /// <summary>
+    /// Real seconds at the end of the last frame (the clock Update was given); play records carry it.
+    /// </summary>
     public double Now { get; private set; }
+
+    /// <summary>Sounds started, oldest first, the last RecordLimit of them, with or without an output.</summary>
     public IReadOnlyList<PlayRecord> Played => _played;
 
     /// <summary>Where the listener is, for panning; set by the camera each frame.</summary>
     public Vector3 ListenerPosition { get; set; }
+
+    /// <summary>The listener's right in the world, a unit vector; sounds along it pan right.</summary>
     public Vector3 ListenerRight { get; set; } = Vector3.UnitX;
 
     /// <summary>Keep only the last this many records.</summary>
@@ -42,6 +58,7 @@ public sealed class AudioService
         set => _played.Limit = value;
     }
 
+    /// <summary>Forgets the sounds recorded so far; sounds already playing go on.</summary>
     public void ClearRecord() => _played.Clear();
 
     /// <summary>The pan of a sound at position as the listener hears it: -0.8 to 0.8 by its direction along the listener's right.</summary>

@@ -11,12 +11,19 @@ public sealed class AudioSource : Component
     private double _endsAt;
     private float _volume = 1f;
 
+    /// <summary>What Play starts; nothing plays while it is null.</summary>
     public AudioClip? Clip { get; set; }
+
+    /// <summary>Whether Play repeats the clip until Stop.</summary>
     public bool Loop { get; set; }
 
     /// <summary>Pans the sound by the source's position relative to the listener.</summary>
     public bool Spatial { get; set; }
 
+    /// <summary>
+    /// Volume of this source, 0 to 1. A change is heard at once in what Play started; sounds played once keep the
+    /// volume they began with.
+    /// </summary>
     public float Volume
     {
         get => _volume;
@@ -127,5 +134,6 @@ public sealed class AudioSource : Component
 
     private void PruneFading() => _fading.RemoveAll(s => !Sounding(s.Voice, s.EndsAt));
 
+    /// <summary>Stops the source's sounds when it is disabled or destroyed.</summary>
     protected internal override void OnDisable() => Stop();
 }

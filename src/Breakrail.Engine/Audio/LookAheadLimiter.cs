@@ -26,6 +26,11 @@ public sealed class LookAheadLimiter
     private long _reduced;
     private float _minGain = 1f, _peakOut;
 
+    /// <summary>A limiter for a stereo stream.</summary>
+    /// <param name="sampleRate">Frames per second of the stream.</param>
+    /// <param name="ceiling">Highest sample let out, in (0, 1].</param>
+    /// <param name="lookAheadSeconds">How long the stream is delayed so the gain can fall before a peak.</param>
+    /// <param name="releaseSeconds">Time constant with which the gain recovers after a peak.</param>
     public LookAheadLimiter(int sampleRate, float ceiling = 0.88f, float lookAheadSeconds = 0.003f, float releaseSeconds = 0.08f)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
@@ -47,8 +52,10 @@ public sealed class LookAheadLimiter
     /// <summary>The highest sample value let out.</summary>
     public float Ceiling => _ceiling;
 
+    /// <summary>What the limiter has done since it was made or ResetStats was last called.</summary>
     public LimiterStats Stats => new(_frame, _reduced, _minGain >= 1f ? 0f : -20f * MathF.Log10(_minGain), _peakOut);
 
+    /// <summary>Starts the statistics afresh; the frame count and the gain itself carry on.</summary>
     public void ResetStats()
     {
         _reduced = 0;

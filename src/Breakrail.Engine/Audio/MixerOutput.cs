@@ -6,13 +6,24 @@ namespace Breakrail.Engine.Audio;
 /// </summary>
 public class MixerOutput : IAudioOutput
 {
+    /// <summary>An output that hands every voice to mixer.</summary>
     public MixerOutput(AudioMixer mixer) => Mixer = mixer;
 
+    /// <summary>The mixer the voices play in; its owner pulls the stream with Mix.</summary>
     public AudioMixer Mixer { get; }
 
+    /// <inheritdoc/>
     public int Play(AudioClip clip, SoundStart start) => Mixer.Play(clip, start);
+
+    /// <inheritdoc/>
     public void SetVolume(int voice, float volume) => Mixer.SetVolume(voice, volume);
+
+    /// <inheritdoc/>
     public void Stop(int voice, float fadeSeconds = 0f) => Mixer.Stop(voice, fadeSeconds);
+
+    /// <inheritdoc/>
     public bool IsPlaying(int voice) => Mixer.IsPlaying(voice);
+
+    /// <summary>Does nothing: the owner pulls the stream; a subclass mixes here once a frame.</summary>
     public virtual void Update() { }
 }

@@ -8,6 +8,7 @@ public sealed class PlayLog : IReadOnlyList<PlayRecord>
     private PlayRecord[] _ring;
     private int _start, _count;
 
+    /// <summary>A log that keeps the last limit records (at least one).</summary>
     public PlayLog(int limit) => _ring = new PlayRecord[Math.Max(1, limit)];
 
     /// <summary>How many records are kept; changing it keeps the newest.</summary>
@@ -25,8 +26,10 @@ public sealed class PlayLog : IReadOnlyList<PlayRecord>
         }
     }
 
+    /// <summary>Records kept, at most Limit.</summary>
     public int Count => _count;
 
+    /// <summary>The record at index, 0 being the oldest kept.</summary>
     public PlayRecord this[int index]
     {
         get
@@ -36,6 +39,7 @@ public sealed class PlayLog : IReadOnlyList<PlayRecord>
         }
     }
 
+    /// <summary>Appends a record, dropping the oldest when the log is full.</summary>
     public void Add(PlayRecord record)
     {
         if (_count < _ring.Length)
@@ -48,12 +52,14 @@ public sealed class PlayLog : IReadOnlyList<PlayRecord>
         _start = (_start + 1) % _ring.Length;
     }
 
+    /// <summary>Forgets every record; Limit stays.</summary>
     public void Clear()
     {
         _start = 0;
         _count = 0;
     }
 
+    /// <summary>The records oldest first.</summary>
     public IEnumerator<PlayRecord> GetEnumerator()
     {
         for (int i = 0; i < _count; i++) yield return _ring[(_start + i) % _ring.Length];

@@ -11,6 +11,8 @@ public sealed class RecordingOutput : MixerOutput
     private int _frames;
     private float[]? _dropped;
 
+    /// <summary>An output that mixes one frame's share of mixer's stream into memory on each Update.</summary>
+    /// <param name="mixer">The mixer whose stream is recorded.</param>
     /// <param name="frameSeconds">Length of one game frame (the headless host's 1/60 s).</param>
     public RecordingOutput(AudioMixer mixer, double frameSeconds = 1.0 / 60.0) : base(mixer) =>
         _framesPerUpdate = Math.Max(1, (int)Math.Round(frameSeconds * mixer.SampleRate));
@@ -24,8 +26,10 @@ public sealed class RecordingOutput : MixerOutput
     /// <summary>The kept stream, interleaved stereo.</summary>
     public ReadOnlySpan<float> Samples => _recorded.AsSpan(0, _frames * 2);
 
+    /// <summary>Forgets the frames kept so far, keeping the memory for the next recording.</summary>
     public void Clear() => _frames = 0;
 
+    /// <summary>Mixes one frame's worth of the stream, keeping it while Recording and dropping it otherwise.</summary>
     public override void Update()
     {
         if (!Recording)

@@ -12,6 +12,10 @@ public sealed class BuildSettings
     private readonly Dictionary<string, string> _values = new(StringComparer.OrdinalIgnoreCase);
     private readonly Func<string, string?> _environment;
 
+    /// <summary>
+    /// Settings holding values (none when null); environment looks up the overriding variables, the process's own by
+    /// default.
+    /// </summary>
     public BuildSettings(IDictionary<string, string>? values = null, Func<string, string?>? environment = null)
     {
         _environment = environment ?? Environment.GetEnvironmentVariable;
@@ -48,5 +52,6 @@ public sealed class BuildSettings
         return _values.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
+    /// <summary>Sets the file's value of key (keys ignore case); an environment variable still overrides it.</summary>
     public void Set(string key, string value) => _values[key] = value;
 }

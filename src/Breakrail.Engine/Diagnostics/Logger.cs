@@ -89,6 +89,3 @@ public sealed class Logger : IDisposable
         }
     }
 }
-
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel { Debug, Info, Warning, Error }

@@ -8,19 +8,28 @@ public sealed class AppServices
     private readonly Logger _log;
     private readonly List<string> _openedLinks = new();
 
+    /// <summary>The application at version (major.minor.patch), logging refused links to log.</summary>
     public AppServices(string version, Logger log)
     {
         Version = version;
         _log = log;
     }
 
+    /// <summary>The game's version as the player sees it, major.minor.patch.</summary>
     public string Version { get; }
+
+    /// <summary>
+    /// Whether the game has asked to quit; the host ends its loop after the frame in which it was asked.
+    /// </summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Every web link opened this run, oldest first, as normalised by Uri.</summary>
     public IReadOnlyList<string> OpenedLinks => _openedLinks;
 
     /// <summary>Opens the link in the user's browser; the window host sets it, tests only record.</summary>
     public Action<Uri>? LinkOpener { get; set; }
 
+    /// <summary>Asks the host to end the run after the current frame.</summary>
     public void Quit() => QuitRequested = true;
 
     /// <summary>Opens a web link; anything but http or https is refused.</summary>

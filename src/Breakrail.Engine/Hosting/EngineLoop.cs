@@ -11,13 +11,17 @@ public sealed class EngineLoop
 {
     private readonly SceneManager _scenes;
 
+    /// <summary>A loop running the current scene of scenes on services.</summary>
     public EngineLoop(EngineServices services, SceneManager scenes)
     {
         Services = services;
         _scenes = scenes;
     }
 
+    /// <summary>The services the loop runs on.</summary>
     public EngineServices Services { get; }
+
+    /// <summary>The current scene's world, or null before the first load.</summary>
     public World? World => _scenes.Current;
 
     /// <summary>Called after LateUpdate and the user interface's layout each frame.</summary>

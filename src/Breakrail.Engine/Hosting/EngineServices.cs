@@ -13,6 +13,9 @@ namespace Breakrail.Engine;
 /// <summary>The services that live for the whole run and that every scene shares.</summary>
 public sealed class EngineServices
 {
+    /// <summary>
+    /// Gathers the services a host has made; the network starts offline, ads with no cards and notifications in memory.
+    /// </summary>
     public EngineServices(Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, ScreenInfo screen,
         IInputSource inputSource, AudioService audio, AppServices app)
     {
@@ -29,27 +32,52 @@ public sealed class EngineServices
         Notifications = new NotificationScheduler(null, log);
     }
 
+    /// <summary>The run's log.</summary>
     public Logger Log { get; }
+
+    /// <summary>The player's stored preferences.</summary>
     public PreferenceStore Prefs { get; }
+
+    /// <summary>Settings that come with the build (service addresses, keys, links).</summary>
     public BuildSettings Settings { get; }
+
+    /// <summary>The run's random numbers; seeded in tests so runs repeat.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>The drawing surface's size and the frame rate the game asks for.</summary>
     public ScreenInfo Screen { get; }
+
+    /// <summary>Where each frame's raw input comes from; the loop polls it once a frame.</summary>
     public IInputSource InputSource { get; set; }
+
+    /// <summary>Sound for every scene.</summary>
     public AudioService Audio { get; }
+
+    /// <summary>Version, quitting and web links.</summary>
     public AppServices App { get; }
 
     /// <summary>The scene manager that runs on these services, so a scene can load the next one.</summary>
     public SceneManager? Scenes { get; internal set; }
+
+    /// <summary>The game and real clocks, advanced by the loop once a frame.</summary>
     public GameTime Time { get; } = new();
+
+    /// <summary>The frame's input as the game reads it, rebuilt at the start of each frame.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>Generated resources by path, made once and shared.</summary>
     public ResourceTable Resources { get; } = new();
 
     /// <summary>The network; offline unless the host sets an online one, so tests never reach out.</summary>
     public HttpService Http { get; set; }
+
+    /// <summary>The local advertising network.</summary>
     public AdNetwork Ads { get; }
 
     /// <summary>Local notifications; in memory unless the host gives them a file.</summary>
     public NotificationScheduler Notifications { get; set; }
+
+    /// <summary>The push-message client.</summary>
     public PushMessaging Push { get; } = new();
 
     /// <summary>

@@ -6,8 +6,10 @@ namespace Breakrail.Engine;
 /// <summary>Runs the engine without a window on a virtual clock of 60 frames per second.</summary>
 public sealed class HeadlessHost
 {
+    /// <summary>Length of every headless frame in seconds of real time.</summary>
     public const double FrameSeconds = 1.0 / 60.0;
 
+    /// <summary>A host running on services, with its own scene manager and loop.</summary>
     public HeadlessHost(EngineServices services)
     {
         Services = services;
@@ -15,11 +17,22 @@ public sealed class HeadlessHost
         Loop = new EngineLoop(services, Scenes);
     }
 
+    /// <summary>The services the host runs on.</summary>
     public EngineServices Services { get; }
+
+    /// <summary>Loads the scenes this host runs.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>The loop Step runs.</summary>
     public EngineLoop Loop { get; }
+
+    /// <summary>The current world; throws when no scene is loaded.</summary>
     public World World => Scenes.Current ?? throw new InvalidOperationException("No scene is loaded.");
+
+    /// <summary>The scripted input feeding the host, or null when the input comes from elsewhere.</summary>
     public ScriptedInput? Script => Services.InputSource as ScriptedInput;
+
+    /// <summary>Frames run by this host.</summary>
     public long Frames { get; private set; }
 
     /// <summary>Runs one frame of 1/60 s.</summary>

@@ -14,12 +14,14 @@ public sealed class SceneManager
     private SceneLoad? _pending;
     private readonly Dictionary<string, SceneLoad> _prepared = new(StringComparer.Ordinal);
 
+    /// <summary>A manager whose worlds share services; it makes itself the services' scene manager.</summary>
     public SceneManager(EngineServices services)
     {
         _services = services;
         services.Scenes = this;
     }
 
+    /// <summary>The world being played, or null before the first load.</summary>
     public World? Current { get; private set; }
 
     /// <summary>The asynchronous load waiting to become current, if any.</summary>
@@ -34,11 +36,13 @@ public sealed class SceneManager
     /// <summary>Raised when a new world becomes current.</summary>
     public event Action<World>? SceneActivated;
 
+    /// <summary>Registers the builder of sceneName; registering a name again replaces its builder.</summary>
     public void Register(string sceneName, Action<World> build) => _builders[sceneName] = (world, _) => build(world);
 
     /// <summary>Registers a builder that reports the part of its work done (0 to 1) as it goes.</summary>
     public void Register(string sceneName, Action<World, Action<float>> build) => _builders[sceneName] = build;
 
+    /// <summary>Whether a builder is registered for sceneName.</summary>
     public bool Has(string sceneName) => _builders.ContainsKey(sceneName);
 
     /// <summary>Replaces the current scene with a freshly built one, at once.</summary>
@@ -120,72 +124,5 @@ public sealed class SceneManager
         _services.Time.MarkSceneLoaded();
         world.Lifecycle.EndLoading();
         SceneActivated?.Invoke(world);
-    }
-}
-
-/// <summary>An asynchronous scene load: its progress, and whether it may become current when ready.</summary>
-public sealed class SceneLoad
-{
-    /// <summary>Progress while the scene is built and waits; activation takes it to 1.</summary>
-    public const float BuiltProgress = 0.9f;
-
-    private Task? _task;
-    private volatile float _progress;
-    private volatile bool _done;
-
-    internal SceneLoad(string sceneName, World world)
-    {
-        SceneName = sceneName;
-        World = world;
-    }
-
-    public string SceneName { get; }
-
-    /// <summary>0 to 0.9 as the builder works, 0.9 once built, 1 once current. Safe to read from any thread.</summary>
-    public float Progress => _progress;
-
-    public bool IsDone => _done;
-    public bool AllowActivation { get; set; } = true;
-    internal World World { get; }
-    internal Action? Deferred { get; set; }
-
-    /// <summary>Whether the builder has finished, well or not.</summary>
-    internal bool Built => _task is { IsCompleted: true };
-
-    internal void Start(Task task) => _task = task;
-
-    internal void RunDeferred()
-    {
-        if (Deferred is not { } run) return;
-        Deferred = null;
-        try
-        {
-            run();
-            _task = Task.CompletedTask;
-        }
-        catch (Exception e)
-        {
-            _task = Task.FromException(e);
-        }
-    }
-
-    internal void ReportBuilt(float fraction)
-    {
-        float p = Math.Clamp(fraction, 0f, 1f) * BuiltProgress;
-        if (p > _progress) _progress = p;
-    }
-
-    /// <summary>A builder that failed fails the game thread's frame, so the error is seen and not lost on a worker.</summary>
-    internal void ThrowIfFailed()
-    {
-        if (_task is { IsFaulted: true } failed)
-            throw new InvalidOperationException($"The scene '{SceneName}' could not be built.", failed.Exception!.InnerException ?? failed.Exception);
-        _progress = BuiltProgress;
-    }
-
-    internal void Finish()
-    {
-        _progress = 1f;
-        _done = true;
     }
 }

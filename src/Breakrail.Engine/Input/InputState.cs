@@ -14,14 +14,27 @@ public sealed class InputState
     private Vector2 _lastTouchPosition;
     private float _sinceLastReport;
 
+    /// <summary>
+    /// The touches of this frame: at most one, the primary button's, while it is pressed, held or just released.
+    /// </summary>
     public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Number of touches this frame, 0 or 1.</summary>
     public int TouchCount => _touches.Count;
+
+    /// <summary>The touch at index of this frame's touches.</summary>
     public Touch GetTouch(int index) => _touches[index];
 
     /// <summary>Primary pointer position in screen pixels, origin bottom left.</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Whether the primary button went down this frame.</summary>
     public bool PointerDown { get; private set; }
+
+    /// <summary>Whether the primary button came up this frame.</summary>
     public bool PointerUp { get; private set; }
+
+    /// <summary>Whether the primary button is down now.</summary>
     public bool PointerHeld { get; private set; }
 
     /// <summary>Wheel notches this frame; positive is scrolling up (spreading two fingers).</summary>
@@ -30,8 +43,13 @@ public sealed class InputState
     /// <summary>Text typed this frame.</summary>
     public string TypedText { get; private set; } = "";
 
+    /// <summary>Whether key went down this frame; key names ignore case ("Escape", "Return", "A").</summary>
     public bool GetKeyDown(string key) => _pressed.Contains(key);
+
+    /// <summary>Whether key came up this frame.</summary>
     public bool GetKeyUp(string key) => _released.Contains(key);
+
+    /// <summary>Whether key is held down now.</summary>
     public bool GetKey(string key) => _held.Contains(key);
 
     /// <summary>Takes the raw input of a new frame that lasted deltaTime real seconds.</summary>

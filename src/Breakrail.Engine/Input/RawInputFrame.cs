@@ -6,11 +6,24 @@ namespace Breakrail.Engine.Input;
 /// </summary>
 public sealed class RawInputFrame
 {
+    /// <summary>Pointer position in screen pixels, origin bottom left.</summary>
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Whether the primary button is down at the end of the frame.</summary>
     public bool PrimaryHeld { get; set; }
+
+    /// <summary>Wheel notches turned since the last frame; positive away from the user.</summary>
     public float Wheel { get; set; }
+
+    /// <summary>Names of keys that went down since the last frame.</summary>
     public List<string> KeysPressed { get; } = new();
+
+    /// <summary>Names of keys that came up since the last frame.</summary>
     public List<string> KeysReleased { get; } = new();
+
+    /// <summary>Names of keys down at the end of the frame.</summary>
     public HashSet<string> KeysHeld { get; } = new();
+
+    /// <summary>Text typed since the last frame.</summary>
     public string Text { get; set; } = "";
 }

@@ -16,13 +16,28 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _position;
     private bool _held;
 
+    /// <summary>Queues a move of the pointer to (x, y), in screen pixels from the bottom left.</summary>
     public void MoveTo(float x, float y) => _steps.Enqueue(new Step(Kind.Move, new Vector2(x, y), 0, ""));
+
+    /// <summary>Queues a press of the primary button at (x, y).</summary>
     public void Press(float x, float y) => _steps.Enqueue(new Step(Kind.Press, new Vector2(x, y), 0, ""));
+
+    /// <summary>Queues a release of the primary button where the pointer will be by then.</summary>
     public void Release() => _steps.Enqueue(new Step(Kind.Release, _lastQueuedPosition(), 0, ""));
+
+    /// <summary>Queues a release of the primary button at (x, y).</summary>
     public void Release(float x, float y) => _steps.Enqueue(new Step(Kind.Release, new Vector2(x, y), 0, ""));
+
+    /// <summary>Queues wheel notches; they join the next frame polled, with no frame of their own.</summary>
     public void Wheel(float notches) => _steps.Enqueue(new Step(Kind.Wheel, default, notches, ""));
+
+    /// <summary>Queues typed text; it joins the next frame polled.</summary>
     public void Type(string text) => _steps.Enqueue(new Step(Kind.Text, default, 0, text));
+
+    /// <summary>Queues the press of a key by name.</summary>
     public void KeyDown(string key) => _steps.Enqueue(new Step(Kind.KeyDown, default, 0, key));
+
+    /// <summary>Queues the release of a key by name.</summary>
     public void KeyUp(string key) => _steps.Enqueue(new Step(Kind.KeyUp, default, 0, key));
 
     /// <summary>A key pressed on one frame and released on the next.</summary>
@@ -31,8 +46,13 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A click: press on one frame, release on the next.</summary>
     public void Click(float x, float y) { Press(x, y); Release(x, y); }
 
+    /// <summary>Whether queued steps remain for later frames.</summary>
     public bool HasPending => _steps.Count > 0;
 
+    /// <summary>
+    /// The next frame of queued steps: at most one pointer step and one key event, with the wheel and text queued
+    /// before the next such step.
+    /// </summary>
     public RawInputFrame Poll()
     {
         var frame = new RawInputFrame();

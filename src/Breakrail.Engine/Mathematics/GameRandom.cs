@@ -5,6 +5,7 @@ public sealed class GameRandom
 {
     private Random _random;
 
+    /// <summary>A generator repeating the sequence of seed, or seeded from the system when it is null.</summary>
     public GameRandom(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
 
     /// <summary>Restarts the sequence from a seed.</summary>

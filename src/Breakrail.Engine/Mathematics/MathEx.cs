@@ -3,7 +3,10 @@ namespace Breakrail.Engine.Mathematics;
 /// <summary>Scalar helpers in degrees, with the exact damping and wrapping rules the game's timing depends on.</summary>
 public static class MathEx
 {
+    /// <summary>Multiplies degrees into radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+
+    /// <summary>Multiplies radians into degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Clamps x into [a, b].</summary>

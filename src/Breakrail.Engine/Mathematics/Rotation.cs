@@ -7,8 +7,13 @@ namespace Breakrail.Engine.Mathematics;
 /// </summary>
 public static class Rotation
 {
+    /// <summary>The world's forward, +z: where yaw 0 looks.</summary>
     public static readonly Vector3 Forward = Vector3.UnitZ;
+
+    /// <summary>The world's right, +x.</summary>
     public static readonly Vector3 Right = Vector3.UnitX;
+
+    /// <summary>The world's up, +y.</summary>
     public static readonly Vector3 Up = Vector3.UnitY;
 
     /// <summary>Rotation of angle degrees about axis.</summary>

@@ -74,7 +74,12 @@ public abstract class Collider : Component
         if (GameObject is not null) World.Physics.MarkChanged();
     }
 
+    /// <summary>An enabled collider joins the shapes the physics sees from its next step.</summary>
     protected internal override void OnEnable() => World.Physics.MarkChanged();
+
+    /// <summary>A disabled collider leaves the shapes the physics sees from its next step.</summary>
     protected internal override void OnDisable() => World.Physics.MarkChanged();
+
+    /// <summary>A destroyed collider leaves the shapes the physics sees from its next step.</summary>
     protected internal override void OnDestroy() => World.Physics.MarkChanged();
 }

@@ -1,8 +1,5 @@
 namespace Breakrail.Engine.Physics;
 
-/// <summary>One round hole through a <see cref="HoledPlaneCollider"/>: its centre in the plane's x and z, and its radius.</summary>
-public readonly record struct PlaneHole(Vector2 Centre, float Radius);
-
 /// <summary>
 /// A level rectangle of surface (a bed, a floor) with round holes through it, exact rather than built of
 /// triangles: a body meets either the face or a hole's rim. It lies at the object's position, HalfSize either

@@ -62,10 +62,10 @@ public sealed class Rigidbody : Component
     /// <summary>Force accumulated for the next step, in mass units.</summary>
     internal Vector3 AccumulatedForce { get; set; }
 
-    /// <summary>Where the physics last put the body, to tell a move by code from its own.</summary>
     /// <summary>How far the body's centre ran along its path in the last physics step, bounces included.</summary>
     public float LastStepPath { get; internal set; }
 
+    /// <summary>Where the physics last put the body, to tell a move by code from its own.</summary>
     internal Vector3 WrittenPosition { get; set; }
     internal bool HasWrittenPosition { get; set; }
 
@@ -94,8 +94,13 @@ public sealed class Rigidbody : Component
         AccumulatedForce = Vector3.Zero;
     }
 
+    /// <summary>An enabled body is simulated again from the physics' next step.</summary>
     protected internal override void OnEnable() => World.Physics.MarkChanged();
+
+    /// <summary>A disabled body stops being simulated from the physics' next step.</summary>
     protected internal override void OnDisable() => World.Physics.MarkChanged();
+
+    /// <summary>A destroyed body leaves the simulation from the physics' next step.</summary>
     protected internal override void OnDestroy() => World.Physics.MarkChanged();
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

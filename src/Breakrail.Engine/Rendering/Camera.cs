@@ -10,19 +10,36 @@ public sealed class Camera : Component
 {
     private Matrix4x4? _customProjection;
 
+    /// <summary>Vertical field of view of the perspective projection, in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Distance along the view, in world units, before which nothing is drawn.</summary>
     public float NearClipPlane { get; set; } = 0.3f;
+
+    /// <summary>Distance along the view, in world units, past which nothing is drawn.</summary>
     public float FarClipPlane { get; set; } = 1000f;
+
+    /// <summary>Whether the projection is orthographic (no perspective) rather than perspective.</summary>
     public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of the orthographic view, in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
     /// <summary>Render into this texture instead of the screen (the live table view).</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>Width over height of what the camera draws into: its target texture, else the screen.</summary>
     public float Aspect => TargetTexture is { } rt ? rt.Width / (float)rt.Height : World.Screen.Width / (float)World.Screen.Height;
+
+    /// <summary>Width in pixels of what the camera draws into.</summary>
     public int PixelWidth => TargetTexture?.Width ?? World.Screen.Width;
+
+    /// <summary>Height in pixels of what the camera draws into.</summary>
     public int PixelHeight => TargetTexture?.Height ?? World.Screen.Height;
 
+    /// <summary>
+    /// Camera space to clip space (see Projection); setting it overrides the fields until ResetProjectionMatrix.
+    /// </summary>
     public Matrix4x4 ProjectionMatrix
     {
         get
@@ -38,6 +55,7 @@ public sealed class Camera : Component
         set => _customProjection = value;
     }
 
+    /// <summary>Drops a set projection, so the fields make it again.</summary>
     public void ResetProjectionMatrix() => _customProjection = null;
 
     /// <summary>World to camera space, without scale.</summary>
@@ -51,6 +69,7 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>World to clip space in one matrix.</summary>
     public Matrix4x4 ViewProjection => ViewMatrix * ProjectionMatrix;
 
     /// <summary>World point to viewport (x, y from 0 to 1, bottom left; z the distance along the view).</summary>
@@ -62,14 +81,17 @@ public sealed class Camera : Component
         return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, view.Z);
     }
 
+    /// <summary>World point to screen pixels (origin bottom left); z is the distance along the view.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
         return new Vector3(v.X * PixelWidth, v.Y * PixelHeight, v.Z);
     }
 
+    /// <summary>Screen pixels to viewport coordinates, 0 to 1 from the bottom left; z is kept.</summary>
     public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z);
 
+    /// <summary>Viewport coordinates to screen pixels; z is kept.</summary>
     public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * PixelWidth, viewport.Y * PixelHeight, viewport.Z);
 
     /// <summary>The ray from the camera through a screen point (pixels, origin bottom left).</summary>
@@ -91,10 +113,4 @@ public sealed class Camera : Component
         float along = Vector3.Dot(ray.Direction, Transform.Forward);
         return ray.Origin + ray.Direction * ((viewport.Z - Vector3.Dot(ray.Origin - Transform.Position, Transform.Forward)) / MathF.Max(along, 1e-6f));
     }
-}
-
-/// <summary>A half-line in the world.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 }

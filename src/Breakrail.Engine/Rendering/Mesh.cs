@@ -6,17 +6,34 @@ namespace Breakrail.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>An empty mesh; fill its arrays, then call MarkChanged if it was drawn before.</summary>
     public Mesh(string name) => Name = name;
 
+    /// <summary>Name for logs and the renderer's statistics.</summary>
     public string Name { get; }
+
+    /// <summary>Vertex positions in the object's space.</summary>
     public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
+
+    /// <summary>Unit normals, one per vertex.</summary>
     public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+
+    /// <summary>Texture coordinates, one per vertex.</summary>
     public Vector2[] Uv { get; set; } = Array.Empty<Vector2>();
+
+    /// <summary>Vertex colours multiplying the material's, one per vertex; null for none.</summary>
     public Color[]? Colors { get; set; }
+
+    /// <summary>Three vertex indices per triangle.</summary>
     public int[] Triangles { get; set; } = Array.Empty<int>();
+
+    /// <summary>Goes up with MarkChanged, so the renderer uploads the mesh again.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Slot for the renderer's uploaded copy; only the renderer sets it.</summary>
     public object? RendererHandle { get; set; }
 
+    /// <summary>Tells the renderer the arrays have changed since it last uploaded them.</summary>
     public void MarkChanged() => Version++;
 
     /// <summary>
@@ -54,6 +71,3 @@ public sealed class Mesh
         return (min, max);
     }
 }
-
-/// <summary>A coarser version of a mesh and the largest on-screen radius, in pixels, it is drawn at.</summary>
-public sealed record MeshDetailLevel(Mesh Mesh, float MaxPixelRadius);

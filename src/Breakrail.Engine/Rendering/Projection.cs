@@ -6,6 +6,10 @@ namespace Breakrail.Engine.Rendering;
 /// </summary>
 public static class Projection
 {
+    /// <summary>
+    /// A perspective projection with a vertical field of view of fovYDegrees, width over height aspect, and near and
+    /// far planes at those distances.
+    /// </summary>
     public static Matrix4x4 Perspective(float fovYDegrees, float aspect, float near, float far)
     {
         float f = 1f / MathF.Tan(fovYDegrees * MathF.PI / 360f);
@@ -16,6 +20,9 @@ public static class Projection
             0, 0, -2f * far * near / (far - near), 0);
     }
 
+    /// <summary>
+    /// An orthographic projection of the box from left to right, bottom to top, near to far, in camera space.
+    /// </summary>
     public static Matrix4x4 Orthographic(float left, float right, float bottom, float top, float near, float far)
     {
         return new Matrix4x4(

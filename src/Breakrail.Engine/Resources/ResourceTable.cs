@@ -27,6 +27,10 @@ public sealed class ResourceTable
     /// <summary>The resource at path, or null when nothing serves it (or it is of another type).</summary>
     public T? Load<T>(string path) where T : class => Load(path) as T;
 
+    /// <summary>
+    /// The resource at path, made on first request and shared after; null when nothing serves it. A generator's
+    /// exception is thrown to every caller of that path.
+    /// </summary>
     public object? Load(string path) =>
         _cache.GetOrAdd(path, p => new Lazy<object?>(() => Make(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 

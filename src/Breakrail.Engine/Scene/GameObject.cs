@@ -17,11 +17,22 @@ public class GameObject
         world.Register(this);
     }
 
+    /// <summary>The scene this object belongs to.</summary>
     public World World { get; }
+
+    /// <summary>Name that paths in World.Find and Transform.Find match.</summary>
     public string Name { get; set; }
+
+    /// <summary>A label for finding the object ("Untagged" unless set).</summary>
     public string Tag { get; set; } = "Untagged";
+
+    /// <summary>The object's placement; made with the object and never replaced.</summary>
     public Transform Transform { get; }
+
+    /// <summary>The components attached, in the order they were added; destroyed ones leave the list.</summary>
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Whether the object, or one of its parents, has been destroyed.</summary>
     public bool Destroyed { get; private set; }
 
     /// <summary>Layer 0 to 31, used by the layer masks of physics queries.</summary>
@@ -35,12 +46,18 @@ public class GameObject
         }
     }
 
+    /// <summary>_activeSelf; => The object's own active flag, whatever its parents'.</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>Whether the object and every parent above it are active; only then do its components run.</summary>
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
 
+    /// <summary>Whether the object's tag is exactly tag.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>
+    /// Sets the object's own flag; components below that become active or inactive get OnEnable or OnDisable.
+    /// </summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
@@ -67,6 +84,10 @@ public class GameObject
     /// <summary>Adds a component; it wakes at once if the object is active and the scene is not loading.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>
+    /// Adds a component made elsewhere; it wakes at once if the object is active and the scene is not loading. A
+    /// component belongs to one object only.
+    /// </summary>
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.GameObject is not null) throw new InvalidOperationException("A component belongs to one object.");
@@ -76,12 +97,14 @@ public class GameObject
         return component;
     }
 
+    /// <summary>The first live component of type T on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components) if (c is T t && !c.Destroyed) return t;
         return null;
     }
 
+    /// <summary>Every live component of type T on this object, in the order they were added.</summary>
     public IEnumerable<T> GetComponents<T>() where T : class
     {
         foreach (var c in _components) if (c is T t && !c.Destroyed) yield return t;
@@ -103,6 +126,10 @@ public class GameObject
         return null;
     }
 
+    /// <summary>
+    /// Every live component of type T on this object and below it, depth first; inactive parts are skipped unless
+    /// includeInactive is set.
+    /// </summary>
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) yield break;
@@ -119,5 +146,6 @@ public class GameObject
         foreach (var child in Transform.Children) child.GameObject.MarkDestroyed();
     }
 
+    /// <summary>The object's name, for logs.</summary>
     public override string ToString() => $"GameObject({Name})";
 }

@@ -25,6 +25,9 @@ public sealed class Lifecycle
     /// <summary>While set, new components wait for EndLoading before they wake.</summary>
     public bool Loading { get; private set; }
 
+    /// <summary>
+    /// Every component of the scene in creation order; destroyed ones are dropped after the frame's LateUpdate.
+    /// </summary>
     public IReadOnlyList<Component> Components => _components;
 
     private readonly Dictionary<Type, Component[]> _byType = new();
@@ -38,6 +41,9 @@ public sealed class Lifecycle
         return list;
     }
 
+    /// <summary>
+    /// Holds back the waking of components added from now until EndLoading, so a scene is whole before any of it runs.
+    /// </summary>
     public void BeginLoading() => Loading = true;
 
     /// <summary>Wakes every component built during loading, in creation order.</summary>
@@ -133,6 +139,7 @@ public sealed class Lifecycle
         _pendingStart.RemoveAll(c => c.Started || c.Destroyed);
     }
 
+    /// <summary>Calls FixedUpdate on every started, active and enabled component, in creation order.</summary>
     public void RunFixedUpdate()
     {
         int n = _fixedUpdaters.Count;
@@ -143,6 +150,7 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>Calls Update on every started, active and enabled component, in creation order.</summary>
     public void RunUpdate()
     {
         int n = _updaters.Count;
@@ -153,6 +161,10 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>
+    /// Calls LateUpdate on every started, active and enabled component, in creation order, then forgets the destroyed
+    /// ones.
+    /// </summary>
     public void RunLateUpdate()
     {
         int n = _lateUpdaters.Count;

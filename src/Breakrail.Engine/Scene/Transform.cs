@@ -3,9 +3,6 @@ using Rot = Breakrail.Engine.Mathematics.Rotation;
 
 namespace Breakrail.Engine.Scene;
 
-/// <summary>Which frame Rotate turns in.</summary>
-public enum Space { World, Self }
-
 /// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
 public class Transform
 {
@@ -18,40 +15,56 @@ public class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
+    /// <summary>The object this transform places.</summary>
     public GameObject GameObject { get; }
+
+    /// <summary>=> The object's name.</summary>
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }
+
+    /// <summary>The transform this one is placed in, or null at the scene's root.</summary>
     public Transform? Parent { get; private set; }
+
+    /// <summary>The transforms placed in this one, in sibling order (the order the interface draws them).</summary>
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Number of children.</summary>
     public int ChildCount => _children.Count;
+
+    /// <summary>The child at index in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Root of this object's hierarchy.</summary>
     public Transform Root => Parent?.Root ?? this;
 
+    /// <summary>Position in the parent's space (the world's at the root).</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale along the object's own axes, relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary>LocalRotation as Euler angles in degrees (about z, then x, then y).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Rot.ToEuler(_localRotation);
         set => LocalRotation = Rot.Euler(value);
     }
 
+    /// <summary>Position in the world; setting it keeps the parent and changes LocalPosition.</summary>
     public Vector3 Position
     {
         get
@@ -64,12 +77,14 @@ public class Transform
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in the world; setting it keeps the parent and changes LocalRotation.</summary>
     public Quaternion Rotation
     {
         get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>Rotation as Euler angles in degrees (about z, then x, then y).</summary>
     public Vector3 EulerAngles
     {
         get => Rot.ToEuler(Rotation);
@@ -79,13 +94,20 @@ public class Transform
     /// <summary>Approximate world scale (exact without skewed parents).</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>
+    /// The object's forward (+z) in the world, a unit vector; setting it turns the object to face along it, up kept
+    /// near world up.
+    /// </summary>
     public Vector3 Forward
     {
         get => Rot.Rotate(Rotation, Rot.Forward);
         set => Rotation = Rot.LookRotation(value);
     }
 
+    /// <summary>The object's right (+x) in the world, a unit vector.</summary>
     public Vector3 Right => Rot.Rotate(Rotation, Rot.Right);
+
+    /// <summary>The object's up (+y) in the world, a unit vector.</summary>
     public Vector3 Up => Rot.Rotate(Rotation, Rot.Up);
 
     /// <summary>Row-vector matrix: a local point p maps to the world as Vector3.Transform(p, matrix).</summary>
@@ -104,6 +126,7 @@ public class Transform
         }
     }
 
+    /// <summary>The inverse of LocalToWorldMatrix: maps world points into this object's space.</summary>
     public Matrix4x4 WorldToLocalMatrix
     {
         get
@@ -113,9 +136,20 @@ public class Transform
         }
     }
 
+    /// <summary>
+    /// Where a point in this object's space lies in the world, with scale, rotation and position applied.
+    /// </summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+
+    /// <summary>Where a world point lies in this object's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
+
+    /// <summary>
+    /// A direction in this object's space turned into the world; rotation only, so its length is kept.
+    /// </summary>
     public Vector3 TransformDirection(Vector3 local) => Rot.Rotate(Rotation, local);
+
+    /// <summary>A world direction turned into this object's space; rotation only, so its length is kept.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Rot.Rotate(Quaternion.Inverse(Rotation), world);
 
     /// <summary>Moves this object under parent (null: the scene root), keeping its world placement or its local values.</summary>
@@ -146,9 +180,15 @@ public class Transform
         GameObject.OnHierarchyActiveChanged(wasActive);
     }
 
+    /// <summary>
+    /// Moves this transform to the front of its parent's children (drawn first, so behind the others).
+    /// </summary>
     public void SetAsFirstSibling() => MoveSibling(0);
+
+    /// <summary>Moves this transform to the end of its parent's children (drawn last, so in front).</summary>
     public void SetAsLastSibling() => MoveSibling(int.MaxValue);
 
+    /// <summary>Position among the parent's children; 0 at the root.</summary>
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
     private void MoveSibling(int index)
@@ -181,7 +221,10 @@ public class Transform
         Rotation = Rot.LookRotation(dir, worldUp);
     }
 
+    /// <summary>Turns the object so its forward points at target, its up near the world's.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Rot.Up);
+
+    /// <summary>Turns the object so its forward points at target's position, its up near the world's.</summary>
     public void LookAt(Transform target) => LookAt(target.Position);
 
     /// <summary>Turns by Euler angles in degrees, in world or own space.</summary>
@@ -203,10 +246,10 @@ public class Transform
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;
 
-    /// <summary>Bumped each time the transform (or a parent) changes after its world matrix was last read.</summary>
     /// <summary>Takes a destroyed object out of its parent's children, so it is neither found nor drawn.</summary>
     internal void DetachDestroyed() => Parent?._children.Remove(this);
 
+    /// <summary>Bumped each time the transform (or a parent) changes after its world matrix was last read.</summary>
     internal int Version { get; private set; }
 
     private void MarkDirty()
@@ -219,5 +262,6 @@ public class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>The object's name, for logs.</summary>
     public override string ToString() => $"Transform({Name})";
 }

@@ -19,6 +19,10 @@ public sealed class World
     private readonly List<GameObject> _roots = new();
     private readonly List<GameObject> _all = new();
 
+    /// <summary>
+    /// An empty scene running on services, with its own lifecycle, scheduler, step routines, physics and render
+    /// settings.
+    /// </summary>
     public World(EngineServices services)
     {
         Services = services;
@@ -29,28 +33,61 @@ public sealed class World
         Render = new RenderSettings();
     }
 
+    /// <summary>The run's shared services.</summary>
     public EngineServices Services { get; }
+
+    /// <summary>Calls the scene's components in their fixed order.</summary>
     public Lifecycle Lifecycle { get; }
+
+    /// <summary>Delayed calls by method name; they die with the scene.</summary>
     public Scheduler Scheduler { get; }
+
+    /// <summary>The scene's step routines; they die with the scene.</summary>
     public CoroutineRunner Coroutines { get; }
+
+    /// <summary>The scene's bodies and colliders.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>How the renderer draws this scene: ambient light, background and blur.</summary>
     public RenderSettings Render { get; }
 
     /// <summary>Name of the scene this world holds.</summary>
     public string SceneName { get; set; } = "";
 
+    /// <summary>The run's clocks.</summary>
     public GameTime Time => Services.Time;
+
+    /// <summary>The frame's input.</summary>
     public InputState Input => Services.Input;
+
+    /// <summary>The run's sound.</summary>
     public AudioService Audio => Services.Audio;
+
+    /// <summary>The player's stored preferences.</summary>
     public PreferenceStore Prefs => Services.Prefs;
+
+    /// <summary>Generated resources by path.</summary>
     public ResourceTable Resources => Services.Resources;
+
+    /// <summary>The run's random numbers.</summary>
     public GameRandom Random => Services.Random;
+
+    /// <summary>The run's log.</summary>
     public Logger Log => Services.Log;
+
+    /// <summary>The drawing surface's size.</summary>
     public ScreenInfo Screen => Services.Screen;
+
+    /// <summary>Version, quitting and web links.</summary>
     public AppServices App => Services.App;
+
+    /// <summary>The scene manager running this world, for loading the next scene; throws when none does.</summary>
     public SceneManager Scenes => Services.Scenes ?? throw new InvalidOperationException("No scene manager runs this world.");
 
+    /// <summary>The objects at the scene's root, in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Every object of the scene not yet destroyed, in creation order.</summary>
     public IReadOnlyList<GameObject> AllObjects => _all;
 
     /// <summary>Creates an object at the root or under parent, with its local placement at identity.</summary>

@@ -2,28 +2,6 @@ using Breakrail.Engine.Diagnostics;
 
 namespace Breakrail.Engine.Services;
 
-/// <summary>One full-screen card the local network serves: a heading and a line of text.</summary>
-public sealed record AdCard(string Heading, string Text);
-
-/// <summary>Shows a card over everything and calls closed when the player has dismissed it.</summary>
-public interface IAdPresenter
-{
-    void Present(AdCard card, bool isTest, Action closed);
-}
-
-/// <summary>The targeting of a load; the game asks for none.</summary>
-public sealed class AdRequest
-{
-    public static AdRequest Empty { get; } = new();
-}
-
-/// <summary>Why a load or a show failed.</summary>
-public sealed class AdErrorEventArgs : EventArgs
-{
-    public AdErrorEventArgs(string message) => Message = message;
-    public string Message { get; }
-}
-
 /// <summary>
 /// A local advertising network: it "loads" one of the cards it was given after a short wait, as a real network
 /// would fetch one, and shows it through the presenter. Events are raised on the game thread, from Tick.
@@ -31,7 +9,10 @@ public sealed class AdErrorEventArgs : EventArgs
 /// </summary>
 public sealed class AdNetwork
 {
+    /// <summary>Unit identifier whose interstitials are shown marked as test ads.</summary>
     public const string TestInterstitialUnit = "local-test-interstitial";
+
+    /// <summary>Unit identifier whose rewarded ads are shown marked as test ads.</summary>
     public const string TestRewardedUnit = "local-test-rewarded";
 
     /// <summary>Real seconds a load takes when there is a card to serve, and when there is none.</summary>
@@ -42,6 +23,7 @@ public sealed class AdNetwork
     private int _nextCard;
     private double _now;
 
+    /// <summary>A network with no cards yet, logging to log.</summary>
     public AdNetwork(Logger log) => _log = log;
 
     /// <summary>Whether loads are filled; false turns the cards off.</summary>
@@ -110,114 +92,5 @@ public sealed class AdNetwork
         var card = Cards[_nextCard % Cards.Count];
         _nextCard++;
         return card;
-    }
-}
-
-/// <summary>A full-screen ad between moments of play.</summary>
-public sealed class InterstitialAd
-{
-    private readonly AdNetwork _network;
-    private AdCard? _card;
-    private bool _destroyed;
-
-    public InterstitialAd(AdNetwork network, string unitId)
-    {
-        _network = network;
-        UnitId = unitId;
-    }
-
-    public string UnitId { get; }
-    public bool IsLoaded => _card is not null && !_destroyed;
-
-    public event EventHandler? OnAdLoaded;
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-    public event EventHandler? OnAdOpening;
-    public event EventHandler? OnAdClosed;
-
-    public void LoadAd(AdRequest request) => _network.Load(() => !_destroyed, Loaded, e => OnAdFailedToLoad?.Invoke(this, e));
-
-    private void Loaded(AdCard card)
-    {
-        _card = card;
-        OnAdLoaded?.Invoke(this, EventArgs.Empty);
-    }
-
-    public void Show()
-    {
-        if (!IsLoaded || _network.Showing) return;
-        var card = _card!;
-        _card = null;
-        _network.Showing = true;
-        OnAdOpening?.Invoke(this, EventArgs.Empty);
-        void Closed()
-        {
-            _network.Showing = false;
-            if (!_destroyed) OnAdClosed?.Invoke(this, EventArgs.Empty);
-        }
-        bool isTest = UnitId == AdNetwork.TestInterstitialUnit;
-        if (_network.Presenter is { } p) p.Present(card, isTest, Closed);
-        else
-        {
-            _network.Log.Info("An interstitial was shown with nothing to draw it yet; the next scene shows it.");
-            _network.Hold(card, isTest, Closed);
-        }
-    }
-
-    /// <summary>Drops the ad: it is no longer loaded and raises no more events.</summary>
-    public void Destroy()
-    {
-        _destroyed = true;
-        _card = null;
-    }
-}
-
-/// <summary>A video the player chooses to watch for a reward.</summary>
-public sealed class RewardedAd
-{
-    private readonly AdNetwork _network;
-    private AdCard? _card;
-
-    public RewardedAd(AdNetwork network, string unitId)
-    {
-        _network = network;
-        UnitId = unitId;
-    }
-
-    public string UnitId { get; }
-    public bool IsLoaded => _card is not null;
-
-    public event EventHandler? OnAdLoaded;
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
-    public event EventHandler? OnAdOpening;
-    public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
-    public event EventHandler? OnUserEarnedReward;
-    public event EventHandler? OnAdClosed;
-
-    public void LoadAd(AdRequest request) => _network.Load(() => true, Loaded, e => OnAdFailedToLoad?.Invoke(this, e));
-
-    private void Loaded(AdCard card)
-    {
-        _card = card;
-        OnAdLoaded?.Invoke(this, EventArgs.Empty);
-    }
-
-    public void Show()
-    {
-        if (!IsLoaded) return;
-        var card = _card!;
-        _card = null;
-        if (_network.Showing || _network.Presenter is null)
-        {
-            OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(_network.Showing ? "Another ad is on screen" : "Nothing can draw the ad"));
-            return;
-        }
-        _network.Showing = true;
-        OnAdOpening?.Invoke(this, EventArgs.Empty);
-        _network.Presenter.Present(card, UnitId == AdNetwork.TestRewardedUnit, () =>
-        {
-            _network.Showing = false;
-            OnUserEarnedReward?.Invoke(this, EventArgs.Empty);
-            OnAdClosed?.Invoke(this, EventArgs.Empty);
-        });
     }
 }

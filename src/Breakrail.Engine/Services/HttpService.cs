@@ -9,6 +9,9 @@ namespace Breakrail.Engine.Services;
 /// </summary>
 public sealed class HttpService : IDisposable
 {
+    /// <summary>
+    /// Time a request may take, connecting and reading the whole reply, unless the service is given another.
+    /// </summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>Largest reply read, unless a request asks for less: a list of scores is a few kilobytes.</summary>
@@ -17,6 +20,10 @@ public sealed class HttpService : IDisposable
     private readonly HttpClient _client;
     private readonly Logger _log;
 
+    /// <summary>A service whose requests go out through a handler of the caller's choosing.</summary>
+    /// <param name="handler">Sends the requests; the service owns it and disposes it.</param>
+    /// <param name="log">The run's log.</param>
+    /// <param name="timeout">Time a request may take in all; DefaultTimeout when null.</param>
     public HttpService(HttpMessageHandler handler, Logger log, TimeSpan? timeout = null)
     {
         _log = log;
@@ -25,6 +32,9 @@ public sealed class HttpService : IDisposable
         RequestTimeout = timeout ?? DefaultTimeout;
     }
 
+    /// <summary>
+    /// Time a request may take from sending to the last byte of the reply; applies to requests sent after it is set.
+    /// </summary>
     public TimeSpan RequestTimeout { get; set; }
 
     /// <summary>The network of a real run.</summary>
@@ -34,8 +44,15 @@ public sealed class HttpService : IDisposable
     /// <summary>A run without a network (tests, tools): every request fails at once with a clear error.</summary>
     public static HttpService Offline(Logger log) => new(new OfflineHandler(), log);
 
+    /// <summary>
+    /// Starts a GET of url; a reply over maxBytes fails. An address that is not http or https fails at once.
+    /// </summary>
     public HttpCall Get(string url, int maxBytes = DefaultMaxBytes) => Send(HttpMethod.Get, url, null, maxBytes);
 
+    /// <summary>
+    /// Starts a POST of fields, URL-encoded, to url; a reply over maxBytes fails. An address that is not http or https
+    /// fails at once.
+    /// </summary>
     public HttpCall PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, int maxBytes = DefaultMaxBytes) =>
         Send(HttpMethod.Post, url, new FormUrlEncodedContent(fields), maxBytes);
 
@@ -104,45 +121,12 @@ public sealed class HttpService : IDisposable
         }
     }
 
+    /// <summary>Closes the client and its handler; no request may be sent after.</summary>
     public void Dispose() => _client.Dispose();
 
     private sealed class OfflineHandler : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
             throw new HttpRequestException("there is no network in this run");
-    }
-}
-
-/// <summary>One request: done when its Task is; then either Error is set or the reply's bytes are there.</summary>
-public sealed class HttpCall
-{
-    private byte[] _bytes = Array.Empty<byte>();
-    private volatile bool _done;
-
-    internal HttpCall(string url) => Url = url;
-
-    public string Url { get; }
-    public Task Task { get; internal set; } = Task.CompletedTask;
-    public bool IsDone => _done;
-    public int StatusCode { get; internal set; }
-
-    /// <summary>Why the request failed, or null when it succeeded (or is still running).</summary>
-    public string? Error { get; private set; }
-
-    public byte[] Bytes => _bytes;
-
-    /// <summary>The reply as UTF-8 text.</summary>
-    public string Text => System.Text.Encoding.UTF8.GetString(_bytes);
-
-    internal void Succeed(byte[] bytes)
-    {
-        _bytes = bytes;
-        _done = true;
-    }
-
-    internal void Fail(string error)
-    {
-        Error = error;
-        _done = true;
     }
 }

@@ -4,43 +4,6 @@ using Breakrail.Engine.Storage;
 
 namespace Breakrail.Engine.Services;
 
-public enum NotificationImportance { None = 0, Low = 2, Default = 3, High = 4 }
-
-public enum LockScreenVisibility { Secret = -1, Private = 0, Public = 1 }
-
-/// <summary>The status of a notification that was sent: Scheduled while it waits for its time.</summary>
-public enum NotificationStatus { Unknown = 0, Scheduled = 1, Delivered = 2 }
-
-/// <summary>A channel notifications are sent on, with how loudly they may appear.</summary>
-public sealed record NotificationChannel
-{
-    public required string Id { get; init; }
-    public required string Name { get; init; }
-    public string Description { get; init; } = "";
-    public NotificationImportance Importance { get; init; } = NotificationImportance.Default;
-    public bool CanBypassDnd { get; init; }
-    public bool CanShowBadge { get; init; }
-    public bool EnableLights { get; init; }
-    public bool EnableVibration { get; init; }
-    public LockScreenVisibility LockScreenVisibility { get; init; } = LockScreenVisibility.Private;
-}
-
-/// <summary>A notification to show at a local time.</summary>
-public sealed record LocalNotification
-{
-    public required string Title { get; init; }
-    public required string Text { get; init; }
-    public string SmallIcon { get; init; } = "";
-    public string LargeIcon { get; init; } = "";
-    public required DateTime FireTime { get; init; }
-}
-
-/// <summary>Shows a notification on the desktop; false when the desktop has no way to.</summary>
-public interface IDesktopNotifier
-{
-    bool Show(string title, string text);
-}
-
 /// <summary>
 /// Local notifications: kept in a small file so that a reminder sent in one run is still pending in the next, and
 /// shown through the desktop's notifier when its time comes while the game runs (a log line when there is none).
@@ -73,8 +36,10 @@ public sealed class NotificationScheduler
     /// <summary>The local clock; tests set their own.</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
+    /// <summary>Shows due notifications on the desktop; while null, each is only logged.</summary>
     public IDesktopNotifier? Desktop { get; set; }
 
+    /// <summary>The channels registered this run.</summary>
     public IReadOnlyCollection<NotificationChannel> Channels => _channels.Values;
 
     /// <summary>Notifications waiting for their time.</summary>
@@ -83,6 +48,7 @@ public sealed class NotificationScheduler
     /// <summary>Notifications shown and not yet cleared.</summary>
     public IReadOnlyList<Pending> Displayed => _state.Displayed;
 
+    /// <summary>Registers channel, replacing one with the same Id; channels are not stored between runs.</summary>
     public void RegisterChannel(NotificationChannel channel) => _channels[channel.Id] = channel;
 
     /// <summary>Schedules the notification on a registered channel and returns its identifier; -1 for an unknown channel.</summary>
@@ -99,17 +65,22 @@ public sealed class NotificationScheduler
         return id;
     }
 
+    /// <summary>
+    /// Where the notification with identifier id is: waiting, shown, or unknown (never sent, or cancelled).
+    /// </summary>
     public NotificationStatus CheckScheduledNotificationStatus(int id) =>
         _state.Scheduled.Any(p => p.Id == id) ? NotificationStatus.Scheduled
         : _state.Displayed.Any(p => p.Id == id) ? NotificationStatus.Delivered
         : NotificationStatus.Unknown;
 
+    /// <summary>Drops every notification that has not come due, in the file as well.</summary>
     public void CancelAllScheduledNotifications()
     {
         _state.Scheduled.Clear();
         Save();
     }
 
+    /// <summary>Forgets the notifications already shown.</summary>
     public void CancelAllDisplayedNotifications()
     {
         _state.Displayed.Clear();
@@ -146,6 +117,12 @@ public sealed class NotificationScheduler
         }
     }
 
+    /// <summary>A notification sent and kept until it is cancelled.</summary>
+    /// <param name="Id">Its identifier, unique within the file.</param>
+    /// <param name="ChannelId">The channel it was sent on.</param>
+    /// <param name="Title">Its heading.</param>
+    /// <param name="Text">Its body.</param>
+    /// <param name="FireTime">Local time at which it comes due.</param>
     public sealed record Pending(int Id, string ChannelId, string Title, string Text, DateTime FireTime);
 
     private sealed class State

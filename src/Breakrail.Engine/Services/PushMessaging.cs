@@ -3,21 +3,6 @@ using System.Security.Cryptography;
 
 namespace Breakrail.Engine.Services;
 
-/// <summary>A push message: who sent it and its data.</summary>
-public sealed record PushMessage(string From, IReadOnlyDictionary<string, string> Data);
-
-public sealed class TokenReceivedEventArgs : EventArgs
-{
-    public TokenReceivedEventArgs(string token) => Token = token;
-    public string Token { get; }
-}
-
-public sealed class MessageReceivedEventArgs : EventArgs
-{
-    public MessageReceivedEventArgs(PushMessage message) => Message = message;
-    public PushMessage Message { get; }
-}
-
 /// <summary>
 /// The push-message client. It hands out a registration token for this run and passes on the messages a local
 /// source delivers (any thread); both events are raised on the game thread, from Tick.
@@ -44,6 +29,7 @@ public sealed class PushMessaging
         remove => _tokenReceived -= value;
     }
 
+    /// <summary>Raised for each message delivered, in order of delivery, on the game thread from Tick.</summary>
     public event EventHandler<MessageReceivedEventArgs>? MessageReceived;
 
     /// <summary>Delivers a message as if it had come over the network; safe from any thread.</summary>

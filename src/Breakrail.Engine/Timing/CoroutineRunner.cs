@@ -12,8 +12,10 @@ public sealed class CoroutineRunner
     private readonly GameTime _time;
     private readonly List<Coroutine> _running = new();
 
+    /// <summary>A runner timing its waits with time's clocks.</summary>
     public CoroutineRunner(GameTime time) => _time = time;
 
+    /// <summary>Routines started and not yet finished.</summary>
     public int RunningCount => _running.Count;
 
     internal Coroutine Start(Component owner, IEnumerator routine)

@@ -16,10 +16,14 @@ public sealed class GameTime
 
     /// <summary>Seconds of game time since the application started.</summary>
     public double TimeAsDouble { get; private set; }
+
+    /// <summary>TimeAsDouble as a float, for per-frame arithmetic.</summary>
     public float Time => (float)TimeAsDouble;
 
     /// <summary>Game time when the current scene was loaded.</summary>
     public double SceneLoadTime { get; private set; }
+
+    /// <summary>Seconds of game time since the current scene was loaded.</summary>
     public float TimeSinceLevelLoad => (float)(TimeAsDouble - SceneLoadTime);
 
     /// <summary>Game time since the previous frame; 0 while the time scale is 0. Inside FixedUpdate, the step length.</summary>
@@ -27,6 +31,8 @@ public sealed class GameTime
 
     /// <summary>Real seconds since the application started.</summary>
     public double RealtimeAsDouble { get; private set; }
+
+    /// <summary>RealtimeAsDouble as a float.</summary>
     public float RealtimeSinceStartup => (float)RealtimeAsDouble;
 
     /// <summary>Real seconds since the previous frame.</summary>
@@ -43,6 +49,7 @@ public sealed class GameTime
 
     private float _frameDelta;
 
+    /// <summary>How fast game time runs against real time: 1 normal, 0 paused; never negative.</summary>
     public float TimeScale
     {
         get => _timeScale;

@@ -16,8 +16,10 @@ public sealed class Scheduler
     private readonly Dictionary<(Type, string), MethodInfo> _methods = new();
     private long _sequence;
 
+    /// <summary>A scheduler whose delays run in time's game time.</summary>
     public Scheduler(GameTime time) => _time = time;
 
+    /// <summary>Calls scheduled and not yet run or cancelled (a repeating call stays pending).</summary>
     public int PendingCount => _pending.Count;
 
     internal void Schedule(Component target, string methodName, float delay, float interval)

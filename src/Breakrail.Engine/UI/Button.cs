@@ -5,6 +5,7 @@ namespace Breakrail.Engine.UI;
 /// <summary>A widget that raises OnClick when pressed and released over it.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
+    /// <summary>Raised on each click while the button is interactable.</summary>
     public UiEvent OnClick { get; } = new();
 
     void IPointerClickHandler.HandlePointerClick(PointerEventData data)

@@ -8,6 +8,10 @@ namespace Breakrail.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>
+    /// The canvas's design size in canvas units; its height is scaled to the screen's height, its width is not used for
+    /// scaling.
+    /// </summary>
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
 
     /// <summary>Drawing order among canvases; higher is on top.</summary>

@@ -10,6 +10,7 @@ public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
 
+    /// <summary>=> Opacity multiplying everything below, 0 to 1.</summary>
     public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>Whether widgets below take input; when off they show their disabled look.</summary>

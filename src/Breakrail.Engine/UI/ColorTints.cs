@@ -9,6 +9,7 @@ public sealed record ColorTints(Color Normal, Color Highlighted, Color Pressed, 
     public static readonly ColorTints Default = new(
         Color.White, new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
 
+    /// <summary>The tint for state.</summary>
     public Color For(SelectableState state) => state switch
     {
         SelectableState.Highlighted => Highlighted,

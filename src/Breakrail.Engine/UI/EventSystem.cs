@@ -52,6 +52,7 @@ public sealed class EventSystem : Component
         if (go is not null) foreach (var h in go.GetComponents<ISelectHandler>().ToArray()) h.HandleSelect();
     }
 
+    /// <summary>Ends any press, drops the focus and the hover, so nothing is left half handled.</summary>
     protected internal override void OnDisable()
     {
         CancelPress();
@@ -60,6 +61,7 @@ public sealed class EventSystem : Component
         IsPointerOverUi = false;
     }
 
+    /// <summary>Process(); => Handles the pointer of this frame.</summary>
     protected internal override void Update() => Process();
 
     /// <summary>Handles this frame's pointer; called by Update.</summary>

@@ -32,6 +32,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         set { _limit = Math.Max(0, value); SetText(_text, true); }
     }
 
+    /// <summary>Raised with the text whenever it changes, by typing or by code.</summary>
     public UiEvent<string> OnValueChanged { get; } = new();
 
     /// <summary>Raised with the text when the editing ends (Return, Escape, or a press elsewhere).</summary>
@@ -40,6 +41,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     /// <summary>Raised with the text when Return is pressed, before OnEndEdit.</summary>
     public UiEvent<string> OnSubmit { get; } = new();
 
+    /// <summary>Whether the field is being edited and takes the keys.</summary>
     public bool IsFocused { get; private set; }
 
     /// <summary>Caret position: the number of characters before it.</summary>
@@ -52,6 +54,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     /// <summary>The text; setting it cuts it to the limit and raises OnValueChanged when it changes.</summary>
     public string Text { get => _text; set => SetText(value, true); }
 
+    /// <summary>Sets the text, cut to the limit, without raising OnValueChanged.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
     private void SetText(string? value, bool notify)
@@ -110,6 +113,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     // Takes the click so that a field inside a button does not press the button.
     void IPointerClickHandler.HandlePointerClick(PointerEventData data) { }
 
+    /// <summary>A press on a field being edited moves the caret to the character pressed.</summary>
     protected override void PointerDown(PointerEventData data)
     {
         if (!IsFocused || TextComponent is not { } label) return;
@@ -117,12 +121,17 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
             CaretPosition = label.Layout.SourceIndexAt(p - label.RectTransform.LocalRect.Min);
     }
 
+    /// <summary>Ends the editing, raising OnEndEdit, when the field is disabled while focused.</summary>
     protected internal override void OnDisable()
     {
         if (IsFocused) DeactivateInputField();
         base.OnDisable();
     }
 
+    /// <summary>
+    /// Takes this frame's typed text and editing keys while focused; ends the editing when the field stops being
+    /// interactable.
+    /// </summary>
     protected internal override void Update()
     {
         if (!IsFocused) return;
@@ -218,6 +227,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         if (GameObject is not null) _blinkStart = World.Time.RealtimeAsDouble;
     }
 
+    /// <summary>Puts the text, placeholder and blinking caret on the child graphics.</summary>
     protected internal override void LateUpdate()
     {
         base.LateUpdate();

@@ -17,10 +17,24 @@ public sealed class RectTransform : Transform
     /// <summary>Makes a rectangle transform for World.Create.</summary>
     public static Transform Make(GameObject go) => new RectTransform(go);
 
+    /// <summary>Lower-left anchor, 0 to 1 of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
+
+    /// <summary>
+    /// Upper-right anchor, 0 to 1 of the parent's rectangle; apart from AnchorMin the rectangle stretches with the
+    /// parent.
+    /// </summary>
     public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
+
+    /// <summary>The point the rectangle is placed and scaled by, 0 to 1 of its own size from the lower left.</summary>
     public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+
+    /// <summary>The pivot's offset from the anchors' reference point, in canvas units.</summary>
     public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
+
+    /// <summary>
+    /// Size beyond the span between the anchors, in canvas units; the whole size when the anchors meet.
+    /// </summary>
     public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>

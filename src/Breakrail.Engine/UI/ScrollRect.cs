@@ -12,6 +12,7 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
 {
     private RectTransform? _viewport;
 
+    /// <summary>The rectangle that scrolls; nothing moves while it is null.</summary>
     public RectTransform? Content { get; set; }
 
     /// <summary>The visible window; the scroll area's own rectangle when not set.</summary>
@@ -21,7 +22,10 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         set => _viewport = value;
     }
 
+    /// <summary>Whether the content scrolls sideways.</summary>
     public bool Horizontal { get; set; } = true;
+
+    /// <summary>Whether the content scrolls up and down.</summary>
     public bool Vertical { get; set; } = true;
 
     /// <summary>Canvas units the content moves per wheel notch.</summary>

@@ -27,6 +27,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         set { _target = value; _targetSet = true; ApplyLook(); }
     }
 
+    /// <summary>The tint the target graphic takes in each state.</summary>
     public ColorTints Tints { get; set; } = ColorTints.Default;
 
     /// <summary>Raised when a press begins on the widget.</summary>
@@ -35,19 +36,25 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Raised when a press that began on the widget ends, wherever the pointer is.</summary>
     public UiEvent OnPointerUp { get; } = new();
 
+    /// <summary>Whether a press that began on the widget is still held.</summary>
     public bool IsPressed { get; private set; }
+
+    /// <summary>Whether the pointer is over the widget.</summary>
     public bool IsHovered { get; private set; }
 
     /// <summary>Own flag, enabled, active, and no canvas group above turning interaction off.</summary>
     public bool IsInteractable() => _interactable && IsActiveAndEnabled && CanvasGroup.InheritedInteractable(Transform);
 
+    /// <summary>The look the widget should show now: disabled first, then pressed, then highlighted.</summary>
     public SelectableState State => !IsInteractable() ? SelectableState.Disabled
         : IsPressed ? SelectableState.Pressed
         : IsHovered ? SelectableState.Highlighted
         : SelectableState.Normal;
 
+    /// <summary>Shows the current state's look.</summary>
     protected internal override void OnEnable() => ApplyLook();
 
+    /// <summary>Forgets the press and the hover and shows the look that leaves.</summary>
     protected internal override void OnDisable()
     {
         IsPressed = false;
@@ -55,7 +62,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyLook();
     }
 
-    // The look follows changes of canvas groups above, which do not tell the widget.
+    /// <summary>Shows the current state's look again, since canvas groups above change without telling the widget.</summary>
     protected internal override void LateUpdate() => ApplyLook();
 
     /// <summary>Puts the tint of the current state on the target graphic.</summary>

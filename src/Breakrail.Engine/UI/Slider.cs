@@ -13,15 +13,22 @@ public sealed class Slider : Selectable, IDragHandler
     private bool _wholeNumbers;
     private float _grabOffset;
 
+    /// <summary>The value at the track's start; setting it clamps the value into the new range.</summary>
     public float MinValue { get => _min; set { _min = value; Set(_value, true); } }
+
+    /// <summary>The value at the track's end; setting it clamps the value into the new range.</summary>
     public float MaxValue { get => _max; set { _max = value; Set(_value, true); } }
 
     /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers { get => _wholeNumbers; set { _wholeNumbers = value; Set(_value, true); } }
 
+    /// <summary>Which way along the track the value grows.</summary>
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
+    /// <summary>The rectangle whose anchors cover the track up to the value; none when null.</summary>
     public RectTransform? FillRect { get; set; }
+
+    /// <summary>The rectangle whose anchors sit at the value; none when null.</summary>
     public RectTransform? HandleRect { get; set; }
 
     /// <summary>Raised with the new value whenever it changes, by the pointer or by code.</summary>
@@ -42,6 +49,7 @@ public sealed class Slider : Selectable, IDragHandler
 
     bool IDragHandler.UseDragThreshold => false;
 
+    /// <summary>Shows the current state's look and puts the fill and handle at the value.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -92,6 +100,9 @@ public sealed class Slider : Selectable, IDragHandler
 
     private RectTransform Track => HandleRect?.Parent as RectTransform ?? FillRect?.Parent as RectTransform ?? (RectTransform)Transform;
 
+    /// <summary>
+    /// A press on the handle keeps the grab point under the pointer; a press on the track jumps the value there.
+    /// </summary>
     protected override void PointerDown(PointerEventData data)
     {
         _grabOffset = 0f;

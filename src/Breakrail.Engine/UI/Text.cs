@@ -15,12 +15,19 @@ public sealed class Text : Graphic
     /// <summary>Texts do not catch the pointer unless asked, so labels never hide what lies under them.</summary>
     public Text() => RaycastTarget = false;
 
+    /// <summary>The text shown, with its tags when RichText is on.</summary>
     public string Value { get; set; } = "";
+
+    /// <summary>Size in canvas units (the em height); best fit may draw it smaller.</summary>
     public float FontSize { get; set; } = 24f;
+
+    /// <summary>Where the block of lines sits in the rectangle, and how the lines align.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Wraps lines at the rectangle's width; otherwise lines run on.</summary>
     public bool Wrap { get; set; } = true;
+
+    /// <summary>Whether the whole text is set in the bold face.</summary>
     public bool Bold { get; set; }
 
     /// <summary>Distance between baselines as a multiple of the font's line height.</summary>
@@ -31,6 +38,8 @@ public sealed class Text : Graphic
 
     /// <summary>Shrinks the size (down to MinFontSize) until the text fits the rectangle.</summary>
     public bool BestFit { get; set; }
+
+    /// <summary>Smallest size best fit may shrink to, in canvas units.</summary>
     public float MinFontSize { get; set; } = 10f;
 
     /// <summary>Largest size best fit uses; FontSize when not set.</summary>
@@ -45,6 +54,7 @@ public sealed class Text : Graphic
     /// <summary>Caret shown before this source index (set by an input field while editing), or -1.</summary>
     public int CaretIndex { get; set; } = -1;
 
+    /// <summary>Colour of the caret drawn at CaretIndex.</summary>
     public Color CaretColor { get; set; } = Color.White;
 
     /// <summary>Width of the text on one line, without wrapping (the widest explicit line).</summary>

@@ -19,6 +19,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         set { _graphic = value; ShowGraphic(); }
     }
 
+    /// <summary>The group in which at most one toggle is on; joining while on turns the group's others off.</summary>
     public ToggleGroup? Group
     {
         get => _group;
@@ -58,5 +59,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         IsOn = !_isOn;
     }
 
+    /// <summary>Leaves the group.</summary>
     protected internal override void OnDestroy() => _group?.Unregister(this);
 }

@@ -7,10 +7,13 @@ public sealed class ToggleGroup : Component
 {
     private readonly List<Toggle> _toggles = new();
 
+    /// <summary>Whether a click may turn off the toggle that is on, leaving none on.</summary>
     public bool AllowSwitchOff { get; set; }
 
+    /// <summary>The toggles in the group, in the order they joined.</summary>
     public IReadOnlyList<Toggle> Toggles => _toggles;
 
+    /// <summary>Whether one of the group's toggles is on.</summary>
     public bool AnyTogglesOn => _toggles.Any(t => t.IsOn);
 
     internal void Register(Toggle t) { if (!_toggles.Contains(t)) _toggles.Add(t); }

@@ -21,6 +21,7 @@ public static class UiLayout
     private static readonly Comparison<(int Depth, int Order, Component Item)> DeepestFirst =
         (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : b.Order.CompareTo(a.Order);
 
+    /// <summary>Lays out every active canvas of world; the loop calls it once a frame after LateUpdate.</summary>
     public static void Run(World world)
     {
         var groups = _groups ??= new();

@@ -12,6 +12,9 @@ public static class UiRaycaster
 {
     [ThreadStatic] private static List<Canvas>? _canvases;
 
+    /// <summary>
+    /// Every graphic under the screen point (pixels, origin bottom left), topmost first, in a new list.
+    /// </summary>
     public static List<Graphic> RaycastAll(World world, Vector2 screenPoint)
     {
         var hits = new List<Graphic>();

@@ -9,9 +9,16 @@ namespace Breakrail.Engine.UI;
 /// </summary>
 public sealed class VerticalLayoutGroup : Component
 {
+    /// <summary>Space kept inside the group's edges, in canvas units.</summary>
     public RectPadding Padding { get; set; }
+
+    /// <summary>Space between one child and the next, in canvas units.</summary>
     public float Spacing { get; set; }
+
+    /// <summary>Whether each child gets its preferred height.</summary>
     public bool ControlChildHeight { get; set; } = true;
+
+    /// <summary>Whether each child is as wide as the group inside its padding.</summary>
     public bool ControlChildWidth { get; set; } = true;
 
     /// <summary>The children the group places, in order.</summary>

@@ -13,6 +13,9 @@ public static class CanvasDrawList
 {
     [ThreadStatic] private static List<Canvas>? _canvases;
 
+    /// <summary>
+    /// Fills output (cleared first) with the quads of every active canvas of world, back to front, in screen pixels.
+    /// </summary>
     public static void Build(World world, List<UiQuad> output)
     {
         output.Clear();

@@ -5,6 +5,7 @@ namespace Breakrail.Engine.UI.Drawing;
 /// <summary>Antialiased white discs whose quarters make the corners of round panels, one per pixel radius.</summary>
 public static class RoundCorner
 {
+    /// <summary>Largest corner radius in pixels; a rounder corner is drawn at this one.</summary>
     public const int MaxRadius = 128;
 
     private static readonly Dictionary<int, Texture2D> Cache = new();

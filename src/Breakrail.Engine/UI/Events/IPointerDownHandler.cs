@@ -1,4 +1,8 @@
 namespace Breakrail.Engine.UI.Events;
 
 /// <summary>Takes presses of the pointer over it.</summary>
-public interface IPointerDownHandler { void HandlePointerDown(PointerEventData data); }
+public interface IPointerDownHandler
+{
+    /// <summary>Called when the pointer is pressed over it.</summary>
+    void HandlePointerDown(PointerEventData data);
+}

@@ -10,8 +10,10 @@ public abstract class UiEventBase
     /// <summary>The bindings, each with its target and method name.</summary>
     public IReadOnlyList<UiListener> Listeners => _listeners;
 
+    /// <summary>Number of bindings.</summary>
     public int Count => _listeners.Count;
 
+    /// <summary>Removes every binding.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Removes every binding to that target and method name; returns how many were removed.</summary>

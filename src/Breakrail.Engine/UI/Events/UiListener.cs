@@ -13,6 +13,7 @@ public sealed class UiListener
     /// <summary>The object whose method runs; null for a static method.</summary>
     public object? Target { get; }
 
+    /// <summary>Name of the method that runs.</summary>
     public string MethodName { get; }
 
     internal Delegate Callback { get; }

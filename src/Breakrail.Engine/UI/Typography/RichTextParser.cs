@@ -10,6 +10,9 @@ namespace Breakrail.Engine.UI.Typography;
 /// </summary>
 public static class RichTextParser
 {
+    /// <summary>
+    /// The styled runs of text, every run bold when bold is set; with rich off the tags are plain text.
+    /// </summary>
     public static List<TextRun> Parse(string text, bool bold, bool rich)
     {
         var runs = new List<TextRun>();

@@ -2,11 +2,6 @@ using System.Text;
 
 namespace Breakrail.Engine.UI.Typography;
 
-/// <summary>What a text layout depends on.</summary>
-public readonly record struct TextSettings(
-    string Value, UiFont Font, float FontSize, float Width, float Height, TextAnchor Alignment, bool Wrap, bool Bold,
-    float LineSpacing, bool RichText, bool BestFit, float MinFontSize, float MaxFontSize);
-
 /// <summary>
 /// Text set into lines in canvas units: words wrap at the rectangle's width (a word longer than the width is
 /// broken between characters), explicit new lines break, and lines are aligned in the rectangle. Everything is
@@ -23,11 +18,16 @@ public sealed class TextLayout
         FontSize = size;
     }
 
+    /// <summary>What the layout was made from.</summary>
     public TextSettings Settings { get; }
 
     /// <summary>The size used, which best fit may have made smaller than asked.</summary>
     public float FontSize { get; }
+
+    /// <summary>The glyphs placed, line by line in reading order.</summary>
     public IReadOnlyList<LaidOutGlyph> Glyphs => _glyphs;
+
+    /// <summary>The lines, top first.</summary>
     public IReadOnlyList<TextLine> Lines => _lines;
 
     /// <summary>Height of the block of lines.</summary>

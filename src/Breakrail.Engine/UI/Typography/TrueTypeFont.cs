@@ -60,12 +60,19 @@ public sealed class TrueTypeFont
     /// <summary>Distinguishes loaded fonts in glyph caches.</summary>
     public int Id { get; }
 
+    /// <summary>Font units in one em; every metric here is in font units.</summary>
     public int UnitsPerEm { get; }
+
+    /// <summary>Height of the tallest letters above the baseline, as the font gives it.</summary>
     public int Ascender { get; }
 
     /// <summary>Below the baseline; negative.</summary>
     public int Descender { get; }
+
+    /// <summary>Extra space the font asks for between lines.</summary>
     public int LineGap { get; }
+
+    /// <summary>Number of glyphs in the font.</summary>
     public int GlyphCount { get; }
 
     /// <summary>Distance between baselines in font units.</summary>
@@ -74,8 +81,10 @@ public sealed class TrueTypeFont
     /// <summary>Glyph for a Unicode code point; 0 (the missing glyph) when the font has none.</summary>
     public int GlyphIndex(int codePoint) => _cmap.TryGetValue(codePoint, out int g) ? g : 0;
 
+    /// <summary>Whether the font has a glyph of its own for the code point.</summary>
     public bool HasGlyph(int codePoint) => _cmap.ContainsKey(codePoint);
 
+    /// <summary>How far the pen moves after the glyph, in font units; 0 for an index out of range.</summary>
     public int AdvanceWidth(int glyph) => glyph >= 0 && glyph < GlyphCount ? _advances[glyph] : 0;
 
     /// <summary>Horizontal adjustment in font units between two glyphs set side by side.</summary>

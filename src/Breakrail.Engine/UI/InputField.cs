@@ -38,6 +38,15 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     /// <summary>Raised with the text when the editing ends (Return, Escape, or a press elsewhere).</summary>
     public UiEvent<string> OnEndEdit { get; } = new();
 
+    /// <summary>
+    /// Decides whether a typed character (one UTF-16 unit, or a surrogate pair for a character outside the basic
+    /// plane) may go into the text; null takes every printable character. Text set from code is not checked.
+    /// </summary>
+    public Func<string, bool>? CharacterValidation { get; set; }
+
+    /// <summary>Raised with the unchanged text when typing brings characters that CharacterValidation refuses.</summary>
+    public UiEvent<string> OnCharacterRefused { get; } = new();
+
     /// <summary>Raised with the text when Return is pressed, before OnEndEdit.</summary>
     public UiEvent<string> OnSubmit { get; } = new();
 
@@ -205,8 +214,21 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     private void Insert(string typed)
     {
         var sb = new StringBuilder();
-        foreach (char c in typed)
-            if (!char.IsControl(c)) sb.Append(c);
+        bool refused = false;
+        for (int i = 0; i < typed.Length; i++)
+        {
+            char c = typed[i];
+            if (char.IsControl(c)) continue;
+            // A character outside the basic plane arrives as two halves; it is judged, and kept or refused, whole.
+            string one = char.IsHighSurrogate(c) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]) ? typed.Substring(i++, 2) : c.ToString();
+            if (CharacterValidation is { } accepts && !accepts(one))
+            {
+                refused = true;
+                continue;
+            }
+            sb.Append(one);
+        }
+        if (refused) OnCharacterRefused.Invoke(_text);
         if (sb.Length == 0) return;
         string add = sb.ToString();
         if (_limit > 0)

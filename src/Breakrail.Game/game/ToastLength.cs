@@ -1,6 +1,6 @@
 namespace Breakrail.Game.game;
 
-/// <summary>The how long a toast stays. The numbers are stored and used as indices, so they never change.</summary>
+/// <summary>How long a toast stays. The numbers are stored and used as indices, so they never change.</summary>
 public enum ToastLength
 {
     Normal = 0,

@@ -77,6 +77,8 @@ public partial class mainScript
         }
         enterSoloNamePlayerText = findObj(UI_ROOT + "EnterNameSolo/BG/Group/NamePlayer1")?.GetComponent<InputField>();
         enterSoloNamePlayerError = findObj(UI_ROOT + "EnterNameSolo/BG/Group/NamePlayer1/Error");
+        foreach (var field in new[] { enterNamePlayerTexts[0], enterNamePlayerTexts[1], enterSoloNamePlayerText })
+            field?.OnCharacterRefused.AddListener(_ => Popup.instance?.ShowToastMessage(PlayerNameCharacters.RefusedMessage, (int)ToastLength.Normal));
         rackSelectedObjTrans = findObj(UI_ROOT + "EnterName/BG/Group/RackSelected")?.Transform;
         aiLevelSelectedObjTrans = findObj(UI_ROOT + "EnterName/BG/Group/ForSinglePlayer/AiSelected")?.Transform;
 

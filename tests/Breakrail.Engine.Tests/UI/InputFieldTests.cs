@@ -69,6 +69,26 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_validation_refuses_characters_whole_keeps_the_rest_and_says_so()
+    {
+        var (ui, field, _) = Make();
+        var judged = new List<string>();
+        var refused = new List<string>();
+        field.CharacterValidation = c => { judged.Add(c); return c != "#" && c != "\U0001F3B1"; };
+        field.OnCharacterRefused.AddListener(refused.Add);
+        ui.Click(300, 300);
+        ui.Input.Type("Ace");
+        ui.Run();
+        ui.Input.Type("#1 \U0001F3B1x");
+        ui.Run();
+        Assert.Equal("Ace1 x", field.Text);
+        Assert.Contains("\U0001F3B1", judged);        // a pair is judged as one character, never by halves
+        Assert.Equal(new[] { "Ace" }, refused);        // once per typing, with the text as it stood
+        field.Text = "#set by code";
+        Assert.Equal("#set by code", field.Text);
+    }
+
+    [Fact]
     public void Control_characters_in_typed_text_are_dropped()
     {
         var (ui, field, _) = Make();

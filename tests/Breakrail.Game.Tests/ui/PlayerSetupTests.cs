@@ -33,6 +33,22 @@ public class PlayerSetupTests
     }
 
     [Theory]
+    [InlineData("EnterName/NamePlayer1", MODE_TYPE.TWO_PLAYER)]
+    [InlineData("EnterNameSolo/BG/Group/NamePlayer1", MODE_TYPE.SINGLE_PLAYER)]
+    public void A_name_field_takes_only_what_the_score_service_takes_and_says_why(string path, MODE_TYPE mode)
+    {
+        var s = OnScreen(path.Split('/')[0], mode);
+        var field = Field(s, path);
+        field.Text = "";
+        s.Click(path);
+        s.Game.Input.Type("Zoë #1 <b>");
+        s.Step(2);
+        Assert.Equal("Zoë 1 b", field.Text);
+        Assert.True(s.Ui("Toast/Panel").ActiveSelf);
+        Assert.Equal(PlayerNameCharacters.RefusedMessage.ToUpperInvariant(), Popup.instance!.textToastContent!.Value);
+    }
+
+    [Theory]
     [InlineData(1, "Will", 3, "David")]     // still called after avatar 7: takes the new avatar's name
     [InlineData(1, "", 3, "David")]         // no name yet: the same
     [InlineData(1, "Zed", 3, "Zed")]        // a typed name stays

@@ -119,7 +119,7 @@ public sealed class UiKit
         return b;
     }
 
-    /// <summary>A one-line text entry with a placeholder and a red "Error" mark.</summary>
+    /// <summary>A one-line entry for a player's name, with a placeholder and a red "Error" mark; it takes the characters a name may hold.</summary>
     public InputField NameField(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string placeholder)
     {
         var rt = Node(parent, name, anchor, pos, size);
@@ -128,7 +128,10 @@ public sealed class UiKit
         text.RichText = false;
         text.Wrap = false;
         var hint = Label(Fill(rt, "Placeholder", 18, 4, 18, 4), placeholder, 26f, new Color(1, 1, 1, 0.35f), TextAnchor.MiddleLeft);
-        var field = rt.GameObject.AddComponent(new InputField { TextComponent = text, Placeholder = hint, CharacterLimit = 14, Tints = ButtonTints });
+        var field = rt.GameObject.AddComponent(new InputField
+        {
+            TextComponent = text, Placeholder = hint, CharacterLimit = 14, Tints = ButtonTints, CharacterValidation = PlayerNameCharacters.IsAllowed,
+        });
         field.TargetGraphic = bg;
         var error = Node(rt, "Error", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(34, 34));
         Panel(error, Danger, 17f).RaycastTarget = false;

@@ -1,5 +1,4 @@
 using Breakrail.Engine.Physics.Internal;
-using Breakrail.Engine.Scene;
 
 namespace Breakrail.Engine.Physics;
 

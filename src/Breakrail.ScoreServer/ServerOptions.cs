@@ -1,5 +1,3 @@
-using Microsoft.Extensions.Configuration;
-
 namespace Breakrail.ScoreServer;
 
 /// <summary>The service's settings, read once from the "ScoreServer" section of its configuration.</summary>

@@ -35,7 +35,7 @@ internal static class AudioBench
         {
             string track = name["Musics/".Length..];
             SoundLibrary.MakeMusic(track);
-            double compose = Enumerable.Range(0, 5).Select(_ => Time(() => SoundLibrary.MakeMusic(track))).Min();
+            double compose = Enumerable.Range(0, 5).Min(_ => Time(() => SoundLibrary.MakeMusic(track)));
             Line(o, $"compose {track}", compose, FrameBudget, "of a 60 fps frame");
         }
 

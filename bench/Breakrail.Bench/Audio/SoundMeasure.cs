@@ -41,7 +41,7 @@ internal static class SoundMeasure
                 im -= x * Math.Sin(w * i);
             }
             double p = re * re + im * im;
-            weighted += p * k * rate / (double)n;
+            weighted += p * k * rate / n;
             total += p;
         }
         return total > 0 ? weighted / total : 0;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Breakrail.Engine.Physics;
 using Breakrail.Engine.Scene;
 using Breakrail.Game.game;

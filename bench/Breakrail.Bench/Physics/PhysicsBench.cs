@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Breakrail.Engine;
 using Breakrail.Engine.Physics;
 using Breakrail.Engine.Scene;

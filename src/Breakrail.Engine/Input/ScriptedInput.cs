@@ -23,7 +23,7 @@ public sealed class ScriptedInput : IInputSource
     public void Press(float x, float y) => _steps.Enqueue(new Step(Kind.Press, new Vector2(x, y), 0, ""));
 
     /// <summary>Queues a release of the primary button where the pointer will be by then.</summary>
-    public void Release() => _steps.Enqueue(new Step(Kind.Release, _lastQueuedPosition(), 0, ""));
+    public void Release() => _steps.Enqueue(new Step(Kind.Release, LastQueuedPosition(), 0, ""));
 
     /// <summary>Queues a release of the primary button at (x, y).</summary>
     public void Release(float x, float y) => _steps.Enqueue(new Step(Kind.Release, new Vector2(x, y), 0, ""));
@@ -81,7 +81,7 @@ public sealed class ScriptedInput : IInputSource
         return frame;
     }
 
-    private Vector2 _lastQueuedPosition()
+    private Vector2 LastQueuedPosition()
     {
         Vector2 p = _position;
         foreach (var s in _steps) if (s.Kind is Kind.Move or Kind.Press or Kind.Release) p = s.Position;

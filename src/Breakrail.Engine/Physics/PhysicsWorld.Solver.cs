@@ -1,5 +1,4 @@
 using Breakrail.Engine.Physics.Internal;
-using Breakrail.Engine.Scene;
 
 namespace Breakrail.Engine.Physics;
 
@@ -12,7 +11,7 @@ public sealed partial class PhysicsWorld
     private int[] _redo = new int[16];
     private readonly List<ContactRecord> _contacts = new();
     private readonly List<TriggerRecord> _triggerHits = new();
-    private int _sweepAxis = 2;
+    private readonly int _sweepAxis = 2;
 
     private void LoadBodies(float dt)
     {

@@ -1,4 +1,3 @@
-using Breakrail.Engine.Physics.Internal;
 using Breakrail.Engine.Scene;
 
 namespace Breakrail.Engine.Physics;

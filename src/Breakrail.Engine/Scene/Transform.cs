@@ -1,4 +1,3 @@
-using Breakrail.Engine.Mathematics;
 using Rot = Breakrail.Engine.Mathematics.Rotation;
 
 namespace Breakrail.Engine.Scene;

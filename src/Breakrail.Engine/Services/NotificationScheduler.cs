@@ -13,7 +13,7 @@ public sealed class NotificationScheduler
     private readonly Logger _log;
     private readonly string? _path;
     private readonly Dictionary<string, NotificationChannel> _channels = new();
-    private State _state = new();
+    private readonly State _state = new();
 
     /// <summary>A scheduler whose pending notifications live in the file at path (null keeps them in memory).</summary>
     public NotificationScheduler(string? path, Logger log)

@@ -16,7 +16,7 @@ public static class CuePainter
         float scale = buttRadius / CueStyles.RadiusAt(CueStyles.BumperAt);
         float x0 = MathF.Min(tip.X, butt.X) - buttRadius, x1 = MathF.Max(tip.X, butt.X) + buttRadius;
         float y0 = MathF.Min(tip.Y, butt.Y) - buttRadius, y1 = MathF.Max(tip.Y, butt.Y) + buttRadius;
-        Shape shape = (x, y) =>
+        float shape(float x, float y)
         {
             var p = new Vector2(x, y) - tip;
             float along = Vector2.Dot(p, dir), across = Vector2.Dot(p, side);
@@ -25,7 +25,7 @@ public static class CuePainter
             float outside = MathF.Abs(across) - rad;
             float ends = MathF.Max(-along, along - len);
             return MathF.Max(outside, ends);
-        };
+        }
         r.Fill(shape, (x, y) =>
         {
             var p = new Vector2(x, y) - tip;

@@ -72,8 +72,8 @@ public sealed class musicPlayer : Component
     /// <summary>Starts a track, fading it in from silence or cross-fading from the one playing.</summary>
     private void playTrack(int track, float? crossFade, double now)
     {
-        var clip = World.Resources.Load<AudioClip>(SoundLibrary.MusicsFolder + musicArray[track]);
-        if (clip is null) throw new InvalidOperationException($"The music track {musicArray[track]} is not served.");
+        var clip = World.Resources.Load<AudioClip>(SoundLibrary.MusicsFolder + musicArray[track])
+            ?? throw new InvalidOperationException($"The music track {musicArray[track]} is not served.");
         var source = audioSource!;
         source.Loop = true;
         if (crossFade is float seconds) source.CrossFade(clip, seconds);

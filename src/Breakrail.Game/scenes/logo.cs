@@ -90,7 +90,7 @@ public sealed class logo : Component
 
     public void loadLevelInvoke()
     {
-        if ((double)loadingSmoothValue * (double)BarScale < 0.998) return;
+        if ((double)loadingSmoothValue * BarScale < 0.998) return;
         logoAnimScale = false;
         loading = false;
         logoAnimTarget = 0f;

@@ -250,7 +250,7 @@ public sealed class ogHighScoresScript : Component
     /// <summary>An estimate of the player's place below the list: 27 with the 25th row's score, 123 further for each game fewer.</summary>
     public string calculateOutPlaceRank()
     {
-        long rank = (long)(ogHighScoresMinScoreVal - (long)scoreToSubmit) * 123 + 27;
+        long rank = (ogHighScoresMinScoreVal - (long)scoreToSubmit) * 123 + 27;
         // A player above the list's last score who is still not in it (the score was refused) is just below it.
         return Math.Max(rank, TOTAL_SCORES_COUNT + 1).ToString(CultureInfo.InvariantCulture);
     }

@@ -72,7 +72,7 @@ internal sealed class GpuMeshes : IDisposable
         return new GpuMesh(parts, mesh.Version, (bounds.Min + bounds.Max) / 2f, (bounds.Max - bounds.Min) / 2f, IsRound(mesh, bounds), hasColors);
     }
 
-    private static unsafe Rl.Mesh Build(Mesh source, Vector3[] normals, List<int> vertices, List<int> indices)
+    private static Rl.Mesh Build(Mesh source, Vector3[] normals, List<int> vertices, List<int> indices)
     {
         var m = new Rl.Mesh { VertexCount = vertices.Count, TriangleCount = indices.Count / 3 };
         m.AllocVertices();

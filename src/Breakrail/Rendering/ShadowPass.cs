@@ -1,7 +1,6 @@
 using Breakrail.Engine.Physics;
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
-using Raylib = Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 using Rlgl = Raylib_cs.Rlgl;
 

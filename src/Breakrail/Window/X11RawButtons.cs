@@ -45,7 +45,7 @@ internal sealed partial class X11RawButtons : IDisposable
         // Raw events are given to every client that asks on the root window, whichever window has the pointer. A
         // press may come once from the device and once from the pointer it drives; only whether one came matters.
         var mask = new byte[4];
-        mask[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
+        mask[RawButtonPress >> 3] |= 1 << (RawButtonPress & 7);
         var handle = GCHandle.Alloc(mask, GCHandleType.Pinned);
         try
         {

@@ -98,7 +98,7 @@ public class SceneLoadTests
     {
         var host = new HeadlessHost(EngineServices.ForTests());
         host.Scenes.Register("start", w => w.Create("start"));
-        host.Scenes.Register("broken", (World _) => throw new FormatException("bad part"));
+        host.Scenes.Register("broken", _ => throw new FormatException("bad part"));
         host.Scenes.Load("start");
         host.Scenes.LoadAsync("broken");
         var deadline = DateTime.UtcNow.AddSeconds(10);

@@ -7,7 +7,7 @@ namespace Breakrail.Game.Tests.data;
 /// <summary>The settings are written at each change, and the next start shows them.</summary>
 public class SavedSettingsTests
 {
-    private static readonly string[] settingsKeys =
+    private static readonly string[] SettingsKeys =
     {
         "musicVolVal", "musicVolMultiplierInGame", "sensitivityValue", "controlMode0", "controlMode1", "handMode0", "handMode1",
         "selectedTable", "selectedPattern", "roomEnabled", "diamondsEnabled", "soundEnabled", "guideType", "redGuideEnabled",
@@ -21,13 +21,13 @@ public class SavedSettingsTests
         var prefs = s.Game.Services.Prefs;
         Assert.False(prefs.HasKey("selectedTable"));
         s.Click("Settings/BG/Group0/TableBtn");
-        Assert.All(settingsKeys, key => Assert.True(prefs.HasKey(key), key));
+        Assert.All(SettingsKeys, key => Assert.True(prefs.HasKey(key), key));
         Assert.Equal(1, prefs.GetInt("selectedTable", -1));
         prefs.DeleteKey("selectedTable");
         s.Back();
         s.Settle();
         Assert.Equal("MainMenu", s.Screen);
-        Assert.All(settingsKeys, key => Assert.True(prefs.HasKey(key), key));
+        Assert.All(SettingsKeys, key => Assert.True(prefs.HasKey(key), key));
         Assert.Equal(1, prefs.GetInt("selectedTable", -1));
     }
 

@@ -26,7 +26,7 @@ public class WholeRackTests
         Assert.Equal(TURN.PLAYER_1, mainScript.currentTurn);
 
         d.ConfirmCueBall().Strike(0f, 1f).RunUntilJudged();
-        Assert.True(d.Main.legalBreakDone || d.Main.ballsReplaced == false, "a break was neither accepted nor re-racked");
+        Assert.True(d.Main.legalBreakDone || !d.Main.ballsReplaced, "a break was neither accepted nor re-racked");
         TakeTheTable(d);
 
         var shooter = mainScript.currentTurn;

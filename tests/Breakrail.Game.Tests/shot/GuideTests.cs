@@ -46,7 +46,7 @@ public class GuideTests
     {
         var m = Aiming();
         m.spinValues = new Vector2(side, 0f);
-        var hit = ShotFixture.CutHit(m, 5, 10f, out var centres);
+        var hit = ShotFixture.CutHit(m, 5, 10f, out _);
         m.placeGuide(hit, m.thisTransform.Position, Vector3.UnitZ);
         Assert.Equal(10f + turn, ShotFixture.YawOf(m.lastTargetVector), 2);
         Assert.Equal(m.guideDirTargetTrans.Forward, m.lastTargetVector);

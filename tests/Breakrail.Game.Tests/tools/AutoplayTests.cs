@@ -87,7 +87,7 @@ public class AutoplayTests
         run.Director.ShotLimit = 3;
         var racks = run.PlayAll();
         Assert.Equal(2, racks.Count);
-        Assert.All(racks, r => Assert.Equal(("shot limit", 3, (int?)null), (r.GivenUp, r.TotalShots, r.Winner)));
+        Assert.All(racks, r => Assert.Equal(("shot limit", 3, null), (r.GivenUp, r.TotalShots, r.Winner)));
         Assert.Contains("\"finished\":false", lines[0], StringComparison.Ordinal);
         Assert.Contains("\"unfinished\":2", lines[2], StringComparison.Ordinal);
     }

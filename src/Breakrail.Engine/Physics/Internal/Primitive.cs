@@ -15,29 +15,24 @@ internal struct Primitive
     public Vector3 Min, Max;
     public Vector3[]? Holes;
 
-    public static Primitive HoledPlane(int entry, Vector3 centre, Vector2 half, Vector3[] holes)
+    public static Primitive HoledPlane(int entry, Vector3 centre, Vector2 half, Vector3[] holes) => new()
     {
-        var p = new Primitive { Kind = PrimitiveKind.HoledPlane, Entry = entry, A = centre, N = Vector3.UnitY, Holes = holes };
-        p.Min = new Vector3(centre.X - half.X, centre.Y, centre.Z - half.Y);
-        p.Max = new Vector3(centre.X + half.X, centre.Y, centre.Z + half.Y);
-        return p;
-    }
+        Kind = PrimitiveKind.HoledPlane, Entry = entry, A = centre, N = Vector3.UnitY, Holes = holes,
+        Min = new Vector3(centre.X - half.X, centre.Y, centre.Z - half.Y),
+        Max = new Vector3(centre.X + half.X, centre.Y, centre.Z + half.Y),
+    };
 
-    public static Primitive Sphere(int entry, Vector3 centre, float radius)
+    public static Primitive Sphere(int entry, Vector3 centre, float radius) => new()
     {
-        var p = new Primitive { Kind = PrimitiveKind.Sphere, Entry = entry, A = centre, Radius = radius };
-        p.Min = centre - new Vector3(radius);
-        p.Max = centre + new Vector3(radius);
-        return p;
-    }
+        Kind = PrimitiveKind.Sphere, Entry = entry, A = centre, Radius = radius,
+        Min = centre - new Vector3(radius), Max = centre + new Vector3(radius),
+    };
 
-    public static Primitive Capsule(int entry, Vector3 a, Vector3 b, float radius)
+    public static Primitive Capsule(int entry, Vector3 a, Vector3 b, float radius) => new()
     {
-        var p = new Primitive { Kind = PrimitiveKind.Capsule, Entry = entry, A = a, B = b, Radius = radius };
-        p.Min = Vector3.Min(a, b) - new Vector3(radius);
-        p.Max = Vector3.Max(a, b) + new Vector3(radius);
-        return p;
-    }
+        Kind = PrimitiveKind.Capsule, Entry = entry, A = a, B = b, Radius = radius,
+        Min = Vector3.Min(a, b) - new Vector3(radius), Max = Vector3.Max(a, b) + new Vector3(radius),
+    };
 
     public static Primitive Box(int entry, Vector3 centre, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 half)
     {

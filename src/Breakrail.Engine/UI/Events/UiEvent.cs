@@ -12,7 +12,8 @@ public sealed class UiEvent : UiEventBase
     public void AddListener(object target, string methodName)
     {
         var method = FindMethod(target, methodName, Type.EmptyTypes, false);
-        Add(target, methodName, (Action)(() => Call(method, target)));
+        Action call = () => Call(method, target);
+        Add(target, methodName, call);
     }
 
     /// <summary>Removes the first binding of action; false when there was none.</summary>

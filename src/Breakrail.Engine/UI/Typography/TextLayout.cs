@@ -99,7 +99,7 @@ public sealed class TextLayout
         int lineStart = 0;
         while (lineStart <= items.Count)
         {
-            float width = 0, visibleWidth = 0;
+            float width = 0;
             int lastSpace = -1, k = lineStart, end = -1, next = -1;
             for (; k < items.Count; k++)
             {
@@ -120,7 +120,6 @@ public sealed class TextLayout
                 }
                 if (blank) { if (k > lineStart && items[k - 1].CodePoint != ' ') lastSpace = k; }
                 width = w;
-                if (!blank) visibleWidth = width;
             }
             if (end < 0) { end = items.Count; next = items.Count + 1; }
             while (end > lineStart && items[end - 1].CodePoint == ' ') end--;

@@ -19,7 +19,7 @@ public static partial class InterfaceLayout
         k.Label(b.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(300, 50), "MISSIONS", 28f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
         k.Label(b.Transform, "Line", new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(300, 40), "Ten games, each harder", 20f, UiKit.InkDim, TextAnchor.MiddleRight);
         k.Bind(b, "setModeType", 0);
-        k.Bind(b, "IsMissionMode", (object)true);
+        k.Bind(b, "IsMissionMode", true);
         k.Bind(b, "setMissionMode");
         k.Bind(b, "switchScreen", "EnterName");
         k.Bind(b, "gameNameOut");

@@ -12,6 +12,9 @@ public sealed class MelodyWriter
     private int _last;
 
     /// <param name="scale">Pitch classes of the key.</param>
+    /// <param name="low">Lowest pitch of the melody (MIDI note number).</param>
+    /// <param name="high">Highest pitch of the melody (MIDI note number).</param>
+    /// <param name="seed">Seed of the choices: the same seed writes the same melody.</param>
     public MelodyWriter(int[] scale, int low, int high, ulong seed)
     {
         _scale = scale;

@@ -267,7 +267,5 @@ public static class MusicTracks
         return s.Build(all.Length, 0.2475f);
     }
 
-    private static IEnumerable<MelodyNote> Shift(IEnumerable<MelodyNote> notes, double beats) => notes.Select(n => n with { Beat = n.Beat + beats });
-
     private static List<MelodyNote> Shift(List<MelodyNote> notes, double beats) => notes.Select(n => n with { Beat = n.Beat + beats }).ToList();
 }

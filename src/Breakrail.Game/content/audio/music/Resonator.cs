@@ -6,9 +6,15 @@ namespace Breakrail.Game.content.audio.music;
 /// </summary>
 public struct Resonator
 {
-    private double _re, _im, _c, _s;
+    private double _re, _im;
+    private readonly double _c, _s;
 
+    /// <param name="freq">Frequency in hertz.</param>
+    /// <param name="amp">Amplitude at the sine's start.</param>
     /// <param name="decay">e-folding time in seconds; 0 or less for no decay.</param>
+    /// <param name="t0">Time of the first sample drawn, in seconds from the sine's start.</param>
+    /// <param name="rate">Samples per second.</param>
+    /// <param name="phaseCycles">Phase at the sine's start, in cycles.</param>
     public Resonator(double freq, double amp, double decay, double t0, int rate, double phaseCycles = 0)
     {
         double cycles = freq * t0 + phaseCycles;

@@ -44,7 +44,11 @@ public static class GameCommands
 
     public static IReadOnlyList<IGameCommand> All => Registered;
 
-    public static void Add(IGameCommand command) { if (!Registered.Contains(command)) Registered.Add(command); }
+    /// <summary>Adds the command unless one of its class is already there: the same command twice would adjust each scene twice.</summary>
+    public static void Add(IGameCommand command)
+    {
+        if (!Registered.Any(c => c.GetType() == command.GetType())) Registered.Add(command);
+    }
 
     public static IReadOnlySet<string> AllFlags => Registered.SelectMany(c => c.Flags).ToHashSet();
     public static IReadOnlySet<string> AllValues => Registered.SelectMany(c => c.Values).ToHashSet();

@@ -9,12 +9,8 @@ namespace Breakrail.Game.Tests.ui;
 /// <summary>The real game scene with helpers for its screens: press a widget where it is drawn, settle the menus.</summary>
 internal sealed class ScreensFixture
 {
-    public ScreensFixture(int width = 1280, int height = 720, PreferenceStore? prefs = null)
-    {
-        messageBoxScript.resetClassWideFields();
-        notificationScript.resetClassWideFields();
+    public ScreensFixture(int width = 1280, int height = 720, PreferenceStore? prefs = null) =>
         Game = new GameFixture(width: width, height: height, prefs: prefs);
-    }
 
     public GameFixture Game { get; }
     public World World => Game.World;

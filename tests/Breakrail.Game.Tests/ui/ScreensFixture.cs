@@ -2,7 +2,6 @@ using Breakrail.Engine.Scene;
 using Breakrail.Engine.Storage;
 using Breakrail.Engine.UI;
 using Breakrail.Game.game;
-using Breakrail.Game.ui;
 
 namespace Breakrail.Game.Tests.ui;
 

@@ -1,41 +1,4 @@
-using Breakrail.Engine;
-
 namespace Breakrail.Game;
-
-/// <summary>
-/// A run of the game that the command line asks for instead of (or as a variation of) a normal start:
-/// the shot laboratory, the showcase, opening on a screen, exporting sounds.
-/// </summary>
-public interface IGameCommand
-{
-    /// <summary>Options without a value that this command reads, without dashes.</summary>
-    IReadOnlyCollection<string> Flags { get; }
-
-    /// <summary>Options with a value that this command reads, without dashes.</summary>
-    IReadOnlyCollection<string> Values { get; }
-
-    /// <summary>Lines for the usage text.</summary>
-    string Usage { get; }
-
-    /// <summary>True when the command runs instead of the game; false when it changes how the game runs (in a window too).</summary>
-    bool ReplacesGame { get; }
-
-    /// <summary>Whether the options ask for this command.</summary>
-    bool Wants(IReadOnlyDictionary<string, string> options);
-
-    /// <summary>Whether this run replaces the game: by default when the command always does; some do only without a window.</summary>
-    bool RunsInsteadOfGame(IReadOnlyDictionary<string, string> options, bool headless) => ReplacesGame;
-
-    /// <summary>Checks the options before anything starts; returns a message for bad ones, else null.</summary>
-    string? Validate(IReadOnlyDictionary<string, string> options);
-
-    /// <summary>Adjusts a freshly loaded scene (commands that change how the game runs).</summary>
-    void Apply(Breakrail.Engine.Scene.World world, IReadOnlyDictionary<string, string> options);
-
-    /// <summary>Runs a command that replaces the game, without a window; returns the exit code, 2 for bad arguments.</summary>
-    int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error) =>
-        throw new NotSupportedException($"{GetType().Name} changes how the game runs; it does not run on its own.");
-}
 
 /// <summary>The game's commands, in the order they are tried.</summary>
 public static class GameCommands
@@ -44,7 +7,11 @@ public static class GameCommands
 
     public static IReadOnlyList<IGameCommand> All => Registered;
 
-    public static void Add(IGameCommand command) { if (!Registered.Contains(command)) Registered.Add(command); }
+    /// <summary>Adds the command unless one of its class is already there: the same command twice would adjust each scene twice.</summary>
+    public static void Add(IGameCommand command)
+    {
+        if (!Registered.Any(c => c.GetType() == command.GetType())) Registered.Add(command);
+    }
 
     public static IReadOnlySet<string> AllFlags => Registered.SelectMany(c => c.Flags).ToHashSet();
     public static IReadOnlySet<string> AllValues => Registered.SelectMany(c => c.Values).ToHashSet();

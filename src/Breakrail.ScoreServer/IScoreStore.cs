@@ -1,8 +1,5 @@
 namespace Breakrail.ScoreServer;
 
-/// <summary>One row of a game's list.</summary>
-public sealed record ScoreEntry(string Uid, string Name, int Score);
-
 /// <summary>Where the scores live: each player's best per game, and the best players of a game.</summary>
 public interface IScoreStore
 {

@@ -74,6 +74,3 @@ public sealed class CommandLine
         return v > 0 ? v : throw new CommandLineException($"{option} needs a number above 0, not '{text}'.");
     }
 }
-
-/// <summary>A command line that cannot be understood.</summary>
-public sealed class CommandLineException(string message) : Exception(message);

@@ -2,7 +2,7 @@ using Breakrail.Engine.Rendering;
 
 namespace Breakrail.Game.game;
 
-/// <summary>Class-wide fields: one copy for the whole run, kept across scene loads, read without a reference.</summary>
+/// <summary>Class-wide fields: one copy for the whole run, kept across scene loads, read without a reference. Each initialiser is the field's default.</summary>
 public partial class mainScript
 {
     // ---- Start-up ----
@@ -54,36 +54,11 @@ public partial class mainScript
     public static bool tapToAimEnabled = true;
     public static bool autoAimEnabled = true;
 
-    /// <summary>Puts every class-wide field back to its initial value, as at the start of a new run.</summary>
-    public static void resetClassWideFields()
-    {
-        version = "";
-        CHEAT_ENABLED = false;
-        startupCounter = 0;
-        CUEBALL_START_POS = new(0f, 13.95f, -13.25f);
-        CUEBALL_START_SNOOKER_POS = new(0f, 13.95f, -12.78f);
-        railHitCountInThisShot = 0;
-        railHitBallArray = null;
-        currentTurn = TURN.PLAYER_1;
-        avatarTexArray = null;
-        chosenAvatar = new[] { 0, 0 };
-        pauseStatsText = "";
-        totalTimeFormated = null;
-        totalGamesPlayedVsCPU = totalGamesWonVsCPU = totalGamesPlayedVsHuman = totalGamesWonVsHuman = totalBallsPocketed = 0;
-        ttBestScore = matrixBestScore = 0;
-        curScreen = null;
-        dtTimeAtLastFrame = dtTimeAtCurrentFrame = deltaTimeCustom = 0f;
-        bAnimateGui = true;
-        btnAnimValue = 1.0f;
-        gameNamePos = 1.0f;
-        roomEnabled = true;
-        diamondsEnabled = false;
-        soundEnabled = true;
-        musicVolVal = 0.75f;
-        redGuideEnabled = true;
-        pinchZoomEnabled = true;
-        dontGoToTopBallInHand = true;
-        tapToAimEnabled = true;
-        autoAimEnabled = true;
-    }
+    static mainScript() => ClassWideState.Remember(typeof(mainScript));
+
+    /// <summary>
+    /// Puts every class-wide field of the game back to its initial value, as at the start of a new run: those of
+    /// the match and those of the message box, the banner, the power meter and the other screens' scripts.
+    /// </summary>
+    public static void resetClassWideFields() => ClassWideState.Reset();
 }

@@ -13,6 +13,8 @@ public sealed class uiAnimatorPowerMeter : Component
     /// <summary>0 shown, 1 hidden.</summary>
     public static float animTarget = 1f;
 
+    static uiAnimatorPowerMeter() => ClassWideState.Remember(typeof(uiAnimatorPowerMeter));
+
     public float animValue = 1f;
     public float animVel;
     public RectTransform? rectTransform;

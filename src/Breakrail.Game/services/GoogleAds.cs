@@ -13,6 +13,8 @@ public sealed class GoogleAds : Component
 {
     public static GoogleAds? instance;
 
+    static GoogleAds() => ClassWideState.Remember(typeof(GoogleAds));
+
     public string inter = "";
     public string Video = "";
     public bool IsTestAds;

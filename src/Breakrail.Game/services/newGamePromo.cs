@@ -16,6 +16,8 @@ public sealed class newGamePromo : Component
     /// <summary>Whether the panel is open; the back key closes it before anything else.</summary>
     public static bool promoActive;
 
+    static newGamePromo() => ClassWideState.Remember(typeof(newGamePromo));
+
     /// <summary>Largest promotion text and picture read, and the largest picture side taken.</summary>
     public const int MAX_TEXT_BYTES = 4 * 1024, MAX_PICTURE_BYTES = 4 << 20, MAX_PICTURE_SIDE = 2048;
 

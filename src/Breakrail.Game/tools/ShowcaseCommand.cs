@@ -65,6 +65,3 @@ public sealed class ShowcaseCommand : IGameCommand
         return v;
     }
 }
-
-/// <summary>What the showcase puts on the table.</summary>
-public sealed record ShowcaseSettings(GAME_MODE? Mode, string View, int? Cloth, int? Pattern, int? Room, bool Play = false);

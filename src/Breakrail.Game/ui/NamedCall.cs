@@ -24,6 +24,8 @@ public static class NamedCall
     /// <summary>Whether a missing name throws (debug builds and tests) rather than being logged once.</summary>
     public static bool Strict { get; set; } = StrictByDefault;
 
+    static NamedCall() => ClassWideState.Remember(typeof(NamedCall));
+
     /// <summary>The method of that name taking argCount parameters, or null.</summary>
     public static MethodInfo? Find(Type type, string method, int argCount) =>
         Cache.GetOrAdd((type, method, argCount), key =>

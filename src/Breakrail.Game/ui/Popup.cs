@@ -12,6 +12,8 @@ public sealed class Popup : Component
 {
     public static Popup? instance;
 
+    static Popup() => ClassWideState.Remember(typeof(Popup));
+
     /// <summary>How long each clip shows its toast, fades included, in real seconds.</summary>
     public const float NORMAL_SECONDS = 2.2f;
     public const float LONG_SECONDS = 3.6f;

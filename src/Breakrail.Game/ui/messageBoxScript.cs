@@ -23,13 +23,7 @@ public sealed class messageBoxScript : Component
     public Text? btnTextComp1, btnTextComp2;
     public GameObject? btnObj1, btnObj2, okBtnObj;
 
-    /// <summary>Puts the class-wide content back to its initial state, as at the start of a run.</summary>
-    public static void resetClassWideFields()
-    {
-        msgText = msgConfirmCallback1 = msgConfirmCallback2 = "";
-        messageType = MESSAGE_TYPE.OK;
-        msgBtnsText = new[] { "CANCEL", "YES" };
-    }
+    static messageBoxScript() => ClassWideState.Remember(typeof(messageBoxScript));
 
     protected override void Awake()
     {

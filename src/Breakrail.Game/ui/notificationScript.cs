@@ -33,12 +33,7 @@ public partial class notificationScript : Component
     /// <summary>Who hears that the banner has gone; the match unless a test puts itself in its place.</summary>
     public INotificationListener? listener;
 
-    /// <summary>Puts the class-wide fields back to their initial values.</summary>
-    public static void resetClassWideFields()
-    {
-        notifText = "";
-        timeout = 0f;
-    }
+    static notificationScript() => ClassWideState.Remember(typeof(notificationScript));
 
     protected override void Awake()
     {

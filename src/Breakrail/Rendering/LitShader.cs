@@ -3,23 +3,6 @@ using Rl = Raylib_cs;
 
 namespace Breakrail.Rendering;
 
-/// <summary>What a mesh's shading needs; each combination is its own compiled shader.</summary>
-[Flags]
-internal enum ShadingFeatures
-{
-    None = 0,
-    Unlit = 1,
-    MainTexture = 2,
-    DetailTexture = 4,
-    Specular = 8,
-    DirectionalLight = 16,
-    PointLight = 32,
-    SpotLight = 64,
-    VertexColors = 128,
-    /// <summary>The key light worked out at the corners and blended across (matte surfaces on fine meshes).</summary>
-    VertexLighting = 256,
-}
-
 /// <summary>
 /// The shader of every mesh: ambient light from the sky and the horizon plus one key light (directional, point or spot), diffuse and
 /// Blinn-Phong specular, vertex colours where the mesh has them, the main picture times the colour, and the cloth

@@ -1,24 +1,5 @@
 namespace Breakrail.Rendering;
 
-/// <summary>What a view's picture depends on besides its meshes: the camera, the frame and the lighting.</summary>
-internal readonly record struct StillViewKey(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height, object Lighting);
-
-/// <summary>What one opaque mesh's pixels depend on: where it is, which uploaded mesh, which material and their versions.</summary>
-internal readonly record struct DrawSignature(Matrix4x4 World, object Mesh, object Material, int Versions);
-
-/// <summary>What to do with a view this frame.</summary>
-internal enum StillViewAction
-{
-    /// <summary>The view is moving: draw every mesh as usual.</summary>
-    DrawAll,
-
-    /// <summary>The view has been still for a while: draw the members into the kept picture, show it, draw the rest.</summary>
-    Capture,
-
-    /// <summary>The kept picture is still right: show it and draw only the meshes that are not in it.</summary>
-    Reuse,
-}
-
 /// <summary>
 /// Decides when the opaque meshes that have stopped changing can be drawn once and kept, colour and depth, while
 /// the camera is still: a software renderer then redraws only what moves. A mesh joins the kept picture when it

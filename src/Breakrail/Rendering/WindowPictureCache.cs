@@ -1,77 +1,4 @@
-using Breakrail.Engine.UI.Drawing;
-
 namespace Breakrail.Rendering;
-
-/// <summary>Where the window's camera stands: its view and projection.</summary>
-internal readonly record struct CameraPose(Matrix4x4 View, Matrix4x4 Projection);
-
-/// <summary>
-/// Everything a whole window picture shows apart from the camera: the frame size and lighting, every mesh drawn
-/// (opaque and transparent), and the user interface's quads with the versions of their pictures.
-/// </summary>
-internal sealed class WindowContent
-{
-    public int Width, Height;
-    public object? Lighting;
-    public readonly List<DrawSignature> Meshes = new();
-    public readonly List<(UiQuad Quad, int PictureVersion)> Interface = new();
-
-    public void Clear()
-    {
-        Meshes.Clear();
-        Interface.Clear();
-        Lighting = null;
-    }
-
-    public void CopyFrom(WindowContent other)
-    {
-        Width = other.Width;
-        Height = other.Height;
-        Lighting = other.Lighting;
-        Meshes.Clear();
-        Meshes.AddRange(other.Meshes);
-        Interface.Clear();
-        Interface.AddRange(other.Interface);
-    }
-
-    /// <summary>Whether both show the same, looking only at the first interfaceCount quads of the interface.</summary>
-    public bool SameAs(WindowContent other, int interfaceCount)
-    {
-        if (Width != other.Width || Height != other.Height || !Equals(Lighting, other.Lighting)) return false;
-        if (Meshes.Count != other.Meshes.Count) return false;
-        for (int i = 0; i < Meshes.Count; i++)
-            if (!PictureTolerance.Same(Meshes[i], other.Meshes[i])) return false;
-        return FirstInterfaceChange(other) >= Math.Min(interfaceCount, Math.Max(Interface.Count, other.Interface.Count));
-    }
-
-    /// <summary>The first quad of the interface that differs from the other's (their common length if none does).</summary>
-    public int FirstInterfaceChange(WindowContent other)
-    {
-        int n = Math.Min(Interface.Count, other.Interface.Count);
-        for (int i = 0; i < n; i++)
-            if (Interface[i] != other.Interface[i]) return i;
-        return Interface.Count == other.Interface.Count ? int.MaxValue : n;
-    }
-}
-
-/// <summary>What to do with the window this frame.</summary>
-internal enum WindowPictureAction
-{
-    /// <summary>Something changes: draw the frame as usual.</summary>
-    DrawLive,
-
-    /// <summary>The frame has been calm for a while: draw it whole into the kept picture and show that.</summary>
-    Capture,
-
-    /// <summary>Nothing has changed since the kept picture: show it as it is.</summary>
-    Show,
-
-    /// <summary>
-    /// Only the camera drifts, slowly: show the kept picture, and draw one part of the next one from the camera
-    /// where it stood when that picture was begun; the last part's frame shows the new picture.
-    /// </summary>
-    ShowAndRefresh,
-}
 
 /// <summary>
 /// Decides when the whole window (the 3D view and the interface over it) can be kept as one picture on a software
@@ -225,28 +152,5 @@ internal sealed class WindowPictureCache
             ShownPose = RefreshPose;
         }
         return WindowPictureAction.ShowAndRefresh;
-    }
-}
-
-/// <summary>Matrices equal to within a small relative part draw the same picture.</summary>
-internal static class PictureTolerance
-{
-    // Far below a pixel, but above the last-bit wobble of a camera that has glided to a stop.
-    private const float Tolerance = 1e-5f;
-
-    public static bool Same(in CameraPose a, in CameraPose b) => Same(a.View, b.View) && Same(a.Projection, b.Projection);
-
-    public static bool Same(in DrawSignature a, in DrawSignature b) =>
-        ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.Versions == b.Versions && Same(a.World, b.World);
-
-    public static bool Same(in Matrix4x4 a, in Matrix4x4 b)
-    {
-        for (int row = 0; row < 4; row++)
-            for (int col = 0; col < 4; col++)
-            {
-                float x = a[row, col], y = b[row, col];
-                if (MathF.Abs(x - y) > Tolerance * (1f + MathF.Abs(x))) return false;
-            }
-        return true;
     }
 }

@@ -2,6 +2,7 @@ using Breakrail.Game.content.audio.music;
 
 namespace Breakrail.Game.Tests.Audio;
 
+[Collection(nameof(MusicScoreTests))]
 public class MusicScoreTests
 {
     private const int Rate = 1000;

@@ -18,6 +18,7 @@ public sealed class RenderedTracks
     public IReadOnlyDictionary<string, float[]> Samples { get; }
 }
 
+[Collection(nameof(MusicTrackTests))]
 public class MusicTrackTests(RenderedTracks tracks) : IClassFixture<RenderedTracks>
 {
     private const int Rate = SoundLibrary.SampleRate;

@@ -4,6 +4,7 @@ using Breakrail.Game.content.audio;
 
 namespace Breakrail.Game.Tests.Audio;
 
+[Collection(nameof(SoundEffectTests))]
 public class SoundEffectTests
 {
     private const int Rate = SoundLibrary.SampleRate;

@@ -8,11 +8,9 @@ using Breakrail.Game.game;
 namespace Breakrail.Game.Tests.Audio;
 
 // The music volume is a class-wide setting of the match.
-public sealed class musicPlayerTests : IDisposable
+public sealed class musicPlayerTests
 {
     public musicPlayerTests() => mainScript.resetClassWideFields();
-
-    public void Dispose() => mainScript.resetClassWideFields();
 
     private static HeadlessHost Host(int seed, bool withSource = true, IAudioOutput? output = null)
     {

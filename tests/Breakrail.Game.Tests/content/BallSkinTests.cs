@@ -3,6 +3,7 @@ using Breakrail.Game.content;
 
 namespace Breakrail.Game.Tests.content;
 
+[Collection(nameof(BallSkinTests))]
 public class BallSkinTests
 {
     public static IEnumerable<string> AllSkins() =>

@@ -4,6 +4,7 @@ using Breakrail.Game.content;
 
 namespace Breakrail.Game.Tests.content;
 
+[Collection(nameof(ContentPathTests))]
 public class ContentPathTests
 {
     private static ResourceTable Resources()

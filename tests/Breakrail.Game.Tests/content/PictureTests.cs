@@ -4,6 +4,7 @@ using Breakrail.Game.content;
 
 namespace Breakrail.Game.Tests.content;
 
+[Collection(nameof(PictureTests))]
 public class PictureTests
 {
     private static readonly ResourceTable Res = Make();

@@ -2,6 +2,7 @@ using Breakrail.Game.content.meshes;
 
 namespace Breakrail.Game.Tests.content;
 
+[Collection(nameof(PolygonCutTests))]
 public class PolygonCutTests
 {
     private static List<Vector2> Square(float x0, float y0, float size) =>

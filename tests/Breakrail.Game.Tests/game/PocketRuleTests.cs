@@ -16,7 +16,6 @@ public class PocketRuleTests
         m.activateBalls(true);
         m.setupBallsForGameMode();
         m.clearShotRecord();
-        notificationScript.notifText = "";
         return m;
     }
 

@@ -2,19 +2,14 @@ using Breakrail.Engine.Scene;
 using Breakrail.Engine.Storage;
 using Breakrail.Engine.UI;
 using Breakrail.Game.game;
-using Breakrail.Game.ui;
 
 namespace Breakrail.Game.Tests.ui;
 
 /// <summary>The real game scene with helpers for its screens: press a widget where it is drawn, settle the menus.</summary>
 internal sealed class ScreensFixture
 {
-    public ScreensFixture(int width = 1280, int height = 720, PreferenceStore? prefs = null)
-    {
-        messageBoxScript.resetClassWideFields();
-        notificationScript.resetClassWideFields();
+    public ScreensFixture(int width = 1280, int height = 720, PreferenceStore? prefs = null) =>
         Game = new GameFixture(width: width, height: height, prefs: prefs);
-    }
 
     public GameFixture Game { get; }
     public World World => Game.World;

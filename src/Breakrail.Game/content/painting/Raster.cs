@@ -3,12 +3,6 @@ using Breakrail.Engine.Rendering;
 
 namespace Breakrail.Game.content.painting;
 
-/// <summary>Signed distance of a point to a shape, in pixels: negative inside.</summary>
-public delegate float Shape(float x, float y);
-
-/// <summary>Colour of a paint at a point.</summary>
-public delegate Color Paint(float x, float y);
-
 /// <summary>
 /// A picture being painted: premultiplied floating-point RGBA, y down like the texture rows. Shapes are given
 /// as signed distances, so every edge is anti-aliased by its own distance instead of by supersampling.

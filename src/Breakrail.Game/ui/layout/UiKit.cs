@@ -4,9 +4,6 @@ using Breakrail.Engine.UI;
 
 namespace Breakrail.Game.ui;
 
-/// <summary>How a button looks.</summary>
-public enum ButtonLook { Primary, Secondary, Quiet, Danger, Tab, Icon }
-
 /// <summary>
 /// The widget kit of the layout: one look for the whole game. Dark translucent panels, warm gold for the main
 /// action, slate for the rest, light type; every button shows pressed and disabled states.

@@ -3,9 +3,6 @@ using Breakrail.Engine.UI;
 
 namespace Breakrail.Game.ui;
 
-/// <summary>Which event of a widget a handler is bound to.</summary>
-public enum UiEventKind { Click, PointerDown, PointerUp, ValueChanged }
-
 /// <summary>
 /// A handler that the layout binds to its widget: a method of a component (the match, unless another object and
 /// class are named), with an optional fixed argument. The match binds every one of them during its set-up; a

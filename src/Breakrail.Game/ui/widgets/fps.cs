@@ -8,6 +8,8 @@ namespace Breakrail.Game.ui;
 public sealed class fps : Component
 {
     public static string prefixForDebug = "";
+
+    static fps() => ClassWideState.Remember(typeof(fps));
     public float updateInterval = 0.5f;
     public float accum, frames, timeleft;
     public Text? textComp;

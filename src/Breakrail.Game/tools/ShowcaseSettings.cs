@@ -1,0 +1,6 @@
+using Breakrail.Game.game;
+
+namespace Breakrail.Game.tools;
+
+/// <summary>What the showcase puts on the table.</summary>
+public sealed record ShowcaseSettings(GAME_MODE? Mode, string View, int? Cloth, int? Pattern, int? Room, bool Play = false);

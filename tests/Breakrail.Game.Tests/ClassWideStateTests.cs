@@ -80,12 +80,12 @@ public sealed class ClassWideStateTests
     public void A_default_that_every_run_would_share_is_refused()
     {
         var error = Assert.Throws<InvalidOperationException>(() => ClassWideState.Remember(typeof(HolderOfAList)));
-        Assert.Contains("HolderOfAList.recent", error.Message);
+        Assert.Contains("HolderOfAList.Recent", error.Message);
     }
 
     private static class HolderOfAList
     {
-        public static List<int> recent = new();
+        public static List<int> Recent = new();
     }
 
     /// <summary>Gives the field another value; an array is changed in place, as code that writes one element would.</summary>

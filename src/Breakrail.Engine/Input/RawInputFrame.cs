@@ -13,4 +13,16 @@ public sealed class RawInputFrame
     public List<string> KeysReleased { get; } = new();
     public HashSet<string> KeysHeld { get; } = new();
     public string Text { get; set; } = "";
+
+    /// <summary>Empties the frame so a source can fill the same one every frame.</summary>
+    public void Clear()
+    {
+        PointerPosition = default;
+        PrimaryHeld = false;
+        Wheel = 0f;
+        KeysPressed.Clear();
+        KeysReleased.Clear();
+        KeysHeld.Clear();
+        Text = "";
+    }
 }

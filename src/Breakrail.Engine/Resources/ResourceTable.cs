@@ -28,7 +28,9 @@ public sealed class ResourceTable
     public T? Load<T>(string path) where T : class => Load(path) as T;
 
     public object? Load(string path) =>
-        _cache.GetOrAdd(path, p => new Lazy<object?>(() => Make(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        // Looked up first: most loads find what was made, and the factory below is a new closure at every call.
+        _cache.TryGetValue(path, out var made) ? made.Value
+        : _cache.GetOrAdd(path, p => new Lazy<object?>(() => Make(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>Makes the resource on a worker thread; the game thread polls the task instead of waiting for it.</summary>
     public Task<T?> LoadAsync<T>(string path) where T : class => Task.Run(() => Load<T>(path));

@@ -23,9 +23,6 @@ internal static class WindowHost
     /// <summary>Frames run before a screenshot when --frames is not given.</summary>
     public const int ScreenshotFrames = 60;
 
-    /// <summary>Longest frame the game is told about, so a stall (a dragged window, a debugger) is not one huge step.</summary>
-    private const double MaxFrameSeconds = 0.25;
-
     /// <summary>Frames left out of the frame-time summary while shaders compile and meshes upload.</summary>
     private const int WarmUpFrames = 30;
 
@@ -79,7 +76,8 @@ internal static class WindowHost
             Breakrail.Engine.Scene.World? shown = null;
             while (!Raylib.WindowShouldClose() && !app.QuitRequested && frames < frameLimit)
             {
-                double delta = Math.Min(pacer.BeginFrame(screen.TargetFrameRate), MaxFrameSeconds);
+                // The whole time since the last frame: the engine's clocks bound a stall's step themselves.
+                double delta = pacer.BeginFrame(screen.TargetFrameRate);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

@@ -1,10 +1,6 @@
 using System.Diagnostics;
 using Breakrail.Engine;
-using Breakrail.Engine.Audio;
-using Breakrail.Engine.Configuration;
 using Breakrail.Engine.Diagnostics;
-using Breakrail.Engine.Mathematics;
-using Breakrail.Engine.Storage;
 using Breakrail.Game;
 using Breakrail.Rendering;
 using Breakrail.Window;
@@ -29,12 +25,12 @@ internal static class WindowHost
     private const int MinWidth = 480, MinHeight = 270;
 
     /// <summary>
-    /// Opens the window and runs until the game stops; returns the process exit code. audioOutput, when given,
-    /// plays the game's sounds; the caller owns it and closes it afterwards.
+    /// Opens the window and runs the game on services until it stops; returns the process exit code. The window
+    /// gives the services its size and its input; their audio output, if any, belongs to the caller.
     /// </summary>
-    public static int Run(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, AppServices app,
-        IAudioOutput? audioOutput = null, Action<EngineServices>? connectServices = null)
+    public static int Run(CommandLine cl, EngineServices services)
     {
+        var log = services.Log;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -56,10 +52,11 @@ internal static class WindowHost
             Raylib.SetTargetFPS(0);                // the pacer holds the cap and measures the frames
             if (cl.Fullscreen) EnterFullscreen();
 
-            var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var services = new EngineServices(log, prefs, settings, random, screen, input = new RaylibInput(log.Info), new AudioService(audioOutput, log), app);
+            var screen = services.Screen;
+            screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            services.InputSource = input = new RaylibInput(log.Info);
+            var app = services.App;
             app.LinkOpener = uri => OpenLink(uri, log);
-            connectServices?.Invoke(services);
             services.Notifications.Desktop = DesktopNotifier.TryCreate(log);
             var scenes = new SceneManager(services);
             var loop = new EngineLoop(services, scenes);
@@ -114,7 +111,7 @@ internal static class WindowHost
         }
         finally
         {
-            prefs.Save();
+            services.Prefs.Save();
             renderer?.Dispose();
             input?.Dispose();
             Raylib.CloseWindow();

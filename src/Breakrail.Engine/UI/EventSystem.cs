@@ -11,8 +11,8 @@ namespace Breakrail.Engine.UI;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private List<GameObject> _hoverChain = new();
-    private List<GameObject> _nextHoverChain = new();
+    private readonly List<GameObject> _hoverChain = new();
+    private readonly List<GameObject> _nextHoverChain = new();
     private readonly List<Canvas> _canvases = new();
     // The frame's event when no press begins; a press keeps its own, since it lives until the release.
     private readonly PointerEventData _frameData = new();
@@ -187,8 +187,8 @@ public sealed class EventSystem : Component
         foreach (var now in chain)
             if (!_hoverChain.Contains(now))
                 foreach (var h in now.GetComponents<IPointerHoverHandler>().ToArray()) h.HandlePointerEnter(data);
-        _nextHoverChain = _hoverChain;
-        _hoverChain = chain;
+        _hoverChain.Clear();
+        _hoverChain.AddRange(chain);
     }
 
     private static bool Live(GameObject go) => !go.Destroyed && go.ActiveInHierarchy;

@@ -99,7 +99,7 @@ internal static class WindowHost
                 }
                 pacer.EndFrame(screen.TargetFrameRate);
             }
-            var (mean, p95, count) = FramePacer.Summary(pacer.WorkSeconds, WarmUpFrames);
+            var (mean, p95, count) = pacer.Summary(WarmUpFrames);
             if (count > 0) log.Info($"Frame work over {count} frames: mean {mean:F2} ms, 95th percentile {p95:F2} ms (budget {1000.0 / 60:F1} ms).");
             return 0;
         }

@@ -53,9 +53,6 @@ internal static class App
     {
         using var prefs = new PreferenceStore(Path.Combine(dataDir, "preferences.json"), log);
         var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "breakrail.config.json"), log);
-        var random = new GameRandom(cl.Seed);
-        string version = typeof(App).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
-        var app = new AppServices(version, log);
 
         foreach (var c in GameCommands.All.Where(c => c.Wants(cl.GameOptions)))
         {
@@ -66,17 +63,25 @@ internal static class App
             }
         }
         var command = GameCommands.All.FirstOrDefault(c => c.Wants(cl.GameOptions) && c.RunsInsteadOfGame(cl.GameOptions, cl.Headless));
-        if (command is not null)
-        {
-            var services = new EngineServices(log, prefs, settings, random, new ScreenInfo(cl.Width, cl.Height),
-                new ScriptedInput(), new AudioService(null, log), app);
-            return command.RunHeadless(cl.GameOptions, services, Console.Out, Console.Error);
-        }
+        bool windowed = command is null && !cl.Headless;
+        // Only the window plays sound; the sound device is opened before the window, as the window expects.
+        using var audioOutput = windowed ? RaylibAudioOutput.TryCreate(log) : null;
+        var services = BuildServices(cl, log, prefs, settings, audioOutput);
+        if (command is not null) return command.RunHeadless(cl.GameOptions, services, Console.Out, Console.Error);
 
-        void ConnectServices(EngineServices services) => Connect(services, dataDir, log);
-        if (cl.Headless) return RunHeadless(cl, log, prefs, settings, random, app, ConnectServices);
-        using var audioOutput = RaylibAudioOutput.TryCreate(log);
-        return WindowHost.Run(cl, log, prefs, settings, random, app, audioOutput, ConnectServices);
+        Connect(services, dataDir, log);
+        return windowed ? WindowHost.Run(cl, services) : RunHeadless(cl, services);
+    }
+
+    /// <summary>
+    /// The engine's services for this run, built once for every path: scripted input and the command line's size
+    /// until a window, if one opens, gives its own.
+    /// </summary>
+    private static EngineServices BuildServices(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, IAudioOutput? audioOutput)
+    {
+        string version = typeof(App).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        return new EngineServices(log, prefs, settings, new GameRandom(cl.Seed), new ScreenInfo(cl.Width, cl.Height), new ScriptedInput(),
+            new AudioService(audioOutput, log), new AppServices(version, log));
     }
 
     /// <summary>A game run (not a tool) reaches the network and keeps its pending notifications in the data directory.</summary>
@@ -86,18 +91,14 @@ internal static class App
         services.Notifications = new NotificationScheduler(Path.Combine(dataDir, "notifications.json"), log);
     }
 
-    private static int RunHeadless(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, AppServices app,
-        Action<EngineServices> connect)
+    private static int RunHeadless(CommandLine cl, EngineServices services)
     {
-        var services = new EngineServices(log, prefs, settings, random, new ScreenInfo(cl.Width, cl.Height), new ScriptedInput(),
-            new AudioService(null, log), app);
-        connect(services);
         var host = new HeadlessHost(services);
         BreakrailGame.Register(host.Scenes, services.Resources, cl.GameOptions);
         host.Scenes.Load(BreakrailGame.StartScene(cl.GameOptions));
-        log.Info($"Running headless for {(cl.Frames is int n ? n + " frames" : "as long as the game runs")}.");
-        while (!app.QuitRequested && (cl.Frames is not int max || host.Frames < max)) host.Step();
-        prefs.Save();
+        services.Log.Info($"Running headless for {(cl.Frames is int n ? n + " frames" : "as long as the game runs")}.");
+        while (!services.App.QuitRequested && (cl.Frames is not int max || host.Frames < max)) host.Step();
+        services.Prefs.Save();
         return 0;
     }
 

@@ -58,8 +58,7 @@ internal static class MixBench
         mainScript.resetClassWideFields();
         var recording = new RecordingOutput(new AudioMixer(Rate), HeadlessHost.FrameSeconds);
         var services = EngineServices.ForTests(5);
-        services = new EngineServices(services.Log, services.Prefs, services.Settings, services.Random, services.Screen,
-            services.InputSource, new AudioService(recording, services.Log), services.App);
+        services = services.WithAudio(new AudioService(recording, services.Log));
         var host = new HeadlessHost(services);
         SoundLibrary.Register(services.Resources);
         host.Scenes.Register("music", w =>

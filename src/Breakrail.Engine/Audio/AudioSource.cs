@@ -130,9 +130,18 @@ public sealed class AudioSource : Component
         return audio.HasOutput ? audio.IsPlaying(voice) : audio.Now < endsAt;
     }
 
-    private void PruneShots() => _shots.RemoveAll(s => !Sounding(s.Voice, s.EndsAt));
+    private void PruneShots() => RemoveSilent(_shots);
 
-    private void PruneFading() => _fading.RemoveAll(s => !Sounding(s.Voice, s.EndsAt));
+    private void PruneFading() => RemoveSilent(_fading);
+
+    /// <summary>Drops the voices that have stopped, in place: IsPlaying is asked every frame, so no predicate is made.</summary>
+    private void RemoveSilent(List<(int Voice, double EndsAt)> voices)
+    {
+        int kept = 0;
+        for (int i = 0; i < voices.Count; i++)
+            if (Sounding(voices[i].Voice, voices[i].EndsAt)) voices[kept++] = voices[i];
+        voices.RemoveRange(kept, voices.Count - kept);
+    }
 
     /// <summary>Stops the source's sounds when it is disabled or destroyed.</summary>
     protected internal override void OnDisable() => Stop();

@@ -27,13 +27,13 @@ public sealed class EngineLoop
     /// <summary>Called after LateUpdate and the user interface's layout each frame.</summary>
     public event Action<World>? LayoutPass;
 
-    /// <summary>Runs one frame that lasted realDelta seconds.</summary>
+    /// <summary>Runs one frame that lasted realDelta seconds, unclamped: the clocks bound the frame's steps themselves.</summary>
     public void RunFrame(double realDelta)
     {
         var time = Services.Time;
         var raw = Services.InputSource.Poll();
-        Services.Input.BeginFrame(raw, (float)realDelta);
         time.BeginFrame(realDelta);
+        Services.Input.BeginFrame(raw, time.UnscaledDeltaTime);
 
         _scenes.ActivatePending();
         var world = _scenes.Current;

@@ -81,6 +81,16 @@ public sealed class EngineServices
     public PushMessaging Push { get; } = new();
 
     /// <summary>
+    /// The same services for a run of its own that keeps its own preferences: the log, settings, random numbers,
+    /// screen, input, audio and application are shared; the clocks, input state, resources and scenes are the new
+    /// run's, offline, with its notifications in memory.
+    /// </summary>
+    public EngineServices WithPrefs(PreferenceStore prefs) => new(Log, prefs, Settings, Random, Screen, InputSource, Audio, App);
+
+    /// <summary>The same services for a run of its own that sounds through audio (a recording, say); otherwise as WithPrefs.</summary>
+    public EngineServices WithAudio(AudioService audio) => new(Log, Prefs, Settings, Random, Screen, InputSource, audio, App);
+
+    /// <summary>
     /// Services for a test: memory-only preferences (or the given store, to start again over what a run kept),
     /// a quiet log, scripted input and a recording audio service.
     /// </summary>

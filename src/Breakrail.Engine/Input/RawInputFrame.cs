@@ -26,4 +26,16 @@ public sealed class RawInputFrame
 
     /// <summary>Text typed since the last frame.</summary>
     public string Text { get; set; } = "";
+
+    /// <summary>Empties the frame so a source can fill the same one every frame.</summary>
+    public void Clear()
+    {
+        PointerPosition = default;
+        PrimaryHeld = false;
+        Wheel = 0f;
+        KeysPressed.Clear();
+        KeysReleased.Clear();
+        KeysHeld.Clear();
+        Text = "";
+    }
 }

@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInputSource
 
     private readonly Queue<Step> _steps = new();
     private readonly HashSet<string> _keysHeld = new();
+    private readonly RawInputFrame _frame = new();
     private Vector2 _position;
     private bool _held;
 
@@ -55,7 +56,8 @@ public sealed class ScriptedInput : IInputSource
     /// </summary>
     public RawInputFrame Poll()
     {
-        var frame = new RawInputFrame();
+        var frame = _frame;
+        frame.Clear();
         bool pointerStepped = false, keyChanged = false;
         while (_steps.Count > 0)
         {
@@ -77,7 +79,7 @@ public sealed class ScriptedInput : IInputSource
         }
         frame.PointerPosition = _position;
         frame.PrimaryHeld = _held;
-        frame.KeysHeld.UnionWith(_keysHeld);
+        foreach (var key in _keysHeld) frame.KeysHeld.Add(key);
         return frame;
     }
 

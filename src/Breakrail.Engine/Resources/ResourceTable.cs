@@ -32,7 +32,9 @@ public sealed class ResourceTable
     /// exception is thrown to every caller of that path.
     /// </summary>
     public object? Load(string path) =>
-        _cache.GetOrAdd(path, p => new Lazy<object?>(() => Make(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        // Looked up first: most loads find what was made, and the factory below is a new closure at every call.
+        _cache.TryGetValue(path, out var made) ? made.Value
+        : _cache.GetOrAdd(path, p => new Lazy<object?>(() => Make(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>Makes the resource on a worker thread; the game thread polls the task instead of waiting for it.</summary>
     public Task<T?> LoadAsync<T>(string path) where T : class => Task.Run(() => Load<T>(path));

@@ -120,11 +120,7 @@ public sealed class World
     }
 
     /// <summary>Every component of type T in the scene, in creation order.</summary>
-    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : Component
-    {
-        foreach (var c in Lifecycle.OfType<T>())
-            if (!c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) yield return (T)c;
-    }
+    public ComponentQuery<T> FindComponents<T>(bool includeInactive = false) where T : Component => new(Lifecycle, includeInactive);
 
     /// <summary>Fills into (cleared first) with every component of type T, in creation order, without allocating.</summary>
     public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : Component

@@ -91,17 +91,30 @@ public sealed class NotificationScheduler
     public void Tick()
     {
         if (_state.Scheduled.Count == 0) return;
+        // Runs every frame with something nearly always waiting, so no query (its closure) unless a notification is due.
         var now = Now();
-        var due = _state.Scheduled.Where(p => p.FireTime <= now).ToList();
-        if (due.Count == 0) return;
-        foreach (var p in due)
+        if (!AnyDue(now)) return;
+        foreach (var p in TakeDue(now))
         {
-            _state.Scheduled.Remove(p);
             _state.Displayed.Add(p);
             if (Desktop?.Show(p.Title, p.Text) == true) _log.Info($"Notification shown on the desktop: {p.Title}");
             else _log.Info($"Notification due (the desktop has no notifier to show it): {p.Title} - {p.Text}");
         }
         Save();
+    }
+
+    private bool AnyDue(DateTime now)
+    {
+        foreach (var p in _state.Scheduled)
+            if (p.FireTime <= now) return true;
+        return false;
+    }
+
+    private List<Pending> TakeDue(DateTime now)
+    {
+        var due = _state.Scheduled.Where(p => p.FireTime <= now).ToList();
+        foreach (var p in due) _state.Scheduled.Remove(p);
+        return due;
     }
 
     private void Save()

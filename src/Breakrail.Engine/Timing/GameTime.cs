@@ -11,7 +11,10 @@ public sealed class GameTime
     /// <summary>Length of one physics step in seconds of game time.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 
-    /// <summary>Longest game time one frame may catch up on, so a stall does not run hundreds of steps.</summary>
+    /// <summary>
+    /// Longest step one frame may take, so a stall (a dragged window, a debugger) does not run hundreds of physics
+    /// steps or jump an animation: it bounds DeltaTime and UnscaledDeltaTime, never the real-time clock.
+    /// </summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
     /// <summary>Seconds of game time since the application started.</summary>
@@ -35,7 +38,7 @@ public sealed class GameTime
     /// <summary>RealtimeAsDouble as a float.</summary>
     public float RealtimeSinceStartup => (float)RealtimeAsDouble;
 
-    /// <summary>Real seconds since the previous frame.</summary>
+    /// <summary>Real seconds since the previous frame, at most MaximumDeltaTime.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Frames begun since start.</summary>
@@ -60,13 +63,15 @@ public sealed class GameTime
         }
     }
 
-    /// <summary>Starts a frame that took realDelta seconds of real time.</summary>
+    /// <summary>Starts a frame that took realDelta seconds of real time, the whole of it as the wall clock measured.</summary>
     public void BeginFrame(double realDelta)
     {
         FrameCount++;
-        UnscaledDeltaTime = (float)realDelta;
+        // The clock keeps the whole stall, so it stays with the wall clock; only the frame's steps are bounded.
         RealtimeAsDouble += realDelta;
-        double scaled = Math.Min(realDelta, MaximumDeltaTime) * _timeScale;
+        double step = Math.Min(realDelta, MaximumDeltaTime);
+        UnscaledDeltaTime = (float)step;
+        double scaled = step * _timeScale;
         TimeAsDouble += scaled;
         _frameDelta = (float)scaled;
         DeltaTime = _frameDelta;

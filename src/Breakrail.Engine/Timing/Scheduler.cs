@@ -55,7 +55,10 @@ public sealed class Scheduler
             int index = _pending.IndexOf(call);
             if (index < 0) continue;
             if (call.Interval > 0f)
-                _pending[index] = call with { DueTime = call.DueTime + call.Interval, ScheduledFrame = frame };
+            {
+                call.DueTime += call.Interval;
+                call.ScheduledFrame = frame;
+            }
             else
                 _pending.RemoveAt(index);
             if (call.Target.Destroyed) continue;
@@ -81,6 +84,16 @@ public sealed class Scheduler
     // Kept between frames so that running due calls allocates nothing.
     private readonly List<PendingCall> _due = new();
 
-    private sealed record PendingCall(Component Target, string Name, MethodInfo Method, double DueTime, float Interval,
-        long ScheduledFrame, long Sequence);
+    /// <summary>A call waiting for its time; a repeating one moves its own time on, so each repeat allocates nothing.</summary>
+    private sealed class PendingCall(Component target, string name, MethodInfo method, double dueTime, float interval, long scheduledFrame,
+        long sequence)
+    {
+        public Component Target { get; } = target;
+        public string Name { get; } = name;
+        public MethodInfo Method { get; } = method;
+        public double DueTime { get; set; } = dueTime;
+        public float Interval { get; } = interval;
+        public long ScheduledFrame { get; set; } = scheduledFrame;
+        public long Sequence { get; } = sequence;
+    }
 }

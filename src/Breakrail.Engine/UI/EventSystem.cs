@@ -12,6 +12,10 @@ namespace Breakrail.Engine.UI;
 public sealed class EventSystem : Component
 {
     private readonly List<GameObject> _hoverChain = new();
+    private readonly List<GameObject> _nextHoverChain = new();
+    private readonly List<Canvas> _canvases = new();
+    // The frame's event when no press begins; a press keeps its own, since it lives until the release.
+    private readonly PointerEventData _frameData = new();
     private PointerEventData? _press;
     private GameObject? _pressTarget, _clickTarget, _dragTarget;
     private bool _dragging, _clickEligible;
@@ -73,7 +77,14 @@ public sealed class EventSystem : Component
         HoveredGraphic = hit;
         IsPointerOverUi = hit is not null;
         float scale = CanvasScale(hit);
-        var data = new PointerEventData { Position = position, Delta = position - _lastPosition, Hit = hit, CanvasScale = scale, PressPosition = position };
+        var data = input.PointerDown ? new PointerEventData() : _frameData;
+        data.Position = position;
+        data.Delta = position - _lastPosition;
+        data.Hit = hit;
+        data.CanvasScale = scale;
+        data.PressPosition = position;
+        data.ScrollDelta = 0f;
+        data.Used = false;
 
         if (Selected is not null && (Selected.Destroyed || !Selected.ActiveInHierarchy)) SetSelected(null);
         UpdateHover(hit?.GameObject, data);
@@ -169,7 +180,8 @@ public sealed class EventSystem : Component
 
     private void UpdateHover(GameObject? over, PointerEventData data)
     {
-        var chain = new List<GameObject>();
+        var chain = _nextHoverChain;
+        chain.Clear();
         for (var t = over?.Transform; t is not null; t = t.Parent) chain.Add(t.GameObject);
         foreach (var old in _hoverChain)
             if (!chain.Contains(old) && !old.Destroyed)
@@ -202,6 +214,7 @@ public sealed class EventSystem : Component
         if (hit is not null)
             for (var t = hit.Transform; t is not null; t = t.Parent)
                 if (t.GameObject.GetComponent<Canvas>() is { } c) return c.ScaleFactor;
-        return Canvas.InDrawOrder(World).FirstOrDefault()?.ScaleFactor ?? World.Screen.Height / 720f;
+        Canvas.InDrawOrder(World, _canvases);
+        return _canvases.Count > 0 ? _canvases[0].ScaleFactor : World.Screen.Height / 720f;
     }
 }

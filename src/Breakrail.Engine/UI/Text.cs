@@ -11,6 +11,10 @@ namespace Breakrail.Engine.UI;
 public sealed class Text : Graphic
 {
     private TextLayout? _layout;
+    // The capitals of the last value shown, so the layout read every frame does not build the string again.
+    private string? _capitalsOf;
+    private bool _capitalsRich;
+    private string _capitals = "";
 
     /// <summary>Texts do not catch the pointer unless asked, so labels never hide what lies under them.</summary>
     public Text() => RaycastTarget = false;
@@ -79,7 +83,21 @@ public sealed class Text : Graphic
     public string ShownText => RichText ? RichTextParser.StripTags(Displayed) : Displayed;
 
     /// <summary>Value as it is drawn: in capitals outside its tags when Capitals is set.</summary>
-    private string Displayed => Capitals ? InCapitals(Value ?? "", RichText) : Value ?? "";
+    private string Displayed
+    {
+        get
+        {
+            string value = Value ?? "";
+            if (!Capitals) return value;
+            if (!ReferenceEquals(value, _capitalsOf) || _capitalsRich != RichText)
+            {
+                _capitals = InCapitals(value, RichText);
+                _capitalsOf = value;
+                _capitalsRich = RichText;
+            }
+            return _capitals;
+        }
+    }
 
     /// <summary>Letter for letter in capitals, so source positions stay the same; a tag keeps its own case.</summary>
     internal static string InCapitals(string value, bool richText)

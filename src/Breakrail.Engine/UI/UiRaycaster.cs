@@ -11,6 +11,7 @@ namespace Breakrail.Engine.UI;
 public static class UiRaycaster
 {
     [ThreadStatic] private static List<Canvas>? _canvases;
+    [ThreadStatic] private static List<Graphic>? _hits;
 
     /// <summary>
     /// Every graphic under the screen point (pixels, origin bottom left), topmost first, in a new list.
@@ -18,13 +19,7 @@ public static class UiRaycaster
     public static List<Graphic> RaycastAll(World world, Vector2 screenPoint)
     {
         var hits = new List<Graphic>();
-        var canvases = _canvases ??= new List<Canvas>();
-        Canvas.InDrawOrder(world, canvases);
-        foreach (var canvas in canvases)
-        {
-            var point = canvas.ScreenToCanvas(screenPoint);
-            Walk(canvas.Transform, point, 1f, true, null, hits);
-        }
+        CollectBottomFirst(world, screenPoint, hits);
         hits.Reverse();
         return hits;
     }
@@ -32,8 +27,24 @@ public static class UiRaycaster
     /// <summary>The topmost graphic under the point, or null.</summary>
     public static Graphic? Raycast(World world, Vector2 screenPoint)
     {
-        var all = RaycastAll(world, screenPoint);
-        return all.Count > 0 ? all[0] : null;
+        // Asked every frame by the event system, so into a list kept for it.
+        var hits = _hits ??= new List<Graphic>();
+        CollectBottomFirst(world, screenPoint, hits);
+        var top = hits.Count > 0 ? hits[^1] : null;
+        hits.Clear();
+        return top;
+    }
+
+    private static void CollectBottomFirst(World world, Vector2 screenPoint, List<Graphic> hits)
+    {
+        hits.Clear();
+        var canvases = _canvases ??= new List<Canvas>();
+        Canvas.InDrawOrder(world, canvases);
+        foreach (var canvas in canvases)
+        {
+            var point = canvas.ScreenToCanvas(screenPoint);
+            Walk(canvas.Transform, point, 1f, true, null, hits);
+        }
     }
 
     private static void Walk(Transform t, Vector2 point, float alpha, bool blocks, Rect? clip, List<Graphic> hits)

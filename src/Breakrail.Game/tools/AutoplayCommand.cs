@@ -62,8 +62,7 @@ public sealed class AutoplayCommand : IGameCommand
         }
         // A run of its own: it starts from the default settings rather than the player's stored ones, so that a seed
         // replays the same racks on any machine, and it leaves the player's preferences and statistics untouched.
-        var own = new EngineServices(services.Log, new PreferenceStore(null, services.Log), services.Settings, services.Random,
-            services.Screen, services.InputSource, services.Audio, services.App);
+        var own = services.WithPrefs(new PreferenceStore(null, services.Log));
         var run = new AutoplayRun(own, setup) { Json = options.ContainsKey("json"), Report = output.WriteLine };
         run.PlayAll();
         return 0;

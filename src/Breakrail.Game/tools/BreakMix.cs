@@ -51,8 +51,7 @@ public sealed class BreakMix
     public static BreakMix Record(EngineServices services, GAME_MODE mode)
     {
         var recording = new RecordingOutput(new AudioMixer(SoundLibrary.SampleRate), HeadlessHost.FrameSeconds);
-        var heard = new EngineServices(services.Log, services.Prefs, services.Settings, services.Random, services.Screen,
-            services.InputSource, new AudioService(recording, services.Log), services.App);
+        var heard = services.WithAudio(new AudioService(recording, services.Log));
         var lab = new ShotLaboratory(heard) { StepChecks = false };
         var setup = new ShotSetup(mode, 0f, 1f, Vector2.Zero, null);
         lab.Lay(setup);

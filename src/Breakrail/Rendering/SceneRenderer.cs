@@ -44,6 +44,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WindowContent _windowContent = new();
     private readonly List<Vector3> _probes = new();
     private KeptFrame _shownPicture = new(), _nextPicture = new();
+    // Asked every frame: the lag measure is made once for the window's current size, and the lighting is boxed
+    // once and kept while it stays the same.
+    private readonly Func<CameraPose, CameraPose, float> _windowLag;
+    private int _lagWidth, _lagHeight;
+    private ViewLighting _lighting;
+    private object? _boxedLighting;
 
     /// <summary>
     /// Set up for a software renderer: the costly texture filtering is left off, meshes that allow it take their
@@ -57,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         _particles = new ParticleRenderer(_textures);
         _ui = new UiRenderer(_textures);
         _material = Raylib.LoadMaterialDefault();
+        _windowLag = (a, b) => LagPixels(a, b, _lagWidth, _lagHeight);
     }
 
     /// <summary>Meshes sent to be drawn in the last frame, summed over views (a kept still picture's are not sent again).</summary>
@@ -121,7 +128,8 @@ internal sealed class SceneRenderer : IDisposable
             return false;
         }
         var pose = new CameraPose(cam.ViewMatrix, cam.ProjectionMatrix);
-        var action = _window.Plan(_windowContent, pose, (a, b) => LagPixels(a, b, width, height));
+        (_lagWidth, _lagHeight) = (width, height);
+        var action = _window.Plan(_windowContent, pose, _windowLag);
         switch (action)
         {
             case WindowPictureAction.Capture:
@@ -165,7 +173,7 @@ internal sealed class SceneRenderer : IDisposable
         content.Clear();
         content.Width = width;
         content.Height = height;
-        content.Lighting = new ViewLighting(background, world.Render.AmbientHorizonColor, world.Render.AmbientSkyColor, light);
+        content.Lighting = Boxed(new ViewLighting(background, world.Render.AmbientHorizonColor, world.Render.AmbientSkyColor, light));
         _probes.Clear();
         foreach (var r in _renderers)
         {
@@ -243,6 +251,22 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the kept picture's lighting depends on, compared as a whole.</summary>
     private readonly record struct ViewLighting(Rl.Color Background, Color Ambient, Color Sky, KeyLight Light);
 
+    /// <summary>The lighting as the picture caches compare it: the same box while it does not change.</summary>
+    private object Boxed(ViewLighting lighting)
+    {
+        if (_boxedLighting is null || !Same(_lighting, lighting))
+        {
+            _lighting = lighting;
+            _boxedLighting = lighting;
+        }
+        return _boxedLighting;
+    }
+
+    // Field by field: the record's own equality boxes raylib's colour, which has none of its own.
+    private static bool Same(in ViewLighting a, in ViewLighting b) =>
+        a.Background.R == b.Background.R && a.Background.G == b.Background.G && a.Background.B == b.Background.B
+        && a.Background.A == b.Background.A && a.Ambient == b.Ambient && a.Sky == b.Sky && a.Light == b.Light;
+
     /// <summary>
     /// Draws one camera's view; pose, when given, stands in for where the camera is now, and part, when given,
     /// draws only that share of the opaque meshes (and the rest of the view with the last part).
@@ -288,7 +312,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             _signatures.Clear();
             foreach (var (_, r, gpu) in _opaque) _signatures.Add((r, Signature(r, gpu)));
-            var key = new StillViewKey(view, projection, target.Width, target.Height, new ViewLighting(target.Background, _view.Ambient, _view.Sky, light));
+            var key = new StillViewKey(view, projection, target.Width, target.Height, Boxed(new ViewLighting(target.Background, _view.Ambient, _view.Sky, light)));
             action = _still.Plan(key, _signatures);
             if (action == StillViewAction.Capture && !Capture(target)) action = StillViewAction.DrawAll;
             if (action != StillViewAction.DrawAll && !_keptFrame.CopyToWindow())

@@ -71,8 +71,9 @@ internal sealed class ShadowPass
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_textures.Get(_disc).Id);
         Rlgl.Begin(Rl.DrawMode.Quads);
-        foreach (var r in casters)
+        for (int i = 0; i < casters.Count; i++)
         {
+            var r = casters[i];
             if (r.Mesh?.RendererHandle is not GpuMesh gpu) continue;
             var t = r.Transform;
             var ball = t.TransformPoint(gpu.Center);

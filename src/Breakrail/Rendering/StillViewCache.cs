@@ -38,8 +38,9 @@ internal sealed class StillViewCache
         _current.Clear();
         int membersSeen = 0;
         bool membersChanged = false;
-        foreach (var (member, signature) in opaque)
+        for (int i = 0; i < opaque.Count; i++)
         {
+            var (member, signature) = opaque[i];
             _current[member] = signature;
             if (_valid && _members.TryGetValue(member, out var kept))
             {
@@ -64,8 +65,11 @@ internal sealed class StillViewCache
         if (++_calm < CalmFrames) return StillViewAction.DrawAll;
 
         _members.Clear();
-        foreach (var (member, signature) in opaque)
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var (member, signature) = opaque[i];
             if (_previous.TryGetValue(member, out var before) && Same(before, signature)) _members[member] = signature;
+        }
         if (_members.Count == 0) return StillViewAction.DrawAll;
         _capturedKey = key;
         _valid = true;

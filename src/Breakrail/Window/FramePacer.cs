@@ -9,13 +9,27 @@ namespace Breakrail.Window;
 internal sealed class FramePacer
 {
     private const double SpinSeconds = 0.0015;
-    private readonly List<double> _work = new();
+
+    /// <summary>Frames whose work is kept for the summary (about four and a half minutes at 60): the latest ones.</summary>
+    public const int KeptFrames = 16384;
+
+    // Made at its full size and then written round, so a long session neither grows it nor allocates a frame.
+    private readonly double[] _work = new double[KeptFrames];
+    private long _recorded;
     private long _frameStart = Stopwatch.GetTimestamp();
     private long _lastStart;
     private bool _started;
 
-    /// <summary>Seconds of work (update, drawing, presenting) of each frame so far.</summary>
-    public IReadOnlyList<double> WorkSeconds => _work;
+    /// <summary>Seconds of work (update, drawing, presenting) of each frame so far, oldest first; the latest KeptFrames of them.</summary>
+    public IReadOnlyList<double> WorkSeconds
+    {
+        get
+        {
+            if (_recorded <= KeptFrames) return new ArraySegment<double>(_work, 0, (int)_recorded);
+            int oldest = (int)(_recorded % KeptFrames);
+            return _work[oldest..].Concat(_work[..oldest]).ToArray();
+        }
+    }
 
     /// <summary>Seconds from the previous frame's start to this one's; the first frame reports one cap interval.</summary>
     public double BeginFrame(int targetFps)
@@ -32,7 +46,7 @@ internal sealed class FramePacer
     public void EndFrame(int targetFps)
     {
         long end = Stopwatch.GetTimestamp();
-        _work.Add((end - _frameStart) / (double)Stopwatch.Frequency);
+        _work[(int)(_recorded++ % KeptFrames)] = (end - _frameStart) / (double)Stopwatch.Frequency;
         if (targetFps <= 0) return;
         double deadline = _frameStart / (double)Stopwatch.Frequency + 1.0 / targetFps;
         while (true)
@@ -51,6 +65,13 @@ internal sealed class FramePacer
         for (int i = Math.Max(0, first); i < Math.Min(end, seconds.Count); i++) worst = Math.Max(worst, seconds[i] * 1000.0);
         return worst;
     }
+
+    /// <summary>The summary of the kept frames, leaving out those of the first warmUp frames that are still kept.</summary>
+    public (double Mean, double P95, int Count) Summary(int warmUp) =>
+        Summary(WorkSeconds, (int)Math.Max(0, warmUp - Math.Max(0, _recorded - KeptFrames)));
+
+    /// <summary>The longest frame from index first up to (not including) end of the session; NaN once they are no longer kept.</summary>
+    public double Worst(int first, int end) => _recorded > KeptFrames ? double.NaN : Worst(WorkSeconds, first, end);
 
     /// <summary>Mean and 95th percentile of the frame work in milliseconds, skipping the first frames of warm-up.</summary>
     public static (double Mean, double P95, int Count) Summary(IReadOnlyList<double> seconds, int warmUp)

@@ -14,21 +14,30 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     private readonly ShortPresses _short = new();
     private readonly X11RawButtons? _rawButtons;
     private readonly List<string> _queuedKeys = new();
+    private readonly RawInputFrame _frame = new();
+    private readonly Func<string, bool> _heldThisFrame;
 
     /// <param name="log">Told once if presses shorter than a frame cannot be seen on this system.</param>
-    public RaylibInput(Action<string>? log = null) => _rawButtons = X11RawButtons.TryOpen(log ?? (_ => { }));
+    public RaylibInput(Action<string>? log = null)
+    {
+        _rawButtons = X11RawButtons.TryOpen(log ?? (_ => { }));
+        _heldThisFrame = _frame.KeysHeld.Contains;
+    }
 
     public RawInputFrame Poll()
     {
-        var frame = new RawInputFrame();
+        var frame = _frame;
+        frame.Clear();
         var mouse = Raylib.GetMousePosition();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         frame.PointerPosition = ToEngine(mouse, height);
         bool overWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < width && mouse.Y < height;
         frame.PrimaryHeld = _short.PointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left), _rawButtons?.TakeLeftPresses() ?? 0, overWindow);
         frame.Wheel = Raylib.GetMouseWheelMove();
-        foreach (var (key, name) in KeyNames.All)
+        var keys = KeyNames.All;
+        for (int i = 0; i < keys.Count; i++)
         {
+            var (key, name) = keys[i];
             if (Raylib.IsKeyPressed(key)) frame.KeysPressed.Add(name);
             if (Raylib.IsKeyReleased(key)) frame.KeysReleased.Add(name);
             if (Raylib.IsKeyDown(key)) frame.KeysHeld.Add(name);
@@ -37,7 +46,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         _queuedKeys.Clear();
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
             if (KeyNames.NameOf(k) is { } queued) _queuedKeys.Add(queued);
-        _short.Keys(_queuedKeys, frame.KeysHeld.Contains, frame.KeysPressed, frame.KeysReleased);
+        _short.Keys(_queuedKeys, _heldThisFrame, frame.KeysPressed, frame.KeysReleased);
         _text.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c != 127 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _text.Append(char.ConvertFromUtf32(c));

@@ -26,13 +26,14 @@ internal sealed class ShortPresses
     /// Adds to this frame's pressed keys those pressed since the last frame that the down state missed, and to its
     /// released keys those reported pressed last frame that are no longer down.
     /// </summary>
-    public void Keys(IEnumerable<string> pressedSinceLastFrame, Func<string, bool> downNow, List<string> pressed, List<string> released)
+    public void Keys(IReadOnlyList<string> pressedSinceLastFrame, Func<string, bool> downNow, List<string> pressed, List<string> released)
     {
         foreach (var name in _releaseNext)
             if (!downNow(name) && !released.Contains(name)) released.Add(name);
         _releaseNext.Clear();
-        foreach (var name in pressedSinceLastFrame)
+        for (int i = 0; i < pressedSinceLastFrame.Count; i++)
         {
+            var name = pressedSinceLastFrame[i];
             if (pressed.Contains(name)) continue;
             pressed.Add(name);
             if (!downNow(name)) _releaseNext.Add(name);

@@ -1,10 +1,6 @@
 using System.Diagnostics;
 using Breakrail.Engine;
-using Breakrail.Engine.Audio;
-using Breakrail.Engine.Configuration;
 using Breakrail.Engine.Diagnostics;
-using Breakrail.Engine.Mathematics;
-using Breakrail.Engine.Storage;
 using Breakrail.Game;
 using Breakrail.Rendering;
 using Breakrail.Window;
@@ -23,9 +19,6 @@ internal static class WindowHost
     /// <summary>Frames run before a screenshot when --frames is not given.</summary>
     public const int ScreenshotFrames = 60;
 
-    /// <summary>Longest frame the game is told about, so a stall (a dragged window, a debugger) is not one huge step.</summary>
-    private const double MaxFrameSeconds = 0.25;
-
     /// <summary>
     /// Frames left out of the frame-time summary: the first two seconds at 60 frames a second, while meshes upload,
     /// the runtime compiles the busiest code a second time optimised and a software renderer compiles each new
@@ -36,12 +29,12 @@ internal static class WindowHost
     private const int MinWidth = 480, MinHeight = 270;
 
     /// <summary>
-    /// Opens the window and runs until the game stops; returns the process exit code. audioOutput, when given,
-    /// plays the game's sounds; the caller owns it and closes it afterwards.
+    /// Opens the window and runs the game on services until it stops; returns the process exit code. The window
+    /// gives the services its size and its input; their audio output, if any, belongs to the caller.
     /// </summary>
-    public static int Run(CommandLine cl, Logger log, PreferenceStore prefs, BuildSettings settings, GameRandom random, AppServices app,
-        IAudioOutput? audioOutput = null, Action<EngineServices>? connectServices = null)
+    public static int Run(CommandLine cl, EngineServices services)
     {
+        var log = services.Log;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -63,10 +56,11 @@ internal static class WindowHost
             Raylib.SetTargetFPS(0);                // the pacer holds the cap and measures the frames
             if (cl.Fullscreen) EnterFullscreen();
 
-            var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var services = new EngineServices(log, prefs, settings, random, screen, input = new RaylibInput(log.Info), new AudioService(audioOutput, log), app);
+            var screen = services.Screen;
+            screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            services.InputSource = input = new RaylibInput(log.Info);
+            var app = services.App;
             app.LinkOpener = uri => OpenLink(uri, log);
-            connectServices?.Invoke(services);
             services.Notifications.Desktop = DesktopNotifier.TryCreate(log);
             var scenes = new SceneManager(services);
             var loop = new EngineLoop(services, scenes);
@@ -83,7 +77,8 @@ internal static class WindowHost
             Breakrail.Engine.Scene.World? shown = null;
             while (!Raylib.WindowShouldClose() && !app.QuitRequested && frames < frameLimit)
             {
-                double delta = Math.Min(pacer.BeginFrame(screen.TargetFrameRate), MaxFrameSeconds);
+                // The whole time since the last frame: the engine's clocks bound a stall's step themselves.
+                double delta = pacer.BeginFrame(screen.TargetFrameRate);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
                 screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -108,12 +103,13 @@ internal static class WindowHost
                 }
                 pacer.EndFrame(screen.TargetFrameRate);
             }
-            var (mean, p95, count) = FramePacer.Summary(pacer.WorkSeconds, WarmUpFrames);
+            var (mean, p95, count) = pacer.Summary(WarmUpFrames);
             if (count > 0)
             {
                 log.Info($"Frame work over {count} frames: mean {mean:F2} ms, 95th percentile {p95:F2} ms (budget {1000.0 / 60:F1} ms).");
                 // The first frame uploads the scene and is left out of this too.
-                log.Info($"Warm-up: worst of frames 2 to {WarmUpFrames} {FramePacer.Worst(pacer.WorkSeconds, 1, WarmUpFrames):F2} ms.");
+                if (pacer.Worst(1, WarmUpFrames) is var worst && !double.IsNaN(worst))
+                    log.Info($"Warm-up: worst of frames 2 to {WarmUpFrames} {worst:F2} ms.");
             }
             return 0;
         }
@@ -125,7 +121,7 @@ internal static class WindowHost
         }
         finally
         {
-            prefs.Save();
+            services.Prefs.Save();
             renderer?.Dispose();
             input?.Dispose();
             Raylib.CloseWindow();

@@ -32,6 +32,14 @@ public class TextLayoutTests
         Assert.Equal("SELECT CUE [ ANN ]", text.ShownText);
         Assert.True(text.PreferredWidth > mixed, "capitals are wider and the layout must know it");
         Assert.Equal(Width(ui, "SELECT CUE [ ANN ]"), text.PreferredWidth, 0.01f);
+
+        // The capitals are kept between frames; a new value or tags read as text make them again.
+        text.Value = "Pause <b>now</b>";
+        Assert.Equal("PAUSE NOW", text.ShownText);
+        text.RichText = false;
+        Assert.Equal("PAUSE <B>NOW</B>", text.ShownText);
+        text.Capitals = false;
+        Assert.Equal("Pause <b>now</b>", text.ShownText);
     }
 
     [Fact]

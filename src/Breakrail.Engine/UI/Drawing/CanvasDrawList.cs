@@ -127,8 +127,10 @@ public static class CanvasDrawList
         var origin = text.RectTransform.LocalRect.Min;
         float size = layout.FontSize;
         int pixelSize = GlyphAtlas.PixelSize(size * place.PixelsPerUnit);
-        foreach (var glyph in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
         {
+            var glyph = glyphs[i];
             var atlas = GlyphAtlas.Get(glyph.Face, glyph.Glyph, pixelSize);
             if (atlas.Texture is null) continue;
             // A tagged colour replaces the text's colour but fades with it.

@@ -145,4 +145,24 @@ public class StartupScenesTests
         Assert.True(director!.Done);
         Assert.Single(director.Racks);
     }
+
+    // Not inlined, so that no local of the test keeps the picture alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference TitlePicture(Start s) =>
+        new(s.Host.World.Find("Canvas/Parent/TitleArt")!.GetComponent<Image>()!.Sprite!.Texture);
+
+    [Fact]
+    public void The_title_picture_is_let_go_once_the_game_scene_has_replaced_the_title()
+    {
+        var s = new Start();
+        s.RunUntilScene(TitleSceneBuilder.SceneName);
+        var title = TitlePicture(s);
+        Assert.True(title.IsAlive);
+        s.Input.Tap("Return");
+        s.RunUntilScene(GameSceneBuilder.SceneName, 60);
+        s.Host.Run(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(title.IsAlive, "the title's picture outlives its scene (and would keep its copy on the GPU)");
+    }
 }

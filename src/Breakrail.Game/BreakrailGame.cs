@@ -19,10 +19,11 @@ public static class BreakrailGame
 
     /// <summary>
     /// Where a run starts: a command that the command line asks for (a screen, the showcase, a position to
-    /// watch) goes straight to the game scene; a normal start goes through the loading and title scenes.
+    /// watch) goes straight to the game scene unless it asks to start as a player does; a normal start goes
+    /// through the loading and title scenes.
     /// </summary>
     public static string StartScene(IReadOnlyDictionary<string, string> options) =>
-        GameCommands.All.Any(c => c.Wants(options)) ? FirstScene : LoadingScene;
+        GameCommands.All.Any(c => c.Wants(options) && !c.StartsLikeAPlayer(options)) ? FirstScene : LoadingScene;
 
     /// <summary>Adds the game's command-line commands; called before the command line is parsed.</summary>
     public static void RegisterCommands()

@@ -26,6 +26,9 @@ public interface IGameCommand
     /// <summary>Whether this run replaces the game: by default when the command always does; some do only without a window.</summary>
     bool RunsInsteadOfGame(IReadOnlyDictionary<string, string> options, bool headless) => ReplacesGame;
 
+    /// <summary>Whether the run still starts as a player's does, through the loading and title scenes, rather than in the game scene.</summary>
+    bool StartsLikeAPlayer(IReadOnlyDictionary<string, string> options) => false;
+
     /// <summary>Checks the options before anything starts; returns a message for bad ones, else null.</summary>
     string? Validate(IReadOnlyDictionary<string, string> options);
 

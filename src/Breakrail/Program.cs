@@ -46,7 +46,9 @@ internal static class App
             return 2;
         }
         CrashReport.Install(log, log.FilePath!);
-        return CrashReport.Guard(log, log.FilePath!, () => Run(cl, dataDir, log), _ => { });
+        int exitCode = CrashReport.Guard(log, log.FilePath!, () => Run(cl, dataDir, log), _ => { });
+        log.Info(MemoryReport.Describe());
+        return exitCode;
     }
 
     private static int Run(CommandLine cl, string dataDir, Logger log)

@@ -56,6 +56,15 @@ internal sealed class GameProcess : IDisposable
         return null;
     }
 
+    /// <summary>The part of the last line that matches pattern, or null.</summary>
+    public string? LastLine(Regex pattern)
+    {
+        lock (_lines)
+            for (int i = _lines.Count - 1; i >= 0; i--)
+                if (pattern.Match(_lines[i].Line) is { Success: true } m) return m.Value;
+        return null;
+    }
+
     /// <summary>Ends the game (this process's own child) if it still runs.</summary>
     public void Stop()
     {

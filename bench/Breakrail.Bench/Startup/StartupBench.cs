@@ -7,7 +7,7 @@ namespace Breakrail.Bench.Startup;
 /// <summary>
 /// Start-up of the built executable (Release, started directly, not through dotnet run), each run a new process:
 /// the time to the first drawn frame, cold (a data directory the game has never seen) and warm (one it has run
-/// in), the time to an interactive main menu, and the peak memory of a session that plays a rack's shot,
+/// in), the time to an interactive main menu, and the peak memory of a session that plays one whole rack,
 /// headless and in the window. Times are taken by this process from the moment it starts the game to the moment
 /// the game's log line arrives. Run it under a display, for example
 /// <c>LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Breakrail.Bench -- startup</c>.
@@ -15,6 +15,12 @@ namespace Breakrail.Bench.Startup;
 internal static partial class StartupBench
 {
     private const int Runs = 5;
+
+    /// <summary>A rack takes two to three minutes in the window, so its memory is measured fewer times.</summary>
+    private const int RackRuns = 3;
+
+    /// <summary>One rack, the computer at both ends, the same rack every run; the game closes when it ends.</summary>
+    private static readonly string[] RackArgs = { "--autoplay", "8ball", "--seed", "1", "--quit-when-done" };
     private const double FirstFrameGoalMs = 500, MenuGoalMs = 2000, MemoryGoalMb = 200;
 
     public static int Run(TextWriter output)
@@ -44,17 +50,24 @@ internal static partial class StartupBench
                 Report(output, "Normal start: continue pressed to an interactive main menu", flows.Select(f => f.MenuAfterContinueMs).ToList(), MenuGoalMs);
             }
 
-            var window = Repeat(() => PeakMemory(exe, new[] { "--position", "8ball", "--place", "0:-6,0;3:0,8;8:0,-15", "--yaw", "0", "--power", "0.5", "--frames", "600" }));
-            ReportMemory(output, "Peak memory in the window, a two-player 8-ball rack's judged shot played on (--position)", window);
+            string? xdotool = FindOnPath("xdotool");
+            var window = Enumerable.Range(0, RackRuns).Select(_ => RackInTheWindow(exe, xdotool)).Where(m => m is not null).Select(m => m!.Value).ToList();
+            ReportMemory(output, "Peak memory in the window, one 8-ball rack played through, " + (xdotool is null
+                ? "straight to the game scene (xdotool is needed to press continue on the title)"
+                : "started normally (loading scene, title, continue)"), window);
         }
         else output.WriteLine("No display (DISPLAY is not set): the window figures need xvfb-run or a desktop; only the headless figure follows.");
 
-        var headless = Repeat(() => PeakMemory(exe, new[] { "--headless", "--break", "8ball", "--yaw", "0", "--power", "1", "--json" }));
-        ReportMemory(output, "Peak memory headless, an 8-ball break played to rest (the shot laboratory)", headless);
+        var headless = Enumerable.Range(0, RackRuns).Select(_ => PeakMemory(exe, RackArgs.Append("--headless").ToArray(), null)).Where(m => m is not null).Select(m => m!.Value).ToList();
+        ReportMemory(output, "Peak memory headless, the same rack played through on the virtual clock", headless);
         return 0;
     }
 
-    private readonly record struct Memory(double RssMb, double PrivateMb);
+    /// <summary>
+    /// A run's peak resident size, what it was made of when it was reached (pages of files such as the shared
+    /// libraries, anonymous memory, shared memory), and the game's own closing report on its managed heap.
+    /// </summary>
+    private readonly record struct Memory(double RssMb, double FileMb, double AnonymousMb, double SharedMemoryMb, string? HeapReport);
 
     private readonly record struct Flow(double TitleMs, double MenuAfterContinueMs);
 
@@ -79,9 +92,14 @@ internal static partial class StartupBench
             output.WriteLine($"{what}: no run finished.");
             return;
         }
-        double rss = Median(runs.Select(r => r.RssMb).ToList()), own = Median(runs.Select(r => r.PrivateMb).ToList());
-        output.WriteLine($"{what}: peak resident {rss:F0} MB (goal {MemoryGoalMb:F0} MB: {(rss <= MemoryGoalMb ? "met" : "missed")}), " +
-            $"of which the process's own (not shared library pages) {own:F0} MB");
+        double Mid(Func<Memory, double> of) => Median(runs.Select(of).ToList());
+        double rss = Mid(r => r.RssMb);
+        string all = string.Join(", ", runs.Select(r => r.RssMb.ToString("F0", CultureInfo.InvariantCulture)));
+        output.WriteLine($"{what}: peak resident {rss:F0} MB (runs {all})   goal {MemoryGoalMb:F0} MB: {(rss <= MemoryGoalMb ? "met" : "missed")}");
+        output.WriteLine($"  made of, at the peak: files mapped (libraries, the runtime, the game's assemblies) {Mid(r => r.FileMb):F0} MB, " +
+            $"anonymous {Mid(r => r.AnonymousMb):F0} MB, shared memory {Mid(r => r.SharedMemoryMb):F0} MB");
+        output.WriteLine($"  a second figure, not the goal's: the process's own anonymous memory at the peak {Mid(r => r.AnonymousMb):F0} MB");
+        if (runs.Select(r => r.HeapReport).LastOrDefault(h => h is not null) is { } heap) output.WriteLine($"  the game's own report (last run): {heap}");
     }
 
     private static double Median(List<double> values)
@@ -113,29 +131,74 @@ internal static partial class StartupBench
         return menu is { } m ? new Flow(title, m - pressed) : null;
     }
 
-    private static bool Click(string xdotool, int pid)
+    private static bool PressKey(string xdotool, int pid, string key)
+    {
+        if (GameWindow(xdotool, pid) is not { } window) return false;
+        using var press = Process.Start(new ProcessStartInfo(xdotool, $"key --window {window} {key}"))!;
+        press.WaitForExit();
+        return press.ExitCode == 0;
+    }
+
+    private static string? GameWindow(string xdotool, int pid)
     {
         var find = Process.Start(new ProcessStartInfo(xdotool, $"search --sync --onlyvisible --pid {pid}") { RedirectStandardOutput = true })!;
         string window = find.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
         find.WaitForExit();
-        if (window.Length == 0) return false;
+        return window.Length == 0 ? null : window;
+    }
+
+    private static bool Click(string xdotool, int pid)
+    {
+        if (GameWindow(xdotool, pid) is not { } window) return false;
         using var click = Process.Start(new ProcessStartInfo(xdotool, $"mousemove --window {window} 640 360 mousedown 1 sleep 0.1 mouseup 1"))!;
         click.WaitForExit();
         return click.ExitCode == 0;
     }
 
-    /// <summary>Peak resident memory, and the peak of what is the process's own rather than shared library code.</summary>
-    private static Memory? PeakMemory(string exe, string[] args)
+    /// <summary>
+    /// One rack in the window, started as a player starts the game: the loading scene, the title, continue pressed
+    /// (Return, through xdotool), then the rack from the main menu. Without xdotool the run goes straight to the
+    /// game scene, as the tools do, and says so.
+    /// </summary>
+    private static Memory? RackInTheWindow(string exe, string? xdotool)
+    {
+        if (xdotool is null) return PeakMemory(exe, RackArgs, null);
+        return PeakMemory(exe, RackArgs.Append("--normal-start").ToArray(), game =>
+        {
+            if (game.WaitFor(SceneLine("Title"), TimeSpan.FromSeconds(60)) is null) return false;
+            return PressKey(xdotool, game.Id, "Return");
+        });
+    }
+
+    /// <summary>
+    /// Samples the game every 50 ms until it ends: the peak resident size (VmHWM), and at each new peak the resident
+    /// size's parts. started, when given, drives the start (pressing continue); false from it abandons the run.
+    /// </summary>
+    private static Memory? PeakMemory(string exe, string[] args, Func<GameProcess, bool>? started)
     {
         using var game = new GameProcess(exe, FreshDir(), args);
-        double rss = 0, own = 0;
-        while (!game.HasExited)
+        var peak = new Memory(0, 0, 0, 0, null);
+        var sampler = Task.Run(() =>
         {
-            rss = Math.Max(rss, ReadKb($"/proc/{game.Id}/status", "VmHWM:") / 1024.0);
-            own = Math.Max(own, (ReadKb($"/proc/{game.Id}/smaps_rollup", "Anonymous:")) / 1024.0);
-            Thread.Sleep(50);
+            while (!game.HasExited)
+            {
+                string status = $"/proc/{game.Id}/status";
+                double hwm = ReadKb(status, "VmHWM:") / 1024.0;
+                if (hwm > peak.RssMb)
+                    peak = new Memory(hwm, ReadKb(status, "RssFile:") / 1024.0, ReadKb(status, "RssAnon:") / 1024.0, ReadKb(status, "RssShmem:") / 1024.0, null);
+                Thread.Sleep(50);
+            }
+        });
+        if (started is not null && !started(game))
+        {
+            game.Stop();
+            sampler.Wait();
+            return null;
         }
-        return game.ExitCode == 0 && rss > 0 ? new Memory(rss, own) : null;
+        if (game.WaitFor(new Regex("^.*Memory: peak resident"), TimeSpan.FromMinutes(15)) is null) game.Stop();
+        sampler.Wait();
+        string? report = game.LastLine(new Regex("Memory: peak resident.*$"));
+        return game.HasExited && game.ExitCode == 0 && peak.RssMb > 0 ? peak with { HeapReport = report } : null;
     }
 
     private static long ReadKb(string file, string key)

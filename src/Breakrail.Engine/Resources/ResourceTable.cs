@@ -39,6 +39,12 @@ public sealed class ResourceTable
     /// <summary>Makes the resource on a worker thread; the game thread polls the task instead of waiting for it.</summary>
     public Task<T?> LoadAsync<T>(string path) where T : class => Task.Run(() => Load<T>(path));
 
+    /// <summary>
+    /// Lets go of the resource at path: the next Load makes it again. Once nothing else holds it, a picture is
+    /// collected and the renderer frees its copy, so a scene's own pictures need not outlive the scene.
+    /// </summary>
+    public void Unload(string path) => _cache.TryRemove(path, out _);
+
     /// <summary>Whether some generator serves path.</summary>
     public bool Exists(string path) => Load(path) is not null;
 

@@ -66,10 +66,17 @@ public sealed class InterstitialAd
         }
     }
 
-    /// <summary>Drops the ad: it is no longer loaded and raises no more events.</summary>
+    /// <summary>
+    /// Drops the ad: it is no longer loaded and raises no more events. Its listeners are let go too: a load still
+    /// pending in the network holds the ad, and through them it would hold a finished scene with all its pictures.
+    /// </summary>
     public void Destroy()
     {
         _destroyed = true;
         _card = null;
+        OnAdLoaded = null;
+        OnAdFailedToLoad = null;
+        OnAdOpening = null;
+        OnAdClosed = null;
     }
 }

@@ -16,6 +16,9 @@ public static class ContentCache
     public static T Get<T>(string key, Func<T> make) where T : class =>
         (T)Items.GetOrAdd(key, _ => new Lazy<object>(() => Shared(make()), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
+    /// <summary>Lets go of the item under key; the next Get makes it again.</summary>
+    public static void Forget(string key) => Items.TryRemove(key, out _);
+
     private static object Shared(object item)
     {
         if (item is Texture2D picture) picture.Readable = false;

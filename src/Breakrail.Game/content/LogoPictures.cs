@@ -1,4 +1,5 @@
 using Breakrail.Engine.Rendering;
+using Breakrail.Engine.Resources;
 using Breakrail.Game.content.painting;
 using static Breakrail.Game.content.painting.Shapes;
 
@@ -13,6 +14,16 @@ public static class LogoPictures
     public const string Title = "BREAKRAIL";
 
     public static Sprite Logo() => new(PaintLogo(1024, 512, "Logo"));
+
+    /// <summary>
+    /// Lets go of "Logo" or "TitleArt" once its scene has gone: the start-up scenes do not come back in a session,
+    /// and the two large pictures would otherwise stay on the GPU to the end.
+    /// </summary>
+    public static void Release(ResourceTable resources, string name)
+    {
+        resources.Unload(name);
+        ContentCache.Forget(name);
+    }
 
     public static Sprite TitleArt()
     {

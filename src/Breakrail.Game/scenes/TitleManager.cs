@@ -38,6 +38,8 @@ public sealed class TitleManager : Component
         }
     }
 
+    protected override void OnDestroy() => content.LogoPictures.Release(World.Resources, "TitleArt");
+
     /// <summary>The interstitial shown on continuing; the game scene draws it once it is there.</summary>
     private void showInterstitialAd() => services.GoogleAds.instance?.ShowInterstitial();
 }

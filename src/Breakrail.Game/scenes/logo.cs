@@ -115,6 +115,8 @@ public sealed class logo : Component
         World.Scenes.Prepare(GameSceneBuilder.SceneName);
     }
 
+    protected override void OnDestroy() => content.LogoPictures.Release(World.Resources, "Logo");
+
     private void showLogoWhenPainted()
     {
         if (logoPicture is not { IsCompleted: true } done) return;

@@ -14,7 +14,7 @@ public sealed class AutoplayCommand : IGameCommand
     /// <summary>Seconds the window shows each result before the next rack.</summary>
     public const float WindowResultPause = 3f;
 
-    public IReadOnlyCollection<string> Flags { get; } = new[] { "json" };
+    public IReadOnlyCollection<string> Flags { get; } = new[] { "json", "normal-start", "quit-when-done" };
     public IReadOnlyCollection<string> Values { get; } = new[] { "autoplay", "level", "racks", "reds" };
 
     public string Usage => string.Join(Environment.NewLine,
@@ -25,13 +25,18 @@ public sealed class AutoplayCommand : IGameCommand
         "  --racks N           how many racks (default 1); one line per rack and a summary line, JSON with --json.",
         "                      A rack still undecided after 400 shots is reported as unfinished. With --seed S the",
         "                      same racks are played again exactly (only the wall-clock times differ)",
-        "  --reds N            snooker: frames of 3, 6, 10 or 15 reds (default 15)");
+        "  --reds N            snooker: frames of 3, 6, 10 or 15 reds (default 15)",
+        "  --normal-start      in the window: start as a player does, through the loading scene and the title (continue",
+        "                      is pressed by hand or by a tool), then play the racks from the main menu",
+        "  --quit-when-done    in the window: close the game once the racks are played");
 
     public bool ReplacesGame => false;
 
     public bool RunsInsteadOfGame(IReadOnlyDictionary<string, string> options, bool headless) => headless;
 
     public bool Wants(IReadOnlyDictionary<string, string> options) => options.ContainsKey("autoplay");
+
+    public bool StartsLikeAPlayer(IReadOnlyDictionary<string, string> options) => options.ContainsKey("normal-start");
 
     public string? Validate(IReadOnlyDictionary<string, string> options)
     {
@@ -48,6 +53,7 @@ public sealed class AutoplayCommand : IGameCommand
             Json = options.ContainsKey("json"),
             Report = Console.Out.WriteLine,
             ResultPause = WindowResultPause,
+            QuitWhenDone = options.ContainsKey("quit-when-done"),
         });
     }
 

@@ -8,6 +8,9 @@ namespace Breakrail.Rendering;
 /// The GPU copies of the engine's pictures and render targets. A picture is uploaded the first time it is drawn
 /// and again only when its Version changes; mipmapped pictures get trilinear, anisotropic filtering, or on a
 /// software renderer bilinear filtering within the nearest mip level, which costs it half as much per pixel.
+/// A changed picture without mip levels (the glyph atlas, which grows a glyph at a time) is written over its
+/// GPU copy in place: loading a new copy first would hold both at once and churn the driver's memory. A picture
+/// the game has let go of is noticed after the next full collection and its GPU copy freed.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -15,6 +18,10 @@ internal sealed class GpuTextures : IDisposable
     {
         public Rl.Texture2D Gpu;
         public int Version;
+        public TextureWrap Wrap;
+
+        // Weak, so that the GPU copy does not keep the picture alive.
+        public WeakReference<Texture2D> Owner = null!;
     }
 
     private sealed class TargetHandle
@@ -45,10 +52,15 @@ internal sealed class GpuTextures : IDisposable
         if (texture.RendererHandle is TextureHandle h && h.Version == texture.Version) return h.Gpu;
         if (texture.RendererHandle is TextureHandle old)
         {
+            if (CanUpdateInPlace(old, texture))
+            {
+                UpdateInPlace(old, texture);
+                return old.Gpu;
+            }
             Raylib.UnloadTexture(old.Gpu);
             _textures.Remove(old);
         }
-        var handle = new TextureHandle { Gpu = Upload(texture), Version = texture.Version };
+        var handle = new TextureHandle { Gpu = Upload(texture), Version = texture.Version, Wrap = texture.Wrap, Owner = new(texture) };
         texture.RendererHandle = handle;
         _textures.Add(handle);
         return handle.Gpu;
@@ -64,6 +76,34 @@ internal sealed class GpuTextures : IDisposable
         target.RendererHandle = handle;
         _targets.Add(handle);
         return gpu;
+    }
+
+    private int _fullCollectionsSeen;
+
+    /// <summary>Frees the GPU copies of pictures collected since the last full collection; cheap when there was none.</summary>
+    public void ReleaseCollected()
+    {
+        int full = GC.CollectionCount(GC.MaxGeneration);
+        if (full == _fullCollectionsSeen) return;
+        _fullCollectionsSeen = full;
+        for (int i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (_textures[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadTexture(_textures[i].Gpu);
+            _textures.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Mip levels would have to be made again from the new pixels, so only a picture without them is updated.</summary>
+    private static bool CanUpdateInPlace(TextureHandle old, Texture2D texture) =>
+        !texture.Mipmaps && old.Gpu.Mipmaps == 1 && old.Gpu.Width == texture.Width && old.Gpu.Height == texture.Height && old.Wrap == texture.Wrap;
+
+    private unsafe void UpdateInPlace(TextureHandle handle, Texture2D texture)
+    {
+        fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(handle.Gpu, pixels);
+        handle.Version = texture.Version;
+        texture.UploadedToRenderer();
+        Uploads++;
     }
 
     private unsafe Rl.Texture2D Upload(Texture2D texture)

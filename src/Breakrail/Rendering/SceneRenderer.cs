@@ -72,6 +72,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Render(World? world, int width, int height)
     {
         DrawnMeshes = 0;
+        _textures.ReleaseCollected();
         if (world is null)
         {
             GlDirect.Clear(Rl.Color.Black);

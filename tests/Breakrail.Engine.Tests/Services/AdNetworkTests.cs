@@ -39,4 +39,37 @@ public class AdNetworkTests
         network.Presenter = next;
         Assert.Empty(next.Shown);
     }
+
+    private sealed class Listener
+    {
+        public void Heard(object? sender, EventArgs e) { }
+        public void Failed(object? sender, AdErrorEventArgs e) { }
+    }
+
+    // Not inlined, so that no local of the test keeps the listener alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ListenToPendingLoad(InterstitialAd ad)
+    {
+        var listener = new Listener();
+        ad.OnAdLoaded += listener.Heard;
+        ad.OnAdFailedToLoad += listener.Failed;
+        ad.OnAdOpening += listener.Heard;
+        ad.OnAdClosed += listener.Heard;
+        ad.LoadAd(AdRequest.Empty);
+        return new WeakReference(listener);
+    }
+
+    [Fact]
+    public void A_destroyed_ad_whose_load_is_still_pending_lets_go_of_its_listeners()
+    {
+        // With no fill the load stays pending in the network for ten seconds, holding the ad.
+        var network = new AdNetwork(new Logger { WriteToStandardError = false }) { Fill = false };
+        var ad = new InterstitialAd(network, "unit");
+        var listener = ListenToPendingLoad(ad);
+        ad.Destroy();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(listener.IsAlive, "the listener (a finished scene's component) is still held through the pending load");
+        GC.KeepAlive(network);
+    }
 }

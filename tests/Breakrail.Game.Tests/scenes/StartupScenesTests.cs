@@ -11,15 +11,16 @@ public class StartupScenesTests
 {
     private sealed class Start
     {
-        public Start()
+        public Start(Dictionary<string, string>? options = null)
         {
+            options ??= new Dictionary<string, string>();
             mainScript.resetClassWideFields();
             Services = EngineServices.ForTests(input: Input);
             Host = new HeadlessHost(Services);
             // Built on the game thread at a frame's start, so the virtual clock alone decides when things happen.
             Host.Scenes.BuildInBackground = false;
-            BreakrailGame.Register(Host.Scenes, Services.Resources);
-            Host.Scenes.Load(BreakrailGame.StartScene(new Dictionary<string, string>()));
+            BreakrailGame.Register(Host.Scenes, Services.Resources, options);
+            Host.Scenes.Load(BreakrailGame.StartScene(options));
         }
 
         public ScriptedInput Input { get; } = new();
@@ -38,11 +39,13 @@ public class StartupScenesTests
     [InlineData("showcase=8ball", GameSceneBuilder.SceneName)]
     [InlineData("position=9ball", GameSceneBuilder.SceneName)]
     [InlineData("cloth=3", GameSceneBuilder.SceneName)]
+    [InlineData("autoplay=8ball", GameSceneBuilder.SceneName)]
+    [InlineData("autoplay=8ball;normal-start=", LoadingSceneBuilder.SceneName)]
     public void A_normal_start_opens_the_loading_scene_and_every_tool_goes_straight_to_the_game(string option, string scene)
     {
         BreakrailGame.RegisterCommands();
         var options = new Dictionary<string, string>();
-        if (option.Length > 0) options[option.Split('=')[0]] = option.Split('=')[1];
+        foreach (var pair in option.Split(';', StringSplitOptions.RemoveEmptyEntries)) options[pair.Split('=')[0]] = pair.Split('=')[1];
         Assert.Equal(scene, BreakrailGame.StartScene(options));
     }
 
@@ -126,5 +129,40 @@ public class StartupScenesTests
         t.Input.Tap("Return");
         t.RunUntilScene(GameSceneBuilder.SceneName, 60);
         Assert.False(t.Services.App.QuitRequested);
+    }
+
+    [Fact]
+    public void Racks_watched_after_a_normal_start_begin_once_the_title_is_passed_and_can_close_the_game_when_done()
+    {
+        BreakrailGame.RegisterCommands();
+        var s = new Start(new Dictionary<string, string> { ["autoplay"] = "9ball", ["level"] = "hard", ["normal-start"] = "", ["quit-when-done"] = "" });
+        s.RunUntilScene(TitleSceneBuilder.SceneName);
+        s.Input.Tap("Return");
+        s.RunUntilScene(GameSceneBuilder.SceneName, 60);
+        var director = s.Host.World.Find("cueBall")!.GetComponent<Breakrail.Game.tools.AutoplayDirector>();
+        Assert.NotNull(director);
+        Assert.True(s.Host.RunUntil(() => s.Services.App.QuitRequested, 60 * 60 * 20), "the rack did not end in 20 simulated minutes");
+        Assert.True(director!.Done);
+        Assert.Single(director.Racks);
+    }
+
+    // Not inlined, so that no local of the test keeps the picture alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference TitlePicture(Start s) =>
+        new(s.Host.World.Find("Canvas/Parent/TitleArt")!.GetComponent<Image>()!.Sprite!.Texture);
+
+    [Fact]
+    public void The_title_picture_is_let_go_once_the_game_scene_has_replaced_the_title()
+    {
+        var s = new Start();
+        s.RunUntilScene(TitleSceneBuilder.SceneName);
+        var title = TitlePicture(s);
+        Assert.True(title.IsAlive);
+        s.Input.Tap("Return");
+        s.RunUntilScene(GameSceneBuilder.SceneName, 60);
+        s.Host.Run(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(title.IsAlive, "the title's picture outlives its scene (and would keep its copy on the GPU)");
     }
 }

@@ -76,6 +76,20 @@ public class ConsoleTests
     }
 
     [Fact]
+    public void A_typed_command_keeps_characters_a_name_would_refuse()
+    {
+        var s = OnAbout();
+        s.Main.consoleTapCount = 9;
+        s.Click(Button);
+        s.Settle();
+        s.Click("Console/BG/Group/InputCmdField");
+        s.Game.Input.Type("help? #1");
+        s.Step(2);
+        Assert.Equal("help? #1", s.Ui("Console/BG/Group/InputCmdField").GetComponent<InputField>()!.Text);
+        Assert.False(s.Ui("Toast/Panel").ActiveSelf);
+    }
+
+    [Fact]
     public void The_commands_switch_the_frame_counter_the_ai_guide_and_the_cheat_flag()
     {
         var s = OnAbout();

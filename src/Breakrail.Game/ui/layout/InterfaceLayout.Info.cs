@@ -89,6 +89,9 @@ public static partial class InterfaceLayout
         output.Transform.Find("Error")!.GameObject.SetActive(false);
         var cmd = k.NameField(group, "InputCmdField", Centre, new Vector2(-90, -20), new Vector2(560, 64), "Command");
         cmd.CharacterLimit = 40;
+        // A command is not a name: any printable character may be typed, and an unknown one is answered as such.
+        cmd.CharacterValidation = null;
+        output.CharacterValidation = null;
         cmd.Transform.Find("Error")!.GameObject.SetActive(false);
         var enter = k.Button(group, "EnterBtn", Centre, new Vector2(290, -20), new Vector2(160, 64), "ENTER", ButtonLook.Primary, 24f);
         k.Bind(enter, "onClickConsoleEnter");

@@ -24,6 +24,16 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         _heldThisFrame = _frame.KeysHeld.Contains;
     }
 
+    private int _rawPressesTakenWithEvents;
+
+    /// <summary>
+    /// Takes the raw presses right after the window library has taken its own events (at the end of each frame's
+    /// drawing). Read later, at the next frame's start, a press that came in between would be counted a frame before
+    /// the library sees it, as a tap where the pointer stood before it moved, and a quick move and click would
+    /// press beside the button.
+    /// </summary>
+    public void TakeRawPressesWithEvents() => _rawPressesTakenWithEvents += _rawButtons?.TakeLeftPresses() ?? 0;
+
     public RawInputFrame Poll()
     {
         var frame = _frame;
@@ -32,7 +42,9 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         frame.PointerPosition = ToEngine(mouse, height);
         bool overWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < width && mouse.Y < height;
-        frame.PrimaryHeld = _short.PointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left), _rawButtons?.TakeLeftPresses() ?? 0, overWindow);
+        int rawPresses = _rawPressesTakenWithEvents;
+        _rawPressesTakenWithEvents = 0;
+        frame.PrimaryHeld = _short.PointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left), rawPresses, overWindow);
         frame.Wheel = Raylib.GetMouseWheelMove();
         var keys = KeyNames.All;
         for (int i = 0; i < keys.Count; i++)

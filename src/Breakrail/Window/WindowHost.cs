@@ -93,6 +93,7 @@ internal static class WindowHost
                     return 1;
                 }
                 Raylib.EndDrawing();
+                input.TakeRawPressesWithEvents();
                 if (frames == 1) log.Info($"First frame shown {startup.ElapsedMilliseconds} ms after the window opened.");
                 if (scenes.Current is { } current && !ReferenceEquals(current, shown))
                 {

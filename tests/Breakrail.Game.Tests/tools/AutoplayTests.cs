@@ -7,6 +7,15 @@ namespace Breakrail.Game.Tests.tools;
 /// <summary>The computer against itself, headless: every rack ends, the lines say what happened, and a seed replays a run.</summary>
 public class AutoplayTests
 {
+    [Theory]
+    [InlineData(150_000.0, "0.4 racks per wall minute")]   // a rack watched in the window
+    [InlineData(600.0, "100 racks per wall minute")]       // headless, as fast as the machine goes
+    public void The_summary_line_gives_a_slow_rate_its_tenths(double wallMilliseconds, string expected)
+    {
+        var rack = new AutoplayRack { Number = 1, WallMilliseconds = wallMilliseconds };
+        Assert.EndsWith(expected, AutoplaySummary.Describe(new AutoplaySetup(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD, 1), new[] { rack }));
+    }
+
     private static (IReadOnlyList<AutoplayRack> Racks, List<string> Lines) Play(GAME_MODE mode, AI_DIFFICULTY level, int racks, int seed)
     {
         var lines = new List<string>();

@@ -7,6 +7,8 @@ using Breakrail.Game.data;
 using Breakrail.Game.game;
 using Breakrail.Game.tools;
 
+using Breakrail.Game.Tests.Audio;
+
 namespace Breakrail.Bench.Audio;
 
 /// <summary>
@@ -36,8 +38,8 @@ internal static class MixBench
             var l = mix.Limiter;
             double share = l.Frames == 0 ? 0 : l.FramesReduced / (double)(after.Length / 2);
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"    {name,-9} {mix.Shot.Sounds!.Count,7} {SoundMeasure.Db(SoundMeasure.Peak(after)),10:0.00} {l.FramesReduced,8} ({share,6:P2})  {l.MaxReductionDb,8:0.00} dB  {breakLoudness,9:0.0} LUFS {musicLoudness,6:0.0} LUFS {breakLoudness - musicLoudness,8:+0.0;-0.0} LU"
-                + $"   ratio {Math.Pow(10, (SoundMeasure.Db(SoundMeasure.Peak(after)) - PeakGoalDb) / 20),4:0.00} to the peak goal, {l.MaxReductionDb / ReductionGoalDb,4:0.00} to the cut goal"));
+                $"    {name,-9} {mix.Shot.Sounds!.Count,7} {SoundMeasure.Db(ClipMeasure.Peak(after)),10:0.00} {l.FramesReduced,8} ({share,6:P2})  {l.MaxReductionDb,8:0.00} dB  {breakLoudness,9:0.0} LUFS {musicLoudness,6:0.0} LUFS {breakLoudness - musicLoudness,8:+0.0;-0.0} LU"
+                + $"   ratio {Math.Pow(10, (SoundMeasure.Db(ClipMeasure.Peak(after)) - PeakGoalDb) / 20),4:0.00} to the peak goal, {l.MaxReductionDb / ReductionGoalDb,4:0.00} to the cut goal"));
         }
 
         o.WriteLine("  track changes (goal: no step larger than the music's own):");

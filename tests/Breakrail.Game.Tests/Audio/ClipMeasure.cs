@@ -1,6 +1,6 @@
 namespace Breakrail.Game.Tests.Audio;
 
-/// <summary>Measurements of one channel of a clip, as sox would report them.</summary>
+/// <summary>Measurements of one channel of a clip, as sox would report them; the audio benchmarks take them too.</summary>
 internal static class ClipMeasure
 {
     public static float[] Channel(float[] interleaved, int channels, int channel)
@@ -28,7 +28,7 @@ internal static class ClipMeasure
     {
         double sum = 0;
         foreach (float x in s) sum += (double)x * x;
-        return Math.Sqrt(sum / s.Length);
+        return s.Length == 0 ? 0 : Math.Sqrt(sum / s.Length);
     }
 
     /// <summary>Sign changes per second: a rough pitch, high for clicks, low for thumps.</summary>

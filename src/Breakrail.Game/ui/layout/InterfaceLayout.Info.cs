@@ -83,16 +83,10 @@ public static partial class InterfaceLayout
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 40), new Vector2(820, 420));
         k.Heading(bg, "Title", "CONSOLE");
         var group = k.Node(bg, "Group", Centre, new Vector2(0, -30), new Vector2(740, 280));
-        var output = k.NameField(group, "DebugDataField", Top, new Vector2(0, -50), new Vector2(740, 64), "");
-        output.CharacterLimit = 0;
+        var output = k.TextField(group, "DebugDataField", Top, new Vector2(0, -50), new Vector2(740, 64), "", limit: 0);
         output.Interactable = false;
-        output.Transform.Find("Error")!.GameObject.SetActive(false);
-        var cmd = k.NameField(group, "InputCmdField", Centre, new Vector2(-90, -20), new Vector2(560, 64), "Command");
-        cmd.CharacterLimit = 40;
         // A command is not a name: any printable character may be typed, and an unknown one is answered as such.
-        cmd.CharacterValidation = null;
-        output.CharacterValidation = null;
-        cmd.Transform.Find("Error")!.GameObject.SetActive(false);
+        k.TextField(group, "InputCmdField", Centre, new Vector2(-90, -20), new Vector2(560, 64), "Command", limit: 40);
         var enter = k.Button(group, "EnterBtn", Centre, new Vector2(290, -20), new Vector2(160, 64), "ENTER", ButtonLook.Primary, 24f);
         k.Bind(enter, "onClickConsoleEnter");
         k.BackButton(screen);

@@ -116,8 +116,8 @@ public sealed class UiKit
         return b;
     }
 
-    /// <summary>A one-line entry for a player's name, with a placeholder and a red "Error" mark; it takes the characters a name may hold.</summary>
-    public InputField NameField(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string placeholder)
+    /// <summary>A one-line text entry with a placeholder that takes any printable character, up to limit (0: no limit).</summary>
+    public InputField TextField(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string placeholder, int limit)
     {
         var rt = Node(parent, name, anchor, pos, size);
         var bg = Panel(rt, new Color(0.02f, 0.03f, 0.045f, 0.9f), 12f);
@@ -125,12 +125,17 @@ public sealed class UiKit
         text.RichText = false;
         text.Wrap = false;
         var hint = Label(Fill(rt, "Placeholder", 18, 4, 18, 4), placeholder, 26f, new Color(1, 1, 1, 0.35f), TextAnchor.MiddleLeft);
-        var field = rt.GameObject.AddComponent(new InputField
-        {
-            TextComponent = text, Placeholder = hint, CharacterLimit = 14, Tints = ButtonTints, CharacterValidation = PlayerNameCharacters.IsAllowed,
-        });
+        var field = rt.GameObject.AddComponent(new InputField { TextComponent = text, Placeholder = hint, CharacterLimit = limit, Tints = ButtonTints });
         field.TargetGraphic = bg;
-        var error = Node(rt, "Error", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(34, 34));
+        return field;
+    }
+
+    /// <summary>An entry for a player's name, with a red "Error" mark; it takes only the characters a name may hold.</summary>
+    public InputField NameField(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string placeholder)
+    {
+        var field = TextField(parent, name, anchor, pos, size, placeholder, limit: 14);
+        field.CharacterValidation = PlayerNameCharacters.IsAllowed;
+        var error = Node(field.Transform, "Error", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(34, 34));
         Panel(error, Danger, 17f).RaycastTarget = false;
         Label(error, "Text", "!", 24f, Ink, bold: true);
         return field;

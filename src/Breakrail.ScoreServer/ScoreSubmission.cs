@@ -27,7 +27,8 @@ public sealed record ScoreSubmission(int GameId, string Uid, string Name, int Sc
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out game) && games.Contains(game);
 
     // Letters (with their accents), digits, spaces and _ - . ! only: the list is sent as comma-separated lines, and a
-    // name is shown to every player, so nothing that reads as markup, code or a line break gets in.
+    // name is shown to every player, so nothing that reads as markup, code or a line break gets in. The game's name
+    // fields take the same characters, so a player never types a name that is refused here.
     private static bool IsNameCharacter(char c) => char.IsLetterOrDigit(c) || c is ' ' or '_' or '-' or '.' or '!'
         || CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark;
 }

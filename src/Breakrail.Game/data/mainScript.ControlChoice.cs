@@ -1,5 +1,6 @@
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.data;
 using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
@@ -19,7 +20,7 @@ public partial class mainScript
     /// <summary>Reads at start-up whether a control was ever chosen; the key counts by its presence alone.</summary>
     public void loadUserSelControlDone()
     {
-        if (World.Prefs.HasKey("userSelControlDone")) userSelControlDone = true;
+        if (World.Prefs.HasKey(PrefKeys.userSelControlDone)) userSelControlDone = true;
     }
 
     /// <summary>One of the three controls, for both players.</summary>
@@ -35,14 +36,14 @@ public partial class mainScript
     public void onClickSelControlContinue()
     {
         var prefs = World.Prefs;
-        prefs.SetInt("controlMode0", (int)controlMode[0]);
-        prefs.SetInt("controlMode1", (int)controlMode[1]);
+        prefs.SetInt(PrefKeys.controlMode0, (int)controlMode[0]);
+        prefs.SetInt(PrefKeys.controlMode1, (int)controlMode[1]);
         if (!userSelControlDone)
         {
-            prefs.SetInt("userSelControlDone", 1);
+            prefs.SetInt(PrefKeys.userSelControlDone, 1);
             userSelControlDone = true;
         }
-        switchScreen("Help");
+        switchScreen(ScreenNames.Help);
     }
 
     /// <summary>The settings screen's control button of a player: the control's picture (mirrored for the left hand) and name.</summary>

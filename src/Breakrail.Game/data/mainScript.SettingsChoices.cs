@@ -1,4 +1,5 @@
 using Breakrail.Engine.UI;
+using Breakrail.Game.data;
 using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
@@ -45,7 +46,7 @@ public partial class mainScript
         showSettingsControl(val);
         if (!userSelControlDone)
         {
-            World.Prefs.SetInt("userSelControlDone", 1);
+            World.Prefs.SetInt(PrefKeys.userSelControlDone, 1);
             userSelControlDone = true;
         }
         saveSettings();

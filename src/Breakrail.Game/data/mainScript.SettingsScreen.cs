@@ -1,4 +1,5 @@
 using Breakrail.Engine.UI;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
 
@@ -25,8 +26,8 @@ public partial class mainScript
     /// <summary>Opens the settings, with the live view of the table; opened from the name screen, they return there.</summary>
     public void goToSettings()
     {
-        cameFromEnterNameToSettings = curScreen == "EnterName";
-        switchScreen("Settings");
+        cameFromEnterNameToSettings = curScreen == ScreenNames.EnterName;
+        switchScreen(ScreenNames.Settings);
         cameraRenderTextureUIObj.SetActive(true);
     }
 
@@ -38,5 +39,5 @@ public partial class mainScript
     }
 
     /// <summary>Shows only settings group val and moves the selected-tab arrow under its tab.</summary>
-    public void switchSettingsGroup(int val) => showTabPage("Settings", 4, val);
+    public void switchSettingsGroup(int val) => showTabPage(ScreenNames.Settings, 4, val);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Breakrail.Game.data;
 
 namespace Breakrail.Game.game;
 
@@ -13,49 +14,49 @@ public partial class mainScript
     private void loadSavedData()
     {
         var prefs = World.Prefs;
-        startupCounter = prefs.GetInt("startupCounter", 0) + 1;
-        prefs.SetInt("startupCounter", startupCounter);
+        startupCounter = prefs.GetInt(PrefKeys.startupCounter, 0) + 1;
+        prefs.SetInt(PrefKeys.startupCounter, startupCounter);
 
-        playerNames[0] = prefs.GetString("playerNames0", playerNames[0]);
-        playerNames[1] = prefs.GetString("playerNames1", playerNames[1]);
-        chosenAvatar[0] = Math.Clamp(prefs.GetInt("chosenAvatar0", chosenAvatar[0]), 0, avatarNames.Length - 1);
-        chosenAvatar[1] = Math.Clamp(prefs.GetInt("chosenAvatar1", chosenAvatar[1]), 0, avatarNames.Length - 1);
+        playerNames[0] = prefs.GetString(PrefKeys.playerNames0, playerNames[0]);
+        playerNames[1] = prefs.GetString(PrefKeys.playerNames1, playerNames[1]);
+        chosenAvatar[0] = Math.Clamp(prefs.GetInt(PrefKeys.chosenAvatar0, chosenAvatar[0]), 0, avatarNames.Length - 1);
+        chosenAvatar[1] = Math.Clamp(prefs.GetInt(PrefKeys.chosenAvatar1, chosenAvatar[1]), 0, avatarNames.Length - 1);
         for (int p = 0; p < 2; p++)
         {
-            selectedCue[p] = Math.Clamp(prefs.GetInt("selectedCue" + p, selectedCue[p]), 0, TOTAL_CUE_COUNT - 1);
-            controlMode[p] = (CONTROLS)prefs.GetInt("controlMode" + p, (int)controlMode[p]);
-            handMode[p] = (HAND_MODE)prefs.GetInt("handMode" + p, (int)handMode[p]);
+            selectedCue[p] = Math.Clamp(prefs.GetInt(PrefKeys.selectedCue(p), selectedCue[p]), 0, TOTAL_CUE_COUNT - 1);
+            controlMode[p] = (CONTROLS)prefs.GetInt(PrefKeys.controlMode(p), (int)controlMode[p]);
+            handMode[p] = (HAND_MODE)prefs.GetInt(PrefKeys.handMode(p), (int)handMode[p]);
         }
-        soundEnabled = readFlag("soundEnabled", soundEnabled);
-        musicVolVal = prefs.GetFloat("musicVolVal", musicVolVal);
-        musicVolMultiplierInGame = prefs.GetFloat("musicVolMultiplierInGame", musicVolMultiplierInGame);
-        sensitivityValue = prefs.GetFloat("sensitivityValue", sensitivityValue);
-        guideType = (GUIDE_TYPE)prefs.GetInt("guideType", (int)guideType);
-        selectedTable = prefs.GetInt("selectedTable", selectedTable);
-        selectedPattern = prefs.GetInt("selectedPattern", selectedPattern);
-        roomEnabled = readFlag("roomEnabled", roomEnabled);
-        diamondsEnabled = readFlag("diamondsEnabled", diamondsEnabled);
-        redGuideEnabled = readFlag("redGuideEnabled", redGuideEnabled);
-        pinchZoomEnabled = readFlag("pinchZoomEnabled", pinchZoomEnabled);
-        dontGoToTopBallInHand = readFlag("dontGoToTopBallInHand", dontGoToTopBallInHand);
-        tapToAimEnabled = readFlag("tapToAimEnabled", tapToAimEnabled);
-        showGuideForAI = readFlag("showGuideForAI", showGuideForAI);
+        soundEnabled = readFlag(PrefKeys.soundEnabled, soundEnabled);
+        musicVolVal = prefs.GetFloat(PrefKeys.musicVolVal, musicVolVal);
+        musicVolMultiplierInGame = prefs.GetFloat(PrefKeys.musicVolMultiplierInGame, musicVolMultiplierInGame);
+        sensitivityValue = prefs.GetFloat(PrefKeys.sensitivityValue, sensitivityValue);
+        guideType = (GUIDE_TYPE)prefs.GetInt(PrefKeys.guideType, (int)guideType);
+        selectedTable = prefs.GetInt(PrefKeys.selectedTable, selectedTable);
+        selectedPattern = prefs.GetInt(PrefKeys.selectedPattern, selectedPattern);
+        roomEnabled = readFlag(PrefKeys.roomEnabled, roomEnabled);
+        diamondsEnabled = readFlag(PrefKeys.diamondsEnabled, diamondsEnabled);
+        redGuideEnabled = readFlag(PrefKeys.redGuideEnabled, redGuideEnabled);
+        pinchZoomEnabled = readFlag(PrefKeys.pinchZoomEnabled, pinchZoomEnabled);
+        dontGoToTopBallInHand = readFlag(PrefKeys.dontGoToTopBallInHand, dontGoToTopBallInHand);
+        tapToAimEnabled = readFlag(PrefKeys.tapToAimEnabled, tapToAimEnabled);
+        showGuideForAI = readFlag(PrefKeys.showGuideForAI, showGuideForAI);
 
-        if (prefs.HasKey("musicVol"))
+        if (prefs.HasKey(PrefKeys.musicVol))
         {
-            musicVolVal = prefs.GetFloat("musicVol", musicVolVal);
-            prefs.SetFloat("musicVolVal", musicVolVal);
-            prefs.DeleteKey("musicVol");
+            musicVolVal = prefs.GetFloat(PrefKeys.musicVol, musicVolVal);
+            prefs.SetFloat(PrefKeys.musicVolVal, musicVolVal);
+            prefs.DeleteKey(PrefKeys.musicVol);
         }
-        if (prefs.HasKey("autoAimEnabled"))
+        if (prefs.HasKey(PrefKeys.autoAimEnabled))
         {
-            autoAimEnabled = readFlag("autoAimEnabled", true);
+            autoAimEnabled = readFlag(PrefKeys.autoAimEnabled, true);
         }
         else
         {
             // Installations from before the setting existed keep the aim they were used to.
             autoAimEnabled = startupCounter == 1;
-            prefs.SetInt("autoAimEnabled", autoAimEnabled ? 1 : 0);
+            prefs.SetInt(PrefKeys.autoAimEnabled, autoAimEnabled ? 1 : 0);
         }
         loadSavedStats();
         loadUserSelControlDone();
@@ -67,24 +68,24 @@ public partial class mainScript
     private void saveSettings()
     {
         var prefs = World.Prefs;
-        prefs.SetFloat("musicVolVal", musicVolVal);
-        prefs.SetFloat("musicVolMultiplierInGame", musicVolMultiplierInGame);
-        prefs.SetFloat("sensitivityValue", sensitivityValue);
-        prefs.SetInt("controlMode0", (int)controlMode[0]);
-        prefs.SetInt("controlMode1", (int)controlMode[1]);
-        prefs.SetInt("handMode0", (int)handMode[0]);
-        prefs.SetInt("handMode1", (int)handMode[1]);
-        prefs.SetInt("selectedTable", selectedTable);
-        prefs.SetInt("selectedPattern", selectedPattern);
-        writeFlag("roomEnabled", roomEnabled);
-        writeFlag("diamondsEnabled", diamondsEnabled);
-        writeFlag("soundEnabled", soundEnabled);
-        prefs.SetInt("guideType", (int)guideType);
-        writeFlag("redGuideEnabled", redGuideEnabled);
-        writeFlag("pinchZoomEnabled", pinchZoomEnabled);
-        writeFlag("dontGoToTopBallInHand", dontGoToTopBallInHand);
-        writeFlag("tapToAimEnabled", tapToAimEnabled);
-        writeFlag("autoAimEnabled", autoAimEnabled);
+        prefs.SetFloat(PrefKeys.musicVolVal, musicVolVal);
+        prefs.SetFloat(PrefKeys.musicVolMultiplierInGame, musicVolMultiplierInGame);
+        prefs.SetFloat(PrefKeys.sensitivityValue, sensitivityValue);
+        prefs.SetInt(PrefKeys.controlMode0, (int)controlMode[0]);
+        prefs.SetInt(PrefKeys.controlMode1, (int)controlMode[1]);
+        prefs.SetInt(PrefKeys.handMode0, (int)handMode[0]);
+        prefs.SetInt(PrefKeys.handMode1, (int)handMode[1]);
+        prefs.SetInt(PrefKeys.selectedTable, selectedTable);
+        prefs.SetInt(PrefKeys.selectedPattern, selectedPattern);
+        writeFlag(PrefKeys.roomEnabled, roomEnabled);
+        writeFlag(PrefKeys.diamondsEnabled, diamondsEnabled);
+        writeFlag(PrefKeys.soundEnabled, soundEnabled);
+        prefs.SetInt(PrefKeys.guideType, (int)guideType);
+        writeFlag(PrefKeys.redGuideEnabled, redGuideEnabled);
+        writeFlag(PrefKeys.pinchZoomEnabled, pinchZoomEnabled);
+        writeFlag(PrefKeys.dontGoToTopBallInHand, dontGoToTopBallInHand);
+        writeFlag(PrefKeys.tapToAimEnabled, tapToAimEnabled);
+        writeFlag(PrefKeys.autoAimEnabled, autoAimEnabled);
     }
 
     private void writeFlag(string key, bool value) => World.Prefs.SetInt(key, value ? 1 : 0);
@@ -93,26 +94,26 @@ public partial class mainScript
     private void loadSavedStats()
     {
         var prefs = World.Prefs;
-        totalTimePlayed = prefs.GetInt("totalTimePlayed", 0);
-        totalGamesPlayedVsCPU = prefs.GetInt("totalGamesPlayedVsCPU", 0);
-        totalGamesWonVsCPU = prefs.GetInt("totalGamesWonVsCPU", 0);
-        totalGamesPlayedVsHuman = prefs.GetInt("totalGamesPlayedVsHuman", 0);
-        totalGamesWonVsHuman = prefs.GetInt("totalGamesWonVsHuman", 0);
-        totalBallsPocketed = prefs.GetInt("totalBallsPocketed", 0);
-        ttBestScore = prefs.GetInt("ttBestScore", 0);
-        matrixBestScore = prefs.GetInt("matrixBestScore", 0);
+        totalTimePlayed = prefs.GetInt(PrefKeys.totalTimePlayed, 0);
+        totalGamesPlayedVsCPU = prefs.GetInt(PrefKeys.totalGamesPlayedVsCPU, 0);
+        totalGamesWonVsCPU = prefs.GetInt(PrefKeys.totalGamesWonVsCPU, 0);
+        totalGamesPlayedVsHuman = prefs.GetInt(PrefKeys.totalGamesPlayedVsHuman, 0);
+        totalGamesWonVsHuman = prefs.GetInt(PrefKeys.totalGamesWonVsHuman, 0);
+        totalBallsPocketed = prefs.GetInt(PrefKeys.totalBallsPocketed, 0);
+        ttBestScore = prefs.GetInt(PrefKeys.ttBestScore, 0);
+        matrixBestScore = prefs.GetInt(PrefKeys.matrixBestScore, 0);
         totalTimeFormated = formatTime(totalTimePlayed);
-        if (prefs.HasKey("totalGamesPlayed"))
+        if (prefs.HasKey(PrefKeys.totalGamesPlayed))
         {
-            totalGamesPlayedVsCPU = prefs.GetInt("totalGamesPlayed", 0);
-            prefs.SetInt("totalGamesPlayedVsCPU", totalGamesPlayedVsCPU);
-            prefs.DeleteKey("totalGamesPlayed");
+            totalGamesPlayedVsCPU = prefs.GetInt(PrefKeys.totalGamesPlayed, 0);
+            prefs.SetInt(PrefKeys.totalGamesPlayedVsCPU, totalGamesPlayedVsCPU);
+            prefs.DeleteKey(PrefKeys.totalGamesPlayed);
         }
-        if (prefs.HasKey("totalGamesWonSinglePlayer"))
+        if (prefs.HasKey(PrefKeys.totalGamesWonSinglePlayer))
         {
-            totalGamesWonVsCPU = prefs.GetInt("totalGamesWonSinglePlayer", 0);
-            prefs.SetInt("totalGamesWonVsCPU", totalGamesWonVsCPU);
-            prefs.DeleteKey("totalGamesWonSinglePlayer");
+            totalGamesWonVsCPU = prefs.GetInt(PrefKeys.totalGamesWonSinglePlayer, 0);
+            prefs.SetInt(PrefKeys.totalGamesWonVsCPU, totalGamesWonVsCPU);
+            prefs.DeleteKey(PrefKeys.totalGamesWonSinglePlayer);
         }
     }
 
@@ -122,9 +123,9 @@ public partial class mainScript
         int now = (int)World.Time.TimeAsDouble;
         totalTimePlayed += Math.Max(0, now - timeAlreadySaved);
         timeAlreadySaved = now;
-        World.Prefs.SetInt("totalTimePlayed", totalTimePlayed);
+        World.Prefs.SetInt(PrefKeys.totalTimePlayed, totalTimePlayed);
         totalTimeFormated = formatTime(totalTimePlayed);
-        World.Prefs.SetInt("totalBallsPocketed", totalBallsPocketed);
+        World.Prefs.SetInt(PrefKeys.totalBallsPocketed, totalBallsPocketed);
     }
 
     /// <summary>Seconds as "1h 1m 1s", leaving out the parts that are zero; "- -" for none.</summary>
@@ -145,8 +146,7 @@ public partial class mainScript
         totalTimePlayed = 0;
         totalGamesPlayedVsCPU = totalGamesWonVsCPU = totalGamesPlayedVsHuman = totalGamesWonVsHuman = totalBallsPocketed = 0;
         ttBestScore = matrixBestScore = 0;
-        foreach (var key in new[] { "totalTimePlayed", "totalGamesPlayedVsCPU", "totalGamesWonVsCPU", "totalGamesPlayedVsHuman",
-                     "totalGamesWonVsHuman", "totalBallsPocketed", "ttBestScore", "matrixBestScore" })
+        foreach (var key in PrefKeys.Statistics)
             World.Prefs.SetInt(key, 0);
     }
 }

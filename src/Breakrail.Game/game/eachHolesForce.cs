@@ -19,7 +19,7 @@ public sealed class eachHolesForce : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != "ballTag" && other.Name != "cueBall") return;
+        if (other.Tag != SceneTags.ballTag && other.Name != "cueBall") return;
         if (other.AttachedRigidbody is { } body) pullBall(body);
     }
 

@@ -14,7 +14,7 @@ public sealed class holesTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != "ballTag") return;
+        if (other.Tag != SceneTags.ballTag) return;
         if (onlyForSound) mainScriptScript.holesSoundTriggerOnEnter(Transform.Position);
         else mainScriptScript.holesTriggerOnEnter(int.Parse(other.Name, CultureInfo.InvariantCulture));
     }

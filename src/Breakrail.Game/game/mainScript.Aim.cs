@@ -179,7 +179,7 @@ public partial class mainScript
             case GAME_MODE.SNOOKER:
                 if (snookerTargetBall == 1)
                     return firstClearOrActive(Enumerable.Range(0, snookerRedsSelected), snookerRedsSelected - 1);
-                if (snookerTargetBall == 99)
+                if (snookerTargetBall == SNOOKER_ANY_COLOUR)
                 {
                     var colours = new[] { 20, 19, 18, 17, 16, 15 };
                     foreach (int i in colours) if (ballsArray[i].ActiveSelf && hasClearLine(i)) return i;

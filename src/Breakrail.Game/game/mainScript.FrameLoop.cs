@@ -1,5 +1,6 @@
 using Breakrail.Engine.Input;
 using Breakrail.Engine.Mathematics;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
 
@@ -10,13 +11,13 @@ public partial class mainScript
     {
         var input = World.Input;
         updateMenuSystem();
-        if (curScreen == "Help" && input.PointerUp) backButtonFunctions();
+        if (curScreen == ScreenNames.Help && input.PointerUp) backButtonFunctions();
         if (input.GetKeyUp("Escape")) backButtonFunctions();
-        if (input.PointerDown && curScreen != "InGame") menuTouchSparkle();
+        if (input.PointerDown && curScreen != ScreenNames.InGame) menuTouchSparkle();
 
         if (bGamePaused || bGameOver) return;
 
-        if (curScreen == "InGame" && !inGameStep()) return;
+        if (curScreen == ScreenNames.InGame && !inGameStep()) return;
 
         cueParkingStep();
         cueShadowStep();

@@ -1,6 +1,8 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.data;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
 
@@ -69,12 +71,12 @@ public partial class mainScript
 
     private void showSoloResult()
     {
-        switchScreen("GameOverSolo");
+        switchScreen(ScreenNames.GameOverSolo);
         if (gmOverSoloTitleText is not null) gmOverSoloTitleText.Value = "GAME OVER";
         if (gmOverSoloScoreText is not null) gmOverSoloScoreText.Value = scoreValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string best = "";
-        if (gameMode == GAME_MODE.MATRIX) best = bestScoreText(ref matrixBestScore, "matrixBestScore");
-        else if (gameMode == GAME_MODE.TIME_TRIAL) best = bestScoreText(ref ttBestScore, "ttBestScore");
+        if (gameMode == GAME_MODE.MATRIX) best = bestScoreText(ref matrixBestScore, PrefKeys.matrixBestScore);
+        else if (gameMode == GAME_MODE.TIME_TRIAL) best = bestScoreText(ref ttBestScore, PrefKeys.ttBestScore);
         if (gmOverSoloScoreBestText is not null) gmOverSoloScoreBestText.Value = best;
         Invoke(nameof(playGameWinSoundInvoke), 0.3f);
     }
@@ -90,7 +92,7 @@ public partial class mainScript
 
     private void showMatchResult()
     {
-        switchScreen("GameOver");
+        switchScreen(ScreenNames.GameOver);
         gmOverParticleStarLoopObj?.Play();
         for (int p = 0; p < 2; p++)
         {
@@ -121,13 +123,13 @@ public partial class mainScript
         var prefs = World.Prefs;
         if (modeType == MODE_TYPE.TWO_PLAYER)
         {
-            prefs.SetInt("totalGamesPlayedVsHuman", ++totalGamesPlayedVsHuman);
-            if (won) prefs.SetInt("totalGamesWonVsHuman", ++totalGamesWonVsHuman);
+            prefs.SetInt(PrefKeys.totalGamesPlayedVsHuman, ++totalGamesPlayedVsHuman);
+            if (won) prefs.SetInt(PrefKeys.totalGamesWonVsHuman, ++totalGamesWonVsHuman);
         }
         else
         {
-            prefs.SetInt("totalGamesPlayedVsCPU", ++totalGamesPlayedVsCPU);
-            if (won) prefs.SetInt("totalGamesWonVsCPU", ++totalGamesWonVsCPU);
+            prefs.SetInt(PrefKeys.totalGamesPlayedVsCPU, ++totalGamesPlayedVsCPU);
+            if (won) prefs.SetInt(PrefKeys.totalGamesWonVsCPU, ++totalGamesWonVsCPU);
         }
     }
 
@@ -155,7 +157,7 @@ public partial class mainScript
         }
         bGamePaused = bGameOver = false;
         World.Time.TimeScale = 1f;
-        playerNames[1] = World.Prefs.GetString("playerNames1", avatarNames[7]);
+        playerNames[1] = World.Prefs.GetString(PrefKeys.playerNames1, avatarNames[7]);
         if (computerPlaysBoth) leaveComputerAgainstItself();
 
         cameraSwitchMode(CAMERA_MODE.MAIN_MENU);
@@ -173,7 +175,7 @@ public partial class mainScript
         setMusicVol(musicVolMultiplierMenu);
         blurGameView(false);
         gmOverParticleStarLoopObj?.Stop();
-        switchScreen("MainMenu");
+        switchScreen(ScreenNames.MainMenu);
         gameNameTargetPos = 0f;
         gameNameObj?.SetActive(true);
     }

@@ -1,3 +1,5 @@
+using Breakrail.Game.ui;
+
 namespace Breakrail.Game.game;
 
 /// <summary>A match from the start button to the first shot of each rack: the names, the new match, the rack, the toss.</summary>
@@ -9,7 +11,7 @@ public partial class mainScript
     /// <summary>The start button of the name screens: a second press with a name still missing also says so in a box.</summary>
     public void onClickStartGameBtn()
     {
-        if (curScreen == "EnterNameSolo")
+        if (curScreen == ScreenNames.EnterNameSolo)
         {
             if (enterSoloNamePlayerError?.ActiveSelf == true) messageBoxOk("PLEASE ENTER THE PLAYER NAME.", "");
             enterSoloNamePlayerError?.SetActive(false);
@@ -113,15 +115,15 @@ public partial class mainScript
 
         if (!userSelControlDone)
         {
-            switchScreen("SelectControl");
+            switchScreen(ScreenNames.SelectControl);
         }
         else if (playingFirstMatch)
         {
-            switchScreen("Help");
+            switchScreen(ScreenNames.Help);
         }
         else
         {
-            switchScreen("InGame");
+            switchScreen(ScreenNames.InGame);
             CancelInvoke(nameof(doToss));
             Invoke(nameof(doToss), 2f);
         }

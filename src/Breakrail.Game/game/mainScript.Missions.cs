@@ -1,6 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.data;
 using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
@@ -55,10 +56,10 @@ public partial class mainScript
     /// <summary>The preference key that counts the won missions of a rule set; null for the solo modes.</summary>
     public static string? missionKey(GAME_MODE mode) => mode switch
     {
-        GAME_MODE.EIGHT_BALL => "Mission8Ball",
-        GAME_MODE.NINE_BALL => "Mission9Ball",
-        GAME_MODE.UK_EIGHT_BALL => "MissionUK8Ball",
-        GAME_MODE.SNOOKER => "MissionSnooker",
+        GAME_MODE.EIGHT_BALL => PrefKeys.Mission8Ball,
+        GAME_MODE.NINE_BALL => PrefKeys.Mission9Ball,
+        GAME_MODE.UK_EIGHT_BALL => PrefKeys.MissionUK8Ball,
+        GAME_MODE.SNOOKER => PrefKeys.MissionSnooker,
         _ => null,
     };
 
@@ -127,7 +128,7 @@ public partial class mainScript
         isMission = false;
         typeSelectPanel?.SetActive(true);
         missionSelectPanel?.SetActive(false);
-        switchScreen("ModeTypeSelect");
+        switchScreen(ScreenNames.ModeTypeSelect);
         gameNameTargetPos = 0f;
     }
 

@@ -1,15 +1,14 @@
 using Breakrail.Engine.Audio;
-using Breakrail.Game.content.audio;
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.UI;
+using Breakrail.Game.content.audio;
+using Breakrail.Game.data;
 
 namespace Breakrail.Game.game;
 
 /// <summary>The second set-up stage: everything the game scene prepares, in order, before its first frame.</summary>
 public partial class mainScript
 {
-    private static readonly string[] missionKeys = { "Mission8Ball", "Mission9Ball", "MissionUK8Ball", "MissionSnooker" };
-
     /// <summary>
     /// The pictures and sounds the set-up below asks for (the ball pictures, the avatars of both sets, the sound
     /// effects), made side by side on workers while the scene is built, so the game thread only picks them up.
@@ -27,7 +26,7 @@ public partial class mainScript
     private void setupScene()
     {
         var prefs = World.Prefs;
-        foreach (var key in missionKeys)
+        foreach (var key in PrefKeys.Missions)
             if (!prefs.HasKey(key)) prefs.SetInt(key, 0);
 
         World.Time.TimeScale = 1f;

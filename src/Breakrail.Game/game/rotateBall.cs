@@ -38,11 +38,11 @@ public sealed class rotateBall : Component
         float speed = v.Length();
         string otherTag = collision.Collider.Tag;
 
-        if (speed > 0.05f && otherTag == "ballTag" && Breakrail.Engine.Mathematics.Rotation.AngleBetween(v, contact.Normal) < 84f
+        if (speed > 0.05f && otherTag == SceneTags.ballTag && Breakrail.Engine.Mathematics.Rotation.AngleBetween(v, contact.Normal) < 84f
             && bodySpeed(contact.ThisCollider) > bodySpeed(contact.OtherCollider))
             mainScriptComp.playBallHitSound(ContactSounds.ballVolume(speed), contact.Point);
 
-        if (otherTag is "colSideTag" or "colSideEndTag" or "colHoleTag")
+        if (otherTag is SceneTags.colSideTag or SceneTags.colSideEndTag or SceneTags.colHoleTag)
         {
             int index = int.Parse(Name, CultureInfo.InvariantCulture) - 1;
             var hits = mainScript.railHitBallArray;

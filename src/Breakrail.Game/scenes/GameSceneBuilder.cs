@@ -83,7 +83,7 @@ public static class GameSceneBuilder
         for (int n = 1; n <= 21; n++)
         {
             var ball = world.Create(n.ToString(System.Globalization.CultureInfo.InvariantCulture), pool.Transform);
-            ball.Tag = "ballTag";
+            ball.Tag = SceneTags.ballTag;
             ball.Layer = PhysicsLayers.Balls;
             ball.Transform.Position = spots[n - 1];
             AddBallBody(ball);

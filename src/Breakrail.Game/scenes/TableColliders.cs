@@ -6,8 +6,8 @@ using static Breakrail.Game.game.TableGeometry;
 namespace Breakrail.Game.scenes;
 
 /// <summary>
-/// What the balls touch: the bed with holes at the pockets, the cushions ("colSideTag"), the cushion ends at the
-/// pocket mouths ("colSideEndTag"), the pocket jaws, backs and drops ("colHoleTag"), each pocket's pull, sound
+/// What the balls touch: the bed with holes at the pockets, the cushions (SceneTags.colSideTag), the cushion ends at the
+/// pocket mouths (SceneTags.colSideEndTag), the pocket jaws, backs and drops (SceneTags.colHoleTag), each pocket's pull, sound
 /// and drop triggers, and the invisible bounding box. Built from the same measurements as the drawn table.
 /// </summary>
 public static class TableColliders
@@ -68,7 +68,7 @@ public static class TableColliders
         {
             foreach (float sz in new[] { -1f, 1f })
             {
-                AddBox(world, root, "cushion", "colSideTag", PhysicsLayers.Cushions, CushionBounce,
+                AddBox(world, root, "cushion", SceneTags.colSideTag, PhysicsLayers.Cushions, CushionBounce,
                     new Vector3(sx * (CushionX + CushionDepth / 2f), y, sz * (sideEnd + longLen / 2f)), new Vector3(CushionDepth, h, longLen), 0f);
                 // Corner end of the long cushion, facing along the pocket's throat.
                 AddJaw(world, root, new Vector2(sx * CushionX, sz * longEnd), new Vector2(sx, sz), new Vector2(-sx, sz));
@@ -79,7 +79,7 @@ public static class TableColliders
         float endHalf = CushionX - CornerCut;
         foreach (float sz in new[] { -1f, 1f })
         {
-            AddBox(world, root, "cushion", "colSideTag", PhysicsLayers.Cushions, CushionBounce,
+            AddBox(world, root, "cushion", SceneTags.colSideTag, PhysicsLayers.Cushions, CushionBounce,
                 new Vector3(0f, y, sz * (CushionZ + CushionDepth / 2f)), new Vector3(endHalf * 2f, h, CushionDepth), 0f);
             foreach (float sx in new[] { -1f, 1f })
                 AddJaw(world, root, new Vector2(sx * endHalf, sz * CushionZ), new Vector2(sx, sz), new Vector2(sx, -sz));
@@ -96,7 +96,7 @@ public static class TableColliders
         if (Vector2.Dot(n, inward) < 0f) n = -n;
         var centre = jawPoint + dir * (length / 2f) - n * (thickness / 2f);
         float yaw = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI;
-        AddBox(world, root, "cushionEnd", "colSideEndTag", PhysicsLayers.Cushions, CushionBounce,
+        AddBox(world, root, "cushionEnd", SceneTags.colSideEndTag, PhysicsLayers.Cushions, CushionBounce,
             new Vector3(centre.X, BedHeight + GuardHeight / 2f, centre.Y), new Vector3(thickness, GuardHeight, length), yaw);
     }
 
@@ -154,10 +154,10 @@ public static class TableColliders
             var outward = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
             bool facesTable = Vector3.Dot(outward, towardTable) > 0.7f;
             float top = facesTable ? 0f : backHeight;
-            AddBox(world, pocket.Transform, facesTable ? "drop" : "back", "colHoleTag", PhysicsLayers.PocketJaws, facesTable ? JawBounce : LeatherBounce,
+            AddBox(world, pocket.Transform, facesTable ? "drop" : "back", SceneTags.colHoleTag, PhysicsLayers.PocketJaws, facesTable ? JawBounce : LeatherBounce,
                 outward * (r + wall / 2f) + new Vector3(0, (top - depth) / 2f, 0), new Vector3(side, top + depth, wall), a * 180f / MathF.PI, local: true);
         }
-        AddBox(world, pocket.Transform, "floor", "colHoleTag", PhysicsLayers.PocketJaws, 0.1f,
+        AddBox(world, pocket.Transform, "floor", SceneTags.colHoleTag, PhysicsLayers.PocketJaws, 0.1f,
             new Vector3(0, -PocketDepth - 0.15f, 0), new Vector3(r * 2.4f, 0.3f, r * 2.4f), 0f, local: true);
 
         var pull = world.Create("Capsule" + PullTriggerNumbers[index], pocket.Transform);

@@ -1,6 +1,7 @@
 using Breakrail.Engine.Input;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.Services;
+using Breakrail.Game.data;
 using Breakrail.Game.game;
 
 namespace Breakrail.Game.services;
@@ -121,15 +122,15 @@ public sealed class GoogleAds : Component
         rewardedAd.Show();
     }
 
-    public void LoadRewardedVideoPoints() => RewardedVideoPoint = World.Prefs.GetInt("RewardedVideoPoints", 0);
+    public void LoadRewardedVideoPoints() => RewardedVideoPoint = World.Prefs.GetInt(PrefKeys.RewardedVideoPoints, 0);
 
     public void SaveRewardedVideoPoints(int points)
     {
-        World.Prefs.SetInt("RewardedVideoPoints", points);
+        World.Prefs.SetInt(PrefKeys.RewardedVideoPoints, points);
         LoadRewardedVideoPoints();
     }
 
-    public int GetRewardedVideoPoints() => World.Prefs.GetInt("RewardedVideoPoints", 0);
+    public int GetRewardedVideoPoints() => World.Prefs.GetInt(PrefKeys.RewardedVideoPoints, 0);
 
     public void SetTimeScaleToZero() => World.Time.TimeScale = 0f;
 

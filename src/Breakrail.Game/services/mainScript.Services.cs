@@ -1,4 +1,5 @@
 using Breakrail.Game.services;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
 
@@ -33,7 +34,7 @@ public partial class mainScript
     /// <summary>The main menu's ranking button.</summary>
     public void goToHighScores()
     {
-        switchScreen("HighScores");
+        switchScreen(ScreenNames.HighScores);
         gameNameTargetPos = 1f;
         ogHighScoresComp?.getScores();
         findObj(UI_ROOT + "MainMenu/HighScoresBtn/Badge")?.SetActive(false);

@@ -4,6 +4,7 @@ using Breakrail.Engine.Scene;
 using Breakrail.Engine.Timing;
 using Breakrail.Engine.UI;
 using Breakrail.Game.game;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.services;
 
@@ -87,7 +88,7 @@ public sealed class newGamePromo : Component
             failed("the promotion's picture could not be read: " + decodeError);
             yield break;
         }
-        if (mainScript.curScreen != "MainMenu") yield break;
+        if (mainScript.curScreen != ScreenNames.MainMenu) yield break;
 
         promoActive = true;
         World.Time.TimeScale = 0f;

@@ -3,6 +3,7 @@ using System.Globalization;
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.data;
 using Breakrail.Game.game;
 using Breakrail.Game.ui;
 
@@ -258,13 +259,13 @@ public sealed class ogHighScoresScript : Component
     public void getUniqueID()
     {
         var prefs = World.Prefs;
-        if (prefs.HasKey("ogUniqueUID"))
+        if (prefs.HasKey(PrefKeys.ogUniqueUID))
         {
-            ogUniqueUID = prefs.GetString("ogUniqueUID");
+            ogUniqueUID = prefs.GetString(PrefKeys.ogUniqueUID);
             return;
         }
         ogUniqueUID = World.Random.Range(0, 9999999).ToString(CultureInfo.InvariantCulture);
-        prefs.SetString("ogUniqueUID", ogUniqueUID);
+        prefs.SetString(PrefKeys.ogUniqueUID, ogUniqueUID);
         prefs.Save();
     }
 

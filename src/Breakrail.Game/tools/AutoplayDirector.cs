@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Breakrail.Engine.Scene;
 using Breakrail.Game.game;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.tools;
 
@@ -115,7 +116,7 @@ public sealed class AutoplayDirector : Component
 
     /// <summary>The referee has decided the rack and the result screen is on its way.</summary>
     private bool rackResultShown() =>
-        _main.bGameOver && (mainScript.curScreen == "GameOver" || _main.screenToGoAfterMenuAnim == "GameOver");
+        _main.bGameOver && (mainScript.curScreen == ScreenNames.GameOver || _main.screenToGoAfterMenuAnim == ScreenNames.GameOver);
 
     private void onStruck()
     {

@@ -1,5 +1,6 @@
 using Breakrail.Engine.Scene;
 using Breakrail.Game.game;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.tools;
 
@@ -36,7 +37,7 @@ public sealed class PauseAtRestCommand : IGameCommand
         {
             var m = GetComponent<mainScript>()!;
             if (_done || !m.bTossDone || m.strikeCount == 0 || !m.ballIsStanding || !m.ballsReplaced) return;
-            if (mainScript.curScreen != "InGame" || m.screenToGoAfterMenuAnim != "null") return;
+            if (mainScript.curScreen != ScreenNames.InGame || m.screenToGoAfterMenuAnim != "null") return;
             _done = true;
             m.pauseGameFunction();
         }

@@ -1,5 +1,6 @@
 using Breakrail.Engine.Scene;
 using Breakrail.Game.game;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.tools;
 
@@ -35,7 +36,7 @@ public sealed class PositionDirector : Component
             m.refreshPlayersPanel();
             return;
         }
-        if (_struck || mainScript.curScreen != "InGame" || m.screenToGoAfterMenuAnim != "null") return;
+        if (_struck || mainScript.curScreen != ScreenNames.InGame || m.screenToGoAfterMenuAnim != "null") return;
         _struck = true;
         m.aimAndStrike(Setup.Yaw, Setup.Power, Setup.Spin);
     }

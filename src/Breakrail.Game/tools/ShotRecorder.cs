@@ -97,7 +97,7 @@ public sealed class ShotRecorder : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (Recording && FirstBallTouched is null && collision.Collider.Tag == "ballTag")
+        if (Recording && FirstBallTouched is null && collision.Collider.Tag == SceneTags.ballTag)
             FirstBallTouched = int.Parse(collision.GameObject.Name, CultureInfo.InvariantCulture);
     }
 

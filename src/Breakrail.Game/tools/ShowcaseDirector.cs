@@ -1,6 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Game.game;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.tools;
 
@@ -36,7 +37,7 @@ public sealed class ShowcaseDirector : Component
             }
         }
         // Away from the menu view the menus make way for the table and its in-game overlay.
-        if (Settings.View != "menu" || Settings.Play) GameObject.AddComponent(new ui.screenOpener { screenName = "InGame" });
+        if (Settings.View != "menu" || Settings.Play) GameObject.AddComponent(new ui.screenOpener { screenName = ScreenNames.InGame });
         if (Settings.Play) { _playPending = true; return; }
         PlaceCamera();
     }
@@ -48,7 +49,7 @@ public sealed class ShowcaseDirector : Component
         if (_playPending)
         {
             // The screen opens in this frame's Update; the shot is offered once it is the in-game screen.
-            if (mainScript.curScreen != "InGame") return;
+            if (mainScript.curScreen != ScreenNames.InGame) return;
             _playPending = false;
             _main.prepareShowcaseShot();
             return;

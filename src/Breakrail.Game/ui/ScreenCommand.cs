@@ -8,12 +8,7 @@ namespace Breakrail.Game.ui;
 public sealed class ScreenCommand : IGameCommand
 {
     /// <summary>The screens that can be opened: those of the screen system and the cue picker.</summary>
-    public static readonly string[] Screens =
-    {
-        "MainMenu", "ModeTypeSelect", "SnookerRedSelect", "EnterName", "EnterNameSolo", "SelectAvatar", "About", "Settings",
-        "SelectControl", "Stats", "InGame", "Pause", "GameOver", "GameOverSolo", "MessageBox", "Help", "Rules", "HighScores",
-        "Console", "SelectCue",
-    };
+    public static IReadOnlyList<string> Screens => ScreenNames.All;
 
     public IReadOnlyCollection<string> Flags { get; } = Array.Empty<string>();
     public IReadOnlyCollection<string> Values { get; } = new[] { "screen", "tab" };
@@ -21,8 +16,8 @@ public sealed class ScreenCommand : IGameCommand
     /// <summary>The screens with tabs, with the handler that opens a tab and their number of tabs.</summary>
     public static readonly IReadOnlyDictionary<string, (string handler, int count)> Tabs = new Dictionary<string, (string, int)>
     {
-        ["Settings"] = ("switchSettingsGroup", 4),
-        ["Rules"] = ("switchRulesGroup", 6),
+        [ScreenNames.Settings] = ("switchSettingsGroup", 4),
+        [ScreenNames.Rules] = ("switchRulesGroup", 6),
     };
     public bool ReplacesGame => false;
 

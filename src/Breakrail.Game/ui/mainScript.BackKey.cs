@@ -1,3 +1,5 @@
+using Breakrail.Game.ui;
+
 namespace Breakrail.Game.game;
 
 /// <summary>The back key (Escape): for each screen, where "back" leads.</summary>
@@ -19,76 +21,76 @@ public partial class mainScript
 
         switch (curScreen)
         {
-            case "MainMenu":
+            case ScreenNames.MainMenu:
                 askCloseGame();
                 break;
-            case "MessageBox":
+            case ScreenNames.MessageBox:
                 messageBoxOnCancel();
                 break;
-            case "InGame":
+            case ScreenNames.InGame:
                 pauseGameFunction();
                 break;
-            case "Pause":
-                switchScreen("InGame");
+            case ScreenNames.Pause:
+                switchScreen(ScreenNames.InGame);
                 doThisAfterAnim("pauseUnpauseGame");
                 break;
-            case "Help":
+            case ScreenNames.Help:
                 if (!bTossDone)
                 {
                     CancelInvoke(nameof(doToss));
                     Invoke(nameof(doToss), 1f);
                 }
-                switchScreen(bGamePaused ? "Pause" : "InGame");
+                switchScreen(bGamePaused ? ScreenNames.Pause : ScreenNames.InGame);
                 break;
-            case "Rules":
-                if (bGamePaused) switchScreen("Pause");
-                else { switchScreen("MainMenu"); gameNameTargetPos = 0f; }
+            case ScreenNames.Rules:
+                if (bGamePaused) switchScreen(ScreenNames.Pause);
+                else { switchScreen(ScreenNames.MainMenu); gameNameTargetPos = 0f; }
                 break;
-            case "Settings":
+            case ScreenNames.Settings:
                 saveSettings();
-                if (bGamePaused) switchScreen("Pause");
+                if (bGamePaused) switchScreen(ScreenNames.Pause);
                 else if (cameFromEnterNameToSettings)
                 {
                     cameFromEnterNameToSettings = false;
-                    switchScreen("EnterName");
+                    switchScreen(ScreenNames.EnterName);
                 }
-                else { switchScreen("MainMenu"); gameNameTargetPos = 0f; }
+                else { switchScreen(ScreenNames.MainMenu); gameNameTargetPos = 0f; }
                 cameraRenderTextureUIObj?.SetActive(false);
                 break;
-            case "SelectCue":
-                switchScreen(bGamePaused ? "Pause" : modeType == MODE_TYPE.SOLO ? "EnterNameSolo" : "EnterName");
+            case ScreenNames.SelectCue:
+                switchScreen(bGamePaused ? ScreenNames.Pause : modeType == MODE_TYPE.SOLO ? ScreenNames.EnterNameSolo : ScreenNames.EnterName);
                 break;
-            case "SelectAvatar":
-                switchScreen(modeType == MODE_TYPE.SOLO ? "EnterNameSolo" : "EnterName");
+            case ScreenNames.SelectAvatar:
+                switchScreen(modeType == MODE_TYPE.SOLO ? ScreenNames.EnterNameSolo : ScreenNames.EnterName);
                 break;
-            case "EnterName":
+            case ScreenNames.EnterName:
                 if (missionListShown)
                 {
                     BackMissionMode();
                     break;
                 }
-                switchScreen("ModeTypeSelect");
+                switchScreen(ScreenNames.ModeTypeSelect);
                 gameNameTargetPos = 0f;
                 break;
-            case "EnterNameSolo":
-            case "Stats":
-            case "HighScores":
-                switchScreen("MainMenu");
+            case ScreenNames.EnterNameSolo:
+            case ScreenNames.Stats:
+            case ScreenNames.HighScores:
+                switchScreen(ScreenNames.MainMenu);
                 gameNameTargetPos = 0f;
                 break;
-            case "ModeTypeSelect":
-                switchScreen(gameMode == GAME_MODE.SNOOKER ? "SnookerRedSelect" : "MainMenu");
+            case ScreenNames.ModeTypeSelect:
+                switchScreen(gameMode == GAME_MODE.SNOOKER ? ScreenNames.SnookerRedSelect : ScreenNames.MainMenu);
                 break;
-            case "SnookerRedSelect":
-            case "About":
-                switchScreen("MainMenu");
+            case ScreenNames.SnookerRedSelect:
+            case ScreenNames.About:
+                switchScreen(ScreenNames.MainMenu);
                 break;
-            case "Console":
-                switchScreen("About");
+            case ScreenNames.Console:
+                switchScreen(ScreenNames.About);
                 gameNameTargetPos = 0f;
                 break;
-            case "GameOver":
-            case "GameOverSolo":
+            case ScreenNames.GameOver:
+            case ScreenNames.GameOverSolo:
                 quitToMainMenu();
                 break;
         }

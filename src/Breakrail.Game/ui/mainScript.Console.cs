@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.data;
 using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
@@ -28,7 +29,7 @@ public partial class mainScript
     {
         consoleDebugDataField = findObj("Canvas/AllParent/Console/BG/Group/DebugDataField")?.GetComponent<InputField>();
         consoleInputCmdField = findObj("Canvas/AllParent/Console/BG/Group/InputCmdField")?.GetComponent<InputField>();
-        showGuideForAI = World.Prefs.GetInt("showGuideForAI", showGuideForAI ? 1 : 0) == 1;
+        showGuideForAI = World.Prefs.GetInt(PrefKeys.showGuideForAI, showGuideForAI ? 1 : 0) == 1;
     }
 
     public void onClickConsoleBtn()
@@ -36,7 +37,7 @@ public partial class mainScript
         consoleTapCount += 1;
         if (consoleTapCount % 10 != 0) return;
         gameNameTargetPos = 1f;
-        switchScreen("Console");
+        switchScreen(ScreenNames.Console);
         consoleOutput(consoleDebugText());
     }
 
@@ -96,7 +97,7 @@ public partial class mainScript
     private void setShowGuideForAI(bool on)
     {
         showGuideForAI = on;
-        World.Prefs.SetInt("showGuideForAI", on ? 1 : 0);
+        World.Prefs.SetInt(PrefKeys.showGuideForAI, on ? 1 : 0);
     }
 
     /// <summary>The names of t and its ancestors from the root down, joined with "/".</summary>

@@ -13,7 +13,7 @@ public partial class mainScript
         messageBoxScript.msgText = msg;
         messageBoxScript.msgConfirmCallback1 = callback1;
         messageBoxScript.messageType = MESSAGE_TYPE.OK;
-        switchScreen("MessageBox");
+        switchScreen(ScreenNames.MessageBox);
     }
 
     /// <summary>A box with two buttons labelled btnsText; callback1 runs for the first, callback2 for the second.</summary>
@@ -25,7 +25,7 @@ public partial class mainScript
         messageBoxScript.msgBtnsText[0] = btnsText[0];
         messageBoxScript.msgBtnsText[1] = btnsText[1];
         messageBoxScript.messageType = MESSAGE_TYPE.CANCEL_YES;
-        switchScreen("MessageBox");
+        switchScreen(ScreenNames.MessageBox);
     }
 
     /// <summary>The first button, the OK button and the back key on the box.</summary>

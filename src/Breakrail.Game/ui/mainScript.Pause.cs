@@ -1,4 +1,5 @@
 using Breakrail.Engine.UI;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
 
@@ -24,7 +25,7 @@ public partial class mainScript
         pauseStatsText += line;
         showPausePlayers();
         showMatchRecord(UI_ROOT + "Pause/BG/Card/Record");
-        switchScreen("Pause");
+        switchScreen(ScreenNames.Pause);
         pauseUnpauseGame();
     }
 

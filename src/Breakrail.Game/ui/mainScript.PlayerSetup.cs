@@ -1,6 +1,8 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.data;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
 
@@ -36,9 +38,9 @@ public partial class mainScript
         if (startupCounter < 2)
         {
             avatarSetToUse = 2;
-            prefs.SetInt("useAvatarSet2", 1);
+            prefs.SetInt(PrefKeys.useAvatarSet2, 1);
         }
-        else avatarSetToUse = prefs.HasKey("useAvatarSet2") ? 2 : 1;
+        else avatarSetToUse = prefs.HasKey(PrefKeys.useAvatarSet2) ? 2 : 1;
 
         avatarTexArray = new Sprite?[avatarNames.Length];
         for (int i = 0; i < NEUTRAL_AVATAR; i++)
@@ -111,10 +113,10 @@ public partial class mainScript
     {
         applyPlayerNamesInputData();
         var prefs = World.Prefs;
-        prefs.SetString("playerNames0", playerNames[0]);
-        prefs.SetString("playerNames1", playerNames[1]);
-        prefs.SetInt("chosenAvatar0", chosenAvatar[0]);
-        prefs.SetInt("chosenAvatar1", chosenAvatar[1]);
+        prefs.SetString(PrefKeys.playerNames0, playerNames[0]);
+        prefs.SetString(PrefKeys.playerNames1, playerNames[1]);
+        prefs.SetInt(PrefKeys.chosenAvatar0, chosenAvatar[0]);
+        prefs.SetInt(PrefKeys.chosenAvatar1, chosenAvatar[1]);
         saveSelectedCue();
     }
 
@@ -125,7 +127,7 @@ public partial class mainScript
         avatarPlayerToChoose = player;
         applyPlayerNamesInputData();
         if (selectAvatarTitleText is not null) selectAvatarTitleText.Value = "Choose Avatar [ " + playerNames[player] + " ]";
-        switchScreen("SelectAvatar");
+        switchScreen(ScreenNames.SelectAvatar);
     }
 
     public void onAvatarSelected(int avatar)
@@ -143,7 +145,7 @@ public partial class mainScript
             chosenAvatar[p] = avatar;
             showAvatar(enterSoloNameAvatarImg, avatar);
             showAvatar(enterNameAvatars[0], avatar);
-            target = "EnterNameSolo";
+            target = ScreenNames.EnterNameSolo;
         }
         else
         {
@@ -156,7 +158,7 @@ public partial class mainScript
             chosenAvatar[p] = avatar;
             showAvatar(enterNameAvatars[p], avatar);
             if (p == 0) showAvatar(enterSoloNameAvatarImg, avatar);
-            target = "EnterName";
+            target = ScreenNames.EnterName;
         }
         switchScreen(target);
         playSoundFX(buttonClickSound, 1f);
@@ -170,7 +172,7 @@ public partial class mainScript
     {
         cuePlayerToChoose = player;
         if (selectCueTitleText is not null) selectCueTitleText.Value = "Select Cue [ " + playerNames[player] + " ]";
-        switchScreen("SelectCue");
+        switchScreen(ScreenNames.SelectCue);
         markSelectedCue(selectedCue[player]);
     }
 
@@ -180,7 +182,7 @@ public partial class mainScript
         saveSelectedCue();
         markSelectedCue(cue);
         playSoundFX(buttonClickSound, 1f);
-        switchScreen(bGamePaused ? "Pause" : modeType == MODE_TYPE.SOLO ? "EnterNameSolo" : "EnterName");
+        switchScreen(bGamePaused ? ScreenNames.Pause : modeType == MODE_TYPE.SOLO ? ScreenNames.EnterNameSolo : ScreenNames.EnterName);
     }
 
     /// <summary>The pause screen's cue button: the player whose turn it is changes cue.</summary>
@@ -188,8 +190,8 @@ public partial class mainScript
 
     public void saveSelectedCue()
     {
-        World.Prefs.SetInt("selectedCue0", selectedCue[0]);
-        World.Prefs.SetInt("selectedCue1", selectedCue[1]);
+        World.Prefs.SetInt(PrefKeys.selectedCue0, selectedCue[0]);
+        World.Prefs.SetInt(PrefKeys.selectedCue1, selectedCue[1]);
     }
 
     private void markSelectedCue(int cue) => moveMarkerUnder(selectCueSelectedObjTrans, selectCueGroupPath + cue);

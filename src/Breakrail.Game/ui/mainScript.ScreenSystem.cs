@@ -13,16 +13,11 @@ namespace Breakrail.Game.game;
 public partial class mainScript
 {
     /// <summary>The screens, in order; the first is the one the game opens on.</summary>
-    public string[] screensNameStringsArray =
-    {
-        "MainMenu", "ModeTypeSelect", "SnookerRedSelect", "EnterName", "EnterNameSolo", "SelectAvatar", "About", "Settings",
-        "SelectControl", "Stats", "InGame", "Pause", "GameOver", "GameOverSolo", "MessageBox", "Help", "Rules", "HighScores",
-        "Console",
-    };
+    public string[] screensNameStringsArray = ScreenNames.Table.ToArray();
 
     public Dictionary<string, int> screensNameArray = new();
     public GameObject?[] screensObjArray = Array.Empty<GameObject?>();
-    public string prevScreen = "MainMenu";
+    public string prevScreen = ScreenNames.MainMenu;
     public string screenToGoAfterMenuAnim = "null";
     public string whatToDoAfterMenuAnim = "";
     public float btnAnimTarget = 0f;
@@ -52,11 +47,8 @@ public partial class mainScript
             screensObjArray[i] = findObj("Canvas/AllParent/" + name);
             if (i > 0) screensObjArray[i]?.SetActive(false);
         }
-        foreach (var name in extraScreens) findObj("Canvas/AllParent/" + name)?.SetActive(false);
+        foreach (var name in ScreenNames.Outside) findObj("Canvas/AllParent/" + name)?.SetActive(false);
     }
-
-    // The cue picker is a screen that the table above does not list; it is found by its path like the others.
-    private static readonly string[] extraScreens = { "SelectCue" };
 
     private void updateMenuSystem()
     {
@@ -67,7 +59,7 @@ public partial class mainScript
 
         if (time.TimeSinceLevelLoad <= 0.5f) return;
 
-        if (curScreen != "InGame")
+        if (curScreen != ScreenNames.InGame)
             gameNamePos = MathEx.SmoothDamp(gameNamePos, gameNameTargetPos, ref gameNameVel, 0.15f, deltaTimeCustom);
         if (gameNameTargetPos == 1f && 1f - gameNamePos < 0.05f)
         {
@@ -115,19 +107,19 @@ public partial class mainScript
         prevScreen = curScreen ?? screensNameStringsArray[0];
         switch (targetScreen)
         {
-            case "InGame":
+            case ScreenNames.InGame:
                 setAdsSuppressed(true);
                 break;
-            case "MainMenu":
+            case ScreenNames.MainMenu:
                 setAdsSuppressed(false);
                 ShowMoreGamesPanel();
                 break;
-            case "Pause":
+            case ScreenNames.Pause:
                 setAdsSuppressed(false);
                 showInterstitialAd();
                 setAdsSuppressed(true);
                 break;
-            case "GameOver":
+            case ScreenNames.GameOver:
                 setAdsSuppressed(false);
                 showInterstitialAd();
                 break;
@@ -169,7 +161,7 @@ public partial class mainScript
     {
         if (name is null) return null;
         if (screensNameArray.TryGetValue(name, out int i)) return screensObjArray[i];
-        return extraScreens.Contains(name) ? findObj("Canvas/AllParent/" + name) : null;
+        return ScreenNames.Outside.Contains(name) ? findObj("Canvas/AllParent/" + name) : null;
     }
 
     // ---- Named calls into the parts of the game ----

@@ -7,7 +7,7 @@ using Breakrail.Game.game;
 namespace Breakrail.Game.ui;
 
 /// <summary>
-/// The message box on the "MessageBox" screen. Its content is class-wide so that the match can fill it before the
+/// The message box on the ScreenNames.MessageBox screen. Its content is class-wide so that the match can fill it before the
 /// screen comes up; each time the screen is switched on the box shows that content and sizes itself to the text.
 /// </summary>
 public sealed class messageBoxScript : Component

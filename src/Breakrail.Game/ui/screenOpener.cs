@@ -9,11 +9,11 @@ namespace Breakrail.Game.ui;
 /// </summary>
 public sealed class screenOpener : Component
 {
-    public string screenName = "MainMenu";
+    public string screenName = ScreenNames.MainMenu;
     public int tab;
 
     // Screens that show the game's title; the others slide it out.
-    private static readonly string[] withTitle = { "MainMenu", "ModeTypeSelect", "SnookerRedSelect", "About" };
+    private static readonly string[] withTitle = { ScreenNames.MainMenu, ScreenNames.ModeTypeSelect, ScreenNames.SnookerRedSelect, ScreenNames.About };
 
     private bool done;
 
@@ -23,7 +23,7 @@ public sealed class screenOpener : Component
         done = true;
         var main = GetComponent<mainScript>();
         if (main is null) return;
-        if (screenName == "MessageBox")
+        if (screenName == ScreenNames.MessageBox)
         {
             // A box needs something to say; the quit question is the one seen most.
             messageBoxScript.msgText = "ARE YOU SURE YOU WANT TO QUIT THE GAME?";
@@ -31,13 +31,13 @@ public sealed class screenOpener : Component
         }
         World.Find("Canvas/AllParent/" + mainScript.curScreen)?.SetActive(false);
         World.Find("Canvas/AllParent/" + screenName)?.SetActive(true);
-        main.prevScreen = mainScript.curScreen ?? "MainMenu";
+        main.prevScreen = mainScript.curScreen ?? ScreenNames.MainMenu;
         mainScript.curScreen = screenName;
         // The settings show the live table view, as when opened with the settings button.
-        if (screenName == "Settings") main.cameraRenderTextureUIObj.SetActive(true);
+        if (screenName == ScreenNames.Settings) main.cameraRenderTextureUIObj.SetActive(true);
         if (ScreenCommand.Tabs.TryGetValue(screenName, out var tabs)) main.callByName(tabs.handler, tab);
         // The ranking downloads its list, as when opened with its button.
-        if (screenName == "HighScores") main.ogHighScoresComp?.getScores();
+        if (screenName == ScreenNames.HighScores) main.ogHighScoresComp?.getScores();
         // The screen's buttons come in as after any change of screen.
         mainScript.btnAnimValue = 1f;
         main.btnAnimTarget = 0f;

@@ -6,6 +6,14 @@ namespace Breakrail.Game.Tests.scenes;
 public class GameSceneTests
 {
     [Fact]
+    public void The_scene_tags_exactly_the_tags_the_rules_read()
+    {
+        var g = new GameFixture();
+        var used = g.World.FindComponents<Collider>(true).Select(c => c.GameObject.Tag).Where(t => t != "Untagged").ToHashSet();
+        Assert.Equal(SceneTags.All.OrderBy(t => t), used.OrderBy(t => t));
+    }
+
+    [Fact]
     public void A_fresh_start_shows_the_main_menu_over_a_table_with_nothing_of_a_match_on_it()
     {
         var g = new GameFixture();

@@ -13,7 +13,7 @@ public static partial class InterfaceLayout
     /// </summary>
     private static void BuildInGame(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "InGame");
+        var screen = k.Screen(root, ScreenNames.InGame);
 
         // Top right: pause and camera.
         var pause = k.IconButton(screen, "PauseBtn", new Vector2(1, 1), new Vector2(1, 0), new Vector2(-24, -24 - 72), 72, UiArt.Pause);

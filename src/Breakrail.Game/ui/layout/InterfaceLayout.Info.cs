@@ -1,6 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game;
 
 namespace Breakrail.Game.ui;
 
@@ -18,7 +19,7 @@ public static partial class InterfaceLayout
     /// <summary>The game, its version, the links and the hidden console button.</summary>
     private static void BuildAbout(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "About");
+        var screen = k.Screen(root, ScreenNames.About);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, -40), new Vector2(760, 420));
         k.Heading(bg, "Title", "ABOUT");
         k.Label(bg, "Line", Top, new Vector2(0, -120), new Vector2(680, 70),
@@ -50,15 +51,15 @@ public static partial class InterfaceLayout
     /// <summary>Lifetime statistics, each row bound to its counter.</summary>
     private static void BuildStats(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "Stats");
+        var screen = k.Screen(root, ScreenNames.Stats);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 40), new Vector2(760, 580));
         k.Heading(bg, "Title", "STATISTICS");
         (string label, string field)[] rows =
         {
-            ("GAMES VS COMPUTER", "totalGamesPlayedVsCPU"), ("WON VS COMPUTER", "totalGamesWonVsCPU"),
-            ("GAMES VS PLAYERS", "totalGamesPlayedVsHuman"), ("WON VS PLAYERS", "totalGamesWonVsHuman"),
-            ("BALLS POCKETED", "totalBallsPocketed"), ("TIME PLAYED", "totalTimeFormated"),
-            ("TIME TRIAL BEST", "ttBestScore"), ("MATRIX BEST", "matrixBestScore"),
+            ("GAMES VS COMPUTER", nameof(mainScript.totalGamesPlayedVsCPU)), ("WON VS COMPUTER", nameof(mainScript.totalGamesWonVsCPU)),
+            ("GAMES VS PLAYERS", nameof(mainScript.totalGamesPlayedVsHuman)), ("WON VS PLAYERS", nameof(mainScript.totalGamesWonVsHuman)),
+            ("BALLS POCKETED", nameof(mainScript.totalBallsPocketed)), ("TIME PLAYED", nameof(mainScript.totalTimeFormated)),
+            ("TIME TRIAL BEST", nameof(mainScript.ttBestScore)), ("MATRIX BEST", nameof(mainScript.matrixBestScore)),
         };
         var list = k.Node(bg, "Rows", Top, Top, new Vector2(0, -100), new Vector2(660, rows.Length * 50));
         for (int i = 0; i < rows.Length; i++)
@@ -79,7 +80,7 @@ public static partial class InterfaceLayout
     /// <summary>The testers' console: an output line, a command line and its enter button.</summary>
     private static void BuildConsole(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "Console");
+        var screen = k.Screen(root, ScreenNames.Console);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 40), new Vector2(820, 420));
         k.Heading(bg, "Title", "CONSOLE");
         var group = k.Node(bg, "Group", Centre, new Vector2(0, -30), new Vector2(740, 280));

@@ -14,7 +14,7 @@ public static partial class InterfaceLayout
     /// <summary>Main menu: the four rule sets, the three solo modes and a bar of the other screens.</summary>
     private static void BuildMainMenu(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "MainMenu");
+        var screen = k.Screen(root, ScreenNames.MainMenu);
 
         var play = k.Node(screen, "PlayGroup", Centre, new Vector2(0, 40), new Vector2(880, 190));
         k.Animate(play, scale: true, alpha: true);
@@ -29,7 +29,7 @@ public static partial class InterfaceLayout
             BallBadge(k, ct, new Vector2(0, 24), i);
             k.Label(k.Node(ct, "Text", Bottom, new Vector2(0, 34), new Vector2(200, 40)), names[i], 28f, UiKit.Ink, bold: true);
             k.Bind(card, "setGameMode", modes[i]);
-            k.Bind(card, "switchScreen", modes[i] == 6 ? "SnookerRedSelect" : "ModeTypeSelect");
+            k.Bind(card, "switchScreen", modes[i] == 6 ? ScreenNames.SnookerRedSelect : ScreenNames.ModeTypeSelect);
             k.Click(card);
         }
 
@@ -43,7 +43,7 @@ public static partial class InterfaceLayout
             var b = k.Button(solo, "Solo" + i, new Vector2(0, 0), new Vector2(143 + i * 297, 40), new Vector2(286, 76), soloNames[i], ButtonLook.Secondary, 26f);
             k.Bind(b, "setGameMode", soloModes[i]);
             k.Bind(b, "setModeType", 2);
-            k.Bind(b, "switchScreen", "EnterNameSolo");
+            k.Bind(b, "switchScreen", ScreenNames.EnterNameSolo);
             k.Bind(b, "gameNameOut");
             k.Click(b);
         }
@@ -52,10 +52,10 @@ public static partial class InterfaceLayout
         (string name, string label, string method, string? arg, bool titleOut)[] items =
         {
             ("SettingsBtn", "SETTINGS", "goToSettings", null, true),
-            ("RulesBtn", "RULES", "switchScreen", "Rules", true),
-            ("StatsBtn", "STATS", "switchScreen", "Stats", true),
+            ("RulesBtn", "RULES", "switchScreen", ScreenNames.Rules, true),
+            ("StatsBtn", "STATS", "switchScreen", ScreenNames.Stats, true),
             ("HighScoresBtn", "RANKING", "goToHighScores", null, false),
-            ("AboutBtn", "ABOUT", "switchScreen", "About", false),
+            ("AboutBtn", "ABOUT", "switchScreen", ScreenNames.About, false),
         };
         for (int i = 0; i < items.Length; i++)
         {

@@ -12,7 +12,7 @@ public static partial class InterfaceLayout
     /// </summary>
     private static void BuildPause(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "Pause");
+        var screen = k.Screen(root, ScreenNames.Pause);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 10), new Vector2(760, 660));
         k.Heading(bg, "Title", "PAUSED");
         var card = k.Node(bg, "Card", Top, new Vector2(0, -196), new Vector2(680, 168));
@@ -37,7 +37,7 @@ public static partial class InterfaceLayout
             ("ResumeBtn", "RESUME", "backButtonFunctions", null, ButtonLook.Primary),
             ("CueBtn", "CHANGE CUE", "onClickPauseSelectCueBtn", null, ButtonLook.Secondary),
             ("SettingsBtn", "SETTINGS", "goToSettings", null, ButtonLook.Secondary),
-            ("RulesBtn", "RULES", "switchScreen", "Rules", ButtonLook.Secondary),
+            ("RulesBtn", "RULES", "switchScreen", ScreenNames.Rules, ButtonLook.Secondary),
             ("RestartBtn", "RESTART", "askRestartGame", null, ButtonLook.Secondary),
             ("QuitBtn", "QUIT", "askQuitGame", null, ButtonLook.Danger),
         };
@@ -53,7 +53,7 @@ public static partial class InterfaceLayout
     /// <summary>The result of a match or rack: both players, the winner's marker, the racks and what comes next.</summary>
     private static void BuildGameOver(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "GameOver");
+        var screen = k.Screen(root, ScreenNames.GameOver);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 10), new Vector2(820, 640));
         k.Heading(bg, "Title", "Game Complete", 22f, 44f);
         var stars = k.Node(bg, "StarLoop", Top, new Vector2(0, -80), new Vector2(10, 10));
@@ -116,7 +116,7 @@ public static partial class InterfaceLayout
     /// <summary>The result of a solo game: the score and the best score.</summary>
     private static void BuildGameOverSolo(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "GameOverSolo");
+        var screen = k.Screen(root, ScreenNames.GameOverSolo);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 20), new Vector2(720, 520));
         k.Heading(bg, "Title", "GAME OVER", 22f, 44f);
         k.Label(bg, "ScoreLabel", Centre, new Vector2(0, 110), new Vector2(400, 30), "SCORE", 22f, UiKit.InkDim, bold: true);
@@ -134,7 +134,7 @@ public static partial class InterfaceLayout
     /// <summary>The message box: a text that sizes the box, and either OK or two buttons.</summary>
     private static void BuildMessageBox(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "MessageBox");
+        var screen = k.Screen(root, ScreenNames.MessageBox);
         var dim = k.Fill(screen, "Dim");
         k.Panel(dim, UiKit.Backdrop, 0f);
         var bg = k.Node(screen, "BG", Centre, new Vector2(0, 20), new Vector2(720, 240));
@@ -163,7 +163,7 @@ public static partial class InterfaceLayout
     /// <summary>How to play, before the first match; a release anywhere closes it.</summary>
     private static void BuildHelp(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "Help");
+        var screen = k.Screen(root, ScreenNames.Help);
         var group = k.ScreenPanel(screen, "Group", new Vector2(0, 30), new Vector2(900, 560));
         k.Heading(group, "Title", "HOW TO PLAY");
         (string title, string line)[] tips =

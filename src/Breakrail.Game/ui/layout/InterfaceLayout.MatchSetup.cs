@@ -9,7 +9,7 @@ public static partial class InterfaceLayout
     /// <summary>Against the computer, the missions against it, or a second player; the heading names the chosen rule set.</summary>
     private static void BuildModeTypeSelect(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "ModeTypeSelect");
+        var screen = k.Screen(root, ScreenNames.ModeTypeSelect);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, -60), new Vector2(760, 480));
         k.Heading(bg, "Title", "8 BALL");
         (string name, string title, string line, int type)[] cards =
@@ -31,7 +31,7 @@ public static partial class InterfaceLayout
             else
             {
                 k.Bind(b, "setModeType", cards[i].type);
-                k.Bind(b, "switchScreen", "EnterName");
+                k.Bind(b, "switchScreen", ScreenNames.EnterName);
                 k.Bind(b, "gameNameOut");
             }
             k.Click(b);
@@ -43,7 +43,7 @@ public static partial class InterfaceLayout
     /// <summary>How many reds a snooker frame has.</summary>
     private static void BuildSnookerRedSelect(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "SnookerRedSelect");
+        var screen = k.Screen(root, ScreenNames.SnookerRedSelect);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, -40), new Vector2(760, 380));
         k.Heading(bg, "Title", "NUMBER OF REDS");
         int[] reds = { 3, 6, 10, 15 };
@@ -62,7 +62,7 @@ public static partial class InterfaceLayout
                 }
             k.Label(k.Node(b.Transform, "Text", Bottom, new Vector2(0, 44), new Vector2(140, 50)), reds[i] + " REDS", 28f, UiKit.Ink, bold: true);
             k.Bind(b, "setSnookerRedsCount", reds[i]);
-            k.Bind(b, "switchScreen", "ModeTypeSelect");
+            k.Bind(b, "switchScreen", ScreenNames.ModeTypeSelect);
             k.Click(b);
         }
         k.BackButton(screen);
@@ -71,7 +71,7 @@ public static partial class InterfaceLayout
     /// <summary>Names, avatars and cues of two players, the length of the match and the computer's skill.</summary>
     private static void BuildEnterName(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "EnterName");
+        var screen = k.Screen(root, ScreenNames.EnterName);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 40), new Vector2(900, 580));
         k.Heading(bg, "Title", "PLAYERS");
 
@@ -131,7 +131,7 @@ public static partial class InterfaceLayout
     /// <summary>Name, avatar and cue of the one player of a solo mode.</summary>
     private static void BuildEnterNameSolo(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "EnterNameSolo");
+        var screen = k.Screen(root, ScreenNames.EnterNameSolo);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 40), new Vector2(700, 580));
         k.Heading(bg, "Title", "Game Options - Practice", 22f, 36f);
         var group = k.Node(bg, "Group", Centre, new Vector2(0, -10), new Vector2(600, 420));
@@ -173,7 +173,7 @@ public static partial class InterfaceLayout
             k.Panel(hint, UiKit.Slate, 20f).RaycastTarget = false;
             k.Label(hint, "Text", "+", 30f, UiKit.Ink, bold: true);
         }
-        if (parent is RectTransform p && p.Name.StartsWith("EnterName", StringComparison.Ordinal)) k.Animate(rt, scale: true, alpha: true);
+        if (parent is RectTransform p && p.Name.StartsWith(ScreenNames.EnterName, StringComparison.Ordinal)) k.Animate(rt, scale: true, alpha: true);
         return b;
     }
 
@@ -217,7 +217,7 @@ public static partial class InterfaceLayout
     /// <summary>The avatar grid: pictures 0 to 9 are put there by the match, the neutral one by the layout.</summary>
     private static void BuildSelectAvatar(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "SelectAvatar");
+        var screen = k.Screen(root, ScreenNames.SelectAvatar);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 10), new Vector2(900, 520));
         var title = k.Label(screen, "Title", Top, new Vector2(0, -60), new Vector2(860, 60), "Choose Avatar", 38f, UiKit.Ink, bold: true);
         title.Capitals = true;
@@ -241,7 +241,7 @@ public static partial class InterfaceLayout
     /// <summary>The six cues, each a button; the marker sits under the player's cue.</summary>
     private static void BuildSelectCue(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "SelectCue");
+        var screen = k.Screen(root, ScreenNames.SelectCue);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 0), new Vector2(820, 520));
         var title = k.Label(screen, "Title", Top, new Vector2(0, -60), new Vector2(860, 60), "Select Cue", 38f, UiKit.Ink, bold: true);
         title.Capitals = true;

@@ -21,7 +21,7 @@ public static partial class InterfaceLayout
         k.Bind(b, "setModeType", 0);
         k.Bind(b, "IsMissionMode", true);
         k.Bind(b, "setMissionMode");
-        k.Bind(b, "switchScreen", "EnterName");
+        k.Bind(b, "switchScreen", ScreenNames.EnterName);
         k.Bind(b, "gameNameOut");
         k.Click(b);
     }

@@ -49,7 +49,7 @@ public static partial class InterfaceLayout
     /// <summary>The rules, one tab per topic.</summary>
     private static void BuildRules(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "Rules");
+        var screen = k.Screen(root, ScreenNames.Rules);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 40), new Vector2(900, 580));
         var tabs = k.Node(bg, "TabGroup", Top, Top, new Vector2(0, -24), new Vector2(852, 56));
         for (int i = 0; i < RulesPages.Length; i++)
@@ -74,7 +74,7 @@ public static partial class InterfaceLayout
     /// <summary>The world ranking screen; the list itself is the separate panel under "HighScoresParent".</summary>
     private static void BuildHighScores(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "HighScores");
+        var screen = k.Screen(root, ScreenNames.HighScores);
         var title = k.Label(screen, "Title", Top, new Vector2(0, -46), new Vector2(700, 56), "WORLD RANKING", 40f, UiKit.Ink, bold: true);
         k.Animate(title.RectTransform, scale: true, alpha: true);
         var gc = k.Button(screen, "GameCenterBtn", new Vector2(1, 1), new Vector2(-130, -46), new Vector2(200, 56), "ACHIEVEMENTS", ButtonLook.Quiet, 18f);

@@ -1,6 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game;
 
 namespace Breakrail.Game.ui;
 
@@ -9,7 +10,7 @@ public static partial class InterfaceLayout
     /// <summary>Four pages of settings behind tabs, with the live table view beside the cloth choices.</summary>
     private static void BuildSettings(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "Settings");
+        var screen = k.Screen(root, ScreenNames.Settings);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 40), new Vector2(900, 580));
         var tabs = k.Node(bg, "TabGroup", Top, Top, new Vector2(0, -24), new Vector2(840, 58));
         string[] tabNames = { "TABLE", "CONTROLS", "SOUND", "OPTIONS" };
@@ -84,7 +85,7 @@ public static partial class InterfaceLayout
         // Sound and music.
         var g2 = pages[2];
         var sound = k.Switch(g2, "SoundToggle", Top, new Vector2(0, -50), new Vector2(600, 64), "SOUND EFFECTS");
-        SettingSwitch(k, sound, "soundEnabled", "onSoundEnabledToggle");
+        SettingSwitch(k, sound, nameof(mainScript.soundEnabled), "onSoundEnabledToggle");
         (string name, string label, string method)[] music =
         {
             ("MusicSlider", "MUSIC VOLUME", "onMusicSliderValueChange"),
@@ -102,13 +103,13 @@ public static partial class InterfaceLayout
         var g3 = pages[3];
         (string name, string label, string field, string method)[] switches =
         {
-            ("RoomToggle", "ROOM", "roomEnabled", "onRoomEnabledToggle"),
-            ("DiamondsToggle", "RAIL DIAMONDS", "diamondsEnabled", "onDiamondsEnabledToggle"),
-            ("RedGuideToggle", "RED GUIDE ON FOUL", "redGuideEnabled", "onRedGuideEnabledToggle"),
-            ("PinchZoomToggle", "WHEEL ZOOM", "pinchZoomEnabled", "onPinchZoomEnabledToggle"),
-            ("BallInHandToggle", "KEEP VIEW IN HAND", "dontGoToTopBallInHand", "onDontGoToTopBallInHandToggle"),
-            ("TapToAimToggle", "TAP TO AIM", "tapToAimEnabled", "onTapToAimToggle"),
-            ("AutoAimToggle", "AUTO AIM", "autoAimEnabled", "onAutoAimToggle"),
+            ("RoomToggle", "ROOM", nameof(mainScript.roomEnabled), "onRoomEnabledToggle"),
+            ("DiamondsToggle", "RAIL DIAMONDS", nameof(mainScript.diamondsEnabled), "onDiamondsEnabledToggle"),
+            ("RedGuideToggle", "RED GUIDE ON FOUL", nameof(mainScript.redGuideEnabled), "onRedGuideEnabledToggle"),
+            ("PinchZoomToggle", "WHEEL ZOOM", nameof(mainScript.pinchZoomEnabled), "onPinchZoomEnabledToggle"),
+            ("BallInHandToggle", "KEEP VIEW IN HAND", nameof(mainScript.dontGoToTopBallInHand), "onDontGoToTopBallInHandToggle"),
+            ("TapToAimToggle", "TAP TO AIM", nameof(mainScript.tapToAimEnabled), "onTapToAimToggle"),
+            ("AutoAimToggle", "AUTO AIM", nameof(mainScript.autoAimEnabled), "onAutoAimToggle"),
         };
         for (int i = 0; i < switches.Length; i++)
         {
@@ -143,7 +144,7 @@ public static partial class InterfaceLayout
     /// <summary>The first-run choice of power control.</summary>
     private static void BuildSelectControl(UiKit k, Transform root)
     {
-        var screen = k.Screen(root, "SelectControl");
+        var screen = k.Screen(root, ScreenNames.SelectControl);
         var bg = k.ScreenPanel(screen, "BG", new Vector2(0, 40), new Vector2(900, 580));
         k.Heading(bg, "Title", "CHOOSE YOUR CONTROL");
         var group = k.Node(bg, "Group", Centre, new Vector2(0, -20), new Vector2(840, 330));

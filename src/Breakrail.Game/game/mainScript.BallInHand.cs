@@ -37,7 +37,7 @@ public partial class mainScript
             cameraSwitchMode(CAMERA_MODE.TOP);
         }
         showPowerMeter(false);
-        setAllBallKinematic(true, 99);
+        setAllBallKinematic(true, NO_BALL_EXCEPTION);
 
         cueParentObjTransform.Rotation = Rotation.Euler(0f, inputToRotValue.X, 0f);
         cueRotValueX = inputToRotValue.X;
@@ -62,7 +62,7 @@ public partial class mainScript
         toggleSelectedCue(true);
         showGuideWithType(guideType);
         ballInHandIndicatorObj.SetActive(false);
-        setAllBallKinematic(false, 99);
+        setAllBallKinematic(false, NO_BALL_EXCEPTION);
 
         placeCueBtnObj?.SetActive(true);
         spinBtnObj?.SetActive(true);

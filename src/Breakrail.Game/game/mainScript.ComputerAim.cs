@@ -106,7 +106,7 @@ public partial class mainScript
             return;
         }
         var ball = ballsArray[aiBallNum].Transform.Position;
-        aiHitForce = aiStrokePower((Vector3.Distance(from, ball) + Vector3.Distance(ball, holesTriggerPos[aisaTargetHole])) / 70f);
+        aiHitForce = aiStrokePower((Vector3.Distance(from, ball) + Vector3.Distance(ball, holesTriggerPos[aisaTargetHole])) / AI_POT_RANGE);
         aiCueAnimStart();
     }
 
@@ -115,7 +115,7 @@ public partial class mainScript
     {
         updateGuideNow();
         return World.Physics.Raycast(guideColRingPosVec, guideDirCueBallTrans.Forward, out var jaw, 100f, tableSideLayerMask)
-            && jaw.Collider.Tag == "colHoleTag" && jaw.Distance < AI_SCRATCH_DISTANCE;
+            && jaw.Collider.Tag == SceneTags.colHoleTag && jaw.Distance < AI_SCRATCH_DISTANCE;
     }
 
     /// <summary>Whether ball number n may be the first ball the cue ball touches for the player at the table.</summary>
@@ -131,7 +131,7 @@ public partial class mainScript
                 return n == aiBallNum + 1;
             case GAME_MODE.SNOOKER:
                 if (snookerTargetBall == 1) return n <= 15;
-                if (snookerTargetBall == 99) return n > 15;
+                if (snookerTargetBall == SNOOKER_ANY_COLOUR) return n > 15;
                 return n == snookerTargetBall + 14;
             default:
                 return true;
@@ -167,7 +167,7 @@ public partial class mainScript
                 return aiBallNum;
             case GAME_MODE.SNOOKER:
                 if (snookerTargetBall == 1 && snookerRedsSelected > 0) return aiFirstOnTable(0, snookerRedsSelected - 1) ?? aiBallNum;
-                if (snookerTargetBall == 99) return aiFirstOnTable(15, 20) ?? aiBallNum;
+                if (snookerTargetBall == SNOOKER_ANY_COLOUR) return aiFirstOnTable(15, 20) ?? aiBallNum;
                 return aiBallNum;
             default:
                 if (aiGroupCleared()) return 7;
@@ -189,7 +189,7 @@ public partial class mainScript
         aiSetCueYaw(cueRotValueX + AI_REBOUND_STEP);
         var from = thisTransform.Position;
         var dir = cueParentObjTransform.Forward;
-        if (World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var cushion, 100f, ballLineLayerMask) && cushion.Collider.Tag == "colSideTag")
+        if (World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var cushion, 100f, ballLineLayerMask) && cushion.Collider.Tag == SceneTags.colSideTag)
         {
             placeGuide(cushion, from, dir);
             if (World.Physics.SphereCast(guideColRingPosVec, S_CAST_RADIUS_BIG, guideReflectDirVec, out var ball, 100f, ballsLayerMask)
@@ -197,7 +197,7 @@ public partial class mainScript
             {
                 aiReboundTargetFound = true;
                 CancelInvoke(nameof(aiReboundTurningInvoke));
-                aiHitForce = aiStrokePower((Vector3.Distance(from, guideColRingPosVec) + Vector3.Distance(guideColRingPosVec, ball.Point)) / 75f);
+                aiHitForce = aiStrokePower((Vector3.Distance(from, guideColRingPosVec) + Vector3.Distance(guideColRingPosVec, ball.Point)) / AI_REBOUND_RANGE);
                 aiCueAnimStart();
                 return;
             }
@@ -216,7 +216,7 @@ public partial class mainScript
         switch (gameMode)
         {
             case GAME_MODE.SNOOKER:
-                if (snookerTargetBall == 99) return n > 15;
+                if (snookerTargetBall == SNOOKER_ANY_COLOUR) return n > 15;
                 if (snookerTargetBall == 1) return n <= 15;
                 return n == aiBallNum + 1;
             case GAME_MODE.NINE_BALL:

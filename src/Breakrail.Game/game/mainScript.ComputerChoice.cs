@@ -50,7 +50,7 @@ public partial class mainScript
     private IEnumerable<int> aiCandidateBalls()
     {
         if (gameMode == GAME_MODE.SNOOKER)
-            return snookerTargetBall == 99 ? Enumerable.Range(15, 6) : Enumerable.Range(0, snookerRedsSelected);
+            return snookerTargetBall == SNOOKER_ANY_COLOUR ? Enumerable.Range(15, 6) : Enumerable.Range(0, snookerRedsSelected);
         var group = ballsAssigned
             ? ballsAssignment[(int)currentTurn]
             : World.Random.Range(0, 2) == 0 ? BALLS.SOLID : BALLS.STRIPES;
@@ -149,7 +149,7 @@ public partial class mainScript
 
         CancelInvoke(nameof(aiSetAngle));
         CancelInvoke(nameof(aiReboundTurningInvoke));
-        float power = forceOptional != 0f ? forceOptional : legalBreakDone ? factor * distance / 65f : 0.8f;
+        float power = forceOptional != 0f ? forceOptional : legalBreakDone ? factor * distance / AI_PLAIN_HIT_RANGE : AI_BREAK_POWER;
         aiHitForce = aiStrokePower(power);
         aiCueAnimStart();
     }

@@ -24,7 +24,7 @@ public partial class mainScript
     public void aiPlaceBallNextStep()
     {
         bBallInHand = false;
-        setAllBallKinematic(false, 99);
+        setAllBallKinematic(false, NO_BALL_EXCEPTION);
         if (showGuideForAI) showGuideWithType(guideType);
         aiModeBasedCall();
     }

@@ -1,3 +1,4 @@
+using Breakrail.Game.data;
 using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
@@ -12,7 +13,7 @@ public partial class mainScript
     public void playVsComputer()
     {
         setModeType((int)MODE_TYPE.SINGLE_PLAYER);
-        switchScreen("EnterName");
+        switchScreen(ScreenNames.EnterName);
         gameNameOut();
     }
 
@@ -20,7 +21,7 @@ public partial class mainScript
     private void leaveComputerAgainstItself()
     {
         computerPlaysBoth = false;
-        playerNames[0] = World.Prefs.GetString("playerNames0", "");
+        playerNames[0] = World.Prefs.GetString(PrefKeys.playerNames0, "");
     }
 
     /// <summary>Begins a visit (or the next shot of one) of the computer.</summary>
@@ -82,7 +83,7 @@ public partial class mainScript
             aiJustHitTargetBall(0.4f);
             return;
         }
-        if (snookerTargetBall is 1 or 99)
+        if (snookerTargetBall is 1 or SNOOKER_ANY_COLOUR)
         {
             aiStepForBestBall(TOTAL_SNOOKER_BALLS_COUNT);
         }

@@ -32,7 +32,7 @@ public partial class mainScript
         var contact = collision.GetContact(0);
         string otherTag = collision.Collider.Tag;
 
-        if ((otherTag == "colSideTag" || otherTag == "colSideEndTag") && thisTransform.Position.Y > CUEBALL_START_POS.Y - 0.05f)
+        if ((otherTag == SceneTags.colSideTag || otherTag == SceneTags.colSideEndTag) && thisTransform.Position.Y > CUEBALL_START_POS.Y - 0.05f)
         {
             if (checkStepBallTouch)
             {
@@ -55,7 +55,7 @@ public partial class mainScript
                 playRailHitSound(thisTransform.Position, ContactSounds.cushionVolume(v.Length()));
         }
 
-        if (otherTag == "ballTag")
+        if (otherTag == SceneTags.ballTag)
         {
             float speed = thisRigidbody.Velocity.Length();
             float otherSpeed = contact.OtherCollider.AttachedRigidbody?.Velocity.Length() ?? 0f;
@@ -174,7 +174,7 @@ public partial class mainScript
                 {
                     int v = intName - 14;
                     snookerFirstTouchedBallNum = v;
-                    touched = snookerTargetBall == 99 ? 99 : snookerRedPottedCount == snookerRedsSelected ? v : 99;
+                    touched = snookerTargetBall == SNOOKER_ANY_COLOUR ? SNOOKER_ANY_COLOUR : snookerRedPottedCount == snookerRedsSelected ? v : SNOOKER_ANY_COLOUR;
                     if (snookerNominatedBall == 1) snookerNominatedBall = v;
                 }
                 if (touched != snookerTargetBall) foulWithText("Foul!\nIllegal Ball Hit!");
@@ -295,7 +295,7 @@ public partial class mainScript
         else
         {
             v = n - 14;
-            if (snookerTargetBall == 99) potted = v == snookerNominatedBall && snookerPointsCurShot == 0 ? 99 : v;
+            if (snookerTargetBall == SNOOKER_ANY_COLOUR) potted = v == snookerNominatedBall && snookerPointsCurShot == 0 ? SNOOKER_ANY_COLOUR : v;
             else potted = snookerRedPottedCount == snookerRedsSelected ? v : 0;
         }
         snookerPointsCurShot += v;

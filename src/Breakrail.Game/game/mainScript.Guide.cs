@@ -61,7 +61,7 @@ public partial class mainScript
 
         var targetCentre = hit.Point - hit.Normal * S_CAST_RADIUS_FULL;
         var centres = -hit.Normal;
-        bool ballHit = hit.Collider.Tag == "ballTag";
+        bool ballHit = hit.Collider.Tag == SceneTags.ballTag;
         if (ballHit)
         {
             guideTempAngle = Rotation.AngleBetween(dir, centres);
@@ -96,7 +96,7 @@ public partial class mainScript
         {
             guideDirTargetMesh.SetActive(false);
             if (arrows && human && bTossDone && !bGameOver)
-                guideDirCueBallRenderer.Enabled = hit.Collider.Tag == "colSideTag";
+                guideDirCueBallRenderer.Enabled = hit.Collider.Tag == SceneTags.colSideTag;
             if (guideLineIsRed) setGuideColorWhite();
         }
     }
@@ -142,8 +142,8 @@ public partial class mainScript
                 return n == nineBallNextTarget + 1;
             case GAME_MODE.SNOOKER:
                 int value = n <= 15 ? 1
-                    : snookerTargetBall == 99 ? 99
-                    : snookerRedPottedCount == snookerRedsSelected ? n - 14 : 99;
+                    : snookerTargetBall == SNOOKER_ANY_COLOUR ? SNOOKER_ANY_COLOUR
+                    : snookerRedPottedCount == snookerRedsSelected ? n - 14 : SNOOKER_ANY_COLOUR;
                 return value == snookerTargetBall;
             default:
                 return null;

@@ -138,7 +138,10 @@ public partial class mainScript
         return spot;
     }
 
-    /// <summary>Freezes (true) or frees every ball on the table except the one at index exception (99: none).</summary>
+    /// <summary>The exception of <see cref="setAllBallKinematic"/> that names no ball: every ball is frozen or freed.</summary>
+    public const int NO_BALL_EXCEPTION = 99;
+
+    /// <summary>Freezes (true) or frees every ball on the table except the one at index exception (NO_BALL_EXCEPTION: none).</summary>
     public void setAllBallKinematic(bool val, int exception)
     {
         for (int i = 0; i < TOTAL_SNOOKER_BALLS_COUNT; i++)

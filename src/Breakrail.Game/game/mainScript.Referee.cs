@@ -197,7 +197,7 @@ public partial class mainScript
         if (everyFoul ? foulInThisTurn || cueBallPotted : cueBallPotted) bBallInHand = true;
         if (!bBallInHand) return;
         if (!isComputerTurn()) goToBallInHand();
-        setAllBallKinematic(true, 99);
+        setAllBallKinematic(true, NO_BALL_EXCEPTION);
     }
 
     /// <summary>Hands the table to whoever plays next: the player's cue, guide and controls, or the computer.</summary>

@@ -15,7 +15,7 @@ public partial class mainScript
     /// <summary>Puts every potted colour from index max(loopStart, 15) up to 20 back on the table.</summary>
     public void snookerReSpotColorBall(int loopStart)
     {
-        setAllBallKinematic(true, 99);
+        setAllBallKinematic(true, NO_BALL_EXCEPTION);
         var waiting = new List<int>();
         for (int i = Math.Max(loopStart, 15); i <= 20; i++)
             if (!ballsArray[i].ActiveSelf) waiting.Add(i);
@@ -36,7 +36,7 @@ public partial class mainScript
     /// <summary>Frees the object balls again after a re-spot, unless the cue ball is in hand (its placement frees them).</summary>
     public void snookerNonKinematicAfterReSpot()
     {
-        if (!bBallInHand) setAllBallKinematic(false, 99);
+        if (!bBallInHand) setAllBallKinematic(false, NO_BALL_EXCEPTION);
     }
 
     /// <summary>Where colour index i goes when its own spot is taken: the highest free spot, else the nearest free place along the table.</summary>

@@ -25,6 +25,15 @@ public partial class mainScript
     public bool aiReboundTargetFound;
 
     // ---- The stroke ----
+    /// <summary>Units of the cue ball's way to a ball that one full-power plain hit covers (harder with room behind it).</summary>
+    public const float AI_PLAIN_HIT_RANGE = 65f;
+    /// <summary>Units of the cue ball's and the ball's ways to the pocket that one full-power pot covers.</summary>
+    public const float AI_POT_RANGE = 70f;
+    /// <summary>Units of the cue ball's way via the cushion to the ball that one full-power cushion shot covers.</summary>
+    public const float AI_REBOUND_RANGE = 75f;
+    /// <summary>The power of the computer's opening break.</summary>
+    public const float AI_BREAK_POWER = 0.8f;
+
     public float aiHitForce;
     public float aiCueAnimValue;
 

@@ -21,6 +21,9 @@ public partial class mainScript
     public bool showDragCueHelpHand = true;
     public int snookerBallInvolvedInFoul;
 
+    /// <summary>The cue ball's speed, in units per second, from a strike at full power.</summary>
+    public const float STRIKE_SPEED_AT_FULL_POWER = 100f;
+
     /// <summary>Plays the shot at a power of 0 to 1: the cue ball leaves along the cue at 100 x power units per second.</summary>
     public void hitTheBall(float shotPower)
     {
@@ -40,14 +43,14 @@ public partial class mainScript
         cueBallReboundVector = guideDirCueBallTrans.Forward;
         guideNormalOnHit = guideHit?.Normal ?? Vector3.Zero;
 
-        thisRigidbody.Velocity = cueDir * 100f * shotPower;
+        thisRigidbody.Velocity = cueDir * STRIKE_SPEED_AT_FULL_POWER * shotPower;
 
         bool predicted = World.Physics.SphereCast(thisTransform.Position, S_CAST_RADIUS_BIG, cueDir, out lineHit, 100f, ballsLayerMask);
         velocityOnHit = thisRigidbody.Velocity.Length();
         cueBallHitVector = cueDir;
         // Only what the guide laid out for this very line is scripted; anything else is left to the solver.
         string? guideTag = guideHit?.Collider.Tag;
-        cushionBounceScripted = guideTag is "colSideTag" or "colSideEndTag";
+        cushionBounceScripted = guideTag is SceneTags.colSideTag or SceneTags.colSideEndTag;
         if (predicted && guideHit?.Collider == lineHit.Collider)
         {
             checkStepBallTouch = true;

@@ -43,9 +43,10 @@ game --frames 150 --screenshot "$out/promotion.png"                     # a late
 kill $server; wait $server 2>/dev/null || true
 game --screen HighScores --frames 150 --screenshot "$out/ranking-error.png"
 
-# Fifteen taps on an empty part of the main menu bring a card (the promotion is switched off for this run).
+# Fifteen taps on an empty part of the main menu bring a card (the promotion is switched off for this run, and the
+# five minutes a run waits before its first card are too).
 rm -f "$work/data/breakrail.log"
-BREAKRAIL_PROMOTION_BASEURL="http://127.0.0.1:1/" game --frames 1400 --screenshot "$out/card.png" &
+BREAKRAIL_PROMOTION_BASEURL="http://127.0.0.1:1/" BREAKRAIL_ADS_SECONDSBETWEENCARDS=0 game --screen MainMenu --frames 1400 --screenshot "$out/card.png" &
 run=$!
 for _ in $(seq 1 120); do grep -q "First frame" "$work/data/breakrail.log" 2>/dev/null && break; sleep 0.5; done
 sleep 2

@@ -103,6 +103,7 @@ public sealed class ClassWideStateTests
         bool b => !b,
         int i => i + 1,
         float x => x + 1f,
+        double d => d + 1d,
         string s => s + "changed",
         Vector3 v => v + Vector3.One,
         Enum e => Enum.ToObject(e.GetType(), Convert.ToInt64(e) + 1),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Breakrail.Engine.Input;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.Services;
@@ -8,7 +9,9 @@ namespace Breakrail.Game.services;
 
 /// <summary>
 /// The interstitial and the rewarded video of the game's ad network: requests the next ad as soon as one is used up
-/// or failed, refuses to show an interstitial while suppressed, and shows one every so many touches on the menus.
+/// or failed, refuses to show an interstitial while suppressed, and asks for one every so many touches on the menus.
+/// An interstitial asked for is shown only when <see cref="TipCardPacing"/> lets it: at the next quiet moment, if
+/// the player is still where a card may appear; a wish that meets a change of scene goes with it.
 /// </summary>
 public sealed class GoogleAds : Component
 {
@@ -26,6 +29,16 @@ public sealed class GoogleAds : Component
     public int RewardedVideoPoint;
     public InterstitialAd? interstitial;
     public RewardedAd? rewardedAd;
+
+    /// <summary>Real time the last card was shown, for the whole run; a run starts as if one had just been shown.</summary>
+    public static double lastCardShownAt = 0;
+
+    /// <summary>Real seconds between two cards (the build's setting "ads.secondsBetweenCards").</summary>
+    public double secondsBetweenCards = TipCardPacing.MinimumGapSeconds;
+
+    private bool cardWanted;
+    private double cardWantedAt;
+    private double lastPressAt = double.NegativeInfinity;
 
     private AdNetwork Network => World.Services.Ads;
 
@@ -53,6 +66,7 @@ public sealed class GoogleAds : Component
             Video = AdNetwork.TestRewardedUnit;
         }
         Network.Fill = settings.Get("ads.cards", "on") != "off";
+        secondsBetweenCards = readSecondsBetweenCards(settings.Get("ads.secondsBetweenCards", ""));
         Network.Cards = AdCards.All;
         isRewardedAdsShow = false;
         RequestInterstitial();
@@ -68,6 +82,8 @@ public sealed class GoogleAds : Component
     protected override void Update()
     {
         var input = World.Input;
+        double now = World.Time.RealtimeAsDouble;
+        if (input.PointerDown) lastPressAt = now;
         if (World.SceneName == "1" && !isRewardedAdsShow && input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began)
         {
             touchCount++;
@@ -85,6 +101,9 @@ public sealed class GoogleAds : Component
             RequestInterstitial();
             RequestRewardedVideo();
         }
+        // A card waits for the menus to come to rest as well: it follows a change of screen, never interrupts one.
+        if (cardWanted && TipCardPacing.isQuiet(now, Math.Max(lastPressAt, cardWantedAt), input.PointerHeld) && !mainScript.bAnimateGui)
+            showWantedCard(now);
     }
 
     public void RequestInterstitial()
@@ -98,9 +117,34 @@ public sealed class GoogleAds : Component
         interstitial.LoadAd(AdRequest.Empty);
     }
 
+    /// <summary>Asks for the loaded interstitial, unless suppressed or not due; it shows at the next quiet moment.</summary>
     public void ShowInterstitial()
     {
-        if (interstitial is { IsLoaded: true } && !isRewardedAdsShow) interstitial.Show();
+        if (!cardMayShow() || cardWanted) return;
+        cardWanted = true;
+        cardWantedAt = World.Time.RealtimeAsDouble;
+    }
+
+    private bool cardMayShow() =>
+        interstitial is { IsLoaded: true } && !isRewardedAdsShow
+        && TipCardPacing.isDue(mainScript.startupCounter, World.Time.RealtimeAsDouble, lastCardShownAt, secondsBetweenCards);
+
+    private double readSecondsBetweenCards(string text)
+    {
+        if (text == "") return TipCardPacing.MinimumGapSeconds;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0 && double.IsFinite(s))
+            return s;
+        World.Log.Warn($"The setting ads.secondsBetweenCards is \"{text}\", not a number of seconds; the cards keep {TipCardPacing.MinimumGapSeconds} s apart.");
+        return TipCardPacing.MinimumGapSeconds;
+    }
+
+    /// <summary>The quiet moment has come: the card shows if it still may and the player is still between games.</summary>
+    private void showWantedCard(double now)
+    {
+        cardWanted = false;
+        if (!cardMayShow() || World.Find("cueBall")?.GetComponent<mainScript>() is not { tipCardFits: true }) return;
+        lastCardShownAt = now;
+        interstitial!.Show();
     }
 
     public void RequestRewardedVideo()

@@ -20,6 +20,12 @@ public partial class mainScript
         if (!computerPlaysBoth) GoogleAds.instance?.ShowInterstitial();
     }
 
+    /// <summary>
+    /// A tip card may cover the screen now: the player is on the main menu or a result screen, and the computer is
+    /// not playing itself for someone watching.
+    /// </summary>
+    public bool tipCardFits => !computerPlaysBoth && curScreen is { } screen && TipCardPacing.Screens.Contains(screen);
+
     /// <summary>Start-up: the ranking learns the player's score and name and posts the score when it can enter the list.</summary>
     private void highScoresSetup()
     {

@@ -115,8 +115,7 @@ public partial class mainScript
                 ShowMoreGamesPanel();
                 break;
             case ScreenNames.Pause:
-                setAdsSuppressed(false);
-                showInterstitialAd();
+                // A pause is for the match: no card covers it.
                 setAdsSuppressed(true);
                 break;
             case ScreenNames.GameOver:

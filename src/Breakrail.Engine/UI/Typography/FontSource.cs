@@ -5,45 +5,17 @@ namespace Breakrail.Engine.UI.Typography;
 
 /// <summary>
 /// Finds the game's type. The build embeds the assembly of the Inter font package, whose resource bundle holds
-/// the TrueType files; if that is missing, common system fonts are used.
+/// the TrueType files. The layout is measured in Inter, so there is no other font to fall back on: a build without
+/// it fails, and a copy of the engine built some other way says so at the first text.
 /// </summary>
 public static class FontSource
 {
     internal const string EmbeddedPackageResource = "Breakrail.Fonts.Inter.dll";
 
-    private static readonly string[][] SystemCandidates =
-    [
-        ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"],
-        ["/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf"],
-        ["/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf"],
-        ["/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf"],
-        ["/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf"],
-        [@"C:\Windows\Fonts\arial.ttf", @"C:\Windows\Fonts\arialbd.ttf"],
-    ];
-
-    /// <summary>Where the default font came from, for the log.</summary>
-    public static string DefaultOrigin { get; private set; } = "";
-
-    /// <summary>Inter from the embedded package, else a system font; a clear error when there is neither.</summary>
-    public static UiFont LoadDefault()
-    {
-        var embedded = LoadEmbeddedInter();
-        if (embedded is not null)
-        {
-            DefaultOrigin = "Inter (embedded package)";
-            return embedded;
-        }
-        foreach (var pair in SystemCandidates)
-        {
-            if (!File.Exists(pair[0])) continue;
-            var regular = new TrueTypeFont(File.ReadAllBytes(pair[0]), Path.GetFileName(pair[0]));
-            var bold = File.Exists(pair[1]) ? new TrueTypeFont(File.ReadAllBytes(pair[1]), Path.GetFileName(pair[1])) : regular;
-            DefaultOrigin = pair[0];
-            return new UiFont(regular, bold);
-        }
-        throw new FileNotFoundException("No font for the user interface: the Inter package is not embedded and no system font " +
-            "(DejaVu Sans, Liberation Sans, Arial) was found.");
-    }
+    /// <summary>Inter from the embedded package; a clear error when it is not there.</summary>
+    public static UiFont LoadDefault() =>
+        LoadEmbeddedInter() ?? throw new FileNotFoundException(
+            $"No font for the user interface: the Inter package is not embedded in {typeof(FontSource).Assembly.GetName().Name} (resource {EmbeddedPackageResource}).");
 
     /// <summary>Regular and bold Inter from the embedded package assembly, or null when it is not embedded.</summary>
     public static UiFont? LoadEmbeddedInter()

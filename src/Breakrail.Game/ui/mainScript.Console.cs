@@ -29,6 +29,8 @@ public partial class mainScript
     {
         consoleDebugDataField = findObj("Canvas/AllParent/Console/BG/Group/DebugDataField")?.GetComponent<InputField>();
         consoleInputCmdField = findObj("Canvas/AllParent/Console/BG/Group/InputCmdField")?.GetComponent<InputField>();
+        // Return in the command line runs it, as the enter button does.
+        consoleInputCmdField?.OnSubmit.AddListener(this, nameof(onConsoleCommandSubmit));
         showGuideForAI = World.Prefs.GetInt(PrefKeys.showGuideForAI, showGuideForAI ? 1 : 0) == 1;
     }
 
@@ -47,6 +49,8 @@ public partial class mainScript
         string command = (consoleInputCmdField?.Text ?? "").ToLower(CultureInfo.InvariantCulture);
         consoleOutput(runConsoleCommand(command));
     }
+
+    public void onConsoleCommandSubmit(string command) => onClickConsoleEnter();
 
     /// <summary>The reply to one command, after doing what it asks.</summary>
     public string runConsoleCommand(string command)

@@ -16,6 +16,15 @@ public class ConsoleTests
         return s;
     }
 
+    private static ScreensFixture OnConsole()
+    {
+        var s = OnAbout();
+        s.Main.consoleTapCount = 9;
+        s.Click(Button);
+        s.Settle();
+        return s;
+    }
+
     private static string Output(ScreensFixture s) => s.Ui("Console/BG/Group/DebugDataField").GetComponent<InputField>()!.Text;
 
     private static string Enter(ScreensFixture s, string command)
@@ -68,20 +77,14 @@ public class ConsoleTests
     [InlineData("rm -rf /", "Unknown Command!")]
     public void Each_command_is_answered_on_the_output_line(string command, string reply)
     {
-        var s = OnAbout();
-        s.Main.consoleTapCount = 9;
-        s.Click(Button);
-        s.Settle();
+        var s = OnConsole();
         Assert.Equal(reply, Enter(s, command));
     }
 
     [Fact]
     public void A_typed_command_keeps_characters_a_name_would_refuse()
     {
-        var s = OnAbout();
-        s.Main.consoleTapCount = 9;
-        s.Click(Button);
-        s.Settle();
+        var s = OnConsole();
         s.Click("Console/BG/Group/InputCmdField");
         s.Game.Input.Type("help? #1");
         s.Step(2);
@@ -90,12 +93,21 @@ public class ConsoleTests
     }
 
     [Fact]
+    public void Return_runs_the_typed_command_as_the_enter_button_does()
+    {
+        var s = OnConsole();
+        s.Click("Console/BG/Group/InputCmdField");
+        s.Game.Input.Type("FPS");
+        s.Game.Input.Tap("Return");
+        s.Step(3);
+        Assert.Equal("FPS Enabled", Output(s));
+        Assert.Equal("Console", s.Screen);
+    }
+
+    [Fact]
     public void The_commands_switch_the_frame_counter_the_ai_guide_and_the_cheat_flag()
     {
-        var s = OnAbout();
-        s.Main.consoleTapCount = 9;
-        s.Click(Button);
-        s.Settle();
+        var s = OnConsole();
         var counter = s.Ui("fps");
         Assert.False(counter.GetComponent<Text>()!.Enabled);
         Assert.False(counter.GetComponent<fps>()!.Enabled);
@@ -125,10 +137,7 @@ public class ConsoleTests
     [Fact]
     public void The_ai_guide_setting_survives_a_restart_and_the_frame_counter_does_not()
     {
-        var s = OnAbout();
-        s.Main.consoleTapCount = 9;
-        s.Click(Button);
-        s.Settle();
+        var s = OnConsole();
         Enter(s, "aiguide");
         Enter(s, "fps");
 

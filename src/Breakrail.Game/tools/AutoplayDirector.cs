@@ -175,8 +175,19 @@ public sealed class AutoplayDirector : Component
         Racks.Add(rack);
         Report(Json ? rack.ToJson(Setup).ToJsonString() : rack.Describe());
         if (Racks.Count < Setup.Racks) return;
+        finish();
+        if (QuitWhenDone) World.App.Quit();
+    }
+
+    /// <summary>Ends the run before its last rack (the player stopped it): the summary covers the racks played.</summary>
+    public void Stop()
+    {
+        if (!Done) finish();
+    }
+
+    private void finish()
+    {
         Done = true;
         Report(Json ? AutoplaySummary.ToJson(Setup, Racks).ToJsonString() : AutoplaySummary.Describe(Setup, Racks));
-        if (QuitWhenDone) World.App.Quit();
     }
 }

@@ -52,7 +52,7 @@ public sealed class AutoplayRack
     }
 
     public string Describe() => FormattableString.Invariant(
-        $"rack {Number}: {(Finished ? $"player {Winner} wins" : "unfinished (" + GivenUp + ")")}; shots {Shots[0]}-{Shots[1]}, potted {Potted[0]}-{Potted[1]}, ") +
+        $"rack {Number}: {(Finished ? $"player {Winner} wins" : "unfinished (" + GivenUp + ")")}; shots {Shots[0]}-{Shots[1]}, potted {Potted[0]}-{Potted[1]}, visits {Visits[0]}-{Visits[1]}, ") +
         $"fouls {(Fouls.Count == 0 ? "none" : string.Join(", ", Fouls.Select(f => f.Key + " " + f.Value)))}; " +
         FormattableString.Invariant($"{SimulatedSeconds:F1} s simulated in {WallMilliseconds:F0} ms");
 

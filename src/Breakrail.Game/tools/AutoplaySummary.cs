@@ -29,6 +29,7 @@ public static class AutoplaySummary
             ["mode"] = setup.ModeName,
             ["level"] = setup.LevelName,
             ["racks"] = racks.Count,
+            ["stopped"] = racks.Count < setup.Racks,
             ["finished"] = racks.Count(r => r.Finished),
             ["unfinished"] = racks.Count(r => !r.Finished),
             ["wins"] = new JsonArray(racks.Count(r => r.Winner == 1), racks.Count(r => r.Winner == 2)),
@@ -43,7 +44,8 @@ public static class AutoplaySummary
 
     public static string Describe(AutoplaySetup setup, IReadOnlyList<AutoplayRack> racks) => FormattableString.Invariant(
         $"{setup.ModeName} at {setup.LevelName}: {racks.Count(r => r.Finished)} of {racks.Count} racks finished, wins {racks.Count(r => r.Winner == 1)}-{racks.Count(r => r.Winner == 2)}, ") +
-        FormattableString.Invariant($"{racks.Sum(r => r.TotalShots)} shots, {PotsPerVisit(racks):F2} pots per visit, {RateText(RacksPerWallMinute(racks))} racks per wall minute");
+        FormattableString.Invariant($"{racks.Sum(r => r.TotalShots)} shots, {PotsPerVisit(racks):F2} pots per visit, {RateText(RacksPerWallMinute(racks))} racks per wall minute") +
+        (racks.Count < setup.Racks ? FormattableString.Invariant($" (stopped after {racks.Count} of {setup.Racks} racks)") : "");
 
     // Racks watched in a window take minutes each: a whole number would read 0.
     private static string RateText(double perMinute) => perMinute.ToString(perMinute < 10 ? "F1" : "F0", System.Globalization.CultureInfo.InvariantCulture);

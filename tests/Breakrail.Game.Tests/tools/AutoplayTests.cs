@@ -16,6 +16,29 @@ public class AutoplayTests
         Assert.EndsWith(expected, AutoplaySummary.Describe(new AutoplaySetup(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD, 1), new[] { rack }));
     }
 
+    [Fact]
+    public void A_racks_text_line_gives_each_players_shots_pots_and_visits()
+    {
+        var rack = new AutoplayRack { Number = 2, Winner = 1, SimulatedSeconds = 150.9, WallMilliseconds = 1148 };
+        (rack.Shots[0], rack.Shots[1], rack.Potted[0], rack.Potted[1], rack.Visits[0], rack.Visits[1]) = (7, 8, 8, 7, 3, 2);
+        rack.Fouls["scratch"] = 2;
+        Assert.Equal("rack 2: player 1 wins; shots 7-8, potted 8-7, visits 3-2, fouls scratch 2; 150.9 s simulated in 1148 ms", rack.Describe());
+    }
+
+    [Fact]
+    public void A_run_stopped_by_the_player_ends_with_the_summary_of_the_racks_played()
+    {
+        var services = EngineServices.ForTests(3);
+        var lines = new List<string>();
+        var run = new AutoplayRun(services, new AutoplaySetup(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 3))
+        {
+            Report = line => { lines.Add(line); services.App.Quit(); },   // Ctrl-C as the first rack ends
+        };
+        Assert.Single(run.PlayAll());
+        Assert.Equal(2, lines.Count);
+        Assert.EndsWith("(stopped after 1 of 3 racks)", lines[1]);
+    }
+
     private static (IReadOnlyList<AutoplayRack> Racks, List<string> Lines) Play(GAME_MODE mode, AI_DIFFICULTY level, int racks, int seed)
     {
         var lines = new List<string>();

@@ -12,8 +12,4 @@ public static class GameCommands
     {
         if (!Registered.Any(c => c.GetType() == command.GetType())) Registered.Add(command);
     }
-
-    public static IReadOnlySet<string> AllFlags => Registered.SelectMany(c => c.Flags).ToHashSet();
-    public static IReadOnlySet<string> AllValues => Registered.SelectMany(c => c.Values).ToHashSet();
-
 }

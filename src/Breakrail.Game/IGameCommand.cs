@@ -4,16 +4,11 @@ namespace Breakrail.Game;
 
 /// <summary>
 /// A run of the game that the command line asks for instead of (or as a variation of) a normal start:
-/// the shot laboratory, the showcase, opening on a screen, exporting sounds.
+/// the shot laboratory, the showcase, opening on a screen, exporting sounds. Its options and the tools they go with
+/// are rows of <see cref="ToolOptions"/>.
 /// </summary>
 public interface IGameCommand
 {
-    /// <summary>Options without a value that this command reads, without dashes.</summary>
-    IReadOnlyCollection<string> Flags { get; }
-
-    /// <summary>Options with a value that this command reads, without dashes.</summary>
-    IReadOnlyCollection<string> Values { get; }
-
     /// <summary>Lines for the usage text.</summary>
     string Usage { get; }
 

@@ -8,24 +8,27 @@ using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Services;
 using Breakrail.Engine.Storage;
 using Breakrail.Game;
+using Breakrail.Window;
 
 namespace Breakrail;
 
 /// <summary>Entry point: parses the command line, sets up the services and runs the game headless or in a window.</summary>
 internal static class App
 {
+    /// <summary>The folder, under the game's own, where a tool run without --data-dir keeps its log.</summary>
+    public const string ToolsFolder = "tools";
+
     public static int Main(string[] args)
     {
         BreakrailGame.RegisterCommands();
         CommandLine cl;
         try
         {
-            cl = CommandLine.Parse(args, GameCommands.AllFlags, GameCommands.AllValues);
+            cl = CommandLine.Parse(args, ToolOptions.All);
         }
         catch (CommandLineException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(FullUsage());
             return 2;
         }
         if (cl.Help)
@@ -33,9 +36,19 @@ internal static class App
             Console.WriteLine(FullUsage());
             return 0;
         }
+        if (Refusal(cl) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
 
-        string dataDir = DataDirectory.Resolve(cl.DataDir, BreakrailGame.AppName);
-        using var log = new Logger();
+        // A tool given no --data-dir leaves the player's settings, statistics and starts alone: it starts from the
+        // defaults, keeps nothing, and writes its log in a folder of its own.
+        bool ownStore = cl.DataDir is null && ToolOptions.Tool(cl.GameOptions) is not null;
+        string dataDir = ownStore
+            ? Path.Combine(DataDirectory.Resolve(null, BreakrailGame.AppName), ToolsFolder)
+            : DataDirectory.Resolve(cl.DataDir, BreakrailGame.AppName);
+        using var log = new Logger { MinimumLevel = LogLevel.Debug, StandardErrorLevel = cl.Verbose ? LogLevel.Debug : LogLevel.Info };
         try
         {
             log.OpenFile(Path.Combine(dataDir, "breakrail.log"));
@@ -45,33 +58,46 @@ internal static class App
             Console.Error.WriteLine($"Cannot write in the data directory {dataDir}: {e.Message}");
             return 2;
         }
+        using var stop = StopSignals.Register(log);
         CrashReport.Install(log, log.FilePath!);
-        int exitCode = CrashReport.Guard(log, log.FilePath!, () => Run(cl, dataDir, log), _ => { });
+        if (ownStore) log.Debug("A tool run without --data-dir: it starts from the default settings and keeps none of them.");
+        int exitCode = CrashReport.Guard(log, log.FilePath!, () => Run(cl, dataDir, ownStore, log, stop), _ => { });
+        if (stop.Received is not null) exitCode = stop.ExitCode;
         log.Info(MemoryReport.Describe());
         return exitCode;
     }
 
-    private static int Run(CommandLine cl, string dataDir, Logger log)
+    /// <summary>What makes the run impossible before anything starts, in one line: a tool's bad value, a screenshot that cannot be written.</summary>
+    private static string? Refusal(CommandLine cl) =>
+        ToolProblem(cl) ?? (cl.Screenshot is { } shot ? ScreenshotTarget.Problem(shot) : null);
+
+    /// <summary>The first bad value the tools asked for find in their options, or null.</summary>
+    internal static string? ToolProblem(CommandLine cl) =>
+        GameCommands.All.Where(c => c.Wants(cl.GameOptions)).Select(c => c.Validate(cl.GameOptions)).FirstOrDefault(p => p is not null);
+
+    private static int Run(CommandLine cl, string dataDir, bool ownStore, Logger log, StopSignals stop)
     {
-        using var prefs = new PreferenceStore(Path.Combine(dataDir, "preferences.json"), log);
+        using var prefs = new PreferenceStore(ownStore ? null : Path.Combine(dataDir, "preferences.json"), log);
         var settings = BuildSettings.Load(Path.Combine(AppContext.BaseDirectory, "breakrail.config.json"), log);
 
-        foreach (var c in GameCommands.All.Where(c => c.Wants(cl.GameOptions)))
-        {
-            if (c.Validate(cl.GameOptions) is { } problem)
-            {
-                Console.Error.WriteLine(problem);
-                return 2;
-            }
-        }
         var command = GameCommands.All.FirstOrDefault(c => c.Wants(cl.GameOptions) && c.RunsInsteadOfGame(cl.GameOptions, cl.Headless));
         bool windowed = command is null && !cl.Headless;
+        if (windowed)
+        {
+            if (DisplayCheck.Problem() is { } noDisplay)
+            {
+                log.Error(noDisplay);
+                return 2;
+            }
+            RaylibLog.Install(log, cl.Verbose);
+        }
         // Only the window plays sound; the sound device is opened before the window, as the window expects.
         using var audioOutput = windowed ? RaylibAudioOutput.TryCreate(log) : null;
         var services = BuildServices(cl, log, prefs, settings, audioOutput);
+        stop.Attach(services.App);
         if (command is not null) return command.RunHeadless(cl.GameOptions, services, Console.Out, Console.Error);
 
-        Connect(services, dataDir, log);
+        Connect(services, ownStore ? null : dataDir, log);
         return windowed ? WindowHost.Run(cl, services) : RunHeadless(cl, services);
     }
 
@@ -86,11 +112,11 @@ internal static class App
             new AudioService(audioOutput, log), new AppServices(version, log));
     }
 
-    /// <summary>A game run (not a tool) reaches the network and keeps its pending notifications in the data directory.</summary>
-    private static void Connect(EngineServices services, string dataDir, Logger log)
+    /// <summary>A game run (not a tool) reaches the network and keeps its pending notifications in the data directory, if it has one.</summary>
+    private static void Connect(EngineServices services, string? dataDir, Logger log)
     {
         services.Http = HttpService.Online(log);
-        services.Notifications = new NotificationScheduler(Path.Combine(dataDir, "notifications.json"), log);
+        if (dataDir is not null) services.Notifications = new NotificationScheduler(Path.Combine(dataDir, "notifications.json"), log);
     }
 
     private static int RunHeadless(CommandLine cl, EngineServices services)

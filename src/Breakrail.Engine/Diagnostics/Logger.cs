@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Breakrail.Engine.Diagnostics;
 
-/// <summary>Log lines to standard error and, once opened, to a log file; tests can read the lines back.</summary>
+/// <summary>
+/// Log lines to a log file, once opened, and to standard error from a level of their own (standard output stays the
+/// tools' reports); tests can read the lines back.
+/// </summary>
 public sealed class Logger : IDisposable
 {
     private readonly object _gate = new();
@@ -12,8 +15,11 @@ public sealed class Logger : IDisposable
     /// <summary>Whether lines go to standard error.</summary>
     public bool WriteToStandardError { get; set; } = true;
 
-    /// <summary>Lowest level that is written.</summary>
+    /// <summary>Lowest level that is written at all.</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Lowest level that is also written to standard error.</summary>
+    public LogLevel StandardErrorLevel { get; set; } = LogLevel.Info;
 
     /// <summary>The last lines written, newest last (kept for tests and the console).</summary>
     public IReadOnlyList<string> Recent { get { lock (_gate) return _recent.ToArray(); } }
@@ -66,7 +72,7 @@ public sealed class Logger : IDisposable
         {
             _recent.Add(line);
             if (_recent.Count > 200) _recent.RemoveAt(0);
-            if (WriteToStandardError) Console.Error.WriteLine(line);
+            if (WriteToStandardError && level >= StandardErrorLevel) Console.Error.WriteLine(line);
             _file?.WriteLine(line);
         }
     }

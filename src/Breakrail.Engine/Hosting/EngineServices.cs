@@ -96,7 +96,7 @@ public sealed class EngineServices
     /// </summary>
     public static EngineServices ForTests(int seed = 1, int width = 1280, int height = 720, ScriptedInput? input = null, PreferenceStore? prefs = null)
     {
-        var log = new Logger { WriteToStandardError = false };
+        var log = new Logger { WriteToStandardError = false, MinimumLevel = LogLevel.Debug };
         return new EngineServices(log, prefs ?? new PreferenceStore(null, log), new BuildSettings(null, _ => null), new GameRandom(seed),
             new ScreenInfo(width, height), input ?? new ScriptedInput(), new AudioService(null, log), new AppServices("0.0.0-test", log));
     }

@@ -19,9 +19,9 @@ public sealed class FirebasePushNotification : Component
     }
 
     // The token is a credential of this installation, so it is never written down.
-    public void OnTokenReceived(object? sender, TokenReceivedEventArgs token) => World.Log.Info("Received Registration Token: (kept out of the log)");
+    public void OnTokenReceived(object? sender, TokenReceivedEventArgs token) => World.Log.Debug("Received Registration Token: (kept out of the log)");
 
-    public void OnMessageReceived(object? sender, MessageReceivedEventArgs e) => World.Log.Info("Received a new message from: " + OneLine(e.Message.From));
+    public void OnMessageReceived(object? sender, MessageReceivedEventArgs e) => World.Log.Debug("Received a new message from: " + OneLine(e.Message.From));
 
     // A sender is outside text; it may not start lines of its own in the log.
     private static string OneLine(string text) => new(text.Select(c => char.IsControl(c) ? ' ' : c).ToArray());

@@ -178,11 +178,11 @@ public sealed class GoogleAds : Component
 
     public void SetTimeScaleToZero() => World.Time.TimeScale = 0f;
 
-    public void HandleOnAdLoaded(object? sender, EventArgs args) => World.Log.Info("HandleAdLoaded event received");
+    public void HandleOnAdLoaded(object? sender, EventArgs args) => World.Log.Debug("HandleAdLoaded event received");
 
     public void HandleOnAdFailedToLoad(object? sender, AdErrorEventArgs args) => RequestInterstitial();
 
-    public void HandleOnAdOpening(object? sender, EventArgs args) => World.Log.Info("HandleAdOpening event received");
+    public void HandleOnAdOpening(object? sender, EventArgs args) => World.Log.Debug("HandleAdOpening event received");
 
     public void HandleOnAdClosed(object? sender, EventArgs args) => RequestInterstitial();
 

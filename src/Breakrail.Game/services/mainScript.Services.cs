@@ -53,7 +53,7 @@ public partial class mainScript
     private void ShowMoreGamesPanel()
     {
         int n = World.Random.Range(0, 100);
-        World.Log.Info("random number = " + n);
+        World.Log.Debug("random number = " + n);
         if (n % 3 == 0) findObj(UI_ROOT + "MoreGames")?.SetActive(true);
     }
 

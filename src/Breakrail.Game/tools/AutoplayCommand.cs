@@ -14,9 +14,6 @@ public sealed class AutoplayCommand : IGameCommand
     /// <summary>Seconds the window shows each result before the next rack.</summary>
     public const float WindowResultPause = 3f;
 
-    public IReadOnlyCollection<string> Flags { get; } = new[] { "json", "normal-start", "quit-when-done" };
-    public IReadOnlyCollection<string> Values { get; } = new[] { "autoplay", "level", "racks", "reds" };
-
     public string Usage => string.Join(Environment.NewLine,
         "",
         "The computer against itself (with --headless as fast as the machine allows, else in the window to watch):",

@@ -11,8 +11,6 @@ namespace Breakrail.Game.tools;
 /// </summary>
 public sealed class PauseAtRestCommand : IGameCommand
 {
-    public IReadOnlyCollection<string> Flags { get; } = new[] { "pause-at-rest" };
-    public IReadOnlyCollection<string> Values { get; } = Array.Empty<string>();
     public bool ReplacesGame => false;
 
     public string Usage => string.Join(Environment.NewLine,

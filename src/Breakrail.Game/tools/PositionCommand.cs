@@ -9,11 +9,6 @@ namespace Breakrail.Game.tools;
 /// </summary>
 public sealed class PositionCommand : IGameCommand
 {
-    public IReadOnlyCollection<string> Flags { get; } = Array.Empty<string>();
-
-    // The shot's own options are the laboratory's; this command only adds the one that asks for it.
-    public IReadOnlyCollection<string> Values { get; } = new[] { "position" };
-
     public string Usage => string.Join(Environment.NewLine,
         "",
         "A judged shot to watch (in the window; with --frames N --screenshot FILE for a picture):",

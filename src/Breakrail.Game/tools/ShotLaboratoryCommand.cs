@@ -8,9 +8,6 @@ namespace Breakrail.Game.tools;
 /// <summary>The shot laboratory on the command line: one shot, reported as one JSON object.</summary>
 public sealed class ShotLaboratoryCommand : IGameCommand
 {
-    public IReadOnlyCollection<string> Flags { get; } = new[] { "json" };
-    public IReadOnlyCollection<string> Values { get; } = new[] { "break", "yaw", "power", "spin", "place", "state" };
-
     public string Usage => string.Join(Environment.NewLine,
         "",
         "Shot laboratory (no window):",

@@ -13,8 +13,6 @@ public sealed class ShowcaseCommand : IGameCommand
 {
     public static readonly string[] Views = { "menu", "normal", "top", "ai", "free" };
 
-    public IReadOnlyCollection<string> Flags { get; } = new[] { "play" };
-    public IReadOnlyCollection<string> Values { get; } = new[] { "showcase", "camera", "cloth", "pattern", "room" };
     public bool ReplacesGame => false;
 
     public string Usage => string.Join(Environment.NewLine,

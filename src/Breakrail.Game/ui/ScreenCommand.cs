@@ -10,9 +10,6 @@ public sealed class ScreenCommand : IGameCommand
     /// <summary>The screens that can be opened: those of the screen system and the cue picker.</summary>
     public static IReadOnlyList<string> Screens => ScreenNames.All;
 
-    public IReadOnlyCollection<string> Flags { get; } = Array.Empty<string>();
-    public IReadOnlyCollection<string> Values { get; } = new[] { "screen", "tab" };
-
     /// <summary>The screens with tabs, with the handler that opens a tab and their number of tabs.</summary>
     public static readonly IReadOnlyDictionary<string, (string handler, int count)> Tabs = new Dictionary<string, (string, int)>
     {

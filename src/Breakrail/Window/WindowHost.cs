@@ -35,14 +35,6 @@ internal static class WindowHost
     public static int Run(CommandLine cl, EngineServices services)
     {
         var log = services.Log;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            log.Error("There is no display to open a window on (DISPLAY is not set). Run under a desktop, under xvfb-run, or with --headless.");
-            return 1;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!OpenWindow(cl, log, out bool software)) return 1;
 
         SceneRenderer? renderer = null;
@@ -87,7 +79,7 @@ internal static class WindowHost
 
                 Raylib.BeginDrawing();
                 renderer.Render(scenes.Current, screen.Width, screen.Height);
-                if (cl.Screenshot is { } path && frames == frameLimit && !WriteScreenshot(path, screen, frames, log))
+                if (cl.Screenshot is { } path && frames == frameLimit && !WriteScreenshot(path, cl.ScreenshotWidth, screen, frames, log))
                 {
                     Raylib.EndDrawing();
                     return 1;
@@ -98,7 +90,7 @@ internal static class WindowHost
                 if (scenes.Current is { } current && !ReferenceEquals(current, shown))
                 {
                     shown = current;
-                    log.Info($"Scene '{current.SceneName}' shown {SinceProcessStart()} ms after the process started.");
+                    log.Debug($"Scene '{current.SceneName}' shown {SinceProcessStart()} ms after the process started.");
                     // Uploading the scene let go of the pixels the renderer now holds.
                     ReturnGarbage();
                 }
@@ -175,11 +167,11 @@ internal static class WindowHost
         return false;
     }
 
-    private static bool WriteScreenshot(string path, ScreenInfo screen, long frames, Logger log)
+    private static bool WriteScreenshot(string path, int? pictureWidth, ScreenInfo screen, long frames, Logger log)
     {
         try
         {
-            ScreenCapture.WritePng(path, screen.Width, screen.Height);
+            ScreenCapture.WritePng(path, screen.Width, screen.Height, pictureWidth);
             log.Info($"Screenshot of frame {frames} written to {Path.GetFullPath(path)}.");
             return true;
         }

@@ -80,7 +80,6 @@ public sealed class ExportSoundsCommandTests : IDisposable
     public void The_command_is_asked_for_by_its_option_and_refuses_an_empty_directory()
     {
         var command = new ExportSoundsCommand();
-        Assert.Contains("export-sounds", command.Values);
         Assert.True(command.Wants(new Dictionary<string, string> { ["export-sounds"] = "out" }));
         Assert.False(command.Wants(new Dictionary<string, string>()));
         var error = new StringWriter();

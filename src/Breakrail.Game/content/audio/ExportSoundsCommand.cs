@@ -14,8 +14,6 @@ public sealed class ExportSoundsCommand : IGameCommand
 {
     private const string Option = "export-sounds";
 
-    public IReadOnlyCollection<string> Flags { get; } = Array.Empty<string>();
-    public IReadOnlyCollection<string> Values { get; } = new[] { Option };
     public string Usage => Environment.NewLine + "Sounds:" + Environment.NewLine + "  --export-sounds DIR write every sound effect and music track as a WAV file into DIR, with the mix of a full-power\n" +
         "                      break of each rule set over the music (Mix_break8ball.wav, ...), then exit";
 
@@ -46,10 +44,12 @@ public sealed class ExportSoundsCommand : IGameCommand
         }
 
         SoundLibrary.Register(services.Resources);
-        int code = Export(services.Resources, dir, SoundLibrary.EffectPaths.Concat(SoundLibrary.MusicPaths), output, error);
+        int code = Export(services.Resources, dir, SoundLibrary.EffectPaths.Concat(SoundLibrary.MusicPaths), output, error, () => services.App.QuitRequested);
         if (code != 0) return code;
         foreach (var (name, mode) in Breakrail.Game.tools.BreakMix.RuleSets)
         {
+            // Stopped (Ctrl-C): what is written stays whole, the rest is left out.
+            if (services.App.QuitRequested) return 0;
             var mix = Breakrail.Game.tools.BreakMix.Record(services, mode);
             if (!Write(mix.ToClip("Mix/break" + name), dir, output, error)) return 1;
         }
@@ -75,8 +75,11 @@ public sealed class ExportSoundsCommand : IGameCommand
         }
     }
 
-    /// <summary>Writes the clips at paths into dir as "Folder_name.wav", several at once; 0 when all were written.</summary>
-    internal static int Export(ResourceTable resources, string dir, IEnumerable<string> paths, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Writes the clips at paths into dir as "Folder_name.wav", several at once; 0 when all were written or the rest
+    /// were left out because stopping said so.
+    /// </summary>
+    internal static int Export(ResourceTable resources, string dir, IEnumerable<string> paths, TextWriter output, TextWriter error, Func<bool>? stopping = null)
     {
         var list = paths.ToList();
         var clips = list.Select(p => resources.Load<AudioClip>(p)).ToList();
@@ -89,8 +92,13 @@ public sealed class ExportSoundsCommand : IGameCommand
         var lines = new string[list.Count];
         var failures = new string?[list.Count];
         // Music renders block by block and purely, so the tracks can be written side by side.
-        Parallel.For(0, list.Count, i =>
+        Parallel.For(0, list.Count, (i, loop) =>
         {
+            if (stopping?.Invoke() == true)
+            {
+                loop.Stop();
+                return;
+            }
             var clip = clips[i]!;
             string file = Path.Combine(dir, list[i].Replace('/', '_') + ".wav");
             var watch = Stopwatch.StartNew();

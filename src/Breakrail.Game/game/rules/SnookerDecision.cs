@@ -1,0 +1,15 @@
+namespace Breakrail.Game.game.rules;
+
+/// <summary>
+/// What a snooker shot was worth and what it leaves: the points to the player at the table, the penalty to the
+/// opponent, both scores after, the colours put back (numbers) and from which index the re-spot runs, the next
+/// ball on, and whether level scores put the black back for a player drawn by lot.
+/// </summary>
+public sealed record SnookerDecision(
+    int PointsScored,
+    int Penalty,
+    IReadOnlyList<int> ScoresAfter,
+    int? ReSpotFrom,
+    IReadOnlyList<int> ReSpotted,
+    int NextBallOn,
+    bool BlackReSpottedOnLevelScores);

@@ -1,4 +1,5 @@
 using Breakrail.Engine.Mathematics;
+using Breakrail.Game.game.rules;
 
 namespace Breakrail.Game.game;
 
@@ -146,12 +147,12 @@ public partial class mainScript
     }
 
     /// <summary>How far up the table the cue ball may be placed: behind the baulk before the break, the whole table after a foul in 8-ball and 9-ball.</summary>
-    public float ballInHandFrontLimit()
+    public float ballInHandFrontLimit() => BallInHandRules.AreaFor(gameMode, strikeCount) switch
     {
-        if (gameMode == GAME_MODE.SNOOKER) return CUEBALL_START_SNOOKER_POS.Z;
-        if (strikeCount == 0 || gameMode == GAME_MODE.UK_EIGHT_BALL) return CUEBALL_START_POS.Z;
-        return MAX_PLAY_AREA_LIMIT.Z;
-    }
+        BallInHandArea.TheD => gameMode == GAME_MODE.SNOOKER ? CUEBALL_START_SNOOKER_POS.Z : CUEBALL_START_POS.Z,
+        BallInHandArea.BehindBaulkLine => CUEBALL_START_POS.Z,
+        _ => MAX_PLAY_AREA_LIMIT.Z,
+    };
 
     /// <summary>Moves a spotted 9 one ball clear of any ball lying on its spot.</summary>
     public void checkNineBallPlacementCollision()

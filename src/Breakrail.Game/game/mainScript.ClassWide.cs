@@ -12,10 +12,6 @@ public partial class mainScript
     public static Vector3 CUEBALL_START_POS = new(0f, 13.95f, -13.25f);
     public static Vector3 CUEBALL_START_SNOOKER_POS = new(0f, 13.95f, -12.78f);
 
-    // ---- The shot's cushion record ----
-    public static int railHitCountInThisShot = 0;
-    public static int[]? railHitBallArray = null;
-
     // ---- Turn ----
     public static TURN currentTurn = TURN.PLAYER_1;
 

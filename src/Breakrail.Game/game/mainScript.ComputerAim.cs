@@ -1,5 +1,6 @@
 using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Physics;
+using Breakrail.Game.game.rules;
 
 namespace Breakrail.Game.game;
 
@@ -119,24 +120,7 @@ public partial class mainScript
     }
 
     /// <summary>Whether ball number n may be the first ball the cue ball touches for the player at the table.</summary>
-    private bool aiMayHitFirst(int n)
-    {
-        switch (gameMode)
-        {
-            case GAME_MODE.EIGHT_BALL:
-            case GAME_MODE.UK_EIGHT_BALL:
-                if (n == 8) return aiGroupCleared();
-                return !ballsAssigned || n / 8 == (int)ballsAssignment[(int)currentTurn];
-            case GAME_MODE.NINE_BALL:
-                return n == aiBallNum + 1;
-            case GAME_MODE.SNOOKER:
-                if (snookerTargetBall == 1) return n <= 15;
-                if (snookerTargetBall == SNOOKER_ANY_COLOUR) return n > 15;
-                return n == snookerTargetBall + 14;
-            default:
-                return true;
-        }
-    }
+    private bool aiMayHitFirst(int n) => FirstBallRules.IsLegal(firstBallMoment(), n) ?? true;
 
     /// <summary>No pot to try: search round the cue ball for a line off a cushion onto a ball it may play (a plain hit at EASY).</summary>
     public void aiReboundShot()
@@ -211,21 +195,7 @@ public partial class mainScript
     }
 
     /// <summary>Whether the ball a cushion shot would meet may be the first ball touched.</summary>
-    private bool aiReboundMayHit(int n)
-    {
-        switch (gameMode)
-        {
-            case GAME_MODE.SNOOKER:
-                if (snookerTargetBall == SNOOKER_ANY_COLOUR) return n > 15;
-                if (snookerTargetBall == 1) return n <= 15;
-                return n == aiBallNum + 1;
-            case GAME_MODE.NINE_BALL:
-                return n == aiBallNum + 1;
-            default:
-                if (aiGroupCleared()) return n == 8;
-                return n != 8 && (n < 8 ? BALLS.SOLID : BALLS.STRIPES) == ballsAssignment[(int)currentTurn];
-        }
-    }
+    private bool aiReboundMayHit(int n) => aiMayHitFirst(n);
 
     /// <summary>The stroke: the cue is shown and, after a moment, drawn back and pushed through.</summary>
     public void aiCueAnimStart()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Physics;
 using Breakrail.Engine.Rendering;
+using Breakrail.Game.game.rules;
 
 namespace Breakrail.Game.game;
 
@@ -11,18 +12,7 @@ public partial class mainScript
     /// <summary>Clears the record of one shot; done by the strike just before the cue ball moves.</summary>
     public void clearShotRecord()
     {
-        firstBallTouched = false;
-        foulInThisTurn = false;
-        cueBallPotted = false;
-        cueRailHit = false;
-        cueRailHitAfterFirstBall = false;
-        objectBallsPottedInShot = 0;
-        nineBallTargetAtStrike = nineBallNextTarget;
-        ballPottedInThisTurn = false;
-        railHitCountInThisShot = 0;
-        railHitBallArray = new int[TOTAL_SNOOKER_BALLS_COUNT];
-        snookerFirstTouchedBallNum = 0;
-        snookerPointsCurShot = 0;
+        shotRecord.Clear(nineBallNextTarget);
         collidedWithSide = false;
     }
 
@@ -112,7 +102,7 @@ public partial class mainScript
         if (bGameOver) return;
         if (other.Name == "holesTrigger")
         {
-            foulInThisTurn = true;
+            shotRecord.AddFoul(ShotFoul.Scratch);
             cueBallPotted = true;
             thisRigidbody.Velocity = Vector3.Zero;
             thisRigidbody.FreezePositionY = true;
@@ -125,7 +115,7 @@ public partial class mainScript
             }
             else
             {
-                showNotification("Scratch!\nCue Ball Pocketed", 3f);
+                showNotification(FoulWords.Banner(ShotFoul.Scratch), RefereeTiming.BannerSeconds);
                 if (gameMode == GAME_MODE.TIME_TRIAL)
                 {
                     ttBackToBackPots = 0;
@@ -145,47 +135,22 @@ public partial class mainScript
     /// <summary>Judges the first object ball the cue ball touched (name 1 to 21) by the rule set.</summary>
     public void checkFirstLegalBallTouch(int intName)
     {
-        switch (gameMode)
+        var moment = firstBallMoment();
+        if (gameMode == GAME_MODE.SNOOKER)
         {
-            case GAME_MODE.EIGHT_BALL:
-            case GAME_MODE.UK_EIGHT_BALL:
-                if (UK8BallFirstFreeShot) return;
-                if (intName == 8)
-                {
-                    // The 8 first is fair only for a player whose own group is cleared; an open table has none yet.
-                    if (!ballsAssigned || ballsPottedArray[(int)ballsAssignment[(int)currentTurn]] != 7) foulWithText("Foul!\n8 Ball Hit!");
-                }
-                else if (ballsAssigned && intName / 8 != (int)ballsAssignment[(int)currentTurn])
-                {
-                    foulWithText("Foul!\nIllegal Ball Hit!");
-                }
-                break;
-            case GAME_MODE.NINE_BALL:
-                if (intName != nineBallNextTarget + 1) foulWithText("Foul!\nIllegal Ball Hit!");
-                break;
-            case GAME_MODE.SNOOKER:
-                int touched;
-                if (intName <= 15)
-                {
-                    snookerFirstTouchedBallNum = 1;
-                    touched = 1;
-                }
-                else
-                {
-                    int v = intName - 14;
-                    snookerFirstTouchedBallNum = v;
-                    touched = snookerTargetBall == SNOOKER_ANY_COLOUR ? SNOOKER_ANY_COLOUR : snookerRedPottedCount == snookerRedsSelected ? v : SNOOKER_ANY_COLOUR;
-                    if (snookerNominatedBall == 1) snookerNominatedBall = v;
-                }
-                if (touched != snookerTargetBall) foulWithText("Foul!\nIllegal Ball Hit!");
-                break;
+            int value = BallNumbers.SnookerValue(intName);
+            snookerFirstTouchedBallNum = value;
+            // With nothing nominated, the first colour touched is the one played for.
+            if (!BallNumbers.IsRed(intName) && snookerNominatedBall == BallNumbers.SNOOKER_NONE_NOMINATED) snookerNominatedBall = value;
         }
+        if (FirstBallRules.Foul(moment, intName) is { } foul) foulWithText(foul);
     }
 
-    private void foulWithText(string text)
+    /// <summary>A foul seen while the balls move: its banner at once, and the record keeps it.</summary>
+    private void foulWithText(ShotFoul foul)
     {
-        showNotification(text, 3f);
-        foulInThisTurn = true;
+        showNotification(FoulWords.Banner(foul), RefereeTiming.BannerSeconds);
+        shotRecord.AddFoul(foul);
     }
 
     /// <summary>Object ball n (1 to 21) dropped into a pocket: off the table, counted, and judged by the rule set's pot rule.</summary>
@@ -196,16 +161,15 @@ public partial class mainScript
         ball.SetActive(false);
         ballsRigidbodyArray[n - 1].FreezePositionY = true;
         ballsPottedCount += 1;
-        objectBallsPottedInShot += 1;
+        shotRecord.BallPotted(n);
         if (!aiPlaying) totalBallsPocketed += 1;
 
         if (modeType != MODE_TYPE.SOLO && !ballsAssigned && !assignBallsScheduled
-            && (gameMode == GAME_MODE.UK_EIGHT_BALL || (gameMode == GAME_MODE.EIGHT_BALL && legalBreakDone)) && n != 8)
+            && (gameMode == GAME_MODE.UK_EIGHT_BALL || (gameMode == GAME_MODE.EIGHT_BALL && legalBreakDone)) && n != BallNumbers.EIGHT)
         {
-            var mine = n < 8 ? BALLS.SOLID : BALLS.STRIPES;
-            var theirs = mine == BALLS.SOLID ? BALLS.STRIPES : BALLS.SOLID;
+            var mine = BallNumbers.GroupOf(n);
             ballsAssignment[(int)currentTurn] = mine;
-            ballsAssignment[1 - (int)currentTurn] = theirs;
+            ballsAssignment[1 - (int)currentTurn] = BallNumbers.OtherGroup(mine);
             assignBallsScheduled = true;
         }
 
@@ -254,8 +218,8 @@ public partial class mainScript
 
     private void groupPotRule(int n)
     {
-        if (n == 8) return;
-        var group = n < 8 ? BALLS.SOLID : BALLS.STRIPES;
+        if (n == BallNumbers.EIGHT) return;
+        var group = BallNumbers.GroupOf(n);
         if (ballsAssignment[(int)currentTurn] == group) ballPottedInThisTurn = true;
         ballsPottedArray[(int)group] += 1;
     }
@@ -285,18 +249,20 @@ public partial class mainScript
 
     private void snookerPotRule(int n)
     {
-        int v, potted;
-        if (n <= 15)
+        int v = BallNumbers.SnookerValue(n), potted;
+        if (BallNumbers.IsRed(n))
         {
             snookerRedPottedCount += 1;
-            v = 1;
-            potted = 1;
+            potted = BallNumbers.SNOOKER_RED;
+        }
+        else if (snookerTargetBall == SNOOKER_ANY_COLOUR)
+        {
+            // Only the nominated colour, and only as the shot's first ball to drop.
+            potted = v == snookerNominatedBall && snookerPointsCurShot == 0 ? SNOOKER_ANY_COLOUR : v;
         }
         else
         {
-            v = n - 14;
-            if (snookerTargetBall == SNOOKER_ANY_COLOUR) potted = v == snookerNominatedBall && snookerPointsCurShot == 0 ? SNOOKER_ANY_COLOUR : v;
-            else potted = snookerRedPottedCount == snookerRedsSelected ? v : 0;
+            potted = snookerRedPottedCount == snookerRedsSelected ? v : 0;
         }
         snookerPointsCurShot += v;
         if (potted == snookerTargetBall)
@@ -305,10 +271,9 @@ public partial class mainScript
         }
         else
         {
-            foulInThisTurn = true;
             // A ball wrongly potted sets the least the foul is worth.
             snookerBallInvolvedInFoul = Math.Max(snookerBallInvolvedInFoul, v);
-            showNotification("Foul!\nIllegal Ball Pocketed!", 3f);
+            foulWithText(ShotFoul.IllegalBallPocketed);
         }
     }
 }

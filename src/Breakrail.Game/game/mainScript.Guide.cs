@@ -1,6 +1,7 @@
 using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Physics;
 using Breakrail.Engine.Rendering;
+using Breakrail.Game.game.rules;
 
 namespace Breakrail.Game.game;
 
@@ -127,28 +128,7 @@ public partial class mainScript
     }
 
     /// <summary>Whether ball n is a legal first ball under the rule set; null where the rule set has no such rule.</summary>
-    public bool? guideTargetIsLegal(int n)
-    {
-        switch (gameMode)
-        {
-            case GAME_MODE.EIGHT_BALL:
-            case GAME_MODE.UK_EIGHT_BALL:
-                if (UK8BallFirstFreeShot) return true;
-                var group = ballsAssignment[(int)currentTurn];
-                if (n == 8) return ballsPottedArray[(int)group] == 7;
-                if (ballsAssigned) return n / 8 == (int)group;
-                return true;
-            case GAME_MODE.NINE_BALL:
-                return n == nineBallNextTarget + 1;
-            case GAME_MODE.SNOOKER:
-                int value = n <= 15 ? 1
-                    : snookerTargetBall == SNOOKER_ANY_COLOUR ? SNOOKER_ANY_COLOUR
-                    : snookerRedPottedCount == snookerRedsSelected ? n - 14 : SNOOKER_ANY_COLOUR;
-                return value == snookerTargetBall;
-            default:
-                return null;
-        }
-    }
+    public bool? guideTargetIsLegal(int n) => FirstBallRules.IsLegal(firstBallMoment(), n);
 
     public void setGuideColorRed() => setGuideColor(guideRedColor, true);
 

@@ -69,8 +69,6 @@ public partial class mainScript
         strikeCount = 0;
         ballsPottedCount = 0;
         bGamePaused = bGameOver = bBallInHand = bTossDone = false;
-        railHitCountInThisShot = 0;
-        railHitBallArray = new int[TOTAL_SNOOKER_BALLS_COUNT];
 
         legalBreakDone = modeType == MODE_TYPE.SOLO || gameMode == GAME_MODE.SNOOKER;
         ballsReplaced = true;
@@ -79,8 +77,9 @@ public partial class mainScript
         assignBallsScheduled = ballsAssigned = false;
         ballsAssignment = new[] { BALLS.SOLID, BALLS.STRIPES };
         ballsPottedArray = new[] { 0, 0 };
+        // A clean record that keeps the turn, so the first rest of the laid table changes nothing.
+        shotRecord.Clear(nineBallNextTarget);
         ballPottedInThisTurn = true;
-        firstBallTouched = foulInThisTurn = cueBallPotted = cueRailHit = false;
 
         okBtnObj?.SetActive(false);
         placeCueBtnObj?.SetActive(false);

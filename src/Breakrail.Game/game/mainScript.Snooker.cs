@@ -2,6 +2,7 @@ using System.Globalization;
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game.rules;
 
 namespace Breakrail.Game.game;
 
@@ -12,7 +13,7 @@ namespace Breakrail.Game.game;
 public partial class mainScript
 {
     /// <summary>The ball on when any colour may be played (after a red).</summary>
-    public const int SNOOKER_ANY_COLOUR = 99;
+    public const int SNOOKER_ANY_COLOUR = BallNumbers.SNOOKER_ANY_COLOUR;
 
     /// <summary>Picture of the ball on when any colour may be played.</summary>
     public const int guiBallAnyColourIndex = 22;
@@ -25,12 +26,7 @@ public partial class mainScript
     public Image? igSnookerBallDisplayImg;
     public Text? gmOverSnookerFrameText;
 
-    // ---- What the last judgement did, for the laboratory and the tests ----
-    /// <summary>Points the player at the table scored with the last shot.</summary>
-    public int snookerPointsScoredLastShot;
-    /// <summary>Penalty the opponent received for the last shot (0 without a foul).</summary>
-    public int snookerPenaltyLastShot;
-    /// <summary>Colours (numbers 16 to 21) put back on the table after the last shot.</summary>
+    /// <summary>Colours (numbers 16 to 21) the last re-spot put back on the table.</summary>
     public List<int> snookerReSpottedLastShot = new();
 
     private void findSnookerPanelWidgets()
@@ -66,7 +62,6 @@ public partial class mainScript
         snookerNominatedBall = 1;
         snookerBallInvolvedInFoul = 0;
         snookerScoresVal = new[] { 0, 0 };
-        snookerPointsScoredLastShot = snookerPenaltyLastShot = 0;
         snookerReSpottedLastShot.Clear();
         igSnookerTextsParent?.SetActive(true);
         showSnookerBallOn();
@@ -78,51 +73,35 @@ public partial class mainScript
         moveSnookerTurnMarker();
     }
 
-    /// <summary>The snooker step of the referee, after every shot of a frame.</summary>
-    private void snookerRefereeStep()
+    /// <summary>The shot's points to the player at the table, or the penalty to the opponent, shown on the panel.</summary>
+    private void applySnookerPoints(Decision d, SnookerDecision s)
     {
-        snookerPointsScoredLastShot = snookerPenaltyLastShot = 0;
         snookerReSpottedLastShot.Clear();
-        snookerScoringStep();
-        if (snookerFrameDecided()) return;
-
-        // While reds are played every colour comes back; in the closing sequence a foul brings back the colour on
-        // and every higher one, and the colours taken in order stay down.
-        if (snookerTargetBall is 1 or SNOOKER_ANY_COLOUR || snookerRedPottedCount < snookerRedsSelected)
-            snookerReSpotColorBall(15);
-        else if (foulInThisTurn)
-            snookerReSpotColorBall(snookerTargetBall + 13);
-
-        snookerNextBallOn();
+        if (d.Foul) snookerGivePenaltyPoints(s.Penalty);
+        else snookerGiveScorePoints((int)currentTurn, s.PointsScored);
+        snookerNominatedBall = BallNumbers.SNOOKER_NONE_NOMINATED;
     }
 
-    /// <summary>Points to the player at the table for a clean shot; otherwise the penalty to the opponent.</summary>
-    private void snookerScoringStep()
+    /// <summary>The colours the decision puts back, and the ball on for the next shot; on level scores the black for a player drawn by lot, from the D.</summary>
+    private void applySnookerTable(SnookerDecision s)
     {
-        if (!firstBallTouched)
+        if (s.BlackReSpottedOnLevelScores)
         {
-            foulInThisTurn = true;
-            // A miss with the cue ball still on the table; a cue ball potted without a contact is a scratch.
-            if (!cueBallPotted) alertOptionalTextPrefix = "Missed!\n";
+            // The black goes on its spot whether it was potted or still lay on the table.
+            ballsArray[BallNumbers.Index(BallNumbers.BLACK)].SetActive(false);
+            snookerReSpotColorBall(BallNumbers.Index(BallNumbers.BLACK));
+            if (!cueBallPotted) resetCueBallToStart();
         }
-        if (!foulInThisTurn)
+        else if (s.ReSpotFrom is int from)
         {
-            snookerPointsScoredLastShot = snookerPointsCurShot;
-            snookerGiveScorePoints((int)currentTurn, snookerPointsCurShot);
-            return;
+            snookerReSpotColorBall(from);
         }
-        snookerGivePenaltyPoints(snookerFoulValue());
+        snookerTargetBall = s.NextBallOn;
+        showSnookerBallOn();
     }
 
-    /// <summary>
-    /// What the foul of this shot is worth before the limits: the highest of the ball on (a nominated colour when
-    /// any colour is on), the ball the cue ball struck first and any ball wrongly potted.
-    /// </summary>
-    public int snookerFoulValue()
-    {
-        int ballOn = snookerTargetBall == SNOOKER_ANY_COLOUR ? (snookerNominatedBall > 1 ? snookerNominatedBall : 0) : snookerTargetBall;
-        return Math.Max(ballOn, Math.Max(snookerFirstTouchedBallNum, snookerBallInvolvedInFoul));
-    }
+    /// <summary>What this shot's foul is worth before the limits, by the rules.</summary>
+    public int snookerFoulValue() => SnookerJudge.FoulValue(matchMoment(), shotRecord);
 
     /// <summary>Adds points to a player's score and shows it.</summary>
     public void snookerGiveScorePoints(int toPlayer, int val)
@@ -132,70 +111,7 @@ public partial class mainScript
     }
 
     /// <summary>A foul: the opponent of the player at the table receives its value, never less than 4 nor more than 7.</summary>
-    public void snookerGivePenaltyPoints(int val)
-    {
-        int penalty = Math.Clamp(val, 4, 7);
-        snookerPenaltyLastShot = penalty;
-        snookerGiveScorePoints((int)otherPlayer(currentTurn), penalty);
-    }
-
-    /// <summary>
-    /// With only the black left, the first score or foul ends the frame and the higher score wins. On level
-    /// scores the black is spotted again and a player drawn by lot plays it from the D. True when the frame is over.
-    /// </summary>
-    private bool snookerFrameDecided()
-    {
-        if (snookerTargetBall != 7) return false;
-        bool blackDown = !ballsArray[20].ActiveSelf;
-        if (!blackDown && !foulInThisTurn) return false;
-        snookerNominatedBall = 1;
-        int first = snookerScoresVal[(int)TURN.PLAYER_1], second = snookerScoresVal[(int)TURN.PLAYER_2];
-        if (first != second)
-        {
-            gameWinner = first > second ? TURN.PLAYER_1 : TURN.PLAYER_2;
-            calculateRacks();
-            scheduleGameOverWithNotif("Game Completed");
-            return true;
-        }
-        reSpotBlackOnLevelScores();
-        return true;
-    }
-
-    /// <summary>Level scores after the black: the black goes back on its spot and a player drawn by lot plays from the D.</summary>
-    private void reSpotBlackOnLevelScores()
-    {
-        // The black goes on its spot whether it was potted or still lay on the table.
-        ballsArray[20].SetActive(false);
-        snookerReSpotColorBall(20);
-        snookerNominatedBall = 1;
-        showSnookerBallOn();
-        var drawn = World.Random.Range(0, 2) == 0 ? TURN.PLAYER_1 : TURN.PLAYER_2;
-        // The referee hands the table on after this step; the turn is set so that it lands with the player drawn.
-        bool shooterWouldKeep = ballPottedInThisTurn && !foulInThisTurn;
-        currentTurn = shooterWouldKeep ? drawn : otherPlayer(drawn);
-        if (!cueBallPotted) resetCueBallToStart();
-        bBallInHand = true;
-        if (shooterWouldKeep) showNotification("Scores Level\nRe-spotted Black: " + playerNames[(int)drawn] + " to Play", 4f);
-        else alertOptionalTextPrefix += "Scores Level\nRe-spotted Black: ";
-    }
-
-    /// <summary>The ball on for the next shot, and its picture; the nomination is cleared.</summary>
-    private void snookerNextBallOn()
-    {
-        bool redsRemain = snookerRedPottedCount < snookerRedsSelected;
-        bool clean = ballPottedInThisTurn && !foulInThisTurn;
-        if (snookerTargetBall == 1 || snookerTargetBall == SNOOKER_ANY_COLOUR)
-        {
-            if (clean && snookerTargetBall == 1) snookerTargetBall = SNOOKER_ANY_COLOUR;
-            else snookerTargetBall = redsRemain ? 1 : 2;
-        }
-        else if (clean && snookerTargetBall < 7)
-        {
-            snookerTargetBall += 1;
-        }
-        snookerNominatedBall = 1;
-        showSnookerBallOn();
-    }
+    public void snookerGivePenaltyPoints(int val) => snookerGiveScorePoints((int)otherPlayer(currentTurn), SnookerJudge.Penalty(val));
 
     /// <summary>The picture of the ball on: a red, any colour, or the colour in sequence.</summary>
     private void showSnookerBallOn()

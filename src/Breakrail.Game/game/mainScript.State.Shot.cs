@@ -1,8 +1,9 @@
 using Breakrail.Engine.Scene;
+using Breakrail.Game.game.rules;
 
 namespace Breakrail.Game.game;
 
-/// <summary>The strike's prediction and the cue ball's motion after it, shared by the strike, the physics step and the contacts.</summary>
+/// <summary>The strike's prediction and the cue ball's motion after it, shared by the strike, the physics step and the contacts; and the record of the shot.</summary>
 public partial class mainScript
 {
     public Vector3 cueBallPosOnHit;
@@ -26,18 +27,21 @@ public partial class mainScript
     public bool spinApply;
     public float spinRotationY;
 
-    // ---- The record of one shot ----
-    public bool firstBallTouched;
-    public bool foulInThisTurn;
-    public bool cueBallPotted;
-    public bool cueRailHit;
-    /// <summary>The cue ball reached a cushion after it had touched an object ball.</summary>
-    public bool cueRailHitAfterFirstBall;
+    // ---- The record of one shot, filled by the contact and pocket handlers and judged at rest ----
+    public readonly ShotRecord shotRecord = new();
+
+    public bool firstBallTouched { get => shotRecord.FirstBallTouched; set => shotRecord.FirstBallTouched = value; }
+    public bool foulInThisTurn { get => shotRecord.Foul; set => shotRecord.Foul = value; }
+    public bool cueBallPotted { get => shotRecord.CueBallPotted; set => shotRecord.CueBallPotted = value; }
+    public bool cueRailHit { get => shotRecord.CueRailHit; set => shotRecord.CueRailHit = value; }
+    public bool cueRailHitAfterFirstBall { get => shotRecord.CueRailHitAfterFirstBall; set => shotRecord.CueRailHitAfterFirstBall = value; }
+    public bool ballPottedInThisTurn { get => shotRecord.EarnedAnotherShot; set => shotRecord.EarnedAnotherShot = value; }
+    public int railHitCountInThisShot { get => shotRecord.RailHitCount; set => shotRecord.RailHitCount = value; }
+    public int[] railHitBallArray => shotRecord.RailHitBalls;
     /// <summary>Object balls that dropped during this shot.</summary>
-    public int objectBallsPottedInShot;
-    /// <summary>The 9-ball target when the shot was struck; the pots of the shot move the live one on.</summary>
-    public int nineBallTargetAtStrike;
-    public bool ballPottedInThisTurn = true;
-    public int snookerFirstTouchedBallNum;
-    public int snookerPointsCurShot;
+    public int objectBallsPottedInShot => shotRecord.Potted.Count;
+    public int nineBallTargetAtStrike => shotRecord.NineBallTargetAtStrike;
+    public int snookerFirstTouchedBallNum { get => shotRecord.SnookerFirstTouchedValue; set => shotRecord.SnookerFirstTouchedValue = value; }
+    public int snookerPointsCurShot { get => shotRecord.SnookerPoints; set => shotRecord.SnookerPoints = value; }
+    public int snookerBallInvolvedInFoul { get => shotRecord.SnookerBallInvolvedInFoul; set => shotRecord.SnookerBallInvolvedInFoul = value; }
 }

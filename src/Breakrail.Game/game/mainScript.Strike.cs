@@ -19,7 +19,6 @@ public partial class mainScript
     public float controlSetPowerLastPower = 1f;
     public bool showPowerFlickHelpHand = true;
     public bool showDragCueHelpHand = true;
-    public int snookerBallInvolvedInFoul;
 
     /// <summary>The cue ball's speed, in units per second, from a strike at full power.</summary>
     public const float STRIKE_SPEED_AT_FULL_POWER = 100f;
@@ -74,7 +73,6 @@ public partial class mainScript
         clearShotRecord();
         ballIsStanding = false;
         spinApply = false;
-        snookerBallInvolvedInFoul = 0;
         shotStruck?.Invoke();
 
         // With any colour on, the colour the cue is aimed at is the one nominated; a red on the line nominates nothing.

@@ -44,13 +44,7 @@ public sealed class rotateBall : Component
 
         if (otherTag is SceneTags.colSideTag or SceneTags.colSideEndTag or SceneTags.colHoleTag)
         {
-            int index = int.Parse(Name, CultureInfo.InvariantCulture) - 1;
-            var hits = mainScript.railHitBallArray;
-            if (hits is not null && hits[index] != 1)
-            {
-                mainScript.railHitCountInThisShot += 1;
-                hits[index] = 1;
-            }
+            mainScriptComp.shotRecord.CushionTouchedBy(int.Parse(Name, CultureInfo.InvariantCulture));
             if (Breakrail.Engine.Mathematics.Rotation.AngleBetween(v, contact.Normal) < 80f)
                 mainScriptComp.playRailHitSound(thisTransform.Position, ContactSounds.cushionVolume(speed));
         }

@@ -1,4 +1,5 @@
 using Breakrail.Game.game;
+using Breakrail.Game.game.rules;
 
 namespace Breakrail.Game.tools;
 
@@ -25,56 +26,29 @@ public sealed record ShotDecision(
     public const string NoFoul = "none";
     public const string IllegalBreak = "Illegal break";
 
-    /// <summary>The banner that starts each kind of foul, by the kind's name.</summary>
-    private static readonly (string Start, string Kind)[] FoulBanners =
-    {
-        ("Scratch!\nCue Ball Pocketed", "Scratch"),
-        ("Foul!\n8 Ball Hit!", "8 Ball Hit"),
-        ("Foul!\nIllegal Ball Hit!", "Illegal Ball Hit"),
-        ("Foul!\nIllegal Ball Pocketed!", "Illegal Ball Pocketed"),
-        ("Missed!\n", "Missed"),
-        ("Didn't Hit Rail\n", "Didn't Hit Rail"),
-        ("You must pocket a ball or\ncause ", IllegalBreak),
-    };
-
-    /// <summary>The fouls the banners name, in the order they were shown.</summary>
-    public static IReadOnlyList<string> FoulsNamed(IEnumerable<string> banners) =>
-        banners.SelectMany(text => FoulBanners.Where(f => text.StartsWith(f.Start, StringComparison.Ordinal)).Select(f => f.Kind)).ToList();
-
     /// <summary>
-    /// Reads the referee's decision from the match after it judged. The foul is the first one a banner named;
-    /// a foul the record holds without any banner is still reported, never dropped.
+    /// The referee's decision as the laboratory reports it, with every banner shown and the balls it put back on
+    /// the table. The foul is the first one the shot held; a foul without a named kind is still reported.
     /// </summary>
-    public static ShotDecision Read(mainScript m, IReadOnlyList<string> banners, bool cueBallPotted, IReadOnlyList<bool> shownAtRest)
+    public static ShotDecision From(Decision d, GAME_MODE mode, IReadOnlyList<string> banners, bool cueBallPotted, IReadOnlyList<BallState> spotted)
     {
-        var spotted = new List<BallState>();
-        for (int i = 0; i < m.ballsArray.Length; i++)
-            if (!shownAtRest[i] && m.ballsArray[i].ActiveSelf) spotted.Add(new BallState(i + 1, true, m.ballsArray[i].Transform.Position));
-        var named = FoulsNamed(banners);
-        string foul = named.Count > 0 ? named[0]
-            : cueBallPotted ? "Scratch"
-            : m.foulInThisTurn ? "Foul"
+        string foul = d.Fouls.Count > 0 ? FoulWords.Name(d.Fouls[0])
+            : d.IllegalBreak ? IllegalBreak
+            : cueBallPotted ? FoulWords.Name(ShotFoul.Scratch)
+            : d.Foul ? "Foul"
             : NoFoul;
-        bool pool8 = m.gameMode is GAME_MODE.EIGHT_BALL or GAME_MODE.UK_EIGHT_BALL;
+        bool pool8 = mode is GAME_MODE.EIGHT_BALL or GAME_MODE.UK_EIGHT_BALL;
         var groups = !pool8 ? null
-            : m.ballsAssigned ? new ShotGroups(true, m.groupWord(m.ballsAssignment[0]), m.groupWord(m.ballsAssignment[1]))
+            : d.GroupsAssigned ? new ShotGroups(true, GroupWords.For(mode, d.Groups[0]), GroupWords.For(mode, d.Groups[1]))
             : new ShotGroups(false, null, null);
-        ShotVisits? visits = m.gameMode != GAME_MODE.UK_EIGHT_BALL ? null
-            : !m.UK8BallFreeShotOn ? ShotVisits.None
-            : m.UK8BallFirstFreeShot ? ShotVisits.TwoFirst
+        ShotVisits? visits = mode != GAME_MODE.UK_EIGHT_BALL ? null
+            : !d.UkFreeShotOn ? ShotVisits.None
+            : d.UkFirstFreeShot ? ShotVisits.TwoFirst
             : ShotVisits.TwoHeld;
-        var snooker = m.gameMode != GAME_MODE.SNOOKER ? null
-            : new ShotSnooker(SnookerShotState.BallOnWord(m.snookerTargetBall), m.snookerPointsScoredLastShot, m.snookerPenaltyLastShot,
-                m.snookerReSpottedLastShot.ToList(), m.snookerScoresVal[0], m.snookerScoresVal[1]);
-        return new ShotDecision(foul, banners.ToList(), (int)mainScript.currentTurn + 1, m.bBallInHand,
-            m.bBallInHand ? AreaOfBallInHand(m) : null, m.bGameOver, m.bGameOver ? (int)m.gameWinner + 1 : null,
-            groups, visits, spotted, !m.ballsReplaced, snooker);
-    }
-
-    /// <summary>Where the cue ball may be placed, as the placement limits it: the D, behind the baulk line, or anywhere.</summary>
-    public static string AreaOfBallInHand(mainScript m)
-    {
-        if (m.gameMode is GAME_MODE.UK_EIGHT_BALL or GAME_MODE.SNOOKER) return "the D";
-        return m.ballInHandFrontLimit() < mainScript.MAX_PLAY_AREA_LIMIT.Z ? "behind the baulk line" : "whole table";
+        var snooker = d.Snooker is not { } s ? null
+            : new ShotSnooker(SnookerShotState.BallOnWord(s.NextBallOn), s.PointsScored, s.Penalty, s.ReSpotted.ToList(), s.ScoresAfter[0], s.ScoresAfter[1]);
+        return new ShotDecision(foul, banners.ToList(), (int)d.Turn + 1, d.BallInHand,
+            d.BallInHandArea is { } area ? BallInHandRules.Words(area) : null, d.GameDecided, d.Winner is { } w ? (int)w + 1 : null,
+            groups, visits, spotted, d.Outcome == ShotOutcome.ReRack, snooker);
     }
 }

@@ -3,6 +3,7 @@ using Breakrail.Engine;
 using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Scene;
 using Breakrail.Game.game;
+using Breakrail.Game.game.rules;
 using static Breakrail.Game.game.TableGeometry;
 
 namespace Breakrail.Game.tools;
@@ -71,19 +72,23 @@ public sealed class ShotLaboratory
     {
         var m = Main;
         var banners = new List<string>();
+        Decision? given = null;
         void Banner(string text) => banners.Add(text);
+        void Judged(Decision d) => given = d;
         m.notificationShown += Banner;
+        m.decisionApplied += Judged;
         try
         {
-            return Play(setup, banners);
+            return Play(setup, banners, () => given);
         }
         finally
         {
             m.notificationShown -= Banner;
+            m.decisionApplied -= Judged;
         }
     }
 
-    private ShotResult Play(ShotSetup setup, List<string> banners)
+    private ShotResult Play(ShotSetup setup, List<string> banners, Func<Decision?> given)
     {
         var m = Main;
         Recorder.Begin();
@@ -129,7 +134,7 @@ public sealed class ShotLaboratory
         }
         bool cueBallPotted = m.cueBallPotted;
         var shownAtRest = m.ballsArray.Select(b => b.ActiveSelf).ToArray();
-        int railHits = mainScript.railHitCountInThisShot;
+        int railHits = m.railHitCountInThisShot;
         double seconds = World.Time.TimeAsDouble - timeBefore;
         long steps = World.Physics.StepCount - stepsBefore;
 
@@ -141,7 +146,11 @@ public sealed class ShotLaboratory
                 throw new InvalidOperationException("The balls stand but the match never found them at rest, so the shot was not judged.");
             // The spotted 9 is moved clear a moment later; a re-rack and the result screen are not waited for.
             Host.RunUntil(() => !m.IsInvoking(nameof(mainScript.checkNineBallPlacementCollision)), 60);
-            decision = ShotDecision.Read(m, banners, cueBallPotted, shownAtRest);
+            var judged = given() ?? throw new InvalidOperationException("The match found the balls at rest but the referee gave no decision.");
+            var spotted = new List<BallState>();
+            for (int i = 0; i < m.ballsArray.Length; i++)
+                if (!shownAtRest[i] && m.ballsArray[i].ActiveSelf) spotted.Add(new BallState(i + 1, true, m.ballsArray[i].Transform.Position));
+            decision = ShotDecision.From(judged, setup.Mode, banners, cueBallPotted, spotted);
         }
 
         // A first contact that the strike scripted is not a collision the recorder can see.

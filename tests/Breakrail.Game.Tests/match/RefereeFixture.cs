@@ -49,7 +49,7 @@ internal sealed class RefereeFixture
             m.checkFirstLegalBallTouch(shot.First);
             m.firstBallTouched = true;
         }
-        mainScript.railHitCountInThisShot = shot.Rails;
+        m.railHitCountInThisShot = shot.Rails;
         m.cueRailHit = m.cueRailHitAfterFirstBall = shot.CueRailAfterContact;
         foreach (int n in shot.Pots ?? Array.Empty<int>()) m.holesTriggerOnEnter(n);
         if (shot.Scratch) m.cueBallTriggerEnter(DropTrigger());

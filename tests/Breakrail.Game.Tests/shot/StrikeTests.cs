@@ -150,7 +150,7 @@ public class StrikeTests
 
         Assert.Equal(5, m.strikeCount);
         Assert.False(m.foulInThisTurn || m.cueBallPotted || m.firstBallTouched || m.ballIsStanding || m.canRePlaceCueBall);
-        Assert.Equal(0, mainScript.railHitCountInThisShot);
+        Assert.Equal(0, m.railHitCountInThisShot);
         Assert.Equal(new Vector3(40f, 0, 0), m.thisRigidbody.Velocity, new Vec3Tolerance(1e-3f));
         Assert.Equal(0.4f, m.controlSetPowerLastPower);
         Assert.False(m.guideMainLineTransform.GameObject.ActiveSelf);

@@ -54,10 +54,10 @@ public class ShotLaboratoryTests
     public void A_ball_that_touches_two_cushions_counts_once()
     {
         // Ball 3 driven into the right cushion at a shallow angle, so it bounces off the top cushion too.
-        var (_, r) = Shoot(GAME_MODE.PRACTICE, 30f, 0.8f, "0:5,10;3:6,12");
+        var (lab, r) = Shoot(GAME_MODE.PRACTICE, 30f, 0.8f, "0:5,10;3:6,12");
         Assert.Equal(3, r.FirstBallTouched);
         Assert.Equal(1, r.RailHitCountInThisShot);
-        Assert.Equal(1, mainScript.railHitBallArray![2]);
+        Assert.Equal(1, lab.Main.railHitBallArray[2]);
     }
 
     [Fact]

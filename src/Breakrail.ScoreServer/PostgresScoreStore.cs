@@ -1,8 +1,13 @@
+using System.Data.Common;
+using System.Net.Sockets;
 using Npgsql;
 
 namespace Breakrail.ScoreServer;
 
-/// <summary>Scores in a PostgreSQL database, for a service that more than one machine shares.</summary>
+/// <summary>
+/// Scores in a PostgreSQL database, for a service that more than one machine shares. The server locks the row a
+/// submit changes, so writers need no queue of the service's own.
+/// </summary>
 public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
 {
     private readonly NpgsqlDataSource _source;
@@ -11,28 +16,38 @@ public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
 
     public async Task InitialiseAsync(CancellationToken ct = default)
     {
-        await using var cmd = _source.CreateCommand("""
-            CREATE TABLE IF NOT EXISTS scores (
-                game_id    integer     NOT NULL,
-                uid        text        NOT NULL,
-                name       text        NOT NULL,
-                score      integer     NOT NULL,
-                reached_at timestamptz NOT NULL,
-                PRIMARY KEY (game_id, uid)
-            );
-            CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (game_id, score DESC, reached_at);
-            """);
-        await cmd.ExecuteNonQueryAsync(ct);
+        try
+        {
+            await using var cmd = _source.CreateCommand("""
+                CREATE TABLE IF NOT EXISTS scores (
+                    game_id     integer     NOT NULL,
+                    uid         text        NOT NULL,
+                    name        text        NOT NULL,
+                    score       integer     NOT NULL,
+                    reached_at  timestamptz NOT NULL,
+                    secret_hash bytea,
+                    PRIMARY KEY (game_id, uid)
+                );
+                ALTER TABLE scores ADD COLUMN IF NOT EXISTS secret_hash bytea;
+                CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (game_id, score DESC, reached_at);
+                """);
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+        catch (Exception e) when (e is DbException or SocketException or TimeoutException)
+        {
+            throw new StoreStartException($"The PostgreSQL database cannot be used ({e.Message}).", e);
+        }
     }
 
-    public async Task<bool> SubmitAsync(ScoreSubmission s, CancellationToken ct = default)
+    public async Task<SubmitOutcome> SubmitAsync(ScoreSubmission s, CancellationToken ct = default)
     {
         await using var cmd = _source.CreateCommand("""
-            INSERT INTO scores AS old (game_id, uid, name, score, reached_at) VALUES ($1, $2, $3, $4, $5)
+            INSERT INTO scores AS old (game_id, uid, name, score, reached_at, secret_hash) VALUES ($1, $2, $3, $4, $5, $6)
             ON CONFLICT (game_id, uid) DO UPDATE SET
-                name = excluded.name,
+                name = CASE WHEN excluded.score >= old.score THEN excluded.name ELSE old.name END,
                 reached_at = CASE WHEN excluded.score > old.score THEN excluded.reached_at ELSE old.reached_at END,
                 score = GREATEST(old.score, excluded.score)
+            WHERE old.secret_hash IS NOT NULL AND old.secret_hash = excluded.secret_hash
             RETURNING score = $4 AND reached_at = $5;
             """);
         // The column keeps microseconds; the returned comparison needs the value it will hold.
@@ -43,7 +58,13 @@ public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
         cmd.Parameters.Add(new NpgsqlParameter<string> { TypedValue = s.Name });
         cmd.Parameters.Add(new NpgsqlParameter<int> { TypedValue = s.Score });
         cmd.Parameters.Add(new NpgsqlParameter<DateTime> { TypedValue = now });
-        return await cmd.ExecuteScalarAsync(ct) is true;
+        cmd.Parameters.Add(new NpgsqlParameter { Value = (object?)s.SecretHash ?? DBNull.Value, NpgsqlDbType = NpgsqlTypes.NpgsqlDbType.Bytea });
+        return await cmd.ExecuteScalarAsync(ct) switch
+        {
+            null => SubmitOutcome.NotTheOwner,
+            true => SubmitOutcome.NewBest,
+            _ => SubmitOutcome.BestStays,
+        };
     }
 
     public async Task<IReadOnlyList<ScoreEntry>> TopAsync(int gameId, int count, CancellationToken ct = default)

@@ -20,33 +20,41 @@ public static class ScoreService
     /// <summary>Rows in every list; fewer players are padded with empty rows.</summary>
     public const int ListLength = 25;
 
-    /// <summary>Largest request body taken: a score form is well under 200 bytes.</summary>
-    public const int MaxBodyBytes = 2048;
+    /// <summary>The form field of an installation's secret; games from before it send none.</summary>
+    public const string SecretField = "uidSecret";
 
     private const string PlainText = "text/plain; charset=utf-8";
 
-    /// <summary>Builds the service from its command line and configuration; the caller starts it.</summary>
-    public static WebApplication Build(string[] args)
+    /// <summary>
+    /// Builds the service from its command line and configuration; the caller starts it. A store that cannot be used
+    /// throws StoreStartException; configure lets a test add to the builder (its own log, say).
+    /// </summary>
+    public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         var options = ServerOptions.From(builder.Configuration);
+        var limits = ConnectionLimits.From(builder.Configuration, DescriptorLimit.Current());
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;
-            k.Limits.MaxRequestBodySize = MaxBodyBytes;
-            k.Limits.MaxRequestHeadersTotalSize = 8 * 1024;
-            k.Limits.MaxRequestLineSize = 2048;
+            limits.Apply(k.Limits);
+            var gate = k.ApplicationServices.GetRequiredService<ConnectionGate>();
+            k.ConfigureEndpointDefaults(listen => listen.Use(gate.Wrap));
         });
         builder.Services.Configure<FormOptions>(f =>
         {
             f.ValueCountLimit = 16;
             f.KeyLengthLimit = 64;
-            f.ValueLengthLimit = MaxBodyBytes;
+            f.ValueLengthLimit = (int)Math.Min(limits.MaxRequestBodySize, int.MaxValue);
         });
+        builder.Services.AddSingleton(limits);
+        builder.Services.AddSingleton(sp => new ConnectionGate(limits.MaxConcurrentConnections, sp.GetRequiredService<ILogger<ConnectionGate>>()));
+        builder.Services.AddSingleton<StoreFaults>();
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(new SharedKey(options.SharedKey));
         builder.Services.AddSingleton<ListCache>();
-        builder.Services.AddSingleton<IScoreStore>(options.UsesPostgres
+        // Made by the container, so that stopping the service closes the store (and its writer) too.
+        builder.Services.AddSingleton<IScoreStore>(_ => options.UsesPostgres
             ? new PostgresScoreStore(options.PostgresConnection)
             : new SqliteScoreStore(options.DatabasePath));
         builder.Services.AddRateLimiter(r =>
@@ -64,7 +72,13 @@ public static class ScoreService
                 }));
         });
 
+        configure?.Invoke(builder);
         var app = builder.Build();
+        app.Use(async (http, next) =>
+        {
+            using var busy = ConnectionGate.InRequest(http);
+            await next(http);
+        });
         app.UseRateLimiter();
         app.MapPost(SubmitPath, Submit);
         app.MapGet(ListPath, List);
@@ -74,6 +88,8 @@ public static class ScoreService
         {
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Breakrail.ScoreServer");
             log.LogInformation("Keeping scores in {Store}.", options.UsesPostgres ? "PostgreSQL" : options.DatabasePath);
+            log.LogInformation("Taking at most {Connections} connections at once.", limits.MaxConcurrentConnections);
+            if (limits.Lowered is not null) log.LogWarning("{Lowered}", limits.Lowered);
             if (options.SharedKey == ServerOptions.DevelopmentKey)
                 log.LogWarning("The shared key is still the development default; set ScoreServer:SharedKey before players reach this service from elsewhere.");
         });
@@ -81,7 +97,8 @@ public static class ScoreService
         return app;
     }
 
-    private static async Task Submit(HttpContext http, SharedKey key, ServerOptions options, IScoreStore store, ListCache lists, ILoggerFactory logs)
+    private static async Task Submit(HttpContext http, SharedKey key, ServerOptions options, IScoreStore store, ListCache lists, StoreFaults faults,
+        ILoggerFactory logs)
     {
         var log = logs.CreateLogger("Breakrail.ScoreServer");
         if (!http.Request.HasFormContentType)
@@ -110,19 +127,42 @@ public static class ScoreService
             await Reply(http, StatusCodes.Status403Forbidden, "Wrong key.");
             return;
         }
-        var (submission, problem) = ScoreSubmission.Parse(options.GameIds, Single(form, "gameId"), Single(form, "uid"), Single(form, "playerName"), Single(form, "gameScore"));
+        if (form.TryGetValue(SecretField, out var secrets) && secrets.Count > 1)
+        {
+            await Reply(http, StatusCodes.Status400BadRequest, "The installation secret is given twice.");
+            return;
+        }
+        var (submission, problem) = ScoreSubmission.Parse(options.GameIds, Single(form, "gameId"), Single(form, "uid"), Single(form, "playerName"),
+            Single(form, "gameScore"), Single(form, SecretField));
         if (submission is null)
         {
             log.LogInformation("Refused a score from {Address}: {Problem}", http.Connection.RemoteIpAddress, problem);
             await Reply(http, StatusCodes.Status400BadRequest, problem!);
             return;
         }
-        bool best = await store.SubmitAsync(submission, http.RequestAborted);
+        SubmitOutcome outcome;
+        try
+        {
+            outcome = await store.SubmitAsync(submission, http.RequestAborted);
+            faults.Succeeded();
+        }
+        catch (Exception e) when (StoreFaults.IsStoreFault(e))
+        {
+            faults.Failed(e);
+            await Unavailable(http);
+            return;
+        }
+        if (outcome == SubmitOutcome.NotTheOwner)
+        {
+            log.LogInformation("Refused a score from {Address}: identity {Uid} is held by another installation.", http.Connection.RemoteIpAddress, submission.Uid);
+            await Reply(http, StatusCodes.Status409Conflict, "This identity is held by another installation.");
+            return;
+        }
         lists.Changed(submission.GameId);
-        await Reply(http, StatusCodes.Status200OK, best ? "Score kept." : "Your best score stays.");
+        await Reply(http, StatusCodes.Status200OK, outcome == SubmitOutcome.NewBest ? "Score kept." : "Your best score stays.");
     }
 
-    private static async Task List(HttpContext http, ServerOptions options, IScoreStore store, ListCache lists)
+    private static async Task List(HttpContext http, ServerOptions options, IScoreStore store, ListCache lists, StoreFaults faults)
     {
         if (!ScoreSubmission.TryParseGame(options.GameIds, Single(http.Request.Query, "id"), out int game))
         {
@@ -132,10 +172,26 @@ public static class ScoreService
         if (!lists.TryGet(game, out var text))
         {
             long readAt = lists.Version(game);
-            text = FormatList(await store.TopAsync(game, ListLength, http.RequestAborted));
+            try
+            {
+                text = FormatList(await store.TopAsync(game, ListLength, http.RequestAborted));
+                faults.Succeeded();
+            }
+            catch (Exception e) when (StoreFaults.IsStoreFault(e))
+            {
+                faults.Failed(e);
+                await Unavailable(http);
+                return;
+            }
             lists.Keep(game, readAt, text);
         }
         await Reply(http, StatusCodes.Status200OK, text);
+    }
+
+    private static Task Unavailable(HttpContext http)
+    {
+        http.Response.Headers.RetryAfter = "60";
+        return Reply(http, StatusCodes.Status503ServiceUnavailable, StoreFaults.Reason);
     }
 
     /// <summary>Exactly 25 lines "identity,name,score", best first; rows no one holds yet have no identity, a dash and 0.</summary>

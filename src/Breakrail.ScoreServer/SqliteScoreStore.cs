@@ -1,18 +1,24 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
 namespace Breakrail.ScoreServer;
 
-/// <summary>Scores in one SQLite file, in write-ahead-log mode so that readers never wait for a writer.</summary>
-public sealed class SqliteScoreStore : IScoreStore
+/// <summary>
+/// Scores in one SQLite file, in write-ahead-log mode so that readers never wait for a writer. Every write goes
+/// through one writer (SqliteWriter), so submits never meet in SQLite's busy wait.
+/// </summary>
+public sealed class SqliteScoreStore : IScoreStore, IAsyncDisposable
 {
+    private readonly string _path;
     private readonly string _connectionString;
+    private SqliteWriter? _writer;
 
     public SqliteScoreStore(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _path = Path.GetFullPath(path);
         _connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            DataSource = _path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
             Pooling = true,
@@ -20,67 +26,75 @@ public sealed class SqliteScoreStore : IScoreStore
         }.ToString();
     }
 
+    internal const string CreateSql = """
+        PRAGMA journal_mode = WAL;
+        CREATE TABLE IF NOT EXISTS scores (
+            game_id     INTEGER NOT NULL,
+            uid         TEXT    NOT NULL,
+            name        TEXT    NOT NULL,
+            score       INTEGER NOT NULL,
+            reached_at  INTEGER NOT NULL,
+            secret_hash BLOB,
+            PRIMARY KEY (game_id, uid)
+        );
+        CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (game_id, score DESC, reached_at);
+        """;
+
     public async Task InitialiseAsync(CancellationToken ct = default)
     {
-        await using var c = await OpenAsync(ct);
-        await using var cmd = c.CreateCommand();
-        cmd.CommandText = """
-            PRAGMA journal_mode = WAL;
-            CREATE TABLE IF NOT EXISTS scores (
-                game_id    INTEGER NOT NULL,
-                uid        TEXT    NOT NULL,
-                name       TEXT    NOT NULL,
-                score      INTEGER NOT NULL,
-                reached_at INTEGER NOT NULL,
-                PRIMARY KEY (game_id, uid)
-            );
-            CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (game_id, score DESC, reached_at);
-            """;
-        await cmd.ExecuteNonQueryAsync(ct);
+        WritableCheck.Folder(_path);
+        try
+        {
+            await using var c = new SqliteConnection(_connectionString);
+            await c.OpenAsync(ct);
+            await using (var create = c.CreateCommand())
+            {
+                create.CommandText = CreateSql;
+                await create.ExecuteNonQueryAsync(ct);
+            }
+            await AddSecretColumnAsync(c, ct);
+            // A file the process may not write opens read-only without a word; one real write finds out now.
+            await using var write = c.CreateCommand();
+            write.CommandText = "BEGIN IMMEDIATE; PRAGMA user_version = 1; COMMIT;";
+            await write.ExecuteNonQueryAsync(ct);
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreStartException($"The score database {_path} cannot be written ({e.Message}).", e);
+        }
+        _writer = await SqliteWriter.OpenAsync(_connectionString, ct);
     }
 
-    public async Task<bool> SubmitAsync(ScoreSubmission s, CancellationToken ct = default)
+    // Files from before installation secrets have no column for them; their rows stay, held by no secret.
+    private static async Task AddSecretColumnAsync(SqliteConnection c, CancellationToken ct)
     {
-        await using var c = await OpenAsync(ct);
-        await using var cmd = c.CreateCommand();
-        // A lower score only renames the row; the best score and when it was reached stay.
-        cmd.CommandText = """
-            INSERT INTO scores (game_id, uid, name, score, reached_at) VALUES ($game, $uid, $name, $score, $now)
-            ON CONFLICT (game_id, uid) DO UPDATE SET
-                name = excluded.name,
-                reached_at = CASE WHEN excluded.score > scores.score THEN excluded.reached_at ELSE scores.reached_at END,
-                score = MAX(scores.score, excluded.score)
-            RETURNING score = $score AND reached_at = $now;
-            """;
-        cmd.Parameters.AddWithValue("$game", s.GameId);
-        cmd.Parameters.AddWithValue("$uid", s.Uid);
-        cmd.Parameters.AddWithValue("$name", s.Name);
-        cmd.Parameters.AddWithValue("$score", s.Score);
-        cmd.Parameters.AddWithValue("$now", DateTime.UtcNow.Ticks);
-        return Convert.ToInt64(await cmd.ExecuteScalarAsync(ct)) == 1;
+        await using var columns = c.CreateCommand();
+        columns.CommandText = "SELECT COUNT(*) FROM pragma_table_info('scores') WHERE name = 'secret_hash';";
+        if (Convert.ToInt64(await columns.ExecuteScalarAsync(ct)) > 0) return;
+        await using var add = c.CreateCommand();
+        add.CommandText = "ALTER TABLE scores ADD COLUMN secret_hash BLOB;";
+        await add.ExecuteNonQueryAsync(ct);
     }
+
+    public Task<SubmitOutcome> SubmitAsync(ScoreSubmission s, CancellationToken ct = default) =>
+        (_writer ?? throw new InvalidOperationException("The store is not initialised.")).SubmitAsync(s, ct);
 
     public async Task<IReadOnlyList<ScoreEntry>> TopAsync(int gameId, int count, CancellationToken ct = default)
     {
-        await using var c = await OpenAsync(ct);
+        await using var c = new SqliteConnection(_connectionString);
+        await c.OpenAsync(ct);
         await using var cmd = c.CreateCommand();
         cmd.CommandText = "SELECT uid, name, score FROM scores WHERE game_id = $game ORDER BY score DESC, reached_at, uid LIMIT $count;";
         cmd.Parameters.AddWithValue("$game", gameId);
         cmd.Parameters.AddWithValue("$count", count);
         var list = new List<ScoreEntry>(count);
-        await using var r = await cmd.ExecuteReaderAsync(ct);
+        await using DbDataReader r = await cmd.ExecuteReaderAsync(ct);
         while (await r.ReadAsync(ct)) list.Add(new ScoreEntry(r.GetString(0), r.GetString(1), r.GetInt32(2)));
         return list;
     }
 
-    private async Task<SqliteConnection> OpenAsync(CancellationToken ct)
+    public async ValueTask DisposeAsync()
     {
-        var c = new SqliteConnection(_connectionString);
-        await c.OpenAsync(ct);
-        await using var pragma = c.CreateCommand();
-        // In WAL mode NORMAL keeps the file consistent through a crash; only the last moment's writes may be lost.
-        pragma.CommandText = "PRAGMA synchronous = NORMAL;";
-        await pragma.ExecuteNonQueryAsync(ct);
-        return c;
+        if (_writer is not null) await _writer.DisposeAsync();
     }
 }

@@ -1,5 +1,6 @@
-using Breakrail.ScoreServer;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Breakrail.ScoreServer.Tests;
 
@@ -10,9 +11,10 @@ internal sealed class RunningService : IAsyncDisposable
 
     private readonly WebApplication _app;
 
-    private RunningService(WebApplication app, string baseUrl, string databasePath)
+    private RunningService(WebApplication app, string baseUrl, string databasePath, CapturedLog log)
     {
         _app = app;
+        Log = log;
         BaseUrl = baseUrl;
         DatabasePath = databasePath;
         Http = new HttpClient { BaseAddress = new Uri(baseUrl), Timeout = TimeSpan.FromSeconds(10) };
@@ -21,6 +23,9 @@ internal sealed class RunningService : IAsyncDisposable
     public string BaseUrl { get; }
     public string DatabasePath { get; }
     public HttpClient Http { get; }
+
+    /// <summary>What the service logged at Information and above.</summary>
+    public CapturedLog Log { get; }
 
     public static async Task<RunningService> StartAsync(string? postgres = null, string? databasePath = null, int permitsPerSecond = 1000,
         int burst = 1000, params string[] extra)
@@ -37,16 +42,22 @@ internal sealed class RunningService : IAsyncDisposable
             "--Logging:LogLevel:Default=Warning",
         };
         args.AddRange(extra);
-        var app = ScoreService.Build(args.ToArray());
+        var log = new CapturedLog();
+        var app = ScoreService.Build(args.ToArray(), b => b.Logging.AddProvider(log).AddFilter<CapturedLog>(null, LogLevel.Information));
         await app.StartAsync();
-        return new RunningService(app, app.Urls.First(), db);
+        return new RunningService(app, app.Urls.First(), db, log);
     }
 
-    public Task<HttpResponseMessage> SubmitAsync(string uid, string name, string score, string key = Key, string game = "34") =>
-        Http.PostAsync(ScoreService.SubmitPath, new FormUrlEncodedContent(new Dictionary<string, string>
-        {
-            ["secretKey"] = key, ["playerName"] = name, ["gameScore"] = score, ["gameId"] = game, ["uid"] = uid,
-        }));
+    /// <summary>A submit as the game sends it; secret null sends none, as games from before secrets do.</summary>
+    public Task<HttpResponseMessage> SubmitAsync(string uid, string name, string score, string key = Key, string game = "34", string? secret = null)
+    {
+        var form = new Dictionary<string, string> { ["secretKey"] = key, ["playerName"] = name, ["gameScore"] = score, ["gameId"] = game, ["uid"] = uid };
+        if (secret is not null) form[ScoreService.SecretField] = secret;
+        return Http.PostAsync(ScoreService.SubmitPath, new FormUrlEncodedContent(form));
+    }
+
+    /// <summary>A secret of the form an installation draws, the same for the same seed.</summary>
+    public static string Secret(int seed) => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(BitConverter.GetBytes(seed))).ToLowerInvariant();
 
     public async Task<string[]> ListAsync(int game = 34)
     {

@@ -23,19 +23,19 @@ public class ScoreServiceTests
     public async Task Each_player_keeps_a_best_score_and_the_list_is_always_25_lines_best_first(string store)
     {
         await using var s = await Start(store);
-        Assert.Equal(HttpStatusCode.OK, (await s.SubmitAsync("111", "Ann", "5")).StatusCode);
-        Assert.Equal(HttpStatusCode.OK, (await s.SubmitAsync("222", "Bob", "9")).StatusCode);
-        Assert.Equal(HttpStatusCode.OK, (await s.SubmitAsync("333", "Cy", "5")).StatusCode);
-        var lower = await s.SubmitAsync("222", "Bobby", "3");
+        Assert.Equal(HttpStatusCode.OK, (await s.SubmitAsync("111", "Ann", "5", secret: RunningService.Secret(1))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await s.SubmitAsync("222", "Bob", "9", secret: RunningService.Secret(2))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await s.SubmitAsync("333", "Cy", "5", secret: RunningService.Secret(3))).StatusCode);
+        var lower = await s.SubmitAsync("222", "Bobby", "3", secret: RunningService.Secret(2));
         Assert.Equal("Your best score stays.", await lower.Content.ReadAsStringAsync());
 
         var lines = await s.ListAsync();
         Assert.Equal(25, lines.Length);
-        // A lower score renames but keeps the best; equal scores keep the order in which they were reached.
-        Assert.Equal(new[] { "222,Bobby,9", "111,Ann,5", "333,Cy,5" }, lines[..3]);
+        // A lower score changes nothing, not even the name; equal scores keep the order in which they were reached.
+        Assert.Equal(new[] { "222,Bob,9", "111,Ann,5", "333,Cy,5" }, lines[..3]);
         Assert.All(lines[3..], l => Assert.Equal(",-,0", l));
 
-        await s.SubmitAsync("111", "Ann", "12");
+        await s.SubmitAsync("111", "Ann", "12", secret: RunningService.Secret(1));
         Assert.Equal("111,Ann,12", (await s.ListAsync())[0]);
     }
 
@@ -71,12 +71,19 @@ public class ScoreServiceTests
         { "unknown game", Form(game: "35"), HttpStatusCode.BadRequest },
         { "identity with letters", Form(uid: "12a"), HttpStatusCode.BadRequest },
         { "identity of 8 digits", Form(uid: "12345678"), HttpStatusCode.BadRequest },
+        { "secret too short", Form(secret: "abc123"), HttpStatusCode.BadRequest },
+        { "secret with a quote", Form(secret: new string('a', 40) + "'"), HttpStatusCode.BadRequest },
+        { "secret of 129 characters", Form(secret: new string('a', 129)), HttpStatusCode.BadRequest },
+        { "Hangul filler as the name", Form(name: "\u3164"), HttpStatusCode.BadRequest },
+        { "a bare accent as the name", Form(name: "\u0301"), HttpStatusCode.BadRequest },
+        { "a script the game does not draw", Form(name: "李小龙"), HttpStatusCode.BadRequest },
     };
 
     private static Dictionary<string, string> Form(string key = RunningService.Key, string name = "Ann", string score = "5", string game = "34",
-        string uid = "4242", string? drop = null)
+        string uid = "4242", string? drop = null, string? secret = null)
     {
         var f = new Dictionary<string, string> { ["secretKey"] = key, ["playerName"] = name, ["gameScore"] = score, ["gameId"] = game, ["uid"] = uid };
+        if (secret is not null) f[ScoreService.SecretField] = secret;
         if (drop is not null) f.Remove(drop);
         return f;
     }

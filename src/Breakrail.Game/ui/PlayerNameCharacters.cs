@@ -1,10 +1,10 @@
-using System.Globalization;
+using Breakrail.Shared;
 
 namespace Breakrail.Game.ui;
 
 /// <summary>
-/// The characters a player's name may hold: letters (with their accents), digits, spaces and _ - . ! — the same the
-/// score service takes, so a name typed here is never refused there and the player's wins reach the world list.
+/// The characters a player's name may hold, and the whole-name check: the score service's own rule, so a name typed
+/// here is never refused there and every name in the world list is one the game can draw.
 /// </summary>
 public static class PlayerNameCharacters
 {
@@ -15,6 +15,11 @@ public static class PlayerNameCharacters
     public static bool IsAllowed(string typed) => typed.Length == 1 && IsAllowed(typed[0]);
 
     /// <summary>Whether the character may stand in a name.</summary>
-    public static bool IsAllowed(char c) => char.IsLetterOrDigit(c) || c is ' ' or '_' or '-' or '.' or '!'
-        || CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark;
+    public static bool IsAllowed(char c) => PlayerNameRule.IsAllowed(c);
+
+    /// <summary>The name as it is kept and sent: trimmed and composed.</summary>
+    public static string Normalise(string name) => PlayerNameRule.Normalise(name) ?? "";
+
+    /// <summary>Whether a whole name (normalised) may be kept: not too long, no blank look, only drawn characters.</summary>
+    public static bool IsValidName(string name) => PlayerNameRule.Problem(name) is null;
 }

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Breakrail.ScoreServer.Tests;
+
+/// <summary>
+/// The service in a process of its own, with few descriptors, under more idle connections than it may hold: it
+/// stays up, answers a player, and says so in a line or two instead of a flood.
+/// </summary>
+public class ConnectionFloodTests
+{
+    private const int Descriptors = 512, IdleConnections = 1200;
+
+    [SkippableFact]
+    public async Task More_idle_connections_than_descriptors_leave_the_service_up_and_answering()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "ulimit and 127.0.0.2 as a second loopback address are Linux's.");
+        int port = FreePort();
+        string db = Path.Combine(Path.GetTempPath(), $"i29-flood-{Guid.NewGuid():N}.db");
+        string dll = Path.Combine(AppContext.BaseDirectory, "Breakrail.ScoreServer.dll");
+        var psi = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-c", $"ulimit -n {Descriptors} && exec dotnet \"$0\" \"$@\"", dll, $"--urls=http://127.0.0.1:{port}",
+                     "--ScoreServer:SharedKey=" + RunningService.Key, "--ScoreServer:Database=" + db })
+            psi.ArgumentList.Add(a);
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var service = Process.Start(psi)!;
+        service.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Enqueue(e.Data); };
+        service.ErrorDataReceived += (_, e) => { if (e.Data is not null) lines.Enqueue(e.Data); };
+        service.BeginOutputReadLine();
+        service.BeginErrorReadLine();
+        var idle = new List<Socket>();
+        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}"), Timeout = TimeSpan.FromSeconds(5) };
+        try
+        {
+            await WaitUntilAnswering(http, service, lines);
+            // The idle ones come from a second loopback address, as an attacker's would come from elsewhere.
+            for (int i = 0; i < IdleConnections; i++)
+            {
+                var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                s.Bind(new IPEndPoint(IPAddress.Parse("127.0.0.2"), 0));
+                await s.ConnectAsync(IPAddress.Loopback, port);
+                idle.Add(s);
+            }
+            await Task.Delay(1000);
+            for (int i = 0; i < 5; i++)
+            {
+                using var reply = await http.GetAsync(ScoreService.ListPath + "?id=34");
+                Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+            }
+            Assert.False(service.HasExited, "the service stopped:\n" + string.Join("\n", lines));
+            Assert.True(lines.Count < 40, $"{lines.Count} lines logged:\n" + string.Join("\n", lines.Take(60)));
+        }
+        finally
+        {
+            foreach (var s in idle) s.Dispose();
+            if (!service.HasExited) service.Kill(entireProcessTree: true);
+            await service.WaitForExitAsync();
+            foreach (var f in new[] { db, db + "-wal", db + "-shm" }) File.Delete(f);
+        }
+    }
+
+    private static async Task WaitUntilAnswering(HttpClient http, Process service, IEnumerable<string> lines)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < deadline && !service.HasExited)
+        {
+            try
+            {
+                if ((await http.GetAsync(ScoreService.ListPath + "?id=34")).IsSuccessStatusCode) return;
+            }
+            catch (HttpRequestException) { }
+            await Task.Delay(100);
+        }
+        throw new Xunit.Sdk.XunitException("The service did not start:\n" + string.Join("\n", lines));
+    }
+
+    private static int FreePort()
+    {
+        using var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        return ((IPEndPoint)l.LocalEndpoint).Port;
+    }
+}

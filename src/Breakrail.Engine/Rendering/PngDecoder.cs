@@ -26,6 +26,13 @@ public static class PngDecoder
             error = e.Message;
             return null;
         }
+        // The compressed data is read by the runtime's zlib, which reports its own faults (a preset dictionary, a
+        // bad checksum, a stream cut short) as IOException; any other fault of a crafted file refuses it the same way.
+        catch (Exception e) when (e is IOException or ArgumentException or OverflowException or IndexOutOfRangeException)
+        {
+            error = $"the picture's data is damaged ({e.Message})";
+            return null;
+        }
     }
 
     private static Texture2D DecodeOrThrow(byte[] file, string name, int maxSide)

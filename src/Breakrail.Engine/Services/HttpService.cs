@@ -97,7 +97,8 @@ public sealed class HttpService : IDisposable
             var bytes = buffer.ToArray();
             if (!reply.IsSuccessStatusCode)
             {
-                string reason = System.Text.Encoding.UTF8.GetString(bytes, 0, Math.Min(bytes.Length, 200)).Trim();
+                // The reason goes to the log: the server's text, escaped so that it stays one plain line.
+                string reason = LogText.Escape(System.Text.Encoding.UTF8.GetString(bytes, 0, Math.Min(bytes.Length, 400)));
                 request.Fail($"HTTP {(int)reply.StatusCode}{(reason.Length > 0 ? ": " + reason : "")}");
                 return;
             }

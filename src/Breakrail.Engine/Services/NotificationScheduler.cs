@@ -15,23 +15,51 @@ public sealed class NotificationScheduler
     private readonly Dictionary<string, NotificationChannel> _channels = new();
     private readonly State _state = new();
 
-    /// <summary>A scheduler whose pending notifications live in the file at path (null keeps them in memory).</summary>
+    /// <summary>Largest file of pending notifications read; the game keeps one or two in it.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// A scheduler whose pending notifications live in the file at path (null keeps them in memory). Temporary files
+    /// of killed saves are removed first; a file that cannot be read whole is kept aside and the scheduler starts empty.
+    /// </summary>
     public NotificationScheduler(string? path, Logger log)
     {
         _log = log;
-        _path = path;
-        if (path is not null && File.Exists(path))
+        _path = path is null ? null : Path.GetFullPath(path);
+        if (_path is null) return;
+        AtomicFile.RemoveStaleTemporaries(_path, log);
+        if (!DataFile.TryRead(_path, MaxFileBytes, out var bytes, out var unreadable))
         {
-            try
-            {
-                _state = JsonSerializer.Deserialize<State>(File.ReadAllText(path)) ?? new State();
-            }
-            catch (Exception e) when (e is JsonException or IOException)
-            {
-                log.Warn($"The pending notifications in {path} could not be read ({e.Message}); starting with none.");
-            }
+            if (unreadable is not null) KeepAside(unreadable);
+            return;
+        }
+        try
+        {
+            var state = JsonSerializer.Deserialize<State>(bytes);
+            if (Problem(state) is { } problem) KeepAside(problem);
+            else _state = state!;
+        }
+        catch (JsonException e)
+        {
+            KeepAside($"it is not valid JSON: {e.Message}");
         }
     }
+
+    // What a file must hold to be used: both lists, and in them whole notifications only.
+    private static string? Problem(State? state)
+    {
+        if (state is null) return "it holds null";
+        if (state.Scheduled is null || state.Displayed is null) return "a list of notifications is null";
+        foreach (var p in state.Scheduled.Concat(state.Displayed))
+        {
+            if (p is null) return "a notification is null";
+            if (p.ChannelId is null || p.Title is null || p.Text is null) return $"notification {p.Id} lacks its channel, title or text";
+        }
+        return null;
+    }
+
+    private void KeepAside(string reason) =>
+        _log.Warn($"The pending notifications in {_path} cannot be read ({reason}); {AsideFile.Move(_path!, "damaged")} and started with none.");
 
     /// <summary>The local clock; tests set their own.</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;

@@ -168,26 +168,9 @@ public sealed class PreferenceStore : IDisposable
     {
         if (FilePath is null) return;
         AtomicFile.RemoveStaleTemporaries(FilePath, _log);
-        byte[] bytes;
-        try
+        if (!DataFile.TryRead(FilePath, MaxFileBytes, out byte[] bytes, out string? unreadable))
         {
-            var info = new FileInfo(FilePath);
-            if (!info.Exists) return;
-            if (info.Length > MaxFileBytes)
-            {
-                MoveAside("damaged", $"it is {info.Length} bytes, more than the {MaxFileBytes} a preferences file may be");
-                return;
-            }
-            bytes = ReadAtMost(FilePath, MaxFileBytes + 1);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            MoveAside("damaged", $"it cannot be read: {e.Message}");
-            return;
-        }
-        if (bytes.Length > MaxFileBytes)
-        {
-            MoveAside("damaged", $"it grew past the {MaxFileBytes} bytes a preferences file may be");
+            if (unreadable is not null) MoveAside("damaged", unreadable);
             return;
         }
 
@@ -229,42 +212,10 @@ public sealed class PreferenceStore : IDisposable
     private void MoveAside(string kind, string reason)
     {
         _values.Clear();
-        string aside = AsidePath(kind);
-        string kept;
-        try
-        {
-            File.Move(FilePath!, aside, overwrite: false);
-            kept = $"kept it as {aside}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            kept = $"could not move it to {aside} ({e.Message})";
-        }
-        _log.Warn($"Preferences file {FilePath} cannot be read ({reason}); {kept} and started from defaults.");
+        _log.Warn($"Preferences file {FilePath} cannot be read ({reason}); {AsideFile.Move(FilePath!, kind)} and started from defaults.");
     }
 
-    /// <summary>preferences.json.{kind}-{UTC time}, with a counter when that name is taken.</summary>
-    private string AsidePath(string kind)
-    {
-        string stem = $"{FilePath}.{kind}-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        string path = stem;
-        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}";
-        return path;
-    }
-
-    private static byte[] ReadAtMost(string path, int limit)
-    {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[limit];
-        int total = 0;
-        while (total < buffer.Length)
-        {
-            int n = fs.Read(buffer, total, buffer.Length - total);
-            if (n == 0) break;
-            total += n;
-        }
-        return buffer[..total];
-    }
+    private string AsidePath(string kind) => AsideFile.PathFor(FilePath!, kind);
 
     /// <summary>The version a file that failed to read claims, if its start can be read at all.</summary>
     private static int? PeekVersion(byte[] bytes)

@@ -28,11 +28,16 @@ internal sealed class DesktopNotifier : IDesktopNotifier
         return null;
     }
 
+    /// <summary>
+    /// The notifier's arguments, passed one by one and never through a shell; "--" ends its options, so a title or
+    /// text that begins with a dash is shown, not taken as an option.
+    /// </summary>
+    internal static string[] Arguments(string title, string text) => ["--app-name=Breakrail", "--", title, text];
+
     public bool Show(string title, string text)
     {
-        // Arguments are passed one by one, never through a shell.
         var psi = new ProcessStartInfo(_program) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "--app-name=Breakrail", title, text }) psi.ArgumentList.Add(a);
+        foreach (var a in Arguments(title, text)) psi.ArgumentList.Add(a);
         try
         {
             using var p = Process.Start(psi);

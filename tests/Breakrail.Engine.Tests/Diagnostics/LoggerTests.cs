@@ -27,4 +27,20 @@ public sealed class LoggerTests : IDisposable
         Assert.DoesNotContain("first run", File.ReadAllText(path + ".1"));
         Assert.Equal(2, Directory.GetFiles(_dir).Length);
     }
+
+    [Theory]
+    [InlineData("Wrong key.", "Wrong key.")]
+    [InlineData("line one\nfake 12:00 error injected", "line one\\nfake 12:00 error injected")]
+    [InlineData("\u001b[31mred\r\tx", "\\u001B[31mred\\r\\tx")]
+    [InlineData("\u202Eevil", "\\u202Eevil")]
+    [InlineData("a\\n", "a\\\\n")]
+    [InlineData("Zoë \U0001F3B1", "Zoë \U0001F3B1")]
+    public void Text_from_outside_is_escaped_into_one_plain_line(string text, string logged) => Assert.Equal(logged, LogText.Escape(text));
+
+    [Fact]
+    public void Escaped_text_is_cut_to_its_length_and_a_lone_surrogate_escaped()
+    {
+        Assert.Equal(new string('x', 10) + "...", LogText.Escape(new string('x', 50), 10));
+        Assert.Equal("\\uD800 lone", LogText.Escape("\uD800 lone"));
+    }
 }

@@ -69,4 +69,76 @@ public class PngDecoderTests
         Assert.Null(PngDecoder.Decode(file, "t", 2048, out var error));
         Assert.False(string.IsNullOrEmpty(error), what);
     }
+
+    [Fact]
+    public void A_zlib_stream_asking_for_a_preset_dictionary_is_refused()
+    {
+        // A 9-byte zlib stream: header with the dictionary flag (FDICT) and the dictionary's checksum.
+        byte[] presetDictionary = { 0x78, 0xBB, 0x00, 0x00, 0x00, 0x01, 0x03, 0x00, 0x00 };
+        var file = Png(1, 1, 0, new byte[] { 0, 1 });
+        file = WithIdat(file, presetDictionary);
+        Assert.Null(PngDecoder.Decode(file, "t", 64, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Damaged_copies_of_a_sound_picture_never_throw(int seed)
+    {
+        var rows = new byte[(8 * 3 + 1) * 8];
+        new Random(seed).NextBytes(rows);
+        for (int y = 0; y < 8; y++) rows[y * 25] = (byte)(y % 5);
+        var sound = Png(8, 8, 2, rows, ("PLTE", new byte[] { 1, 2, 3 }));
+        Assert.NotNull(PngDecoder.Decode(sound, "t", 64, out _));
+        int idat = IdatStart(sound);
+        var random = new Random(seed);
+        int refused = 0;
+        for (int i = 0; i < 3000; i++)
+        {
+            var copy = (byte[])sound.Clone();
+            switch (i % 4)
+            {
+                case 0:   // flipped bits anywhere
+                    for (int n = random.Next(1, 4); n > 0; n--) copy[random.Next(copy.Length)] ^= (byte)(1 << random.Next(8));
+                    break;
+                case 1:   // cut short
+                    copy = copy[..random.Next(copy.Length)];
+                    break;
+                case 2:   // damage inside the compressed data only, where the decoder's own checks cannot see it
+                    for (int n = random.Next(1, 6); n > 0; n--) copy[idat + random.Next(IdatLength(sound))] = (byte)random.Next(256);
+                    break;
+                default:  // random bytes in place of the compressed data
+                    copy = WithIdat(sound, Enumerable.Range(0, random.Next(1, 40)).Select(_ => (byte)random.Next(256)).ToArray());
+                    break;
+            }
+            var picture = PngDecoder.Decode(copy, "t", 64, out var error);
+            Assert.True((picture is null) != (error is null), $"case {i}: a picture and an error, or neither");
+            if (picture is null) refused++;
+            else Assert.Equal(8 * 8 * 4, picture.Pixels.Length);
+        }
+        Assert.True(refused > 1000, $"only {refused} of 3000 damaged copies were refused");
+    }
+
+    private static int IdatStart(byte[] png)
+    {
+        for (int pos = 8; pos + 8 <= png.Length;)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
+            if (png.AsSpan(pos + 4, 4).SequenceEqual("IDAT"u8)) return pos + 8;
+            pos += 12 + length;
+        }
+        throw new InvalidOperationException("no IDAT");
+    }
+
+    private static int IdatLength(byte[] png) => BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(IdatStart(png) - 8));
+
+    private static byte[] WithIdat(byte[] png, byte[] data)
+    {
+        int start = IdatStart(png), length = IdatLength(png);
+        var lengthBytes = new byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(lengthBytes, data.Length);
+        return png[..(start - 8)].Concat(lengthBytes).Concat("IDAT"u8.ToArray()).Concat(data).Concat(png[(start + length)..]).ToArray();
+    }
 }

@@ -187,6 +187,20 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(new[] { "{ first", "{ second" }, kept);
     }
 
+    [SkippableFact]
+    public void A_named_pipe_in_place_of_the_file_is_put_aside_without_waiting_and_a_real_file_saved()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "named pipes are made with mkfifo");
+        Directory.CreateDirectory(_dir);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", File)) mkfifo.WaitForExit();
+        var open = Task.Run(() => new PreferenceStore(File, _log));
+        Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "opening the pipe waited for a writer");
+        Assert.Contains(_log.Recent, l => l.Contains("not a regular file", StringComparison.Ordinal));
+        open.Result.SetInt("n", 3);
+        open.Result.Save();
+        Assert.Equal(3, new PreferenceStore(File, _log).GetInt("n"));
+    }
+
     [Fact]
     public void A_float_that_json_cannot_hold_is_refused_and_saving_still_works()
     {
@@ -260,8 +274,8 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_save_that_fails_leaves_no_temporary_file_and_is_retried_seconds_later()
     {
-        Directory.CreateDirectory(File); // nothing can be renamed over a directory
         var p = new PreferenceStore(File, _log);
+        Directory.CreateDirectory(File); // nothing can be renamed over a directory (one there at the start is put aside)
         p.SetInt("n", 1);
         for (double t = 0; t < 4; t += 1 / 60.0) p.Tick(t);
         Assert.Single(_log.Recent, l => l.Contains(" error ") && l.Contains("Could not save"));

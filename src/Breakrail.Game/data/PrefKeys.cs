@@ -69,6 +69,8 @@ public static class PrefKeys
 
     // ---- Services ----
     public const string ogUniqueUID = "ogUniqueUID";
+    /// <summary>The installation's secret towards the score service, which proves a row is its own.</summary>
+    public const string ogUniqueSecret = "ogUniqueSecret";
     public const string RewardedVideoPoints = "RewardedVideoPoints";
 
     // ---- Keys of older versions, taken over at the start ----

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using System.Security.Cryptography;
+using Breakrail.Engine.Diagnostics;
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
@@ -22,7 +24,20 @@ public sealed class ogHighScoresScript : Component
     /// <summary>Largest replies read: a list of 25 short lines is well under this.</summary>
     public const int MAX_LIST_BYTES = 16 * 1024, MAX_SUBMIT_REPLY_BYTES = 1024;
 
+    /// <summary>The form field of the installation's secret, and its length in hex digits (256 bits).</summary>
+    public const string SECRET_FIELD = "uidSecret";
+    public const int SECRET_HEX_DIGITS = 64;
+
+    /// <summary>The service's answer when the identity belongs to another installation.</summary>
+    public const int IDENTITY_TAKEN = 409;
+
     public string ogUniqueUID = "";
+
+    /// <summary>
+    /// The installation's secret (256 random bits as hex): the score service lets only the installation that made a
+    /// row change it. Sent with every score, never written to the log.
+    /// </summary>
+    public string ogUniqueSecret = "";
     public int scoreToSubmit;
     public string playerNameString = "";
     public string formText = "";
@@ -67,7 +82,7 @@ public sealed class ogHighScoresScript : Component
     {
         scoreToSubmit = scoreVal;
         getUniqueID();
-        playerNameString = nameVal == "" ? "Player" : nameVal;
+        playerNameString = postedName(nameVal);
 
         oghsPanelRectTrans = World.Find(PANEL)?.Transform as RectTransform;
         oghsScrollAreaObj = World.Find(PANEL + "/ScrollArea");
@@ -124,8 +139,18 @@ public sealed class ogHighScoresScript : Component
     public void submitScore(int scoreVal, string nameVal)
     {
         scoreToSubmit = scoreVal;
-        playerNameString = nameVal == "" ? "Player" : nameVal;
+        playerNameString = postedName(nameVal);
         StartCoroutine(ogSubmitScore());
+    }
+
+    // "Player" stands in for no name, and for a name kept from before the name rule that the list could not show.
+    private string postedName(string nameVal)
+    {
+        string name = ui.PlayerNameCharacters.Normalise(nameVal);
+        if (name == "") return "Player";
+        if (ui.PlayerNameCharacters.IsValidName(name)) return name;
+        World.Log.Warn($"The name \"{LogText.Escape(name, 40)}\" is not one the world list takes; the score is sent as \"Player\".");
+        return "Player";
     }
 
     public void getScores() => StartCoroutine(ogGetHighScores());
@@ -140,21 +165,35 @@ public sealed class ogHighScoresScript : Component
             yield break;
         }
         formText = "Please Wait...";
-        var post = World.Services.Http.PostForm(phpSubmitUrl, new KeyValuePair<string, string>[]
+        // An identity another installation holds (two drew the same, or its row is from before secrets) is given up
+        // for a new one, once.
+        for (int attempt = 0; ; attempt++)
         {
-            new("secretKey", secretKey),
-            new("playerName", playerNameString),
-            new("gameScore", scoreToSubmit.ToString(CultureInfo.InvariantCulture)),
-            new("gameId", mainScript.THIS_GAME_ID.ToString(CultureInfo.InvariantCulture)),
-            new("uid", ogUniqueUID),
-        }, MAX_SUBMIT_REPLY_BYTES);
-        yield return post.Task;
-        if (post.Error is null)
-        {
-            formText = post.Text;
-            World.Log.Info("High-score server: " + OneLine(formText));
+            var post = World.Services.Http.PostForm(phpSubmitUrl, new KeyValuePair<string, string>[]
+            {
+                new("secretKey", secretKey),
+                new("playerName", playerNameString),
+                new("gameScore", scoreToSubmit.ToString(CultureInfo.InvariantCulture)),
+                new("gameId", mainScript.THIS_GAME_ID.ToString(CultureInfo.InvariantCulture)),
+                new("uid", ogUniqueUID),
+                new(SECRET_FIELD, ogUniqueSecret),
+            }, MAX_SUBMIT_REPLY_BYTES);
+            yield return post.Task;
+            if (post.StatusCode == IDENTITY_TAKEN && attempt == 0)
+            {
+                string old = ogUniqueUID;
+                drawUniqueID();
+                World.Log.Info($"High-score server: the identity {old} is held by another installation; sending as {ogUniqueUID} instead.");
+                continue;
+            }
+            if (post.Error is null)
+            {
+                formText = post.Text;
+                World.Log.Info("High-score server: " + LogText.Escape(formText));
+            }
+            else World.Log.Warn("The score could not be sent: " + post.Error);
+            break;
         }
-        else World.Log.Warn("The score could not be sent: " + post.Error);
         StartCoroutine(ogGetHighScores());
     }
 
@@ -259,20 +298,25 @@ public sealed class ogHighScoresScript : Component
     public void getUniqueID()
     {
         var prefs = World.Prefs;
-        if (prefs.HasKey(PrefKeys.ogUniqueUID))
+        if (prefs.HasKey(PrefKeys.ogUniqueUID)) ogUniqueUID = prefs.GetString(PrefKeys.ogUniqueUID);
+        else drawUniqueID();
+        ogUniqueSecret = prefs.GetString(PrefKeys.ogUniqueSecret);
+        if (!isSecret(ogUniqueSecret))
         {
-            ogUniqueUID = prefs.GetString(PrefKeys.ogUniqueUID);
-            return;
+            // Drawn from the system's cryptographic source: the game's own random numbers are seeded and replayable.
+            ogUniqueSecret = RandomNumberGenerator.GetHexString(SECRET_HEX_DIGITS, lowercase: true);
+            prefs.SetString(PrefKeys.ogUniqueSecret, ogUniqueSecret);
+            prefs.Save();
         }
-        ogUniqueUID = World.Random.Range(0, 9999999).ToString(CultureInfo.InvariantCulture);
-        prefs.SetString(PrefKeys.ogUniqueUID, ogUniqueUID);
-        prefs.Save();
     }
 
-    // The server's reply goes to the log as one short line.
-    private static string OneLine(string text)
+    /// <summary>Draws a new identity and stores it at once.</summary>
+    public void drawUniqueID()
     {
-        var line = new string(text.Select(c => char.IsControl(c) ? ' ' : c).ToArray()).Trim();
-        return line.Length > 200 ? line[..200] + "..." : line;
+        ogUniqueUID = World.Random.Range(0, 9999999).ToString(CultureInfo.InvariantCulture);
+        World.Prefs.SetString(PrefKeys.ogUniqueUID, ogUniqueUID);
+        World.Prefs.Save();
     }
+
+    private static bool isSecret(string s) => s.Length == SECRET_HEX_DIGITS && s.All(char.IsAsciiHexDigitLower);
 }

@@ -90,12 +90,12 @@ public partial class mainScript
     {
         if (modeType == MODE_TYPE.SOLO)
         {
-            playerNames[0] = (enterSoloNamePlayerText?.Text ?? playerNames[0]).Trim();
+            playerNames[0] = PlayerNameCharacters.Normalise(enterSoloNamePlayerText?.Text ?? playerNames[0]);
             if (enterNamePlayerTexts[0] is { } field) field.Text = playerNames[0];
         }
         else
         {
-            for (int p = 0; p < 2; p++) playerNames[p] = (enterNamePlayerTexts[p]?.Text ?? playerNames[p]).Trim();
+            for (int p = 0; p < 2; p++) playerNames[p] = PlayerNameCharacters.Normalise(enterNamePlayerTexts[p]?.Text ?? playerNames[p]);
             if (enterSoloNamePlayerText is { } field) field.Text = playerNames[0];
         }
     }
@@ -106,7 +106,8 @@ public partial class mainScript
 
     public void onPlayerSoloNameInputChange(string val) => showNameError(enterSoloNamePlayerError, val);
 
-    private static void showNameError(GameObject? mark, string val) => mark?.SetActive(string.IsNullOrWhiteSpace(val));
+    // Empty, or a name the world list would not take (only punctuation, say): the field shows its mark.
+    private static void showNameError(GameObject? mark, string val) => mark?.SetActive(!PlayerNameCharacters.IsValidName(PlayerNameCharacters.Normalise(val)));
 
     /// <summary>Stores the names, the avatars and the cues; a match start calls it.</summary>
     public void savePlayersData()

@@ -36,6 +36,18 @@ public class HighScoresTests
             S.Settle();
         }
 
+        /// <summary>Steps (in real time too) until the log has a line with text.</summary>
+        public void WaitForLog(string text)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!S.World.Log.Recent.Any(l => l.Contains(text, StringComparison.Ordinal)))
+            {
+                if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"The log never said \"{text}\".");
+                S.Step();
+                Thread.Sleep(2);
+            }
+        }
+
         public void WaitForList()
         {
             var deadline = DateTime.UtcNow.AddSeconds(10);
@@ -161,7 +173,8 @@ public class HighScoresTests
         r.Comp.submitScore(3, "");
         r.WaitForList();
         Assert.Equal("POST", web.Requests[0].method);
-        Assert.Equal($"secretKey=k%26y&playerName=Player&gameScore=3&gameId=34&uid={r.Comp.ogUniqueUID}", web.Requests[0].body);
+        Assert.Equal($"secretKey=k%26y&playerName=Player&gameScore=3&gameId=34&uid={r.Comp.ogUniqueUID}&uidSecret={r.Comp.ogUniqueSecret}",
+            web.Requests[0].body);
         Assert.Equal("Score kept.", r.Comp.formText);
         Assert.EndsWith(ListPath + "?id=34", web.Requests[1].url);
 
@@ -203,6 +216,68 @@ public class HighScoresTests
         Assert.Equal(uid, first.World.Prefs.GetString("ogUniqueUID"));
         var again = new ScreensFixture(prefs: first.World.Prefs).Started();
         Assert.Equal(uid, again.Main.ogHighScoresComp!.ogUniqueUID);
+    }
+
+    [Fact]
+    public void The_installations_secret_is_256_random_bits_kept_with_the_identity_and_never_logged()
+    {
+        var web = new FakeWeb().Reply(SubmitPath, "Score kept.").Reply(ListPath, FakeWeb.List());
+        var first = new Ranking(web);
+        string secret = first.Comp.ogUniqueSecret;
+        Assert.Matches("^[0-9a-f]{64}$", secret);
+        Assert.Equal(secret, first.S.World.Prefs.GetString(Breakrail.Game.data.PrefKeys.ogUniqueSecret));
+        Assert.NotEqual(secret, new ScreensFixture().Started().Main.ogHighScoresComp!.ogUniqueSecret);
+        var again = new ScreensFixture(prefs: first.S.World.Prefs).Started();
+        Assert.Equal(secret, again.Main.ogHighScoresComp!.ogUniqueSecret);
+
+        first.Comp.submitScore(4, "Ann");
+        first.WaitForLog("High-score server: Score kept.");
+        Assert.Contains("uidSecret=" + secret, web.Requests[0].body);
+        Assert.DoesNotContain(first.S.World.Log.Recent, l => l.Contains(secret, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_identity_another_installation_holds_is_given_up_for_a_new_one_and_the_score_sent_again()
+    {
+        var web = new FakeWeb().Reply(SubmitPath, "This identity is held by another installation.", HttpStatusCode.Conflict).Reply(ListPath, FakeWeb.List());
+        var r = new Ranking(web);
+        string taken = r.Comp.ogUniqueUID, secret = r.Comp.ogUniqueSecret;
+        r.Comp.submitScore(4, "Ann");
+        r.WaitForLog("could not be sent");
+        var posts = web.Requests.Where(q => q.method == "POST").ToList();
+        // One new identity, tried once: a second refusal is logged, not chased.
+        Assert.Equal(2, posts.Count);
+        Assert.Contains("uid=" + taken + "&", posts[0].body);
+        Assert.NotEqual(taken, r.Comp.ogUniqueUID);
+        Assert.Contains("uid=" + r.Comp.ogUniqueUID + "&", posts[1].body);
+        Assert.Equal(r.Comp.ogUniqueUID, r.S.World.Prefs.GetString("ogUniqueUID"));
+        Assert.Equal(secret, r.Comp.ogUniqueSecret);
+    }
+
+    [Fact]
+    public void A_server_error_text_reaches_the_log_escaped_on_one_line()
+    {
+        var web = new FakeWeb().Reply(SubmitPath, "bad\n12:00:00.000 error forged line\u001b[2J", HttpStatusCode.BadRequest).Reply(ListPath, FakeWeb.List());
+        var r = new Ranking(web);
+        int before = r.S.World.Log.Recent.Count;
+        r.Comp.submitScore(4, "Ann");
+        r.WaitForLog("could not be sent");
+        var line = Assert.Single(r.S.World.Log.Recent.Skip(before), l => l.Contains("could not be sent", StringComparison.Ordinal));
+        Assert.Contains("bad\\n12:00:00.000 error forged line\\u001B[2J", line);
+        Assert.DoesNotContain(r.S.World.Log.Recent, l => l.StartsWith("12:00:00.000 error", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Zoe\u0308", "Zoë")]
+    [InlineData("\u3164", "Player")]
+    [InlineData("...", "Player")]
+    public void The_name_is_sent_composed_and_one_the_list_would_refuse_goes_as_Player(string name, string sent)
+    {
+        var web = new FakeWeb().Reply(SubmitPath, "Score kept.").Reply(ListPath, FakeWeb.List());
+        var r = new Ranking(web);
+        r.Comp.submitScore(4, name);
+        r.WaitForLog("High-score server: Score kept.");
+        Assert.Contains("playerName=" + Uri.EscapeDataString(sent) + "&", web.Requests[0].body);
     }
 
     [Fact]

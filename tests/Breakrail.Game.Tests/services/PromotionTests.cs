@@ -136,6 +136,21 @@ public class PromotionTests
     }
 
     [Fact]
+    public void A_crafted_picture_whose_data_asks_for_a_preset_dictionary_is_refused_with_a_log_line()
+    {
+        // The picture's compressed data is a 9-byte zlib stream with the preset-dictionary flag set.
+        var crafted = Png();
+        int idat = 8 + 25;
+        crafted = crafted[..idat].Concat(new byte[] { 0, 0, 0, 9 }).Concat("IDAT"u8.ToArray())
+            .Concat(new byte[] { 0x78, 0xBB, 0, 0, 0, 1, 3, 0, 0, 0, 0, 0, 0 }).Concat(crafted[^12..]).ToArray();
+        var (s, web) = SecondStart(w => w.Reply(PromoPath, $"http://promo.test{PicturePath},x,https://breakrail.example/").Reply(PicturePath, crafted));
+        WaitForRequests(s, web, 2);
+        Assert.False(Shown(s));
+        Assert.Contains(s.World.Log.Recent, l => l.Contains("the promotion's picture could not be read", StringComparison.Ordinal));
+        Assert.Equal(1f, s.World.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_store_button_opens_the_configured_page()
     {
         var s = new ScreensFixture();

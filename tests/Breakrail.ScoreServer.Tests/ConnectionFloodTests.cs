@@ -16,11 +16,10 @@ public class ConnectionFloodTests
     public async Task More_idle_connections_than_descriptors_leave_the_service_up_and_answering()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "ulimit and 127.0.0.2 as a second loopback address are Linux's.");
-        int port = FreePort();
         string db = Path.Combine(Path.GetTempPath(), $"i29-flood-{Guid.NewGuid():N}.db");
         string dll = Path.Combine(AppContext.BaseDirectory, "Breakrail.ScoreServer.dll");
         var psi = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-c", $"ulimit -n {Descriptors} && exec dotnet \"$0\" \"$@\"", dll, $"--urls=http://127.0.0.1:{port}",
+        foreach (var a in new[] { "-c", $"ulimit -n {Descriptors} && exec dotnet \"$0\" \"$@\"", dll, "--urls=http://127.0.0.1:0",
                      "--ScoreServer:SharedKey=" + RunningService.Key, "--ScoreServer:Database=" + db })
             psi.ArgumentList.Add(a);
         var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
@@ -30,17 +29,27 @@ public class ConnectionFloodTests
         service.BeginOutputReadLine();
         service.BeginErrorReadLine();
         var idle = new List<Socket>();
-        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}"), Timeout = TimeSpan.FromSeconds(5) };
         try
         {
-            await WaitUntilAnswering(http, service, lines);
+            // The service picks its own port, so no other test's service can be listening where this one was to be.
+            int port = await ListeningPort(service, lines);
+            using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}"), Timeout = TimeSpan.FromSeconds(5) };
             // The idle ones come from a second loopback address, as an attacker's would come from elsewhere.
             for (int i = 0; i < IdleConnections; i++)
             {
                 var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
                 s.Bind(new IPEndPoint(IPAddress.Parse("127.0.0.2"), 0));
-                await s.ConnectAsync(IPAddress.Loopback, port);
                 idle.Add(s);
+                try
+                {
+                    await s.ConnectAsync(IPAddress.Loopback, port);
+                }
+                catch (SocketException e)
+                {
+                    await Task.Delay(500);
+                    Assert.Fail($"connection {i} failed ({e.SocketErrorCode}); the service {(service.HasExited ? "exited with " + service.ExitCode : "runs")}:\n" +
+                        string.Join("\n", lines));
+                }
             }
             await Task.Delay(1000);
             for (int i = 0; i < 5; i++)
@@ -60,25 +69,18 @@ public class ConnectionFloodTests
         }
     }
 
-    private static async Task WaitUntilAnswering(HttpClient http, Process service, IEnumerable<string> lines)
+    private static async Task<int> ListeningPort(Process service, IEnumerable<string> lines)
     {
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (DateTime.UtcNow < deadline && !service.HasExited)
         {
-            try
+            foreach (var line in lines)
             {
-                if ((await http.GetAsync(ScoreService.ListPath + "?id=34")).IsSuccessStatusCode) return;
+                var m = System.Text.RegularExpressions.Regex.Match(line, @"Now listening on: http://127\.0\.0\.1:(\d+)");
+                if (m.Success) return int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
             }
-            catch (HttpRequestException) { }
-            await Task.Delay(100);
+            await Task.Delay(50);
         }
         throw new Xunit.Sdk.XunitException("The service did not start:\n" + string.Join("\n", lines));
-    }
-
-    private static int FreePort()
-    {
-        using var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        return ((IPEndPoint)l.LocalEndpoint).Port;
     }
 }

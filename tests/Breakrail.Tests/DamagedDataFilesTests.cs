@@ -7,8 +7,6 @@ namespace Breakrail.Tests;
 /// <summary>The built game started over a data directory whose files are damaged: each start goes on, and the log says what was put aside.</summary>
 public sealed class DamagedDataFilesTests
 {
-    private static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(60);
-
     public static TheoryData<string, string, Action<string>> Damage => new()
     {
         { "no list of scheduled reminders", "notifications.json", f => File.WriteAllText(f, """{"LastId":1,"Scheduled":null,"Displayed":[]}""") },
@@ -74,24 +72,11 @@ public sealed class DamagedDataFilesTests
     public void A_reminders_title_is_never_taken_as_an_option_of_the_notifier() =>
         Assert.Equal(new[] { "--app-name=Breakrail", "--", "-u critical", "--help" }, DesktopNotifier.Arguments("-u critical", "--help"));
 
+    // Nothing of this run reaches a score service that may be running on this machine.
     private static (int Code, string Output) RunHeadless(string dataDir)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Breakrail.dll"), "--headless", "--frames", "60", "--data-dir", dataDir })
-            psi.ArgumentList.Add(a);
-        // Nothing of this run reaches a score service that may be running on this machine.
-        psi.Environment["BREAKRAIL_HIGHSCORES_BASEURL"] = "http://127.0.0.1:9/";
-        psi.Environment["BREAKRAIL_PROMOTION_BASEURL"] = "http://127.0.0.1:9/";
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeOut))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            Assert.Fail($"The game did not finish within {TimeOut.TotalSeconds} s (a start that waits for ever):\n{stdout.Result}{stderr.Result}");
-        }
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        var (code, stdout, stderr) = GameProcess.Run(["--headless", "--frames", "60", "--data-dir", dataDir],
+            new Dictionary<string, string?> { ["BREAKRAIL_HIGHSCORES_BASEURL"] = "http://127.0.0.1:9/", ["BREAKRAIL_PROMOTION_BASEURL"] = "http://127.0.0.1:9/" });
+        return (code, stdout + stderr);
     }
 }

@@ -8,17 +8,26 @@ namespace Breakrail.ScoreServer;
 /// that is not in a request (one that has never sent a request first, so a flood of idle connections pushes out
 /// its own), and is closed at once only when every open connection is busy. Descriptors come straight back either
 /// way, and a player's request gets in however many idle connections are held open. What was closed is logged in
-/// sums, at most once every ten seconds.
+/// sums, every ten seconds while it goes on.
 /// </summary>
-public sealed class ConnectionGate(long limit, ILogger<ConnectionGate> log)
+public sealed class ConnectionGate : IDisposable
 {
     private static readonly TimeSpan ReportEvery = TimeSpan.FromSeconds(10);
 
+    private readonly long _limit;
+    private readonly ILogger<ConnectionGate> _log;
     private readonly LinkedList<Tracked> _open = new();   // oldest first; guarded by itself
+    private readonly Timer _reports;
     private long _refused, _evicted, _refusedReported, _evictedReported;
-    private long _reportedAtTicks;
 
-    public long Limit => limit;
+    public ConnectionGate(long limit, ILogger<ConnectionGate> log)
+    {
+        _limit = limit;
+        _log = log;
+        _reports = new Timer(_ => Report(), null, ReportEvery, ReportEvery);
+    }
+
+    public long Limit => _limit;
 
     /// <summary>Connections open now.</summary>
     public int Open
@@ -33,7 +42,7 @@ public sealed class ConnectionGate(long limit, ILogger<ConnectionGate> log)
         bool admitted;
         lock (_open)
         {
-            admitted = _open.Count < limit || (evict = OldestIdle()) is not null;
+            admitted = _open.Count < _limit || (evict = OldestIdle()) is not null;
             if (evict is not null) _open.Remove(evict.Node!);
             if (admitted) tracked.Node = _open.AddLast(tracked);
         }
@@ -45,11 +54,9 @@ public sealed class ConnectionGate(long limit, ILogger<ConnectionGate> log)
         if (!admitted)
         {
             Interlocked.Increment(ref _refused);
-            Report();
             await connection.DisposeAsync();
             return;
         }
-        Report();
         connection.Items[typeof(Tracked)] = tracked;
         try
         {
@@ -90,14 +97,19 @@ public sealed class ConnectionGate(long limit, ILogger<ConnectionGate> log)
 
     private void Report()
     {
-        long now = DateTime.UtcNow.Ticks, last = Interlocked.Read(ref _reportedAtTicks);
-        if (now - last < ReportEvery.Ticks || Interlocked.CompareExchange(ref _reportedAtTicks, now, last) != last) return;
         long refused = Interlocked.Read(ref _refused), evicted = Interlocked.Read(ref _evicted);
         if (refused == _refusedReported && evicted == _evictedReported) return;
-        log.LogWarning("At the limit of {Limit} open connections (Kestrel:Limits:MaxConcurrentConnections): closed {Evicted} idle connection(s) " +
-            "to make room and refused {Refused} while every one was busy, since the last report.", limit, evicted - _evictedReported, refused - _refusedReported);
+        _log.LogWarning("At the limit of {Limit} open connections (Kestrel:Limits:MaxConcurrentConnections): closed {Evicted} idle connection(s) " +
+            "to make room and refused {Refused} while every one was busy, in the last {Seconds} s.", _limit, evicted - _evictedReported,
+            refused - _refusedReported, ReportEvery.TotalSeconds);
         _refusedReported = refused;
         _evictedReported = evicted;
+    }
+
+    public void Dispose()
+    {
+        _reports.Dispose();
+        Report();
     }
 
     private sealed class Tracked(ConnectionContext connection) : IDisposable

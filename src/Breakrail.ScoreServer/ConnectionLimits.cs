@@ -13,7 +13,13 @@ public sealed record ConnectionLimits
     /// <summary>Descriptors kept back from connections, for the database, the log and the runtime's own.</summary>
     public const int ReservedDescriptors = 256;
 
+    /// <summary>Sockets beyond the connection limit, for those that have been closed to make room and are still closing.</summary>
+    public const int ClosingSockets = 64;
+
     public required long MaxConcurrentConnections { get; init; }
+
+    /// <summary>Sockets the listener holds at the most: the connections, and room for some still closing.</summary>
+    public int MaxSockets => (int)Math.Min(MaxConcurrentConnections + ClosingSockets, int.MaxValue);
     public TimeSpan KeepAliveTimeout { get; init; } = TimeSpan.FromSeconds(20);
     public TimeSpan RequestHeadersTimeout { get; init; } = TimeSpan.FromSeconds(10);
     public int MaxRequestHeadersTotalSize { get; init; } = 8 * 1024;
@@ -30,7 +36,7 @@ public sealed record ConnectionLimits
     {
         var s = config.GetSection("Kestrel:Limits");
         // Where there is no descriptor limit to keep under (Windows), a number a small server holds well.
-        long room = descriptors is { } d ? Math.Max(16, d - ReservedDescriptors) : 50_000;
+        long room = descriptors is { } d ? Math.Max(16, d - ReservedDescriptors - ClosingSockets) : 50_000;
         long wanted = Positive(s, "MaxConcurrentConnections", room);
         return new ConnectionLimits
         {

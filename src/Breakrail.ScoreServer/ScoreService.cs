@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text;
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.Options;
 using Microsoft.AspNetCore.Http.Features;
 
 namespace Breakrail.ScoreServer;
@@ -48,6 +51,10 @@ public static class ScoreService
             f.ValueLengthLimit = (int)Math.Min(limits.MaxRequestBodySize, int.MaxValue);
         });
         builder.Services.AddSingleton(limits);
+        // Registered after Kestrel's own transport, so Kestrel takes this one, which wraps it.
+        builder.Services.AddSingleton<IConnectionListenerFactory>(sp => new BoundedListenerFactory(
+            new SocketTransportFactory(sp.GetRequiredService<IOptions<SocketTransportOptions>>(), sp.GetRequiredService<ILoggerFactory>()), limits.MaxSockets,
+            sp.GetRequiredService<ILogger<BoundedListenerFactory>>()));
         builder.Services.AddSingleton(sp => new ConnectionGate(limits.MaxConcurrentConnections, sp.GetRequiredService<ILogger<ConnectionGate>>()));
         builder.Services.AddSingleton<StoreFaults>();
         builder.Services.AddSingleton(options);
@@ -88,7 +95,6 @@ public static class ScoreService
         {
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Breakrail.ScoreServer");
             log.LogInformation("Keeping scores in {Store}.", options.UsesPostgres ? "PostgreSQL" : options.DatabasePath);
-            log.LogInformation("Taking at most {Connections} connections at once.", limits.MaxConcurrentConnections);
             if (limits.Lowered is not null) log.LogWarning("{Lowered}", limits.Lowered);
             if (options.SharedKey == ServerOptions.DevelopmentKey)
                 log.LogWarning("The shared key is still the development default; set ScoreServer:SharedKey before players reach this service from elsewhere.");

@@ -43,14 +43,26 @@ public sealed class InputState
     /// <summary>Text typed this frame.</summary>
     public string TypedText { get; private set; } = "";
 
-    /// <summary>Whether key went down this frame; key names ignore case ("Escape", "Return", "A").</summary>
-    public bool GetKeyDown(string key) => _pressed.Contains(key);
+    /// <summary>
+    /// Whether key went down this frame; key names ignore case ("Escape", "Return", "A"), and "Shift", "Control" and
+    /// "Alt" stand for either key of their pair.
+    /// </summary>
+    public bool GetKeyDown(string key) => Contains(_pressed, key);
 
     /// <summary>Whether key came up this frame.</summary>
-    public bool GetKeyUp(string key) => _released.Contains(key);
+    public bool GetKeyUp(string key) => Contains(_released, key);
 
     /// <summary>Whether key is held down now.</summary>
-    public bool GetKey(string key) => _held.Contains(key);
+    public bool GetKey(string key) => Contains(_held, key);
+
+    /// <summary>The keys that went down this frame, by the names the source gave.</summary>
+    public IReadOnlyCollection<string> KeysPressed => _pressed;
+
+    /// <summary>The first gamepad.</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    private static bool Contains(HashSet<string> keys, string key) =>
+        keys.Contains(key) || (Keys.Pairs.TryGetValue(key, out var pair) && (keys.Contains(pair.Left) || keys.Contains(pair.Right)));
 
     /// <summary>Takes the raw input of a new frame that lasted deltaTime real seconds.</summary>
     public void BeginFrame(RawInputFrame raw, float deltaTime)
@@ -63,6 +75,7 @@ public sealed class InputState
         _held.Clear();
         foreach (var k in raw.KeysHeld) _held.Add(k);
         TypedText = raw.Text;
+        Gamepad.BeginFrame(raw);
         WheelDelta = raw.Wheel;
         PointerPosition = raw.PointerPosition;
         PointerDown = raw.PrimaryHeld && !_wasHeld;

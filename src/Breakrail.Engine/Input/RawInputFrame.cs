@@ -2,7 +2,7 @@ namespace Breakrail.Engine.Input;
 
 /// <summary>
 /// What an input source saw since the previous frame: the pointer (origin bottom left), the primary button,
-/// wheel notches (positive away from the user), keys by name and typed text.
+/// wheel notches (positive away from the user), keys by name, typed text and the first gamepad.
 /// </summary>
 public sealed class RawInputFrame
 {
@@ -27,6 +27,18 @@ public sealed class RawInputFrame
     /// <summary>Text typed since the last frame.</summary>
     public string Text { get; set; } = "";
 
+    /// <summary>Whether a gamepad is connected.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The connected gamepad's own name.</summary>
+    public string GamepadName { get; set; } = "";
+
+    /// <summary>The gamepad's buttons down at the end of the frame.</summary>
+    public HashSet<GamepadButton> GamepadButtonsHeld { get; } = new();
+
+    /// <summary>The gamepad's axes by <see cref="GamepadAxis"/>: sticks −1 to 1 with y up, triggers 0 to 1.</summary>
+    public float[] GamepadAxes { get; } = new float[6];
+
     /// <summary>Empties the frame so a source can fill the same one every frame.</summary>
     public void Clear()
     {
@@ -37,5 +49,9 @@ public sealed class RawInputFrame
         KeysReleased.Clear();
         KeysHeld.Clear();
         Text = "";
+        GamepadConnected = false;
+        GamepadName = "";
+        GamepadButtonsHeld.Clear();
+        Array.Clear(GamepadAxes);
     }
 }

@@ -6,7 +6,7 @@ namespace Breakrail.Window;
 
 /// <summary>
 /// Reads the window's mouse and keyboard: the left button is the primary pointer, positions are turned to the
-/// engine's bottom-left origin, the wheel is reported in notches, keys by name, typed characters as text.
+/// engine's bottom-left origin, the wheel is reported in notches, keys by name, typed characters as text, and the first gamepad.
 /// </summary>
 internal sealed class RaylibInput : IInputSource, IDisposable
 {
@@ -63,6 +63,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c != 127 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _text.Append(char.ConvertFromUtf32(c));
         frame.Text = _text.ToString();
+        GamepadReading.Read(frame);
         return frame;
     }
 

@@ -43,4 +43,44 @@ public class InputStateTests
         Assert.True(input.GetKeyUp("escape"));
         Assert.Equal(0.016f, input.GetTouch(0).DeltaTime, 5);
     }
+
+    [Fact]
+    public void Shift_Control_and_Alt_stand_for_either_key_of_their_pair()
+    {
+        var script = new ScriptedInput();
+        var input = new InputState();
+        script.KeyDown("RightShift");
+        input.BeginFrame(script.Poll(), 0.016f);
+        Assert.True(input.GetKeyDown("Shift"));
+        Assert.True(input.GetKey("shift"));
+        Assert.False(input.GetKey("Control"));
+        Assert.Contains("RightShift", input.KeysPressed);
+        Assert.Equal("Shift", Keys.Canonical("LeftShift"));
+        Assert.Equal("PageUp", Keys.Canonical("pageup"));
+    }
+
+    [Fact]
+    public void Gamepad_buttons_go_down_and_up_once_and_axes_hold_until_moved()
+    {
+        var script = new ScriptedInput();
+        var input = new InputState();
+        input.BeginFrame(script.Poll(), 0.016f);
+        Assert.False(input.Gamepad.Connected);
+
+        script.Gamepad("Pad");
+        script.GamepadAxis(GamepadAxis.RightTrigger, 0.6f);
+        script.GamepadTap(GamepadButton.South);
+        input.BeginFrame(script.Poll(), 0.016f);
+        Assert.Equal(("Pad", true, true, true), (input.Gamepad.Name, input.Gamepad.Connected, input.Gamepad.GetButtonDown(GamepadButton.South), input.Gamepad.GetButton(GamepadButton.South)));
+        input.BeginFrame(script.Poll(), 0.016f);
+        Assert.True(input.Gamepad.GetButtonUp(GamepadButton.South));
+        Assert.False(input.Gamepad.GetButton(GamepadButton.South));
+        input.BeginFrame(script.Poll(), 0.016f);
+        Assert.False(input.Gamepad.GetButtonUp(GamepadButton.South));
+        Assert.Equal(0.6f, input.Gamepad.GetAxis(GamepadAxis.RightTrigger));
+
+        script.Gamepad(null);
+        input.BeginFrame(script.Poll(), 0.016f);
+        Assert.Equal((false, "", 0f), (input.Gamepad.Connected, input.Gamepad.Name, input.Gamepad.GetAxis(GamepadAxis.RightTrigger)));
+    }
 }

@@ -19,4 +19,12 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         if (IsInteractable()) OnClick.Invoke();
     }
+
+    /// <summary>The submit key clicks the button.</summary>
+    public override bool Submit()
+    {
+        if (!IsInteractable()) return false;
+        OnClick.Invoke();
+        return true;
+    }
 }

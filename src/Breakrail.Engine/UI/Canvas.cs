@@ -14,6 +14,12 @@ public sealed class Canvas : Component
     /// </summary>
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
 
+    /// <summary>
+    /// How much larger than their own size the canvas's texts are drawn (1 to 2); each still keeps inside its
+    /// rectangle, shrinking as far as its own size when the larger one does not fit.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Drawing order among canvases; higher is on top.</summary>
     public int SortingOrder { get; set; }
 

@@ -1,5 +1,6 @@
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI.Events;
+using Breakrail.Engine.UI.Navigation;
 
 namespace Breakrail.Engine.UI;
 
@@ -7,10 +8,13 @@ namespace Breakrail.Engine.UI;
 /// Sends the pointer to the user interface once a frame, in its Update (the scene creates it first, so it runs
 /// before the game's components): hover, press, release, click (press and release over the same widget),
 /// drag and wheel go to the topmost graphic under the pointer and from there up its parents to the first
-/// component that takes that kind of event. A press also moves the keyboard focus.
+/// component that takes that kind of event. A press also moves the keyboard focus; the keys move it through
+/// <see cref="Focus"/>.
 /// </summary>
 public sealed class EventSystem : Component
 {
+    private FocusNavigation? _focus;
+
     private readonly List<GameObject> _hoverChain = new();
     private readonly List<GameObject> _nextHoverChain = new();
     private readonly List<Canvas> _canvases = new();
@@ -30,8 +34,14 @@ public sealed class EventSystem : Component
     /// <summary>The topmost graphic under the pointer this frame.</summary>
     public Graphic? HoveredGraphic { get; private set; }
 
-    /// <summary>The object holding the keyboard focus (an input field being edited), or null.</summary>
+    /// <summary>The object taking typed text (an input field being edited), or null.</summary>
     public GameObject? Selected { get; private set; }
+
+    /// <summary>Whether an input field was being edited when this frame's input was handed out; its keys are its own.</summary>
+    public bool TextEntryActive { get; private set; }
+
+    /// <summary>The keyboard focus that the arrows, Tab and the submit key move and press.</summary>
+    public FocusNavigation Focus => _focus ??= new FocusNavigation(World);
 
     /// <summary>The object that took the current press, or null.</summary>
     public GameObject? Pressed => _pressTarget;
@@ -87,6 +97,7 @@ public sealed class EventSystem : Component
         data.Used = false;
 
         if (Selected is not null && (Selected.Destroyed || !Selected.ActiveInHierarchy)) SetSelected(null);
+        TextEntryActive = Selected is not null;
         UpdateHover(hit?.GameObject, data);
 
         if (input.PointerDown) BeginPress(hit, data);
@@ -112,6 +123,7 @@ public sealed class EventSystem : Component
 
         var select = from is null ? null : FindUp<ISelectHandler>(from, out var selectObject) is not null ? selectObject : null;
         SetSelected(select);
+        Focus.PointerPressed(from);
         if (from is null) return;
 
         var down = FindUp<IPointerDownHandler>(from, out var downObject);

@@ -93,6 +93,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         else ((ISelectHandler)this).HandleSelect();
     }
 
+    /// <summary>The submit key starts the editing.</summary>
+    public override bool Submit()
+    {
+        if (!IsInteractable() || IsFocused) return false;
+        ActivateInputField();
+        return true;
+    }
+
     /// <summary>Ends the editing, raising OnEndEdit if it was focused.</summary>
     public void DeactivateInputField()
     {

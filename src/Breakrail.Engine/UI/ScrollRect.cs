@@ -98,6 +98,28 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         OnValueChanged.Invoke(new Vector2(HorizontalNormalizedPosition, VerticalNormalizedPosition));
     }
 
+    /// <summary>Moves the content the least that shows all of target (a rectangle inside it), or its top when it is taller.</summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content is null) return;
+        Rect v = Viewport.WorldRect, r = target.WorldRect;
+        Vector2 shift = Vector2.Zero;
+        if (Vertical)
+        {
+            if (r.YMax > v.YMax || r.Height > v.Height) shift.Y = v.YMax - r.YMax;
+            else if (r.Y < v.Y) shift.Y = v.Y - r.Y;
+        }
+        if (Horizontal)
+        {
+            if (r.X < v.X || r.Width > v.Width) shift.X = v.X - r.X;
+            else if (r.XMax > v.XMax) shift.X = v.XMax - r.XMax;
+        }
+        if (shift == Vector2.Zero) return;
+        MoveContent(shift);
+        Clamp();
+        OnValueChanged.Invoke(new Vector2(HorizontalNormalizedPosition, VerticalNormalizedPosition));
+    }
+
     /// <summary>Keeps the content covering the viewport, or at its top left when it is smaller.</summary>
     public void Clamp()
     {

@@ -36,6 +36,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Raised when a press that began on the widget ends, wherever the pointer is.</summary>
     public UiEvent OnPointerUp { get; } = new();
 
+    /// <summary>Whether the keyboard focus may move onto the widget.</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>Whether a press that began on the widget is still held.</summary>
     public bool IsPressed { get; private set; }
 
@@ -93,6 +96,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     void IPointerHoverHandler.HandlePointerEnter(PointerEventData data) { IsHovered = true; ApplyLook(); }
 
     void IPointerHoverHandler.HandlePointerExit(PointerEventData data) { IsHovered = false; ApplyLook(); }
+
+    /// <summary>What the submit key does to the widget holding the keyboard focus; false when it does nothing.</summary>
+    public virtual bool Submit() => false;
+
+    /// <summary>
+    /// Lets the widget holding the focus take a move itself (a slider steps its value along its own axis); false
+    /// leaves the move to the focus.
+    /// </summary>
+    public virtual bool Step(Navigation.NavigationMove move) => false;
 
     /// <summary>Called after OnPointerDown, when the widget is interactable.</summary>
     protected virtual void PointerDown(PointerEventData data) { }

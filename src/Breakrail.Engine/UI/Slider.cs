@@ -47,6 +47,25 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Sets the value without raising OnValueChanged.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
+    /// <summary>How far one step of the keyboard moves the value: a twentieth of the range, or 1 for whole numbers.</summary>
+    public float KeyStep => _wholeNumbers ? 1f : MathF.Abs(_max - _min) / 20f;
+
+    /// <summary>Moves along the slider's own axis step the value; the other moves leave it.</summary>
+    public override bool Step(Navigation.NavigationMove move)
+    {
+        if (!IsInteractable()) return false;
+        int sign = (move, Vertical) switch
+        {
+            (Navigation.NavigationMove.Right, false) or (Navigation.NavigationMove.Up, true) => 1,
+            (Navigation.NavigationMove.Left, false) or (Navigation.NavigationMove.Down, true) => -1,
+            _ => 0,
+        };
+        if (sign == 0) return false;
+        if (Reversed) sign = -sign;
+        Value = _value + sign * KeyStep * MathF.Sign(_max - _min);
+        return true;
+    }
+
     bool IDragHandler.UseDragThreshold => false;
 
     /// <summary>Shows the current state's look and puts the fill and handle at the value.</summary>

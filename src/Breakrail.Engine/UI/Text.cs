@@ -113,7 +113,27 @@ public sealed class Text : Graphic
         return new string(chars);
     }
 
-    private TextSettings Settings(float width, float height) => new(
-        Displayed, Font ?? UiFont.Default, FontSize, width, height, Alignment, Wrap, Bold, LineSpacing, RichText, BestFit,
-        MinFontSize, MaxFontSize ?? FontSize);
+    private TextSettings Settings(float width, float height)
+    {
+        float k = ScaleOfCanvas();
+        float max = (MaxFontSize ?? FontSize) * k;
+        // A larger text never grows out of its rectangle: it takes the largest size that fits, down to its own.
+        bool fit = BestFit || k > 1f;
+        float min = BestFit ? MinFontSize : FontSize;
+        return new(Displayed, Font ?? UiFont.Default, FontSize * k, width, height, Alignment, Wrap, Bold, LineSpacing, RichText, fit, min, max);
+    }
+
+    /// <summary>
+    /// How much larger the canvas wants its texts (its text scale), less the zoom the text's parents already give it,
+    /// so a panel zoomed as a whole does not enlarge its texts twice.
+    /// </summary>
+    private float ScaleOfCanvas()
+    {
+        Canvas? canvas = null;
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: true } c) canvas = c;
+        if (canvas is null || canvas.TextScale <= 1f) return 1f;
+        float zoom = Math.Clamp(MathF.Abs(RectTransform.AccumulatedScale.Y), 1f, canvas.TextScale);
+        return canvas.TextScale / zoom;
+    }
 }

@@ -59,6 +59,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         IsOn = !_isOn;
     }
 
+    /// <summary>The submit key flips the toggle as a click does.</summary>
+    public override bool Submit()
+    {
+        if (!IsInteractable() || (_isOn && _group is { AllowSwitchOff: false })) return false;
+        IsOn = !_isOn;
+        return true;
+    }
+
     /// <summary>Leaves the group.</summary>
     protected internal override void OnDestroy() => _group?.Unregister(this);
 }

@@ -12,6 +12,8 @@ namespace Breakrail.Engine.UI.Drawing;
 public static class CanvasDrawList
 {
     [ThreadStatic] private static List<Canvas>? _canvases;
+    [ThreadStatic] private static Selectable? _focused;
+    [ThreadStatic] private static Color _focusColor;
 
     /// <summary>
     /// Fills output (cleared first) with the quads of every active canvas of world, back to front, in screen pixels.
@@ -21,7 +23,11 @@ public static class CanvasDrawList
         output.Clear();
         var canvases = _canvases ??= new List<Canvas>();
         Canvas.InDrawOrder(world, canvases);
+        var focus = EventSystem.Find(world)?.Focus;
+        _focused = focus is { Shown: true } ? focus.Current : null;
+        _focusColor = focus?.Color ?? Color.White;
         foreach (var canvas in canvases) Walk(canvas.Transform, canvas.ScaleFactor, 1f, null, output);
+        _focused = null;
     }
 
     private static void Walk(Transform t, float scale, float alpha, Rect? clip, List<UiQuad> output)
@@ -55,6 +61,31 @@ public static class CanvasDrawList
             }
         }
         for (int i = 0; i < t.Children.Count; i++) Walk(t.Children[i], scale, alpha, clip, output);
+        if (_focused is not null && _focused.GameObject == go) AddFocusFrame(new Placement(rt, scale), rt.LocalRect, alpha, clip, output);
+    }
+
+    /// <summary>
+    /// The frame round the widget holding the keyboard focus, over its own content: a band in the focus colour
+    /// between two dark lines, so that it shows on light and dark alike.
+    /// </summary>
+    private static void AddFocusFrame(Placement place, Rect r, float alpha, Rect? clip, List<UiQuad> output)
+    {
+        float unit = 1f / place.PixelsPerUnit;
+        float band = MathF.Max(3f * unit, 3.5f), line = MathF.Max(unit, 1.5f), gap = 5f;
+        var dark = new Color(0f, 0f, 0f, 0.85f * alpha);
+        var bright = _focusColor.WithAlpha(_focusColor.A * alpha);
+        Frame(new Rect(r.X - gap - band - line, r.Y - gap - band - line, r.Width + 2 * (gap + band + line), r.Height + 2 * (gap + band + line)), line, dark);
+        Frame(new Rect(r.X - gap - band, r.Y - gap - band, r.Width + 2 * (gap + band), r.Height + 2 * (gap + band)), band, bright);
+        Frame(new Rect(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap), line, dark);
+
+        void Frame(Rect o, float w, Color c)
+        {
+            var one = new Rect(0, 0, 1, 1);
+            place.Emit(null, null, new Rect(o.X, o.Y, o.Width, w), one, c, clip, output);
+            place.Emit(null, null, new Rect(o.X, o.YMax - w, o.Width, w), one, c, clip, output);
+            place.Emit(null, null, new Rect(o.X, o.Y + w, w, o.Height - 2 * w), one, c, clip, output);
+            place.Emit(null, null, new Rect(o.XMax - w, o.Y + w, w, o.Height - 2 * w), one, c, clip, output);
+        }
     }
 
     private static void AddImage(Image image, Placement place, Color color, Rect? clip, List<UiQuad> output)

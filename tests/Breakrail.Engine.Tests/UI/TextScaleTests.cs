@@ -1,0 +1,28 @@
+using System.Numerics;
+using Breakrail.Engine.UI;
+
+namespace Breakrail.Engine.Tests.UI;
+
+public class TextScaleTests
+{
+    [Theory]
+    // rectangle width, zoom of the parent -> drawn size of a 20-unit "SETTINGS" at a text scale of 1.5
+    [InlineData(600f, 1f, 30f)]   // room enough: the whole scale
+    [InlineData(130f, 1f, -1f)]   // too narrow for 30: the largest size that fits, between 20 and 30
+    [InlineData(40f, 1f, 20f)]    // too narrow even for 20: its own size, as without the scale
+    [InlineData(600f, 1.5f, 20f)] // its panel is zoomed already: not again
+    [InlineData(600f, 1.25f, 24f)]
+    public void A_larger_text_grows_as_far_as_its_rectangle_allows_and_counts_the_zoom_above_it(float width, float zoom, float expected)
+    {
+        var ui = new UiFixture();
+        ui.Canvas.TextScale = 1.5f;
+        var panel = ui.Box("Panel", 640, 360, 800, 200);
+        panel.LocalScale = new Vector3(zoom, zoom, 1f);
+        var text = ui.Box("Label", 400, 100, width, 40, panel).GameObject.AddComponent(new Text { Value = "SETTINGS", FontSize = 20f, Wrap = false });
+        float size = text.Layout.FontSize;
+        if (expected > 0) Assert.Equal(expected, size, 2);
+        else Assert.InRange(size, 20.5f, 29.5f);
+        ui.Canvas.TextScale = 1f;
+        Assert.Equal(20f, text.Layout.FontSize, 2);
+    }
+}

@@ -25,6 +25,8 @@ public sealed class ClassWideStateTests
         ["NamedCall.Cache"] = "methods found by name, the same in every run",
         ["NamedCall.Reported"] = "names already warned about, so that the log names each once per process",
         ["GameCommands.Registered"] = "the command-line commands, registered once before the command line is read",
+        ["KeyLabels.Named"] = "the fixed table of how keys are written",
+        ["PlayerActions.ByAction"] = "the fixed table of actions, by action",
     };
 
     private static readonly Type[] CollectionTypes =

@@ -42,6 +42,9 @@ public static class PrefKeys
     public const string autoAimEnabled = "autoAimEnabled";
     public const string showGuideForAI = "showGuideForAI";
 
+    // ---- Keys: each action's key, where the player chose one other than its default ----
+    public static string keyOf(Breakrail.Game.input.PlayerAction action) => "key" + action;
+
     // ---- Statistics ----
     public const string totalTimePlayed = "totalTimePlayed";
     public const string totalGamesPlayedVsCPU = "totalGamesPlayedVsCPU";

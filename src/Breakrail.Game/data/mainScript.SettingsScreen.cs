@@ -39,5 +39,9 @@ public partial class mainScript
     }
 
     /// <summary>Shows only settings group val and moves the selected-tab arrow under its tab.</summary>
-    public void switchSettingsGroup(int val) => showTabPage(ScreenNames.Settings, 4, val);
+    public void switchSettingsGroup(int val)
+    {
+        onClickKeysPageClose();
+        showTabPage(ScreenNames.Settings, 4, val);
+    }
 }

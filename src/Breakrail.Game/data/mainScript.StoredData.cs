@@ -41,6 +41,7 @@ public partial class mainScript
         dontGoToTopBallInHand = readFlag(PrefKeys.dontGoToTopBallInHand, dontGoToTopBallInHand);
         tapToAimEnabled = readFlag(PrefKeys.tapToAimEnabled, tapToAimEnabled);
         showGuideForAI = readFlag(PrefKeys.showGuideForAI, showGuideForAI);
+        playerControls.Keys.Load(prefs, World.Log);
 
         if (prefs.HasKey(PrefKeys.musicVol))
         {

@@ -11,9 +11,12 @@ public partial class mainScript
     {
         var input = World.Input;
         updateMenuSystem();
+        playerControls.Observe(input);
         if (curScreen == ScreenNames.Help && input.PointerUp) backButtonFunctions();
-        if (input.GetKeyUp("Escape")) backButtonFunctions();
+        if (backKeyReleased()) backButtonFunctions();
         if (input.PointerDown && curScreen != ScreenNames.InGame) menuTouchSparkle();
+        if (curScreen == ScreenNames.Settings) keysPageStep();
+        if (curScreen != ScreenNames.InGame) menuNavigationStep();
 
         if (bGamePaused || bGameOver) return;
 

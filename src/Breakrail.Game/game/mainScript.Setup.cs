@@ -74,6 +74,7 @@ public partial class mainScript
         activateBalls(false);
         switchControls();
         settingsInit();
+        showPressHints();
         activateSelectedRoom();
 
         for (int i = 0; i < guiBallsTex.Length; i++)

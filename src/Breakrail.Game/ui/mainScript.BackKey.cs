@@ -1,10 +1,38 @@
+using Breakrail.Engine.UI;
+using Breakrail.Game.input;
 using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
 
-/// <summary>The back key (Escape): for each screen, where "back" leads.</summary>
+/// <summary>The back key (Escape, or the gamepad's B): for each screen, where "back" leads.</summary>
 public partial class mainScript
 {
+    // An Escape that ended the typing of a name has done its work when it comes up.
+    private bool backKeyEndedTyping;
+
+    /// <summary>
+    /// Whether the back key was let go (the gamepad's back button pressed) this frame for the screens to act on.
+    /// Escape that ends the typing of a name, or the choice of a key, ends only that.
+    /// </summary>
+    private bool backKeyReleased()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(PlayerActions.BackKey) && EventSystem.Find(World) is { TextEntryActive: true }) backKeyEndedTyping = true;
+        bool back = input.GetKeyUp(PlayerActions.BackKey) || GamepadMapping.Back(input.Gamepad);
+        if (!back) return false;
+        if (backKeyEndedTyping)
+        {
+            backKeyEndedTyping = false;
+            return false;
+        }
+        if (keyBeingChosen is not null)
+        {
+            cancelKeyChoice();
+            return false;
+        }
+        return true;
+    }
+
     private void backButtonFunctions()
     {
         // A card on screen takes the back key, as an ad does: it closes once it may be closed, and nothing else happens.
@@ -47,6 +75,11 @@ public partial class mainScript
                 else { switchScreen(ScreenNames.MainMenu); gameNameTargetPos = 0f; }
                 break;
             case ScreenNames.Settings:
+                if (keysPageOpen)
+                {
+                    onClickKeysPageClose();
+                    break;
+                }
                 saveSettings();
                 if (bGamePaused) switchScreen(ScreenNames.Pause);
                 else if (cameFromEnterNameToSettings)

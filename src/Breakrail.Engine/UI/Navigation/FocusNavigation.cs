@@ -101,6 +101,9 @@ public sealed class FocusNavigation
         return current.Submit();
     }
 
+    /// <summary>Whether the focused widget can still be pressed where it is (nothing has come over it); false with no focus.</summary>
+    public bool CurrentReachable => Current is { } c && Reachable(c);
+
     /// <summary>Every widget the focus may go to now, in the order they were made.</summary>
     public List<Selectable> Targets()
     {

@@ -81,6 +81,7 @@ public static partial class InterfaceLayout
         sensitivity.MaxValue = 1.8f;
         sensitivity.SetValueWithoutNotify(1f);
         k.Bind(sensitivity, "onSensitivitySliderValueChange", UiEventKind.ValueChanged);
+        BuildKeysPage(k, g1);
 
         // Sound and music.
         var g2 = pages[2];

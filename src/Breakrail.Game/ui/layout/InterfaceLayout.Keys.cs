@@ -32,15 +32,9 @@ public static partial class InterfaceLayout
         var status = k.Label(page, "Status", Top, new Vector2(0, -80), new Vector2(800, 36), "", 19f, UiKit.InkDim, bold: true);
         status.Wrap = false;
 
-        var area = k.Fill(page, "List", 14, 10, 14, 102);
-        area.GameObject.AddComponent(new Image { Color = new Color(0, 0, 0, 0.01f) });
-        area.GameObject.AddComponent<RectMask>();
-        var content = k.Node(area, "Content", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 400));
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
+        var (_, content) = k.ScrollArea(page, "List", "Content", 14, 10, 14, 102, 400, 3 * KeyRowHeight);
         content.GameObject.AddComponent(new VerticalLayoutGroup { Spacing = 4f, Padding = new RectPadding(6, 6, 4, 8) });
         content.GameObject.AddComponent<ContentSizeFitter>();
-        area.GameObject.AddComponent(new ScrollRect { Content = content, Horizontal = false, ScrollSensitivity = 3 * KeyRowHeight });
 
         KeyListHeading(k, content, "MatchHeading", "IN A MATCH");
         for (int i = 0; i < PlayerActions.All.Count; i++)

@@ -100,13 +100,7 @@ public static partial class InterfaceLayout
         k.Panel(panel, UiKit.PanelColor, 22f);
         k.Animate(panel, scale: true, alpha: true);
 
-        var area = k.Fill(panel, "ScrollArea", 14, 14, 14, 14);
-        area.GameObject.AddComponent(new Image { Color = new Color(0, 0, 0, 0.01f) });
-        area.GameObject.AddComponent<RectMask>();
-        var contents = k.Node(area, "Contents", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 2048));
-        contents.AnchorMin = new Vector2(0, 1);
-        contents.AnchorMax = new Vector2(1, 1);
-        area.GameObject.AddComponent(new ScrollRect { Content = contents, Horizontal = false, ScrollSensitivity = 82f });
+        var (_, contents) = k.ScrollArea(panel, "ScrollArea", "Contents", 14, 14, 14, 14, 2048, 82f);
         var row = k.Node(contents, "Row0", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 80));
         row.AnchorMin = new Vector2(0, 1);
         row.AnchorMax = new Vector2(1, 1);

@@ -195,6 +195,23 @@ public sealed class UiKit
         return toggle;
     }
 
+    /// <summary>
+    /// A scroll area filling parent with margins, clipping its "content" child, which spans its width from the top
+    /// and starts height tall; the wheel moves it by sensitivity.
+    /// </summary>
+    public (RectTransform Area, RectTransform Content) ScrollArea(Transform parent, string name, string content, float left, float bottom, float right, float top,
+        float height, float sensitivity)
+    {
+        var area = Fill(parent, name, left, bottom, right, top);
+        area.GameObject.AddComponent(new Image { Color = new Color(0, 0, 0, 0.01f) });
+        area.GameObject.AddComponent<RectMask>();
+        var inner = Node(area, content, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, height));
+        inner.AnchorMin = new Vector2(0, 1);
+        inner.AnchorMax = new Vector2(1, 1);
+        area.GameObject.AddComponent(new ScrollRect { Content = inner, Horizontal = false, ScrollSensitivity = sensitivity });
+        return (area, inner);
+    }
+
     // ---- Behaviour ----
 
     /// <summary>Binds a handler of the match (or of targetScript on targetPath) to the widget's event.</summary>

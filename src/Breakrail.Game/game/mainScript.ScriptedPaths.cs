@@ -11,6 +11,11 @@ public partial class mainScript
 {
     private static readonly int scriptedPathClearMask = PhysicsLayers.BallLineMask | PhysicsLayers.TableSideMask;
 
+    /// <summary>Balls a replayed ball may not end inside: the object balls and the cue ball.</summary>
+    private static readonly int scriptedPathEndMask = PhysicsLayers.BallsMask | LayerMask.Of(PhysicsLayers.CueBall);
+
+    private readonly Collider[] replayEndScratch = new Collider[8];
+
     /// <summary>
     /// Puts body at from + dir × distance, keeping its height, when that stretch is clear; false (and the body
     /// left where the solver put it) when something lies on it, as when the ball met more in the same step.
@@ -27,8 +32,23 @@ public partial class mainScript
             return false;
         }
         var to = from + dir * distance;
+        // The cast cannot see a ball that already touches the start (the target, come back off the pack in the
+        // same step): the end must be clear of it too.
+        if (endsInsideAnotherBall(body, new Vector3(to.X, solved.Y, to.Z)))
+        {
+            body.Position = solved;
+            return false;
+        }
         body.Position = new Vector3(to.X, solved.Y, to.Z);
         return true;
+    }
+
+    private bool endsInsideAnotherBall(Rigidbody body, Vector3 end)
+    {
+        int found = World.Physics.OverlapSphereNonAlloc(end, S_CAST_RADIUS_BIG, replayEndScratch, scriptedPathEndMask);
+        for (int i = 0; i < Math.Min(found, replayEndScratch.Length); i++)
+            if (replayEndScratch[i].AttachedRigidbody != body) return true;
+        return false;
     }
 
     /// <summary>The length of the step's path that came after the point at, for a ball that began the step at start.</summary>

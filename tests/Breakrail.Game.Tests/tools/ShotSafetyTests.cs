@@ -46,6 +46,26 @@ public class ShotSafetyTests
         }
     }
 
+    public static TheoryData<GAME_MODE, float> StraightBreaks()
+    {
+        var data = new TheoryData<GAME_MODE, float>();
+        foreach (var mode in new[] { GAME_MODE.EIGHT_BALL, GAME_MODE.NINE_BALL, GAME_MODE.UK_EIGHT_BALL })
+            foreach (float power in new[] { 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f })
+                data.Add(mode, power);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(StraightBreaks))]
+    public void A_straight_break_never_leaves_the_held_cue_ball_inside_the_apex_ball(GAME_MODE mode, float power)
+    {
+        // The apex ball came back off the pack in the contact's own step, and the cue ball was then replayed forward
+        // into it and held there.
+        var (_, r) = Shoot(mode, 0f, power, null);
+        Assert.True(r.MaxBallOverlap <= 0.01f, $"balls overlapped by {r.MaxBallOverlap}");
+        Assert.True(r.Settled, "the balls never came to rest");
+    }
+
     [Fact]
     public void The_snooker_cue_ball_starts_clear_of_every_ball_and_nothing_moves_at_power_zero()
     {

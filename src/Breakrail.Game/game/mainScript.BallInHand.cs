@@ -62,15 +62,34 @@ public partial class mainScript
         }
         toggleSelectedCue(true);
         showGuideWithType(guideType);
-        ballInHandIndicatorObj.SetActive(false);
-        setAllBallKinematic(false, NO_BALL_EXCEPTION);
+        endPlacement();
 
         placeCueBtnObj?.SetActive(true);
         spinBtnObj?.SetActive(true);
         if (modeType != MODE_TYPE.SOLO && gameMode != GAME_MODE.SNOOKER) guiBallDisplayObj?.SetActive(true);
+        showPowerMeter(true);
+    }
+
+    /// <summary>
+    /// A strike that comes while the ball is in hand (no control of the player's gives one, but a tool's or a
+    /// test's may) ends the placement first where the ball lies: struck during it, the cue ball would be stopped by
+    /// the placement's limits at the next frame and the object balls would still be held.
+    /// </summary>
+    private void endPlacementForStrike()
+    {
+        if (!bBallInHand) return;
+        bBallInHand = false;
+        CancelInvoke(nameof(aiPlaceBallNextStep));
+        endPlacement();
+    }
+
+    /// <summary>The table's side of the end of a placement: the ring and OK gone, the object balls free.</summary>
+    private void endPlacement()
+    {
+        ballInHandIndicatorObj.SetActive(false);
         okBtnObj?.SetActive(false);
         hideBottomBlinkingText();
-        showPowerMeter(true);
+        setAllBallKinematic(false, NO_BALL_EXCEPTION);
     }
 
     /// <summary>Each frame of a placement: the drag moves the ball, the limits hold it, the ring follows and pulses.</summary>

@@ -27,6 +27,7 @@ public partial class mainScript
     public void hitTheBall(float shotPower)
     {
         if (bGameOver) return;
+        endPlacementForStrike();
         rememberPracticeShot();
         canRePlaceCueBall = false;
         strikeCount += 1;

@@ -144,6 +144,40 @@ public class BallInHandTests
     }
 
     [Fact]
+    public void No_power_control_strikes_while_the_ball_is_in_hand()
+    {
+        var f = Placing(Eight, afterBreak: true);
+        var m = f.Main;
+        int strikes = m.strikeCount;
+        m.strikePowerVal = 0.5f;
+        m.setPowerOnStrikeBtn();
+        m.setStrikePowerVal_PowerFlick(0.6f);
+        m.setStrikePowerVal_PowerFlick(0f);
+        f.Game.Step(5);
+        Assert.Equal(strikes, m.strikeCount);
+        Assert.True(m.bBallInHand);
+    }
+
+    [Fact]
+    public void A_strike_from_ball_in_hand_plays_on_released_balls()
+    {
+        // Struck while the placement went on, the cue ball was stopped by the placement's limits at every frame, and
+        // the object balls were still held: a scripted contact gave a held ball a speed that nothing damps.
+        var f = Placing(Eight, afterBreak: true);
+        var m = f.Main;
+        var target = m.ballsRigidbodyArray[4];
+        target.Position = m.thisRigidbody.Position + new Vector3(0f, 0f, 6f);
+        var spot = target.Position;
+        m.aimAndStrike(0f, 0.6f, Vector2.Zero);
+        f.Game.Step();
+        Assert.All(m.ballsRigidbodyArray.Where((b, i) => m.ballsArray[i].ActiveSelf), b => Assert.False(b.IsKinematic));
+        Assert.False(m.ballInHandIndicatorObj.ActiveSelf);
+        f.Run(() => m.ballIsStanding, "the shot to be judged");
+        Assert.True(m.firstBallTouched, "the cue ball never reached ball 5");
+        Assert.True(Vector3.Distance(target.Position, spot) > 2f, "ball 5 never moved");
+    }
+
+    [Fact]
     public void OK_is_ignored_once_the_game_is_over()
     {
         var f = Placing(Eight, afterBreak: true);

@@ -18,6 +18,12 @@ public static class PhysicsLayers
     public const int Room = 17;
     public const int Frame = 18;
 
+    /// <summary>
+    /// The cue ball while it is held in a pocket after a scratch: below the cloth it belongs to the pocket, so an
+    /// object ball that follows it in drops past it instead of resting on it.
+    /// </summary>
+    public const int PocketedCueBall = 19;
+
     /// <summary>Object balls: the strike's and the opponent's sphere casts.</summary>
     public static readonly int BallsMask = LayerMask.Of(Balls);
 

@@ -106,6 +106,7 @@ public partial class mainScript
             cueBallPotted = true;
             thisRigidbody.Velocity = Vector3.Zero;
             thisRigidbody.FreezePositionY = true;
+            GameObject.Layer = PhysicsLayers.PocketedCueBall;
             spinRotationY = 0f;
             if (gameMode == GAME_MODE.MATRIX)
             {

@@ -110,6 +110,7 @@ public partial class mainScript
         thisRigidbody.Position = clearSpotNear(spot);
         thisRigidbody.Velocity = Vector3.Zero;
         thisRigidbody.FreezePositionY = true;
+        GameObject.Layer = PhysicsLayers.CueBall;
         cueParentObjTransform.Position = thisTransform.Position;
     }
 

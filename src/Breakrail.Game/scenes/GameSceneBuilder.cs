@@ -161,6 +161,7 @@ public static class GameSceneBuilder
     {
         var cueBall = world.Create("cueBall");
         cueBall.Layer = PhysicsLayers.CueBall;
+        world.Physics.IgnoreLayerCollision(PhysicsLayers.PocketedCueBall, PhysicsLayers.Balls);
         cueBall.Transform.Position = mainScript.CUEBALL_START_POS;
         AddBallBody(cueBall);
         cueBall.AddComponent<AudioSource>();

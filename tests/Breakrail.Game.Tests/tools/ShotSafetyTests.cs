@@ -67,6 +67,18 @@ public class ShotSafetyTests
     }
 
     [Fact]
+    public void A_ball_that_follows_the_potted_cue_ball_into_a_corner_drops_instead_of_resting_on_it()
+    {
+        // Rack 256 of a hard 9-ball autoplay (seed 2): the cue ball, held below the cloth in the pocket, carried
+        // ball 4 on top of it and the balls never stood.
+        var (_, r) = Shoot(GAME_MODE.NINE_BALL, 25.254068f, 0.4867329f,
+            "0:1.3564746,-19.811825;4:5.3330555,13.271175;6:8.512239,-0.8672509;7:-9.851312,-14.911926;8:3.8700657,2.7396321;9:-8.528641,20.141542");
+        Assert.True(r.Settled, "the balls never came to rest");
+        Assert.True(r.CueBallPotted);
+        Assert.Contains(4, r.Potted);
+    }
+
+    [Fact]
     public void The_snooker_cue_ball_starts_clear_of_every_ball_and_nothing_moves_at_power_zero()
     {
         var (lab, r) = Shoot(GAME_MODE.SNOOKER, 0f, 0f, null);

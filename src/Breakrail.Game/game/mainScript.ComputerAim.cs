@@ -20,6 +20,12 @@ public partial class mainScript
     /// <summary>Degrees the cushion search turns each step: a full circle is 450 steps.</summary>
     public const float AI_REBOUND_STEP = 0.8f;
 
+    /// <summary>
+    /// What a line of the cue ball can meet: balls, cushions and the pockets' jaws. A ball in a pocket's mouth lies
+    /// past the cushion noses, so a line that meets it by the balls alone may meet a cushion or a jaw first.
+    /// </summary>
+    private static readonly int aiReachLayerMask = PhysicsLayers.BallLineMask | LayerMask.Of(PhysicsLayers.PocketJaws);
+
     /// <summary>Starts the pot of aiBallNum into a pocket: the cue points at the ball and then turns towards the cut.</summary>
     public void aiShoot(int targetHole)
     {
@@ -49,8 +55,7 @@ public partial class mainScript
         aiSetCueYaw(cueRotValueX + (aisaHoleIsOnLeft ? aiTurningSpeed : -aiTurningSpeed));
         var from = thisTransform.Position;
         var dir = cueParentObjTransform.Forward;
-        if (!World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var hit, 100f, ballsLayerMask)
-            || !aiMayHitFirst(ballNumber(hit.Collider.GameObject)))
+        if (!aiLineMeetsBall(from, dir, out var hit) || !aiMayHitFirst(ballNumber(hit.Collider.GameObject)))
         {
             if (aiBestAimError < AI_AIM_TOLERANCE) aiStepBackToBestLine();
             else aiJustHitTargetBall(0f);
@@ -119,6 +124,14 @@ public partial class mainScript
             && jaw.Collider.Tag == SceneTags.colHoleTag && jaw.Distance < AI_SCRATCH_DISTANCE;
     }
 
+    /// <summary>The first thing a cue ball sent from along dir meets is a ball (not a cushion or a jaw), and which.</summary>
+    private bool aiLineMeetsBall(Vector3 from, Vector3 dir, out RaycastHit hit) =>
+        World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out hit, 100f, aiReachLayerMask) && hit.Collider.GameObject.Layer == PhysicsLayers.Balls;
+
+    /// <summary>The first thing a cue ball sent from along dir meets is a cushion or a jaw.</summary>
+    private bool aiLineMeetsTable(Vector3 from, Vector3 dir) =>
+        World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var hit, 100f, aiReachLayerMask) && hit.Collider.GameObject.Layer != PhysicsLayers.Balls;
+
     /// <summary>Whether ball number n may be the first ball the cue ball touches for the player at the table.</summary>
     private bool aiMayHitFirst(int n) => FirstBallRules.IsLegal(firstBallMoment(), n) ?? true;
 
@@ -173,11 +186,10 @@ public partial class mainScript
         aiSetCueYaw(cueRotValueX + AI_REBOUND_STEP);
         var from = thisTransform.Position;
         var dir = cueParentObjTransform.Forward;
-        if (World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var cushion, 100f, ballLineLayerMask) && cushion.Collider.Tag == SceneTags.colSideTag)
+        if (World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var cushion, 100f, aiReachLayerMask) && cushion.Collider.Tag == SceneTags.colSideTag)
         {
             placeGuide(cushion, from, dir);
-            if (World.Physics.SphereCast(guideColRingPosVec, S_CAST_RADIUS_BIG, guideReflectDirVec, out var ball, 100f, ballsLayerMask)
-                && aiReboundMayHit(ballNumber(ball.Collider.GameObject)))
+            if (aiLineMeetsBall(guideColRingPosVec, guideReflectDirVec, out var ball) && aiReboundMayHit(ballNumber(ball.Collider.GameObject)))
             {
                 aiReboundTargetFound = true;
                 CancelInvoke(nameof(aiReboundTurningInvoke));

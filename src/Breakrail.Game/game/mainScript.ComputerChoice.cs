@@ -138,7 +138,7 @@ public partial class mainScript
     public void aiJustHitTargetBall(float forceOptional)
     {
         float yaw = aiYawTowards(aiBallNum) + (World.Random.Range(0, 2) == 0 ? -0.3f : 0.3f);
-        aiSetCueYaw(yaw);
+        aiSetCueYaw(aiYawReaching(aiBallNum, yaw));
 
         float distance = Vector3.Distance(thisTransform.Position, ballsArray[aiBallNum].Transform.Position);
         float factor = 1.5f;
@@ -163,6 +163,34 @@ public partial class mainScript
         pivot.LookAt(new Vector3(target.X, pivot.Position.Y, target.Z));
         return pivot.EulerAngles.Y;
     }
+
+    /// <summary>Steps, in degrees, of the search for a line that reaches a ball.</summary>
+    private const float AI_REACH_STEP = 0.05f;
+
+    /// <summary>
+    /// The yaw wanted, unless a cushion or a jaw stands first on its line: then the nearest yaw along which the cue
+    /// ball meets the ball first. A ball in a pocket's mouth may be hidden behind a cushion's end along the line to
+    /// its centre but not along one beside it. The yaw wanted when no line within the ball's width reaches it.
+    /// </summary>
+    private float aiYawReaching(int ball, float yaw)
+    {
+        var from = thisTransform.Position;
+        var target = ballsArray[ball];
+        float distance = Vector3.Distance(from, target.Transform.Position);
+        if (distance <= TableGeometry.BallDiameter || !aiLineMeetsTable(from, aiYawDirection(yaw))) return yaw;
+        float halfWidth = MathF.Asin(TableGeometry.BallDiameter / distance) * MathEx.Rad2Deg;
+        for (float offset = 0f; offset <= halfWidth; offset += AI_REACH_STEP)
+        {
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float candidate = yaw + side * offset;
+                if (aiLineMeetsBall(from, aiYawDirection(candidate), out var hit) && hit.Collider.GameObject == target) return candidate;
+            }
+        }
+        return yaw;
+    }
+
+    private static Vector3 aiYawDirection(float yaw) => new(MathF.Sin(yaw * MathEx.Deg2Rad), 0f, MathF.Cos(yaw * MathEx.Deg2Rad));
 
     /// <summary>Turns the cue to a yaw; the in-game camera's aim follows it.</summary>
     private void aiSetCueYaw(float yaw)

@@ -54,6 +54,18 @@ public class ComputerAimTests
         Assert.Equal(0, shot.BallNum);
     }
 
+    [Fact]
+    public void A_ball_in_a_corner_pockets_jaws_is_struck_along_a_line_that_reaches_it()
+    {
+        // A hard 8-ball autoplay (seed 5) stalled for 380 shots on this table: the cut of the 8 into its own pocket
+        // turned the cue onto a line whose cue ball met the cushion beside the jaws first, every time.
+        var f = new ComputerFixture(GAME_MODE.EIGHT_BALL).ComputerOn(BALLS.SOLID)
+            .Place((0, -1.0800183f, -18.55931f), (8, 11.31766f, 24.89427f), (11, 5.5247846f, 13.5649395f), (14, -6.5598464f, 23.636612f));
+        f.Decide(f.Main.aiStepEightBall);
+        f.RunToRest();
+        Assert.True(f.Main.firstBallTouched, "the cue ball touched no ball");
+    }
+
     [Theory]
     [InlineData(2, false)] // a solid of the computer's own group: judged on its contact, the turning goes on
     [InlineData(10, true)] // a stripe: it may not be hit first, so a plain hit at the chosen ball instead

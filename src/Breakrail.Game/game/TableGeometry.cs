@@ -75,6 +75,24 @@ public static class TableGeometry
     /// <summary>Whether the pocket at index is a middle pocket.</summary>
     public static bool IsSidePocket(int index) => index is 1 or 4;
 
+    /// <summary>How far from a pocket's centre its mouth lets a ball's centre come past the cushion noses.</summary>
+    public const float PocketMouthReach = 2.2f;
+
+    /// <summary>
+    /// Whether a ball's centre at (x, z) lies where a ball can stand on the cloth: on the bed, or past the cushion
+    /// noses in a pocket's mouth, short of its hole. Whether it is clear of the jaws there is the colliders' to say.
+    /// </summary>
+    public static bool OnBedOrInPocketMouth(float x, float z)
+    {
+        if (MathF.Abs(x) <= MaxPlayArea.X && MathF.Abs(z) <= MaxPlayArea.Y) return true;
+        for (int i = 0; i < PocketCentres.Length; i++)
+        {
+            float d = Vector2.Distance(new Vector2(x, z), new Vector2(PocketCentres[i].X, PocketCentres[i].Z));
+            if (d <= PocketMouthReach && d > (IsSidePocket(i) ? SideHoleRadius : CornerHoleRadius)) return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Number of the pull trigger ("Capsule" + number) at each pocket index. Triggers 1 and 4 turn a fast ball
     /// straight into the pocket; they sit at the middle pockets, where a fast ball at an angle would rattle out.

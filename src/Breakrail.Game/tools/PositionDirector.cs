@@ -31,7 +31,7 @@ public sealed class PositionDirector : Component
             m.notificationObj?.SetActive(false);
             m.gameStartAfterToss();
             m.onClickPlaceCueOkBtn();
-            if (Setup.Placement is { } place) TablePlacement.Place(m, place.Select(p => (p.Key, p.Value)));
+            if (Setup.Placement is { } place && !TryPlace(m, place)) return;
             m.prepareLaboratoryMatch(Setup.State ?? ShotState.Default(Setup.Placement is not null));
             m.refreshPlayersPanel();
             return;
@@ -39,5 +39,23 @@ public sealed class PositionDirector : Component
         if (_struck || mainScript.curScreen != ScreenNames.InGame || m.screenToGoAfterMenuAnim != "null") return;
         _struck = true;
         m.aimAndStrike(Setup.Yaw, Setup.Power, Setup.Spin);
+    }
+
+    /// <summary>Lays the placement; a ball inside a cushion is the command line's mistake, said and the game closed.</summary>
+    private bool TryPlace(mainScript m, IReadOnlyDictionary<int, Vector2> place)
+    {
+        try
+        {
+            TablePlacement.Place(m, place.Select(p => (p.Key, p.Value)));
+            return true;
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            World.Log.Error("--place: " + e.Message);
+            _struck = true;
+            World.App.Quit();
+            return false;
+        }
     }
 }

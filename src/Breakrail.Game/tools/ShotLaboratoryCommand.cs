@@ -55,7 +55,15 @@ public sealed class ShotLaboratoryCommand : IGameCommand
             return 2;
         }
         var lab = new ShotLaboratory(services);
-        lab.Lay(setup);
+        try
+        {
+            lab.Lay(setup);
+        }
+        catch (FormatException e)
+        {
+            error.WriteLine(e.Message);
+            return 2;
+        }
         var result = lab.Shoot(setup);
         output.WriteLine(options.ContainsKey("json") ? ToJson(result) : Describe(result));
         return 0;

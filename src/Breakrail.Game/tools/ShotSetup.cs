@@ -55,7 +55,10 @@ public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 S
         return new ShotSetup(gameMode, yaw, power, spin, placement, state);
     }
 
-    /// <summary>"0:x,z;5:x,z" — ball 0 is the cue ball. Every ball must be on the cloth and clear of the others.</summary>
+    /// <summary>
+    /// "0:x,z;5:x,z" — ball 0 is the cue ball. Every ball must be on the cloth and clear of the others (balls that
+    /// came to rest touching may be placed as they lay).
+    /// </summary>
     public static IReadOnlyDictionary<int, Vector2> ParsePlacement(string text, GAME_MODE mode)
     {
         int maxBall = mode switch
@@ -75,14 +78,14 @@ public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 S
             if (xz.Length != 2 || !TryFloat(xz[0], out float x) || !TryFloat(xz[1], out float z))
                 throw new FormatException($"'{entry}' is not BALL:X,Z.");
             var limit = TableGeometry.MaxPlayArea;
-            if (MathF.Abs(x) > limit.X || MathF.Abs(z) > limit.Y)
-                throw new FormatException($"Ball {ball} at {x.ToString(CultureInfo.InvariantCulture)},{z.ToString(CultureInfo.InvariantCulture)} is off the bed (|x| <= {limit.X.ToString(CultureInfo.InvariantCulture)}, |z| <= {limit.Y.ToString(CultureInfo.InvariantCulture)}).");
+            if (!TableGeometry.OnBedOrInPocketMouth(x, z))
+                throw new FormatException($"Ball {ball} at {x.ToString(CultureInfo.InvariantCulture)},{z.ToString(CultureInfo.InvariantCulture)} is off the bed (|x| <= {limit.X.ToString(CultureInfo.InvariantCulture)}, |z| <= {limit.Y.ToString(CultureInfo.InvariantCulture)}, or in a pocket's mouth short of its hole).");
             if (!result.TryAdd(ball, new Vector2(x, z))) throw new FormatException($"Ball {ball} is placed twice.");
         }
         var balls = result.ToList();
         for (int i = 0; i < balls.Count; i++)
             for (int j = 0; j < i; j++)
-                if (Vector2.Distance(balls[i].Value, balls[j].Value) < TableGeometry.BallDiameter)
+                if (Vector2.Distance(balls[i].Value, balls[j].Value) < TableGeometry.BallDiameter - TablePlacement.TouchTolerance)
                     throw new FormatException($"Balls {balls[j].Key} and {balls[i].Key} overlap.");
         return result;
     }

@@ -10,9 +10,24 @@ namespace Breakrail.Game.tools;
 /// </summary>
 public static class TablePlacement
 {
-    /// <summary>Places ball number (0 is the cue ball) at (x, z) for each entry; every other object ball leaves the table.</summary>
+    /// <summary>
+    /// How far two balls, or a ball and a cushion, may lie inside each other and still be taken as touching: balls
+    /// that came to rest are placed again exactly as they lay.
+    /// </summary>
+    public const float TouchTolerance = 1e-3f;
+
+    /// <summary>
+    /// Places ball number (0 is the cue ball) at (x, z) for each entry; every other object ball leaves the table.
+    /// Throws FormatException, the table untouched, when a ball would lie inside a cushion or a pocket's jaw.
+    /// </summary>
     public static void Place(mainScript m, IEnumerable<(int Number, Vector2 Xz)> balls)
     {
+        foreach (var (number, xz) in balls)
+        {
+            var p = new Vector3(xz.X, RestHeight, xz.Y);
+            if (m.World.Physics.ClosestStaticDistance(p, BallRadius, PhysicsLayers.TableSideMask) < BallRadius - TouchTolerance)
+                throw new FormatException(FormattableString.Invariant($"Ball {number} at {xz.X},{xz.Y} lies inside a cushion or a pocket's jaw."));
+        }
         foreach (var ball in m.ballsArray) ball.SetActive(false);
         foreach (var (number, xz) in balls)
         {

@@ -11,6 +11,10 @@ public class ShotLaboratoryCommandTests
     [InlineData("--place", "16:0,0", "out of range")]
     [InlineData("--place", "0:0,30", "off the bed")]
     [InlineData("--place", "0:0,0;1:0.5,0.5", "overlap")]
+    [InlineData("--place", "0:0,0;8:0,0.998", "overlap")]
+    [InlineData("--place", "0:0,0;8:12.3,23.5", "inside a cushion or a pocket's jaw")] // past the nose, in the jaw
+    [InlineData("--place", "0:0,0;8:12.2,12", "off the bed")] // past the nose away from any pocket
+    [InlineData("--place", "0:0,0;8:12.45,25.25", "off the bed")] // over a hole
     [InlineData("--power", "2", "between 0 and 1")]
     [InlineData("--place", "0:0,0;3:5,5", "needs ball 8")]
     [InlineData("--state", "turn=3", "use 1 or 2")]
@@ -41,6 +45,24 @@ public class ShotLaboratoryCommandTests
         int code = new ShotLaboratoryCommand().RunHeadless(options, EngineServices.ForTests(), new StringWriter(), error);
         Assert.Equal(2, code);
         Assert.Contains(message, error.ToString());
+    }
+
+    [Fact]
+    public void A_table_as_it_came_to_rest_is_laid_as_it_lay_a_ball_in_a_pockets_mouth_and_balls_touching_included()
+    {
+        // Where balls stood after a shot of a hard 8-ball rack: the 8 in the top right corner's mouth, past the cushion
+        // noses, and two balls touching as the solver left them.
+        var options = new Dictionary<string, string>
+        {
+            ["break"] = "8ball", ["place"] = "0:-1.0800183,-18.55931;8:11.31766,24.89427;3:0,0;4:0,0.9995", ["power"] = "0", ["json"] = "true",
+        };
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, new ShotLaboratoryCommand().RunHeadless(options, EngineServices.ForTests(), output, error));
+        using var doc = System.Text.Json.JsonDocument.Parse(output.ToString());
+        var eight = doc.RootElement.GetProperty("balls").EnumerateArray().Single(b => b.GetProperty("number").GetInt32() == 8);
+        Assert.True(eight.GetProperty("onTable").GetBoolean());
+        Assert.Equal(24.894, eight.GetProperty("position").GetProperty("z").GetDouble(), 3);
     }
 
     [Theory]

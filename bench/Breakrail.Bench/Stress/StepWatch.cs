@@ -14,6 +14,11 @@ internal sealed class StepWatch
         lab.World.Physics.Stepped += Check;
     }
 
+    /// <summary>An object ball on the table was kinematic in the shot's first step: a strike on a table still held.</summary>
+    public bool HeldAtStrike { get; private set; }
+
+    private bool _firstStep;
+
     public bool Recording { get; set; }
     public bool NaN { get; private set; }
     public bool OutsideRails { get; private set; }
@@ -22,7 +27,8 @@ internal sealed class StepWatch
 
     public void Begin()
     {
-        NaN = OutsideRails = UnderCloth = BeyondNose = false;
+        NaN = OutsideRails = UnderCloth = BeyondNose = HeldAtStrike = false;
+        _firstStep = true;
         Recording = true;
     }
 
@@ -30,6 +36,12 @@ internal sealed class StepWatch
     {
         if (!Recording) return;
         var m = _lab.Main;
+        if (_firstStep)
+        {
+            _firstStep = false;
+            for (int i = 0; i < m.ballsArray.Length; i++)
+                if (m.ballsArray[i].ActiveSelf && m.ballsRigidbodyArray[i].IsKinematic) HeldAtStrike = true;
+        }
         Look(m.thisRigidbody.Position, m.thisRigidbody.Velocity);
         for (int i = 0; i < m.ballsArray.Length; i++)
             if (m.ballsArray[i].ActiveSelf) Look(m.ballsRigidbodyArray[i].Position, m.ballsRigidbodyArray[i].Velocity);
@@ -47,11 +59,8 @@ internal sealed class StepWatch
         // Within a ball's radius of a hole's rim a ball may drop or lean over it.
         if (p.Y < RestHeight - 0.05f && nearHole > 0f) UnderCloth = true;
         bool beyond = MathF.Abs(p.X) > CushionX - BallRadius + 0.01f || MathF.Abs(p.Z) > CushionZ - BallRadius + 0.01f;
-        if (beyond && nearHole > MouthReach) BeyondNose = true;
+        if (beyond && nearHole > PocketMouthReach) BeyondNose = true;
     }
-
-    /// How far from a pocket's centre its mouth lets a ball's centre come past the cushion noses.
-    private const float MouthReach = 2.2f;
 
     /// <summary>Distance from the ball's centre to the nearest hole's rim widened by a ball radius (0 or less: over a hole).</summary>
     private static float NearestHole(Vector3 p)

@@ -23,6 +23,9 @@ internal static partial class StartupBench
     private static readonly string[] RackArgs = { "--autoplay", "8ball", "--seed", "1", "--quit-when-done" };
     private const double FirstFrameGoalMs = 500, MenuGoalMs = 2000, MemoryGoalMb = 200;
 
+    /// <summary>A player who clicks half a second in sees the title within a second and a half of the start.</summary>
+    private const double SkipClickAtMs = 500, SkippedTitleGoalMs = 1500;
+
     public static int Run(TextWriter output)
     {
         string root = RepositoryRoot();
@@ -46,8 +49,11 @@ internal static partial class StartupBench
             if (flows.Count == 0) output.WriteLine("Normal start through the title: not measured (xdotool is needed to press continue).");
             else
             {
-                Report(output, "Normal start: title shown (the logo's fixed 2.5 s, the load, 0.7 s)", flows.Select(f => f.TitleMs).ToList(), double.NaN);
+                Report(output, "Normal start left alone: process start to title (the logo's fixed 2.5 s, the load, 0.7 s)", flows.Select(f => f.TitleMs).ToList(), double.NaN);
                 Report(output, "Normal start: continue pressed to an interactive main menu", flows.Select(f => f.MenuAfterContinueMs).ToList(), MenuGoalMs);
+                var skips = Enumerable.Range(0, Runs).Select(_ => SkippedStart(exe, FreshDir())).Where(f => f is not null).Select(f => f!.Value).ToList();
+                Report(output, $"Normal start, a click at {SkipClickAtMs / 1000:F1} s (clicked at a median {(skips.Count > 0 ? Median(skips.Select(f => f.ClickMs).ToList()) : double.NaN):F0} ms): process start to title",
+                    skips.Select(f => f.TitleMs).ToList(), SkippedTitleGoalMs);
             }
 
             string? xdotool = FindOnPath("xdotool");
@@ -70,6 +76,8 @@ internal static partial class StartupBench
     private readonly record struct Memory(double RssMb, double FileMb, double AnonymousMb, double SharedMemoryMb, string? HeapReport);
 
     private readonly record struct Flow(double TitleMs, double MenuAfterContinueMs);
+
+    private readonly record struct Skip(double ClickMs, double TitleMs);
 
     private static List<T> Repeat<T>(Func<T?> run) where T : struct =>
         Enumerable.Range(0, Runs).Select(_ => run()).Where(v => v is not null).Select(v => v!.Value).ToList();
@@ -129,6 +137,24 @@ internal static partial class StartupBench
         var menu = game.WaitFor(SceneLine("1"), TimeSpan.FromSeconds(60));
         game.Stop();
         return menu is { } m ? new Flow(title, m - pressed) : null;
+    }
+
+    /// <summary>
+    /// A normal start that the player cuts short: a click half a second after the start (or as soon as the window
+    /// is there, if later) skips the logo, and the title comes once it is built.
+    /// </summary>
+    private static Skip? SkippedStart(string exe, string dataDir)
+    {
+        if (FindOnPath("xdotool") is not { } xdotool) return null;
+        using var game = new GameProcess(exe, dataDir, new[] { "--frames", "3000" });
+        if (GameWindow(xdotool, game.Id) is null) return null;
+        int wait = (int)(SkipClickAtMs - game.ElapsedMs);
+        if (wait > 0) Thread.Sleep(wait);
+        double clicked = game.ElapsedMs;
+        if (!Click(xdotool, game.Id)) return null;
+        var title = game.WaitFor(SceneLine("Title"), TimeSpan.FromSeconds(60));
+        game.Stop();
+        return title is { } t ? new Skip(clicked, t) : null;
     }
 
     private static bool PressKey(string xdotool, int pid, string key)

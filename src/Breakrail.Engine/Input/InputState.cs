@@ -49,6 +49,9 @@ public sealed class InputState
     /// </summary>
     public bool GetKeyDown(string key) => Contains(_pressed, key);
 
+    /// <summary>Whether any key went down this frame.</summary>
+    public bool AnyKeyDown => _pressed.Count > 0;
+
     /// <summary>Whether key came up this frame.</summary>
     public bool GetKeyUp(string key) => Contains(_released, key);
 

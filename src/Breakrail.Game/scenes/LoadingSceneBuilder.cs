@@ -7,12 +7,15 @@ namespace Breakrail.Game.scenes;
 
 /// <summary>
 /// Builds the loading scene a normal start opens with: on black, the logo, a spinner and a progress bar under
-/// it, and the black cover over everything that the logo component fades. It holds no picture yet: the logo is
-/// painted on a worker once the first frame is on the screen.
+/// it, the black cover over everything that the logo component fades, and over that the title's picture for the
+/// fade-out. It holds no picture yet: the logo is painted on a worker once the first frame is on the screen.
 /// </summary>
 public static class LoadingSceneBuilder
 {
     public const string SceneName = "Loading";
+
+    /// <summary>The object that shows the title's picture as the logo fades out.</summary>
+    public const string TitleArtName = "TitleArt";
 
     public static void Build(World world)
     {
@@ -42,6 +45,13 @@ public static class LoadingSceneBuilder
         var cover = k.Fill(parent.Transform, "BlackFade");
         k.Panel(cover, Color.Black, 0f).RaycastTarget = false;
         cover.GameObject.AddComponent(new CanvasGroup { Alpha = 1f, BlocksRaycasts = false });
+
+        // The title's picture, which the fade-out brings in where the cover would go black, so that the title
+        // follows the logo without a black screen between them. Laid out as the title lays it out.
+        var titleArt = k.Fill(parent.Transform, TitleArtName);
+        k.Picture(titleArt, null).PreserveAspect = false;
+        titleArt.GameObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+        titleArt.GameObject.SetActive(false);
 
         world.Create("logo").AddComponent<logo>();
     }

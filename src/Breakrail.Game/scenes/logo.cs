@@ -8,9 +8,10 @@ namespace Breakrail.Game.scenes;
 
 /// <summary>
 /// The loading scene: fades the logo in from black with a gentle zoom, turns the spinner, fills the bar with the
-/// smoothed progress of the title scene's load, then fades back to black and lets the title scene appear 0.7 s
-/// later. Its second frame starts the heavy work (the logo's picture, the game scene's content) on workers, so
-/// the first frame reaches the screen at once.
+/// smoothed progress of the title scene's load, then fades the logo out into the title's picture and lets the
+/// title scene appear 0.7 s later. A click or a key skips what is left: the title comes as soon as it is built.
+/// Its second frame starts the heavy work (the logo's picture, the game scene's content) on workers, so the first
+/// frame reaches the screen at once.
 /// </summary>
 public sealed class logo : Component
 {
@@ -32,6 +33,12 @@ public sealed class logo : Component
     public bool logoAnimScale = true;
     public float logoScaleExtraVal = 0f;
 
+    /// <summary>The player clicked or pressed a key: the title comes as soon as it is built.</summary>
+    public bool skipRequested = false;
+
+    /// <summary>The title's picture over the cover, faded in while the logo fades out.</summary>
+    public CanvasGroup? titleArtCanvasGroupComp;
+
     private Task<Texture2D?>? logoPicture;
     private int framesShown;
 
@@ -43,6 +50,7 @@ public sealed class logo : Component
         loadingProgressImageComponenet = World.Find("Canvas/Parent/LoadingGroup/LoadingBack/LoadingProgress")?.GetComponent<Image>();
         logoRectTransform = World.Find("Canvas/Parent/Logo/")?.Transform as RectTransform;
         blackFadeCanvasGroupComp = World.Find("Canvas/Parent/BlackFade")?.GetComponent<CanvasGroup>();
+        titleArtCanvasGroupComp = World.Find("Canvas/Parent/" + LoadingSceneBuilder.TitleArtName)?.GetComponent<CanvasGroup>();
         Invoke(nameof(startLoading), 2.5f);
     }
 
@@ -51,6 +59,8 @@ public sealed class logo : Component
         // Update runs before the frame is drawn: the second one comes after the first frame is on the screen.
         if (++framesShown == 2) startBackgroundWork();
         showLogoWhenPainted();
+        if (!skipRequested && (World.Input.PointerDown || World.Input.AnyKeyDown)) skip();
+        if (skipRequested && asyncLoading is { Progress: >= SceneLoad.BuiltProgress }) activateLoadedScene();
 
         float dt = World.Time.DeltaTime;
         if (logoRectTransform is not null)
@@ -65,6 +75,7 @@ public sealed class logo : Component
             }
         }
         if (blackFadeCanvasGroupComp is not null) blackFadeCanvasGroupComp.Alpha = 1f - logoAnimValue;
+        if (titleArtCanvasGroupComp is { GameObject.ActiveSelf: true } art) art.Alpha = 1f - logoAnimValue;
         logoAnimValue = MathEx.SmoothDamp(logoAnimValue, logoAnimTarget, ref logoAnimVel, logoAnimTime, dt);
         loadingRoundObjTransform?.Rotate(new Vector3(0f, 0f, dt * -350f));
 
@@ -97,7 +108,30 @@ public sealed class logo : Component
         logoAnimTime = 0.2f;
         World.Find("Canvas/Parent/LoadingGroup")?.SetActive(false);
         CancelInvoke(nameof(loadLevelInvoke));
+        fadeIntoTitleArt();
         Invoke(nameof(activateLoadedScene), 0.7f);
+    }
+
+    /// <summary>
+    /// The logo fades out into the title's picture rather than to black: the title scene, built by now, has painted
+    /// it, so it is there at once, and the title then appears over the same picture.
+    /// </summary>
+    private void fadeIntoTitleArt()
+    {
+        if (titleArtCanvasGroupComp?.GameObject is not { } art || art.GetComponent<Image>() is not { } image) return;
+        if (World.Resources.Load<Texture2D>("TitleArt") is not { } picture) return;
+        image.Sprite = new Sprite(picture);
+        titleArtCanvasGroupComp.Alpha = 1f - logoAnimValue;
+        art.SetActive(true);
+    }
+
+    /// <summary>A click or a key: the title is loaded now if it was not yet, and shown as soon as it is built.</summary>
+    private void skip()
+    {
+        skipRequested = true;
+        if (loading || asyncLoading is not null) return;
+        CancelInvoke(nameof(startLoading));
+        startLoading();
     }
 
     public void activateLoadedScene()

@@ -93,6 +93,57 @@ public class StartupScenesTests
     }
 
     [Fact]
+    public void From_the_logo_to_the_title_no_frame_is_black()
+    {
+        var s = new Start();
+        // Painted here, the logo's picture is there as soon as the scene asks for it on its worker.
+        Assert.NotNull(s.Services.Resources.Load<Breakrail.Engine.Rendering.Texture2D>("Logo"));
+        var logo = s.Host.World.Find("logo")!.GetComponent<logo>()!;
+        Assert.True(s.Host.RunUntil(() => logo.logoAnimValue > 0.97f && logo.logoRectTransform!.GameObject.GetComponent<Image>()!.Sprite is not null, 60 * 10),
+            "the logo was never shown");
+        int frame = 0;
+        while (true)
+        {
+            float brightest = UiPixels.Brightest(s.Host.World, s.Services.Screen.Width, s.Services.Screen.Height);
+            Assert.True(brightest > 0.1f, $"frame {frame} ({s.Now:F2} s, scene {s.Scene}) is black: brightest {brightest:F3}");
+            if (s.Scene == TitleSceneBuilder.SceneName) break;
+            s.Host.Step();
+            frame++;
+            Assert.True(s.Now < 20, "the title never came");
+        }
+    }
+
+    [Theory]
+    [InlineData("click", "0.5")]
+    [InlineData("Return", "0.5")]
+    [InlineData("Space", "1.2")]
+    [InlineData("click", "bar")]     // while the bar fills
+    [InlineData("Escape", "fade")]   // while the logo fades out
+    public void A_click_or_a_key_skips_the_rest_of_the_logo_and_the_title_then_waits_for_the_player(string press, string moment)
+    {
+        var s = new Start();
+        var world = s.Host.World;
+        var logo = world.Find("logo")!.GetComponent<logo>()!;
+        switch (moment)
+        {
+            case "bar": Assert.True(s.Host.RunUntil(() => logo.loading, 60 * 5)); break;
+            case "fade": Assert.True(s.Host.RunUntil(() => !world.Find("Canvas/Parent/LoadingGroup")!.ActiveSelf, 60 * 10)); break;
+            default: s.Host.RunSeconds(double.Parse(moment, System.Globalization.CultureInfo.InvariantCulture)); break;
+        }
+        double at = s.Now;
+        Assert.Equal(LoadingSceneBuilder.SceneName, s.Scene);
+        if (press == "click") s.Input.Click(640, 360);
+        else s.Input.Tap(press);
+        // Built on the game thread here, the title takes no time of the virtual clock: it comes at once.
+        s.RunUntilScene(TitleSceneBuilder.SceneName, 5);
+        Assert.InRange(s.Now, at, at + 5.0 / 60);
+        s.Host.RunSeconds(2);
+        Assert.Equal(TitleSceneBuilder.SceneName, s.Scene);
+        Assert.True(s.Host.World.Find("Canvas/Parent/ContinueText")!.ActiveSelf, "the press that skipped the logo also passed the title");
+        Assert.False(s.Services.App.QuitRequested);
+    }
+
+    [Fact]
     public void The_continue_action_loads_the_game_scene_once_with_its_progress_and_the_main_menu_comes_up()
     {
         var s = new Start();

@@ -19,9 +19,22 @@ public partial class mainScript
     /// <summary>Share of the screen height below the fine-aim strip.</summary>
     private const float fineAimStripBottom = 0.844f;
 
-    private void fineAimFactorStep()
+    /// <summary>Degrees the cue turns for a drag of one reference pixel (480 of them across the screen), from the first pixel on.</summary>
+    public const float AIM_DEGREES_PER_REFERENCE_PIXEL = 0.3f;
+
+    /// <summary>How much slower a drag that starts in the fine-aim strip turns the cue.</summary>
+    public const float FINE_AIM_FACTOR = 0.15f;
+
+    /// <summary>Reference pixels a second above which a release is a flick, and the aim coasts on after it.</summary>
+    public const float AIM_FLICK_SPEED = 600f;
+
+    /// <summary>The most a single frame's drag turns the cue, so that a jump of the pointer cannot spin it round.</summary>
+    public const float AIM_MAX_DEGREES_PER_FRAME = 11f;
+
+    /// <summary>The strip a drag starts in decides its rate for the whole drag.</summary>
+    private void fineAimFactorStep(Vector2 pressedAt)
     {
-        fineAimMultiplier = World.Input.PointerPosition.Y < fineAimStripBottom * World.Screen.Height ? 1f : 0.15f;
+        fineAimMultiplier = pressedAt.Y < fineAimStripBottom * World.Screen.Height ? 1f : FINE_AIM_FACTOR;
     }
 
     private void touchAimStep(Touch touch)
@@ -30,31 +43,45 @@ public partial class mainScript
         {
             case TouchPhase.Began:
                 inputValues = Vector2.Zero;
+                touchSpeed = 0f;
                 camEasingActive = false;
+                fineAimFactorStep(touch.Position);
                 // A press that started the drag-cue gesture on the cue does not also turn the cue.
                 if (!bBallInHand && ballIsStanding && controlMode[(int)currentTurn] == CONTROLS.DRAG_CUE) camCanRotate = controlDragDone;
                 if (bBallInHand || !ballIsStanding) camCanRotate = true;
                 break;
             case TouchPhase.Moved:
                 if (!camCanRotate) break;
-                touchSpeed = Math.Clamp(touch.DeltaPosition.Length() / touch.DeltaTime, 1f, 1000f) / 120f;
-                // No movement over no time: nothing to learn from this report.
-                if (float.IsNaN(touchSpeed)) break;
-                float scale = sensitivityValue * fineAimMultiplier;
-                inputValues = new Vector2(
-                    Math.Clamp(touchSpeed * touch.DeltaPosition.X / screenMul / touchDeviderPlatformWise, -11f, 11f) * scale,
-                    Math.Clamp(touchSpeed * touch.DeltaPosition.Y / screenMul / touchDeviderPlatformWise, -11f, 11f) * scale);
+                // No time between two reports: nothing to learn from this one.
+                if (!(touch.DeltaTime > 0f)) break;
+                touchSpeed = touch.DeltaPosition.Length() / screenMul / touch.DeltaTime;
+                inputValues = aimDegreesForDrag(touch.DeltaPosition);
                 break;
             case TouchPhase.Ended:
-                if (MathF.Abs(inputValues.X) > 0.5f) camEasingActive = true;
+                // Only a flick coasts: a drag let go at an ordinary pace stops where the finger stopped.
+                if (touchSpeed >= AIM_FLICK_SPEED && MathF.Abs(inputValues.X) > 0.5f) camEasingActive = true;
                 else inputValues.X = 0f;
                 inputValues.Y = 0f;
+                touchSpeed = 0f;
                 camCanRotate = true;
                 break;
             default:
                 inputValues = Vector2.Zero;
+                touchSpeed = 0f;
                 break;
         }
+    }
+
+    /// <summary>
+    /// The turn, in degrees, of a drag of pixels: the same for every pixel of the drag whatever its pace, scaled by
+    /// the sensitivity and by the fine-aim strip the drag started in. A keyboard or a pad can feed the same turn.
+    /// </summary>
+    public Vector2 aimDegreesForDrag(Vector2 pixels)
+    {
+        float perPixel = AIM_DEGREES_PER_REFERENCE_PIXEL / screenMul * sensitivityValue * fineAimMultiplier;
+        return new Vector2(
+            Math.Clamp(pixels.X * perPixel, -AIM_MAX_DEGREES_PER_FRAME, AIM_MAX_DEGREES_PER_FRAME),
+            Math.Clamp(pixels.Y * perPixel, -AIM_MAX_DEGREES_PER_FRAME, AIM_MAX_DEGREES_PER_FRAME));
     }
 
     private void aimCoastingStep()
@@ -69,24 +96,34 @@ public partial class mainScript
 
     private void aimTurnStep()
     {
+        float turn = inputValues.X;
         if (cameraMode == CAMERA_MODE.TOP)
         {
-            // Dragging round the cue ball in the top view turns the cue like a dial.
+            // Seen from above, the cue turns like a dial round the cue ball: by the part of the drag that goes
+            // round the ball, at the same rate wherever the drag is.
             var c = cameraObjCamera.WorldToScreenPoint(thisTransform.Position);
-            var p = World.Input.PointerPosition;
-            inputToRotTarget.X += inputValues.X * signOrPlus(p.Y - c.Y) - inputValues.Y * signOrPlus(p.X - c.X);
+            turn = topViewDialTurn(World.Input.PointerPosition - new Vector2(c.X, c.Y), inputValues);
         }
-        else
-        {
-            inputToRotTarget.X += inputValues.X;
-        }
-        float vel = inputToRotVel.X;
-        inputToRotValue.X = MathEx.SmoothDampAngle(inputToRotValue.X, inputToRotTarget.X, ref vel, 0.05f, World.Time.DeltaTime);
-        inputToRotVel.X = vel;
+        turnAim(turn);
         if (cameraMode != CAMERA_MODE.TOP && MathF.Abs(inputValues.Y) > 4f * MathF.Abs(inputValues.X)) inputToRotValue.Y -= inputValues.Y;
     }
 
-    private static float signOrPlus(float v) => v < 0f ? -1f : 1f;
+    /// <summary>The dial's turn for a drag of degrees (x, y) with the pointer at fromBall on the screen: its part round the ball.</summary>
+    public static float topViewDialTurn(Vector2 fromBall, Vector2 degrees)
+    {
+        float r = fromBall.Length();
+        if (r < 1f) return 0f;
+        return (fromBall.Y * degrees.X - fromBall.X * degrees.Y) / r;
+    }
+
+    /// <summary>Turns the aim by degrees (positive clockwise seen from above); the cue follows smoothly.</summary>
+    public void turnAim(float degrees)
+    {
+        inputToRotTarget.X += degrees;
+        float vel = inputToRotVel.X;
+        inputToRotValue.X = MathEx.SmoothDampAngle(inputToRotValue.X, inputToRotTarget.X, ref vel, 0.05f, World.Time.DeltaTime);
+        inputToRotVel.X = vel;
+    }
 
     private void tapToAimStep()
     {

@@ -43,7 +43,6 @@ public partial class mainScript
         if (bTossDone && gameMode == GAME_MODE.TIME_TRIAL && !timeTrialClockStep()) return false;
         if (gameMode == GAME_MODE.MATRIX && bShowMatrixBallUiNums) matrixBallLabelsStep();
         restDetectionStep();
-        fineAimFactorStep();
 
         var input = World.Input;
         if (input.TouchCount == 1) touchAimStep(input.GetTouch(0));

@@ -2,6 +2,7 @@ using System.Globalization;
 using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.content;
 
 namespace Breakrail.Game.game;
 
@@ -15,7 +16,8 @@ public partial class mainScript
     public float controlDragSliderVal;
     public Vector2 controlDragTapStartPos;
     public bool settingPowerNow;
-    public MOUSE_CLICK_AREA controlDragMouseClickArea = MOUSE_CLICK_AREA.LEFT;
+    /// <summary>The way on the screen that draws the cue back, taken at the press: along the drawn cue, away from the ball.</summary>
+    public Vector2 controlDragBackDirection = new(0f, -1f);
     public float controlDragShotStartTime;
     public float helpHandPos;
 
@@ -281,42 +283,52 @@ public partial class mainScript
         cueDistance = controlDragSliderVal;
     }
 
+    /// <summary>Half the width of the band along the drawn cue where a press takes hold of it, in canvas units (720 to the screen's height).</summary>
+    public const float CUE_GRAB_HALF_WIDTH = 44f;
+
     private void beginDragCueGesture(Vector2 pointer)
     {
-        var ray = cameraObjCamera.ScreenPointToRay(pointer);
-        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, 100f, cueLayerMask, includeTriggers: true) || hit.Collider.Name != "cueObj") return;
+        if (!cueOnScreen(out var tip, out var butt) || !onCueBand(pointer, tip, butt) || EventSystem.PointerOverUi(World)) return;
         settingPowerNow = true;
         controlDragTapStartPos = pointer;
+        controlDragBackDirection = Vector2.Normalize(butt - tip);
         controlDragDone = false;
         showPowerValDisplay(true);
-        if (cameraMode == CAMERA_MODE.TOP) controlDragMouseClickArea = clickAreaForYaw(cueParentObjTransform.EulerAngles.Y, controlDragMouseClickArea);
     }
 
     /// <summary>
-    /// In the top view the cue is drawn back toward the screen side its butt points to; exactly on a diagonal the
-    /// side stays what it was.
+    /// The cue as it is drawn at the cue ball, tip to butt in screen pixels, cut where it passes behind the camera;
+    /// false when the cue is not shown there or runs straight into the view.
     /// </summary>
-    public static MOUSE_CLICK_AREA clickAreaForYaw(float y, MOUSE_CLICK_AREA previous)
+    public bool cueOnScreen(out Vector2 tip, out Vector2 butt)
     {
-        if (y > 225f && y < 315f) return MOUSE_CLICK_AREA.TOP;
-        if (y > 135f && y < 225f) return MOUSE_CLICK_AREA.LEFT;
-        if (y > 45f && y < 135f) return MOUSE_CLICK_AREA.BOTTOM;
-        if (y < 45f || y > 315f) return MOUSE_CLICK_AREA.RIGHT;
-        return previous;
+        tip = butt = default;
+        if (!cuesObjArray[selectedCue[(int)currentTurn]].ActiveInHierarchy || cueSetPosTransform.Parent != cueGroupTransform) return false;
+        var camera = cameraObjCamera;
+        var a = cueGroupTransform.Position;
+        var b = a - cueObjectTransform.Forward * CueModels.CueLength;
+        float near = camera.NearClipPlane * 2f;
+        var sa = camera.WorldToScreenPoint(a);
+        var sb = camera.WorldToScreenPoint(b);
+        if (sa.Z < near) return false;
+        if (sb.Z < near) sb = camera.WorldToScreenPoint(a + (b - a) * ((sa.Z - near) / (sa.Z - sb.Z)));
+        tip = new Vector2(sa.X, sa.Y);
+        butt = new Vector2(sb.X, sb.Y);
+        return Vector2.DistanceSquared(tip, butt) >= 1f;
     }
 
-    private float dragCueDrawPixels(Vector2 p)
+    /// <summary>Whether a screen point lies on the band along the drawn cue, from its tip to its butt.</summary>
+    private bool onCueBand(Vector2 p, Vector2 tip, Vector2 butt)
     {
-        var s = controlDragTapStartPos;
-        if (cameraMode != CAMERA_MODE.TOP) return s.Y - p.Y;
-        return controlDragMouseClickArea switch
-        {
-            MOUSE_CLICK_AREA.TOP => p.Y - s.Y,
-            MOUSE_CLICK_AREA.RIGHT => p.X - s.X,
-            MOUSE_CLICK_AREA.BOTTOM => s.Y - p.Y,
-            _ => s.X - p.X,
-        };
+        var along = butt - tip;
+        float t = Vector2.Dot(p - tip, along) / along.LengthSquared();
+        if (t < 0f || t > 1f) return false;
+        float halfWidth = CUE_GRAB_HALF_WIDTH * World.Screen.Height / canvasSize.Height;
+        return Vector2.Distance(p, tip + along * t) <= halfWidth;
     }
+
+    /// <summary>How far the pointer has drawn the cue back since the press, in pixels along the cue's line on the screen.</summary>
+    private float dragCueDrawPixels(Vector2 p) => Vector2.Dot(p - controlDragTapStartPos, controlDragBackDirection);
 
     private void endDragCueGesture()
     {
@@ -336,12 +348,16 @@ public partial class mainScript
     private void dragCueHelpHandStep()
     {
         helpHandPos = helpHandPhase();
-        bool show = helpHandPos > 0f;
+        Vector2 tip = default, butt = default;
+        bool show = helpHandPos > 0f && cueOnScreen(out tip, out butt);
         helpHandDragCueObj?.SetActive(show);
         if (!show) return;
         cueHelpHandAnimTrans.LocalPosition = new Vector3(0f, 0f, -6f * helpHandPos - 2f);
         if (helpHandDragCueObj?.Transform is not RectTransform hand) return;
         var vp = cameraObjCamera.WorldToViewportPoint(cueHelpHandAnimTrans.Position);
         hand.AnchoredPosition = new Vector2(vp.X * canvasSize.Width - iPhoneXSideIndent, vp.Y * canvasSize.Height);
+        // The hand lies along the cue on the screen, its finger toward the ball, in every view.
+        var toBall = tip - butt;
+        hand.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(-toBall.X, toBall.Y) * MathEx.Rad2Deg);
     }
 }

@@ -30,6 +30,18 @@ internal static class RendererSpace
     public static Raylib_cs.Rectangle ScreenRect(Breakrail.Engine.UI.Rect r, int screenHeight) =>
         new(r.X, screenHeight - (r.Y + r.Height), r.Width, r.Height);
 
+    /// <summary>
+    /// A user-interface rectangle turned by degrees counterclockwise about origin (all with the origin at the bottom
+    /// left) as raylib's textured draw takes it: the place of the turning point, the point's offset in the rectangle,
+    /// and the turn, clockwise as raylib counts on its top-left screen.
+    /// </summary>
+    public static (Raylib_cs.Rectangle Dest, Vector2 Origin, float Rotation) TurnedRect(Breakrail.Engine.UI.Rect r, float degrees, Vector2 origin, int screenHeight)
+    {
+        var rect = ScreenRect(r, screenHeight);
+        var pivot = new Vector2(origin.X, screenHeight - origin.Y);
+        return (new Raylib_cs.Rectangle(pivot.X, pivot.Y, rect.Width, rect.Height), pivot - new Vector2(rect.X, rect.Y), -degrees);
+    }
+
     public static Raylib_cs.Color ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);

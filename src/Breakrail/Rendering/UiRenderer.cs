@@ -7,7 +7,7 @@ namespace Breakrail.Rendering;
 
 /// <summary>
 /// Draws the canvas quads in their order with alpha blending: pictures, render textures, plain colours and text
-/// glyphs alike. A clip rectangle limits a quad to its part of the screen.
+/// glyphs alike. A clip rectangle limits a quad to its part of the screen; a picture may be turned about a point.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -48,7 +48,12 @@ internal sealed class UiRenderer
             else if (q.Texture is { } tex)
             {
                 var gpu = _textures.Get(tex);
-                Raylib.DrawTexturePro(gpu, Source(q.Uv), dest, Vector2.Zero, 0f, tint);
+                if (q.Rotation == 0f) Raylib.DrawTexturePro(gpu, Source(q.Uv), dest, Vector2.Zero, 0f, tint);
+                else
+                {
+                    var (turned, origin, rotation) = RendererSpace.TurnedRect(q.Destination, q.Rotation, q.RotationOrigin, screenHeight);
+                    Raylib.DrawTexturePro(gpu, Source(q.Uv), turned, origin, rotation, tint);
+                }
             }
             else
             {

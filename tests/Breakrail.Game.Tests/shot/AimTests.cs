@@ -26,59 +26,118 @@ public class AimTests
         g.Step(3);
     }
 
+    /// <summary>Degrees a drag of one pixel turns the cue on a 1280 wide screen.</summary>
+    private const float DegreesPerPixel = mainScript.AIM_DEGREES_PER_REFERENCE_PIXEL * 480f / 1280f;
+
     [Fact]
     public void A_fast_flick_coasts_and_slows_by_the_coasting_factor_each_frame()
     {
         var g = InGame();
         var m = g.Main;
         Flick(g, 60f);
-        // 60 px in a frame is fast enough to hit the per-frame ceiling of 11 degrees.
         Assert.True(m.camEasingActive);
-        Assert.Equal(11f * 0.951f, m.inputValues.X, 3);
+        Assert.Equal(60f * DegreesPerPixel * 0.951f, m.inputValues.X, 3);
         float before = m.inputToRotTarget.X;
         g.Step();
-        Assert.Equal(11f * 0.951f * 0.951f, m.inputValues.X, 3);
+        Assert.Equal(60f * DegreesPerPixel * 0.951f * 0.951f, m.inputValues.X, 3);
         Assert.Equal(before + m.inputValues.X, m.inputToRotTarget.X, 3);
         g.Step(400);
         Assert.False(m.camEasingActive);
         Assert.Equal(0f, m.inputValues.X);
     }
 
-    [Fact]
-    public void A_slow_swipe_stops_the_cue_at_once_on_release()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(5f)]
+    [InlineData(12f)]
+    public void A_drag_let_go_at_an_ordinary_pace_stops_the_cue_at_once(float pixelsPerFrame)
     {
         var g = InGame();
         var m = g.Main;
-        Flick(g, 1f);
+        g.Input.Press(640, 300);
+        for (int i = 1; i <= 10; i++) g.Input.MoveTo(640 + pixelsPerFrame * i, 300);
+        g.Input.Release();
+        g.Step(13);
         Assert.False(m.camEasingActive);
         Assert.Equal(Vector2.Zero, m.inputValues);
     }
 
-    [Fact]
-    public void Coasting_stops_in_the_top_view()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(5f)]
+    [InlineData(15f)]
+    public void The_aim_turns_from_the_first_pixel_by_the_same_amount_for_every_pixel_at_any_pace(float pixelsPerFrame)
     {
         var g = InGame();
         var m = g.Main;
-        Flick(g, 60f);
-        m.cameraMode = CAMERA_MODE.TOP;
-        g.Step();
-        Assert.False(m.camEasingActive);
-        Assert.Equal(0f, m.inputValues.X);
+        float before = m.inputToRotTarget.X;
+        g.Input.Press(640, 300);
+        int frames = (int)(60f / pixelsPerFrame);
+        for (int i = 1; i <= frames; i++) g.Input.MoveTo(640 + pixelsPerFrame * i, 300);
+        g.Step(frames + 1);
+        Assert.Equal(60f * DegreesPerPixel, m.inputToRotTarget.X - before, 3);
+
+        // The first 20 pixels of a slow drag turn the cue as much as any other 20.
+        var h = InGame();
+        float start = h.Main.inputToRotTarget.X;
+        h.Input.Press(640, 300);
+        for (int i = 1; i <= 20; i++) h.Input.MoveTo(640 - i, 300);
+        h.Step(21);
+        Assert.Equal(-20f * DegreesPerPixel, h.Main.inputToRotTarget.X - start, 3);
     }
 
     [Theory]
-    [InlineData(300f, 1f)]
-    [InlineData(700f, 0.15f)]
-    public void The_strip_at_the_top_of_the_screen_aims_finely(float y, float factor)
+    [InlineData(300f, 500f, 1f)]    // started on the table: the whole drag at the normal rate, even up into the strip
+    [InlineData(700f, 700f, 0.15f)]
+    [InlineData(700f, 400f, 0.15f)] // started in the strip: fine all the way, even down onto the table
+    public void The_strip_a_drag_starts_in_sets_its_rate_for_the_whole_drag(float fromY, float toY, float factor)
     {
         var g = InGame();
         var m = g.Main;
-        g.Input.Press(640, y);
-        g.Input.MoveTo(650, y);
-        g.Step(2);
-        // 10 px in a frame: speed 600 px/s, so 5 x 10 / (1280 / 480) / 15.
-        Assert.Equal(1.25f * factor, m.inputValues.X, 4);
+        float before = m.inputToRotTarget.X;
+        g.Input.Press(640, fromY);
+        for (int i = 1; i <= 10; i++) g.Input.MoveTo(640 + 4f * i, fromY + (toY - fromY) * i / 10f);
+        g.Step(11);
         Assert.Equal(factor, m.fineAimMultiplier);
+        Assert.Equal(40f * DegreesPerPixel * factor, m.inputToRotTarget.X - before, 3);
+    }
+
+    [Theory]
+    [InlineData(120f)]
+    [InlineData(300f)]
+    public void In_the_top_view_a_drag_round_the_cue_ball_turns_the_cue_with_it_at_the_same_rate_near_or_far(float radius)
+    {
+        var g = InGame();
+        var m = g.Main;
+        m.cameraMode = m.cameraPrevMode = CAMERA_MODE.TOP;
+        m.cameraSwitchMode(CAMERA_MODE.TOP);
+        g.Step(60);
+        var c3 = m.cameraObjCamera.WorldToScreenPoint(m.thisTransform.Position);
+        var c = new Vector2(c3.X, c3.Y);
+        float before = m.inputToRotTarget.X;
+        float screenAngle = CueScreenAngle(m);
+        // Round the ball clockwise on the screen, 60 px along the circle below it (clear of the fine-aim strip).
+        g.Input.Press(c.X, c.Y - radius);
+        for (int i = 1; i <= 30; i++)
+        {
+            float a = 2f * i / radius;
+            g.Input.MoveTo(c.X - radius * MathF.Sin(a), c.Y - radius * MathF.Cos(a));
+        }
+        g.Step(31);
+        Assert.Equal(60f * DegreesPerPixel, MathF.Abs(m.inputToRotTarget.X - before), 0.05f);
+        g.Step(30);
+        // The cue went round the same way as the pointer: clockwise on the screen.
+        float turned = (CueScreenAngle(m) - screenAngle + 540f) % 360f - 180f;
+        Assert.True(turned < -1f, $"the cue turned {turned:F1} degrees on the screen (counterclockwise is positive)");
+    }
+
+    /// <summary>The direction the cue points on the screen, in degrees counterclockwise from the right.</summary>
+    private static float CueScreenAngle(mainScript m)
+    {
+        var a = m.cameraObjCamera.WorldToScreenPoint(m.thisTransform.Position);
+        var b = m.cameraObjCamera.WorldToScreenPoint(m.thisTransform.Position + m.cueParentObjTransform.Forward * 5f);
+        return MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
     }
 
     [Fact]
@@ -92,8 +151,10 @@ public class AimTests
         g.Step(21);
         Assert.Equal(mainScript.CAMERA_Y_MIN, m.inputToRotValue.Y);
         Assert.Equal(yaw, m.inputToRotTarget.X);
-        for (int i = 1; i <= 20; i++) g.Input.MoveTo(640, 700 - 20 * i);
-        g.Step(21);
+        g.Input.Release();
+        g.Input.Press(640, 600);
+        for (int i = 1; i <= 28; i++) g.Input.MoveTo(640, 600 - 20 * i);
+        g.Step(30);
         Assert.Equal(mainScript.CAMERA_Y_MAX, m.inputToRotValue.Y);
     }
 

@@ -141,17 +141,6 @@ public class PowerTests
         Assert.True(m.controlDragDone);
     }
 
-    [Theory]
-    [InlineData(90f, MOUSE_CLICK_AREA.LEFT, MOUSE_CLICK_AREA.BOTTOM)]
-    [InlineData(270f, MOUSE_CLICK_AREA.LEFT, MOUSE_CLICK_AREA.TOP)]
-    [InlineData(180f, MOUSE_CLICK_AREA.TOP, MOUSE_CLICK_AREA.LEFT)]
-    [InlineData(10f, MOUSE_CLICK_AREA.LEFT, MOUSE_CLICK_AREA.RIGHT)]
-    [InlineData(350f, MOUSE_CLICK_AREA.LEFT, MOUSE_CLICK_AREA.RIGHT)]
-    [InlineData(45f, MOUSE_CLICK_AREA.TOP, MOUSE_CLICK_AREA.TOP)]
-    [InlineData(315f, MOUSE_CLICK_AREA.BOTTOM, MOUSE_CLICK_AREA.BOTTOM)]
-    public void In_the_top_view_the_cue_draws_back_toward_its_butt(float yaw, MOUSE_CLICK_AREA before, MOUSE_CLICK_AREA area) =>
-        Assert.Equal(area, mainScript.clickAreaForYaw(yaw, before));
-
     [Fact]
     public void A_hidden_meter_ignores_its_controls()
     {

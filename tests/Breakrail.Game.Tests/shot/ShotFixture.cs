@@ -21,6 +21,14 @@ internal static class ShotFixture
         return g;
     }
 
+    /// <summary>Puts the in-game screen up in place of the menus at once, so that no menu button lies under the pointer.</summary>
+    public static void ShowInGameScreen(this GameFixture g)
+    {
+        g.World.Find("Canvas/AllParent/" + mainScript.curScreen)!.SetActive(false);
+        g.World.Find("Canvas/AllParent/InGame")!.SetActive(true);
+        mainScript.curScreen = "InGame";
+    }
+
     /// <summary>Runs frames until exactly one more physics step has been taken (at 60 frames a second there is at most one per frame).</summary>
     public static void PhysicsStep(this GameFixture g)
     {

@@ -51,7 +51,7 @@ public class WholeShotTests
             m.ballsRigidbodyArray[ball - 1].Position = new Vector3(x, mainScript.CUEBALL_START_POS.Y, z);
         }
         m.thisRigidbody.Position = new Vector3(0, mainScript.CUEBALL_START_POS.Y, -10f);
-        mainScript.curScreen = "InGame";
+        g.ShowInGameScreen();
         m.bTossDone = true;
         m.guideType = GUIDE_TYPE.FULL;
         m.showGuideWithType(GUIDE_TYPE.FULL);

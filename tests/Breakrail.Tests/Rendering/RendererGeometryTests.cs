@@ -16,6 +16,31 @@ public sealed class RendererGeometryTests
         return new Vector2(c.X / c.W, c.Y / c.W);
     }
 
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-35f)]
+    [InlineData(200f)]
+    public void A_turned_picture_lands_where_the_engine_turned_it(float degrees)
+    {
+        const int height = 720;
+        var rect = new Breakrail.Engine.UI.Rect(100, 200, 40, 80);
+        var origin = new Vector2(120, 280);
+        var (dest, offset, rotation) = RendererSpace.TurnedRect(rect, degrees, origin, height);
+        float a = degrees * MathF.PI / 180f, r = rotation * MathF.PI / 180f;
+        // Corners in the engine's space (y up) turned counterclockwise about the origin, against raylib's own
+        // placement of the same corners of its top-left rectangle.
+        var corners = new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) };
+        foreach (var (u, v) in corners)
+        {
+            var p = new Vector2(rect.X + u * rect.Width, rect.Y + v * rect.Height) - origin;
+            var engine = origin + new Vector2(p.X * MathF.Cos(a) - p.Y * MathF.Sin(a), p.X * MathF.Sin(a) + p.Y * MathF.Cos(a));
+            float dx = u * dest.Width - offset.X, dy = (1f - v) * dest.Height - offset.Y;
+            var raylib = new Vector2(dest.X + dx * MathF.Cos(r) - dy * MathF.Sin(r), dest.Y + dx * MathF.Sin(r) + dy * MathF.Cos(r));
+            Assert.Equal(engine.X, raylib.X, 3);
+            Assert.Equal(height - engine.Y, raylib.Y, 3);
+        }
+    }
+
     [Fact]
     public void A_triangle_facing_the_camera_reaches_the_GPU_counter_clockwise()
     {

@@ -168,9 +168,9 @@ public static partial class InterfaceLayout
         k.Heading(group, "Title", "HOW TO PLAY");
         (string title, string line)[] tips =
         {
-            ("AIM", "Drag anywhere on the table to turn the cue. Tap a ball to aim straight at it."),
-            ("FINE AIM", "Drag along the top strip of the screen for small, precise turns."),
-            ("STRIKE", "Draw the cue back and push it through, or use the power bar you chose."),
+            ("AIM", "Drag anywhere but on the cue to turn it; in the top view, drag round the ball. Tap a ball to aim at it."),
+            ("FINE AIM", "Start a drag in the strip along the top of the screen: the whole drag turns slowly."),
+            ("STRIKE", "Press on the cue, draw back along it, away from the ball, and push through. Or use your power bar."),
             ("SPIN", "The ball button at the side sets side, top or back spin."),
         };
         for (int i = 0; i < tips.Length; i++)

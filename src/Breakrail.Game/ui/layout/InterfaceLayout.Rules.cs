@@ -40,9 +40,11 @@ public static partial class InterfaceLayout
             "MATRIX: one rack and one life. A higher number than the last ball potted multiplies the score by the gap, a lower one divides " +
             "it by its number; a scratch ends the game."),
         ("CONTROLS",
-            "Drag anywhere on the table to turn the cue; in the strip along the top of the screen it turns slowly for fine aim. The wheel zooms.\n" +
+            "Drag anywhere but on the cue to turn it (in the top view, drag round the cue ball); a drag that starts in the strip along " +
+            "the top of the screen turns it slowly, for fine aim. The wheel zooms.\n" +
             "SET POWER: choose the power on the bar, then press HIT.  POWER FLICK: pull the bar down and let go.  " +
-            "HIT WITH CUE: drag the cue back and push it forward; a slow stroke is a soft shot.\n" +
+            "HIT WITH CUE: press on the cue, draw it back along its line, away from the ball, and push it through, in any view; " +
+            "a slow stroke is a soft shot.\n" +
             "The ball button at the side sets spin. With ball in hand, drag the cue ball and press OK. Escape pauses the game."),
     };
 

@@ -153,7 +153,7 @@ public static partial class InterfaceLayout
         {
             ("SET POWER", "Set the power on the bar, then press HIT."),
             ("POWER FLICK", "Pull the flick bar down and let it go."),
-            ("HIT WITH CUE", "Drag the cue back and push it through."),
+            ("HIT WITH CUE", "Draw the cue back along its line and push it through."),
         };
         for (int i = 0; i < 3; i++)
         {

@@ -33,6 +33,7 @@ public static class BreakrailGame
         GameCommands.Add(new tools.PositionCommand());
         GameCommands.Add(new tools.PauseAtRestCommand());
         GameCommands.Add(new ExportSoundsCommand());
+        GameCommands.Add(new ExportIconCommand());
         GameCommands.Add(new tools.AutoplayCommand());
         GameCommands.Add(new ui.ScreenCommand());
     }

@@ -6,7 +6,7 @@ namespace Breakrail.Game;
 /// </summary>
 public static class ToolOptions
 {
-    public const string Laboratory = "break", ExportSounds = "export-sounds", Autoplay = "autoplay",
+    public const string Laboratory = "break", ExportSounds = "export-sounds", ExportIcon = "export-icon", Autoplay = "autoplay",
         Showcase = "showcase", Position = "position", Screen = "screen";
 
     public static readonly IReadOnlyList<ToolOption> All =
@@ -14,6 +14,7 @@ public static class ToolOptions
         // ---- The tools: one a run --------------------------------------------------------------------------------
         new(Laboratory, true, [], ToolWindow.None),
         new(ExportSounds, true, [], ToolWindow.None),
+        new(ExportIcon, true, [], ToolWindow.None),
         new(Autoplay, true, [], ToolWindow.NoneWhenHeadless),
         new(Showcase, true, []),
         new(Position, true, []),

@@ -44,6 +44,7 @@ internal static class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
+            WindowIcon.Set();
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             Raylib.SetTargetFPS(0);                // the pacer holds the cap and measures the frames
             if (cl.Fullscreen) EnterFullscreen();

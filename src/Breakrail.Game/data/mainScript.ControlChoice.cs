@@ -23,11 +23,14 @@ public partial class mainScript
         if (World.Prefs.HasKey(PrefKeys.userSelControlDone)) userSelControlDone = true;
     }
 
+    // The marker starts under the first control's button and moves with the choice.
+    private void findControlChoiceWidgets() =>
+        selControlSelectedObjTrans = findObj(selectControlGroupPath + "ControlBtn" + (int)CONTROLS.DRAG_CUE + "/Selected")?.Transform;
+
     /// <summary>One of the three controls, for both players.</summary>
     public void onClickSelControlBtns(int val)
     {
         controlMode[0] = controlMode[1] = (CONTROLS)val;
-        selControlSelectedObjTrans ??= findObj(selectControlGroupPath + "ControlBtn" + (int)CONTROLS.DRAG_CUE + "/Selected")?.Transform;
         moveMarkerUnder(selControlSelectedObjTrans, selectControlGroupPath + "ControlBtn" + val);
         for (int p = 0; p < 2; p++) showSettingsControl(p);
     }
@@ -51,12 +54,12 @@ public partial class mainScript
     {
         int control = Math.Clamp((int)controlMode[player], 0, controlNames.Length - 1);
         string button = settingsControlBtnPath + (player + 1);
-        if (findObj(button + "/Image")?.GetComponent<Image>() is { } picture)
+        if (findWidget<Image>(button + "/Image") is { } picture)
         {
             picture.Sprite = UiArt.ControlPicture(control);
             var scale = picture.Transform.LocalScale;
             picture.Transform.LocalScale = new Vector3(handMode[player] == HAND_MODE.Left ? -1f : 1f, scale.Y, scale.Z);
         }
-        if (findObj(button + "/Text")?.GetComponent<Text>() is { } text) text.Value = controlNames[control];
+        if (findWidget<Text>(button + "/Text") is { } text) text.Value = controlNames[control];
     }
 }

@@ -67,7 +67,7 @@ public partial class mainScript
         if (val > SENSITIVITY_DETENT_LOW && val < SENSITIVITY_DETENT_HIGH)
         {
             val = 1f;
-            findObj(settingsSensitivitySliderPath)?.GetComponent<Slider>()?.SetValueWithoutNotify(1f);
+            findWidget<Slider>(settingsSensitivitySliderPath)?.SetValueWithoutNotify(1f);
         }
         sensitivityValue = val;
         saveSettings();
@@ -76,7 +76,7 @@ public partial class mainScript
     private void showSettingsGuide()
     {
         int guide = Math.Clamp((int)guideType, 0, guideNames.Length - 1);
-        if (findObj(settingsGuideBtnPath + "Image")?.GetComponent<Image>() is { } picture) picture.Sprite = UiArt.GuidePicture(guide);
+        if (findWidget<Image>(settingsGuideBtnPath + "Image") is { } picture) picture.Sprite = UiArt.GuidePicture(guide);
         showSettingText(settingsGuideBtnPath + "Text", guideNames[guide]);
     }
 

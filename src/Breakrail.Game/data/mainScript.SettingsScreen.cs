@@ -21,7 +21,7 @@ public partial class mainScript
         switchSettingsGroup(0);
     }
 
-    private void setSettingsSlider(string path, float value) => findObj(path)?.GetComponent<Slider>()?.SetValueWithoutNotify(value);
+    private void setSettingsSlider(string path, float value) => findWidget<Slider>(path)?.SetValueWithoutNotify(value);
 
     /// <summary>Opens the settings, with the live view of the table; opened from the name screen, they return there.</summary>
     public void goToSettings()

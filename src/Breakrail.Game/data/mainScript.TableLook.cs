@@ -72,6 +72,6 @@ public partial class mainScript
 
     private void showSettingText(string path, string text)
     {
-        if (findObj(path)?.GetComponent<Breakrail.Engine.UI.Text>() is { } label) label.Value = text;
+        if (findWidget<Breakrail.Engine.UI.Text>(path) is { } label) label.Value = text;
     }
 }

@@ -22,10 +22,10 @@ public partial class mainScript
         for (int p = 0; p < 2; p++)
         {
             string half = panel + "/P" + (p + 1) + "/";
-            playersPanelNameTexts[p] = findObj(half + "Name")?.GetComponent<Text>();
-            playersPanelAvatarImgs[p] = findObj(half + "Avatar")?.GetComponent<Image>();
-            playersPanelGroupImgs[p] = findObj(half + "Group")?.GetComponent<Image>();
-            playersPanelRackTexts[p] = findObj(half + "Racks")?.GetComponent<Text>();
+            playersPanelNameTexts[p] = findWidget<Text>(half + "Name");
+            playersPanelAvatarImgs[p] = findWidget<Image>(half + "Avatar");
+            playersPanelGroupImgs[p] = findWidget<Image>(half + "Group");
+            playersPanelRackTexts[p] = findWidget<Text>(half + "Racks");
             playersPanelTurnObjs[p] = findObj(half + "Turn");
         }
     }

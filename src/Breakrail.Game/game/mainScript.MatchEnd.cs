@@ -25,23 +25,23 @@ public partial class mainScript
     private void findResultScreenWidgets()
     {
         const string over = UI_ROOT + "GameOver/BG/";
-        gmOverTitleText = findObj(over + "Title")?.GetComponent<Text>();
+        gmOverTitleText = findWidget<Text>(over + "Title");
         for (int p = 0; p < 2; p++)
         {
-            gmOverAvatarObjs[p] = findObj(over + "Player" + (p + 1) + "/Avatar")?.GetComponent<Image>();
-            gmOverNameTexts[p] = findObj(over + "Player" + (p + 1) + "/Name")?.GetComponent<Text>();
-            gmOverBtnsText[p] = findObj(over + "Buttons/Btn" + (p + 1) + "/Text")?.GetComponent<Text>();
+            gmOverAvatarObjs[p] = findWidget<Image>(over + "Player" + (p + 1) + "/Avatar");
+            gmOverNameTexts[p] = findWidget<Text>(over + "Player" + (p + 1) + "/Name");
+            gmOverBtnsText[p] = findWidget<Text>(over + "Buttons/Btn" + (p + 1) + "/Text");
         }
         gmOverWinnerParentTrans = findObj(over + "Player1/Avatar/Winner")?.Transform;
-        gmOverParticleStarLoopObj = findObj(over + "StarLoop")?.GetComponent<ParticleEffect>();
-        gmOverRackText = findObj(over + "RackText")?.GetComponent<Text>();
+        gmOverParticleStarLoopObj = findWidget<ParticleEffect>(over + "StarLoop");
+        gmOverRackText = findWidget<Text>(over + "RackText");
         // The first picture goes with "PLAY AGAIN", the second with "NEXT RACK".
         gmOverNextAndAgainBtnImgs[0] = findObj(over + "Buttons/Btn1/ImgAgain");
         gmOverNextAndAgainBtnImgs[1] = findObj(over + "Buttons/Btn1/ImgNext");
         const string solo = UI_ROOT + "GameOverSolo/BG/";
-        gmOverSoloTitleText = findObj(solo + "Title")?.GetComponent<Text>();
-        gmOverSoloScoreText = findObj(solo + "Score")?.GetComponent<Text>();
-        gmOverSoloScoreBestText = findObj(solo + "Best")?.GetComponent<Text>();
+        gmOverSoloTitleText = findWidget<Text>(solo + "Title");
+        gmOverSoloScoreText = findWidget<Text>(solo + "Score");
+        gmOverSoloScoreBestText = findWidget<Text>(solo + "Best");
     }
 
     /// <summary>Decides the game: nothing more is judged, the last message shows, and the result follows once it has gone.</summary>

@@ -28,11 +28,11 @@ public partial class mainScript
         if (typeSelectPanel is not null) return;
         typeSelectPanel = findObj(UI_ROOT + "ModeTypeSelect/BG");
         missionSelectPanel = findObj(missionPanelsPath + "MissionSelectPanel");
-        MissionTitle = findObj(missionPanelsPath + "MissionSelectPanel/Title")?.GetComponent<Text>();
+        MissionTitle = findWidget<Text>(missionPanelsPath + "MissionSelectPanel/Title");
         Content = findObj(missionPanelsPath + "MissionSelectPanel/ScrollArea/Content")?.Transform as RectTransform;
         MissionLockImage = new Image?[InterfaceLayout.MISSION_COUNT];
         for (int i = 0; i < MissionLockImage.Length; i++)
-            MissionLockImage[i] = findObj(missionPanelsPath + "MissionSelectPanel/ScrollArea/Content/Mission" + i + "/Image")?.GetComponent<Image>();
+            MissionLockImage[i] = findWidget<Image>(missionPanelsPath + "MissionSelectPanel/ScrollArea/Content/Mission" + i + "/Image");
         enterNameStartBtnObj = findObj(missionPanelsPath + "StartBtn");
         mission8Ball = UiArt.MissionBall(0);
         mission9Ball = UiArt.MissionBall(1);

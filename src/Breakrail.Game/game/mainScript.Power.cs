@@ -47,14 +47,14 @@ public partial class mainScript
         shotWidgetsFound = true;
         powerMetersParentRectTrans ??= findObj(inGamePath + "PowerMeters")?.Transform as RectTransform;
         powerMeterSetPowerObj = findObj(inGamePath + "PowerMeters/Parent/SetPower");
-        setPowerSlider = findObj(inGamePath + "PowerMeters/Parent/SetPower/Slider")?.GetComponent<Slider>();
-        setPowerSliderFill = findObj(inGamePath + "PowerMeters/Parent/SetPower/Slider/Fill")?.GetComponent<Image>();
+        setPowerSlider = findWidget<Slider>(inGamePath + "PowerMeters/Parent/SetPower/Slider");
+        setPowerSliderFill = findWidget<Image>(inGamePath + "PowerMeters/Parent/SetPower/Slider/Fill");
         powerMeterPowerFlickObj = findObj(inGamePath + "PowerMeters/Parent/PowerFlick");
-        powerFlickSlider = findObj(inGamePath + "PowerMeters/Parent/PowerFlick/Slider")?.GetComponent<Slider>();
-        powerFlickSliderFill = findObj(inGamePath + "PowerMeters/Parent/PowerFlick/Slider/Fill")?.GetComponent<Image>();
+        powerFlickSlider = findWidget<Slider>(inGamePath + "PowerMeters/Parent/PowerFlick/Slider");
+        powerFlickSliderFill = findWidget<Image>(inGamePath + "PowerMeters/Parent/PowerFlick/Slider/Fill");
         helpHandPowerFlickObj = findObj(inGamePath + "PowerMeters/Parent/PowerFlick/HelpHand");
         powerReadoutObj = findObj(inGamePath + "PowerValDisplay");
-        powerReadoutText = findObj(inGamePath + "PowerValDisplay/Text")?.GetComponent<Text>();
+        powerReadoutText = findWidget<Text>(inGamePath + "PowerValDisplay/Text");
         helpHandDragCueObj = findObj(inGamePath + "HelpHandDragCue");
         leftSideBtnsParentRect = findObj(inGamePath + "LeftSideBtnsParent")?.Transform as RectTransform;
         spinOkBtnRect = findObj(inGamePath + "SpinControl/SpinOkBtn")?.Transform as RectTransform;
@@ -112,7 +112,7 @@ public partial class mainScript
         powerMeterSetPowerObj?.SetActive(control == CONTROLS.SET_POWER);
         powerMeterPowerFlickObj?.SetActive(control == CONTROLS.POWER_FLICK);
         // Drawing the cue needs no bar, so its empty backing stays out of sight too.
-        if (findObj(inGamePath + "PowerMeters/Parent")?.GetComponent<Image>() is { } backing) backing.Enabled = control != CONTROLS.DRAG_CUE;
+        if (findWidget<Image>(inGamePath + "PowerMeters/Parent") is { } backing) backing.Enabled = control != CONTROLS.DRAG_CUE;
     }
 
     private static void anchorX(RectTransform r, float anchor, float pivot)

@@ -35,12 +35,12 @@ public partial class mainScript
         igSnookerTextsParent = findObj(panel);
         for (int p = 0; p < 2; p++)
         {
-            snookerScoresText[p] = findObj(panel + "/P" + (p + 1) + "/Score")?.GetComponent<Text>();
-            snookerScoresNameText[p] = findObj(panel + "/P" + (p + 1) + "/Name")?.GetComponent<Text>();
+            snookerScoresText[p] = findWidget<Text>(panel + "/P" + (p + 1) + "/Score");
+            snookerScoresNameText[p] = findWidget<Text>(panel + "/P" + (p + 1) + "/Name");
         }
         igSnookerTurnIndicator = findObj(panel + "/P1/Score/TurnIndicator")?.Transform;
-        igSnookerBallDisplayImg = findObj(panel + "/BallOn")?.GetComponent<Image>();
-        gmOverSnookerFrameText = findObj(UI_ROOT + "GameOver/BG/FrameText")?.GetComponent<Text>();
+        igSnookerBallDisplayImg = findWidget<Image>(panel + "/BallOn");
+        gmOverSnookerFrameText = findWidget<Text>(UI_ROOT + "GameOver/BG/FrameText");
     }
 
     /// <summary>The result screen of a snooker frame names its points; a pool rack has none.</summary>

@@ -1,6 +1,7 @@
 using Breakrail.Engine.Audio;
 using Breakrail.Engine.Physics;
 using Breakrail.Engine.Scene;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
 
@@ -34,6 +35,9 @@ public partial class mainScript : Component
     protected override void OnTriggerEnter(Collider other) => cueBallTriggerEnter(other);
 
 
-    /// <summary>Finds a scene object by path from the root; null when it is not there.</summary>
-    private GameObject? findObj(string path) => World.Find(path);
+    /// <summary>Finds a scene object by path from the root; one that is not there is a wiring fault, and null.</summary>
+    private GameObject? findObj(string path) => World.FindWired(path);
+
+    /// <summary>The widget of type T at path; a missing object or one without that widget is a wiring fault, and null.</summary>
+    private T? findWidget<T>(string path) where T : Component => World.FindWired<T>(path);
 }

@@ -29,7 +29,7 @@ public partial class mainScript
     /// <summary>Start-up: the ranking learns the player's score and name and posts the score when it can enter the list.</summary>
     private void highScoresSetup()
     {
-        ogHighScoresComp = findObj("HighScoresScriptObj")?.GetComponent<ogHighScoresScript>();
+        ogHighScoresComp = findWidget<ogHighScoresScript>("HighScoresScriptObj");
         int score = totalGamesWonVsCPU + totalGamesWonVsHuman;
         ogHighScoresComp?.init(score, playerNames[0]);
         ogHighScoresComp?.submitScore(score, playerNames[0]);

@@ -41,12 +41,12 @@ public sealed class newGamePromo : Component
 
     public IEnumerator newGamePromoInit()
     {
-        MoreGamesLoading = World.Find(ROOT + "/Loading");
-        MoreGamesRoundLoading = World.Find(ROOT + "/Loading/Round");
-        MoreGamesErrorLoading = World.Find(ROOT + "/Loading/ErrorText");
-        MoreGamesUiParent = World.Find(ROOT + "/BGBlack");
-        MoreGamesImageComp = World.Find(ROOT + "/BGBlack/ImagePlace/Image")?.GetComponent<RawImage>();
-        goToMoreGamesStoreBtn = World.Find(ROOT + "/GoToMoreGamesStore");
+        MoreGamesLoading = World.FindWired(ROOT + "/Loading");
+        MoreGamesRoundLoading = World.FindWired(ROOT + "/Loading/Round");
+        MoreGamesErrorLoading = World.FindWired(ROOT + "/Loading/ErrorText");
+        MoreGamesUiParent = World.FindWired(ROOT + "/BGBlack");
+        MoreGamesImageComp = World.FindWired<RawImage>(ROOT + "/BGBlack/ImagePlace/Image");
+        goToMoreGamesStoreBtn = World.FindWired(ROOT + "/GoToMoreGamesStore");
         MoreGamesLoading?.SetActive(false);
         MoreGamesErrorLoading?.SetActive(false);
         MoreGamesUiParent?.SetActive(false);

@@ -13,8 +13,8 @@ public sealed class ScreenCommand : IGameCommand
     /// <summary>The screens with tabs, with the handler that opens a tab and their number of tabs.</summary>
     public static readonly IReadOnlyDictionary<string, (string handler, int count)> Tabs = new Dictionary<string, (string, int)>
     {
-        [ScreenNames.Settings] = ("switchSettingsGroup", 4),
-        [ScreenNames.Rules] = ("switchRulesGroup", 6),
+        [ScreenNames.Settings] = (nameof(mainScript.switchSettingsGroup), 4),
+        [ScreenNames.Rules] = (nameof(mainScript.switchRulesGroup), 6),
     };
     public bool ReplacesGame => false;
 

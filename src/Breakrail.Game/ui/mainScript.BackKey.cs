@@ -33,17 +33,17 @@ public partial class mainScript
         return true;
     }
 
-    private void backButtonFunctions()
+    public void backButtonFunctions()
     {
         // A card on screen takes the back key, as an ad does: it closes once it may be closed, and nothing else happens.
-        if (World.Services.Ads.Showing && findObj("AdCard")?.GetComponent<services.adCardScript>() is { showing: true } card)
+        if (World.Services.Ads.Showing && findWidget<services.adCardScript>("AdCard") is { showing: true } card)
         {
             card.onBackKey();
             return;
         }
         if (services.newGamePromo.promoActive)
         {
-            findObj("Canvas/AllParent/MoreGames")?.GetComponent<services.newGamePromo>()?.onClickMoreGamesClose();
+            findWidget<services.newGamePromo>("Canvas/AllParent/MoreGames")?.onClickMoreGamesClose();
             return;
         }
 
@@ -60,7 +60,7 @@ public partial class mainScript
                 break;
             case ScreenNames.Pause:
                 switchScreen(ScreenNames.InGame);
-                doThisAfterAnim("pauseUnpauseGame");
+                doThisAfterAnim(nameof(pauseUnpauseGame));
                 break;
             case ScreenNames.Help:
                 if (!bTossDone)

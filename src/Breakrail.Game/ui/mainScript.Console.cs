@@ -27,8 +27,8 @@ public partial class mainScript
 
     private void consoleInit()
     {
-        consoleDebugDataField = findObj("Canvas/AllParent/Console/BG/Group/DebugDataField")?.GetComponent<InputField>();
-        consoleInputCmdField = findObj("Canvas/AllParent/Console/BG/Group/InputCmdField")?.GetComponent<InputField>();
+        consoleDebugDataField = findWidget<InputField>("Canvas/AllParent/Console/BG/Group/DebugDataField");
+        consoleInputCmdField = findWidget<InputField>("Canvas/AllParent/Console/BG/Group/InputCmdField");
         // Return in the command line runs it, as the enter button does.
         consoleInputCmdField?.OnSubmit.AddListener(this, nameof(onConsoleCommandSubmit));
         showGuideForAI = World.Prefs.GetInt(PrefKeys.showGuideForAI, showGuideForAI ? 1 : 0) == 1;

@@ -43,39 +43,39 @@ public partial class mainScript
         bindLayoutHandlers();
 
         powerMetersParentRectTrans = findObj(UI_ROOT + "InGame/PowerMeters")?.Transform as RectTransform;
-        guiRightSideText = findObj(UI_ROOT + "InGame/RightSideText")?.GetComponent<Text>();
-        guiRightSideTitleText = findObj(UI_ROOT + "InGame/RightSideText/Title")?.GetComponent<Text>();
-        guiScoreText = findObj(UI_ROOT + "InGame/ScoreText")?.GetComponent<Text>();
-        guiScoreMultiplierText = findObj(UI_ROOT + "InGame/ScoreText/Multiplier")?.GetComponent<Text>();
+        guiRightSideText = findWidget<Text>(UI_ROOT + "InGame/RightSideText");
+        guiRightSideTitleText = findWidget<Text>(UI_ROOT + "InGame/RightSideText/Title");
+        guiScoreText = findWidget<Text>(UI_ROOT + "InGame/ScoreText");
+        guiScoreMultiplierText = findWidget<Text>(UI_ROOT + "InGame/ScoreText/Multiplier");
         guiBallDisplayObj = findObj(UI_ROOT + "InGame/BallDisplay");
-        guiBallDisplayImg = findObj(UI_ROOT + "InGame/BallDisplay/Image")?.GetComponent<Image>();
+        guiBallDisplayImg = findWidget<Image>(UI_ROOT + "InGame/BallDisplay/Image");
         for (int i = 0; i < ttBallsDisplayImgs.Length; i++)
-            ttBallsDisplayImgs[i] = findObj(UI_ROOT + "InGame/BTBBallsDisplay/" + i)?.GetComponent<Image>();
+            ttBallsDisplayImgs[i] = findWidget<Image>(UI_ROOT + "InGame/BTBBallsDisplay/" + i);
         matrixBallNumsParent = findObj(UI_ROOT + "InGame/MatrixBallNums");
         for (int i = 0; i < TOTAL_POOL_BALLS_COUNT; i++)
         {
-            matrixBallsDisplayImgs[i] = findObj(UI_ROOT + "InGame/MatrixBallsDisplay/" + i)?.GetComponent<Image>();
-            matrixBallsDisplayTexts[i] = findObj(UI_ROOT + "InGame/MatrixBallsDisplay/" + i + "/Text")?.GetComponent<Text>();
+            matrixBallsDisplayImgs[i] = findWidget<Image>(UI_ROOT + "InGame/MatrixBallsDisplay/" + i);
+            matrixBallsDisplayTexts[i] = findWidget<Text>(UI_ROOT + "InGame/MatrixBallsDisplay/" + i + "/Text");
             matrixBallNumsRects[i] = findObj(UI_ROOT + "InGame/MatrixBallNums/" + i)?.Transform as RectTransform;
         }
         placeCueBtnObj = findObj(UI_ROOT + "InGame/LeftSideBtnsParent/PlaceCueBtn/Btn");
         spinBtnObj = findObj(UI_ROOT + "InGame/LeftSideBtnsParent/SpinBtn/Btn");
         okBtnObj = findObj(UI_ROOT + "InGame/OkBtn");
         powerValDisplayObj = findObj(UI_ROOT + "InGame/PowerValDisplay");
-        powerValDisplayText = findObj(UI_ROOT + "InGame/PowerValDisplay/Text")?.GetComponent<Text>();
+        powerValDisplayText = findWidget<Text>(UI_ROOT + "InGame/PowerValDisplay/Text");
         bottomBlinkingTextObj = findObj(UI_ROOT + "InGame/BottomBlinkingText");
-        bottomBlinkingTextText = findObj(UI_ROOT + "InGame/BottomBlinkingText/Text")?.GetComponent<Text>();
+        bottomBlinkingTextText = findWidget<Text>(UI_ROOT + "InGame/BottomBlinkingText/Text");
         spinControlObj = findObj(UI_ROOT + "InGame/SpinControl");
         notificationObj = findObj(UI_ROOT + "InGame/NotificationParent/Notification");
         notificationScriptComp = notificationObj?.GetComponent<notificationScript>();
-        rateGameMsgScriptComp = findObj(UI_ROOT + "RateGameMsg")?.GetComponent<rateGameMsgScript>();
+        rateGameMsgScriptComp = findWidget<rateGameMsgScript>(UI_ROOT + "RateGameMsg");
 
         for (int p = 0; p < 2; p++)
         {
-            enterNamePlayerTexts[p] = findObj(UI_ROOT + "EnterName/NamePlayer" + (p + 1))?.GetComponent<InputField>();
+            enterNamePlayerTexts[p] = findWidget<InputField>(UI_ROOT + "EnterName/NamePlayer" + (p + 1));
             enterNamePlayerTextErrors[p] = findObj(UI_ROOT + "EnterName/NamePlayer" + (p + 1) + "/Error");
         }
-        enterSoloNamePlayerText = findObj(UI_ROOT + "EnterNameSolo/BG/Group/NamePlayer1")?.GetComponent<InputField>();
+        enterSoloNamePlayerText = findWidget<InputField>(UI_ROOT + "EnterNameSolo/BG/Group/NamePlayer1");
         enterSoloNamePlayerError = findObj(UI_ROOT + "EnterNameSolo/BG/Group/NamePlayer1/Error");
         foreach (var field in new[] { enterNamePlayerTexts[0], enterNamePlayerTexts[1], enterSoloNamePlayerText })
             field?.OnCharacterRefused.AddListener(_ => Popup.instance?.ShowToastMessage(PlayerNameCharacters.RefusedMessage, (int)ToastLength.Normal));
@@ -85,6 +85,12 @@ public partial class mainScript
         findResultScreenWidgets();
         findPlayersPanelWidgets();
         findSnookerPanelWidgets();
+        findSoloWidgets();
+        findMissionWidgets();
+        findPracticeRetakeWidgets();
+        findMatchChoiceWidgets();
+        findControlChoiceWidgets();
+        findTouchSparkleWidgets();
         showLayoutPictures();
 
         // Initial states.
@@ -132,10 +138,10 @@ public partial class mainScript
     /// <summary>Pictures the layout takes from the scene: the live table view and the neutral avatar.</summary>
     private void showLayoutPictures()
     {
-        if (findObj(UI_ROOT + "Settings/BG/Group0/TableView/View")?.GetComponent<RawImage>() is { } view
-            && findObj("cameraRenderTextureUI")?.GetComponent<Camera>() is { TargetTexture: { } texture })
+        if (findWidget<RawImage>(UI_ROOT + "Settings/BG/Group0/TableView/View") is { } view
+            && findWidget<Camera>("cameraRenderTextureUI") is { TargetTexture: { } texture })
             view.RenderTexture = texture;
-        if (World.Resources.Load<Texture2D>("Avatars/10") is { } neutral && findObj(UI_ROOT + "SelectAvatar/Avatars/10")?.GetComponent<Image>() is { } img)
+        if (World.Resources.Load<Texture2D>("Avatars/10") is { } neutral && findWidget<Image>(UI_ROOT + "SelectAvatar/Avatars/10") is { } img)
             img.Sprite = new Sprite(neutral);
     }
 }

@@ -35,22 +35,26 @@ public partial class mainScript
         };
         if (matchTitle is not null)
         {
-            modeTypeTitleText ??= findObj(UI_ROOT + "ModeTypeSelect/BG/Title")?.GetComponent<Text>();
             if (modeTypeTitleText is not null) modeTypeTitleText.Value = matchTitle;
         }
         if (soloTitle is not null)
         {
-            enterSoloNameTitle ??= findObj(UI_ROOT + "EnterNameSolo/BG/Title")?.GetComponent<Text>();
             if (enterSoloNameTitle is not null) enterSoloNameTitle.Value = soloTitle;
         }
+    }
+
+    private void findMatchChoiceWidgets()
+    {
+        modeTypeTitleText = findWidget<Text>(UI_ROOT + "ModeTypeSelect/BG/Title");
+        enterSoloNameTitle = findWidget<Text>(UI_ROOT + "EnterNameSolo/BG/Title");
+        indivisualControlBtnObj = findObj(UI_ROOT + "EnterName/BG/ControlsBtn");
+        enterNameSkillGroup = findObj(enterNameGroupPath + "ForSinglePlayer");
     }
 
     /// <summary>Against the computer the name screen offers its skill; otherwise each player's control.</summary>
     public void setModeType(int val)
     {
         modeType = (MODE_TYPE)val;
-        indivisualControlBtnObj ??= findObj(UI_ROOT + "EnterName/BG/ControlsBtn");
-        enterNameSkillGroup ??= findObj(enterNameGroupPath + "ForSinglePlayer");
         indivisualControlBtnObj?.SetActive(modeType != MODE_TYPE.SINGLE_PLAYER);
         enterNameSkillGroup?.SetActive(modeType == MODE_TYPE.SINGLE_PLAYER);
         resetMissionChoice();

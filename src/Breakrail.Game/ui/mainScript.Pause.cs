@@ -43,7 +43,7 @@ public partial class mainScript
             if (side.Transform.Find("Name")?.GameObject.GetComponent<Text>() is { } name) name.Value = playerNames[p];
             side.Transform.Find("AtTable")?.GameObject.SetActive(!solo && (int)currentTurn == p);
         }
-        if (findObj(card + "Racks")?.GetComponent<Text>() is { } racks)
+        if (findWidget<Text>(card + "Racks") is { } racks)
             racks.Value = !solo && racksSelected >= 1 ? playersRackWonArray[0] + " - " + playersRackWonArray[1] : "";
     }
 

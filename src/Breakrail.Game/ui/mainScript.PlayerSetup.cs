@@ -46,7 +46,7 @@ public partial class mainScript
         for (int i = 0; i < NEUTRAL_AVATAR; i++)
         {
             avatarTexArray[i] = loadAvatarSprite("Avatars/Set" + avatarSetToUse + "/" + i);
-            if (findObj(selectAvatarPath + "Avatars/" + i)?.GetComponent<Image>() is { } gridImage) gridImage.Sprite = avatarTexArray[i];
+            if (findWidget<Image>(selectAvatarPath + "Avatars/" + i) is { } gridImage) gridImage.Sprite = avatarTexArray[i];
         }
         avatarTexArray[NEUTRAL_AVATAR] = loadAvatarSprite("Avatars/" + NEUTRAL_AVATAR);
 
@@ -59,10 +59,10 @@ public partial class mainScript
     private void findPlayerSetupObjects()
     {
         for (int p = 0; p < 2; p++)
-            enterNameAvatars[p] = findObj(UI_ROOT + "EnterName/AvatarPlayer" + (p + 1))?.GetComponent<Image>();
-        enterSoloNameAvatarImg = findObj(UI_ROOT + "EnterNameSolo/BG/Group/AvatarPlayer1")?.GetComponent<Image>();
-        selectAvatarTitleText = findObj(selectAvatarPath + "Title")?.GetComponent<Text>();
-        selectCueTitleText = findObj(UI_ROOT + "SelectCue/Title")?.GetComponent<Text>();
+            enterNameAvatars[p] = findWidget<Image>(UI_ROOT + "EnterName/AvatarPlayer" + (p + 1));
+        enterSoloNameAvatarImg = findWidget<Image>(UI_ROOT + "EnterNameSolo/BG/Group/AvatarPlayer1");
+        selectAvatarTitleText = findWidget<Text>(selectAvatarPath + "Title");
+        selectCueTitleText = findWidget<Text>(UI_ROOT + "SelectCue/Title");
         selectCueSelectedObjTrans = findObj(selectCueGroupPath + "Selected")?.Transform;
         // The marker is laid over the whole list until it sits under a cue.
         markSelectedCue(selectedCue[0]);

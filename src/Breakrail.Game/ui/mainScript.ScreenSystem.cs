@@ -101,6 +101,11 @@ public partial class mainScript
     /// <summary>Starts a change of screen; a later request before it completes replaces this one.</summary>
     public void switchScreen(string targetScreen)
     {
+        if (!ScreenNames.IsScreen(targetScreen))
+        {
+            WiringFaults.Report($"There is no screen '{targetScreen}'; the screen stays as it is.", World.Log);
+            return;
+        }
         if (btnAnimValue == 1f) btnAnimValue = 0f;
         btnAnimTarget = 1f;
         screenToGoAfterMenuAnim = targetScreen;
@@ -145,10 +150,14 @@ public partial class mainScript
 
     public void gameNameOut() => gameNameTargetPos = 1f;
 
+    private void findTouchSparkleWidgets()
+    {
+        touchParticleRect = findObj("Canvas/AllParent/TouchParticle")?.Transform as RectTransform;
+        touchParticleEffect = findWidget<ParticleEffect>("Canvas/AllParent/TouchParticle/ParticleStarLoop");
+    }
+
     private void menuTouchSparkle()
     {
-        touchParticleRect ??= findObj("Canvas/AllParent/TouchParticle")?.Transform as RectTransform;
-        touchParticleEffect ??= findObj("Canvas/AllParent/TouchParticle/ParticleStarLoop")?.GetComponent<ParticleEffect>();
         if (touchParticleRect is null) return;
         var p = World.Input.PointerPosition;
         float vx = p.X / World.Screen.Width, vy = p.Y / World.Screen.Height;

@@ -1,4 +1,5 @@
 using Breakrail.Engine.Scene;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
 
@@ -24,7 +25,8 @@ public partial class mainScript
     private GameObject? findArrowUnderAnyTab(string tabPath, int pageCount)
     {
         for (int i = 0; i < pageCount; i++)
-            if (findObj(tabPath + i + "/SelectedArrow") is { } arrow) return arrow;
+            if (World.Find(tabPath + i + "/SelectedArrow") is { } arrow) return arrow;
+        WiringFaults.Report($"No tab under '{tabPath}' holds the arrow.", World.Log);
         return null;
     }
 }

@@ -29,11 +29,11 @@ public sealed class messageBoxScript : Component
     {
         messageTextComp = GetComponent<Text>();
         messageTextLayoutElementComp = GetComponent<LayoutElement>();
-        btnObj1 = World.Find("Canvas/AllParent/MessageBox/BG/Buttons/Btn1");
-        btnObj2 = World.Find("Canvas/AllParent/MessageBox/BG/Buttons/Btn2");
-        okBtnObj = World.Find("Canvas/AllParent/MessageBox/BG/Buttons/OkBtn");
-        btnTextComp1 = World.Find("Canvas/AllParent/MessageBox/BG/Buttons/Btn1/Text")?.GetComponent<Text>();
-        btnTextComp2 = World.Find("Canvas/AllParent/MessageBox/BG/Buttons/Btn2/Text")?.GetComponent<Text>();
+        btnObj1 = World.FindWired("Canvas/AllParent/MessageBox/BG/Buttons/Btn1");
+        btnObj2 = World.FindWired("Canvas/AllParent/MessageBox/BG/Buttons/Btn2");
+        okBtnObj = World.FindWired("Canvas/AllParent/MessageBox/BG/Buttons/OkBtn");
+        btnTextComp1 = World.FindWired<Text>("Canvas/AllParent/MessageBox/BG/Buttons/Btn1/Text");
+        btnTextComp2 = World.FindWired<Text>("Canvas/AllParent/MessageBox/BG/Buttons/Btn2/Text");
     }
 
     protected override void OnEnable()

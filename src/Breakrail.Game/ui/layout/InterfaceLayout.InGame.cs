@@ -1,6 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game;
 
 namespace Breakrail.Game.ui;
 
@@ -17,11 +18,11 @@ public static partial class InterfaceLayout
 
         // Top right: pause and camera.
         var pause = k.IconButton(screen, "PauseBtn", new Vector2(1, 1), new Vector2(1, 0), new Vector2(-24, -24 - 72), 72, UiArt.Pause);
-        k.Bind(pause, "pauseGameFunction");
+        k.Bind(pause, nameof(mainScript.pauseGameFunction));
         k.Click(pause);
         k.Animate((RectTransform)pause.Transform, y: true);
         var camera = k.IconButton(screen, "CameraBtn", new Vector2(1, 1), new Vector2(1, 0), new Vector2(-24 - 72 - 16, -24 - 72), 72, UiArt.CameraIcon);
-        k.Bind(camera, "onClickCameraBtn");
+        k.Bind(camera, nameof(mainScript.onClickCameraBtn));
         k.Animate((RectTransform)camera.Transform, y: true);
 
         // Top left: the ball to play.
@@ -68,8 +69,8 @@ public static partial class InterfaceLayout
         }
         nums.GameObject.SetActive(false);
         var matrixNums = k.Button(screen, "MatrixNumBtn", new Vector2(0, 1), new Vector2(24 + 88, -24 - 72 - 24 - 36), new Vector2(176, 48), "NUMBERS", ButtonLook.Icon, 18f);
-        k.Bind(matrixNums, "matrixBallNumBtnPointerDown", UiEventKind.PointerDown);
-        k.Bind(matrixNums, "matrixBallNumBtnPointerUp", UiEventKind.PointerUp);
+        k.Bind(matrixNums, nameof(mainScript.matrixBallNumBtnPointerDown), UiEventKind.PointerDown);
+        k.Bind(matrixNums, nameof(mainScript.matrixBallNumBtnPointerUp), UiEventKind.PointerUp);
         matrixNums.GameObject.SetActive(false);
 
         BuildSnookerPanel(k, screen);
@@ -81,13 +82,13 @@ public static partial class InterfaceLayout
         var left = k.Node(screen, "LeftSideBtnsParent", new Vector2(0, 0), new Vector2(1, 0), new Vector2(100, 120), new Vector2(84, 200));
         var place = k.Node(left, "PlaceCueBtn", Top, Top, Vector2.Zero, new Vector2(84, 84));
         var placeBtn = k.IconButton(place, "Btn", Centre, Centre, Vector2.Zero, 84, UiArt.Hand);
-        k.Bind(placeBtn, "onClickReplaceCueBtn");
+        k.Bind(placeBtn, nameof(mainScript.onClickReplaceCueBtn));
         k.Click(placeBtn);
         // Practice only: every ball back where it stood before the last shot.
         var again = k.Node(left, "TakeAgainBtn", Top, Bottom, new Vector2(0, 34), new Vector2(84, 84));
         var againBtn = k.IconButton(again, "Btn", Centre, Centre, Vector2.Zero, 84, UiArt.Retake);
         k.Label(againBtn.Transform, "Label", Bottom, new Vector2(0, -14), new Vector2(120, 24), "AGAIN", 16f, UiKit.Ink, bold: true);
-        k.Bind(againBtn, "onClickTakeShotAgainBtn");
+        k.Bind(againBtn, nameof(mainScript.onClickTakeShotAgainBtn));
         k.Click(againBtn);
         againBtn.GameObject.SetActive(false);
         var spin = k.Node(left, "SpinBtn", Bottom, Bottom, Vector2.Zero, new Vector2(84, 84));
@@ -95,14 +96,14 @@ public static partial class InterfaceLayout
         k.Picture(k.Node(spinBtn.Transform, "Ball", Centre, Vector2.Zero, new Vector2(60, 60)), UiArt.SpinBall);
         var anchor = k.Node(spinBtn.Transform, "Anchor", Centre, Vector2.Zero, Vector2.Zero);
         k.Picture(k.Node(anchor, "Thumb", Centre, Vector2.Zero, new Vector2(14, 14)), UiArt.Disc, new Color(0.85f, 0.12f, 0.12f));
-        k.Bind(spinBtn, "onClickSpinBtn");
+        k.Bind(spinBtn, nameof(mainScript.onClickSpinBtn));
         k.Click(spinBtn);
 
         // Confirms the cue ball's place.
         var ok = k.Button(screen, "OkBtn", new Vector2(1, 0), new Vector2(-24 - 80, 28 + 36), new Vector2(160, 72), "OK", ButtonLook.Primary, 30f);
         ((RectTransform)ok.Transform).Pivot = new Vector2(1, 0);
         ((RectTransform)ok.Transform).AnchoredPosition = new Vector2(-24, 28);
-        k.Bind(ok, "onClickPlaceCueOkBtn");
+        k.Bind(ok, nameof(mainScript.onClickPlaceCueOkBtn));
         k.Click(ok);
 
         // The hand that shows how to draw the cue.
@@ -185,19 +186,19 @@ public static partial class InterfaceLayout
 
         var setPower = k.Fill(parent, "SetPower");
         var sp = PowerBar(k, setPower, "Slider", new Vector2(0, -30), SliderDirection.BottomToTop);
-        k.Bind(sp, "setStrikePowerVal_SetPower", UiEventKind.ValueChanged);
-        k.Bind(sp, "setPowerOnPointerDown", UiEventKind.PointerDown);
-        k.Bind(sp, "setPowerOnPointerUp", UiEventKind.PointerUp);
+        k.Bind(sp, nameof(mainScript.setStrikePowerVal_SetPower), UiEventKind.ValueChanged);
+        k.Bind(sp, nameof(mainScript.setPowerOnPointerDown), UiEventKind.PointerDown);
+        k.Bind(sp, nameof(mainScript.setPowerOnPointerUp), UiEventKind.PointerUp);
         var strike = k.Button(setPower, "StrikeBtn", Bottom, new Vector2(0, 52), new Vector2(84, 84), "HIT", ButtonLook.Primary, 24f);
-        k.Bind(strike, "setPowerOnStrikeBtn");
-        k.Bind(strike, "setPowerStrikeBtnOnPointerDown", UiEventKind.PointerDown);
-        k.Bind(strike, "setPowerStrikeBtnOnPointerUp", UiEventKind.PointerUp);
+        k.Bind(strike, nameof(mainScript.setPowerOnStrikeBtn));
+        k.Bind(strike, nameof(mainScript.setPowerStrikeBtnOnPointerDown), UiEventKind.PointerDown);
+        k.Bind(strike, nameof(mainScript.setPowerStrikeBtnOnPointerUp), UiEventKind.PointerUp);
 
         var flick = k.Fill(parent, "PowerFlick");
         var fs = PowerBar(k, flick, "Slider", new Vector2(0, -40), SliderDirection.TopToBottom);
-        k.Bind(fs, "setStrikePowerVal_PowerFlick", UiEventKind.ValueChanged);
-        k.Bind(fs, "powerFlickOnPointerDown", UiEventKind.PointerDown);
-        k.Bind(fs, "powerFlickOnPointerUp", UiEventKind.PointerUp);
+        k.Bind(fs, nameof(mainScript.setStrikePowerVal_PowerFlick), UiEventKind.ValueChanged);
+        k.Bind(fs, nameof(mainScript.powerFlickOnPointerDown), UiEventKind.PointerDown);
+        k.Bind(fs, nameof(mainScript.powerFlickOnPointerUp), UiEventKind.PointerUp);
         var hand = k.Node(flick, "HelpHand", Top, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(70, 70));
         k.Picture(hand, UiArt.Hand, new Color(1, 1, 1, 0.9f));
         hand.GameObject.SetActive(false);
@@ -242,7 +243,7 @@ public static partial class InterfaceLayout
         k.Picture(k.Node(ball, "SpinThumb", Centre, Vector2.Zero, new Vector2(32, 32)), UiArt.Disc, new Color(0.85f, 0.12f, 0.12f));
         var ok = k.Node(control, "SpinOkBtn", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 28), new Vector2(160, 72));
         var okBtn = k.Button(ok, "OK", ButtonLook.Primary, 30f);
-        k.Bind(okBtn, "onClickSpinBtn");
+        k.Bind(okBtn, nameof(mainScript.onClickSpinBtn));
         k.Click(okBtn);
         k.Label(control, "Hint", new Vector2(0, 0), new Vector2(290, 130), new Vector2(300, 30), "DRAG TO SET SPIN", 18f, UiKit.InkDim, bold: true);
         control.GameObject.SetActive(false);

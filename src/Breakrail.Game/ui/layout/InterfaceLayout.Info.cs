@@ -31,13 +31,13 @@ public static partial class InterfaceLayout
         var hit = console.GameObject.AddComponent(new Image { Color = Color.Clear });
         var consoleBtn = console.GameObject.AddComponent(new Button { Tints = new ColorTints(Color.White, Color.White, Color.White, Color.White) });
         consoleBtn.TargetGraphic = hit;
-        k.Bind(consoleBtn, "onClickConsoleBtn");
+        k.Bind(consoleBtn, nameof(mainScript.onClickConsoleBtn));
         k.Label(bg, "Keys", Bottom, new Vector2(0, 70), new Vector2(680, 60),
             "ESCAPE: back or pause    F11: full screen    MOUSE WHEEL: zoom in play", 18f, UiKit.InkDim, bold: true);
         (string name, string label, string method)[] links =
         {
-            ("WebsiteBtn", "WEBSITE", "goToOrvantaGamesSite"), ("FacebookBtn", "FACEBOOK", "goToFacebook"),
-            ("TwitterBtn", "TWITTER", "goToTwitter"), ("YouTubeBtn", "YOUTUBE", "goToYouTube"),
+            ("WebsiteBtn", "WEBSITE", nameof(mainScript.goToOrvantaGamesSite)), ("FacebookBtn", "FACEBOOK", nameof(mainScript.goToFacebook)),
+            ("TwitterBtn", "TWITTER", nameof(mainScript.goToTwitter)), ("YouTubeBtn", "YOUTUBE", nameof(mainScript.goToYouTube)),
         };
         for (int i = 0; i < links.Length; i++)
         {
@@ -71,7 +71,7 @@ public static partial class InterfaceLayout
         }
         var resetRt = k.Node(screen, "ResetStatsBtn", new Vector2(1, 0), new Vector2(0, 0), new Vector2(-32 - 260, 28), new Vector2(260, 64));
         var reset = k.Button(resetRt, "RESET STATS", ButtonLook.Danger, 22f);
-        k.Bind(reset, "askResetStats");
+        k.Bind(reset, nameof(mainScript.askResetStats));
         k.Click(reset);
         k.Animate(resetRt, x: true);
         k.BackButton(screen);
@@ -89,7 +89,7 @@ public static partial class InterfaceLayout
         // A command is not a name: any printable character may be typed, and an unknown one is answered as such.
         k.TextField(group, "InputCmdField", Centre, new Vector2(-90, -20), new Vector2(560, 64), "Command", limit: 40);
         var enter = k.Button(group, "EnterBtn", Centre, new Vector2(290, -20), new Vector2(160, 64), "ENTER", ButtonLook.Primary, 24f);
-        k.Bind(enter, "onClickConsoleEnter");
+        k.Bind(enter, nameof(mainScript.onClickConsoleEnter));
         k.BackButton(screen);
     }
 }

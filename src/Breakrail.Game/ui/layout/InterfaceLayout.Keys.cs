@@ -1,6 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game;
 using Breakrail.Game.input;
 
 namespace Breakrail.Game.ui;
@@ -18,16 +19,16 @@ public static partial class InterfaceLayout
     private static void BuildKeysPage(UiKit k, RectTransform controls)
     {
         var open = k.Button(controls, "KeysBtn", Bottom, new Vector2(0, 132), new Vector2(600, 56), "KEYS AND GAMEPAD", ButtonLook.Secondary, 22f);
-        k.Bind(open, "onClickKeysPage");
+        k.Bind(open, nameof(mainScript.onClickKeysPage));
         k.Click(open);
 
         var page = k.Fill(controls, "Keys");
         k.Panel(page, UiKit.PanelRaised.WithAlpha(1f), 16f);
         var close = k.Button(page, "CloseBtn", new Vector2(0, 1), new Vector2(160, -30), new Vector2(300, 48), "CUE AND POWER", ButtonLook.Quiet, 20f);
-        k.Bind(close, "onClickKeysPageClose");
+        k.Bind(close, nameof(mainScript.onClickKeysPageClose));
         k.Click(close);
         var reset = k.Button(page, "ResetBtn", new Vector2(1, 1), new Vector2(-130, -30), new Vector2(240, 48), "RESET KEYS", ButtonLook.Secondary, 20f);
-        k.Bind(reset, "onClickResetKeys");
+        k.Bind(reset, nameof(mainScript.onClickResetKeys));
         k.Click(reset);
         var status = k.Label(page, "Status", Top, new Vector2(0, -80), new Vector2(800, 36), "", 19f, UiKit.InkDim, bold: true);
         status.Wrap = false;
@@ -87,7 +88,7 @@ public static partial class InterfaceLayout
         var info = PlayerActions.All[index];
         var row = KeyListRow(k, content, "Key" + info.Action, info.Label);
         var b = k.Button(row, "KeyBtn", new Vector2(1, 0.5f), new Vector2(-121, 0), new Vector2(230, KeyRowHeight - 8), KeyLabels.Of(info.DefaultKey), ButtonLook.Secondary, 19f);
-        k.Bind(b, "onClickKeyBinding", index);
+        k.Bind(b, nameof(mainScript.onClickKeyBinding), index);
         k.Click(b);
     }
 }

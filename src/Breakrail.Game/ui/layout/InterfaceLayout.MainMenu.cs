@@ -1,6 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game;
 
 namespace Breakrail.Game.ui;
 
@@ -28,8 +29,8 @@ public static partial class InterfaceLayout
             k.Panel(k.Node(ct, "Glow", Top, Top, new Vector2(0, -8), new Vector2(120, 5)), UiKit.Gold, 2.5f).RaycastTarget = false;
             BallBadge(k, ct, new Vector2(0, 24), i);
             k.Label(k.Node(ct, "Text", Bottom, new Vector2(0, 34), new Vector2(200, 40)), names[i], 28f, UiKit.Ink, bold: true);
-            k.Bind(card, "setGameMode", modes[i]);
-            k.Bind(card, "switchScreen", modes[i] == 6 ? ScreenNames.SnookerRedSelect : ScreenNames.ModeTypeSelect);
+            k.Bind(card, nameof(mainScript.setGameMode), modes[i]);
+            k.Bind(card, nameof(mainScript.switchScreen), modes[i] == 6 ? ScreenNames.SnookerRedSelect : ScreenNames.ModeTypeSelect);
             k.Click(card);
         }
 
@@ -41,21 +42,21 @@ public static partial class InterfaceLayout
         for (int i = 0; i < 3; i++)
         {
             var b = k.Button(solo, "Solo" + i, new Vector2(0, 0), new Vector2(143 + i * 297, 40), new Vector2(286, 76), soloNames[i], ButtonLook.Secondary, 26f);
-            k.Bind(b, "setGameMode", soloModes[i]);
-            k.Bind(b, "setModeType", 2);
-            k.Bind(b, "switchScreen", ScreenNames.EnterNameSolo);
-            k.Bind(b, "gameNameOut");
+            k.Bind(b, nameof(mainScript.setGameMode), soloModes[i]);
+            k.Bind(b, nameof(mainScript.setModeType), 2);
+            k.Bind(b, nameof(mainScript.switchScreen), ScreenNames.EnterNameSolo);
+            k.Bind(b, nameof(mainScript.gameNameOut));
             k.Click(b);
         }
 
         // The bar of the other screens; each button sits directly on the screen, where the match finds them by path.
         (string name, string label, string method, string? arg, bool titleOut)[] items =
         {
-            ("SettingsBtn", "SETTINGS", "goToSettings", null, true),
-            ("RulesBtn", "RULES", "switchScreen", ScreenNames.Rules, true),
-            ("StatsBtn", "STATS", "switchScreen", ScreenNames.Stats, true),
-            ("HighScoresBtn", "RANKING", "goToHighScores", null, false),
-            ("AboutBtn", "ABOUT", "switchScreen", ScreenNames.About, false),
+            ("SettingsBtn", "SETTINGS", nameof(mainScript.goToSettings), null, true),
+            ("RulesBtn", "RULES", nameof(mainScript.switchScreen), ScreenNames.Rules, true),
+            ("StatsBtn", "STATS", nameof(mainScript.switchScreen), ScreenNames.Stats, true),
+            ("HighScoresBtn", "RANKING", nameof(mainScript.goToHighScores), null, false),
+            ("AboutBtn", "ABOUT", nameof(mainScript.switchScreen), ScreenNames.About, false),
         };
         for (int i = 0; i < items.Length; i++)
         {
@@ -63,7 +64,7 @@ public static partial class InterfaceLayout
             var rt = k.Node(screen, name, Bottom, Top, new Vector2((i - 2) * 172, 28 + 64), new Vector2(160, 64));
             var b = k.Button(rt, label, ButtonLook.Quiet, 21f);
             if (arg is null) k.Bind(b, method); else k.Bind(b, method, arg);
-            if (titleOut) k.Bind(b, "gameNameOut");
+            if (titleOut) k.Bind(b, nameof(mainScript.gameNameOut));
             k.Click(b);
             k.Animate(rt, y: true);
             if (name == "HighScoresBtn")
@@ -75,7 +76,7 @@ public static partial class InterfaceLayout
         }
         var exitRt = k.Node(screen, "ExitBtn", new Vector2(1, 1), new Vector2(1, 0), new Vector2(-24, -24 - 56), new Vector2(120, 56));
         var exit = k.Button(exitRt, "EXIT", ButtonLook.Danger, 20f);
-        k.Bind(exit, "askCloseGame");
+        k.Bind(exit, nameof(mainScript.askCloseGame));
         k.Click(exit);
         k.Animate(exitRt, y: true);
     }

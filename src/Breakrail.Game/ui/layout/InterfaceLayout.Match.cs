@@ -1,6 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game;
 
 namespace Breakrail.Game.ui;
 
@@ -34,12 +35,12 @@ public static partial class InterfaceLayout
         stats.LineSpacing = 1.05f;
         (string name, string label, string method, object? arg, ButtonLook look)[] buttons =
         {
-            ("ResumeBtn", "RESUME", "backButtonFunctions", null, ButtonLook.Primary),
-            ("CueBtn", "CHANGE CUE", "onClickPauseSelectCueBtn", null, ButtonLook.Secondary),
-            ("SettingsBtn", "SETTINGS", "goToSettings", null, ButtonLook.Secondary),
-            ("RulesBtn", "RULES", "switchScreen", ScreenNames.Rules, ButtonLook.Secondary),
-            ("RestartBtn", "RESTART", "askRestartGame", null, ButtonLook.Secondary),
-            ("QuitBtn", "QUIT", "askQuitGame", null, ButtonLook.Danger),
+            ("ResumeBtn", "RESUME", nameof(mainScript.backButtonFunctions), null, ButtonLook.Primary),
+            ("CueBtn", "CHANGE CUE", nameof(mainScript.onClickPauseSelectCueBtn), null, ButtonLook.Secondary),
+            ("SettingsBtn", "SETTINGS", nameof(mainScript.goToSettings), null, ButtonLook.Secondary),
+            ("RulesBtn", "RULES", nameof(mainScript.switchScreen), ScreenNames.Rules, ButtonLook.Secondary),
+            ("RestartBtn", "RESTART", nameof(mainScript.askRestartGame), null, ButtonLook.Secondary),
+            ("QuitBtn", "QUIT", nameof(mainScript.askQuitGame), null, ButtonLook.Danger),
         };
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -82,10 +83,10 @@ public static partial class InterfaceLayout
         var againImg = k.Node(again.Transform, "ImgAgain", new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(30, 30));
         k.Picture(againImg, UiArt.Star, UiKit.GoldDark);
         again.Transform.Find("ImgNext")!.GameObject.SetActive(false);
-        k.Bind(again, "onClickPlayAgainBtn");
+        k.Bind(again, nameof(mainScript.onClickPlayAgainBtn));
         k.Click(again);
         var menu = k.Button(buttons, "Btn2", new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(330, 72), "MAIN MENU", ButtonLook.Secondary, 28f);
-        k.Bind(menu, "backButtonFunctions");
+        k.Bind(menu, nameof(mainScript.backButtonFunctions));
         k.Click(menu);
     }
 
@@ -124,10 +125,10 @@ public static partial class InterfaceLayout
         k.Label(bg, "Best", Centre, new Vector2(0, -50), new Vector2(500, 40), "", 26f, UiKit.Ink, bold: true);
         var buttons = k.Node(bg, "Buttons", Bottom, new Vector2(0, 70), new Vector2(640, 76));
         var again = k.Button(buttons, "Btn1", new Vector2(0, 0.5f), new Vector2(155, 0), new Vector2(300, 72), "PLAY AGAIN", ButtonLook.Primary, 28f);
-        k.Bind(again, "onClickPlayAgainBtn");
+        k.Bind(again, nameof(mainScript.onClickPlayAgainBtn));
         k.Click(again);
         var menu = k.Button(buttons, "Btn2", new Vector2(1, 0.5f), new Vector2(-155, 0), new Vector2(300, 72), "MAIN MENU", ButtonLook.Secondary, 28f);
-        k.Bind(menu, "backButtonFunctions");
+        k.Bind(menu, nameof(mainScript.backButtonFunctions));
         k.Click(menu);
     }
 
@@ -150,13 +151,13 @@ public static partial class InterfaceLayout
         var buttons = k.Node(bg, "Buttons", new Vector2(0, 1), Vector2.Zero, new Vector2(620, 72));
         buttons.GameObject.AddComponent(new LayoutElement { PreferredHeight = 72 });
         var b1 = k.Button(buttons, "Btn1", new Vector2(0.5f, 0.5f), new Vector2(-150, 0), new Vector2(270, 68), "CANCEL", ButtonLook.Secondary, 26f);
-        k.Bind(b1, "messageBoxOnCancel");
+        k.Bind(b1, nameof(mainScript.messageBoxOnCancel));
         k.Click(b1);
         var b2 = k.Button(buttons, "Btn2", new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(270, 68), "YES", ButtonLook.Primary, 26f);
-        k.Bind(b2, "messageBoxOnYes");
+        k.Bind(b2, nameof(mainScript.messageBoxOnYes));
         k.Click(b2);
         var okBtn = k.Button(buttons, "OkBtn", Centre, Vector2.Zero, new Vector2(270, 68), "OK", ButtonLook.Primary, 26f);
-        k.Bind(okBtn, "messageBoxOnCancel");
+        k.Bind(okBtn, nameof(mainScript.messageBoxOnCancel));
         k.Click(okBtn);
     }
 

@@ -1,6 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game;
 
 namespace Breakrail.Game.ui;
 
@@ -26,13 +27,13 @@ public static partial class InterfaceLayout
             k.Label(b.Transform, "Line", cards[i].line, 22f, ink.WithAlpha(0.8f)).RectTransform.Stretch(20, 30, 20, 120);
             if (cards[i].type == 0)
             {
-                k.Bind(b, "playVsComputer");
+                k.Bind(b, nameof(mainScript.playVsComputer));
             }
             else
             {
-                k.Bind(b, "setModeType", cards[i].type);
-                k.Bind(b, "switchScreen", ScreenNames.EnterName);
-                k.Bind(b, "gameNameOut");
+                k.Bind(b, nameof(mainScript.setModeType), cards[i].type);
+                k.Bind(b, nameof(mainScript.switchScreen), ScreenNames.EnterName);
+                k.Bind(b, nameof(mainScript.gameNameOut));
             }
             k.Click(b);
         }
@@ -61,8 +62,8 @@ public static partial class InterfaceLayout
                     k.Picture(dot, UiArt.Disc, RedBall);
                 }
             k.Label(k.Node(b.Transform, "Text", Bottom, new Vector2(0, 44), new Vector2(140, 50)), reds[i] + " REDS", 28f, UiKit.Ink, bold: true);
-            k.Bind(b, "setSnookerRedsCount", reds[i]);
-            k.Bind(b, "switchScreen", ScreenNames.ModeTypeSelect);
+            k.Bind(b, nameof(mainScript.setSnookerRedsCount), reds[i]);
+            k.Bind(b, nameof(mainScript.switchScreen), ScreenNames.ModeTypeSelect);
             k.Click(b);
         }
         k.BackButton(screen);
@@ -79,15 +80,15 @@ public static partial class InterfaceLayout
         {
             float x = p == 0 ? -230 : 230;
             var avatar = AvatarButton(k, screen, "AvatarPlayer" + (p + 1), new Vector2(x, 170), 150);
-            k.Bind(avatar, "goToSelectAvatar", p);
+            k.Bind(avatar, nameof(mainScript.goToSelectAvatar), p);
             k.Click(avatar);
             var side = k.Label(screen, "LabelPlayer" + (p + 1), Centre, new Vector2(x, 265), new Vector2(260, 30), "PLAYER " + (p + 1), 20f, UiKit.InkDim, bold: true);
             k.Animate(side.RectTransform, scale: true, alpha: true);
             var field = k.NameField(screen, "NamePlayer" + (p + 1), Centre, new Vector2(x, 50), new Vector2(320, 62), "Enter name");
-            k.Bind(field, p == 0 ? "onPlayerNameInputChange1" : "onPlayerNameInputChange2", UiEventKind.ValueChanged);
+            k.Bind(field, p == 0 ? nameof(mainScript.onPlayerNameInputChange1) : nameof(mainScript.onPlayerNameInputChange2), UiEventKind.ValueChanged);
             k.Animate((RectTransform)field.Transform, scale: true, alpha: true);
             var cue = k.Button(screen, "CueBtnPlayer" + (p + 1), Centre, new Vector2(x, -22), new Vector2(200, 46), "CHANGE CUE", ButtonLook.Quiet, 19f);
-            k.Bind(cue, "goToSelectCue", p);
+            k.Bind(cue, nameof(mainScript.goToSelectCue), p);
             k.Click(cue);
             k.Animate((RectTransform)cue.Transform, scale: true, alpha: true);
         }
@@ -100,7 +101,7 @@ public static partial class InterfaceLayout
         for (int i = 0; i < 3; i++)
         {
             var b = k.Button(group, "Rack" + i, new Vector2(0, 1), new Vector2(230 + i * 176, -27), new Vector2(164, 50), racks[i], ButtonLook.Tab, 20f);
-            k.Bind(b, "onRackSelected", i);
+            k.Bind(b, nameof(mainScript.onRackSelected), i);
             k.Click(b);
         }
         SelectionMarker(k, group, "RackSelected");
@@ -110,18 +111,18 @@ public static partial class InterfaceLayout
         for (int i = 0; i < 3; i++)
         {
             var b = k.Button(single, "Ai" + i, new Vector2(0, 0.5f), new Vector2(230 + i * 176, 0), new Vector2(164, 50), skills[i], ButtonLook.Tab, 20f);
-            k.Bind(b, "onAiLevelSelected", i);
+            k.Bind(b, nameof(mainScript.onAiLevelSelected), i);
             k.Click(b);
         }
         SelectionMarker(k, single, "AiSelected");
         // Two-player matches choose each player's control instead of the computer's skill.
         var controls = k.Button(bg, "ControlsBtn", Centre, new Vector2(0, -185), new Vector2(300, 52), "PLAYER CONTROLS", ButtonLook.Quiet, 20f);
-        k.Bind(controls, "goToIndivisualControlSelection");
+        k.Bind(controls, nameof(mainScript.goToIndivisualControlSelection));
         k.Click(controls);
         controls.GameObject.SetActive(false);
 
         var settings = k.Button(bg, "SettingsBtn", new Vector2(1, 1), new Vector2(-70, -48), new Vector2(100, 44), "SETUP", ButtonLook.Quiet, 18f);
-        k.Bind(settings, "goToSettings");
+        k.Bind(settings, nameof(mainScript.goToSettings));
         k.Click(settings);
         StartButton(k, screen);
         k.BackButton(screen);
@@ -136,12 +137,12 @@ public static partial class InterfaceLayout
         k.Heading(bg, "Title", "Game Options - Practice", 22f, 36f);
         var group = k.Node(bg, "Group", Centre, new Vector2(0, -10), new Vector2(600, 420));
         var avatar = AvatarButton(k, group, "AvatarPlayer1", new Vector2(0, 100), 170);
-        k.Bind(avatar, "goToSelectAvatar", 0);
+        k.Bind(avatar, nameof(mainScript.goToSelectAvatar), 0);
         k.Click(avatar);
         var field = k.NameField(group, "NamePlayer1", Centre, new Vector2(0, -40), new Vector2(360, 64), "Enter your name");
-        k.Bind(field, "onPlayerSoloNameInputChange", UiEventKind.ValueChanged);
+        k.Bind(field, nameof(mainScript.onPlayerSoloNameInputChange), UiEventKind.ValueChanged);
         var cue = k.Button(group, "CueBtnPlayer1", Centre, new Vector2(0, -120), new Vector2(220, 48), "CHANGE CUE", ButtonLook.Quiet, 20f);
-        k.Bind(cue, "goToSelectCue", 0);
+        k.Bind(cue, nameof(mainScript.goToSelectCue), 0);
         k.Click(cue);
         StartButton(k, screen);
         k.BackButton(screen);
@@ -151,7 +152,7 @@ public static partial class InterfaceLayout
     {
         var rt = k.Node(screen, "StartBtn", new Vector2(1, 0), new Vector2(0, 0), new Vector2(-32 - 260, 28), new Vector2(260, 72));
         var b = k.Button(rt, "START", ButtonLook.Primary, 30f);
-        k.Bind(b, "onClickStartGameBtn");
+        k.Bind(b, nameof(mainScript.onClickStartGameBtn));
         k.Click(b);
         k.Animate(rt, x: true);
     }
@@ -232,7 +233,7 @@ public static partial class InterfaceLayout
             float x = (col - (inRow - 1) / 2f) * 138f;
             var b = AvatarButton(k, grid, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, row == 0 ? 95 : -105), 116, editHint: false);
             k.Label(b.Transform, "Name", Bottom, new Vector2(0, -22), new Vector2(130, 30), names[i], 20f, UiKit.InkDim, bold: true);
-            k.Bind(b, "onAvatarSelected", i);
+            k.Bind(b, nameof(mainScript.onAvatarSelected), i);
         }
         _ = bg;
         k.BackButton(screen);
@@ -253,7 +254,7 @@ public static partial class InterfaceLayout
             var b = k.Button(group, i.ToString(System.Globalization.CultureInfo.InvariantCulture), Top, new Vector2(0, -37 - i * 75), new Vector2(740, 66), null, ButtonLook.Quiet);
             k.Picture(k.Node(b.Transform, "Cue", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(500, 40)), UiArt.Cue(i));
             k.Label(b.Transform, "Text", new Vector2(1, 0.5f), new Vector2(-160, 0), new Vector2(170, 40), names[i], 22f, UiKit.Ink, TextAnchor.MiddleRight, bold: true);
-            k.Bind(b, "onCueSelected", i);
+            k.Bind(b, nameof(mainScript.onCueSelected), i);
         }
         ChosenMarker(k, group, "Selected");
         k.BackButton(screen);

@@ -1,6 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game;
 
 namespace Breakrail.Game.ui;
 
@@ -18,11 +19,11 @@ public static partial class InterfaceLayout
         k.Picture(k.Node(b.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(44, 44)), UiArt.Star, UiKit.Gold);
         k.Label(b.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(300, 50), "MISSIONS", 28f, UiKit.Ink, TextAnchor.MiddleLeft, bold: true);
         k.Label(b.Transform, "Line", new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(300, 40), "Ten games, each harder", 20f, UiKit.InkDim, TextAnchor.MiddleRight);
-        k.Bind(b, "setModeType", 0);
-        k.Bind(b, "IsMissionMode", true);
-        k.Bind(b, "setMissionMode");
-        k.Bind(b, "switchScreen", ScreenNames.EnterName);
-        k.Bind(b, "gameNameOut");
+        k.Bind(b, nameof(mainScript.setModeType), 0);
+        k.Bind(b, nameof(mainScript.IsMissionMode), true);
+        k.Bind(b, nameof(mainScript.setMissionMode));
+        k.Bind(b, nameof(mainScript.switchScreen), ScreenNames.EnterName);
+        k.Bind(b, nameof(mainScript.gameNameOut));
         k.Click(b);
     }
 
@@ -48,7 +49,7 @@ public static partial class InterfaceLayout
             k.Label(picture, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34f, new Color(0.08f, 0.08f, 0.08f), bold: true);
             k.Label(slot.Transform, "Title", Bottom, new Vector2(0, 84), new Vector2(166, 40), "MISSION " + (i + 1), 24f, UiKit.Ink, bold: true);
             k.Label(slot.Transform, "Skill", Bottom, new Vector2(0, 44), new Vector2(166, 30), skills[i], 19f, UiKit.Gold, bold: true);
-            k.Bind(slot, "StartMission", i);
+            k.Bind(slot, nameof(mainScript.StartMission), i);
             k.Click(slot);
         }
         k.Label(missions, "Hint", Bottom, new Vector2(0, 44), new Vector2(800, 34), "Win a mission to open the next one.", 21f, UiKit.InkDim);

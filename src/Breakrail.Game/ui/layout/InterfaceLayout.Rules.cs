@@ -1,6 +1,8 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game;
+using Breakrail.Game.services;
 
 namespace Breakrail.Game.ui;
 
@@ -57,7 +59,7 @@ public static partial class InterfaceLayout
         for (int i = 0; i < RulesPages.Length; i++)
         {
             var b = k.Button(tabs, "TabBtn" + i, new Vector2(0, 0.5f), new Vector2(67 + i * 143.6f, 0), new Vector2(134, 54), RulesPages[i].tab, ButtonLook.Tab, 18f);
-            k.Bind(b, "switchRulesGroup", i);
+            k.Bind(b, nameof(mainScript.switchRulesGroup), i);
             k.Click(b);
         }
         TabArrow(k, tabs.Find("TabBtn0")!);
@@ -80,7 +82,7 @@ public static partial class InterfaceLayout
         var title = k.Label(screen, "Title", Top, new Vector2(0, -46), new Vector2(700, 56), "WORLD RANKING", 40f, UiKit.Ink, bold: true);
         k.Animate(title.RectTransform, scale: true, alpha: true);
         var gc = k.Button(screen, "GameCenterBtn", new Vector2(1, 1), new Vector2(-130, -46), new Vector2(200, 56), "ACHIEVEMENTS", ButtonLook.Quiet, 18f);
-        k.Bind(gc, "goToGameCenter");
+        k.Bind(gc, nameof(mainScript.goToGameCenter));
         screen.GameObject.AddComponent<highScoresPanelFollower>();
         k.BackButton(screen);
     }
@@ -172,9 +174,9 @@ public static partial class InterfaceLayout
         var imageRt = k.Fill(place, "Image", 8, 8, 8, 8);
         var raw = imageRt.GameObject.AddComponent(new RawImage());
         var imageBtn = imageRt.GameObject.AddComponent(new Button { TargetGraphic = raw });
-        k.Bind(imageBtn, "onClickMoreGamesImage", UiEventKind.Click, "Canvas/AllParent/MoreGames", "newGamePromo");
+        k.Bind(imageBtn, nameof(newGamePromo.onClickMoreGamesImage), UiEventKind.Click, "Canvas/AllParent/MoreGames", "newGamePromo");
         var close = k.Button(black, "CloseBtn", new Vector2(0.5f, 0.5f), new Vector2(400 - 8, 235 - 8), new Vector2(64, 64), "X", ButtonLook.Icon, 30f);
-        k.Bind(close, "onClickMoreGamesClose", UiEventKind.Click, "Canvas/AllParent/MoreGames", "newGamePromo");
+        k.Bind(close, nameof(newGamePromo.onClickMoreGamesClose), UiEventKind.Click, "Canvas/AllParent/MoreGames", "newGamePromo");
         black.GameObject.SetActive(false);
 
         var loading = k.Fill(promo, "Loading");
@@ -187,7 +189,7 @@ public static partial class InterfaceLayout
         loading.GameObject.SetActive(false);
 
         var store = k.Button(promo, "GoToMoreGamesStore", Bottom, new Vector2(0, 40), new Vector2(320, 64), "MORE GAMES", ButtonLook.Primary, 24f);
-        k.Bind(store, "onClickGMGBtn", UiEventKind.Click, "Canvas/AllParent/MoreGames", "newGamePromo");
+        k.Bind(store, nameof(newGamePromo.onClickGMGBtn), UiEventKind.Click, "Canvas/AllParent/MoreGames", "newGamePromo");
         store.GameObject.SetActive(false);
     }
 }

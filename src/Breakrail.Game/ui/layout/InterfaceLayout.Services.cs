@@ -1,5 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game;
+using Breakrail.Game.services;
 
 namespace Breakrail.Game.ui;
 
@@ -29,7 +31,7 @@ public static partial class InterfaceLayout
         text.RichText = false;
         text.LineSpacing = 1.2f;
         var close = k.Button(card, "CloseBtn", new Vector2(1, 1), new Vector2(-44, -44), new Vector2(64, 64), "X", ButtonLook.Icon, 30f);
-        k.Bind(close, "onClickAdClose", UiEventKind.Click, "AdCard", "adCardScript");
+        k.Bind(close, nameof(adCardScript.onClickAdClose), UiEventKind.Click, "AdCard", "adCardScript");
         close.GameObject.SetActive(false);
         backdrop.GameObject.SetActive(false);
     }

@@ -17,7 +17,7 @@ public static partial class InterfaceLayout
         for (int i = 0; i < 4; i++)
         {
             var b = k.Button(tabs, "TabBtn" + i, new Vector2(0, 0.5f), new Vector2(102 + i * 212, 0), new Vector2(200, 56), tabNames[i], ButtonLook.Tab, 22f);
-            k.Bind(b, "switchSettingsGroup", i);
+            k.Bind(b, nameof(mainScript.switchSettingsGroup), i);
             k.Click(b);
         }
         TabArrow(k, tabs.Find("TabBtn0")!);
@@ -35,9 +35,9 @@ public static partial class InterfaceLayout
         var g0 = pages[0];
         (string name, string caption, string value, string method)[] looks =
         {
-            ("TableBtn", "CLOTH", "GREEN", "onClickTableSelection"),
-            ("PatternBtn", "PATTERN", "NO PATTERN", "onClickPatternSelection"),
-            ("GuideBtn", "AIM GUIDE", "MEDIUM", "onClickGuideSelection"),
+            ("TableBtn", "CLOTH", "GREEN", nameof(mainScript.onClickTableSelection)),
+            ("PatternBtn", "PATTERN", "NO PATTERN", nameof(mainScript.onClickPatternSelection)),
+            ("GuideBtn", "AIM GUIDE", "MEDIUM", nameof(mainScript.onClickGuideSelection)),
         };
         for (int i = 0; i < looks.Length; i++)
         {
@@ -69,10 +69,10 @@ public static partial class InterfaceLayout
             var control = k.Button(g1, "ControlBtn" + (p + 1), Top, new Vector2(x, -118), new Vector2(380, 150), null);
             k.Picture(k.Node(control.Transform, "Image", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(96, 96)), UiArt.ControlPicture(2), UiKit.Gold);
             k.Label(control.Transform, "Text", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(220, 60), "HIT WITH CUE", 24f, UiKit.Ink, bold: true);
-            k.Bind(control, "onClickControlSelection", p);
+            k.Bind(control, nameof(mainScript.onClickControlSelection), p);
             k.Click(control);
             var hand = k.Button(g1, "HandModeBtn" + (p + 1), Top, new Vector2(x, -234), new Vector2(380, 54), "Right Handed", ButtonLook.Quiet, 22f);
-            k.Bind(hand, "onClickHandModeSelect", p);
+            k.Bind(hand, nameof(mainScript.onClickHandModeSelect), p);
             k.Click(hand);
         }
         k.Label(g1, "SensitivityLabel", Bottom, new Vector2(0, 74), new Vector2(600, 30), "AIM SENSITIVITY", 20f, UiKit.InkDim, bold: true);
@@ -80,17 +80,17 @@ public static partial class InterfaceLayout
         sensitivity.MinValue = 0.2f;
         sensitivity.MaxValue = 1.8f;
         sensitivity.SetValueWithoutNotify(1f);
-        k.Bind(sensitivity, "onSensitivitySliderValueChange", UiEventKind.ValueChanged);
+        k.Bind(sensitivity, nameof(mainScript.onSensitivitySliderValueChange), UiEventKind.ValueChanged);
         BuildKeysPage(k, g1);
 
         // Sound and music.
         var g2 = pages[2];
         var sound = k.Switch(g2, "SoundToggle", Top, new Vector2(0, -50), new Vector2(600, 64), "SOUND EFFECTS");
-        SettingSwitch(k, sound, nameof(mainScript.soundEnabled), "onSoundEnabledToggle");
+        SettingSwitch(k, sound, nameof(mainScript.soundEnabled), nameof(mainScript.onSoundEnabledToggle));
         (string name, string label, string method)[] music =
         {
-            ("MusicSlider", "MUSIC VOLUME", "onMusicSliderValueChange"),
-            ("MusicInGameSlider", "MUSIC DURING PLAY", "onMusicSliderInGameValueChange"),
+            ("MusicSlider", "MUSIC VOLUME", nameof(mainScript.onMusicSliderValueChange)),
+            ("MusicInGameSlider", "MUSIC DURING PLAY", nameof(mainScript.onMusicSliderInGameValueChange)),
         };
         for (int i = 0; i < 2; i++)
         {
@@ -104,13 +104,13 @@ public static partial class InterfaceLayout
         var g3 = pages[3];
         (string name, string label, string field, string method)[] switches =
         {
-            ("RoomToggle", "ROOM", nameof(mainScript.roomEnabled), "onRoomEnabledToggle"),
-            ("DiamondsToggle", "RAIL DIAMONDS", nameof(mainScript.diamondsEnabled), "onDiamondsEnabledToggle"),
-            ("RedGuideToggle", "RED GUIDE ON FOUL", nameof(mainScript.redGuideEnabled), "onRedGuideEnabledToggle"),
-            ("PinchZoomToggle", "WHEEL ZOOM", nameof(mainScript.pinchZoomEnabled), "onPinchZoomEnabledToggle"),
-            ("BallInHandToggle", "KEEP VIEW IN HAND", nameof(mainScript.dontGoToTopBallInHand), "onDontGoToTopBallInHandToggle"),
-            ("TapToAimToggle", "TAP TO AIM", nameof(mainScript.tapToAimEnabled), "onTapToAimToggle"),
-            ("AutoAimToggle", "AUTO AIM", nameof(mainScript.autoAimEnabled), "onAutoAimToggle"),
+            ("RoomToggle", "ROOM", nameof(mainScript.roomEnabled), nameof(mainScript.onRoomEnabledToggle)),
+            ("DiamondsToggle", "RAIL DIAMONDS", nameof(mainScript.diamondsEnabled), nameof(mainScript.onDiamondsEnabledToggle)),
+            ("RedGuideToggle", "RED GUIDE ON FOUL", nameof(mainScript.redGuideEnabled), nameof(mainScript.onRedGuideEnabledToggle)),
+            ("PinchZoomToggle", "WHEEL ZOOM", nameof(mainScript.pinchZoomEnabled), nameof(mainScript.onPinchZoomEnabledToggle)),
+            ("BallInHandToggle", "KEEP VIEW IN HAND", nameof(mainScript.dontGoToTopBallInHand), nameof(mainScript.onDontGoToTopBallInHandToggle)),
+            ("TapToAimToggle", "TAP TO AIM", nameof(mainScript.tapToAimEnabled), nameof(mainScript.onTapToAimToggle)),
+            ("AutoAimToggle", "AUTO AIM", nameof(mainScript.autoAimEnabled), nameof(mainScript.onAutoAimToggle)),
         };
         for (int i = 0; i < switches.Length; i++)
         {
@@ -121,7 +121,7 @@ public static partial class InterfaceLayout
 
         var resetRt = k.Node(screen, "ResetGameBtn", new Vector2(1, 0), new Vector2(0, 0), new Vector2(-32 - 260, 28), new Vector2(260, 64));
         var reset = k.Button(resetRt, "RESET GAME", ButtonLook.Danger, 22f);
-        k.Bind(reset, "askResetGame");
+        k.Bind(reset, nameof(mainScript.askResetGame));
         k.Animate(resetRt, x: true);
         k.BackButton(screen);
     }
@@ -161,7 +161,7 @@ public static partial class InterfaceLayout
             k.Picture(k.Node(b.Transform, "Image", Top, new Vector2(0, -90), new Vector2(120, 120)), UiArt.ControlPicture(i), UiKit.Gold);
             k.Label(b.Transform, "Text", Top, new Vector2(0, -190), new Vector2(240, 40), controls[i].name, 26f, UiKit.Ink, bold: true);
             k.Label(b.Transform, "Line", Top, new Vector2(0, -250), new Vector2(220, 70), controls[i].line, 19f, UiKit.InkDim);
-            k.Bind(b, "onClickSelControlBtns", i);
+            k.Bind(b, nameof(mainScript.onClickSelControlBtns), i);
             k.Click(b);
         }
         var selected = k.Fill(group.Find("ControlBtn2")!, "Selected");
@@ -170,7 +170,7 @@ public static partial class InterfaceLayout
         k.Picture(check, UiArt.Check, UiKit.Gold);
         selected.SetAsFirstSibling();
         var cont = k.Button(bg, "ContinueBtn", Bottom, new Vector2(0, 52), new Vector2(280, 68), "CONTINUE", ButtonLook.Primary, 28f);
-        k.Bind(cont, "onClickSelControlContinue");
+        k.Bind(cont, nameof(mainScript.onClickSelControlContinue));
         k.Click(cont);
     }
 }

@@ -1,6 +1,7 @@
 using Breakrail.Engine.Rendering;
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.UI;
+using Breakrail.Game.game;
 
 namespace Breakrail.Game.ui;
 
@@ -234,7 +235,7 @@ public sealed class UiKit
         });
 
     /// <summary>Every button also clicks.</summary>
-    public void Click(Button b) => Bind(b, "playButtonClickSound");
+    public void Click(Button b) => Bind(b, nameof(mainScript.playButtonClickSound));
 
     /// <summary>Animates a widget with the screen system's button value.</summary>
     public uiAnimator Animate(RectTransform rt, bool x = false, bool y = false, bool scale = false, bool alpha = false)
@@ -274,7 +275,7 @@ public sealed class UiKit
         var b = Button(rt, null, ButtonLook.Quiet);
         Picture(Node(rt, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(30, 30)), UiArt.Back, Ink);
         Label(Fill(rt, "Text", 40, 0, 0, 0), "BACK", 24f, Ink, bold: true);
-        Bind(b, "backButtonFunctions");
+        Bind(b, nameof(mainScript.backButtonFunctions));
         Animate(rt, x: true);
         return b;
     }

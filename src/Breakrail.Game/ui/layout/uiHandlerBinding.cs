@@ -59,7 +59,7 @@ public sealed class uiHandlerBinding : Component
     private void call(object?[] args)
     {
         if (resolveTarget() is { } target) NamedCall.TryCall(target, method, World.Log, args);
-        else World.Log.Debug($"{targetScript} on '{targetPath}' is not in this build yet; {method} does nothing.");
+        else WiringFaults.Report($"No {targetScript} on '{targetPath}' for {method}; the press does nothing.", World.Log);
     }
 
     private Component? resolveTarget() => ReadableFields.ComponentNamed(World.Find(targetPath), targetScript);

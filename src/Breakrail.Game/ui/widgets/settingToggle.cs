@@ -23,7 +23,11 @@ public sealed class settingToggle : Component
 
     protected override void OnEnable()
     {
-        if (targetObject is null && targetObjectPath != "") targetObject = World.Find(targetObjectPath);
+        if (targetObject is null && targetObjectPath != "")
+        {
+            targetObject = World.Find(targetObjectPath);
+            if (targetObject is null) WiringFaults.Report($"The switch '{Name}' shows a setting of '{targetObjectPath}', which the scene does not hold.", World.Log);
+        }
         if (GetComponent<Toggle>() is { } toggle && ReadableFields.Read(targetObject, targetScript, targetVariable) is bool on)
         {
             toggle.IsOn = on;

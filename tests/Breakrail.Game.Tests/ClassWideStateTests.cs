@@ -32,9 +32,14 @@ public sealed class ClassWideStateTests
     private static readonly Type[] CollectionTypes =
         { typeof(List<>), typeof(Dictionary<,>), typeof(HashSet<>), typeof(System.Collections.Concurrent.ConcurrentDictionary<,>) };
 
-    /// <summary>Every static field of the game that code can change: assignable fields, and read-only collections.</summary>
+    /// <summary>
+    /// Every static field of the game that code can change: assignable fields, and read-only collections. Only the
+    /// game's own types count: a coverage tool injects its hit counters into the assembly it measures, and changing
+    /// those would spoil its figures, not find a field the reset forgot.
+    /// </summary>
     private static IEnumerable<FieldInfo> StateFields() =>
         typeof(mainScript).Assembly.GetTypes()
+            .Where(t => t.Namespace?.StartsWith(typeof(mainScript).Assembly.GetName().Name!, StringComparison.Ordinal) == true)
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.StartsWith('<'))
             .SelectMany(t => t.GetFields(Statics))
             .Where(f => !f.IsLiteral && (!f.IsInitOnly || IsCollection(f.FieldType)));

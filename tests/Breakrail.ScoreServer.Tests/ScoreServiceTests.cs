@@ -144,6 +144,19 @@ public class ScoreServiceTests
     }
 
     [Fact]
+    public async Task The_promotion_names_its_picture_under_the_services_own_address_whatever_Host_the_request_gives()
+    {
+        await using var s = await RunningService.StartAsync();
+        using var request = new HttpRequestMessage(HttpMethod.Get, "/gmg/ogng-promo.php?id=34");
+        request.Headers.Host = "attacker.example";
+        var reply = await s.Http.SendAsync(request);
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        string picture = (await reply.Content.ReadAsStringAsync()).Split(',')[0];
+        Assert.StartsWith(s.BaseUrl.TrimEnd('/') + "/", picture);
+        Assert.DoesNotContain("attacker.example", picture);
+    }
+
+    [Fact]
     public async Task Without_a_promotion_the_reply_is_empty()
     {
         await using var s = await RunningService.StartAsync(extra: "--ScoreServer:Promotion:Enabled=false");

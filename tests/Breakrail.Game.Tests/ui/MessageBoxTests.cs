@@ -1,4 +1,5 @@
 using Breakrail.Engine.UI;
+using Breakrail.Game.data;
 using Breakrail.Game.game;
 using Breakrail.Game.ui;
 
@@ -23,6 +24,34 @@ public class MessageBoxTests
         s.Settle();
         Assert.True(s.World.App.QuitRequested);
         Assert.Equal("MainMenu", s.Screen);
+    }
+
+    [Fact]
+    public void RESET_GAME_confirmed_forgets_every_setting_and_statistic_and_the_next_start_begins_as_the_first()
+    {
+        var s = new ScreensFixture().Started();
+        var prefs = s.Game.Services.Prefs;
+        prefs.SetInt(PrefKeys.soundEnabled, 0);
+        prefs.SetString(PrefKeys.playerNames0, "Ann");
+        prefs.SetInt(PrefKeys.totalGamesWonVsCPU, 5);
+        mainScript.totalGamesWonVsCPU = 5;
+
+        s.Main.askResetGame();
+        s.Settle();
+        Assert.Equal(ScreenNames.MessageBox, s.Screen);
+        s.Click("MessageBox/BG/Buttons/Btn2");
+        s.Settle();
+
+        Assert.False(prefs.HasKey(PrefKeys.soundEnabled));
+        Assert.False(prefs.HasKey(PrefKeys.playerNames0));
+        Assert.False(prefs.HasKey(PrefKeys.startupCounter));
+        Assert.Equal(0, prefs.GetInt(PrefKeys.totalGamesWonVsCPU, -1));
+        Assert.Equal(0, mainScript.totalGamesWonVsCPU);
+
+        var restart = new ScreensFixture(prefs: prefs).Started();
+        Assert.True(mainScript.soundEnabled);
+        Assert.Equal("", restart.Main.playerNames[0]);
+        Assert.Equal(1, mainScript.startupCounter);
     }
 
     [Fact]

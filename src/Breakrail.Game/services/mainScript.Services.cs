@@ -48,20 +48,4 @@ public partial class mainScript
 
     /// <summary>The achievements button; the desktop has no achievements service, so the button is hidden at start.</summary>
     public void goToGameCenter() => World.Log.Info("Achievements are not offered on the desktop.");
-
-    /// <summary>On a return to the main menu, one time in three, the more-games panel is switched on.</summary>
-    private void ShowMoreGamesPanel()
-    {
-        int n = World.Random.Range(0, 100);
-        World.Log.Debug("random number = " + n);
-        if (n % 3 == 0) findObj(UI_ROOT + "MoreGames")?.SetActive(true);
-    }
-
-    public void ShowMoreGamesPage()
-    {
-        World.App.OpenUrl(World.Services.Settings.Get("links.moreGames", "https://breakrail.example/games"));
-        findObj(UI_ROOT + "MoreGames")?.SetActive(false);
-    }
-
-    public void CloseMoreGamesPage() => findObj(UI_ROOT + "MoreGames")?.SetActive(false);
 }

@@ -116,8 +116,8 @@ public partial class mainScript
                 setAdsSuppressed(true);
                 break;
             case ScreenNames.MainMenu:
+                // The maker's games are shown by the promotion, which comes over the main menu by itself.
                 setAdsSuppressed(false);
-                ShowMoreGamesPanel();
                 break;
             case ScreenNames.Pause:
                 // A pause is for the match: no card covers it.

@@ -75,6 +75,7 @@ internal static class AudioBench
 
         EffectFigures.Run(o);
         MixBench.Run(o);
+        TableSoundGoals.Run(o);
         return 0;
     }
 

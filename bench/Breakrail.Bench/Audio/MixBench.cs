@@ -28,13 +28,13 @@ internal static class MixBench
     {
         o.WriteLine("  full-power breaks over the in-game music (goals: peak <= -1 dBFS, limiter never past 6 dB):");
         o.WriteLine("    rule set   sounds  peak dBFS  frames limited        deepest cut  break ST max  music     break over music");
-        foreach (var (name, mode) in BreakMix.RuleSets)
+        foreach (var (name, mode) in ShotMix.RuleSets)
         {
-            var mix = BreakMix.Record(EngineServices.ForTests(1), mode);
+            var mix = ShotMix.Record(EngineServices.ForTests(1), mode);
             var after = mix.Samples.AsSpan(mix.StrikeFrame * 2);
             double breakLoudness = Loudness.ShortTerm(mix.Samples.AsSpan((mix.StrikeFrame - 1 * Rate) * 2), 2, Rate).Max();
             // The music's own level: its track's integrated loudness at the volume it plays at in a match.
-            double musicLoudness = Loudness.Integrated(mix.MusicClip.ReadAll(), 2, Rate) + SoundMeasure.Db(mix.MusicVolume);
+            double musicLoudness = Loudness.Integrated(mix.MusicClip!.ReadAll(), 2, Rate) + SoundMeasure.Db(mix.MusicVolume);
             var l = mix.Limiter;
             double share = l.Frames == 0 ? 0 : l.FramesReduced / (double)(after.Length / 2);
             o.WriteLine(string.Create(CultureInfo.InvariantCulture,

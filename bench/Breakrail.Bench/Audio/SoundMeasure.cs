@@ -27,6 +27,31 @@ internal static class SoundMeasure
         return total > 0 ? weighted / total : 0;
     }
 
+    /// <summary>
+    /// The energy-weighted mean frequency of a sound that starts at its first sample (a click heard alone): its first
+    /// 4096 samples, the later half tapered, so the onset counts in full.
+    /// </summary>
+    public static double OnsetCentroidHz(float[] s, int rate)
+    {
+        const int n = 4096;
+        var x = new double[n];
+        for (int i = 0; i < n && i < s.Length; i++) x[i] = s[i] * (i < n / 2 ? 1.0 : 0.5 + 0.5 * Math.Cos(Math.PI * (i - n / 2) / (n / 2)));
+        double weighted = 0, total = 0;
+        for (int k = 1; k < n / 2; k++)
+        {
+            double re = 0, im = 0, w = 2 * Math.PI * k / n;
+            for (int i = 0; i < n; i++)
+            {
+                re += x[i] * Math.Cos(w * i);
+                im -= x[i] * Math.Sin(w * i);
+            }
+            double p = re * re + im * im;
+            weighted += p * k * rate / n;
+            total += p;
+        }
+        return total > 0 ? weighted / total : 0;
+    }
+
     public static double Db(double amplitude) => amplitude > 0 ? 20 * Math.Log10(amplitude) : double.NegativeInfinity;
 
     /// <summary>The largest step between neighbouring frames of either channel of an interleaved stereo stretch.</summary>

@@ -68,6 +68,9 @@ public sealed class AudioMixer
     /// <summary>What the limiter did since the last reset (read it from the mixing thread or after mixing stopped).</summary>
     public LimiterStats Limiter => _limiter.Stats;
 
+    /// <summary>Frames the limiter turned down by more than dB since its statistics were reset (read as Limiter is).</summary>
+    public long FramesLimitedBy(float dB) => _limiter.FramesReducedBy(dB);
+
     /// <summary>Starts the limiter's statistics afresh, for measuring one stretch of sound.</summary>
     public void ResetLimiterStats() => _limiter.ResetStats();
 

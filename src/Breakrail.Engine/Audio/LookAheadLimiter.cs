@@ -25,6 +25,9 @@ public sealed class LookAheadLimiter
     private double _held = 1.0;
     private long _reduced;
     private float _minGain = 1f, _peakOut;
+    private readonly long[] _reductionSteps = new long[ReductionSteps + 1]; // frames by their cut, in quarter decibels
+
+    private const int StepsPerDb = 4, ReductionSteps = 12 * StepsPerDb;
 
     /// <summary>A limiter for a stereo stream.</summary>
     /// <param name="sampleRate">Frames per second of the stream.</param>
@@ -61,6 +64,18 @@ public sealed class LookAheadLimiter
         _reduced = 0;
         _minGain = 1f;
         _peakOut = 0f;
+        Array.Clear(_reductionSteps);
+    }
+
+    /// <summary>
+    /// Frames since the statistics were reset that were turned down by more than dB (counted in quarter decibels,
+    /// cuts past 12 dB as 12 dB).
+    /// </summary>
+    public long FramesReducedBy(float dB)
+    {
+        long n = 0;
+        for (int step = Math.Clamp((int)MathF.Ceiling(dB * StepsPerDb), 0, ReductionSteps); step <= ReductionSteps; step++) n += _reductionSteps[step];
+        return n;
     }
 
     /// <summary>Scales the interleaved stereo block by gain and limits it in place (the output lags by LatencyFrames).</summary>
@@ -105,7 +120,11 @@ public sealed class LookAheadLimiter
             block[i * 2] = outL;
             block[i * 2 + 1] = outR;
 
-            if (g < 0.999f) _reduced++;
+            if (g < 0.999f)
+            {
+                _reduced++;
+                _reductionSteps[Math.Min(ReductionSteps, (int)(-20f * MathF.Log10(g) * StepsPerDb))]++;
+            }
             if (g < _minGain) _minGain = g;
             _peakOut = MathF.Max(_peakOut, MathF.Max(MathF.Abs(outL), MathF.Abs(outR)));
             _frame++;

@@ -24,6 +24,13 @@ public static class Loudness
     public static double[] ShortTerm(ReadOnlySpan<float> interleaved, int channels, int sampleRate) =>
         BlockPowers(interleaved, channels, sampleRate, 3.0, 0.1).Select(ToLufs).ToArray();
 
+    /// <summary>
+    /// Momentary power (400 ms windows every 0.1 s) of an interleaved stream: the summed K-weighted mean square of each
+    /// window, one value a window (ToLufs gives its loudness).
+    /// </summary>
+    public static double[] MomentaryPowers(ReadOnlySpan<float> interleaved, int channels, int sampleRate) =>
+        BlockPowers(interleaved, channels, sampleRate, BlockSeconds, 0.1).ToArray();
+
     /// <summary>Loudness of a mean-square power.</summary>
     public static double ToLufs(double power) => power > 0 ? -0.691 + 10.0 * Math.Log10(power) : double.NegativeInfinity;
 

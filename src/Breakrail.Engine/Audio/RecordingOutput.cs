@@ -10,6 +10,7 @@ public sealed class RecordingOutput : MixerOutput
     private float[] _recorded = new float[1 << 16];
     private int _frames;
     private float[]? _dropped;
+    private long _mixTicks, _mixBytes;
 
     /// <summary>An output that mixes one frame's share of mixer's stream into memory on each Update.</summary>
     /// <param name="mixer">The mixer whose stream is recorded.</param>
@@ -26,6 +27,12 @@ public sealed class RecordingOutput : MixerOutput
     /// <summary>The kept stream, interleaved stereo.</summary>
     public ReadOnlySpan<float> Samples => _recorded.AsSpan(0, _frames * 2);
 
+    /// <summary>Seconds of wall time spent mixing so far: what the stream costs the thread that mixes it.</summary>
+    public double MixSeconds => _mixTicks / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>Bytes the mixer allocated while mixing so far; a mixer fit for a device's thread allocates none once it runs.</summary>
+    public long MixAllocatedBytes => _mixBytes;
+
     /// <summary>Forgets the frames kept so far, keeping the memory for the next recording.</summary>
     public void Clear() => _frames = 0;
 
@@ -35,12 +42,21 @@ public sealed class RecordingOutput : MixerOutput
         if (!Recording)
         {
             _dropped ??= new float[_framesPerUpdate * 2];
-            Mixer.Mix(_dropped);
+            TimedMix(_dropped);
             return;
         }
         int needed = (_frames + _framesPerUpdate) * 2;
         if (needed > _recorded.Length) Array.Resize(ref _recorded, Math.Max(needed, _recorded.Length * 2));
-        Mixer.Mix(_recorded.AsSpan(_frames * 2, _framesPerUpdate * 2));
+        TimedMix(_recorded.AsSpan(_frames * 2, _framesPerUpdate * 2));
         _frames += _framesPerUpdate;
+    }
+
+    private void TimedMix(Span<float> block)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Mixer.Mix(block);
+        _mixTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        _mixBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 }

@@ -164,7 +164,7 @@ public sealed class ShotLaboratory
     /// <summary>The sounds started since a moment (the music left out), each at the time it sounded.</summary>
     private List<ShotSound> SoundsSince(double struckAt) =>
         Services.Audio.Played.Where(p => p.Time >= struckAt && !p.Loop)
-            .Select(p => new ShotSound(p.Time + p.Delay - struckAt, p.Clip, p.Volume, p.Pan)).ToList();
+            .Select(p => new ShotSound(p.Time + p.Delay - struckAt, p.Clip, p.Volume, p.Pan, p.Rate, p.Tone)).ToList();
 
     /// <summary>The cue ball and every ball still shown are at rest.</summary>
     public bool AllStand() => Main.ballsAreStill();

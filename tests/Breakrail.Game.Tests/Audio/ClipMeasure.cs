@@ -69,4 +69,60 @@ internal static class ClipMeasure
         int last = levels.FindLastIndex(l => l >= floor);
         return (last + 1 - loudest) * 2.0;
     }
+
+    private const int FinePoints = 16, FineReach = 32;
+    private static readonly float[] FineKernel = BuildFineKernel();
+
+    /// <summary>
+    /// The true peak of an interleaved stream, measured more finely than a meter does: 16 points in every sample
+    /// interval, each rebuilt from 64 samples through a long windowed sinc. Only intervals next to a sample within
+    /// 8 dB of the loudest are rebuilt; the wave cannot swing that far above its neighbours.
+    /// </summary>
+    public static float TruePeakFine(ReadOnlySpan<float> s, int channels)
+    {
+        int frames = s.Length / channels;
+        float peak = Peak(s), look = peak * 0.4f;
+        for (int ch = 0; ch < channels; ch++)
+        {
+            for (int n = 0; n + 1 < frames; n++)
+            {
+                if (Math.Abs(s[n * channels + ch]) < look && Math.Abs(s[(n + 1) * channels + ch]) < look) continue;
+                for (int p = 1; p < FinePoints; p++)
+                {
+                    double sum = 0;
+                    for (int k = 0; k < 2 * FineReach; k++)
+                    {
+                        int at = n - FineReach + 1 + k;
+                        if (at >= 0 && at < frames) sum += FineKernel[p * 2 * FineReach + k] * s[at * channels + ch];
+                    }
+                    peak = Math.Max(peak, (float)Math.Abs(sum));
+                }
+            }
+        }
+        return peak;
+    }
+
+    private static float[] BuildFineKernel()
+    {
+        var c = new float[FinePoints * 2 * FineReach];
+        const double beta = 9.0, half = FineReach + 0.5;
+        static double I0(double x)
+        {
+            double sum = 1, term = 1;
+            for (int k = 1; k < 60; k++) { term *= x / (2 * k) * (x / (2 * k)); sum += term; }
+            return sum;
+        }
+        for (int p = 0; p < FinePoints; p++)
+        {
+            double f = p / (double)FinePoints;
+            for (int k = 0; k < 2 * FineReach; k++)
+            {
+                double d = f - (k - FineReach + 1);
+                double sinc = Math.Abs(d) < 1e-12 ? 1 : Math.Sin(Math.PI * d) / (Math.PI * d);
+                double r = d / half;
+                c[p * 2 * FineReach + k] = (float)(sinc * I0(beta * Math.Sqrt(Math.Max(0, 1 - r * r))) / I0(beta));
+            }
+        }
+        return c;
+    }
 }

@@ -65,7 +65,7 @@ public class BreakSoundTests
     [Fact]
     public void A_full_power_break_mixed_over_the_music_stays_under_minus_1_dBFS_with_the_limiter_never_past_6_dB()
     {
-        var mix = BreakMix.Record(EngineServices.ForTests(1), GAME_MODE.UK_EIGHT_BALL);
+        var mix = ShotMix.Record(EngineServices.ForTests(1), GAME_MODE.UK_EIGHT_BALL);
         float peak = mix.Samples.AsSpan(mix.StrikeFrame * 2).ToArray().Max(Math.Abs);
         Assert.True(20 * MathF.Log10(peak) <= -1f, $"peak {20 * MathF.Log10(peak):0.00} dBFS");
         Assert.InRange(mix.Limiter.MaxReductionDb, 0f, 6f);

@@ -46,11 +46,11 @@ public sealed class ExportSoundsCommand : IGameCommand
         SoundLibrary.Register(services.Resources);
         int code = Export(services.Resources, dir, SoundLibrary.EffectPaths.Concat(SoundLibrary.MusicPaths), output, error, () => services.App.QuitRequested);
         if (code != 0) return code;
-        foreach (var (name, mode) in Breakrail.Game.tools.BreakMix.RuleSets)
+        foreach (var (name, mode) in Breakrail.Game.tools.ShotMix.RuleSets)
         {
             // Stopped (Ctrl-C): what is written stays whole, the rest is left out.
             if (services.App.QuitRequested) return 0;
-            var mix = Breakrail.Game.tools.BreakMix.Record(services, mode);
+            var mix = Breakrail.Game.tools.ShotMix.Record(services, mode);
             if (!Write(mix.ToClip("Mix/break" + name), dir, output, error)) return 1;
         }
         return 0;

@@ -7,12 +7,16 @@ public sealed class Collision
 {
     private readonly ContactPoint _contact;
 
-    /// <summary>A collision with the other collider, its contact point as seen from this side, and the relative velocity.</summary>
-    public Collision(Collider collider, ContactPoint contact, Vector3 relativeVelocity)
+    /// <summary>
+    /// A collision with the other collider, its contact point as seen from this side, the relative velocity, and
+    /// when in the step it happened.
+    /// </summary>
+    public Collision(Collider collider, ContactPoint contact, Vector3 relativeVelocity, float timeInStep = 0f)
     {
         Collider = collider;
         _contact = contact;
         RelativeVelocity = relativeVelocity;
+        TimeInStep = timeInStep;
     }
 
     /// <summary>The other collider.</summary>
@@ -35,4 +39,13 @@ public sealed class Collision
 
     /// <summary>Velocity of this body relative to the other's, before the bounce.</summary>
     public Vector3 RelativeVelocity { get; }
+
+    /// <summary>
+    /// How fast the two closed along the contact's normal before the bounce: what decides how hard they met, whatever
+    /// either does after it.
+    /// </summary>
+    public float ClosingSpeed => MathF.Max(0f, -Vector3.Dot(RelativeVelocity, _contact.Normal));
+
+    /// <summary>Seconds after the start of its physics step at which the contact happened.</summary>
+    public float TimeInStep { get; }
 }

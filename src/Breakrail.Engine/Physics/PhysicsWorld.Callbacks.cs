@@ -160,6 +160,12 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    /// <summary>
+    /// While a contact or trigger callback runs, the seconds after the start of its step at which the contact or entry
+    /// happened (so a sound can start exactly then); the step's length for one found already inside.
+    /// </summary>
+    public float CallbackTimeInStep { get; private set; }
+
     private void Dispatch()
     {
         if (_callbacks.Count == 0) return;
@@ -182,6 +188,8 @@ public sealed partial class PhysicsWorld
         for (int k = 0; k < count; k++)
         {
             var cb = _callbacks[k];
+            // A body found inside a trigger at the end of the step (it was placed there) counts as entering then.
+            CallbackTimeInStep = MathF.Min(cb.T, _stepLength);
             if (cb.IsTrigger)
             {
                 var h = hits[cb.Index];
@@ -191,8 +199,8 @@ public sealed partial class PhysicsWorld
             else
             {
                 var c = contacts[cb.Index];
-                SendCollision(c.A, c.B, c.Point, c.Normal, c.RelativeVelocity);
-                SendCollision(c.B, c.A, c.Point, -c.Normal, -c.RelativeVelocity);
+                SendCollision(c.A, c.B, c.Point, c.Normal, c.RelativeVelocity, c.T);
+                SendCollision(c.B, c.A, c.Point, -c.Normal, -c.RelativeVelocity, c.T);
             }
         }
     }
@@ -212,12 +220,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < comps.Count; i++) _targets.Add(comps[i]);
     }
 
-    private void SendCollision(Collider own, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    private void SendCollision(Collider own, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity, float time)
     {
         if (own.Destroyed || other.Destroyed) return;
         CollectTargets(own);
         if (_targets.Count == 0) return;
-        var collision = new Collision(other, new ContactPoint(point, normal, own, other, 0f), relativeVelocity);
+        var collision = new Collision(other, new ContactPoint(point, normal, own, other, 0f), relativeVelocity, time);
         var targets = TakeTargets();
         try
         {

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
     internal const float DepenetrationTolerance = 1e-3f;
 
     private readonly World _world;
+    private float _stepLength;
     private readonly int[] _ignoreLayers = new int[32];
 
     /// <summary>The physics of the given scene.</summary>
@@ -84,6 +85,7 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt >= 0f) || float.IsInfinity(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A step length must be finite and 0 or more.");
         StepCount++;
+        _stepLength = dt;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         EnsureCurrent();
         _contacts.Clear();

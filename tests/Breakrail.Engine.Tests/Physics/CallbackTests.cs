@@ -171,4 +171,47 @@ public class CallbackTests
         Assert.True(ball.Position.X > 1.5f);
         Assert.DoesNotContain(rec.Collisions, c => c.Other.GameObject == wall);
     }
+
+    [Fact]
+    public void A_contact_tells_how_fast_the_two_closed_along_its_normal_and_when_in_the_step_it_happened()
+    {
+        var table = new TestTable();
+        // 0.3 apart at 10 units a second: they touch 0.03 s on, 0.01 s into the second step.
+        var still = table.Ball("still", 1.3f, 0f);
+        var mover = table.Ball("mover", 0f, 0f, new Vector3(10f, 0f, 0f), bounce: 1f);
+        (float Closing, float When, float Trigger)? seen = null;
+        TestTable.Record(mover).OnCollision = c => seen = (c.ClosingSpeed, c.TimeInStep, table.Physics.CallbackTimeInStep);
+        table.Steps(1);
+        Assert.Null(seen);
+        table.Steps(1);
+        Assert.NotNull(seen);
+        Assert.Equal(10f, seen.Value.Closing, 1e-3f);
+        Assert.Equal(0.01f, seen.Value.When, 1e-4f);
+        Assert.Equal(seen.Value.When, seen.Value.Trigger);
+        // After the bounce the mover all but stands: what it does next says nothing of how hard they met.
+        Assert.True(mover.Velocity.X < 1f, $"{mover.Velocity.X}");
+
+        // Into a cushion at an angle, only the speed across its face counts.
+        var cushion = new TestTable();
+        cushion.Box("cushion", new Vector3(5.5f, TestTable.RestY, 0f), new Vector3(10f, 2f, 40f));
+        var glancing = cushion.Ball("ball", 0f, 0f, new Vector3(6f, 0f, 8f));
+        float closing = -1f;
+        TestTable.Record(glancing).OnCollision = c => closing = c.ClosingSpeed;
+        cushion.Steps(20);
+        Assert.Equal(6f, closing, 1e-3f);
+    }
+
+    [Fact]
+    public void A_trigger_entry_tells_when_in_the_step_the_ball_crossed_in()
+    {
+        var table = new TestTable();
+        var gate = table.Box("gate", new Vector3(0f, TestTable.RestY, 0f), new Vector3(0.05f, 2f, 4f));
+        gate.GetComponent<BoxCollider>()!.IsTrigger = true;
+        float when = -1f;
+        gate.AddComponent<CallbackRecorder>().OnTrigger = _ => when = table.Physics.CallbackTimeInStep;
+        // Its front, 0.3 short of the gate's face, gets there 0.006 s into the step at 50 units a second.
+        table.Ball("ball", -0.825f, 0f, new Vector3(50f, 0f, 0f));
+        table.Steps(1);
+        Assert.Equal(0.006f, when, 1e-4f);
+    }
 }

@@ -45,11 +45,18 @@ internal static class MixBench
         o.WriteLine("  track changes (goal: no step larger than the music's own):");
         TrackChanges(o);
 
-        o.WriteLine("  track loudness (goal: all within 1 LU, about -18 LUFS):");
+        o.WriteLine("  track loudness (goal: all within 1 LU, about -18 LUFS) and width (side against mid, and how alike the two sides are):");
         var names = MusicTracks.Names.ToArray();
         var lufs = new double[names.Length];
-        Parallel.For(0, names.Length, i => lufs[i] = Loudness.Integrated(SoundLibrary.MakeMusic(names[i])!.ReadAll(), 2, Rate));
-        for (int i = 0; i < names.Length; i++) o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {names[i],-16} {lufs[i],7:0.00} LUFS"));
+        var width = new (double SideDb, double Correlation)[names.Length];
+        Parallel.For(0, names.Length, i =>
+        {
+            var all = SoundLibrary.MakeMusic(names[i])!.ReadAll();
+            lufs[i] = Loudness.Integrated(all, 2, Rate);
+            width[i] = SoundMeasure.Width(all);
+        });
+        for (int i = 0; i < names.Length; i++)
+            o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {names[i],-16} {lufs[i],7:0.00} LUFS   side {width[i].SideDb,6:0.0} dB under mid, correlation {width[i].Correlation,5:0.00}"));
         double spread = lufs.Max() - lufs.Min();
         o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    spread {spread:0.00} LU   ratio {spread / LoudnessSpreadGoal:0.00} to the 1 LU goal"));
     }

@@ -52,6 +52,25 @@ internal static class SoundMeasure
         return total > 0 ? weighted / total : 0;
     }
 
+    /// <summary>
+    /// The width of an interleaved stereo stream: how far its side (L - R) lies under its mid (L + R) in energy, and
+    /// the correlation of its two channels (1 for mono).
+    /// </summary>
+    public static (double SideDb, double Correlation) Width(ReadOnlySpan<float> stereo)
+    {
+        double mid = 0, side = 0, lr = 0, ll = 0, rr = 0;
+        for (int i = 0; i + 1 < stereo.Length; i += 2)
+        {
+            double l = stereo[i], r = stereo[i + 1];
+            mid += (l + r) * (l + r);
+            side += (l - r) * (l - r);
+            lr += l * r;
+            ll += l * l;
+            rr += r * r;
+        }
+        return (10 * Math.Log10(mid / Math.Max(side, 1e-30)), lr / Math.Sqrt(Math.Max(ll * rr, 1e-30)));
+    }
+
     public static double Db(double amplitude) => amplitude > 0 ? 20 * Math.Log10(amplitude) : double.NegativeInfinity;
 
     /// <summary>The largest step between neighbouring frames of either channel of an interleaved stereo stretch.</summary>

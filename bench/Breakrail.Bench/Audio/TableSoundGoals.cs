@@ -31,7 +31,7 @@ internal static class TableSoundGoals
 
     public static void Run(TextWriter o)
     {
-        var breaks = ShotMix.RuleSets.Select(r => (r.Name, Mix: ShotMix.Record(EngineServices.ForTests(1), ShotMix.Break(r.Mode), music: false))).ToList();
+        var breaks = ShotMix.RuleSets.Select(r => (r.Name, Mix: ShotMix.Record(EngineServices.ForTests(1), r.Mode, music: false))).ToList();
         Silence(o, breaks);
         StraightClick(o, breaks[0].Mix);
         CrackOverTip(o);
@@ -107,7 +107,7 @@ internal static class TableSoundGoals
         {
             for (int seed = 1; seed <= 6; seed++)
             {
-                var mix = ShotMix.Record(EngineServices.ForTests(seed), ShotMix.Break(mode), music: false);
+                var mix = ShotMix.Record(EngineServices.ForTests(seed), mode, music: false);
                 var sounds = mix.Shot.Sounds!;
                 var tip = sounds.First(s => s.Sound.StartsWith("Sounds/cueballHit", StringComparison.Ordinal));
                 var crack = sounds.FirstOrDefault(s => IsClick(s.Sound));
@@ -133,7 +133,7 @@ internal static class TableSoundGoals
             }
         }
         double share = all == 0 ? 0 : off / (double)all;
-        o.WriteLine(F($"  contact onsets off the 60 Hz frame tick in the four breaks: {off} of {all} = {share:P1} (goal more than {OffTickGoal:P0})   ratio {share / OffTickGoal,5:0.00} to the goal"));
+        o.WriteLine(F($"  contact onsets off the 60 Hz frame tick (their moments after the strike's) in the four breaks: {off} of {all} = {share:P1} (goal more than {OffTickGoal:P0})   ratio {share / OffTickGoal,5:0.00} to the goal"));
     }
 
     private static void Timbre(TextWriter o)
@@ -176,7 +176,7 @@ internal static class TableSoundGoals
             for (int r = 0; r < ShotMix.RuleSets.Count; r++)
             {
                 var mix = ShotMix.Record(EngineServices.ForTests(seed), ShotMix.RuleSets[r].Mode);
-                double db = SoundMeasure.Db(ClipMeasure.TruePeakFine(mix.Samples, 2));
+                double db = TruePeak.Db(TruePeak.Fine(mix.Samples, 2));
                 worst[r] = Math.Max(worst[r], db);
                 mixes++;
                 if (db > TruePeakGoalDb) over++;

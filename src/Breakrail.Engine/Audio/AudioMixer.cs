@@ -3,11 +3,12 @@ using System.Collections.Concurrent;
 namespace Breakrail.Engine.Audio;
 
 /// <summary>
-/// Mixes the playing voices into one stereo stream held under full scale by a look-ahead limiter. The output
-/// device pulls blocks with Mix from its own thread while the game thread starts and stops voices; the two
-/// never wait for each other: the game's calls only queue commands (and mark which voices sound), and the
-/// mixing thread alone owns the voices, so rendering a block of music holds up nobody. Volume and pan changes
-/// ramp over one block, voices fade in and out, so nothing clicks.
+/// Mixes the playing voices into one stereo stream, passes the effects through the room's reverberation and holds
+/// the whole under a true-peak ceiling with a look-ahead limiter. The output device pulls blocks with Mix from its own
+/// thread while the game thread starts, changes and stops voices; the two never wait for each other: the game's calls
+/// only queue commands (and mark which voices sound), and the mixing thread alone owns the voices, so rendering a
+/// block of music holds up nobody. Voices are reused, so mixing allocates nothing once it runs. Volume and pan changes
+/// glide over one block and fades follow an equal-power curve, so nothing clicks and a cross-fade keeps its level.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -24,12 +25,16 @@ public sealed class AudioMixer
 
     private readonly ConcurrentQueue<Command> _commands = new();
     private readonly ConcurrentDictionary<int, byte> _sounding = new();
-    private readonly List<Voice> _voices = new();
+    private readonly List<MixerVoice> _voices;
+    private readonly Stack<MixerVoice> _spare;
     private readonly float[] _scratch;
+    private readonly float[] _send = new float[BlockFrames];
     private readonly LookAheadLimiter _limiter;
+    private readonly RoomReverb _room;
     private int _nextId;
     private volatile float _master = 1f;
     private volatile int _voiceCount;
+    private volatile RoomSound _roomWanted = RoomSound.Dry;
 
     /// <summary>A mixer producing sampleRate frames a second with at most maxVoices sounding at once.</summary>
     public AudioMixer(int sampleRate = 44100, int maxVoices = 48)
@@ -41,6 +46,11 @@ public sealed class AudioMixer
         // Room for a block of the fastest voice this mixer will resample, in stereo.
         _scratch = new float[((int)(BlockFrames * MaxStep) + 4) * 2];
         _limiter = new LookAheadLimiter(sampleRate);
+        _room = new RoomReverb(sampleRate);
+        // Voices that give way fade out beside the ones that took their place, so the pool holds twice the budget.
+        _voices = new List<MixerVoice>(maxVoices * 2);
+        _spare = new Stack<MixerVoice>(maxVoices * 2);
+        for (int i = 0; i < maxVoices * 2; i++) _spare.Push(new MixerVoice());
     }
 
     /// <summary>Frames per second of the mixed stream.</summary>
@@ -52,7 +62,7 @@ public sealed class AudioMixer
     /// <summary>How many frames the limiter's look-ahead delays the stream.</summary>
     public int LatencyFrames => _limiter.LatencyFrames;
 
-    /// <summary>The highest sample the mix lets out.</summary>
+    /// <summary>The highest true peak the mix lets out.</summary>
     public float Ceiling => _limiter.Ceiling;
 
     /// <summary>Scales the whole mix, 0 to 1.</summary>
@@ -60,6 +70,13 @@ public sealed class AudioMixer
     {
         get => _master;
         set => _master = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The room the effects are heard in (the music never is); a change fades over a block or two.</summary>
+    public RoomSound Room
+    {
+        get => _roomWanted;
+        set => _roomWanted = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Voices that were sounding or fading out after the last block mixed.</summary>
@@ -84,18 +101,21 @@ public sealed class AudioMixer
             throw new ArgumentException($"Clip {clip.Name} at {clip.SampleRate} Hz is too far from the mixer's {SampleRate} Hz.", nameof(clip));
         int id = Interlocked.Increment(ref _nextId);
         _sounding[id] = 0;
-        _commands.Enqueue(new Command(CommandKind.Play, id, clip, start, 0f));
+        _commands.Enqueue(new Command(CommandKind.Play, id, clip, start, default, 0f));
         return id;
     }
 
     /// <summary>Changes a voice's volume (ramped over the next block).</summary>
-    public void SetVolume(int voice, float volume) => _commands.Enqueue(new Command(CommandKind.Volume, voice, null, default, volume));
+    public void SetVolume(int voice, float volume) => _commands.Enqueue(new Command(CommandKind.Volume, voice, null, default, default, volume));
+
+    /// <summary>Changes a playing voice's volume, pan, rate and tone; it glides to them over the next block.</summary>
+    public void Adjust(int voice, VoiceSettings settings) => _commands.Enqueue(new Command(CommandKind.Adjust, voice, null, default, settings, 0f));
 
     /// <summary>Fades a voice out (over fadeSeconds, or a few milliseconds when 0); it stops counting as playing at once.</summary>
     public void Stop(int voice, float fadeSeconds = 0f)
     {
         _sounding.TryRemove(voice, out _);
-        _commands.Enqueue(new Command(CommandKind.Stop, voice, null, default, fadeSeconds));
+        _commands.Enqueue(new Command(CommandKind.Stop, voice, null, default, default, fadeSeconds));
     }
 
     /// <summary>Whether the voice is still sounding (not ended, not stopped, not given way).</summary>
@@ -107,17 +127,24 @@ public sealed class AudioMixer
         output.Clear();
         TakeCommands();
         float master = _master;
+        _room.SetRoom(_roomWanted);
         for (int start = 0; start < output.Length / 2; start += BlockFrames)
         {
             int frames = Math.Min(BlockFrames, output.Length / 2 - start);
             var block = output.Slice(start * 2, frames * 2);
-            for (int i = 0; i < _voices.Count; i++) MixVoice(_voices[i], block, frames);
+            bool room = _room.Active;
+            var send = _send.AsSpan(0, frames);
+            if (room) send.Clear();
+            for (int i = 0; i < _voices.Count; i++) MixVoice(_voices[i], block, frames, room ? send : Span<float>.Empty);
             for (int i = _voices.Count - 1; i >= 0; i--)
             {
-                if (!_voices[i].Done) continue;
-                _sounding.TryRemove(_voices[i].Id, out _);
+                var v = _voices[i];
+                if (!v.Done) continue;
+                _sounding.TryRemove(v.Id, out _);
                 _voices.RemoveAt(i);
+                _spare.Push(v);
             }
+            if (room) _room.Process(send, block, frames);
             _limiter.Process(block, master);
         }
         _voiceCount = _voices.Count;
@@ -135,6 +162,9 @@ public sealed class AudioMixer
                 case CommandKind.Volume:
                     if (Find(c.Id) is { } v) v.SetTarget(c.Value, v.Pan);
                     break;
+                case CommandKind.Adjust:
+                    if (Find(c.Id) is { } a) a.Apply(c.Settings, SampleRate);
+                    break;
                 case CommandKind.Stop:
                     if (Find(c.Id) is { } s) s.BeginStop(c.Value > 0f ? (int)(c.Value * SampleRate) : FadeFrames);
                     break;
@@ -145,20 +175,12 @@ public sealed class AudioMixer
     private void Start(Command c)
     {
         if (!_sounding.ContainsKey(c.Id)) return; // stopped before it ever sounded
-        var start = c.Start;
-        var voice = new Voice(c.Id, c.Clip!, start.Loop)
-        {
-            Step = c.Clip!.SampleRate / (double)SampleRate * Math.Clamp(start.Rate, MinRate, MaxRate),
-            Delay = Math.Max(0, (int)(start.DelaySeconds * SampleRate)),
-            FadeIn = Math.Max(0, (int)(start.FadeInSeconds * SampleRate)),
-        };
-        voice.SetTone(start.Tone, SampleRate);
-        voice.SetTarget(start.Volume, start.Pan);
-        voice.GainL = voice.TargetL;
-        voice.GainR = voice.TargetR;
+        var voice = _spare.Count > 0 ? _spare.Pop() : new MixerVoice();
+        voice.Begin(c.Id, c.Clip!, c.Start, SampleRate);
         if (!MakeRoomFor(voice))
         {
             _sounding.TryRemove(c.Id, out _);
+            _spare.Push(voice);
             return;
         }
         _voices.Add(voice);
@@ -168,12 +190,12 @@ public sealed class AudioMixer
     /// Keeps the voices within the budget. Looping voices (music) never give way; among the one-shots, the new
     /// one included, the one that will be heard least (quiet, or nearly over) does. False when that is the new one.
     /// </summary>
-    private bool MakeRoomFor(Voice incoming)
+    private bool MakeRoomFor(MixerVoice incoming)
     {
         int live = 0;
         foreach (var v in _voices) if (!v.Stopping) live++;
         if (live < MaxVoices) return true;
-        Voice? weakest = incoming.Loop ? null : incoming;
+        MixerVoice? weakest = incoming.Loop ? null : incoming;
         foreach (var v in _voices)
         {
             if (v.Stopping || v.Loop) continue;
@@ -185,13 +207,13 @@ public sealed class AudioMixer
         return true;
     }
 
-    private Voice? Find(int id)
+    private MixerVoice? Find(int id)
     {
         foreach (var v in _voices) if (v.Id == id) return v;
         return null;
     }
 
-    private void MixVoice(Voice v, Span<float> block, int frames)
+    private void MixVoice(MixerVoice v, Span<float> block, int frames, Span<float> send)
     {
         // Stopped while still waiting out its delay: it never sounds at all.
         if (v.Stopping && v.Played == 0)
@@ -214,6 +236,8 @@ public sealed class AudioMixer
 
         float startL = v.GainL, startR = v.GainR;
         float endL = v.TargetL, endR = v.TargetR;
+        float roomSend = send.IsEmpty ? 0f : v.RoomSend * 0.5f;
+        float tone = v.ToneCoefficient;
         int length = clip.FrameCount;
         int i = 0;
         for (; i < count; i++)
@@ -222,11 +246,12 @@ public sealed class AudioMixer
             float t = (i + 1) / (float)count;
             float gl = startL + (endL - startL) * t, gr = startR + (endR - startR) * t;
             float env = 1f;
-            if (v.FadeIn > 0 && v.Played < v.FadeIn) env = (v.Played + 1) / (float)v.FadeIn;
+            // Fades follow a quarter sine: two voices crossing keep their summed power, so a cross-fade does not dip.
+            if (v.FadeIn > 0 && v.Played < v.FadeIn) env = MathF.Sin(0.5f * MathF.PI * (v.Played + 1) / v.FadeIn);
             if (v.Stopping)
             {
                 if (v.FadeLeft <= 0) break;
-                env *= v.FadeLeft / (float)v.FadeTotal;
+                env *= MathF.Sin(0.5f * MathF.PI * v.FadeLeft / v.FadeTotal);
                 v.FadeLeft--;
             }
             if (!v.Loop)
@@ -250,16 +275,26 @@ public sealed class AudioMixer
                 l = src[j * 2] + (src[j * 2 + 2] - src[j * 2]) * frac;
                 r = src[j * 2 + 1] + (src[j * 2 + 3] - src[j * 2 + 1]) * frac;
             }
-            if (v.ToneCoefficient < 1f)
+            if (tone < 1f)
             {
-                v.ToneL += (l - v.ToneL) * v.ToneCoefficient;
-                v.ToneR += (r - v.ToneR) * v.ToneCoefficient;
-                l = v.ToneL;
-                r = v.ToneR;
+                v.ToneL1 += (l - v.ToneL1) * tone;
+                v.ToneR1 += (r - v.ToneR1) * tone;
+                v.ToneL2 += (v.ToneL1 - v.ToneL2) * tone;
+                v.ToneR2 += (v.ToneR1 - v.ToneR2) * tone;
+                l = v.ToneL2;
+                r = v.ToneR2;
+            }
+            else
+            {
+                // Kept in step, so a tone closing later starts from the sound as it is.
+                v.ToneL1 = v.ToneL2 = l;
+                v.ToneR1 = v.ToneR2 = r;
             }
             int o = (skip + i) * 2;
-            block[o] += l * gl * env;
-            block[o + 1] += r * gr * env;
+            float outL = l * gl * env, outR = r * gr * env;
+            block[o] += outL;
+            block[o + 1] += outR;
+            if (roomSend > 0f) send[skip + i] += (outL + outR) * roomSend;
         }
         v.GainL = endL;
         v.GainR = endR;
@@ -290,60 +325,7 @@ public sealed class AudioMixer
         }
     }
 
-    private enum CommandKind { Play, Volume, Stop }
+    private enum CommandKind { Play, Volume, Adjust, Stop }
 
-    private readonly record struct Command(CommandKind Kind, int Id, AudioClip? Clip, SoundStart Start, float Value);
-
-    private sealed class Voice(int id, AudioClip clip, bool loop)
-    {
-        public int Id { get; } = id;
-        public AudioClip Clip { get; } = clip;
-        public bool Loop { get; } = loop;
-        public double Position { get; set; }
-        public double Step { get; init; } = 1.0;
-        public int Delay { get; set; }
-        public int FadeIn { get; init; }
-        public long Played { get; set; }
-        public float Pan { get; private set; }
-        public float Volume { get; private set; }
-        public float TargetL { get; private set; }
-        public float TargetR { get; private set; }
-        public float GainL { get; set; }
-        public float GainR { get; set; }
-        public float ToneCoefficient { get; private set; } = 1f;
-        public float ToneL { get; set; }
-        public float ToneR { get; set; }
-        public bool Stopping { get; private set; }
-        public int FadeLeft { get; set; }
-        public int FadeTotal { get; private set; }
-        public bool Done { get; set; }
-
-        /// <summary>How much of it the player would still hear: its volume times the share of it still to come.</summary>
-        public double Audibility => Volume * (Loop || Clip.FrameCount == 0 ? 1.0 : Math.Max(0.0, 1.0 - Position / Clip.FrameCount));
-
-        public void SetTarget(float volume, float pan)
-        {
-            Volume = Math.Clamp(volume, 0f, 1f);
-            Pan = Math.Clamp(pan, -1f, 1f);
-            // Balance rather than a power law: centre is full level on both sides and no side is ever boosted.
-            TargetL = Volume * Math.Min(1f, 1f - Pan);
-            TargetR = Volume * Math.Min(1f, 1f + Pan);
-        }
-
-        /// <summary>Tone 1 leaves the clip as it is; lower values close a gentle low-pass from 20 kHz down to 1.2 kHz.</summary>
-        public void SetTone(float tone, int sampleRate)
-        {
-            tone = Math.Clamp(tone, 0f, 1f);
-            if (tone >= 0.999f) return;
-            float cutoff = 1200f * MathF.Pow(20000f / 1200f, tone);
-            ToneCoefficient = 1f - MathF.Exp(-2f * MathF.PI * cutoff / sampleRate);
-        }
-
-        public void BeginStop(int fadeFrames)
-        {
-            if (Stopping) return;
-            Stopping = true;
-            FadeTotal = FadeLeft = Math.Max(1, fadeFrames);
-        }
-    }
+    private readonly record struct Command(CommandKind Kind, int Id, AudioClip? Clip, SoundStart Start, VoiceSettings Settings, float Value);
 }

@@ -4,8 +4,10 @@ namespace Breakrail.Engine.Audio;
 
 /// <summary>
 /// Plays clips through the output, or only keeps time when there is none. Sounds of one burst asked for in the
-/// same frame are merged when the frame ends. Everything started is recorded, so headless runs and tests can
-/// check what was heard.
+/// same frame are merged when the frame ends. A sound that carries the game time of what made it (a contact in the
+/// middle of a physics step) starts that far into the next stretch of sound, so the sounds of a frame keep the
+/// spacing they happened with instead of all starting on the frame's tick. Everything started is recorded, so
+/// headless runs and tests can check what was heard.
 /// </summary>
 public sealed class AudioService
 {
@@ -17,8 +19,14 @@ public sealed class AudioService
     private readonly Dictionary<int, int> _voices = new();   // our handle -> the output's voice, or Pending / Silent
     private readonly List<BurstMerger.Merged> _kept = new();
     private readonly List<int> _dropped = new();
+    private readonly List<int> _ended = new();
     private int _nextHandle = 1;
     private double _lastSweep;
+    private double _frameGameTime;
+    private RoomSound _room = RoomSound.Dry;
+
+    /// <summary>Longest frame whose events are spread over their frame; past it (a stall) they start at once.</summary>
+    public const float MaxSpreadFrameSeconds = 0.05f;
 
     /// <summary>
     /// A service playing through output, or only keeping time and records when it is null (headless, or no sound
@@ -58,6 +66,37 @@ public sealed class AudioService
         set => _played.Limit = value;
     }
 
+    /// <summary>
+    /// How late a sound made at the very end of the frame's game time starts: one physics step and one frame, the
+    /// furthest back a contact of this frame can lie. Set by BeginFrame.
+    /// </summary>
+    public float EventLatency { get; private set; }
+
+    /// <summary>The room the effects are heard in; the output hears it from its next block.</summary>
+    public RoomSound Room
+    {
+        get => _room;
+        set
+        {
+            _room = value ?? throw new ArgumentNullException(nameof(value));
+            _output?.SetRoom(value);
+        }
+    }
+
+    /// <summary>
+    /// Begins a frame whose game time has reached gameTime after frameSeconds of it, with physics steps of stepSeconds:
+    /// a sound made at game time t in this frame starts EventLatency - (gameTime - t) into the next stretch of sound.
+    /// </summary>
+    public void BeginFrame(double gameTime, float frameSeconds, float stepSeconds)
+    {
+        _frameGameTime = gameTime;
+        EventLatency = frameSeconds > MaxSpreadFrameSeconds ? 0f : Math.Max(0f, stepSeconds) + Math.Max(0f, frameSeconds);
+    }
+
+    /// <summary>The delay that puts a sound made at eventTime where it belongs in the stream; 0 for an untimed sound.</summary>
+    private float DelayOf(double? eventTime) =>
+        eventTime is double t ? (float)Math.Clamp(EventLatency - (_frameGameTime - t), 0.0, EventLatency) : 0f;
+
     /// <summary>Forgets the sounds recorded so far; sounds already playing go on.</summary>
     public void ClearRecord() => _played.Clear();
 
@@ -72,14 +111,15 @@ public sealed class AudioService
     internal int Start(in SoundRequest request)
     {
         float pan = request.Spatial ? PanOf(request.Position) : 0f;
+        float delay = DelayOf(request.EventTime);
         int handle = _nextHandle++;
         if (request.Burst is not null && !request.Loop)
         {
-            _bursts.Add(handle, request, pan);
+            _bursts.Add(handle, request, pan, delay);
             if (_output is not null) _voices[handle] = Pending;
             return handle;
         }
-        Begin(handle, request, request.Volume, pan, 0f);
+        Begin(handle, request, request.Volume, pan, delay);
         return handle;
     }
 
@@ -87,12 +127,17 @@ public sealed class AudioService
     {
         _played.Add(new PlayRecord(r.Clip.Name, volume, r.Position, pan, r.Loop, Now, r.Source, r.Rate, r.Tone, delay));
         if (_output is null) return;
-        _voices[handle] = _output.Play(r.Clip, new SoundStart(volume, pan, r.Loop, r.Rate, r.Tone, delay, r.FadeInSeconds));
+        _voices[handle] = _output.Play(r.Clip, new SoundStart(volume, pan, r.Loop, r.Rate, r.Tone, delay, r.FadeInSeconds, r.OffsetSeconds, r.RoomSend));
     }
 
     internal void SetVolume(int handle, float volume)
     {
         if (Voice(handle) is int voice) _output!.SetVolume(voice, volume);
+    }
+
+    internal void Adjust(int handle, in VoiceSettings settings)
+    {
+        if (Voice(handle) is int voice) _output!.Adjust(voice, settings);
     }
 
     internal void Stop(int handle, float fadeSeconds = 0f)
@@ -140,7 +185,9 @@ public sealed class AudioService
     private void Sweep(double realTime)
     {
         _lastSweep = realTime;
-        var ended = _voices.Where(p => p.Value != Pending && (p.Value < 0 || !_output!.IsPlaying(p.Value))).Select(p => p.Key).ToList();
-        foreach (int h in ended) _voices.Remove(h);
+        _ended.Clear();
+        foreach (var (handle, voice) in _voices)
+            if (voice != Pending && (voice < 0 || !_output!.IsPlaying(voice))) _ended.Add(handle);
+        foreach (int h in _ended) _voices.Remove(h);
     }
 }

@@ -9,7 +9,7 @@ public sealed class AudioSource : Component
     private readonly List<(int Voice, double EndsAt)> _fading = new();
     private int _voice = -1;
     private double _endsAt;
-    private float _volume = 1f;
+    private float _volume = 1f, _pitch = 1f, _tone = 1f;
 
     /// <summary>What Play starts; nothing plays while it is null.</summary>
     public AudioClip? Clip { get; set; }
@@ -19,6 +19,36 @@ public sealed class AudioSource : Component
 
     /// <summary>Pans the sound by the source's position relative to the listener.</summary>
     public bool Spatial { get; set; }
+
+    /// <summary>How much of what this source plays the room's reverberation hears: 1 all (effects), 0 none (music).</summary>
+    public float RoomSend { get; set; } = 1f;
+
+    /// <summary>Playback rate of what Play started (1 the clip's own pitch); a change is heard at once.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => Adjust(_volume, value, _tone);
+    }
+
+    /// <summary>Tone of what Play started (1 the clip as it is, lower duller); a change is heard at once.</summary>
+    public float Tone
+    {
+        get => _tone;
+        set => Adjust(_volume, _pitch, value);
+    }
+
+    /// <summary>
+    /// Changes the volume, pitch and tone of what Play started together, and for a spatial source its pan from where
+    /// the source now is: a looping sound that follows a moving thing is kept up to date with one call a frame.
+    /// </summary>
+    public void Adjust(float volume, float pitch, float tone)
+    {
+        _volume = Math.Clamp(volume, 0f, 1f);
+        _pitch = Math.Clamp(pitch, AudioMixer.MinRate, AudioMixer.MaxRate);
+        _tone = Math.Clamp(tone, 0f, 1f);
+        var audio = World.Audio;
+        audio.Adjust(_voice, new VoiceSettings(_volume, Spatial ? audio.PanOf(Transform.Position) : 0f, _pitch, _tone));
+    }
 
     /// <summary>
     /// Volume of this source, 0 to 1. A change is heard at once in what Play started; sounds played once keep the
@@ -40,12 +70,18 @@ public sealed class AudioSource : Component
     public void Play() => Play(0f);
 
     /// <summary>Starts the clip from the beginning, rising from silence over fadeInSeconds; what played before is stopped.</summary>
-    public void Play(float fadeInSeconds)
+    public void Play(float fadeInSeconds) => PlayFrom(0f, fadeInSeconds);
+
+    /// <summary>
+    /// Starts the clip offsetSeconds into it (a loop wraps round), rising from silence over fadeInSeconds; what played
+    /// before is stopped. Copies of one loop started at different places do not sound as one.
+    /// </summary>
+    public void PlayFrom(float offsetSeconds, float fadeInSeconds)
     {
         if (Clip is null) return;
         var audio = World.Audio;
         audio.Stop(_voice);
-        Begin(fadeInSeconds);
+        Begin(fadeInSeconds, offsetSeconds);
     }
 
     /// <summary>
@@ -62,32 +98,31 @@ public sealed class AudioSource : Component
             _fading.Add((_voice, Math.Min(_endsAt, audio.Now + seconds)));
         }
         Clip = clip;
-        Begin(seconds);
+        Begin(seconds, 0f);
     }
 
-    private void Begin(float fadeInSeconds)
+    private void Begin(float fadeInSeconds, float offsetSeconds)
     {
         var audio = World.Audio;
-        _voice = audio.Start(new SoundRequest(Clip!, _volume, Transform.Position, Spatial, Loop, Name, FadeInSeconds: fadeInSeconds));
-        _endsAt = Loop ? double.PositiveInfinity : audio.Now + Clip!.Length;
+        _voice = audio.Start(new SoundRequest(Clip!, _volume, Transform.Position, Spatial, Loop, Name, _pitch, _tone, fadeInSeconds,
+            OffsetSeconds: offsetSeconds, RoomSend: RoomSend));
+        _endsAt = Loop ? double.PositiveInfinity : audio.Now + Clip!.Length / _pitch;
     }
 
     /// <summary>Plays a clip over whatever is playing, at volume x volumeScale.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, 1f, 1f, null, null);
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => PlayOneShot(clip, new OneShot(volumeScale));
 
-    /// <summary>
-    /// Plays a clip over whatever is playing, at volume x volumeScale, at a rate (1 its own pitch) and a tone (1 as
-    /// it is, lower duller), from a position (the source's own when null) and as part of a burst: the sounds of one
-    /// burst asked for in one frame are merged into a few voices.
-    /// </summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale, float rate, float tone, Vector3? at, string? burst)
+    /// <summary>Plays a clip once over whatever is playing, as the shot describes (its volume times the source's).</summary>
+    public void PlayOneShot(AudioClip? clip, OneShot shot)
     {
         if (clip is null) return;
         var audio = World.Audio;
         PruneShots();
-        float volume = Math.Clamp(_volume * volumeScale, 0f, 1f);
-        int voice = audio.Start(new SoundRequest(clip, volume, at ?? Transform.Position, Spatial || at is not null, false, Name, rate, tone, 0f, burst));
-        _shots.Add((voice, audio.Now + clip.Length / Math.Clamp(rate, AudioMixer.MinRate, AudioMixer.MaxRate)));
+        float volume = Math.Clamp(_volume * shot.Volume, 0f, 1f);
+        var request = new SoundRequest(clip, volume, shot.At ?? Transform.Position, Spatial || shot.At is not null, false, Name, shot.Rate, shot.Tone,
+            Burst: shot.Burst, EventTime: shot.EventTime, RoomSend: RoomSend);
+        int voice = audio.Start(request);
+        _shots.Add((voice, audio.Now + clip.Length / Math.Clamp(shot.Rate, AudioMixer.MinRate, AudioMixer.MaxRate)));
     }
 
     /// <summary>Fades what Play started out over seconds; it stops counting as playing at once.</summary>

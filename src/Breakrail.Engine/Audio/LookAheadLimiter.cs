@@ -1,14 +1,17 @@
 namespace Breakrail.Engine.Audio;
 
 /// <summary>
-/// Holds a stereo stream under a ceiling without bending the wave: the stream is delayed by a few milliseconds
-/// so the gain can start falling before a peak arrives, reaches what the peak needs exactly when it arrives, and
-/// recovers slowly afterwards. Both channels share one gain, so the image does not shift.
+/// Holds a stereo stream under a true-peak ceiling without bending the wave: the stream is delayed by a few
+/// milliseconds so the gain can start falling before a peak arrives, reaches what the peak needs exactly when it
+/// arrives, and recovers slowly afterwards. Peaks are judged as a converter rebuilds the wave, between the samples
+/// too (oversampled four times), so the wave a listener hears stays under the ceiling, not only its samples. Both
+/// channels share one gain, so the image does not shift.
 /// </summary>
 /// <remarks>
-/// The gain needed by each frame is held over the look-ahead window (a sliding minimum), released
-/// exponentially, then averaged over the window. Every value in the average is at most what the delayed frame
-/// needs, so the ceiling holds exactly, while the average turns the steps into ramps.
+/// The gain needed by each frame (for itself and the stretch to the next frame) is held over the look-ahead window
+/// (a sliding minimum), released exponentially, then averaged over the window. Every value in the average is at
+/// most what the delayed frame and its neighbour need, so the ceiling holds, while the average turns the steps into
+/// ramps. The ramp is slow against the interpolator's reach, so a peak between samples stays under it too.
 /// </remarks>
 public sealed class LookAheadLimiter
 {
@@ -26,12 +29,18 @@ public sealed class LookAheadLimiter
     private long _reduced;
     private float _minGain = 1f, _peakOut;
     private readonly long[] _reductionSteps = new long[ReductionSteps + 1]; // frames by their cut, in quarter decibels
+    private readonly float[] _history = new float[TruePeak.Taps * 2];   // the last Taps input frames, stereo, ring
+    private int _historyAt;
+    private readonly float[] _stretchNeeds = new float[2 * TruePeak.Reach + 1]; // the gains the last stretches need, ring
+    private readonly float[] _pending = new float[TruePeak.Reach * 2];          // judged frames waiting for their neighbours' needs, stereo, ring
+    private int _stretchAt, _pendingAt;
+    private long _lastLoudFrame = long.MinValue / 2; // the last frame loud enough that the wave near it might reach the ceiling
 
     private const int StepsPerDb = 4, ReductionSteps = 12 * StepsPerDb;
 
     /// <summary>A limiter for a stereo stream.</summary>
     /// <param name="sampleRate">Frames per second of the stream.</param>
-    /// <param name="ceiling">Highest sample let out, in (0, 1].</param>
+    /// <param name="ceiling">Highest true peak let out, in (0, 1].</param>
     /// <param name="lookAheadSeconds">How long the stream is delayed so the gain can fall before a peak.</param>
     /// <param name="releaseSeconds">Time constant with which the gain recovers after a peak.</param>
     public LookAheadLimiter(int sampleRate, float ceiling = 0.88f, float lookAheadSeconds = 0.003f, float releaseSeconds = 0.08f)
@@ -44,15 +53,16 @@ public sealed class LookAheadLimiter
         _delay = new float[_window * 2];
         _box = new double[_window];
         Array.Fill(_box, 1.0);
+        Array.Fill(_stretchNeeds, 1f);
         _boxSum = _window;
         _need = new float[_window + 1];
         _minQueue = new long[_window + 1];
     }
 
-    /// <summary>How many frames late the stream comes out.</summary>
-    public int LatencyFrames => _window;
+    /// <summary>How many frames late the stream comes out: the look-ahead and the interpolator's reach.</summary>
+    public int LatencyFrames => _window + 2 * TruePeak.Reach;
 
-    /// <summary>The highest sample value let out.</summary>
+    /// <summary>The highest true peak let out (no sample goes above it either).</summary>
     public float Ceiling => _ceiling;
 
     /// <summary>What the limiter has done since it was made or ResetStats was last called.</summary>
@@ -78,17 +88,75 @@ public sealed class LookAheadLimiter
         return n;
     }
 
+    /// <summary>
+    /// The highest the rebuilt wave goes from the frame judged now to the next one, in either channel. Only a stretch
+    /// that could reach the ceiling is interpolated: a wave far under it cannot swing over it between its samples.
+    /// </summary>
+    private float StretchPeak()
+    {
+        // Oldest first: history slot _historyAt holds the frame Taps - 1 back.
+        int centre = (_historyAt + TruePeak.Reach - 1) % TruePeak.Taps;
+        float peak = MathF.Max(MathF.Abs(_history[centre * 2]), MathF.Abs(_history[centre * 2 + 1]));
+        if (_frame - _lastLoudFrame >= TruePeak.Taps) return peak;
+        var c = TruePeak.Coefficients;
+        for (int ch = 0; ch < 2; ch++)
+        {
+            for (int p = 0; p < TruePeak.Oversampling - 1; p++)
+            {
+                float sum = 0f;
+                for (int k = 0; k < TruePeak.Taps; k++)
+                {
+                    int slot = _historyAt + k;
+                    if (slot >= TruePeak.Taps) slot -= TruePeak.Taps;
+                    sum += c[p * TruePeak.Taps + k] * _history[slot * 2 + ch];
+                }
+                peak = MathF.Max(peak, MathF.Abs(sum));
+            }
+        }
+        return peak;
+    }
+
+    // The most any interpolated point can exceed the loudest sample it is made from.
+    private static readonly float InterpolatorGain = MaxAbsSum();
+
+    private static float MaxAbsSum()
+    {
+        float most = 1f;
+        for (int p = 0; p < TruePeak.Oversampling - 1; p++)
+        {
+            float sum = 0f;
+            for (int k = 0; k < TruePeak.Taps; k++) sum += MathF.Abs(TruePeak.Coefficients[p * TruePeak.Taps + k]);
+            most = MathF.Max(most, sum);
+        }
+        return most;
+    }
+
     /// <summary>Scales the interleaved stereo block by gain and limits it in place (the output lags by LatencyFrames).</summary>
     public void Process(Span<float> block, float gain)
     {
         int frames = block.Length / 2;
         for (int i = 0; i < frames; i++)
         {
-            float l = block[i * 2] * gain, r = block[i * 2 + 1] * gain;
-            if (!float.IsFinite(l)) l = 0f;
-            if (!float.IsFinite(r)) r = 0f;
-            float peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
-            float need = peak > _ceiling ? _ceiling / peak : 1f;
+            float inL = block[i * 2] * gain, inR = block[i * 2 + 1] * gain;
+            if (!float.IsFinite(inL)) inL = 0f;
+            if (!float.IsFinite(inR)) inR = 0f;
+            // The frame judged now is the one the interpolator can see both sides of, Reach frames back.
+            _history[_historyAt * 2] = inL;
+            _history[_historyAt * 2 + 1] = inR;
+            if (MathF.Max(MathF.Abs(inL), MathF.Abs(inR)) * InterpolatorGain >= _ceiling) _lastLoudFrame = _frame;
+            _historyAt = _historyAt + 1 == TruePeak.Taps ? 0 : _historyAt + 1;
+            int centre = (_historyAt + TruePeak.Reach - 1) % TruePeak.Taps;
+            float peak = StretchPeak();
+            _stretchNeeds[_stretchAt] = peak > _ceiling ? _ceiling / peak : 1f;
+            _stretchAt = _stretchAt + 1 == _stretchNeeds.Length ? 0 : _stretchAt + 1;
+            // A frame takes the least gain any stretch within the interpolator's reach needs: every sample that shapes
+            // the wave at a crest is turned down as far as the crest asks, so no tap lifts it back over the ceiling.
+            float need = 1f;
+            foreach (float n in _stretchNeeds) need = MathF.Min(need, n);
+            float l = _pending[_pendingAt * 2], r = _pending[_pendingAt * 2 + 1];
+            _pending[_pendingAt * 2] = _history[centre * 2];
+            _pending[_pendingAt * 2 + 1] = _history[centre * 2 + 1];
+            _pendingAt = _pendingAt + 1 == TruePeak.Reach ? 0 : _pendingAt + 1;
 
             // Sliding minimum of the needs of this frame and the window before it.
             _need[(int)(_frame % _need.Length)] = need;

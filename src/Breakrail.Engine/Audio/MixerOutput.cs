@@ -2,7 +2,7 @@ namespace Breakrail.Engine.Audio;
 
 /// <summary>
 /// An output that only mixes, with no device behind it: whoever owns it pulls the stream with Mix. The window
-/// host's device output wraps one; tests use it to hear what a scene would sound like.
+/// host's device output is one with a device pulling; tests use it to hear what a scene would sound like.
 /// </summary>
 public class MixerOutput : IAudioOutput
 {
@@ -13,10 +13,16 @@ public class MixerOutput : IAudioOutput
     public AudioMixer Mixer { get; }
 
     /// <inheritdoc/>
-    public int Play(AudioClip clip, SoundStart start) => Mixer.Play(clip, start);
+    public virtual int Play(AudioClip clip, SoundStart start) => Mixer.Play(clip, start);
 
     /// <inheritdoc/>
     public void SetVolume(int voice, float volume) => Mixer.SetVolume(voice, volume);
+
+    /// <inheritdoc/>
+    public void Adjust(int voice, VoiceSettings settings) => Mixer.Adjust(voice, settings);
+
+    /// <inheritdoc/>
+    public void SetRoom(RoomSound room) => Mixer.Room = room;
 
     /// <inheritdoc/>
     public void Stop(int voice, float fadeSeconds = 0f) => Mixer.Stop(voice, fadeSeconds);
@@ -24,6 +30,6 @@ public class MixerOutput : IAudioOutput
     /// <inheritdoc/>
     public bool IsPlaying(int voice) => Mixer.IsPlaying(voice);
 
-    /// <summary>Does nothing: the owner pulls the stream; a subclass mixes here once a frame.</summary>
+    /// <summary>Does nothing: the owner pulls the stream; a subclass mixes or reports here once a frame.</summary>
     public virtual void Update() { }
 }

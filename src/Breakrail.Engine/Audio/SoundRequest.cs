@@ -2,7 +2,8 @@ namespace Breakrail.Engine.Audio;
 
 /// <summary>
 /// A sound a source asks for: the clip, its volume, where it is (and whether that pans it), looping, rate and
-/// tone, a fade-in, and the burst it belongs to. Sounds of one burst asked for in the same frame are merged.
+/// tone, a fade-in, the burst it belongs to, the game time of what made it (so it sounds at its moment within the
+/// frame), where in the clip it begins, and its share of the room.
 /// </summary>
 internal readonly record struct SoundRequest(
     AudioClip Clip,
@@ -14,4 +15,7 @@ internal readonly record struct SoundRequest(
     float Rate = 1f,
     float Tone = 1f,
     float FadeInSeconds = 0f,
-    string? Burst = null);
+    string? Burst = null,
+    double? EventTime = null,
+    float OffsetSeconds = 0f,
+    float RoomSend = 1f);

@@ -34,6 +34,7 @@ public sealed class EngineLoop
         var raw = Services.InputSource.Poll();
         time.BeginFrame(realDelta);
         Services.Input.BeginFrame(raw, time.UnscaledDeltaTime);
+        Services.Audio.BeginFrame(time.TimeAsDouble, time.DeltaTime, time.FixedDeltaTime);
 
         _scenes.ActivatePending();
         var world = _scenes.Current;

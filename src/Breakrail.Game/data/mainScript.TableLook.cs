@@ -1,4 +1,5 @@
 using Breakrail.Engine.Rendering;
+using Breakrail.Game.content.audio;
 
 namespace Breakrail.Game.game;
 
@@ -60,11 +61,12 @@ public partial class mainScript
         }
     }
 
-    /// <summary>The club room with the room on, the plain surround with it off.</summary>
+    /// <summary>The club room with the room on, the plain surround with it off; the table is heard in the room shown.</summary>
     public void activateSelectedRoom()
     {
         roomObj1.SetActive(roomEnabled);
         roomObj0.SetActive(!roomEnabled);
+        World.Audio.Room = RoomAcoustics.For(roomEnabled);
     }
 
     /// <summary>Music volume = the music setting x a factor (menu or in game).</summary>

@@ -11,10 +11,13 @@ public sealed class eachHolesForce : Component
     public int thisTriggerNumber;
     public Rigidbody? targetRigidbody;
 
+    private mainScript? mainScriptComp;
+
     protected override void Start()
     {
         thisPosition = Transform.Position;
         thisTriggerNumber = int.Parse(Name.Replace("Capsule", ""), CultureInfo.InvariantCulture);
+        mainScriptComp = World.Find("cueBall")?.GetComponent<mainScript>();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -28,6 +31,8 @@ public sealed class eachHolesForce : Component
     {
         targetRigidbody = body;
         body.FreezePositionY = false;
+        // How hard it is going as it leaves the cloth is how hard it will meet the pocket.
+        mainScriptComp?.notePocketEntry(body);
 
         var pocket = new Vector3(thisPosition.X, mainScript.CUEBALL_START_POS.Y, thisPosition.Z);
         var toPocket = pocket - body.Position;

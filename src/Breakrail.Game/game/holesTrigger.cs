@@ -15,7 +15,10 @@ public sealed class holesTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != SceneTags.ballTag) return;
-        if (onlyForSound) mainScriptScript.holesSoundTriggerOnEnter(Transform.Position);
+        if (onlyForSound)
+        {
+            mainScriptScript.holesSoundTriggerOnEnter(Transform.Position, mainScriptScript.pocketEntrySpeed(other.AttachedRigidbody), mainScriptScript.triggerTime());
+        }
         else mainScriptScript.holesTriggerOnEnter(int.Parse(other.Name, CultureInfo.InvariantCulture));
     }
 }

@@ -40,9 +40,7 @@ public partial class mainScript
             if (firstBallTouched) cueRailHitAfterFirstBall = true;
             spinApply = false;
             spinRotationY = 0f;
-            var v = thisRigidbody.Velocity;
-            if (Rotation.AngleBetween(v, contact.Normal) < 80f)
-                playRailHitSound(thisTransform.Position, ContactSounds.cushionVolume(v.Length()));
+            playRailHitSound(collision.ClosingSpeed, thisTransform.Position, contactTime(collision));
         }
 
         if (otherTag == SceneTags.ballTag)
@@ -57,7 +55,7 @@ public partial class mainScript
                 if (bBallInHand || ballIsStanding) return;
                 if (checkStepBallTouch && collision.GameObject == firstTargetBallToHit)
                 {
-                    playScriptedFirstContact(contact.Point + contact.Normal * S_CAST_RADIUS_FULL, replay: true);
+                    playScriptedFirstContact(contact.Point + contact.Normal * S_CAST_RADIUS_FULL, replay: true, collision.ClosingSpeed, contactTime(collision));
                     return;
                 }
                 // Not the predicted ball (or none was predicted): this real contact is the shot's first.
@@ -68,7 +66,7 @@ public partial class mainScript
                 firstBallTouched = true;
             }
             if (bBallInHand) return;
-            if (speed > 0.05f) playBallHitSound(ContactSounds.ballVolume(speed), contact.Point);
+            playBallHitSound(collision.ClosingSpeed, contact.Point, contactTime(collision));
         }
     }
 
@@ -129,7 +127,7 @@ public partial class mainScript
         }
         else if (other.Name == "holesSoundTrigger")
         {
-            holesSoundTriggerOnEnter(other.Transform.Position);
+            holesSoundTriggerOnEnter(other.Transform.Position, pocketEntrySpeed(thisRigidbody), triggerTime());
         }
     }
 

@@ -85,7 +85,10 @@ public partial class mainScript
         buttonClickSound = res.Load<AudioClip>("Sounds/buttonClick");
         cueballHitSounds = new[] { res.Load<AudioClip>("Sounds/cueballHit0"), res.Load<AudioClip>("Sounds/cueballHit1") };
         ballPocketSounds = new[] { res.Load<AudioClip>("Sounds/ballPocket0"), res.Load<AudioClip>("Sounds/ballPocket1"), res.Load<AudioClip>("Sounds/ballPocket2") };
-        ballsHitSound = Enumerable.Range(0, EffectSynth.BallHitVariants).Select(i => res.Load<AudioClip>("Sounds/ballHit" + i)).ToArray();
+        ballsHitSoundByStrength = Enumerable.Range(0, EffectSynth.HitStrengths)
+            .Select(strength => Enumerable.Range(0, EffectSynth.BallHitVariants).Select(i => res.Load<AudioClip>(SoundLibrary.SoundsFolder + SoundLibrary.BallHitName(strength, i))).ToArray())
+            .ToArray();
+        ballsHitSound = ballsHitSoundByStrength[^1];
         railHitSoundClip = res.Load<AudioClip>("Sounds/railHit");
         railHitSoundClips = new[] { railHitSoundClip }.Concat(Enumerable.Range(1, EffectSynth.RailHitVariants - 1).Select(i => res.Load<AudioClip>("Sounds/railHit" + i))).ToArray();
         gameWinSound = res.Load<AudioClip>("Sounds/harpFlourish06");

@@ -90,7 +90,7 @@ public partial class mainScript
         // A cue ball already resting against its ball meets it at once: the solver reports no new contact for a
         // touch that never ended, so the contact is played here.
         if (checkStepBallTouch && shotPower > 0f && Vector3.Distance(cueBallPosOnHit, targetPosOnHit) <= BallDiameterTouching)
-            playScriptedFirstContact(cueBallPosOnHit, replay: false);
+            playScriptedFirstContact(cueBallPosOnHit, replay: false, velocityOnHit * MathF.Cos(angleOnHit * MathF.PI / 180f), World.Time.TimeAsDouble);
 
         var control = controlMode[(int)currentTurn];
         if (control == CONTROLS.SET_POWER && !aiPlaying) controlSetPowerLastPower = shotPower;
@@ -125,9 +125,9 @@ public partial class mainScript
     /// <summary>
     /// The predicted first contact has just happened: both balls leave along the guide's lines, so the shot goes
     /// where the guide showed however the contact resolved. Called from the contact itself, so it never plays
-    /// early, late, or twice.
+    /// early, late, or twice. It sounds by how fast the balls closed at the contact, at the contact's moment.
     /// </summary>
-    private void playScriptedFirstContact(Vector3 touchedAt, bool replay)
+    private void playScriptedFirstContact(Vector3 touchedAt, bool replay, float closingSpeed, double when)
     {
         checkStepBallTouch = false;
         firstBallTouched = true;
@@ -148,7 +148,8 @@ public partial class mainScript
             Invoke(nameof(setCueBallNonKinematicInvoke), 0.001f);
         }
 
-        playBallHitSound(ContactSounds.ballVolume(thisRigidbody.Velocity.Length()), target.Position);
+        // The cue ball's speed after the contact says nothing of how hard they met: a full-ball hit all but stops it.
+        playBallHitSound(closingSpeed, target.Position, when);
 
         float keep = angleOnHit > 8f ? angleOnHit / 90f * velocityOnHit : velocityOnHit * 0.11f;
         if (replay) replayAlong(thisRigidbody, touchedAt, cueBallReboundVector, pathAfter(thisRigidbody, cueBallPosBeforeStep, touchedAt));

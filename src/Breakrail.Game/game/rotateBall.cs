@@ -34,21 +34,19 @@ public sealed class rotateBall : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         var contact = collision.GetContact(0);
-        var v = thisRigidbody.Velocity;
-        float speed = v.Length();
         string otherTag = collision.Collider.Tag;
 
-        if (speed > 0.05f && otherTag == SceneTags.ballTag && Breakrail.Engine.Mathematics.Rotation.AngleBetween(v, contact.Normal) < 84f
-            && bodySpeed(contact.ThisCollider) > bodySpeed(contact.OtherCollider))
-            mainScriptComp.playBallHitSound(ContactSounds.ballVolume(speed), contact.Point);
+        // Both balls of a pair report the contact; the lower-numbered one sounds it, once. The cue ball, which carries
+        // no ball tag, sounds its own contacts.
+        if (otherTag == SceneTags.ballTag && ballNumber(Name) < ballNumber(collision.GameObject.Name))
+            mainScriptComp.playBallHitSound(collision.ClosingSpeed, contact.Point, mainScriptComp.contactTime(collision));
 
         if (otherTag is SceneTags.colSideTag or SceneTags.colSideEndTag or SceneTags.colHoleTag)
         {
             mainScriptComp.shotRecord.CushionTouchedBy(int.Parse(Name, CultureInfo.InvariantCulture));
-            if (Breakrail.Engine.Mathematics.Rotation.AngleBetween(v, contact.Normal) < 80f)
-                mainScriptComp.playRailHitSound(thisTransform.Position, ContactSounds.cushionVolume(speed));
+            mainScriptComp.playRailHitSound(collision.ClosingSpeed, thisTransform.Position, mainScriptComp.contactTime(collision));
         }
     }
 
-    private static float bodySpeed(Collider c) => c.AttachedRigidbody?.Velocity.Length() ?? 0f;
+    private static int ballNumber(string name) => int.Parse(name, CultureInfo.InvariantCulture);
 }

@@ -89,10 +89,19 @@ public static class GameSceneBuilder
             AddBallBody(ball);
             BallModels.BuildObjectBall(world, ball.Transform, n);
             ball.AddComponent<rotateBall>();
+            AddRollingSound(world, ball);
             var touch = world.Create("touch", ball.Transform);
             touch.Layer = PhysicsLayers.BallTouch;
             touch.AddComponent(new SphereCollider { Radius = 0.8f, IsTrigger = true });
         }
+    }
+
+    /// <summary>The ball's rolling on its own source beside it, so the ball's other sounds never cut it short.</summary>
+    private static void AddRollingSound(World world, GameObject ball)
+    {
+        var rolling = world.Create("rolling", ball.Transform);
+        rolling.AddComponent<AudioSource>();
+        rolling.AddComponent<RollingSound>();
     }
 
     private static void AddBallBody(GameObject ball)
@@ -148,7 +157,8 @@ public static class GameSceneBuilder
     private static void BuildAudio(World world)
     {
         var music = world.Create("music");
-        music.AddComponent(new AudioSource { Loop = false });
+        // The music is heard as it was made, never through the room.
+        music.AddComponent(new AudioSource { Loop = false, RoomSend = 0f });
         music.AddComponent<musicPlayer>();
         for (int i = 0; i < mainScript.CUSHION_VOICES; i++)
         {
@@ -165,6 +175,7 @@ public static class GameSceneBuilder
         cueBall.Transform.Position = mainScript.CUEBALL_START_POS;
         AddBallBody(cueBall);
         cueBall.AddComponent<AudioSource>();
+        AddRollingSound(world, cueBall);
         BallModels.BuildCueBall(world, cueBall.Transform);
         cueBall.AddComponent<mainScript>();
     }

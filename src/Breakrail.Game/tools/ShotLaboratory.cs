@@ -97,6 +97,7 @@ public sealed class ShotLaboratory
         double timeBefore = World.Time.TimeAsDouble;
         var wall = Stopwatch.StartNew();
         double struckAt = Services.Audio.Now;
+        float latency = Services.Audio.EventLatency;
 
         m.aimAndStrike(setup.Yaw, setup.Power, setup.Spin);
         // Pending, or already played at the strike for a cue ball resting against its ball.
@@ -158,13 +159,16 @@ public sealed class ShotLaboratory
         return new ShotResult(balls, Recorder.Potted.ToArray(), cueBallPotted, railHits, firstBall,
             seconds, steps, wall.Elapsed.TotalMilliseconds,
             Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact, decision, Recorder.MaxStepJump,
-            SoundsSince(struckAt));
+            SoundsSince(struckAt, latency));
     }
 
-    /// <summary>The sounds started since a moment (the music left out), each at the time it sounded.</summary>
-    private List<ShotSound> SoundsSince(double struckAt) =>
+    /// <summary>
+    /// The sounds started since the strike (the music and the rolling left out), each at the time it sounded after the
+    /// strike's own sound: every table sound is heard one latency after its moment, so these are the moments.
+    /// </summary>
+    private List<ShotSound> SoundsSince(double struckAt, float latency) =>
         Services.Audio.Played.Where(p => p.Time >= struckAt && !p.Loop)
-            .Select(p => new ShotSound(p.Time + p.Delay - struckAt, p.Clip, p.Volume, p.Pan, p.Rate, p.Tone)).ToList();
+            .Select(p => new ShotSound(p.Time + p.Delay - latency - struckAt, p.Clip, p.Volume, p.Pan, p.Rate, p.Tone)).ToList();
 
     /// <summary>The cue ball and every ball still shown are at rest.</summary>
     public bool AllStand() => Main.ballsAreStill();

@@ -11,7 +11,7 @@ namespace Breakrail.Audio;
 /// from our mixer, so voices, volume, pan and looping are all ours and a long clip is only ever read a block
 /// at a time. Without a device TryCreate returns null and the game runs silently.
 /// </summary>
-internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+internal sealed unsafe class RaylibAudioOutput : MixerOutput, IDisposable
 {
     public const int SampleRate = 44100;
 
@@ -19,20 +19,16 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private static volatile RaylibAudioOutput? s_current;
 
     private readonly Logger _log;
-    private readonly AudioMixer _mixer = new(SampleRate);
     private AudioStream _stream;
     private volatile string? _audioThreadError;
     private bool _errorLogged;
     private bool _disposed;
 
-    private RaylibAudioOutput(Logger log, AudioStream stream)
+    private RaylibAudioOutput(Logger log, AudioStream stream) : base(new AudioMixer(SampleRate))
     {
         _log = log;
         _stream = stream;
     }
-
-    /// <summary>The mixer behind the output.</summary>
-    public AudioMixer Mixer => _mixer;
 
     /// <summary>Opens the sound device and starts the stream; null (with one log line) when there is no usable device.</summary>
     public static RaylibAudioOutput? TryCreate(Logger log)
@@ -69,13 +65,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    public int Play(AudioClip clip, SoundStart start) => _disposed ? -1 : _mixer.Play(clip, start);
-    public void SetVolume(int voice, float volume) => _mixer.SetVolume(voice, volume);
-    public void Stop(int voice, float fadeSeconds = 0f) => _mixer.Stop(voice, fadeSeconds);
-    public bool IsPlaying(int voice) => _mixer.IsPlaying(voice);
+    /// <summary>Starts a voice, or none once the device is closed.</summary>
+    public override int Play(AudioClip clip, SoundStart start) => _disposed ? -1 : base.Play(clip, start);
 
     /// <summary>Reports, once, a failure that happened on the device's thread.</summary>
-    public void Update()
+    public override void Update()
     {
         if (_audioThreadError is string error && !_errorLogged)
         {
@@ -108,7 +102,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         try
         {
-            current._mixer.Mix(output);
+            current.Mixer.Mix(output);
         }
         catch (Exception e)
         {

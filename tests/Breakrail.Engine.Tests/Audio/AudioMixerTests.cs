@@ -85,7 +85,8 @@ public class AudioMixerTests
         Assert.False(mixer.IsPlaying(v));
         var after = Mix(mixer, fadeFrames + 1000);
         Assert.True(Math.Abs(after[0] - before[^2]) < 0.01f, "no jump when stopping");
-        Assert.Equal(0.25f, after[fadeFrames / 2 * 2], 2);
+        // The fade follows a quarter sine: halfway, the level is down by 3 dB, not 6.
+        Assert.Equal(0.5f * MathF.Sqrt(0.5f), after[fadeFrames / 2 * 2], 2);
         Assert.Equal(0f, after[(fadeFrames + 10) * 2]);
         Assert.Equal(0, mixer.VoiceCount);
     }
@@ -97,7 +98,7 @@ public class AudioMixerTests
         mixer.Play(Constant(0.5f, 44100), new SoundStart(1f, DelaySeconds: 0.01f, FadeInSeconds: 0.1f));
         var o = Mix(mixer, 44100 / 2);
         Assert.Equal(0f, o[400 * 2]);
-        Assert.Equal(0.25f, o[(441 + 2205) * 2], 2);
+        Assert.Equal(0.5f * MathF.Sqrt(0.5f), o[(441 + 2205) * 2], 2);
         Assert.Equal(0.5f, o[(441 + 5000) * 2], 4);
 
         // Stopped before its delay is over, a voice never sounds.
@@ -234,6 +235,154 @@ public class AudioMixerTests
         Mix(mixer, 10);
         Assert.False(mixer.IsPlaying(99));
         Assert.False(mixer.IsPlaying(-1));
+    }
+
+    private static AudioClip Noise(int frames, int seed)
+    {
+        var random = new Random(seed);
+        return new("noise", Enumerable.Range(0, frames).Select(_ => (float)(random.NextDouble() * 0.6 - 0.3)).ToArray(), 44100);
+    }
+
+    private static double Rms(float[] stereo, int from, int frames)
+    {
+        double sum = 0;
+        for (int i = from; i < from + frames; i++) sum += stereo[i * 2] * (double)stereo[i * 2];
+        return Math.Sqrt(sum / frames);
+    }
+
+    [Fact]
+    public void An_adjusted_voice_glides_to_its_new_volume_pan_rate_and_tone_without_a_step()
+    {
+        var mixer = new AudioMixer();
+        int v = mixer.Play(Sine(0.5f, 2000f, 44100), new SoundStart(0.2f, Loop: true));
+        Mix(mixer, 4000);
+        mixer.Adjust(v, new VoiceSettings(0.8f, -1f, 1.5f, 0.3f));
+        var o = Mix(mixer, 8000);
+        for (int i = 1; i < 8000; i++) Assert.True(Math.Abs(o[i * 2] - o[i * 2 - 2]) < 0.15f, $"step at frame {i}");
+        // Panned hard left, the right side is silent; faster, it crosses zero more often; duller, it is quieter than 0.8 of it.
+        Assert.All(o.Skip(4000 * 2).Where((_, i) => i % 2 == 1), x => Assert.Equal(0f, x, 4));
+        int crossings = 0;
+        for (int i = 4001; i < 8000; i++) if ((o[i * 2] < 0) != (o[(i - 1) * 2] < 0)) crossings++;
+        Assert.InRange(crossings, 500, 560);
+        Assert.InRange(Rms(o, 4000, 4000), 0.05, 0.8 * 0.5 * 0.707 * 0.9);
+        Assert.True(mixer.IsPlaying(v));
+    }
+
+    [Fact]
+    public void An_offset_starts_a_clip_part_of_the_way_in_and_a_loop_wraps_round_to_it()
+    {
+        var mixer = new AudioMixer();
+        var clip = Ramp(4410);
+        mixer.Play(clip, new SoundStart(1f, OffsetSeconds: 0.05f));
+        var o = Mix(mixer, 100);
+        Assert.Equal(clip.Samples![2205 + 50], o[50 * 2], 5);
+        var looped = new AudioMixer();
+        looped.Play(clip, new SoundStart(1f, Loop: true, OffsetSeconds: 0.15f));
+        Assert.Equal(clip.Samples![(6615 + 10) % 4410], Mix(looped, 100)[10 * 2], 5);
+    }
+
+    [Fact]
+    public void A_cross_fade_of_two_unlike_sounds_keeps_their_level_all_the_way()
+    {
+        // Two noises of one level, one fading out as the other fades in over half a second.
+        var mixer = new AudioMixer();
+        int a = mixer.Play(Noise(88200, 1), new SoundStart(1f, Loop: true));
+        Mix(mixer, 4410);
+        mixer.Stop(a, 0.5f);
+        mixer.Play(Noise(88200, 2), new SoundStart(1f, Loop: true, FadeInSeconds: 0.5f));
+        var o = Mix(mixer, 22050);
+        double level = 0.6 / Math.Sqrt(12);
+        for (int at = 0; at + 2205 <= 22050; at += 2205)
+            Assert.True(Math.Abs(20 * Math.Log10(Rms(o, at, 2205) / level)) < 0.6, $"{20 * Math.Log10(Rms(o, at, 2205) / level):0.00} dB at frame {at}");
+    }
+
+    [Fact]
+    public void Mixing_allocates_nothing_once_it_runs_while_voices_start_change_and_stop()
+    {
+        var mixer = new AudioMixer(maxVoices: 8) { Room = new RoomSound(0.4f, 0.8f, 0.2f, 0.5f, 0.006f) };
+        var clip = Sine(0.2f, 500f, 2000);
+        var loop = Noise(8000, 3);
+        var buffer = new float[735 * 2];
+        // A frame as the game makes them: a click, a loop that follows a ball and the last one's fade, then the mixing
+        // thread's block.
+        int rolling = -1;
+        long Frame(int n)
+        {
+            int v = mixer.Play(clip, new SoundStart(0.5f, (n % 5 - 2) / 2f, DelaySeconds: n % 7 / 1000f));
+            mixer.Stop(rolling, 0.01f);
+            rolling = mixer.Play(loop, new SoundStart(0.1f, Loop: true, OffsetSeconds: n % 3 * 0.01f));
+            mixer.Adjust(rolling, new VoiceSettings(0.2f, 0.3f, 1.2f, 0.5f));
+            if (n % 3 == 0) mixer.Stop(v);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            mixer.Mix(buffer);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        for (int n = 0; n < 300; n++) Frame(n);
+        long allocated = 0;
+        for (int n = 0; n < 300; n++) allocated += Frame(n);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_limiter_holds_the_true_peak_between_samples_under_the_ceiling()
+    {
+        // A tone at a quarter of the rate whose samples fall either side of its crests: its true peak is 3 dB above
+        // every sample. Driven 6 dB over the ceiling, what comes out stays under it between the samples too.
+        var mixer = new AudioMixer();
+        var samples = Enumerable.Range(0, 44100).Select(i => 0.9f * MathF.Min(1f, i / 220f) * MathF.Sin(MathF.PI / 2 * i + MathF.PI / 4)).ToArray();
+        var tone = new AudioClip("quarter", samples, 44100);
+        mixer.Play(tone, new SoundStart(1f));
+        mixer.Play(tone, new SoundStart(1f));
+        // Heard to its end, so the meters see the whole wave rather than one cut off.
+        var o = Mix(mixer, 50000);
+        float samplePeak = o.Max(Math.Abs);
+        float truePeak = TruePeak.Fine(o, 2);
+        Assert.True(truePeak <= mixer.Ceiling * 1.003f, $"true peak {TruePeak.Db(truePeak):0.000} dBTP against a ceiling of {TruePeak.Db(mixer.Ceiling):0.000}");
+        Assert.True(samplePeak < truePeak * 0.75f, "the samples lie well under the crests");
+        Assert.True(TruePeak.Of(o, 2) <= mixer.Ceiling * 1.003f);
+        Assert.True(mixer.Limiter.MaxReductionDb > 5f);
+    }
+
+    [Fact]
+    public void A_room_rings_on_after_a_click_the_music_kept_out_of_it_and_a_dry_room_adds_nothing()
+    {
+        double Tail(RoomSound room, float send)
+        {
+            var mixer = new AudioMixer { Room = room };
+            Mix(mixer, 1024);
+            mixer.Play(Noise(441, 4), new SoundStart(1f, RoomSend: send));
+            var o = Mix(mixer, 22050);
+            return Rms(o, 4410, 4410);
+        }
+        var club = new RoomSound(0.45f, 0.8f, 0.2f, 0.5f, 0.006f);
+        Assert.Equal(0.0, Tail(RoomSound.Dry, 1f), 9);
+        Assert.Equal(0.0, Tail(club, 0f), 9);
+        Assert.True(Tail(club, 1f) > 1e-4, "the room still sounds 100 ms after the click");
+
+        // The tail dies away in about the room's decay time: 60 dB down in 0.45 s.
+        var ringing = new AudioMixer { Room = club };
+        Mix(ringing, 1024);
+        ringing.Play(Noise(441, 5), new SoundStart(1f));
+        var r = Mix(ringing, 44100);
+        double fall = 20 * Math.Log10(Rms(r, 3000, 2205) / Rms(r, 3000 + 8820, 2205));
+        Assert.InRange(fall, 18, 40);
+    }
+
+    [Fact]
+    public void Changing_the_room_fades_from_one_to_the_other_without_a_step()
+    {
+        var mixer = new AudioMixer { Room = new RoomSound(0.8f, 1f, 0.3f, 0.3f, 0.01f) };
+        mixer.Play(Noise(44100, 6), new SoundStart(0.5f, Loop: true));
+        Mix(mixer, 8000);
+        mixer.Room = RoomSound.Dry;
+        var o = Mix(mixer, 8000);
+        for (int i = 1; i < 8000; i++) Assert.True(Math.Abs(o[i * 2] - o[i * 2 - 2]) < 0.6f, $"step at frame {i}");
+        // Once dry, the mix is the voice alone: the same as a mixer that never had a room.
+        var plain = new AudioMixer();
+        plain.Play(Noise(44100, 6), new SoundStart(0.5f, Loop: true));
+        Mix(plain, 8000);
+        Mix(plain, 8000);
+        Assert.Equal(Mix(plain, 2000), Mix(mixer, 2000));
     }
 
     private sealed class ArrayRenderer(float[] samples) : IClipRenderer

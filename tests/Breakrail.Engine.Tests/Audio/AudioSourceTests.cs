@@ -161,27 +161,73 @@ public class AudioSourceTests
         Assert.Equal(new[] { 0.4f, 0.5f }, world.Audio.Played.Select(p => p.Volume).ToArray());
     }
 
+    // A frame whose game time ends at 1 s, after a frame of 1/60 s with steps of 0.02 s: a sound made at the frame's
+    // end starts one step and one frame later, one made earlier that much sooner.
+    private const double FrameEnd = 1.0;
+    private const float Latency = 0.02f + 1f / 60f;
+
+    private static void BeginFrame(World world) => world.Audio.BeginFrame(FrameEnd, 1f / 60f, 0.02f);
+
+    [Fact]
+    public void A_sound_made_within_the_frame_starts_that_far_into_the_next_stretch_of_sound()
+    {
+        var (world, source) = Scene();
+        BeginFrame(world);
+        Assert.Equal(Latency, world.Audio.EventLatency, 5);
+        source.PlayOneShot(Click, new OneShot(EventTime: FrameEnd));
+        source.PlayOneShot(Click, new OneShot(EventTime: FrameEnd - 0.012));
+        source.PlayOneShot(Click, new OneShot(EventTime: FrameEnd - 1.0));
+        source.PlayOneShot(Click);
+        Assert.Equal(new[] { Latency, Latency - 0.012f, 0f, 0f }, world.Audio.Played.Select(p => MathF.Round(p.Delay, 5)).ToArray(),
+            new ToleranceComparer(1e-4f));
+
+        // A stall spreads nothing: what it made starts at once.
+        world.Audio.BeginFrame(2.0, 0.3f, 0.02f);
+        source.PlayOneShot(Click, new OneShot(EventTime: 1.9));
+        Assert.Equal(0f, world.Audio.Played[^1].Delay);
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => Math.Abs(a - b) <= tolerance;
+        public int GetHashCode(float f) => 0;
+    }
+
+    public static TheoryData<string, float[], float[], float[], float[]> Bursts => new()
+    {
+        // volumes asked for, when (ms before the frame's end), volumes heard, their delays (ms)
+        { "one sound, at its moment", new[] { 0.5f }, new[] { 10f }, new[] { 0.5f }, new[] { 26.667f } },
+        { "two apart stay apart", new[] { 0.3f, 0.2f }, new[] { 20f, 8f }, new[] { 0.3f, 0.2f }, new[] { 16.667f, 28.667f } },
+        { "two at once are one voice with both energies", new[] { 0.6f, 0.8f }, new[] { 12f, 11f }, new[] { 1f }, new[] { 24.667f } },
+        { "two at once, softly", new[] { 0.3f, 0.4f }, new[] { 12f, 11f }, new[] { 0.5f }, new[] { 24.667f } },
+        // Eight soft contacts sound as loud as all eight together, through the four loudest voices.
+        {
+            "many soft ones", new[] { 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.15f, 0.1f }, new[] { 35f, 30f, 25f, 20f, 15f, 10f, 5f, 0f },
+            new[] { 0.1327f, 0.1327f, 0.1327f, 0.1991f }, new[] { 1.667f, 6.667f, 11.667f, 31.667f }
+        },
+        // A pile of hard ones is held to the burst's ceiling of energy.
+        { "a pile of hard ones", new[] { 1f, 1f, 1f }, new[] { 30f, 20f, 10f }, new[] { 0.7303f, 0.7303f, 0.7303f }, new[] { 6.667f, 16.667f, 26.667f } },
+    };
+
     [Theory]
-    [InlineData(new[] { 0.5f }, new[] { 0.5f })]
-    [InlineData(new[] { 0.3f, 0.2f }, new[] { 0.3f, 0.2f })]
-    // Ten soft contacts sound as loud as all ten together, through three voices.
-    [InlineData(new[] { 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f }, new[] { 0.1826f, 0.1826f, 0.1826f })]
-    // A pile of hard ones keeps its three loudest, held to the burst's ceiling of energy.
-    [InlineData(new[] { 1f, 0.9f, 1f, 0.4f, 1f, 1f, 0.2f }, new[] { 0.7303f, 0.7303f, 0.7303f })]
-    public void The_sounds_of_a_burst_in_one_frame_are_merged_into_the_few_loudest(float[] asked, float[] heard)
+    [MemberData(nameof(Bursts))]
+    public void The_sounds_of_a_burst_in_one_frame_keep_their_moments_and_merge_when_they_coincide(string situation, float[] asked, float[] msBefore, float[] heard, float[] delaysMs)
     {
         var (world, source) = Scene();
         source.Spatial = true;
-        foreach (float v in asked) source.PlayOneShot(Click, v, 1f, 1f, new Vector3(3, 0, 0), "contacts");
+        BeginFrame(world);
+        for (int i = 0; i < asked.Length; i++)
+            source.PlayOneShot(Click, new OneShot(asked[i], At: new Vector3(3, 0, 0), Burst: "contacts", EventTime: FrameEnd - msBefore[i] / 1000.0));
         Assert.Empty(world.Audio.Played);
         world.Audio.Update(0.02);
-        var played = world.Audio.Played;
-        Assert.Equal(heard, played.Select(p => MathF.Round(p.Volume, 4)).ToArray());
+        var played = world.Audio.Played.OrderBy(p => p.Delay).ToList();
+        Assert.True(heard.Length == played.Count, $"{situation}: {played.Count} voices");
+        for (int i = 0; i < heard.Length; i++)
+        {
+            Assert.True(Math.Abs(heard[i] - played[i].Volume) < 1e-3f, $"{situation}: voice {i} at {played[i].Volume}, not {heard[i]}");
+            Assert.True(Math.Abs(delaysMs[i] - played[i].Delay * 1000f) < 0.01f, $"{situation}: voice {i} {played[i].Delay * 1000f} ms late");
+        }
         Assert.All(played, p => Assert.Equal(0.8f, p.Pan, 3));
-        // The loudest sounds at once, the others a few milliseconds apart, never on the same sample.
-        Assert.Equal(0f, played[0].Delay);
-        Assert.All(played.Skip(1), p => Assert.InRange(p.Delay, 0f, 0.007f));
-        Assert.Equal(played.Count, played.Select(p => p.Delay).Distinct().Count());
     }
 
     [Fact]
@@ -190,18 +236,18 @@ public class AudioSourceTests
         var output = new MixerOutput(new AudioMixer());
         var (world, source) = Scene(output, "railHitAudioObj");
         var other = world.Create("other").AddComponent<AudioSource>();
-        source.PlayOneShot(Click, 1f, 1f, 1f, null, "contacts");
+        BeginFrame(world);
+        source.PlayOneShot(Click, new OneShot(Burst: "contacts", EventTime: FrameEnd - 0.03));
         Assert.True(source.IsPlaying, "asked for, not yet merged");
-        // Quieter ones of the same frame are merged away and so never sound.
-        for (int i = 0; i < 4; i++) other.PlayOneShot(Click, 0.1f, 1f, 1f, null, "contacts");
+        // Quieter ones at the same moment are merged into it and so never sound on their own.
+        for (int i = 0; i < 4; i++) other.PlayOneShot(Click, new OneShot(0.1f, Burst: "contacts", EventTime: FrameEnd - 0.03));
         world.Audio.Update(0.02);
         output.Mixer.Mix(new float[256]);
         Assert.True(source.IsPlaying);
-        Assert.True(other.IsPlaying, "two of the quiet ones were kept");
+        Assert.False(other.IsPlaying, "merged into the loud one");
         output.Mixer.Mix(new float[2 * 5000]);
         Assert.False(source.IsPlaying);
-        Assert.False(other.IsPlaying);
-        Assert.Equal(3, world.Audio.Played.Count);
+        Assert.Single(world.Audio.Played);
     }
 
     [Fact]
@@ -210,7 +256,8 @@ public class AudioSourceTests
         var (world, source) = Scene();
         for (int frame = 0; frame < 4; frame++)
         {
-            for (int i = 0; i < 4; i++) source.PlayOneShot(Click, 1f, 1f, 1f, null, "contacts");
+            world.Audio.BeginFrame(frame / 60.0, 1f / 60f, 0.02f);
+            for (int i = 0; i < 3; i++) source.PlayOneShot(Click, new OneShot(Burst: "contacts", EventTime: frame / 60.0 - i * 0.006));
             world.Audio.Update(frame / 60.0);
         }
         Assert.Equal(12, world.Audio.Played.Count);
@@ -231,8 +278,8 @@ public class AudioSourceTests
         var fade = new float[2 * 44100];
         output.Mixer.Mix(fade);
         int lag = output.Mixer.LatencyFrames;
-        // Halfway through, half of each; after it, the new clip alone. No step anywhere.
-        Assert.Equal(0.3f, fade[(lag + 11025) * 2], 2);
+        // Halfway through, each at the equal-power midpoint; after it, the new clip alone. No step anywhere.
+        Assert.Equal(0.6f * MathF.Sqrt(0.5f), fade[(lag + 11025) * 2], 2);
         Assert.Equal(0.2f, fade[(lag + 30000) * 2], 4);
         for (int i = 1; i < fade.Length / 2; i++) Assert.True(Math.Abs(fade[i * 2] - fade[i * 2 - 2]) < 0.001f, $"step at {i}");
         Assert.Equal(1, output.Mixer.VoiceCount);

@@ -44,7 +44,7 @@ public sealed class ExportSoundsCommandTests : IDisposable
     }
 
     [Fact]
-    public void The_command_writes_every_sound_and_a_mixed_full_power_break_of_each_rule_set()
+    public void The_command_writes_every_sound_a_mixed_full_power_break_of_each_rule_set_and_a_ball_rolling()
     {
         var output = new StringWriter();
         int code = new ExportSoundsCommand().RunHeadless(new Dictionary<string, string> { ["export-sounds"] = _dir }, EngineServices.ForTests(), output, new StringWriter());
@@ -61,6 +61,8 @@ public sealed class ExportSoundsCommandTests : IDisposable
             for (int i = 0; i < samples; i++) peak = Math.Max(peak, Math.Abs(BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + i * 2))));
             Assert.InRange(peak / 32767.0, 0.3, Math.Pow(10, -1.0 / 20));
         }
+        byte[] rolling = File.ReadAllBytes(Path.Combine(_dir, "Mix_rolling.wav"));
+        Assert.True((rolling.Length - 44) / 4 > 44100 * 3, "a ball rolls for seconds");
         Assert.Empty(Directory.GetFiles(_dir, "*.part"));
     }
 

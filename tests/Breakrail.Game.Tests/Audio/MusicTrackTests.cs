@@ -88,8 +88,12 @@ public class MusicTrackTests(RenderedTracks tracks) : IClassFixture<RenderedTrac
         var pieces = new float[frames * 2];
         ReadWrapped(clip, start, pieces, 441);
         for (int i = 0; i < whole.Length; i++) Assert.True(Math.Abs(whole[i] - pieces[i]) < 1e-5f, $"sample {i}: {whole[i]} vs {pieces[i]}");
-        var again = tracks.Samples[name].AsSpan((clip.FrameCount - 30000) * 2, 30000 * 2).ToArray();
-        Assert.Equal(again, whole[..(30000 * 2)]);
+        // Read the same way, it is the same to the last bit; read whole in one go, the same within rounding.
+        var again = new float[frames * 2];
+        ReadWrapped(SoundLibrary.MakeMusic(name)!, start, again, 1 << 20);
+        Assert.Equal(again, whole);
+        var all = tracks.Samples[name].AsSpan((clip.FrameCount - 30000) * 2, 30000 * 2);
+        for (int i = 0; i < all.Length; i++) Assert.True(Math.Abs(all[i] - whole[i]) < 1e-5f, $"sample {i}: {all[i]} vs {whole[i]}");
     }
 
     /// <summary>Reads frames from start on in blocks, wrapping at the end as a looping voice does.</summary>

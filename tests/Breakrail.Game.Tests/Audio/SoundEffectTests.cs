@@ -9,7 +9,10 @@ public class SoundEffectTests
 {
     private const int Rate = SoundLibrary.SampleRate;
 
-    public static TheoryData<string> EffectPaths => new(SoundLibrary.EffectPaths);
+    private const string Rolling = "Sounds/ballRolling";
+
+    /// <summary>The sounds played once; the rolling loop has no ends to be silent at.</summary>
+    public static TheoryData<string> EffectPaths => new(SoundLibrary.EffectPaths.Where(p => p != Rolling));
 
     private static AudioClip Load(string path)
     {
@@ -25,7 +28,9 @@ public class SoundEffectTests
         {
             "Sounds/buttonClick", "Sounds/cueballHit0", "Sounds/cueballHit1", "Sounds/ballPocket0", "Sounds/ballPocket1",
             "Sounds/ballPocket2", "Sounds/ballHit0", "Sounds/ballHit1", "Sounds/ballHit2", "Sounds/ballHit3",
-            "Sounds/railHit", "Sounds/railHit1", "Sounds/railHit2", "Sounds/harpFlourish06",
+            "Sounds/ballHitMedium0", "Sounds/ballHitMedium1", "Sounds/ballHitMedium2", "Sounds/ballHitMedium3",
+            "Sounds/ballHitSoft0", "Sounds/ballHitSoft1", "Sounds/ballHitSoft2", "Sounds/ballHitSoft3",
+            "Sounds/railHit", "Sounds/railHit1", "Sounds/railHit2", "Sounds/harpFlourish06", Rolling,
         };
         Assert.Equal(loaded.OrderBy(p => p), SoundLibrary.EffectPaths.OrderBy(p => p));
         var resources = new ResourceTable();
@@ -53,6 +58,40 @@ public class SoundEffectTests
     [Theory]
     [MemberData(nameof(EffectPaths))]
     public void An_effect_comes_out_the_same_every_time(string path) => Assert.Equal(Load(path).Samples, Load(path).Samples);
+
+    [Fact]
+    public void The_rolling_loop_joins_without_a_seam_and_keeps_a_steady_level()
+    {
+        var s = Load(Rolling).Samples!;
+        Assert.Equal(EffectSynth.RollingRms, ClipMeasure.Rms(s), 2);
+        Assert.InRange(ClipMeasure.Peak(s), 0.3f, 0.95f);
+        Assert.True(Math.Abs(ClipMeasure.Mean(s)) < 2e-3, $"DC offset {ClipMeasure.Mean(s)}");
+        // The step from its last sample round to its first is no larger than its own steps.
+        float ownStep = 0f;
+        for (int i = 1; i < s.Length; i++) ownStep = Math.Max(ownStep, Math.Abs(s[i] - s[i - 1]));
+        Assert.True(Math.Abs(s[0] - s[^1]) <= ownStep, $"the seam steps {Math.Abs(s[0] - s[^1])}, the loop at most {ownStep}");
+        // Unsteady as a ball over the weave, yet never swelling or dying: each tenth of a second within 4 dB of the whole.
+        for (int at = 0; at + Rate / 10 <= s.Length; at += Rate / 10)
+            Assert.InRange(20 * Math.Log10(ClipMeasure.Rms(s.AsSpan(at, Rate / 10)) / EffectSynth.RollingRms), -4, 4);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_softer_click_is_duller_and_shorter(int variant)
+    {
+        double Top(string p) => ClipMeasure.BandShare(Load(p).Samples!, 4000f, 20000f, Rate);
+        double Decay(string p) => ClipMeasure.DecayMs(Load(p).Samples!, 40, Rate);
+        var byStrength = Enumerable.Range(0, EffectSynth.HitStrengths).Select(k => SoundLibrary.SoundsFolder + SoundLibrary.BallHitName(k, variant)).ToArray();
+        for (int k = 1; k < byStrength.Length; k++)
+        {
+            Assert.True(Top(byStrength[k - 1]) < Top(byStrength[k]),
+                $"{byStrength[k - 1]} has {Top(byStrength[k - 1]):P0} of its energy above 4 kHz, {byStrength[k]} {Top(byStrength[k]):P0}");
+            Assert.True(Decay(byStrength[k - 1]) < Decay(byStrength[k]), $"{byStrength[k - 1]} rings {Decay(byStrength[k - 1])} ms, {byStrength[k]} {Decay(byStrength[k])} ms");
+        }
+    }
 
     [Theory]
     [InlineData("Sounds/ballHit0", "Sounds/ballHit1")]

@@ -15,23 +15,81 @@ public static class EffectSynth
     public const int RailHitVariants = 3;
 
     /// <summary>
+    /// Strengths a click is made at: soft, medium and hard. A harder contact is shorter, so it excites the balls'
+    /// higher modes more; a soft one is a duller knock that dies sooner.
+    /// </summary>
+    public const int HitStrengths = 3;
+
+    /// <summary>
     /// Two resin balls meeting: a contact shorter than a millisecond excites the balls' ringing modes in the
     /// low kilohertz, which die within tens of milliseconds. The variants are slightly smaller or larger, drier
-    /// or more ringing knocks.
+    /// or more ringing knocks. A softer strength lasts longer in contact, which rolls off the modes above a corner
+    /// that falls with it, and rings for a shorter time.
     /// </summary>
-    public static float[] BallHit(int variant)
+    public static float[] BallHit(int variant, int strength = HitStrengths - 1)
     {
         float k = variant switch { 1 => 1.075f, 2 => 0.96f, 3 => 1.035f, _ => 1f };
         float ring = variant switch { 1 => 0.8f, 2 => 0.92f, 3 => 0.86f, _ => 1f };
+        // The corner of the contact's spectrum (none at full strength) and how long the modes last against a hard hit.
+        float corner = strength switch { 0 => 1500f, 1 => 4000f, _ => float.PositiveInfinity };
+        float life = strength switch { 0 => 0.6f, 1 => 0.85f, _ => 1f };
+        float W(float f) => 1f / MathF.Sqrt(1f + MathF.Pow(f / corner, 4f));
+        float noiseAt = MathF.Min(6500f * k, corner * 1.4f);
         var b = new EffectBuffer(0.16f);
-        b.Noise(11u + (uint)variant, 0.9f, 0.00015f, 0.00045f, Biquad.BandPass(6500f * k, 0.6f, Rate), length: 0.004f)
-         .Mode(2950f * k, 0.55f, 0.011f * ring)
-         .Mode(4480f * k, 0.42f, 0.0085f * ring)
-         .Mode(6150f * k, 0.26f, 0.0055f * ring)
-         .Mode(8400f * k, 0.16f, 0.0035f * ring)
-         .Mode(1720f * k, 0.20f, 0.0045f)
-         .Mode(11200f * k, 0.07f, 0.002f);
+        b.Noise(11u + (uint)variant, 0.9f * W(noiseAt), 0.00015f, 0.00045f / life, Biquad.BandPass(noiseAt, 0.6f, Rate), length: 0.004f)
+         .Mode(2950f * k, 0.55f * W(2950f * k), 0.011f * ring * life)
+         .Mode(4480f * k, 0.42f * W(4480f * k), 0.0085f * ring * life)
+         .Mode(6150f * k, 0.26f * W(6150f * k), 0.0055f * ring * life)
+         .Mode(8400f * k, 0.16f * W(8400f * k), 0.0035f * ring * life)
+         .Mode(1720f * k, 0.20f * W(1720f * k), 0.0045f * life)
+         .Mode(11200f * k, 0.07f * W(11200f * k), 0.002f * life);
         return b.Finish(0.89f, fadeOut: 0.03f, highPass: 200f);
+    }
+
+    /// <summary>Length of the rolling loop.</summary>
+    public const float RollingSeconds = 2f;
+
+    /// <summary>Mean level of the rolling loop.</summary>
+    public const float RollingRms = 0.16f;
+
+    /// <summary>
+    /// A ball rolling on the cloth, a loop that joins without a seam: the low rumble of the ball on the slate
+    /// through the cloth, the brush of the nap over it and a faint hiss, all unsteady as the ball runs over the weave.
+    /// The game plays one per moving ball, faster, louder and brighter the faster the ball runs. Its level is set by
+    /// its mean power (RMS 0.16), since it is heard for seconds, not as a knock.
+    /// </summary>
+    public static float[] Rolling()
+    {
+        int n = (int)(RollingSeconds * Rate), overlap = Rate / 4;
+        var raw = new float[n + overlap];
+        var rumble = Biquad.BandPass(160f, 0.8f, Rate);
+        var body = Biquad.LowPass(420f, 0.7f, Rate);
+        var nap = Biquad.BandPass(950f, 0.9f, Rate);
+        var hiss = Biquad.BandPass(3600f, 1.2f, Rate);
+        var weave = new float[raw.Length];
+        var slow = Biquad.LowPass(11f, 0.7f, Rate);
+        for (int i = 0; i < weave.Length; i++) weave[i] = slow.Process(SynthNoise.At(74u, i));
+        float weaveRms = (float)Math.Sqrt(weave.Average(x => (double)x * x));
+        for (int i = 0; i < raw.Length; i++)
+        {
+            float texture = 1f + 0.3f * weave[i] / weaveRms;
+            float low = body.Process(rumble.Process(SynthNoise.At(71u, i)));
+            raw[i] = texture * (low * 2.2f + nap.Process(SynthNoise.At(72u, i)) * 0.45f + hiss.Process(SynthNoise.At(73u, i)) * 0.06f);
+        }
+        // The end folds into the start along a quarter sine each way, so the loop's last sample leads into its first.
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            if (i < overlap)
+            {
+                float a = 0.5f * MathF.PI * i / overlap;
+                s[i] = raw[i] * MathF.Sin(a) + raw[n + i] * MathF.Cos(a);
+            }
+            else s[i] = raw[i];
+        }
+        float rms = (float)Math.Sqrt(s.Average(x => (double)x * x));
+        for (int i = 0; i < n; i++) s[i] *= RollingRms / rms;
+        return s;
     }
 
     /// <summary>

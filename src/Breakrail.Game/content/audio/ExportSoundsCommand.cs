@@ -3,19 +3,22 @@ using System.Globalization;
 using Breakrail.Engine;
 using Breakrail.Engine.Audio;
 using Breakrail.Engine.Resources;
+using Breakrail.Game.tools;
 
 namespace Breakrail.Game.content.audio;
 
 /// <summary>
 /// --export-sounds DIR: writes every effect and music track as a 16-bit WAV file into DIR, for listening and
-/// measuring, and the mix of a full-power break of each rule set as the player hears it ("Mix_break8ball.wav").
+/// measuring, the mix of a full-power break of each rule set as the player hears it ("Mix_break8ball.wav"), and a
+/// lone ball rolling on the table ("Mix_rolling.wav").
 /// </summary>
 public sealed class ExportSoundsCommand : IGameCommand
 {
     private const string Option = "export-sounds";
 
     public string Usage => Environment.NewLine + "Sounds:" + Environment.NewLine + "  --export-sounds DIR write every sound effect and music track as a WAV file into DIR, with the mix of a full-power\n" +
-        "                      break of each rule set over the music (Mix_break8ball.wav, ...), then exit";
+        "                      break of each rule set over the music (Mix_break8ball.wav, ...) and a ball rolling alone\n" +
+        "                      (Mix_rolling.wav), then exit";
 
     public bool ReplacesGame => true;
 
@@ -46,14 +49,16 @@ public sealed class ExportSoundsCommand : IGameCommand
         SoundLibrary.Register(services.Resources);
         int code = Export(services.Resources, dir, SoundLibrary.EffectPaths.Concat(SoundLibrary.MusicPaths), output, error, () => services.App.QuitRequested);
         if (code != 0) return code;
-        foreach (var (name, mode) in Breakrail.Game.tools.ShotMix.RuleSets)
+        foreach (var (name, mode) in ShotMix.RuleSets)
         {
             // Stopped (Ctrl-C): what is written stays whole, the rest is left out.
             if (services.App.QuitRequested) return 0;
-            var mix = Breakrail.Game.tools.ShotMix.Record(services, mode);
+            var mix = ShotMix.Record(services, mode);
             if (!Write(mix.ToClip("Mix/break" + name), dir, output, error)) return 1;
         }
-        return 0;
+        if (services.App.QuitRequested) return 0;
+        var rolling = ShotMix.Record(services, ShotMix.RollingExample, music: false);
+        return Write(rolling.ToClip("Mix/rolling"), dir, output, error) ? 0 : 1;
     }
 
     /// <summary>Writes one clip into dir as "Folder_name.wav"; false (with the reason on error) when it could not be written.</summary>

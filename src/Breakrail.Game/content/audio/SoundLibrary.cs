@@ -15,12 +15,13 @@ public static class SoundLibrary
     public const string SoundsFolder = "Sounds/";
     public const string MusicsFolder = "Musics/";
 
-    private static readonly Dictionary<string, Func<float[]>> Effects = new(StringComparer.Ordinal)
+    /// <summary>The click clips of a strength (0 soft to 2 hard): "ballHitSoft", "ballHitMedium", then "ballHit" followed by the variant.</summary>
+    public static string BallHitName(int strength, int variant) =>
+        strength switch { 0 => "ballHitSoft", 1 => "ballHitMedium", _ => "ballHit" } + variant.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static readonly Dictionary<string, Func<float[]>> Effects = BallHits().Concat(new Dictionary<string, Func<float[]>>
     {
-        ["ballHit0"] = () => EffectSynth.BallHit(0),
-        ["ballHit1"] = () => EffectSynth.BallHit(1),
-        ["ballHit2"] = () => EffectSynth.BallHit(2),
-        ["ballHit3"] = () => EffectSynth.BallHit(3),
+        ["ballRolling"] = EffectSynth.Rolling,
         ["railHit"] = () => EffectSynth.RailHit(0),
         ["railHit1"] = () => EffectSynth.RailHit(1),
         ["railHit2"] = () => EffectSynth.RailHit(2),
@@ -31,7 +32,19 @@ public static class SoundLibrary
         ["cueballHit1"] = () => EffectSynth.CueballHit(1),
         ["buttonClick"] = EffectSynth.ButtonClick,
         ["harpFlourish06"] = EffectSynth.HarpFlourish,
-    };
+    }).ToDictionary(e => e.Key, e => e.Value, StringComparer.Ordinal);
+
+    private static IEnumerable<KeyValuePair<string, Func<float[]>>> BallHits()
+    {
+        for (int strength = EffectSynth.HitStrengths - 1; strength >= 0; strength--)
+        {
+            for (int variant = 0; variant < EffectSynth.BallHitVariants; variant++)
+            {
+                int s = strength, v = variant;
+                yield return new(BallHitName(s, v), () => EffectSynth.BallHit(v, s));
+            }
+        }
+    }
 
     /// <summary>Every effect's resource path.</summary>
     public static IEnumerable<string> EffectPaths => Effects.Keys.Select(k => SoundsFolder + k);

@@ -4,7 +4,8 @@ namespace Breakrail.Game.content.audio.music;
 
 /// <summary>
 /// A piece of music as notes, rendered on demand in stereo. Notes whose release runs past the end wrap round
-/// to the start, so the piece loops without a seam; the sum is gently saturated so it never clips.
+/// to the start, so the piece loops without a seam; the sum is gently saturated so it never clips. A note off the
+/// centre reaches the far side a little later, which gives the piece its width.
 /// </summary>
 public sealed class MusicScore : IClipRenderer
 {
@@ -81,24 +82,37 @@ public sealed class MusicScore : IClipRenderer
         var inst = _instruments[note.Instrument];
         int release = Math.Max(1, (int)(inst.Release * Rate));
         float gl = Math.Min(1f, 1f - note.Pan), gr = Math.Min(1f, 1f + note.Pan);
-        for (int at = from; at < to; at += voice.Length)
+        // The side away from a note's place hears it a fraction of a millisecond later, as ears do: the mix gains width
+        // without either side losing level.
+        int lag = (int)MathF.Round(MathF.Min(1f, MathF.Abs(note.Pan)) * MaxLagSeconds * Rate);
+        bool leftLate = note.Pan > 0f;
+        int chunk = voice.Length - MaxLagFrames;
+        for (int at = from; at < to; at += chunk)
         {
-            int n = Math.Min(voice.Length, to - at);
-            var span = voice.AsSpan(0, n);
-            span.Clear();
+            int n = Math.Min(chunk, to - at);
             int local = at + seg.Offset;
-            inst.Draw(note, local, span, Rate);
+            // The note from lag frames before this stretch, so the late side has what it needs; nothing before its start.
+            int first = local - lag, lead = Math.Max(0, -first);
+            var span = voice.AsSpan(0, n + lag);
+            span.Clear();
+            inst.Draw(note, first + lead, span[lead..], Rate);
             for (int i = 0; i < n; i++)
             {
-                float x = span[i];
-                int past = local + i - note.Held;
-                if (past > 0) x *= past >= release ? 0f : 0.5f + 0.5f * MathF.Cos(MathF.PI * past / release);
+                float near = Released(span[lag + i], local + i - note.Held, release);
+                float late = Released(span[i], local + i - lag - note.Held, release);
                 int o = (at - startFrame + i) * 2;
-                destination[o] += x * gl;
-                destination[o + 1] += x * gr;
+                destination[o] += (leftLate ? late : near) * gl;
+                destination[o + 1] += (leftLate ? near : late) * gr;
             }
         }
     }
+
+    private const float MaxLagSeconds = 0.0006f;
+    private static readonly int MaxLagFrames = (int)MathF.Ceiling(MaxLagSeconds * 96000);
+
+    /// <summary>A note's sample past frames after it was let go: faded over its release, silent after.</summary>
+    private static float Released(float x, int past, int release) =>
+        past <= 0 ? x : past >= release ? 0f : x * (0.5f + 0.5f * MathF.Cos(MathF.PI * past / release));
 
     /// <summary>Applies the gain and bends anything above 0.7 smoothly under 0.98.</summary>
     private static void Saturate(Span<float> samples, float gain)

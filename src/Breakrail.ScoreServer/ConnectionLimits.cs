@@ -10,7 +10,10 @@ namespace Breakrail.ScoreServer;
 /// </summary>
 public sealed record ConnectionLimits
 {
-    /// <summary>Descriptors kept back from connections, for the database, the log and the runtime's own.</summary>
+    /// <summary>
+    /// Descriptors kept back from connections for the runtime's own (assemblies it loads late, new threads) and the
+    /// log, beside those of the database. A process out of descriptors fails inside the runtime, not in a request.
+    /// </summary>
     public const int ReservedDescriptors = 256;
 
     /// <summary>Sockets beyond the connection limit, for those that have been closed to make room and are still closing.</summary>
@@ -32,11 +35,14 @@ public sealed record ConnectionLimits
     /// <summary>Why a configured connection limit was lowered, or null.</summary>
     public string? Lowered { get; init; }
 
-    public static ConnectionLimits From(IConfiguration config, long? descriptors)
+    /// <param name="config">The service's configuration.</param>
+    /// <param name="descriptors">The process's descriptor limit, or null where it has none.</param>
+    /// <param name="storeDescriptors">The most descriptors the score store holds (its connection pool).</param>
+    public static ConnectionLimits From(IConfiguration config, long? descriptors, int storeDescriptors)
     {
         var s = config.GetSection("Kestrel:Limits");
         // Where there is no descriptor limit to keep under (Windows), a number a small server holds well.
-        long room = descriptors is { } d ? Math.Max(16, d - ReservedDescriptors - ClosingSockets) : 50_000;
+        long room = descriptors is { } d ? Math.Max(16, d - ReservedDescriptors - storeDescriptors - ClosingSockets) : 50_000;
         long wanted = Positive(s, "MaxConcurrentConnections", room);
         return new ConnectionLimits
         {

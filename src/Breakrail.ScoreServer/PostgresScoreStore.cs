@@ -14,6 +14,9 @@ public sealed class PostgresScoreStore : IScoreStore, IAsyncDisposable
 
     public PostgresScoreStore(string connectionString) => _source = NpgsqlDataSource.Create(connectionString);
 
+    /// <summary>Sockets the store may hold: its pool's largest size.</summary>
+    public static int MostDescriptors(string connectionString) => new NpgsqlConnectionStringBuilder(connectionString).MaxPoolSize;
+
     public async Task InitialiseAsync(CancellationToken ct = default)
     {
         try

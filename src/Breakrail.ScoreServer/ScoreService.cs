@@ -36,7 +36,8 @@ public static class ScoreService
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         var options = ServerOptions.From(builder.Configuration);
-        var limits = ConnectionLimits.From(builder.Configuration, DescriptorLimit.Current());
+        var limits = ConnectionLimits.From(builder.Configuration, DescriptorLimit.Current(),
+            options.UsesPostgres ? PostgresScoreStore.MostDescriptors(options.PostgresConnection) : SqliteScoreStore.MostDescriptors);
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;

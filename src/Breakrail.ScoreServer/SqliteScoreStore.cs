@@ -9,6 +9,13 @@ namespace Breakrail.ScoreServer;
 /// </summary>
 public sealed class SqliteScoreStore : IScoreStore, IAsyncDisposable
 {
+    /// <summary>Lists read at once; the list cache answers nearly every read, so a few are plenty.</summary>
+    public const int MaxReaders = 16;
+
+    /// <summary>Files the store may hold open: the database, its log and its index for each reader and the writer.</summary>
+    public const int MostDescriptors = (MaxReaders + 1) * 3;
+
+    private readonly SemaphoreSlim _readers = new(MaxReaders, MaxReaders);
     private readonly string _path;
     private readonly string _connectionString;
     private SqliteWriter? _writer;
@@ -80,6 +87,19 @@ public sealed class SqliteScoreStore : IScoreStore, IAsyncDisposable
         (_writer ?? throw new InvalidOperationException("The store is not initialised.")).SubmitAsync(s, ct);
 
     public async Task<IReadOnlyList<ScoreEntry>> TopAsync(int gameId, int count, CancellationToken ct = default)
+    {
+        await _readers.WaitAsync(ct);
+        try
+        {
+            return await ReadTopAsync(gameId, count, ct);
+        }
+        finally
+        {
+            _readers.Release();
+        }
+    }
+
+    private async Task<IReadOnlyList<ScoreEntry>> ReadTopAsync(int gameId, int count, CancellationToken ct)
     {
         await using var c = new SqliteConnection(_connectionString);
         await c.OpenAsync(ct);

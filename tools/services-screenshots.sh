@@ -23,10 +23,16 @@ dotnet src/Breakrail.ScoreServer/bin/Debug/net10.0/Breakrail.ScoreServer.dll --u
 server=$!
 trap 'kill $server $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
 for _ in $(seq 1 60); do curl -sf "http://127.0.0.1:$port/games/highscores/get-scores.php?id=34" >/dev/null && break; sleep 0.5; done
+# Rows of other installations, each with its own secret, in the scripts the game's type draws.
+names=(Ann Zoë Ренат Nguyễn Ἀθηνᾶ Bo Łukasz Søren Çağrı Ива Jürgen Ñusta)
 for i in $(seq 1 12); do
-  curl -s -o /dev/null -d "secretKey=change-me&playerName=Player$i&gameScore=$((i * 3))&gameId=34&uid=$((100 + i))" \
+  curl -s -o /dev/null --data-urlencode "playerName=${names[$((i - 1))]}" \
+    -d "secretKey=change-me&gameScore=$((i * 3))&gameId=34&uid=$((100 + i))&uidSecret=$(printf 'installation-%032d' "$i")" \
     "http://127.0.0.1:$port/games/highscores/submit-score.php"
 done
+# A name the game could not draw is refused with the reason.
+echo "A name in a script the game does not draw: $(curl -s --data-urlencode "playerName=李小龙" \
+  -d "secretKey=change-me&gameScore=50&gameId=34&uid=99" "http://127.0.0.1:$port/games/highscores/submit-score.php")"
 
 game() { dotnet src/Breakrail/bin/Debug/net10.0/Breakrail.dll --data-dir "$work/data" "$@" >/dev/null 2>&1; }
 

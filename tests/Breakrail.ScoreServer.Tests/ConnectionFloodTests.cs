@@ -69,6 +69,43 @@ public class ConnectionFloodTests
         }
     }
 
+    [Fact]
+    public async Task The_configured_connection_limit_is_kept_and_idle_connections_make_room_for_a_player()
+    {
+        await using var s = await RunningService.StartAsync(extra: "--Kestrel:Limits:MaxConcurrentConnections=5");
+        var port = new Uri(s.BaseUrl).Port;
+        var idle = new List<Socket>();
+        try
+        {
+            for (int i = 0; i < 12; i++)
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                idle.Add(socket);
+                await socket.ConnectAsync(IPAddress.Loopback, port);
+            }
+            await Task.Delay(300);
+            // The service closed the oldest idle ones to stay at five, and a player's request still gets in.
+            int closed = idle.Count(c => c.Poll(0, SelectMode.SelectRead) && c.Available == 0);
+            Assert.InRange(closed, 7, 12);
+            Assert.Equal(HttpStatusCode.OK, (await s.Http.GetAsync(ScoreService.ListPath + "?id=34")).StatusCode);
+        }
+        finally
+        {
+            foreach (var c in idle) c.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData("--Kestrel:Limits:MaxConcurrentConnections=0")]
+    [InlineData("--Kestrel:Limits:MaxConcurrentConnections=many")]
+    [InlineData("--Kestrel:Limits:KeepAliveTimeout=-1")]
+    [InlineData("--Kestrel:Limits:MaxRequestBodySize=1e9")]
+    public async Task A_limit_that_is_not_a_sensible_number_stops_the_start_with_the_reason(string setting)
+    {
+        var e = await Assert.ThrowsAsync<InvalidOperationException>(() => RunningService.StartAsync(extra: setting));
+        Assert.Contains(setting[2..setting.IndexOf('=')], e.Message);
+    }
+
     private static async Task<int> ListeningPort(Process service, IEnumerable<string> lines)
     {
         var deadline = DateTime.UtcNow.AddSeconds(30);

@@ -98,7 +98,9 @@ internal static class App
         if (command is not null) return command.RunHeadless(cl.GameOptions, services, Console.Out, Console.Error);
 
         Connect(services, ownStore ? null : dataDir, log);
-        return windowed ? WindowHost.Run(cl, services) : RunHeadless(cl, services);
+        // A player's window opens where it was left; a tool or a run of set frames neither reads nor moves that.
+        bool playersWindow = ToolOptions.Tool(cl.GameOptions) is null && cl.Frames is null && cl.Screenshot is null;
+        return windowed ? WindowHost.Run(cl, services, playersWindow ? Path.Combine(dataDir, WindowPlacement.FileName) : null) : RunHeadless(cl, services);
     }
 
     /// <summary>

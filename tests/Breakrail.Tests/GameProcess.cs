@@ -53,6 +53,9 @@ internal sealed class GameProcess : IDisposable
             Assert.Fail($"The game did not finish within {TimeOut.TotalSeconds} s:\n{_stdout.Result}{_stderr.Result}");
         }
         _process.WaitForExit();
+        // A child left running (a launcher stopped before the game) would hold the output open without end.
+        if (!Task.WaitAll(new Task[] { _stdout, _stderr }, TimeSpan.FromSeconds(30)))
+            Assert.Fail($"The process ended with {_process.ExitCode}, but something it started still holds its output open.");
         return (_process.ExitCode, _stdout.Result, _stderr.Result);
     }
 

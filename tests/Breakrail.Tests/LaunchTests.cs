@@ -107,8 +107,7 @@ public sealed class LaunchTests : IDisposable
         Skip.If(OperatingSystem.IsWindows(), "Signals are sent this way on Unix only.");
         using var game = GameProcess.Start(new[] { "--data-dir", Data, "--headless" }, Home());
         string log = Path.Combine(Data, "breakrail.log");
-        var deadline = DateTime.UtcNow + GameProcess.TimeOut;
-        while (!(File.Exists(log) && ReadShared(log).Contains("Running headless", StringComparison.Ordinal)) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        WaitFor(log, "Running headless");
         Skip.If(signal == 2 && SignalIgnored(game.Id, signal), "SIGINT is ignored in this process tree (started in the background), so Ctrl-C cannot reach the game.");
         Assert.Equal(0, Kill(game.Id, signal));
 
@@ -118,6 +117,71 @@ public sealed class LaunchTests : IDisposable
         string[] lines = ReadShared(log).TrimEnd().Split('\n');
         Assert.Contains("Memory: peak resident", lines[^1]);
         Assert.True(File.Exists(Path.Combine(Data, "preferences.json")), "the preferences were not saved on the way out");
+    }
+
+    [SkippableFact]
+    public void A_players_window_opens_as_it_was_left_and_a_run_of_set_frames_leaves_that_alone()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The game's process under the virtual X server is found through /proc.");
+        var launcher = GameProcess.WindowLauncher(1600, 900);
+        Skip.If(launcher is null, GameProcess.NoDisplay);
+        string log = Path.Combine(Data, "breakrail.log");
+        string WindowLine() => ReadShared(log).Split('\n').Single(l => l.Contains("Window open at", StringComparison.Ordinal));
+
+        // A player's run sized by hand, closed as the desktop closes it.
+        using (var game = GameProcess.Start(new[] { "--data-dir", Data, "--width", "1100", "--height", "650" }, Home(), launcher))
+        {
+            WaitFor(log, "First frame shown");
+            Assert.Equal(0, Kill(GameId(Data), 15));
+            Assert.Equal(143, game.WaitForExit().Code);
+        }
+        Assert.Contains("\"width\":1100,\"height\":650", File.ReadAllText(Path.Combine(Data, "window.json")));
+
+        // The next start, with no size given, opens at the size it was left at.
+        File.Delete(log);
+        using (var game = GameProcess.Start(new[] { "--data-dir", Data }, Home(), launcher))
+        {
+            WaitFor(log, "First frame shown");
+            Assert.Contains("Window open at 1100 x 650", WindowLine());
+            Kill(GameId(Data), 15);
+            game.WaitForExit();
+        }
+
+        // A run of set frames (a picture, a check) opens at its own size and does not move the player's.
+        Assert.Equal(0, GameProcess.Run(new[] { "--data-dir", Data, "--frames", "5" }, Home(), launcher).Code);
+        Assert.Contains("Window open at 1280 x 720", WindowLine());
+        Assert.Contains("\"width\":1100,\"height\":650", File.ReadAllText(Path.Combine(Data, "window.json")));
+    }
+
+    private static void WaitFor(string log, string text)
+    {
+        var deadline = DateTime.UtcNow + GameProcess.TimeOut;
+        while (!(File.Exists(log) && ReadShared(log).Contains(text, StringComparison.Ordinal)))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"'{text}' never came in the log");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>The game's own process under the launcher, known by the data directory on its command line.</summary>
+    private static int GameId(string dataDir)
+    {
+        foreach (var dir in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+            try
+            {
+                // The dotnet host running the game, not the launcher whose own command line names the game too.
+                string[] args = File.ReadAllText(Path.Combine(dir, "cmdline")).Split('\0');
+                if (args.Length > 1 && Path.GetFileName(args[0]) is "dotnet" or "dotnet.exe" && args[1].EndsWith("Breakrail.dll", StringComparison.Ordinal)
+                    && args.Contains(dataDir)) return pid;
+            }
+            catch (IOException)
+            {
+                // The process ended while it was read.
+            }
+        }
+        throw new Xunit.Sdk.XunitException($"No game process runs with {dataDir}.");
     }
 
     private static string ReadShared(string path)

@@ -23,6 +23,12 @@ public sealed class AppServices
     /// </summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Whether the game's window has the keyboard and the pointer: the window host sets it every frame (a run
+    /// without a window always has them), and a match in play pauses when it is lost.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Every web link opened this run, oldest first, as normalised by Uri.</summary>
     public IReadOnlyList<string> OpenedLinks => _openedLinks;
 

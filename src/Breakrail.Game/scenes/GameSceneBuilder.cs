@@ -178,5 +178,6 @@ public static class GameSceneBuilder
         AddRollingSound(world, cueBall);
         BallModels.BuildCueBall(world, cueBall.Transform);
         cueBall.AddComponent<mainScript>();
+        cueBall.AddComponent<ui.windowFocusPause>();
     }
 }

@@ -14,6 +14,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     private readonly ShortPresses _short = new();
     private readonly X11RawButtons? _rawButtons;
     private readonly List<string> _queuedKeys = new();
+    private readonly List<KeyboardKey> _queue = new();
+    private bool _fullscreenAsked;
     private readonly RawInputFrame _frame = new();
     private readonly Func<string, bool> _heldThisFrame;
 
@@ -34,6 +36,14 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     /// </summary>
     public void TakeRawPressesWithEvents() => _rawPressesTakenWithEvents += _rawButtons?.TakeLeftPresses() ?? 0;
 
+    /// <summary>Whether F11 or Alt+Enter was pressed since the last call: the window's own shortcut, kept from the game.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        bool asked = _fullscreenAsked;
+        _fullscreenAsked = false;
+        return asked;
+    }
+
     public RawInputFrame Poll()
     {
         var frame = _frame;
@@ -46,18 +56,24 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         _rawPressesTakenWithEvents = 0;
         frame.PrimaryHeld = _short.PointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left), rawPresses, overWindow);
         frame.Wheel = Raylib.GetMouseWheelMove();
+        // Keys pressed and let go between two frames are only in the library's queue of presses; it is read first,
+        // so that a quick Alt+Enter is seen as the window's shortcut as a held one is.
+        _queue.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) _queue.Add(k);
+        bool alt = WindowKeys.AltHeld() || _queue.Exists(WindowKeys.IsAlt);
+        if (WindowKeys.FullscreenAsked(alt, _queue)) _fullscreenAsked = true;
         var keys = KeyNames.All;
         for (int i = 0; i < keys.Count; i++)
         {
             var (key, name) = keys[i];
+            if (WindowKeys.KeptFromGame(name, alt)) continue;
             if (Raylib.IsKeyPressed(key)) frame.KeysPressed.Add(name);
             if (Raylib.IsKeyReleased(key)) frame.KeysReleased.Add(name);
             if (Raylib.IsKeyDown(key)) frame.KeysHeld.Add(name);
         }
-        // Keys pressed and let go between two frames are only in the library's queue of presses.
         _queuedKeys.Clear();
-        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
-            if (KeyNames.NameOf(k) is { } queued) _queuedKeys.Add(queued);
+        foreach (var k in _queue)
+            if (KeyNames.NameOf(k) is { } queued && !WindowKeys.KeptFromGame(queued, alt)) _queuedKeys.Add(queued);
         _short.Keys(_queuedKeys, _heldThisFrame, frame.KeysPressed, frame.KeysReleased);
         _text.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

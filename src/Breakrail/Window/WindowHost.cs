@@ -26,13 +26,12 @@ internal static class WindowHost
     /// </summary>
     private const int WarmUpFrames = 120;
 
-    private const int MinWidth = 480, MinHeight = 270;
-
     /// <summary>
     /// Opens the window and runs the game on services until it stops; returns the process exit code. The window
-    /// gives the services its size and its input; their audio output, if any, belongs to the caller.
+    /// gives the services its size and its input; their audio output, if any, belongs to the caller. The window's
+    /// placement is restored from and kept in placementFile, when there is one.
     /// </summary>
-    public static int Run(CommandLine cl, EngineServices services)
+    public static int Run(CommandLine cl, EngineServices services, string? placementFile = null)
     {
         var log = services.Log;
         if (!OpenWindow(cl, log, out bool software)) return 1;
@@ -40,14 +39,15 @@ internal static class WindowHost
         SceneRenderer? renderer = null;
         RaylibInput? input = null;
         var pacer = new FramePacer();
+        var placement = new WindowPlacementKeeper(placementFile, log);
         var startup = Stopwatch.StartNew();
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key, not a way out
             WindowIcon.Set();
-            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetWindowMinSize(CommandLine.MinWidth, CommandLine.MinHeight);
             Raylib.SetTargetFPS(0);                // the pacer holds the cap and measures the frames
-            if (cl.Fullscreen) EnterFullscreen();
+            placement.Restore(cl);
 
             var screen = services.Screen;
             screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -72,10 +72,12 @@ internal static class WindowHost
             {
                 // The whole time since the last frame: the engine's clocks bound a stall's step themselves.
                 double delta = pacer.BeginFrame(screen.TargetFrameRate);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                placement.Follow();
                 screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                app.HasFocus = Raylib.IsWindowFocused();
 
                 loop.RunFrame(delta);
+                if (input.TakeFullscreenToggle()) placement.ToggleFullscreen();
                 frames++;
 
                 Raylib.BeginDrawing();
@@ -116,6 +118,7 @@ internal static class WindowHost
         finally
         {
             services.Prefs.Save();
+            placement.Keep();
             renderer?.Dispose();
             input?.Dispose();
             Raylib.CloseWindow();
@@ -181,20 +184,6 @@ internal static class WindowHost
             log.Error($"The screenshot could not be written to {path}: {e.Message}");
             return false;
         }
-    }
-
-    private static void EnterFullscreen()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
-        if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
-        if (!Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-    }
-
-    private static void ToggleFullscreen()
-    {
-        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        else EnterFullscreen();
     }
 
     /// <summary>Hands a web link to the desktop without a shell in between.</summary>

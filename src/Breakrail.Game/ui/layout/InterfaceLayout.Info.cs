@@ -33,7 +33,7 @@ public static partial class InterfaceLayout
         consoleBtn.TargetGraphic = hit;
         k.Bind(consoleBtn, nameof(mainScript.onClickConsoleBtn));
         k.Label(bg, "Keys", Bottom, new Vector2(0, 70), new Vector2(680, 60),
-            "ESCAPE: back or pause    F11: full screen    MOUSE WHEEL: zoom in play", 18f, UiKit.InkDim, bold: true);
+            "ESCAPE: back or pause    F11 or ALT+ENTER: full screen    MOUSE WHEEL: zoom in play", 18f, UiKit.InkDim, bold: true);
         (string name, string label, string method)[] links =
         {
             ("WebsiteBtn", "WEBSITE", nameof(mainScript.goToOrvantaGamesSite)), ("FacebookBtn", "FACEBOOK", nameof(mainScript.goToFacebook)),

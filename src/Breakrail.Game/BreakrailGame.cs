@@ -36,6 +36,7 @@ public static class BreakrailGame
         GameCommands.Add(new ExportIconCommand());
         GameCommands.Add(new tools.AutoplayCommand());
         GameCommands.Add(new ui.ScreenCommand());
+        GameCommands.Add(new tools.ViewSettingsCommand());
     }
 
     public static void Register(SceneManager scenes, ResourceTable resources) => Register(scenes, resources, new Dictionary<string, string>());

@@ -47,6 +47,11 @@ public static class ToolOptions
 
         // ---- A screen to look at ---------------------------------------------------------------------------------
         new("tab", true, [Screen]),
+
+        // ---- How the table and the screens look, for this run ----------------------------------------------------
+        new(tools.ViewSettingsCommand.Marks, false, [Showcase, Screen, Position]),
+        new(tools.ViewSettingsCommand.HighContrastGuide, false, [Showcase, Screen, Position]),
+        new(tools.ViewSettingsCommand.UiScale, true, [Showcase, Screen, Position]),
     ];
 
     /// <summary>The row of an option, by name without dashes; null when the game has no such option.</summary>

@@ -9,4 +9,7 @@ namespace Breakrail.Game.content;
 /// <param name="Mark">Colour of the small marks on a plain ball that let it be seen rolling, or null.</param>
 /// <param name="Dots">Marks as six small dots instead of two thin rings.</param>
 /// <param name="DiscScale">Size of the number circles against the usual size.</param>
-public sealed record BallSkin(Color Base, bool Stripe = false, string? Number = null, Color? Mark = null, bool Dots = false, float DiscScale = 1f);
+/// <param name="SixDiscs">Number circles on six sides instead of two, so that one shows whichever way the ball lies.</param>
+/// <param name="Group">The shape of the ball's group, printed on it where no number is, so the group shows without its colour.</param>
+public sealed record BallSkin(Color Base, bool Stripe = false, string? Number = null, Color? Mark = null, bool Dots = false, float DiscScale = 1f,
+    bool SixDiscs = false, GroupShape Group = GroupShape.None);

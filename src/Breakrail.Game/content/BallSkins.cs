@@ -43,10 +43,20 @@ public static class BallSkins
         .Concat(Enumerable.Range(16, 6).Select(n => "snooker/" + n))
         .Concat(new[] { "cue/pool", "cue/snooker" }).ToArray();
 
+    /// <summary>In front of a skin name, the same ball with the colour-blind marks.</summary>
+    public const string MarkedPrefix = "marked/";
+
+    /// <summary>The snooker balls' marks, each colour's initial and value: red first, then yellow to black.</summary>
+    public static readonly string[] SnookerMarks = { "R1", "Y2", "G3", "BR4", "BL5", "P6", "BK7" };
+
+    /// <summary>The group shape of a pool ball by number: solids a dot, stripes a ring, the 8 none.</summary>
+    public static GroupShape PoolGroup(int number) => number < 8 ? GroupShape.Dot : number > 8 ? GroupShape.Ring : GroupShape.None;
+
     /// <summary>The skin behind a skin name: "pool/1".."pool/15", "uk/red", "uk/yellow", "uk/black", "snooker/red",
     /// "snooker/16".."snooker/21", "cue/pool", "cue/snooker"; null for any other name.</summary>
     public static BallSkin? ForName(string name)
     {
+        if (name.StartsWith(MarkedPrefix, StringComparison.Ordinal)) return Marked(name[MarkedPrefix.Length..]);
         var parts = name.Split('/');
         if (parts.Length != 2) return null;
         int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n);
@@ -65,13 +75,39 @@ public static class BallSkins
         };
     }
 
+    /// <summary>
+    /// A ball with the colour-blind marks: each snooker ball its initial and value on six sides, each pool ball
+    /// its group's shape where its number is not (the plain UK balls on six sides instead of their rolling marks).
+    /// </summary>
+    private static BallSkin? Marked(string name)
+    {
+        var skin = ForName(name);
+        if (skin is null) return null;
+        var parts = name.Split('/');
+        int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n);
+        return (parts[0], parts[1]) switch
+        {
+            ("pool", _) => skin with { Group = PoolGroup(n) },
+            ("uk", "red") => skin with { Mark = null, Group = GroupShape.Dot },
+            ("uk", "yellow") => skin with { Mark = null, Group = GroupShape.Ring },
+            ("snooker", "red") => skin with { Mark = null, Number = SnookerMarks[0], SixDiscs = true, DiscScale = 1.12f },
+            ("snooker", _) => skin with { Mark = null, Number = SnookerMarks[n - 15], SixDiscs = true, DiscScale = 1.12f },
+            _ => skin,
+        };
+    }
+
+    /// <summary>The laid-out number of a skin, for <see cref="Shade"/>; a mark of letters and a value is drawn bolder, to be read small.</summary>
+    public static TextShape? TextOf(BallSkin skin) => skin.Number is null ? null
+        : skin.SixDiscs ? new TextShape(skin.Number, weight: 0.16f, spacing: 0.08f)
+        : new TextShape(skin.Number, weight: 0.135f, underline: skin.Number is "6" or "9");
+
     /// <summary>Paints a skin. The texture's u runs round the equator as the engine's sphere has it, v from the
     /// south pole (0, the last row) to the north pole (1, the first row).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Texture2D Paint(string name, BallSkin skin)
     {
         var px = new byte[Width * Height * 4];
-        var text = skin.Number is null ? null : new TextShape(skin.Number, weight: 0.135f, underline: skin.Number is "6" or "9");
+        var text = TextOf(skin);
         Parallel.For(0, Height, y =>
         {
             float v = 1f - (y + 0.5f) / Height;
@@ -108,26 +144,27 @@ public static class BallSkins
         }
         if (text is not null)
         {
-            foreach (float side in stackalloc[] { 1f, -1f })
+            foreach (var n in skin.SixDiscs ? DotAxes : TwoSides)
             {
-                // Number circles sit on the z axis, on the stripe's middle, upright along y.
-                var n = new Vector3(0, 0, side);
+                // Number circles sit round the equator (on the stripe's middle), upright along y; those on the poles along z.
                 float cos = Vector3.Dot(dir, n);
                 float disc = DiscRadius * skin.DiscScale;
                 if (cos < MathF.Cos(disc + 0.05f)) continue;
-                var up = Vector3.UnitY;
+                var up = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitZ : Vector3.UnitY;
                 // Seen from outside the ball, looking back along -n, the viewer's right is up x (-n).
                 var right = Vector3.Cross(up, -n);
                 float ax = MathF.Atan2(Vector3.Dot(dir, right), cos), ay = MathF.Atan2(Vector3.Dot(dir, up), cos);
                 float r = MathF.Sqrt(ax * ax + ay * ay);
                 c = Color.Lerp(c, Ivory, 1f - Edge(r - disc));
-                float cap = MathF.Min(disc * 1.16f, disc * 1.45f / MathF.Max(text.Width, 0.6f));
+                // A wide mark fills more of its circle, to be read small.
+                float cap = MathF.Min(disc * 1.16f, disc * (skin.SixDiscs ? 1.75f : 1.45f) / MathF.Max(text.Width, 0.6f));
                 // A little above centre leaves room for the bar under a 6 or a 9.
                 float lift = text.Width > 0 && skin.Number is "6" or "9" ? cap * 0.12f : 0f;
                 float d = text.Distance(ax / cap, (ay - lift) / cap) * cap;
                 c = Color.Lerp(c, Ink, 1f - Edge(d));
             }
         }
+        if (skin.Group != GroupShape.None) c = GroupMark(skin, c, dir);
         if (skin.Mark is { } mark)
         {
             if (skin.Dots)
@@ -156,6 +193,33 @@ public static class BallSkins
     }
 
     private static readonly Vector3[] DotAxes = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+    private static readonly Vector3[] TwoSides = { Vector3.UnitZ, -Vector3.UnitZ };
+    // A numbered ball shows its group on the sides and poles its numbers leave free; a plain one on all six.
+    private static readonly Vector3[] GroupSpotsBesideNumbers = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY };
+
+    private const float GroupDot = 0.26f, GroupRing = 0.27f, GroupRingWidth = 0.075f;
+
+    /// <summary>
+    /// The group's shape where it is printed: a dot or a ring, dark on a light surface and light on a dark one, with
+    /// a thin edge of the other so it holds on any colour.
+    /// </summary>
+    private static Color GroupMark(BallSkin skin, Color c, Vector3 dir)
+    {
+        foreach (var axis in skin.Number is null ? DotAxes : GroupSpotsBesideNumbers)
+        {
+            float cos = Vector3.Dot(dir, axis);
+            if (cos < 0.85f) continue;
+            float a = MathF.Acos(Math.Min(cos, 1f));
+            // Signed distance to the shape's edge, negative inside.
+            float d = skin.Group == GroupShape.Dot ? a - GroupDot : MathF.Abs(a - GroupRing) - GroupRingWidth;
+            bool light = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f > 0.5f;
+            var ink = light ? Ink : Ivory;
+            var edge = light ? Ivory : Ink;
+            c = Color.Lerp(c, edge, 1f - Edge(d - 0.025f));
+            c = Color.Lerp(c, ink, 1f - Edge(d));
+        }
+        return c;
+    }
 
     /// <summary>0 inside an edge, 1 outside, blended over one texel.</summary>
     private static float Edge(float d) => Math.Clamp(0.5f + d / Texel, 0f, 1f);

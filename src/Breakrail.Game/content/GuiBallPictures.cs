@@ -13,19 +13,26 @@ public static class GuiBallPictures
     public const int Size = 128;
     public const int Count = 24;
 
-    /// <summary>The picture for "GuiBalls/" + number, 1 to 24; null outside that range.</summary>
-    public static Texture2D? Make(int number)
+    public const string Folder = "GuiBalls/";
+
+    /// <summary>The same pictures with the colour-blind marks: "GuiBallsMarked/1".."24".</summary>
+    public const string MarkedFolder = "GuiBallsMarked/";
+
+    /// <summary>The picture for "GuiBalls/" + number (or "GuiBallsMarked/" with marked), 1 to 24; null outside that range.</summary>
+    public static Texture2D? Make(int number, bool marked = false)
     {
         if (number is < 1 or > Count) return null;
-        string name = "GuiBalls/" + number;
+        string name = (marked ? MarkedFolder : Folder) + number;
         if (number == 24) return EmptyRing(name);
         if (number == 23) return Lit(name, AnyColour);
         string skinName = number <= 15 ? "pool/" + number : number == 16 ? "snooker/red" : "snooker/" + (number - 1);
-        var skin = BallSkins.ForName(skinName)!;
+        var skin = BallSkins.ForName((marked ? BallSkins.MarkedPrefix : "") + skinName)!;
         // The pictures are small, so plain balls go without their rolling marks.
         if (skin.Number is null) skin = skin with { Mark = null };
-        var text = skin.Number is null ? null : new TextShape(skin.Number, weight: 0.135f, underline: skin.Number is "6" or "9");
-        return Lit(name, dir => BallSkins.Shade(skin, text, dir));
+        var text = BallSkins.TextOf(skin);
+        // A numbered ball is turned forward a little, so that its group's shape shows above the number.
+        var tilt = marked && skin.Group != GroupShape.None && skin.Number is not null ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.62f) : Quaternion.Identity;
+        return Lit(name, dir => BallSkins.Shade(skin, text, Vector3.Transform(dir, tilt)));
     }
 
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.5f, 0.75f, -0.65f));

@@ -6,7 +6,7 @@ using static Breakrail.Game.game.TableGeometry;
 namespace Breakrail.Game.content;
 
 /// <summary>
-/// The aiming guide's line, ghost ring and two direction arrows, the ball-in-hand ring and the cue shadow. The line,
+/// The aiming guide's line, ghost ring (with the cross the high-contrast guide puts on a foul) and two direction arrows, the ball-in-hand ring and the cue shadow. The line,
 /// the ring and the target arrow share one translucent material, whose colour the guide turns red or white; the
 /// cue ball's arrow has its own.
 /// </summary>
@@ -34,6 +34,24 @@ public static class GuideModels
         int d = b.Vertex(new Vector3(h, 0, direction), Vector3.UnitY, new Vector2(1, 1));
         int e = b.Vertex(new Vector3(-h, 0, direction), Vector3.UnitY, new Vector2(0, 1));
         b.Quad(a, c, d, e);
+        return b.Build(name);
+    }
+
+    /// <summary>A flat cross of two bars, size long and width wide, lying on the x-z plane round the origin.</summary>
+    public static Mesh Cross(string name, float size, float width)
+    {
+        var b = new MeshBuilder();
+        foreach (var along in new[] { Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Normalize(new Vector3(1, 0, -1)) })
+        {
+            var across = new Vector3(along.Z, 0, -along.X) * (width / 2f);
+            var half = along * (size / 2f);
+            // Across the bar the texture's soft edge; along it the middle of the fade, where it is whole.
+            int p = b.Vertex(-half - across, Vector3.UnitY, new Vector2(0, 0.5f));
+            int q = b.Vertex(-half + across, Vector3.UnitY, new Vector2(1, 0.5f));
+            int r = b.Vertex(half + across, Vector3.UnitY, new Vector2(1, 0.5f));
+            int t = b.Vertex(half - across, Vector3.UnitY, new Vector2(0, 0.5f));
+            b.Quad(p, q, r, t);
+        }
         return b.Build(name);
     }
 
@@ -87,8 +105,13 @@ public static class GuideModels
         NoShadow(ModelKit.Part(world, line.Transform, "mesh", ContentCache.Get("mesh/guide/line", () => Strip("guide line", 0.06f)), guide));
 
         // The ghost ring sits at the height of the balls' centres and outlines the ball where it will touch.
-        NoShadow(ModelKit.Part(world, world.Create("guideColRing").Transform, "mesh",
+        var ghost = world.Create("guideColRing");
+        NoShadow(ModelKit.Part(world, ghost.Transform, "mesh",
             ContentCache.Get("mesh/guide/ring", () => MeshPrimitives.Ring("ghost ring", BallRadius - 0.05f, BallRadius)), guide));
+        // The high-contrast guide crosses the ghost ball out on a foul, so the foul does not rest on colour alone.
+        var cross = NoShadow(ModelKit.Part(world, ghost.Transform, "foulCross",
+            ContentCache.Get("mesh/guide/cross", () => Cross("foul cross", BallRadius * 1.7f, 0.16f)), guide));
+        cross.SetActive(false);
 
         foreach (var (name, material) in new[] { ("guideDirCueBall", cueBallDir), ("guideDirTarget", guide) })
         {
@@ -117,5 +140,9 @@ public static class GuideModels
 
     private static Texture2D Fade(World world) => world.Resources.Load<Texture2D>(PictureLibrary.GuideFolder + "fade") ?? GuideTextures.Fade();
 
-    private static void NoShadow(GameObject go) => go.GetComponent<MeshRenderer>()!.CastShadows = false;
+    private static GameObject NoShadow(GameObject go)
+    {
+        go.GetComponent<MeshRenderer>()!.CastShadows = false;
+        return go;
+    }
 }

@@ -6,7 +6,7 @@ namespace Breakrail.Game.content;
 
 /// <summary>
 /// Serves the game's generated pictures by path, every one as a Texture2D (the user interface wraps it in a
-/// Sprite where it shows it). For the screens: "GuiBalls/1".."24", "Avatars/Set1/0".."9", "Avatars/Set2/0".."9",
+/// Sprite where it shows it). For the screens: "GuiBalls/1".."24" (and "GuiBallsMarked/1".."24" with the colour-blind marks), "Avatars/Set1/0".."9", "Avatars/Set2/0".."9",
 /// "Avatars/10", "ogHSMedals/medalGold", "medalSilver", "medalBronze", "Logo", "TitleArt", "GuideTypes/0".."3",
 /// "Controls/0".."2", "Cues/0".."5". For the table and the rooms: "TableTextures/0".."3", "TablePatterns/1".."10",
 /// "BallSkins/..." (the balls' skins), "CueTextures/0".."5", "Surfaces/...", "Decor/...", "GuideTextures/fade"
@@ -19,8 +19,10 @@ public static class PictureLibrary
 
     public static void Register(ResourceTable resources)
     {
-        resources.RegisterFolder("GuiBalls/", rest => Number(rest, 1, GuiBallPictures.Count) is { } n
-            ? ContentCache.Get("GuiBalls/" + n, () => GuiBallPictures.Make(n)!) : null);
+        resources.RegisterFolder(GuiBallPictures.Folder, rest => Number(rest, 1, GuiBallPictures.Count) is { } n
+            ? ContentCache.Get(GuiBallPictures.Folder + n, () => GuiBallPictures.Make(n)!) : null);
+        resources.RegisterFolder(GuiBallPictures.MarkedFolder, rest => Number(rest, 1, GuiBallPictures.Count) is { } n
+            ? ContentCache.Get(GuiBallPictures.MarkedFolder + n, () => GuiBallPictures.Make(n, marked: true)!) : null);
         resources.RegisterFolder("TableTextures/", rest => Number(rest, 0, ClothTextures.Count - 1) is { } n
             ? ContentCache.Get("TableTextures/" + n, () => ClothTextures.Make(n)!) : null);
         resources.RegisterFolder("TablePatterns/", rest => Number(rest, 1, PatternTextures.Count) is { } n

@@ -41,6 +41,9 @@ public static class PrefKeys
     public const string tapToAimEnabled = "tapToAimEnabled";
     public const string autoAimEnabled = "autoAimEnabled";
     public const string showGuideForAI = "showGuideForAI";
+    public const string colourBlindMarks = "colourBlindMarks";
+    public const string highContrastGuide = "highContrastGuide";
+    public const string uiScalePercent = "uiScalePercent";
 
     // ---- Keys: each action's key, where the player chose one other than its default ----
     public static string keyOf(Breakrail.Game.input.PlayerAction action) => "key" + action;

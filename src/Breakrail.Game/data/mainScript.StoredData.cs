@@ -42,6 +42,7 @@ public partial class mainScript
         tapToAimEnabled = readFlag(PrefKeys.tapToAimEnabled, tapToAimEnabled);
         showGuideForAI = readFlag(PrefKeys.showGuideForAI, showGuideForAI);
         playerControls.Keys.Load(prefs, World.Log);
+        loadAccessibilitySettings();
 
         if (prefs.HasKey(PrefKeys.musicVol))
         {

@@ -83,12 +83,13 @@ public partial class mainScript
     /// <summary>Floats each matrix ball's number 35 units above the ball on the screen.</summary>
     private void matrixBallLabelsStep()
     {
+        var size = inGameSize;
         for (int i = 0; i < TOTAL_POOL_BALLS_COUNT; i++)
         {
             var label = matrixBallNumsRects[i];
             if (label is null || !ballsArray[i].ActiveSelf) continue;
             var vp = cameraObjCamera.WorldToViewportPoint(ballsArray[i].Transform.Position);
-            label.AnchoredPosition = new Vector2(vp.X * canvasSize.Width - iPhoneXSideIndent, vp.Y * canvasSize.Height + 35f);
+            label.AnchoredPosition = new Vector2(vp.X * size.X - iPhoneXSideIndent, vp.Y * size.Y + 35f);
         }
     }
 

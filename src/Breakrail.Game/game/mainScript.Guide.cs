@@ -136,9 +136,11 @@ public partial class mainScript
 
     private void setGuideColor(Color color, bool red)
     {
+        if (highContrastGuide) color = red ? guideFoulColorHighContrast : guideFairColorHighContrast;
         foreach (var r in new[] { guideMainLineRenderer, guideDirTargetRenderer, guideColRingRenderer })
             if (r.SharedMaterial is { } m) m.Color = color;
         guideLineIsRed = red;
+        showGuideFoulCross();
     }
 
     /// <summary>The cue ball's arrow keeps its colour, so it must not share the material the others are tinted through.</summary>

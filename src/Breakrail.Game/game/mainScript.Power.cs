@@ -355,7 +355,8 @@ public partial class mainScript
         cueHelpHandAnimTrans.LocalPosition = new Vector3(0f, 0f, -6f * helpHandPos - 2f);
         if (helpHandDragCueObj?.Transform is not RectTransform hand) return;
         var vp = cameraObjCamera.WorldToViewportPoint(cueHelpHandAnimTrans.Position);
-        hand.AnchoredPosition = new Vector2(vp.X * canvasSize.Width - iPhoneXSideIndent, vp.Y * canvasSize.Height);
+        var size = inGameSize;
+        hand.AnchoredPosition = new Vector2(vp.X * size.X - iPhoneXSideIndent, vp.Y * size.Y);
         // The hand lies along the cue on the screen, its finger toward the ball, in every view.
         var toBall = tip - butt;
         hand.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(-toBall.X, toBall.Y) * MathEx.Rad2Deg);

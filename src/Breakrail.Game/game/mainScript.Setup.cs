@@ -16,7 +16,7 @@ public partial class mainScript
     public static void prepareStartContent(Breakrail.Engine.Resources.ResourceTable resources)
     {
         var paths = new List<string>();
-        for (int i = 1; i <= 24; i++) paths.Add("GuiBalls/" + i);
+        for (int i = 1; i <= 24; i++) paths.Add(Breakrail.Game.content.GuiBallPictures.Folder + i);
         for (int i = 0; i < NEUTRAL_AVATAR; i++) { paths.Add("Avatars/Set1/" + i); paths.Add("Avatars/Set2/" + i); }
         paths.Add("Avatars/" + NEUTRAL_AVATAR);
         paths.AddRange(Breakrail.Game.content.audio.SoundLibrary.EffectPaths);
@@ -77,8 +77,8 @@ public partial class mainScript
         showPressHints();
         activateSelectedRoom();
 
-        for (int i = 0; i < guiBallsTex.Length; i++)
-            guiBallsTex[i] = World.Resources.Load<Texture2D>("GuiBalls/" + (i + 1)) is { } picture ? new Sprite(picture) : null;
+        loadGuiBallPictures();
+        applyAccessibilitySettings();
         loadAvatarPictures();
 
         var res = World.Resources;

@@ -23,5 +23,7 @@ public partial class mainScript
         (nameof(dontGoToTopBallInHand), _ => dontGoToTopBallInHand),
         (nameof(tapToAimEnabled), _ => tapToAimEnabled),
         (nameof(autoAimEnabled), _ => autoAimEnabled),
+        (nameof(colourBlindMarks), _ => colourBlindMarks),
+        (nameof(highContrastGuide), _ => highContrastGuide),
     };
 }

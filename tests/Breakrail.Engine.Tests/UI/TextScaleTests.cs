@@ -25,4 +25,22 @@ public class TextScaleTests
         ui.Canvas.TextScale = 1f;
         Assert.Equal(20f, text.Layout.FontSize, 2);
     }
+
+    [Fact]
+    public void A_zoomed_panel_covers_its_parent_and_keeps_what_is_anchored_to_an_edge_at_that_edge()
+    {
+        var ui = new UiFixture();
+        var screen = ui.Box("Screen", 0, 0, 0, 0);
+        screen.Stretch();
+        var zoom = screen.GameObject.AddComponent(new ZoomFill { Zoom = 1.5f });
+        var corner = ui.World.Create("Corner", screen, RectTransform.Make).Transform as RectTransform;
+        corner!.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(100, 50));
+        var r = corner.WorldRect;
+        Assert.Equal(1280f - 15f, r.XMax, 2); // 10 units in, drawn half as large again
+        Assert.Equal(720f - 15f, r.YMax, 2);
+        Assert.Equal(150f, r.Width, 2);
+        Assert.Equal(new Rect(0, 0, 1280, 720), screen.WorldRect);
+        zoom.Zoom = 1f;
+        Assert.Equal(1270f, corner.WorldRect.XMax, 2);
+    }
 }

@@ -76,4 +76,40 @@ public class BallSkinTests
         var one = Skin("pool/1");
         Assert.True(At(one, new Vector3(0, 0, 1)).R < 0.3f, "the number is dark ink in the circle");
     }
+
+    [Theory]
+    // skin, the axis of a mark, how far from it to look (radians), and whether the mark is light there (a white disc or dot) or dark
+    [InlineData("snooker/17", 0f, 1f, 0f, 0.45f, true)] // a label's disc on top, where the plain green ball is green
+    [InlineData("snooker/red", 1f, 0f, 0f, 0.45f, true)]
+    [InlineData("uk/red", 0f, 0f, 1f, 0.12f, true)]     // a white dot on red
+    [InlineData("uk/yellow", 0f, 0f, 1f, 0.27f, false)] // a dark ring on yellow
+    [InlineData("pool/3", 0f, 1f, 0f, 0.12f, true)]     // a solid's dot on its pole, light on the dark red
+    [InlineData("pool/9", 0f, 1f, 0f, 0.27f, false)]    // a stripe's ring on its white cap, dark
+    public void The_marked_skins_carry_the_groups_shape_or_the_colours_initial_where_the_plain_ones_do_not(string name, float x, float y, float z,
+        float radius, bool light)
+    {
+        var axis = new Vector3(x, y, z);
+        var side = MathF.Abs(axis.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+        var other = Vector3.Cross(axis, side);
+        float Share(Texture2D t) => Enumerable.Range(0, 24).Count(i =>
+        {
+            float a = i * MathF.PI / 12f;
+            var dir = axis * MathF.Cos(radius) + (side * MathF.Cos(a) + other * MathF.Sin(a)) * MathF.Sin(radius);
+            var c = At(t, dir);
+            float luma = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
+            return light ? luma > 0.7f : luma < 0.2f;
+        }) / 24f;
+        Assert.True(Share(Skin(BallSkins.MarkedPrefix + name)) > 0.6f, $"{name} marked shows no mark round {axis}");
+        Assert.True(Share(Skin(name)) < 0.2f, $"{name} shows a mark round {axis} even plain");
+    }
+
+    [Fact]
+    public void Every_snooker_ball_is_marked_with_its_colours_initial_and_value()
+    {
+        Assert.Equal(new[] { "R1", "Y2", "G3", "BR4", "BL5", "P6", "BK7" },
+            new[] { "snooker/red" }.Concat(Enumerable.Range(16, 6).Select(n => "snooker/" + n)).Select(n => BallSkins.ForName(BallSkins.MarkedPrefix + n)!.Number));
+        Assert.Equal(GroupShape.Dot, BallSkins.ForName(BallSkins.MarkedPrefix + "pool/7")!.Group);
+        Assert.Equal(GroupShape.Ring, BallSkins.ForName(BallSkins.MarkedPrefix + "pool/9")!.Group);
+        Assert.Equal(GroupShape.None, BallSkins.ForName(BallSkins.MarkedPrefix + "pool/8")!.Group);
+    }
 }

@@ -111,13 +111,18 @@ public static partial class InterfaceLayout
             ("BallInHandToggle", "KEEP VIEW IN HAND", nameof(mainScript.dontGoToTopBallInHand), nameof(mainScript.onDontGoToTopBallInHandToggle)),
             ("TapToAimToggle", "TAP TO AIM", nameof(mainScript.tapToAimEnabled), nameof(mainScript.onTapToAimToggle)),
             ("AutoAimToggle", "AUTO AIM", nameof(mainScript.autoAimEnabled), nameof(mainScript.onAutoAimToggle)),
+            ("ColourBlindToggle", "COLOUR-BLIND MARKS", nameof(mainScript.colourBlindMarks), nameof(mainScript.onColourBlindMarksToggle)),
+            ("HighContrastGuideToggle", "HIGH-CONTRAST GUIDE", nameof(mainScript.highContrastGuide), nameof(mainScript.onHighContrastGuideToggle)),
         };
+        static Vector2 OptionAt(int i) => new(i % 2 == 0 ? -212 : 212, -40 - i / 2 * 84);
         for (int i = 0; i < switches.Length; i++)
         {
-            int col = i % 2, row = i / 2;
-            var t = k.Switch(g3, switches[i].name, Top, new Vector2(col == 0 ? -212 : 212, -40 - row * 84), new Vector2(404, 66), switches[i].label);
+            var t = k.Switch(g3, switches[i].name, Top, OptionAt(i), new Vector2(404, 66), switches[i].label);
             SettingSwitch(k, t, switches[i].field, switches[i].method);
         }
+        var uiScale = k.Button(g3, "UiScaleBtn", Top, OptionAt(switches.Length), new Vector2(404, 66), "INTERFACE SIZE  100 %", ButtonLook.Secondary, 22f);
+        k.Bind(uiScale, nameof(mainScript.onClickUiScale));
+        k.Click(uiScale);
 
         var resetRt = k.Node(screen, "ResetGameBtn", new Vector2(1, 0), new Vector2(0, 0), new Vector2(-32 - 260, 28), new Vector2(260, 64));
         var reset = k.Button(resetRt, "RESET GAME", ButtonLook.Danger, 22f);

@@ -108,11 +108,16 @@ public partial class mainScript
         showPressHints();
     }
 
-    /// <summary>The help's line at the bottom names the key that goes on to the table.</summary>
+    /// <summary>The help names the player's keys: those of a shot, and the one that goes on to the table.</summary>
     public void showPressHints()
     {
+        var keys = playerControls.Keys;
+        string K(PlayerAction a) => KeyLabels.Of(keys.KeyOf(a));
         if (findObj(UI_ROOT + "Help/TapToContinue/Text")?.GetComponent<Text>() is { } hint)
-            hint.Value = "CLICK, OR PRESS " + KeyLabels.Of(playerControls.Keys.KeyOf(PlayerAction.MenuPress)) + ", TO START";
+            hint.Value = "CLICK, OR PRESS " + K(PlayerAction.MenuPress) + ", TO START";
+        if (findObj(UI_ROOT + "Help/Group/Tip4/Text")?.GetComponent<Text>() is { } line)
+            line.Value = $"{K(PlayerAction.AimLeft)}, {K(PlayerAction.AimRight)} aim, {K(PlayerAction.FineAim)} finer, {K(PlayerAction.AimAtNextBall)} next ball. "
+                + $"Hold {K(PlayerAction.Power)}, let go to strike. {K(PlayerAction.Spin)} + arrows: spin.";
     }
 
     private Text? keyButtonText(PlayerAction action) => findObj(keysListPath + "Key" + action + "/KeyBtn/Text")?.GetComponent<Text>();

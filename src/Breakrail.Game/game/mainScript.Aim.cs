@@ -104,7 +104,8 @@ public partial class mainScript
             var c = cameraObjCamera.WorldToScreenPoint(thisTransform.Position);
             turn = topViewDialTurn(World.Input.PointerPosition - new Vector2(c.X, c.Y), inputValues);
         }
-        turnAim(turn);
+        turnAim(turn + controlsTurnThisFrame);
+        controlsTurnThisFrame = 0f;
         if (cameraMode != CAMERA_MODE.TOP && MathF.Abs(inputValues.Y) > 4f * MathF.Abs(inputValues.X)) inputToRotValue.Y -= inputValues.Y;
     }
 

@@ -49,6 +49,7 @@ public partial class mainScript
         else if (input.TouchCount == 2 && !spinSetOn && bTossDone && cameraMode != CAMERA_MODE.TOP && !bBallInHand && pinchZoomEnabled)
             pinchZoomStep();
         if (camEasingActive) aimCoastingStep();
+        matchControlsStep();
         if (spinSetOn) spinThumbStep();
 
         if (bBallInHand)

@@ -69,9 +69,12 @@ public partial class mainScript
         cueShadowTransform.SetLocalPositionX(0f);
     }
 
-    private void spinThumbStep()
+    private void spinThumbStep() => moveSpinThumb(inputValues * 4f);
+
+    /// <summary>Moves the thumb by a distance in the control's units, kept inside its circle, and sets the spin from it.</summary>
+    private void moveSpinThumb(Vector2 by)
     {
-        var thumb = spinThumbPos + inputValues * 4f;
+        var thumb = spinThumbPos + by;
         if (thumb.Length() > spinSetVectorMaxDistance) thumb = Vector2.Normalize(thumb) * spinSetVectorMaxDistance;
         setSpinThumb(thumb);
         spinCuePos = thumb / 300f;

@@ -19,7 +19,7 @@ public static class GamepadMapping
     public static readonly IReadOnlyList<(string Control, string Does)> Legend = new[]
     {
         ("LEFT STICK", "AIM, MOVE THE CUE BALL IN HAND"),
-        ("RIGHT STICK", "FINE AIM, TILT THE VIEW"),
+        ("RIGHT STICK", "FINE AIM; UP AND DOWN RAISE AND LOWER THE VIEW"),
         ("RIGHT TRIGGER", "POWER"),
         ("A", "STRIKE, PLACE THE CUE BALL, PRESS"),
         ("B", "BACK, PAUSE"),
@@ -73,8 +73,8 @@ public static class GamepadMapping
         var left = new Vector2(Shaped(pad.GetAxis(GamepadAxis.LeftX)), Shaped(pad.GetAxis(GamepadAxis.LeftY)));
         return new MatchCommands
         {
-            Turn = spin ? 0f : left.X,
-            FineTurn = Shaped(pad.GetAxis(GamepadAxis.RightX)),
+            PadTurn = spin ? 0f : left.X,
+            PadFineTurn = Shaped(pad.GetAxis(GamepadAxis.RightX)),
             Tilt = Shaped(pad.GetAxis(GamepadAxis.RightY)),
             Zoom = (pad.GetButton(GamepadButton.DpadUp) ? 1f : 0f) - (pad.GetButton(GamepadButton.DpadDown) ? 1f : 0f),
             Move = left,

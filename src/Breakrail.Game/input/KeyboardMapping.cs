@@ -39,6 +39,7 @@ public static class KeyboardMapping
         return new MatchCommands
         {
             Turn = Axis(PlayerAction.AimLeft, PlayerAction.AimRight),
+            TurnTap = (Down(PlayerAction.AimRight) ? 1f : 0f) - (Down(PlayerAction.AimLeft) ? 1f : 0f),
             Fine = Held(PlayerAction.FineAim),
             Tilt = Axis(PlayerAction.TiltDown, PlayerAction.TiltUp),
             Zoom = Axis(PlayerAction.ZoomOut, PlayerAction.ZoomIn),

@@ -6,11 +6,17 @@ namespace Breakrail.Game.input;
 /// </summary>
 public readonly record struct MatchCommands
 {
-    /// <summary>Turning the cue, at the full aiming speed.</summary>
+    /// <summary>The aiming keys held: −1 left, 1 right.</summary>
     public float Turn { get; init; }
 
-    /// <summary>Turning the cue at the fine speed (the right stick).</summary>
-    public float FineTurn { get; init; }
+    /// <summary>An aiming key went down this frame (−1 left, 1 right): a tap turns the cue by a notch.</summary>
+    public float TurnTap { get; init; }
+
+    /// <summary>The gamepad's aiming stick, −1 to 1.</summary>
+    public float PadTurn { get; init; }
+
+    /// <summary>The gamepad's fine-aiming stick, −1 to 1.</summary>
+    public float PadFineTurn { get; init; }
 
     /// <summary>The fine-aim key is held: every turn goes at the fine speed.</summary>
     public bool Fine { get; init; }
@@ -48,7 +54,9 @@ public readonly record struct MatchCommands
     public MatchCommands With(MatchCommands o) => new()
     {
         Turn = Larger(Turn, o.Turn),
-        FineTurn = Larger(FineTurn, o.FineTurn),
+        TurnTap = Larger(TurnTap, o.TurnTap),
+        PadTurn = Larger(PadTurn, o.PadTurn),
+        PadFineTurn = Larger(PadFineTurn, o.PadFineTurn),
         Fine = Fine || o.Fine,
         Tilt = Larger(Tilt, o.Tilt),
         Zoom = Larger(Zoom, o.Zoom),

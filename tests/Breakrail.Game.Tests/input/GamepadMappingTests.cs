@@ -50,10 +50,10 @@ public class GamepadMappingTests
             s.GamepadAxis(GamepadAxis.RightTrigger, 0.7f);
             s.GamepadDown(GamepadButton.South);
         }).Gamepad);
-        Assert.Equal((-1f, 1f, 1f, 0.7f, true, true, false), (aim.Turn, aim.FineTurn, aim.Tilt, aim.Pull, aim.Strike, aim.PlaceCueBall, aim.SpinHeld));
+        Assert.Equal((-1f, 1f, 1f, 0.7f, true, true, false), (aim.PadTurn, aim.PadFineTurn, aim.Tilt, aim.Pull, aim.Strike, aim.PlaceCueBall, aim.SpinHeld));
 
         var spin = GamepadMapping.Match(Pad(s => { s.GamepadAxis(GamepadAxis.LeftY, 1f); s.GamepadAxis(GamepadAxis.LeftX, 1f); s.GamepadDown(GamepadButton.LeftShoulder); }).Gamepad);
-        Assert.Equal((0f, new System.Numerics.Vector2(1f, 1f), true), (spin.Turn, spin.Move, spin.SpinHeld)); // the stick spins instead of aiming
+        Assert.Equal((0f, new System.Numerics.Vector2(1f, 1f), true), (spin.PadTurn, spin.Move, spin.SpinHeld)); // the stick spins instead of aiming
 
         foreach (var (button, pick) in new (GamepadButton, Func<MatchCommands, bool>)[]
                  {

@@ -7,13 +7,19 @@ namespace Breakrail.Game.Tests.ui;
 
 public class LayoutTests
 {
-    public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 1920, 1080 }, { 1024, 768 } };
+    /// <summary>Window sizes with the interface sizes laid out at each.</summary>
+    public static TheoryData<int, int, int> Sizes => new()
+    {
+        { 1280, 720, 100 }, { 1920, 1080, 100 }, { 1024, 768, 100 },
+        { 1280, 720, 125 }, { 1280, 720, 150 }, { 1920, 1080, 125 }, { 1920, 1080, 150 },
+    };
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Every_screen_fits_the_window_and_no_two_buttons_side_by_side_overlap(int width, int height)
+    public void Every_screen_fits_the_window_and_no_two_buttons_side_by_side_overlap(int width, int height, int uiScale)
     {
         var s = new ScreensFixture(width, height).Started();
+        s.Main.applyViewSettingsForThisRun(null, null, uiScale);
         var canvas = s.World.Find("Canvas")!.GetComponent<Canvas>()!;
         var bounds = new Rect(0, 0, canvas.ReferenceSize.X, canvas.ReferenceSize.Y);
         var problems = new List<string>();
@@ -24,9 +30,9 @@ public class LayoutTests
             var roots = new List<GameObject> { s.Ui(screen), s.Ui("GameName") };
             if (screen == "HighScores") roots.Add(s.World.Find("HighScoresParent")!);
             foreach (var root in roots.Where(r => r.ActiveInHierarchy))
-                Check(root, screen, bounds, problems);
+                Check(root, screen, bounds, problems, uiScale);
         }
-        Assert.True(problems.Count == 0, $"At {width} x {height}:\n" + string.Join("\n", problems.Distinct()));
+        Assert.True(problems.Count == 0, $"At {width} x {height}, {uiScale} %:\n" + string.Join("\n", problems.Distinct()));
     }
 
     [Fact]
@@ -37,7 +43,7 @@ public class LayoutTests
         Assert.True(s.Main.iPadDevice);
     }
 
-    private static void Check(GameObject root, string screen, Rect bounds, List<string> problems)
+    private static void Check(GameObject root, string screen, Rect bounds, List<string> problems, int uiScale)
     {
         foreach (var t in Walk(root.Transform))
         {
@@ -51,7 +57,14 @@ public class LayoutTests
             var r = rt.WorldRect;
             if (r.X < bounds.X - 0.5f || r.Y < bounds.Y - 0.5f || r.XMax > bounds.XMax + 0.5f || r.YMax > bounds.YMax + 0.5f)
                 problems.Add($"{screen}: {Path(t)} at {r} is outside the window {bounds}");
-            if (text is not null)
+            if (text is not null && uiScale > 100)
+            {
+                // Asked to be larger: at the size it takes, a line keeps to its width and wrapped lines to the height.
+                var laid = text.Layout;
+                if (text.Wrap ? laid.BlockHeight > rt.Size.Y + 1f : laid.BlockWidth > rt.Size.X + 1f)
+                    problems.Add($"{screen}: {Path(t)} \"{text.ShownText}\" does not fit {rt.Size} at {laid.FontSize:0}");
+            }
+            else if (text is not null)
             {
                 var size = rt.Size;
                 if (!text.Wrap && !text.BestFit && text.PreferredWidth > size.X + 1f)

@@ -55,7 +55,9 @@ public sealed class TextLayout
             if (layout.Fits()) { best = layout; lo = mid; }
             else hi = mid - 1;
         }
-        return best.FontSize == lo ? best : Build(s, lo);
+        if (best.FontSize != lo) best = Build(s, lo);
+        // Nothing fits at a whole size: the smallest size allowed, which may lie below it.
+        return !best.Fits() && s.MinFontSize < lo ? Build(s, s.MinFontSize) : best;
     }
 
     /// <summary>Measures the text as it would be laid out without a width limit.</summary>

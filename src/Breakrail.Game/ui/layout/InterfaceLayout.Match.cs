@@ -173,6 +173,8 @@ public static partial class InterfaceLayout
             ("FINE AIM", "Start a drag in the strip along the top of the screen: the whole drag turns slowly."),
             ("STRIKE", "Press on the cue, draw back along it, away from the ball, and push through. Or use your power bar."),
             ("SPIN", "The ball button at the side sets side, top or back spin."),
+            // The keys' line is written from the player's own keys when the help is shown.
+            ("KEYS", ""),
         };
         for (int i = 0; i < tips.Length; i++)
         {

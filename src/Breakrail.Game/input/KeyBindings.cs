@@ -37,6 +37,8 @@ public sealed class KeyBindings
         key = Keys.Canonical(key);
         if (string.Equals(key, PlayerActions.BackKey, StringComparison.OrdinalIgnoreCase))
             return KeyLabels.Of(key) + " is the back key and stays so.";
+        if (string.Equals(key, PlayerActions.FullScreenKey, StringComparison.OrdinalIgnoreCase))
+            return KeyLabels.Of(key) + " switches full screen and stays so.";
         var context = PlayerActions.Of(action).Context;
         foreach (var other in PlayerActions.All)
             if (other.Action != action && other.Context == context && SameKey(_keys[other.Action], key))

@@ -9,6 +9,9 @@ public static class PlayerActions
     /// <summary>The back key: it leaves every screen, pauses the match and cancels the choice of a key, so it is never given away.</summary>
     public const string BackKey = "Escape";
 
+    /// <summary>The window's own key for full screen, which no action may share.</summary>
+    public const string FullScreenKey = "F11";
+
     public static readonly IReadOnlyList<Info> All = new Info[]
     {
         // ---- Menus ----

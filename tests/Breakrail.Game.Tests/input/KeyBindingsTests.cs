@@ -21,6 +21,7 @@ public class KeyBindingsTests
     [InlineData(PlayerAction.Camera, "Return", "RETURN is already the key for PLACE THE CUE BALL.")]
     [InlineData(PlayerAction.MenuPress, "Space", null)] // the match's key, but the menus are another place
     [InlineData(PlayerAction.Camera, "Escape", "ESC is the back key and stays so.")]
+    [InlineData(PlayerAction.Camera, "F11", "F11 switches full screen and stays so.")]
     [InlineData(PlayerAction.Camera, "NoSuchKey", "That key cannot be given to an action.")]
     [InlineData(PlayerAction.Camera, "C", null)] // its own key again
     public void A_key_is_given_unless_its_place_already_uses_it(PlayerAction action, string key, string? refusal)

@@ -62,9 +62,10 @@ public partial class mainScript
         else showMatchResult();
 
         saveCommonStats();
-        // A game the computer played against itself is nobody's statistic.
+        // A game the computer played against itself is nobody's statistic, nor a score for the ranking: the player's
+        // total would go there under the computer's name.
         if (modeType != MODE_TYPE.SOLO && !computerPlaysBoth) countDecidedGame();
-        submitScore(totalGamesWonVsCPU + totalGamesWonVsHuman, playerNames[0]);
+        if (!computerPlaysBoth) submitScore(totalGamesWonVsCPU + totalGamesWonVsHuman, playerNames[0]);
         blurGameView(true);
         showInterstitialAd();
     }

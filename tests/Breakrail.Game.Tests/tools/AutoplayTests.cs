@@ -92,6 +92,22 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void The_computer_against_itself_posts_no_score_for_the_player()
+    {
+        var game = EngineServices.ForTests(2);
+        game.Prefs.SetString("playerNames0", "Ann");
+        game.Prefs.SetInt("totalGamesWonVsCPU", 50);
+        var web = new services.FakeWeb().Reply("/games/highscores/get-scores.php", services.FakeWeb.List(("7", "Kept", 9)));
+        game.Http = web.Service(game.Log);
+        new AutoplayRun(game, new AutoplaySetup(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 2)).PlayAll();
+        // The start posts the player's own score; a rack the computer won against itself would post it again under
+        // the computer's name, which the list takes as "Player", over the player's row.
+        var posted = web.Requests.Where(r => r.url.Contains("submit-score", StringComparison.Ordinal)).Select(r => r.body).ToList();
+        Assert.NotEmpty(posted);
+        Assert.All(posted, body => Assert.Contains("playerName=Ann", body));
+    }
+
+    [Fact]
     public void The_command_replays_a_seed_whatever_the_player_has_stored_and_leaves_the_store_alone()
     {
         string Run(EngineServices services)

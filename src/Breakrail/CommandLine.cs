@@ -45,7 +45,7 @@ public sealed class CommandLine
         "  --screenshot FILE   write a PNG of the last frame to FILE, then exit (after --frames, default 60)",
         "  --screenshot-width N  with --screenshot: make the picture N pixels wide (a smaller file), keeping its shape",
         "  --headless          run without a window on a virtual 60 fps clock",
-        "  --verbose           write the log's debug lines too, and show them on the terminal",
+        "  --verbose           show the log's debug lines (always in breakrail.log) on the terminal too",
         "  --help              show this text");
 
     /// <summary>

@@ -13,7 +13,8 @@ internal sealed class GameProcess : IDisposable
     public GameProcess(string exe, string dataDir, IEnumerable<string> args)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "--data-dir", dataDir }.Concat(args)) psi.ArgumentList.Add(a);
+        // The scenes' shown lines the figures are timed by are the log's debug lines: --verbose puts them on the terminal.
+        foreach (var a in new[] { "--data-dir", dataDir, "--verbose" }.Concat(args)) psi.ArgumentList.Add(a);
         _clock = Stopwatch.StartNew();
         _process = Process.Start(psi)!;
         _process.ErrorDataReceived += (_, e) => Add(e.Data);

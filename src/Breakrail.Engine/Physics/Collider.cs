@@ -44,6 +44,15 @@ public abstract class Collider : Component
         }
     }
 
+    private ContactSurface _surface;
+
+    /// <summary>What the surface is to a ball in the real-ball model (a cushion, a pocket's facing, anything else).</summary>
+    public ContactSurface Surface
+    {
+        get => _surface;
+        set { _surface = value; Changed(); }
+    }
+
     /// <summary>The body this collider moves with: its own object's, or the nearest parent's.</summary>
     public Rigidbody? AttachedRigidbody
     {

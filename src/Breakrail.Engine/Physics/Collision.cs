@@ -8,15 +8,18 @@ public sealed class Collision
     private readonly ContactPoint _contact;
 
     /// <summary>
-    /// A collision with the other collider, its contact point as seen from this side, the relative velocity, and
-    /// when in the step it happened.
+    /// A collision with the other collider, its contact point as seen from this side, the relative velocity, when
+    /// in the step it happened, and how this side's body moved just before and just after the bounce.
     /// </summary>
-    public Collision(Collider collider, ContactPoint contact, Vector3 relativeVelocity, float timeInStep = 0f)
+    public Collision(Collider collider, ContactPoint contact, Vector3 relativeVelocity, float timeInStep = 0f, BodyMotion before = default,
+        BodyMotion after = default)
     {
         Collider = collider;
         _contact = contact;
         RelativeVelocity = relativeVelocity;
         TimeInStep = timeInStep;
+        Before = before;
+        After = after;
     }
 
     /// <summary>The other collider.</summary>
@@ -48,4 +51,13 @@ public sealed class Collision
 
     /// <summary>Seconds after the start of its physics step at which the contact happened.</summary>
     public float TimeInStep { get; }
+
+    /// <summary>
+    /// This body's motion at the moment of the contact, just before the bounce. The callback runs after the whole
+    /// step, so the body's own velocity may since have changed (friction acts for the rest of the step).
+    /// </summary>
+    public BodyMotion Before { get; }
+
+    /// <summary>This body's motion just after the bounce (zero for a static collider).</summary>
+    public BodyMotion After { get; }
 }

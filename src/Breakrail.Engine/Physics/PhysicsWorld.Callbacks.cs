@@ -199,8 +199,10 @@ public sealed partial class PhysicsWorld
             else
             {
                 var c = contacts[cb.Index];
-                SendCollision(c.A, c.B, c.Point, c.Normal, c.RelativeVelocity, c.T);
-                SendCollision(c.B, c.A, c.Point, -c.Normal, -c.RelativeVelocity, c.T);
+                SendCollision(c.A, c.B, c.Point, c.Normal, c.RelativeVelocity, c.T,
+                    new BodyMotion(c.VelocityABefore, c.SpinABefore), new BodyMotion(c.VelocityAAfter, c.SpinAAfter));
+                SendCollision(c.B, c.A, c.Point, -c.Normal, -c.RelativeVelocity, c.T,
+                    new BodyMotion(c.VelocityBBefore, c.SpinBBefore), new BodyMotion(c.VelocityBAfter, c.SpinBAfter));
             }
         }
     }
@@ -220,12 +222,13 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < comps.Count; i++) _targets.Add(comps[i]);
     }
 
-    private void SendCollision(Collider own, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity, float time)
+    private void SendCollision(Collider own, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity, float time, BodyMotion before,
+        BodyMotion after)
     {
         if (own.Destroyed || other.Destroyed) return;
         CollectTargets(own);
         if (_targets.Count == 0) return;
-        var collision = new Collision(other, new ContactPoint(point, normal, own, other, 0f), relativeVelocity, time);
+        var collision = new Collision(other, new ContactPoint(point, normal, own, other, 0f), relativeVelocity, time, before, after);
         var targets = TakeTargets();
         try
         {

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 
     private void LoadBodies(float dt)
     {
+        _realStep = _ballModel == BallModel.Real;
         for (int i = 0; i < _bodyCount; i++)
         {
             ref var b = ref _b[i];
@@ -26,7 +27,8 @@ public sealed partial class PhysicsWorld
             b.Frozen = rb.FreezePositionY;
             var v = rb.Velocity;
             var accel = rb.AccumulatedForce * b.InvMass;
-            if (rb.UseGravity) accel += Gravity;
+            // The real model's balls fall by its own gravity, scaled through the ball (added once the ball is known).
+            if (rb.UseGravity && !(_realStep && b.Sphere is not null)) accel += Gravity;
             rb.AccumulatedForce = Vector3.Zero;
             v += accel * dt;
             if (b.Frozen) v.Y = 0f;
@@ -62,7 +64,12 @@ public sealed partial class PhysicsWorld
         }
         for (int i = 0; i < _bodyCount; i++)
             if (_b[i].Teleported && _b[i].Entry >= 0) Depenetrate(i);
+        if (_realStep)
+            for (int i = 0; i < _bodyCount; i++) LoadRealBody(ref _b[i], dt);
     }
+
+    /// <summary>Whether the step under way moves the balls by the real-ball model.</summary>
+    private bool _realStep;
 
     private bool Ignored(int layerA, int layerB) => (_ignoreLayers[layerA] & (1 << layerB)) != 0;
 
@@ -197,7 +204,8 @@ public sealed partial class PhysicsWorld
             {
                 Advance(ref a, best);
                 Advance(ref _b[other], best);
-                ResolvePair(i, other, best);
+                if (_realStep) ResolvePairReal(i, other, best, dt);
+                else ResolvePair(i, other, best);
                 _b[other].NextT = float.PositiveInfinity;
                 for (int k = 0; k < n; k++)
                 {
@@ -215,7 +223,8 @@ public sealed partial class PhysicsWorld
             else
             {
                 Advance(ref a, best);
-                ResolveObstacle(i, kind, other, best);
+                if (_realStep) ResolveObstacleReal(i, kind, other, best, dt);
+                else ResolveObstacle(i, kind, other, best);
                 for (int k = 0; k < n; k++)
                 {
                     ref var c = ref _b[k];
@@ -236,6 +245,7 @@ public sealed partial class PhysicsWorld
             ref var b = ref _b[k];
             Advance(ref b, endTime);
             CutPiece(ref b);
+            if (_realStep) FinishRealBody(ref b, endTime, dt);
         }
     }
 
@@ -373,6 +383,8 @@ public sealed partial class PhysicsWorld
         float jn = -(1f + e) * vn / kn;
         CutPiece(ref a);
         CutPiece(ref o);
+        var aBefore = a.V;
+        var oBefore = o.V;
         var impulse = n * jn;
         a.V += wa * impulse;
         o.V -= wo * impulse;
@@ -382,6 +394,7 @@ public sealed partial class PhysicsWorld
         {
             T = time, A = _entries[a.Entry].Collider, B = _entries[o.Entry].Collider,
             Point = o.P + n * o.R, Normal = n, RelativeVelocity = rel,
+            VelocityABefore = aBefore, VelocityAAfter = a.V, VelocityBBefore = oBefore, VelocityBAfter = o.V,
         });
     }
 
@@ -390,27 +403,35 @@ public sealed partial class PhysicsWorld
         ref var a = ref _b[i];
         ref var prim = ref (kind == KindStatic ? _solid : _loose).Items[index];
         ShapeMath.Distance(prim, a.P, out var n, out var point);
-        float vn = Vector3.Dot(a.V, n);
-        if (vn >= 0f || Grazing(a.Frozen, n)) return;
-        var wa = InvMass(a);
-        float kn = Vector3.Dot(n, wa * n);
-        if (kn < 1e-12f) return;
         ref var en = ref _entries[prim.Entry];
-        float e = CombinedBounce(a.Bounce, en.Bounce, !a.Frozen, -vn);
-        float jn = -(1f + e) * vn / kn;
-        CutPiece(ref a);
         var rel = a.V;
-        a.V += wa * (n * jn);
-        float mu = 0.5f * (a.Friction + en.Friction);
-        if (mu > 0f)
-        {
-            var none = Vector3.Zero;
-            ApplyFriction(ref a.V, ref none, wa, Vector3.Zero, n, kn, mu * jn);
-        }
+        if (!BouncePlain(ref a, ref a.V, n, en.Bounce, en.Friction)) return;
         _contacts.Add(new ContactRecord
         {
             T = time, A = _entries[a.Entry].Collider, B = en.Collider, Point = point, Normal = n, RelativeVelocity = rel,
+            VelocityABefore = rel, VelocityAAfter = a.V,
         });
+    }
+
+    /// <summary>A plain bounce of a ball moving at vel off a surface of normal n: restitution, then Coulomb friction.</summary>
+    private bool BouncePlain(ref BodyState a, ref Vector3 vel, Vector3 n, float bounce, float friction)
+    {
+        float vn = Vector3.Dot(vel, n);
+        if (vn >= 0f || Grazing(a.Frozen, n)) return false;
+        var wa = InvMass(a);
+        float kn = Vector3.Dot(n, wa * n);
+        if (kn < 1e-12f) return false;
+        float e = CombinedBounce(a.Bounce, bounce, !a.Frozen, -vn);
+        float jn = -(1f + e) * vn / kn;
+        CutPiece(ref a);
+        vel += wa * (n * jn);
+        float mu = 0.5f * (a.Friction + friction);
+        if (mu > 0f)
+        {
+            var none = Vector3.Zero;
+            ApplyFriction(ref vel, ref none, wa, Vector3.Zero, n, kn, mu * jn);
+        }
+        return true;
     }
 
     /// <summary>
@@ -486,7 +507,12 @@ public sealed partial class PhysicsWorld
             }
             rb.WrittenPosition = t.Parent is null ? t.LocalPosition : t.Position;
             rb.HasWrittenPosition = true;
-            rb.SetVelocityUnchecked(b.V);
+            if (_realStep)
+            {
+                rb.SetVelocityUnchecked(b.Vel);
+                rb.SetAngularVelocityUnchecked(b.W);
+            }
+            else rb.SetVelocityUnchecked(b.V);
             rb.LastStepPath = b.Path;
         }
     }

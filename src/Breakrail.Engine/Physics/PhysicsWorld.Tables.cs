@@ -157,6 +157,7 @@ public sealed partial class PhysicsWorld
                 _entries[_entryCount++] = new ColliderEntry
                 {
                     Collider = col, Role = role, Body = body, Bounce = col.Bounciness, Friction = col.Friction, IsTrigger = col.IsTrigger,
+                    Surface = col.Surface,
                 };
             }
             if (pass == 0) _staticEntryCount = _entryCount;

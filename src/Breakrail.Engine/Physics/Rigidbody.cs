@@ -49,8 +49,17 @@ public sealed class Rigidbody : Component
         set => _velocity = IsFinite(value) ? value : throw new ArgumentException("Velocity must be finite.", nameof(value));
     }
 
-    /// <summary>Angular velocity in radians per second (kept for the renderer and queries; balls roll by the game's own rule).</summary>
-    public Vector3 AngularVelocity { get; set; }
+    private Vector3 _angularVelocity;
+
+    /// <summary>
+    /// Angular velocity in radians per second, about axes through the centre (v = ω × r). The real-ball model moves
+    /// and changes it; the arcade model leaves it as code set it.
+    /// </summary>
+    public Vector3 AngularVelocity
+    {
+        get => _angularVelocity;
+        set => _angularVelocity = IsFinite(value) ? value : throw new ArgumentException("Angular velocity must be finite.", nameof(value));
+    }
 
     /// <summary>The body's position (that of its object).</summary>
     public Vector3 Position
@@ -72,6 +81,9 @@ public sealed class Rigidbody : Component
     /// <summary>Sets the velocity without the finiteness check (the solver only produces finite values).</summary>
     internal void SetVelocityUnchecked(Vector3 v) => _velocity = v;
 
+    /// <summary>Sets the angular velocity without the finiteness check.</summary>
+    internal void SetAngularVelocityUnchecked(Vector3 w) => _angularVelocity = w;
+
     /// <summary>Adds a force or an impulse; continuous forces act over the next physics step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -90,7 +102,7 @@ public sealed class Rigidbody : Component
     public void Stop()
     {
         _velocity = Vector3.Zero;
-        AngularVelocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
         AccumulatedForce = Vector3.Zero;
     }
 

@@ -8,20 +8,23 @@ public class ContactRobustnessTests
 {
     public enum Target { Ball, BoxCushion, ThinJaw }
 
+    private static readonly BallModel[] Models = { BallModel.Arcade, BallModel.Real };
+
     public static IEnumerable<object[]> Cases()
     {
-        foreach (var target in new[] { Target.Ball, Target.BoxCushion, Target.ThinJaw })
-            foreach (var offset in new[] { 0f, 0.5f, 0.9f, 0.99f })
-                foreach (var speed in new[] { 20f, 50f, 100f })
-                    foreach (var phase in new[] { 0f, 0.37f, 0.81f })
-                        yield return new object[] { target, offset, speed, phase };
+        foreach (var model in Models)
+            foreach (var target in new[] { Target.Ball, Target.BoxCushion, Target.ThinJaw })
+                foreach (var offset in new[] { 0f, 0.5f, 0.9f, 0.99f })
+                    foreach (var speed in new[] { 20f, 50f, 100f, 160f })
+                        foreach (var phase in new[] { 0f, 0.37f, 0.81f })
+                            if (model == BallModel.Real || speed <= 100f) yield return new object[] { model, target, offset, speed, phase };
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_contact_at_any_offset_speed_and_phase_is_seen_and_not_overlapped(Target target, float offset, float speed, float phase)
+    public void A_contact_at_any_offset_speed_and_phase_is_seen_and_not_overlapped(BallModel model, Target target, float offset, float speed, float phase)
     {
-        var table = new TestTable();
+        var table = new TestTable(model: model);
         const float r = TestTable.R;
         float lead = speed * TestTable.Dt * (3f + phase);
         Rigidbody mover;
@@ -39,7 +42,7 @@ public class ContactRobustnessTests
             case Target.BoxCushion:
             {
                 // A 10-unit block whose end face is x = 0 and whose side face is z = 0.
-                table.Box("cushion", new Vector3(5f, TestTable.RestY, -10f), new Vector3(10f, 2f, 20f));
+                table.Box("cushion", new Vector3(5f, TestTable.RestY, -10f), new Vector3(10f, 2f, 20f)).GetComponent<BoxCollider>()!.Surface = ContactSurface.Cushion;
                 mover = table.Ball("mover", -r - lead, r - (1f - offset) * 2 * r, new Vector3(speed, 0f, 0f));
                 gap = p => new Vector2(MathF.Max(0f, -p.X), MathF.Max(0f, p.Z)).Length() - r;
                 break;
@@ -67,33 +70,41 @@ public class ContactRobustnessTests
     }
 
     [Theory]
-    [InlineData(1.01f)]
-    [InlineData(1.5f)]
-    public void A_ball_passing_just_clear_of_another_does_not_touch_it(float offset)
+    [InlineData(BallModel.Arcade, 1.01f)]
+    [InlineData(BallModel.Arcade, 1.5f)]
+    [InlineData(BallModel.Real, 1.01f)]
+    public void A_ball_passing_just_clear_of_another_does_not_touch_it(BallModel model, float offset)
     {
-        var table = new TestTable();
+        var table = new TestTable(model: model);
         var still = table.Ball("still", 0f, 0f);
         var mover = table.Ball("mover", -5f, offset, new Vector3(100f, 0f, 0f));
         var rec = TestTable.Record(mover);
         table.Steps(10);
         Assert.DoesNotContain(rec.Collisions, c => c.Other.GameObject == still.GameObject);
-        Assert.Equal(100f, mover.Velocity.X);
+        if (model == BallModel.Arcade) Assert.Equal(100f, mover.Velocity.X);
+        Assert.Equal(0f, mover.Velocity.Z);
         Assert.Equal(Vector3.Zero, still.Velocity);
     }
 
-    public static IEnumerable<object[]> Breaks() => new[] { -1.5f, -0.4f, 0f, 0.25f, 1.1f }.Select(a => new object[] { a });
+    public static IEnumerable<object[]> Breaks() =>
+        from model in Models
+        from aim in new[] { -1.5f, -0.4f, 0f, 0.25f, 1.1f }
+        select new object[] { model, aim };
 
     [Theory]
     [MemberData(nameof(Breaks))]
-    public void A_full_power_break_neither_overlaps_nor_gains_energy(float aimDegrees)
+    public void A_full_power_break_neither_overlaps_nor_gains_energy(BallModel model, float aimDegrees)
     {
-        var table = new TestTable().WithBoxCushions();
+        var table = new TestTable(model: model).WithBoxCushions();
         table.Rack();
         float a = aimDegrees * MathF.PI / 180f;
-        table.Ball("cue", 0f, -13.25f, new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 100f);
+        // The real model's full power is a cue ball of 9 m/s, 157 units a second with balls of 57.15 mm.
+        var cue = table.Ball("cue", 0f, -13.25f, new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (model == BallModel.Real ? 157f : 100f));
+        if (model == BallModel.Real) cue.AngularVelocity = new Vector3(-40f, 25f, 0f);
         float ballOverlap = 0f, cushionOverlap = 0f;
         int gains = 0;
-        for (int i = 0; i < 1500; i++)
+        // Real balls roll on for long after the break (a rolling ball slows by only a tenth of a metre a second each second).
+        for (int i = 0; i < (model == BallModel.Real ? 4000 : 1500); i++)
         {
             table.Damp();
             double before = table.Energy();
@@ -111,20 +122,23 @@ public class ContactRobustnessTests
         Assert.Equal(0, table.Physics.TruncatedSteps);
     }
 
-    [Fact]
-    public void The_same_break_twice_ends_bit_for_bit_the_same()
+    [Theory]
+    [InlineData(BallModel.Arcade)]
+    [InlineData(BallModel.Real)]
+    public void The_same_break_twice_ends_bit_for_bit_the_same(BallModel model)
     {
         Vector3[] Run()
         {
-            var table = new TestTable().WithBoxCushions();
+            var table = new TestTable(model: model).WithBoxCushions();
             table.Rack();
-            table.Ball("cue", 0.03f, -13.25f, new Vector3(0.4f, 0f, 100f));
+            var cue = table.Ball("cue", 0.03f, -13.25f, new Vector3(0.4f, 0f, 100f));
+            cue.AngularVelocity = new Vector3(30f, -20f, 5f);
             for (int i = 0; i < 800; i++)
             {
                 table.Damp();
                 table.Physics.Step(TestTable.Dt);
             }
-            return table.Balls.Select(b => b.Position).ToArray();
+            return table.Balls.Select(b => b.Position).Concat(table.Balls.Select(b => b.AngularVelocity)).ToArray();
         }
         var first = Run();
         var second = Run();
@@ -132,10 +146,12 @@ public class ContactRobustnessTests
         Assert.Contains(first, p => p.Z < 12f);
     }
 
-    [Fact]
-    public void Touching_balls_at_rest_stay_exactly_at_rest_for_ten_seconds()
+    [Theory]
+    [InlineData(BallModel.Arcade)]
+    [InlineData(BallModel.Real)]
+    public void Touching_balls_at_rest_stay_exactly_at_rest_for_ten_seconds(BallModel model)
     {
-        var table = new TestTable().WithBoxCushions();
+        var table = new TestTable(model: model).WithBoxCushions();
         table.Rack(gap: 0f);
         table.Ball("row1", 0f, 0f);
         table.Ball("row2", 1f, 0f);
@@ -147,7 +163,7 @@ public class ContactRobustnessTests
         var recs = table.Balls.Select(TestTable.Record).ToArray();
         for (int i = 0; i < 500; i++)
         {
-            free.AddForce(new Vector3(0f, -60f, 0f));
+            if (model == BallModel.Arcade) free.AddForce(new Vector3(0f, -60f, 0f));
             table.Physics.Step(TestTable.Dt);
         }
         Assert.Equal(start, table.Balls.Select(b => b.Position).ToArray());

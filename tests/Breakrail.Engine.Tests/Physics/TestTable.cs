@@ -39,24 +39,31 @@ internal sealed class TestTable
     public const float CushionZ = 24.8f;
     public const float Dt = 0.02f;
 
-    public TestTable(bool bed = true)
+    public TestTable(bool bed = true, BallModel model = BallModel.Arcade)
     {
         World = new World(EngineServices.ForTests());
+        World.Physics.BallModel = model;
         if (bed) Box("bed", new Vector3(0f, BedY - 0.5f, 0f), new Vector3(30f, 1f, 56f));
     }
+
+    public bool Real => Physics.BallModel == BallModel.Real;
 
     public World World { get; }
     public PhysicsWorld Physics => World.Physics;
     public readonly List<Rigidbody> Balls = new();
 
-    /// <summary>Four box cushions 10 units thick whose inner faces are the cushion noses.</summary>
+    /// <summary>Four box cushions 10 units thick whose inner faces are the cushion noses (rubber to the real model).</summary>
     public TestTable WithBoxCushions(float bounce = 0.8f)
     {
         const float t = 10f;
-        Box("cushionL", new Vector3(-CushionX - t / 2, RestY, 0f), new Vector3(t, 2f, 80f), bounce);
-        Box("cushionR", new Vector3(CushionX + t / 2, RestY, 0f), new Vector3(t, 2f, 80f), bounce);
-        Box("cushionB", new Vector3(0f, RestY, -CushionZ - t / 2), new Vector3(60f, 2f, t), bounce);
-        Box("cushionT", new Vector3(0f, RestY, CushionZ + t / 2), new Vector3(60f, 2f, t), bounce);
+        foreach (var go in new[]
+        {
+            Box("cushionL", new Vector3(-CushionX - t / 2, RestY, 0f), new Vector3(t, 2f, 80f), bounce),
+            Box("cushionR", new Vector3(CushionX + t / 2, RestY, 0f), new Vector3(t, 2f, 80f), bounce),
+            Box("cushionB", new Vector3(0f, RestY, -CushionZ - t / 2), new Vector3(60f, 2f, t), bounce),
+            Box("cushionT", new Vector3(0f, RestY, CushionZ + t / 2), new Vector3(60f, 2f, t), bounce),
+        })
+            go.GetComponent<BoxCollider>()!.Surface = ContactSurface.Cushion;
         return this;
     }
 
@@ -106,11 +113,13 @@ internal sealed class TestTable
         for (int i = 0; i < n; i++) Physics.Step(Dt);
     }
 
+    /// <summary>Kinetic energy of the balls, their spin's included (a solid ball's moment of inertia is 2/5 m r²).</summary>
     public double Energy()
     {
         double e = 0;
         foreach (var b in Balls)
-            if (b.GameObject.ActiveInHierarchy) e += 0.5 * b.Mass * b.Velocity.LengthSquared();
+            if (b.GameObject.ActiveInHierarchy)
+                e += 0.5 * b.Mass * b.Velocity.LengthSquared() + 0.5 * 0.4 * b.Mass * R * R * b.AngularVelocity.LengthSquared();
         return e;
     }
 
@@ -136,9 +145,10 @@ internal sealed class TestTable
         return worst;
     }
 
-    /// <summary>The per-step slowing the game applies to every ball before each physics step.</summary>
+    /// <summary>The per-step slowing the game applies to every ball before each physics step; the real model slows its own balls.</summary>
     public void Damp()
     {
+        if (Real) return;
         foreach (var b in Balls)
         {
             var v = b.Velocity;

@@ -26,4 +26,11 @@ internal struct BodyState
     public byte NextKind;
     public int NextOther;
     public Vector3 SweepMin, SweepMax;
+
+    // The real-ball model. V is then the chord of the path from StateT to the end of the step; Vel and W are the
+    // ball's true velocity and spin at StateT, EndVel and EndW at the end of the step.
+    public Vector3 Vel, W, EndVel, EndW;
+    public float StateT;
+    /// <summary>On the cloth (or resting on a surface): friction acts; otherwise the ball flies.</summary>
+    public bool OnCloth;
 }

@@ -9,4 +9,5 @@ internal struct ColliderEntry
     public int PrimStart, PrimCount;
     public float Bounce, Friction;
     public bool IsTrigger;
+    public ContactSurface Surface;
 }

@@ -28,6 +28,9 @@ public static class ToolOptions
         new("state", true, [Laboratory, Position]),
         new("pause-at-rest", false, [Position]),
 
+        // ---- How the balls move: for this run, never stored -----------------------------------------------------
+        new(tools.PhysicsOption.Name, true, [Laboratory, Position, Showcase, Autoplay]),
+
         // ---- What a tool reports ---------------------------------------------------------------------------------
         new("json", false, [Laboratory, Autoplay]),
 

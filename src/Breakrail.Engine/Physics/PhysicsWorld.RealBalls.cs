@@ -53,7 +53,12 @@ public sealed partial class PhysicsWorld
     private void LoadRealBody(ref BodyState b, float dt)
     {
         b.Vel = b.V;
-        if (b.Sphere is not null && b.Rb.UseGravity && !b.Frozen) b.Vel.Y -= RealUnitsFor(b.R).Gravity * dt;
+        if (b.Sphere is not null)
+        {
+            float g = RealUnitsFor(b.R).Gravity;
+            if (b.Rb.UseGravity && !b.Frozen) b.Vel.Y -= g * dt;
+            _bounceThreshold = MathF.Max(_bounceThreshold, 2f * g * dt);
+        }
         b.W = b.Rb.AngularVelocity;
         b.StateT = 0f;
         b.OnCloth = b.Entry >= 0 && (b.Frozen || RestsOnSomething(ref b));
@@ -139,7 +144,8 @@ public sealed partial class PhysicsWorld
         var wa = InvMass(a);
         var wo = InvMass(o);
         float kn = Vector3.Dot(n, wa * n) + Vector3.Dot(n, wo * n);
-        if (vn < 0f && !Grazing(a.Frozen && o.Frozen, n) && kn >= 1e-12f)
+        // A touch closing slower than the solver notices is no bounce: rounding alone would find one again and again.
+        if (vn < -ApproachEpsilon && !Grazing(a.Frozen && o.Frozen, n) && kn >= 1e-12f)
         {
             var units = RealUnitsFor(a.R);
             var record = new ContactRecord
@@ -149,27 +155,12 @@ public sealed partial class PhysicsWorld
             };
             CutPiece(ref a);
             CutPiece(ref o);
-            float e = (!a.Frozen || !o.Frozen) && -vn < BounceThreshold ? 0f : (float)_realBalls.BallRestitution;
+            float e = (!a.Frozen || !o.Frozen) && -vn < _bounceThreshold ? 0f : (float)_realBalls.BallRestitution;
             float jn = -(1f + e) * vn / kn;
             a.Vel += wa * n * jn;
             o.Vel -= wo * n * jn;
 
-            var ra = -n * a.R;
-            var ro = n * o.R;
-            var slip = a.Vel + Vector3.Cross(a.W, ra) - (o.Vel + Vector3.Cross(o.W, ro));
-            slip -= n * Vector3.Dot(slip, n);
-            float s = slip.Length();
-            if (s > 1e-6f)
-            {
-                var dir = slip / s;
-                float kt = Vector3.Dot(dir, wa * dir) + Vector3.Dot(dir, wo * dir) + 2.5f * (a.InvMass + o.InvMass);
-                float jt = MathF.Min(s / kt, units.BallFriction(s) * jn);
-                var impulse = -dir * jt;
-                a.Vel += wa * impulse;
-                o.Vel -= wo * impulse;
-                a.W += Vector3.Cross(ra, impulse) * InverseInertia(a);
-                o.W -= Vector3.Cross(ro, impulse) * InverseInertia(o);
-            }
+            ApplyBallFriction(ref a, ref o, n, wa, wo, jn, units);
             record.VelocityAAfter = a.Vel;
             record.SpinAAfter = a.W;
             record.VelocityBAfter = o.Vel;
@@ -182,7 +173,32 @@ public sealed partial class PhysicsWorld
         KeepChordsApart(ref a, ref o, n, wa, wo, kn);
     }
 
-    /// <summary>A ball meets a static or kinematic shape: a cushion or a pocket's facing over its nose, anything else plainly.</summary>
+    /// <summary>
+    /// Friction between two balls' surfaces after a normal impulse jn (n from o toward a): it fades with the speed
+    /// they slide on each other, and never does more than stop the sliding.
+    /// </summary>
+    private static void ApplyBallFriction(ref BodyState a, ref BodyState o, Vector3 n, Vector3 wa, Vector3 wo, float jn, in RealBallUnits units)
+    {
+        var ra = -n * a.R;
+        var ro = n * o.R;
+        var slip = a.Vel + Vector3.Cross(a.W, ra) - (o.Vel + Vector3.Cross(o.W, ro));
+        slip -= n * Vector3.Dot(slip, n);
+        float s = slip.Length();
+        if (s <= 1e-6f) return;
+        var dir = slip / s;
+        float kt = Vector3.Dot(dir, wa * dir) + Vector3.Dot(dir, wo * dir) + 2.5f * (a.InvMass + o.InvMass);
+        float jt = MathF.Min(s / kt, units.BallFriction(s) * jn);
+        var impulse = -dir * jt;
+        a.Vel += wa * impulse;
+        o.Vel -= wo * impulse;
+        a.W += Vector3.Cross(ra, impulse) * InverseInertia(a);
+        o.W -= Vector3.Cross(ro, impulse) * InverseInertia(o);
+    }
+
+    /// <summary>
+    /// A ball meets a static or kinematic shape: a cushion or a pocket's facing over its nose, anything else plainly
+    /// (a ball resting on a surface already feels the cloth's friction in its motion, so the bounce adds none).
+    /// </summary>
     private void ResolveObstacleReal(int i, byte kind, int index, float time, float dt)
     {
         ref var a = ref _b[i];
@@ -196,9 +212,10 @@ public sealed partial class PhysicsWorld
             VelocityABefore = a.Vel, SpinABefore = a.W,
         };
         var level = new Vector3(n.X, 0f, n.Z);
-        bool bounced = en.Surface != ContactSurface.Plain && a.Frozen && level.LengthSquared() > 0.25f
+        bool bounced = Vector3.Dot(a.Vel, n) < -ApproachEpsilon
+            && (en.Surface != ContactSurface.Plain && a.Frozen && level.LengthSquared() > 0.25f
             ? ResolveRubber(ref a, Vector3.Normalize(level), en.Surface)
-            : BouncePlain(ref a, ref a.Vel, n, en.Bounce, en.Friction);
+            : BouncePlain(ref a, ref a.Vel, n, en.Bounce, en.Friction, friction: !a.OnCloth));
         if (bounced)
         {
             record.VelocityAAfter = a.Vel;
@@ -262,14 +279,16 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// After a bounce the true velocities part, but friction over the rest of the step may still curve one chord
-    /// into the other; the chords alone are then kept level (the balls stay in touch for the step) so the solver
-    /// does not meet the same touch again at once. The true velocities are not changed.
+    /// into the other; the chords alone are then kept from closing (the balls stay in touch for the step) so the
+    /// solver does not meet the same touch again at once. Closing chords part at a speed just above the one the solver
+    /// takes for closing, or rounding would leave them closing by a hair and met again and again. The true velocities
+    /// are not changed.
     /// </summary>
     private static void KeepChordsApart(ref BodyState a, ref BodyState o, Vector3 n, Vector3 wa, Vector3 wo, float kn)
     {
         float vn = Vector3.Dot(a.V - o.V, n);
         if (vn >= 0f || kn < 1e-12f) return;
-        float j = -vn / kn;
+        float j = (ChordParting - vn) / kn;
         a.V += wa * n * j;
         o.V -= wo * n * j;
     }
@@ -279,6 +298,9 @@ public sealed partial class PhysicsWorld
         float vn = Vector3.Dot(a.V, n);
         float kn = Vector3.Dot(n, w * n);
         if (vn >= 0f || kn < 1e-12f) return;
-        a.V += w * n * (-vn / kn);
+        a.V += w * n * ((ChordParting - vn) / kn);
     }
+
+    /// <summary>The speed at which kept-apart chords part: twice the closing speed the solver ignores.</summary>
+    private const float ChordParting = 2f * ApproachEpsilon;
 }

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
     private void LoadBodies(float dt)
     {
         _realStep = _ballModel == BallModel.Real;
+        _bounceThreshold = BounceThreshold;
         for (int i = 0; i < _bodyCount; i++)
         {
             ref var b = ref _b[i];
@@ -200,12 +201,30 @@ public sealed partial class PhysicsWorld
             int other = a.NextOther;
             a.NextT = float.PositiveInfinity;
             int redo = 0;
-            if (kind == KindBall)
+            if (kind == KindBall && _realStep)
             {
                 Advance(ref a, best);
                 Advance(ref _b[other], best);
-                if (_realStep) ResolvePairReal(i, other, best, dt);
-                else ResolvePair(i, other, best);
+                int members = ResolveBallsReal(i, other, best, dt);
+                for (int m = 0; m < members; m++) _b[_cluster[m]].NextT = float.PositiveInfinity;
+                for (int k = 0; k < n; k++)
+                {
+                    ref var c = ref _b[k];
+                    if (!c.InCluster && c.NextKind == KindBall && _b[c.NextOther].InCluster && c.NextT < float.PositiveInfinity)
+                    {
+                        c.NextT = float.PositiveInfinity;
+                        if (redo == _redo.Length) Array.Resize(ref _redo, _redo.Length * 2);
+                        _redo[redo++] = k;
+                    }
+                }
+                for (int m = 0; m < members; m++) _b[_cluster[m]].InCluster = false;
+                for (int m = 0; m < members; m++) Recompute(_cluster[m], best, dt);
+            }
+            else if (kind == KindBall)
+            {
+                Advance(ref a, best);
+                Advance(ref _b[other], best);
+                ResolvePair(i, other, best);
                 _b[other].NextT = float.PositiveInfinity;
                 for (int k = 0; k < n; k++)
                 {
@@ -363,7 +382,14 @@ public sealed partial class PhysicsWorld
     }
 
     private float CombinedBounce(float a, float b, bool free, float approach)
-        => free && approach < BounceThreshold ? 0f : MathF.Min(a, b);
+        => free && approach < _bounceThreshold ? 0f : MathF.Min(a, b);
+
+    /// <summary>
+    /// The bounce threshold of the step under way. Real balls fall by a real gravity, which gives a resting ball
+    /// more than the arcade's threshold of fall speed in one step; below twice that a ball must not bounce, or it
+    /// hops on the spot for ever.
+    /// </summary>
+    private float _bounceThreshold;
 
     private void ResolvePair(int i, int j, float time)
     {
@@ -405,7 +431,7 @@ public sealed partial class PhysicsWorld
         ShapeMath.Distance(prim, a.P, out var n, out var point);
         ref var en = ref _entries[prim.Entry];
         var rel = a.V;
-        if (!BouncePlain(ref a, ref a.V, n, en.Bounce, en.Friction)) return;
+        if (!BouncePlain(ref a, ref a.V, n, en.Bounce, en.Friction, friction: true)) return;
         _contacts.Add(new ContactRecord
         {
             T = time, A = _entries[a.Entry].Collider, B = en.Collider, Point = point, Normal = n, RelativeVelocity = rel,
@@ -413,8 +439,8 @@ public sealed partial class PhysicsWorld
         });
     }
 
-    /// <summary>A plain bounce of a ball moving at vel off a surface of normal n: restitution, then Coulomb friction.</summary>
-    private bool BouncePlain(ref BodyState a, ref Vector3 vel, Vector3 n, float bounce, float friction)
+    /// <summary>A plain bounce of a ball moving at vel off a surface of normal n: restitution, then (if asked) Coulomb friction.</summary>
+    private bool BouncePlain(ref BodyState a, ref Vector3 vel, Vector3 n, float bounce, float surfaceFriction, bool friction)
     {
         float vn = Vector3.Dot(vel, n);
         if (vn >= 0f || Grazing(a.Frozen, n)) return false;
@@ -425,8 +451,8 @@ public sealed partial class PhysicsWorld
         float jn = -(1f + e) * vn / kn;
         CutPiece(ref a);
         vel += wa * (n * jn);
-        float mu = 0.5f * (a.Friction + friction);
-        if (mu > 0f)
+        float mu = 0.5f * (a.Friction + surfaceFriction);
+        if (friction && mu > 0f)
         {
             var none = Vector3.Zero;
             ApplyFriction(ref vel, ref none, wa, Vector3.Zero, n, kn, mu * jn);

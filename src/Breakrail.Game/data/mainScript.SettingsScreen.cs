@@ -10,6 +10,7 @@ public partial class mainScript
     private void settingsScreenInit()
     {
         showSettingsGuide();
+        showSettingsPhysics();
         for (int p = 0; p < 2; p++)
         {
             showSettingsControl(p);

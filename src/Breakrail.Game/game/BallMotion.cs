@@ -30,6 +30,15 @@ public static class BallMotion
         mesh.Rotate(new Vector3(mainScript.BALL_ROT_SPEED * v.Z, 0f, -mainScript.BALL_ROT_SPEED * v.X), Space.World);
     }
 
+    /// <summary>Turns a ball's mesh by the ball's own spin over one physics step (the real-ball model).</summary>
+    public static void spin(Rigidbody body, Transform mesh, float dt)
+    {
+        var w = body.AngularVelocity;
+        float rate = w.Length();
+        if (rate < 1e-4f) return;
+        mesh.Rotate(w / rate, rate * dt * Breakrail.Engine.Mathematics.MathEx.Rad2Deg, Space.World);
+    }
+
     /// <summary>The constant downward push that drops a released ball into its pocket.</summary>
     public static void pressDown(Rigidbody body) => body.AddForce(new Vector3(0f, mainScript.HOLE_GRAVITY_FORCE, 0f), ForceMode.Force);
 }

@@ -33,6 +33,8 @@ public sealed class eachHolesForce : Component
         body.FreezePositionY = false;
         // How hard it is going as it leaves the cloth is how hard it will meet the pocket.
         mainScriptComp?.notePocketEntry(body);
+        // Real balls fall by gravity alone where the hole is under them.
+        if (body.World.Physics.BallModel == BallModel.Real) return;
 
         var pocket = new Vector3(thisPosition.X, mainScript.CUEBALL_START_POS.Y, thisPosition.Z);
         var toPocket = pocket - body.Position;

@@ -162,7 +162,7 @@ public partial class mainScript
         float x = Math.Clamp(p.X, -MAX_PLAY_AREA_LIMIT.X, MAX_PLAY_AREA_LIMIT.X);
         thisRigidbody.Position = new Vector3(x, p.Y, z);
         cueParentObjTransform.Position = thisRigidbody.Position;
-        if (thisRigidbody.Velocity != Vector3.Zero) thisRigidbody.Velocity = Vector3.Zero;
+        if (thisRigidbody.Velocity != Vector3.Zero || thisRigidbody.AngularVelocity != Vector3.Zero) thisRigidbody.Stop();
     }
 
     /// <summary>How far up the table the cue ball may be placed: behind the baulk before the break, the whole table after a foul in 8-ball and 9-ball.</summary>

@@ -11,6 +11,11 @@ public partial class mainScript
     private void cueBallPhysicsStep()
     {
         cueBallPosBeforeStep = thisRigidbody.Position;
+        if (realPhysics)
+        {
+            BallMotion.spin(thisRigidbody, cueBallMashParentTrans, World.Time.FixedDeltaTime);
+            return;
+        }
         velocityOnHit *= BallMotion.damp(thisRigidbody);
         BallMotion.roll(thisRigidbody, cueBallMashParentTrans);
         if (spinRotationY != 0f)

@@ -49,6 +49,7 @@ public partial class mainScript
     public static bool dontGoToTopBallInHand = true;
     public static bool tapToAimEnabled = true;
     public static bool autoAimEnabled = true;
+    public static PHYSICS_MODEL physicsModel = PHYSICS_MODEL.ARCADE;
 
     static mainScript() => ClassWideState.Remember(typeof(mainScript));
 

@@ -26,6 +26,9 @@ public partial class mainScript
     /// </summary>
     private static readonly int aiReachLayerMask = PhysicsLayers.BallLineMask | LayerMask.Of(PhysicsLayers.PocketJaws);
 
+    /// <summary>How far a cushion shot's cue ball is struck to roll in the real model, in units: about two lengths of the table.</summary>
+    public const float AI_REAL_REBOUND_ROLL = 100f;
+
     /// <summary>Starts the pot of aiBallNum into a pocket: the cue points at the ball and then turns towards the cut.</summary>
     public void aiShoot(int targetHole)
     {
@@ -43,6 +46,7 @@ public partial class mainScript
         aiBestAimError = float.MaxValue;
         // Cue ball, ball and pocket in one line: the aim already stands, so the first step only judges it.
         if (side == 0f) aiTurningSpeed = 0f;
+        if (realPhysics) aiRealBeginPot();
 
         toggleSelectedCue(true);
         CancelInvoke(nameof(aiSetAngle));
@@ -54,14 +58,13 @@ public partial class mainScript
     {
         aiSetCueYaw(cueRotValueX + (aisaHoleIsOnLeft ? aiTurningSpeed : -aiTurningSpeed));
         var from = thisTransform.Position;
-        var dir = cueParentObjTransform.Forward;
-        if (!aiLineMeetsBall(from, dir, out var hit) || !aiMayHitFirst(ballNumber(hit.Collider.GameObject)))
+        int met = aiLineMeets(out float aimError);
+        if (met == 0 || !aiMayHitFirst(met))
         {
             if (aiBestAimError < AI_AIM_TOLERANCE) aiStepBackToBestLine();
             else aiJustHitTargetBall(0f);
             return;
         }
-        float aimError = Rotation.AngleBetween(aisaTargetToHoleDir, -hit.Normal);
         bool onLine = aimError < AI_AIM_TOLERANCE;
         if (!onLine)
         {
@@ -86,6 +89,19 @@ public partial class mainScript
         aiStrikePot(from);
     }
 
+    /// <summary>
+    /// The ball the cue's line meets first (0 for none) and how far off the pocket line it would be driven, in
+    /// degrees: by the contact's normal in the arcade model, by a trial strike on the copy of the table in the real one.
+    /// </summary>
+    private int aiLineMeets(out float aimError)
+    {
+        if (realPhysics) return aiRealLineMeets(out aimError);
+        aimError = float.MaxValue;
+        if (!aiLineMeetsBall(thisTransform.Position, cueParentObjTransform.Forward, out var hit)) return 0;
+        aimError = Rotation.AngleBetween(aisaTargetToHoleDir, -hit.Normal);
+        return ballNumber(hit.Collider.GameObject);
+    }
+
     /// <summary>How close to the pocket line, in degrees, each level is content to strike.</summary>
     private float aiAimGoodEnough() => aiDifficulty switch
     {
@@ -106,6 +122,12 @@ public partial class mainScript
     private void aiStrikePot(Vector3 from)
     {
         CancelInvoke(nameof(aiSetAngle));
+        if (realPhysics)
+        {
+            if (aiRealChooseStroke()) aiCueAnimStart();
+            else aiJustHitTargetBall(0f);
+            return;
+        }
         if (aiDifficulty != AI_DIFFICULTY.EASY && aiCueBallWouldFollowIntoPocket())
         {
             aiJustHitTargetBall(0f);
@@ -186,7 +208,19 @@ public partial class mainScript
         aiSetCueYaw(cueRotValueX + AI_REBOUND_STEP);
         var from = thisTransform.Position;
         var dir = cueParentObjTransform.Forward;
-        if (World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var cushion, 100f, aiReachLayerMask) && cushion.Collider.Tag == SceneTags.colSideTag)
+        if (realPhysics)
+        {
+            float power = aiRealPowerToRoll(AI_REAL_REBOUND_ROLL);
+            if (aiRealReboundFinds(power, out _))
+            {
+                aiReboundTargetFound = true;
+                CancelInvoke(nameof(aiReboundTurningInvoke));
+                aiHitForce = power;
+                aiCueAnimStart();
+                return;
+            }
+        }
+        else if (World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var cushion, 100f, aiReachLayerMask) && cushion.Collider.Tag == SceneTags.colSideTag)
         {
             placeGuide(cushion, from, dir);
             if (aiLineMeetsBall(guideColRingPosVec, guideReflectDirVec, out var ball) && aiReboundMayHit(ballNumber(ball.Collider.GameObject)))

@@ -150,6 +150,8 @@ public partial class mainScript
         CancelInvoke(nameof(aiSetAngle));
         CancelInvoke(nameof(aiReboundTurningInvoke));
         float power = forceOptional != 0f ? forceOptional : legalBreakDone ? factor * distance / AI_PLAIN_HIT_RANGE : AI_BREAK_POWER;
+        // The real model's cue ball rolls as far as the arcade one's would travel at that power.
+        if (realPhysics && forceOptional == 0f && legalBreakDone) power = aiRealPowerToRoll(factor * distance * 1.5f);
         aiHitForce = aiStrokePower(power);
         aiCueAnimStart();
     }

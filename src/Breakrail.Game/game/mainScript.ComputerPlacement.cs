@@ -16,7 +16,7 @@ public partial class mainScript
         var spot = aiPlacementSpot();
         thisRigidbody.Position = spot;
         cueBallParentTrans.SetParent(thisTransform, true);
-        thisRigidbody.Velocity = Vector3.Zero;
+        thisRigidbody.Stop();
         cueParentObjTransform.Position = thisTransform.Position;
         Invoke(nameof(aiPlaceBallNextStep), 1f);
     }

@@ -47,8 +47,12 @@ public partial class mainScript
         {
             float speed = thisRigidbody.Velocity.Length();
             float otherSpeed = contact.OtherCollider.AttachedRigidbody?.Velocity.Length() ?? 0f;
-            if (speed > 15f || otherSpeed > 15f) spinRotationY = World.Random.Range(0, 2) == 0 ? -10f : 10f;
-            else if (spinRotationY > 0f) spinRotationY = 0f;
+            // The arcade model's look of spin after a hard contact; real balls turn by their own spin.
+            if (!realPhysics)
+            {
+                if (speed > 15f || otherSpeed > 15f) spinRotationY = World.Random.Range(0, 2) == 0 ? -10f : 10f;
+                else if (spinRotationY > 0f) spinRotationY = 0f;
+            }
 
             if (!firstBallTouched)
             {
@@ -102,7 +106,7 @@ public partial class mainScript
         {
             shotRecord.AddFoul(ShotFoul.Scratch);
             cueBallPotted = true;
-            thisRigidbody.Velocity = Vector3.Zero;
+            thisRigidbody.Stop();
             thisRigidbody.FreezePositionY = true;
             GameObject.Layer = PhysicsLayers.PocketedCueBall;
             spinRotationY = 0f;

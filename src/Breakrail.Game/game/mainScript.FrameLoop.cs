@@ -106,15 +106,23 @@ public partial class mainScript
         shotJudged?.Invoke();
     }
 
-    /// <summary>The cue ball and every ball on the table are slow, and none is on its way down into a pocket.</summary>
+    /// <summary>
+    /// The cue ball and every ball on the table are slow, and none is on its way down into a pocket. A real ball
+    /// must have stopped turning too: one that stands for a moment with draw on it is about to come back.
+    /// </summary>
     public bool ballsAreStill()
     {
-        if (thisRigidbody.Velocity.Length() >= BALL_STANDING_VEL || isDropping(thisRigidbody, cueBallPotted)) return false;
+        bool real = realPhysics;
+        if (thisRigidbody.Velocity.Length() >= BALL_STANDING_VEL || isDropping(thisRigidbody, cueBallPotted) || (real && isTurning(thisRigidbody))) return false;
         for (int i = 0; i < TOTAL_SNOOKER_BALLS_COUNT; i++)
-            if (ballsArray[i].ActiveSelf && (ballsRigidbodyArray[i].Velocity.Length() > BALL_STANDING_VEL || isDropping(ballsRigidbodyArray[i], false)))
+            if (ballsArray[i].ActiveSelf && (ballsRigidbodyArray[i].Velocity.Length() > BALL_STANDING_VEL || isDropping(ballsRigidbodyArray[i], false)
+                || (real && isTurning(ballsRigidbodyArray[i]))))
                 return false;
         return true;
     }
+
+    /// <summary>The ball's surface still moves faster than a ball that stands.</summary>
+    private static bool isTurning(Breakrail.Engine.Physics.Rigidbody body) => body.AngularVelocity.Length() * TableGeometry.BallRadius >= BALL_STANDING_VEL;
 
     /// <summary>Deeper than this below the cloth's resting height, a ball still on the table is on its way into a pocket.</summary>
     public const float BALL_DROPPING_DEPTH = 0.005f;

@@ -44,6 +44,11 @@ public partial class mainScript
         guideMainLineTransform.Position = new Vector3(cuePos.X, linePos.Y, cuePos.Z);
         guideMainLineTransform.EulerAngles = new Vector3(0f, cueParentObjTransform.EulerAngles.Y, 0f);
         var dir = cueParentObjTransform.Forward;
+        if (realPhysics)
+        {
+            updateRealGuide(cuePos, dir);
+            return;
+        }
         // Nothing on the line: keep last frame's guide rather than draw a guess.
         if (!World.Physics.SphereCast(cuePos, S_CAST_RADIUS_BIG, dir, out lineHit, 100f, ballLineLayerMask)) return;
         placeGuide(lineHit, cuePos, dir);
@@ -80,24 +85,29 @@ public partial class mainScript
         lastTargetVector = guideDirTargetTrans.Forward;
 
         guideMainLineTransform.SetLocalScaleZ(hit.Distance - 0.43f);
+        showGuideParts(ballHit ? ballNumber(hit.Collider.GameObject) : 0, hit.Collider.Tag);
+    }
 
+    /// <summary>Shows the arrows that belong to what the line meets first (ball n, or none for a cushion with tag), in the guide's colour.</summary>
+    private void showGuideParts(int n, string tag)
+    {
         if (guideType == GUIDE_TYPE.NO) return;
         bool arrows = guideType is GUIDE_TYPE.FULL or GUIDE_TYPE.LONG;
         bool human = !isComputerTurn();
-        if (ballHit)
+        if (n > 0)
         {
             if (arrows && (human || showGuideForAI) && bTossDone)
             {
                 if (!guideDirTargetMesh.ActiveSelf) guideDirTargetMesh.SetActive(true);
                 guideDirCueBallRenderer.Enabled = true;
             }
-            applyRedGuideRule(ballNumber(hit.Collider.GameObject));
+            applyRedGuideRule(n);
         }
         else
         {
             guideDirTargetMesh.SetActive(false);
             if (arrows && human && bTossDone && !bGameOver)
-                guideDirCueBallRenderer.Enabled = hit.Collider.Tag == SceneTags.colSideTag;
+                guideDirCueBallRenderer.Enabled = tag == SceneTags.colSideTag;
             if (guideLineIsRed) setGuideColorWhite();
         }
     }

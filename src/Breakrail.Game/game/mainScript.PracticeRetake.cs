@@ -80,13 +80,13 @@ public partial class mainScript
             var body = ballsRigidbodyArray[i];
             ballsArray[i].SetActive(was.OnTable);
             body.Position = was.Position;
-            body.Velocity = Vector3.Zero;
+            body.Stop();
             body.FreezePositionY = true;
             body.IsKinematic = was.Kinematic;
             ballMesh(i).LocalRotation = was.MeshRotation;
         }
         thisRigidbody.Position = shot.CueBall;
-        thisRigidbody.Velocity = Vector3.Zero;
+        thisRigidbody.Stop();
         thisRigidbody.FreezePositionY = true;
         spinRotationY = 0f;
         strikeCount = shot.StrikeCount;

@@ -50,7 +50,7 @@ public partial class mainScript
         if (show && !ballsArray[index].ActiveSelf) ballsArray[index].SetActive(true);
         var body = ballsRigidbodyArray[index];
         body.Position = ballPositions[spot];
-        body.Velocity = Vector3.Zero;
+        body.Stop();
         body.FreezePositionY = true;
     }
 
@@ -108,7 +108,7 @@ public partial class mainScript
     {
         var spot = gameMode == GAME_MODE.SNOOKER ? CUEBALL_START_SNOOKER_POS + SnookerCueBallStartOffset : CUEBALL_START_POS;
         thisRigidbody.Position = clearSpotNear(spot);
-        thisRigidbody.Velocity = Vector3.Zero;
+        thisRigidbody.Stop();
         thisRigidbody.FreezePositionY = true;
         GameObject.Layer = PhysicsLayers.CueBall;
         cueParentObjTransform.Position = thisTransform.Position;
@@ -173,6 +173,7 @@ public partial class mainScript
     /// <summary>The rule set's table: the baulk marking, the balls' looks, and in 9-ball the unused balls parked below the table.</summary>
     public void setupBallsForGameMode()
     {
+        applyPhysicsModel();
         int shownType;
         int count = TOTAL_POOL_BALLS_COUNT;
         switch (gameMode)

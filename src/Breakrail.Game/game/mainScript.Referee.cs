@@ -81,7 +81,7 @@ public partial class mainScript
         ballsReplaced = false;
         if (isComputerTurn()) bBallInHand = true;
         else thisRigidbody.Position = cueBallPosOnHit;
-        thisRigidbody.Velocity = Vector3.Zero;
+        thisRigidbody.Stop();
         thisRigidbody.FreezePositionY = true;
         cueParentObjTransform.Position = thisTransform.Position;
         Invoke(nameof(replaceAllBalls), RefereeTiming.ReRackDelaySeconds);
@@ -94,7 +94,7 @@ public partial class mainScript
         var body = ballsRigidbodyArray[nine];
         ballsArray[nine].SetActive(true);
         body.Position = ballPositions[nine];
-        body.Velocity = Vector3.Zero;
+        body.Stop();
         body.FreezePositionY = true;
         Invoke(nameof(checkNineBallPlacementCollision), 0.2f);
     }
@@ -131,7 +131,7 @@ public partial class mainScript
                 showPowerMeter(true);
                 spinBtnObj?.SetActive(true);
             }
-            thisRigidbody.Velocity = Vector3.Zero;
+            thisRigidbody.Stop();
         }
         if (modeType == MODE_TYPE.SINGLE_PLAYER && bTossDone)
         {

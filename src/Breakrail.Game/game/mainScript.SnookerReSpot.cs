@@ -79,7 +79,7 @@ public partial class mainScript
         var body = ballsRigidbodyArray[i];
         ball.SetActive(true);
         body.Position = place;
-        body.Velocity = Vector3.Zero;
+        body.Stop();
         body.FreezePositionY = true;
         body.IsKinematic = true;
         snookerReSpottedLastShot.Add(i + 1);

@@ -43,6 +43,67 @@ public partial class mainScript
         cueBallReboundVector = guideDirCueBallTrans.Forward;
         guideNormalOnHit = guideHit?.Normal ?? Vector3.Zero;
 
+        applyPhysicsModel();
+        bool predicted;
+        if (realPhysics) predicted = strikeReal(cueDir, shotPower);
+        else predicted = strikeArcade(cueDir, shotPower, guideHit);
+
+        playStrikeSound(shotPower);
+        toggleSelectedCue(false);
+        showGuideWithType(GUIDE_TYPE.NO);
+
+        clearShotRecord();
+        ballIsStanding = false;
+        spinApply = false;
+        shotStruck?.Invoke();
+
+        // With any colour on, the colour the cue is aimed at is the one nominated; a red on the line nominates nothing.
+        if (snookerTargetBall == SNOOKER_ANY_COLOUR && predicted && ballNumber(lineHit.Collider.GameObject) > 15)
+            snookerNominatedBall = ballNumber(lineHit.Collider.GameObject) - 14;
+
+        // Balls frozen while a colour was put back are free again for this shot.
+        if (IsInvoking(nameof(snookerNonKinematicAfterReSpot)))
+        {
+            CancelInvoke(nameof(snookerNonKinematicAfterReSpot));
+            snookerNonKinematicAfterReSpot();
+        }
+
+        // A cue ball already resting against its ball meets it at once: the solver reports no new contact for a
+        // touch that never ended, so the contact is played (in the real model, counted) here.
+        bool touching = predicted && shotPower > 0f && Vector3.Distance(cueBallPosOnHit, lineHit.Collider.Transform.Position) <= BallDiameterTouching;
+        if (touching && checkStepBallTouch)
+            playScriptedFirstContact(cueBallPosOnHit, replay: false, velocityOnHit * MathF.Cos(angleOnHit * MathF.PI / 180f), World.Time.TimeAsDouble);
+        else if (touching && realPhysics)
+        {
+            firstBallTouched = true;
+            checkFirstLegalBallTouch(ballNumber(lineHit.Collider.GameObject));
+        }
+
+        var control = controlMode[(int)currentTurn];
+        if (control == CONTROLS.SET_POWER && !aiPlaying) controlSetPowerLastPower = shotPower;
+
+        showPowerMeter(false);
+        hideBottomBlinkingText();
+
+        if (aiPlaying) return;
+        if (control == CONTROLS.DRAG_CUE && showDragCueHelpHand)
+        {
+            showDragCueHelpHand = false;
+            helpHandDragCueObj?.SetActive(false);
+        }
+        else if (control == CONTROLS.POWER_FLICK && showPowerFlickHelpHand)
+        {
+            showPowerFlickHelpHand = false;
+            helpHandPowerFlickObj?.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// The arcade strike: the cue ball leaves along the cue at 100 x power, and the first contact the guide laid
+    /// out for this very line is scripted (with the break spread). Returns whether a ball lies on the line.
+    /// </summary>
+    private bool strikeArcade(Vector3 cueDir, float shotPower, RaycastHit? guideHit)
+    {
         thisRigidbody.Velocity = cueDir * STRIKE_SPEED_AT_FULL_POWER * shotPower;
 
         bool predicted = World.Physics.SphereCast(thisTransform.Position, S_CAST_RADIUS_BIG, cueDir, out lineHit, 100f, ballsLayerMask);
@@ -66,49 +127,7 @@ public partial class mainScript
             firstTargetBallToHit = null;
             breakSpreadArmed = false;
         }
-
-        playStrikeSound(shotPower);
-        toggleSelectedCue(false);
-        showGuideWithType(GUIDE_TYPE.NO);
-
-        clearShotRecord();
-        ballIsStanding = false;
-        spinApply = false;
-        shotStruck?.Invoke();
-
-        // With any colour on, the colour the cue is aimed at is the one nominated; a red on the line nominates nothing.
-        if (snookerTargetBall == SNOOKER_ANY_COLOUR && predicted && ballNumber(lineHit.Collider.GameObject) > 15)
-            snookerNominatedBall = ballNumber(lineHit.Collider.GameObject) - 14;
-
-        // Balls frozen while a colour was put back are free again for this shot.
-        if (IsInvoking(nameof(snookerNonKinematicAfterReSpot)))
-        {
-            CancelInvoke(nameof(snookerNonKinematicAfterReSpot));
-            snookerNonKinematicAfterReSpot();
-        }
-
-        // A cue ball already resting against its ball meets it at once: the solver reports no new contact for a
-        // touch that never ended, so the contact is played here.
-        if (checkStepBallTouch && shotPower > 0f && Vector3.Distance(cueBallPosOnHit, targetPosOnHit) <= BallDiameterTouching)
-            playScriptedFirstContact(cueBallPosOnHit, replay: false, velocityOnHit * MathF.Cos(angleOnHit * MathF.PI / 180f), World.Time.TimeAsDouble);
-
-        var control = controlMode[(int)currentTurn];
-        if (control == CONTROLS.SET_POWER && !aiPlaying) controlSetPowerLastPower = shotPower;
-
-        showPowerMeter(false);
-        hideBottomBlinkingText();
-
-        if (aiPlaying) return;
-        if (control == CONTROLS.DRAG_CUE && showDragCueHelpHand)
-        {
-            showDragCueHelpHand = false;
-            helpHandDragCueObj?.SetActive(false);
-        }
-        else if (control == CONTROLS.POWER_FLICK && showPowerFlickHelpHand)
-        {
-            showPowerFlickHelpHand = false;
-            helpHandPowerFlickObj?.SetActive(false);
-        }
+        return predicted;
     }
 
     /// <summary>

@@ -26,6 +26,12 @@ public sealed class rotateBall : Component
     protected override void FixedUpdate()
     {
         if (thisRigidbody.IsKinematic) return;
+        // The real model slows, turns and drops its balls itself.
+        if (mainScriptComp.realPhysics)
+        {
+            BallMotion.spin(thisRigidbody, innerMeshTransform, World.Time.FixedDeltaTime);
+            return;
+        }
         BallMotion.damp(thisRigidbody);
         BallMotion.roll(thisRigidbody, innerMeshTransform);
         BallMotion.pressDown(thisRigidbody);

@@ -104,7 +104,8 @@ public static class GameSceneBuilder
         rolling.AddComponent<RollingSound>();
     }
 
-    private static void AddBallBody(GameObject ball)
+    /// <summary>A ball's body and its solid sphere: what the physics moves, for the table and for any copy of it.</summary>
+    public static void AddBallBody(GameObject ball)
     {
         ball.AddComponent(new Rigidbody { Mass = 1f, FreezePositionY = true });
         ball.AddComponent(new SphereCollider { Radius = BallRadius, Bounciness = 0.93f, Friction = 0.05f });

@@ -31,12 +31,13 @@ public static class TableColliders
     /// <summary>How far the long cushions stop short of the corner, so the two jaw points are a corner mouth apart.</summary>
     public static readonly float CornerCut = CornerMouth / MathF.Sqrt(2f);
 
-    public static void Build(World world)
+    /// <summary>Builds the table's colliders; without pocket scripts (a copy of the table for simulation) the triggers only report.</summary>
+    public static void Build(World world, bool withPocketScripts = true)
     {
         var root = world.Create("tableColliders");
         BuildBed(world, root.Transform);
         BuildCushions(world, root.Transform);
-        for (int i = 0; i < PocketCentres.Length; i++) BuildPocket(world, root.Transform, i);
+        for (int i = 0; i < PocketCentres.Length; i++) BuildPocket(world, root.Transform, i, withPocketScripts);
         BuildFrame(world, root.Transform);
         var box = world.Create("boundingBox", root.Transform);
         box.Layer = PhysicsLayers.BoundingBox;
@@ -68,8 +69,8 @@ public static class TableColliders
         {
             foreach (float sz in new[] { -1f, 1f })
             {
-                AddBox(world, root, "cushion", SceneTags.colSideTag, PhysicsLayers.Cushions, CushionBounce,
-                    new Vector3(sx * (CushionX + CushionDepth / 2f), y, sz * (sideEnd + longLen / 2f)), new Vector3(CushionDepth, h, longLen), 0f);
+                Rubber(AddBox(world, root, "cushion", SceneTags.colSideTag, PhysicsLayers.Cushions, CushionBounce,
+                    new Vector3(sx * (CushionX + CushionDepth / 2f), y, sz * (sideEnd + longLen / 2f)), new Vector3(CushionDepth, h, longLen), 0f), ContactSurface.Cushion);
                 // Corner end of the long cushion, facing along the pocket's throat.
                 AddJaw(world, root, new Vector2(sx * CushionX, sz * longEnd), new Vector2(sx, sz), new Vector2(-sx, sz));
                 // Middle end, narrowing a little toward the hole.
@@ -79,8 +80,8 @@ public static class TableColliders
         float endHalf = CushionX - CornerCut;
         foreach (float sz in new[] { -1f, 1f })
         {
-            AddBox(world, root, "cushion", SceneTags.colSideTag, PhysicsLayers.Cushions, CushionBounce,
-                new Vector3(0f, y, sz * (CushionZ + CushionDepth / 2f)), new Vector3(endHalf * 2f, h, CushionDepth), 0f);
+            Rubber(AddBox(world, root, "cushion", SceneTags.colSideTag, PhysicsLayers.Cushions, CushionBounce,
+                new Vector3(0f, y, sz * (CushionZ + CushionDepth / 2f)), new Vector3(endHalf * 2f, h, CushionDepth), 0f), ContactSurface.Cushion);
             foreach (float sx in new[] { -1f, 1f })
                 AddJaw(world, root, new Vector2(sx * endHalf, sz * CushionZ), new Vector2(sx, sz), new Vector2(sx, -sz));
         }
@@ -96,9 +97,12 @@ public static class TableColliders
         if (Vector2.Dot(n, inward) < 0f) n = -n;
         var centre = jawPoint + dir * (length / 2f) - n * (thickness / 2f);
         float yaw = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI;
-        AddBox(world, root, "cushionEnd", SceneTags.colSideEndTag, PhysicsLayers.Cushions, CushionBounce,
-            new Vector3(centre.X, BedHeight + GuardHeight / 2f, centre.Y), new Vector3(thickness, GuardHeight, length), yaw);
+        Rubber(AddBox(world, root, "cushionEnd", SceneTags.colSideEndTag, PhysicsLayers.Cushions, CushionBounce,
+            new Vector3(centre.X, BedHeight + GuardHeight / 2f, centre.Y), new Vector3(thickness, GuardHeight, length), yaw), ContactSurface.PocketJaw);
     }
+
+    /// <summary>Marks a cushion's or a facing's box as rubber for the real-ball model.</summary>
+    private static void Rubber(GameObject go, ContactSurface surface) => go.GetComponent<BoxCollider>()!.Surface = surface;
 
     /// <summary>
     /// The wooden rails, and a wall round the whole table, so that a ball thrown off a pocket's edge lands back
@@ -132,7 +136,7 @@ public static class TableColliders
                 new Vector3(0, wallY, sz * (RailOuterZ + thickness / 2f)), new Vector3(RailOuterX * 2f, height, thickness), 0f);
     }
 
-    private static void BuildPocket(World world, Transform root, int index)
+    private static void BuildPocket(World world, Transform root, int index, bool withScripts)
     {
         var centre = PocketCentres[index];
         float r = IsSidePocket(index) ? SideHoleRadius : CornerHoleRadius;
@@ -164,19 +168,19 @@ public static class TableColliders
         pull.Layer = PhysicsLayers.PocketTriggers;
         pull.Transform.Position = centre;
         pull.AddComponent(new CapsuleCollider { Radius = r * 0.6f, Height = 3f, Direction = 1, IsTrigger = true });
-        pull.AddComponent<eachHolesForce>();
+        if (withScripts) pull.AddComponent<eachHolesForce>();
 
         var sound = world.Create("holesSoundTrigger", pocket.Transform);
         sound.Layer = PhysicsLayers.PocketTriggers;
         sound.Transform.LocalPosition = new Vector3(0, -0.6f, 0);
         sound.AddComponent(new SphereCollider { Radius = r * 0.5f, IsTrigger = true });
-        sound.AddComponent(new holesTrigger { onlyForSound = true });
+        if (withScripts) sound.AddComponent(new holesTrigger { onlyForSound = true });
 
         var drop = world.Create("holesTrigger", pocket.Transform);
         drop.Layer = PhysicsLayers.PocketTriggers;
         drop.Transform.LocalPosition = new Vector3(0, -1.6f, 0);
         drop.AddComponent(new SphereCollider { Radius = r * 0.7f, IsTrigger = true });
-        drop.AddComponent(new holesTrigger { onlyForSound = false });
+        if (withScripts) drop.AddComponent(new holesTrigger { onlyForSound = false });
     }
 
     private static GameObject AddBox(World world, Transform parent, string name, string tag, int layer, float bounce, Vector3 position,

@@ -25,7 +25,8 @@ public sealed class AutoplayCommand : IGameCommand
         "  --reds N            snooker: frames of 3, 6, 10 or 15 reds (default 15)",
         "  --normal-start      in the window: start as a player does, through the loading scene and the title (continue",
         "                      is pressed by hand or by a tool), then play the racks from the main menu",
-        "  --quit-when-done    in the window: close the game once the racks are played");
+        "  --quit-when-done    in the window: close the game once the racks are played",
+        PhysicsOption.Usage);
 
     public bool ReplacesGame => false;
 

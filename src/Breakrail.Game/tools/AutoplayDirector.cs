@@ -48,6 +48,7 @@ public sealed class AutoplayDirector : Component
     protected override void Start()
     {
         _main = GetComponent<mainScript>()!;
+        if (Setup.Physics is PHYSICS_MODEL physics) mainScript.physicsModel = physics;
         _main.shotStruck += onStruck;
         _main.shotJudged += onJudged;
         _main.notificationShown += text => _bannersOfShot.Add(text);

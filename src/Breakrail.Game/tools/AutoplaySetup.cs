@@ -4,7 +4,7 @@ using Breakrail.Game.game;
 namespace Breakrail.Game.tools;
 
 /// <summary>What a run of the computer against itself plays: the rule set, the skill of both sides, how many racks.</summary>
-public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Racks, int Reds = AutoplaySetup.DefaultReds)
+public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Racks, int Reds = AutoplaySetup.DefaultReds, PHYSICS_MODEL? Physics = null)
 {
     /// <summary>The reds a snooker frame may be played with, as on the set-up screen.</summary>
     public static readonly int[] RedCounts = { 3, 6, 10, 15 };
@@ -50,6 +50,6 @@ public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Rack
             if (!int.TryParse(redsText, NumberStyles.Integer, CultureInfo.InvariantCulture, out reds) || !RedCounts.Contains(reds))
                 throw new FormatException($"--reds needs one of {string.Join(", ", RedCounts)}, not '{redsText}'.");
         }
-        return new AutoplaySetup(gameMode, level, racks, reds);
+        return new AutoplaySetup(gameMode, level, racks, reds, PhysicsOption.Parse(options));
     }
 }

@@ -13,7 +13,7 @@ public sealed class PositionCommand : IGameCommand
         "",
         "A judged shot to watch (in the window; with --frames N --screenshot FILE for a picture):",
         "  --position MODE     a two-player match of 8ball, 9ball, uk8ball or snooker, past its toss, with the laboratory's",
-        "                      --place, --state, --yaw, --power and --spin: the shot is played and the game goes on");
+        "                      --place, --state, --yaw, --power, --spin and --physics: the shot is played and the game goes on");
 
     public bool ReplacesGame => false;
 

@@ -21,6 +21,7 @@ public sealed class PositionDirector : Component
             m.playingFirstMatch = false;
             m.gameMode = Setup.Mode;
             m.modeType = MODE_TYPE.TWO_PLAYER;
+            mainScript.physicsModel = Setup.Physics;
             m.racksSelected = 0;
             // A placed snooker table may use any of the fifteen reds.
             if (Setup.Mode == GAME_MODE.SNOOKER && Setup.Placement is not null) m.snookerRedsSelected = mainScript.TOTAL_POOL_BALLS_COUNT;

@@ -50,6 +50,8 @@ public sealed class ShotLaboratory
         var m = Main;
         m.gameMode = setup.Mode;
         m.modeType = MODE_TYPE.TWO_PLAYER;
+        mainScript.physicsModel = setup.Physics;
+        m.applyPhysicsModel();
         // A laid snooker rack is a frame of the set-up screen's first choice; a placed table may use any of the fifteen reds.
         if (setup.Mode == GAME_MODE.SNOOKER) m.snookerRedsSelected = setup.Placement is not null ? mainScript.TOTAL_POOL_BALLS_COUNT : LaidSnookerReds;
         m.activateBalls(false);

@@ -13,7 +13,8 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         "Shot laboratory (no window):",
         "  --break MODE        rack 8ball, 9ball, uk8ball, snooker or practice and play one shot",
         "  --yaw DEG           direction of the shot (0 up the table toward the rack, 90 to the right)",
-        "  --power P           0 to 1: the cue ball leaves at 100 x P units per second",
+        "  --power P           0 to 1: the cue ball leaves at 100 x P units per second (real physics: a centre-ball",
+        "                      strike of 9 x P^1.5 m/s)",
         "  --spin X,Y          side and follow/draw spin",
         "  --place \"0:x,z;5:x,z\"  put only these balls on the table (0 is the cue ball)",
         "  --state \"KEY=VALUE;...\"  the moment of the match in 8ball, 9ball, uk8ball and snooker; any of:",
@@ -28,7 +29,8 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         "      as in a match of two players (\"decision\" in the JSON; in snooker with the points, the penalty, the",
         "      colours put back and the scores); a placed table keeps the 8 (in 9ball the 9; in snooker the colours",
         "      a frame would have, with any ball numbered up to 15 as a red)",
-        "  --json              print the result as one JSON object, with the sounds the shot played");
+        "  --json              print the result as one JSON object, with the sounds the shot played",
+        PhysicsOption.Usage);
 
     public bool ReplacesGame => true;
 

@@ -149,12 +149,12 @@ public sealed class ShotRecorder : Component
     private double IntegrationAllowance()
     {
         double allowance = 0;
-        float dt = World.Time.FixedDeltaTime, g = -World.Physics.Gravity.Y;
+        float dt = World.Time.FixedDeltaTime, g = Gravity;
         for (int k = 0; k < _freeBefore.Count && k < _verticalBefore.Length; k++)
         {
             var body = Body(_freeBefore[k]);
             if (body.FreezePositionY) continue;
-            double down = (body.UseGravity ? g : 0f) - mainScript.HOLE_GRAVITY_FORCE / body.Mass;
+            double down = (body.UseGravity ? g : 0f) - PressDown / body.Mass;
             allowance += body.Mass * down * (MathF.Abs(_verticalBefore[k]) + MathF.Abs(body.Velocity.Y) + down * dt) * dt;
         }
         return allowance;
@@ -162,17 +162,27 @@ public sealed class ShotRecorder : Component
 
     private Rigidbody Body(int b) => b == 0 ? _main.thisRigidbody : _main.ballsRigidbodyArray[b - 1];
 
-    /// <summary>Kinetic energy plus the height energy of gravity and of the balls' constant downward push.</summary>
+    /// <summary>
+    /// Kinetic energy (the spin's included: a solid ball's moment of inertia is 2/5 m r²) plus the height energy
+    /// of gravity and of the balls' constant downward push.
+    /// </summary>
     private double Energy(List<int> balls)
     {
         double e = 0;
-        float g = -World.Physics.Gravity.Y;
+        float g = Gravity;
         foreach (int b in balls)
         {
             var body = Body(b);
-            double down = (body.UseGravity ? g * body.Mass : 0f) - mainScript.HOLE_GRAVITY_FORCE;
-            e += 0.5 * body.Mass * body.Velocity.LengthSquared() + down * (body.Position.Y - RestHeight);
+            double down = (body.UseGravity ? g * body.Mass : 0f) - PressDown;
+            e += 0.5 * body.Mass * body.Velocity.LengthSquared() + 0.2 * body.Mass * BallRadius * BallRadius * body.AngularVelocity.LengthSquared()
+                + down * (body.Position.Y - RestHeight);
         }
         return e;
     }
+
+    /// <summary>The gravity that pulls the balls: the real model's own, scaled through the ball, or the world's.</summary>
+    private float Gravity => _main.realPhysics ? _main.realUnits.Gravity : -World.Physics.Gravity.Y;
+
+    /// <summary>The game's extra downward push on every ball, which only the arcade model uses.</summary>
+    private float PressDown => _main.realPhysics ? 0f : mainScript.HOLE_GRAVITY_FORCE;
 }

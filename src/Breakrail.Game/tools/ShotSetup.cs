@@ -7,7 +7,8 @@ namespace Breakrail.Game.tools;
 /// A shot to try on the table: the rule set's rack (or a placement of chosen balls), a direction and a power, and
 /// the moment of the match it is played in (without one, the default for a laid or a placed table).
 /// </summary>
-public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 Spin, IReadOnlyDictionary<int, Vector2>? Placement, ShotState? State = null)
+public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 Spin, IReadOnlyDictionary<int, Vector2>? Placement, ShotState? State = null,
+    PHYSICS_MODEL Physics = PHYSICS_MODEL.ARCADE)
 {
     /// <summary>The four rule sets of a match, by the names the command line gives them, in this order.</summary>
     public static readonly IReadOnlyList<(string Name, GAME_MODE Mode)> RuleSets = new[]
@@ -52,7 +53,8 @@ public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 S
             else if (snooker.On is >= 2 and <= 7)
                 throw new FormatException($"--state on={SnookerShotState.BallOnWord(snooker.On.Value)} is the closing sequence, but a laid rack has its reds; set the table with --place.");
         }
-        return new ShotSetup(gameMode, yaw, power, spin, placement, state);
+        var physics = PhysicsOption.Parse(options) ?? PHYSICS_MODEL.ARCADE;
+        return new ShotSetup(gameMode, yaw, power, spin, placement, state, physics);
     }
 
     /// <summary>

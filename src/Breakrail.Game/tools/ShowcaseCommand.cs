@@ -23,7 +23,8 @@ public sealed class ShowcaseCommand : IGameCommand
         "  --cloth N           cloth 0 to 9 for this run",
         "  --pattern N         cloth pattern 0 (none) to 10 for this run",
         "  --room 0|1          the plain surround (0) or the club room (1) for this run",
-        "  --play              with --showcase: the rack is yours to shoot (aim, power, spin and camera work)");
+        "  --play              with --showcase: the rack is yours to shoot (aim, power, spin and camera work)",
+        PhysicsOption.Usage);
 
     public bool Wants(IReadOnlyDictionary<string, string> options) =>
         options.ContainsKey("showcase") || options.ContainsKey("camera") || options.ContainsKey("cloth")
@@ -52,7 +53,7 @@ public sealed class ShowcaseCommand : IGameCommand
         int? cloth = Int(options, "cloth", 0, 9), pattern = Int(options, "pattern", 0, 10), room = Int(options, "room", 0, 1);
         bool play = options.ContainsKey("play");
         if (play && mode is null) throw new FormatException("--play needs --showcase MODE to rack the balls.");
-        return new ShowcaseSettings(mode, view, cloth, pattern, room, play);
+        return new ShowcaseSettings(mode, view, cloth, pattern, room, play, PhysicsOption.Parse(options));
     }
 
     private static int? Int(IReadOnlyDictionary<string, string> options, string key, int min, int max)

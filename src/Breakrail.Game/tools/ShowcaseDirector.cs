@@ -19,6 +19,7 @@ public sealed class ShowcaseDirector : Component
         if (Settings.Room is int room) { mainScript.roomEnabled = room == 1; m.activateSelectedRoom(); }
         if (Settings.Cloth is int cloth) { m.selectedTable = cloth; m.changeTableTexture(); }
         if (Settings.Pattern is int pattern) { m.selectedPattern = pattern; m.changeTablePattern(); }
+        if (Settings.Physics is PHYSICS_MODEL physics) { mainScript.physicsModel = physics; m.applyPhysicsModel(); }
         if (Settings.Mode is GAME_MODE mode)
         {
             m.gameMode = mode;

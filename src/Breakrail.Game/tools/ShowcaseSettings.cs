@@ -3,4 +3,4 @@ using Breakrail.Game.game;
 namespace Breakrail.Game.tools;
 
 /// <summary>What the showcase puts on the table.</summary>
-public sealed record ShowcaseSettings(GAME_MODE? Mode, string View, int? Cloth, int? Pattern, int? Room, bool Play = false);
+public sealed record ShowcaseSettings(GAME_MODE? Mode, string View, int? Cloth, int? Pattern, int? Room, bool Play = false, PHYSICS_MODEL? Physics = null);

@@ -34,7 +34,7 @@ public static class TablePlacement
             var body = number == 0 ? m.thisRigidbody : m.ballsRigidbodyArray[number - 1];
             if (number > 0) m.ballsArray[number - 1].SetActive(true);
             body.Position = new Vector3(xz.X, RestHeight, xz.Y);
-            body.Velocity = Vector3.Zero;
+            body.Stop();
             body.FreezePositionY = true;
         }
         if (balls.Any(b => b.Number == 0)) m.cueParentObjTransform.Position = m.thisRigidbody.Position;

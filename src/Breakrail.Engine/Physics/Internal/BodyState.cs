@@ -33,4 +33,6 @@ internal struct BodyState
     public float StateT;
     /// <summary>On the cloth (or resting on a surface): friction acts; otherwise the ball flies.</summary>
     public bool OnCloth;
+    /// <summary>Taking part in the contact being resolved now (a ball of a touching group).</summary>
+    public bool InCluster;
 }

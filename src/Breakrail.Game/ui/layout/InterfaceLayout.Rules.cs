@@ -47,7 +47,10 @@ public static partial class InterfaceLayout
             "SET POWER: choose the power on the bar, then press HIT.  POWER FLICK: pull the bar down and let go.  " +
             "HIT WITH CUE: press on the cue, draw it back along its line, away from the ball, and push it through, in any view; " +
             "a slow stroke is a soft shot.\n" +
-            "The ball button at the side sets spin. With ball in hand, drag the cue ball and press OK. Escape pauses the game."),
+            "The ball button at the side sets spin. With ball in hand, drag the cue ball and press OK. Escape pauses the game.\n" +
+            "PHYSICS (in the settings): ARCADE plays each first contact and first cushion along the guide's lines. REAL moves " +
+            "the balls as real ones: spin slides and then rolls, draw and follow grow with pace, side spin throws the object " +
+            "ball and swerves, cushions answer spin; the guide shows what the balls will do, and the rules stay the same."),
     };
 
     /// <summary>The rules, one tab per topic.</summary>

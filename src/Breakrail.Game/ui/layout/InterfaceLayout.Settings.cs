@@ -60,6 +60,14 @@ public static partial class InterfaceLayout
         viewImage.GameObject.AddComponent(new RawImage { RaycastTarget = false });
         k.Label(g0, "ViewCaption", new Vector2(1, 1), new Vector2(-220, -280), new Vector2(440, 30), "YOUR TABLE", 18f, UiKit.InkDim, bold: true);
 
+        // How the balls move, under the table it changes.
+        var physics = k.Node(g0, "PhysicsBtn", new Vector2(1, 1), new Vector2(1, 1), new Vector2(0, -318), new Vector2(440, 118));
+        var physicsButton = k.Button(physics, null, ButtonLook.Secondary);
+        k.Label(physics, "Caption", Top, new Vector2(0, -22), new Vector2(400, 30), "PHYSICS", 18f, UiKit.InkDim, bold: true);
+        k.Label(physics, "Text", Centre, new Vector2(0, -14), new Vector2(380, 44), "ARCADE", 28f, UiKit.Ink, bold: true);
+        k.Bind(physicsButton, nameof(mainScript.onClickPhysicsSelection));
+        k.Click(physicsButton);
+
         // Controls of each player and the aim sensitivity.
         var g1 = pages[1];
         for (int p = 0; p < 2; p++)

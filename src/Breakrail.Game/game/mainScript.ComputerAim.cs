@@ -35,7 +35,7 @@ public partial class mainScript
         aiSetCueYaw(aiYawTowards(aiBallNum));
         var c = cueParentObjTransform.Position;
         var b = ballsArray[aiBallNum].Transform.Position;
-        var p = holesTriggerPos[targetHole];
+        var p = realPhysics ? aiRealPocketAim(targetHole) : holesTriggerPos[targetHole];
         aisaTargetToHoleDir = p - b;
         aisaTargetHole = targetHole;
         aiTurningSpeed = aiTurningSpeeds[Vector3.Distance(c, b) > 4f ? 1 : 0];

@@ -30,10 +30,26 @@ public partial class mainScript
     {
         var c = thisTransform.Position;
         var b = ballsArray[aiBallNum].Transform.Position;
-        var p = holesTriggerPos[aisaTargetHole];
+        var p = aiRealPocketAim(aisaTargetHole);
         aiRealSpin = Vector2.Zero;
         aiRealMeasuredPower = 0f;
         aiRealPotPower = aiRealPowerFor(Vector3.Distance(c, b), aiRealObjectBallSpeed(Vector3.Distance(b, p)), MathF.Cos(Rotation.AngleBetween(b - c, p - b) * MathEx.Deg2Rad));
+    }
+
+    /// <summary>
+    /// Where a real pot is sent: half way from the hole's centre to the middle of the pocket's mouth. A ball sent at
+    /// the centre of a corner from along the table meets the facing on its way; one sent at the mouth's middle from
+    /// along a rail runs past the hole.
+    /// </summary>
+    public Vector3 aiRealPocketAim(int hole)
+    {
+        var centre = holesTriggerPos[hole];
+        float sx = MathF.Sign(centre.X), sz = MathF.Sign(centre.Z);
+        float cut = TableGeometry.CornerMouth / MathF.Sqrt(2f) / 2f;
+        var mouth = TableGeometry.IsSidePocket(hole)
+            ? new Vector3(sx * TableGeometry.CushionX, centre.Y, centre.Z)
+            : new Vector3(sx * (TableGeometry.CushionX - cut), centre.Y, sz * (TableGeometry.CushionZ - cut));
+        return Vector3.Lerp(centre, mouth, 0.5f);
     }
 
     /// <summary>The speed the object ball needs just after the contact to reach a pocket distance away and roll on a little.</summary>
@@ -66,22 +82,25 @@ public partial class mainScript
         if (r.CushionFirst || r.FirstBall == 0 || r.FirstBallVelocity == Vector3.Zero) return 0;
         var line = new Vector3(r.FirstBallVelocity.X, 0f, r.FirstBallVelocity.Z);
         aimError = Rotation.AngleBetween(aisaTargetToHoleDir, line);
-        // The trial told the speed the ball leaves at: the power is put right for the pace the pot needs.
-        if (aiDifficulty != AI_DIFFICULTY.EASY && r.FirstBall == aiBallNum + 1)
-        {
-            float wanted = aiRealObjectBallSpeed(Vector3.Distance(r.FirstBallAtContact, holesTriggerPos[aisaTargetHole]));
-            aiRealMeasuredPower = Math.Clamp(aiRealPotPower * MathF.Pow(wanted / MathF.Max(line.Length(), 1e-3f), 1f / REAL_POWER_CURVE), 0.02f, 1f);
-        }
+        // The trial told the speed the ball leaves at, beside the pace the pot needs.
+        aiRealObjectSpeed = line.Length();
+        aiRealWantedSpeed = aiRealObjectBallSpeed(Vector3.Distance(r.FirstBallAtContact, aiRealPocketAim(aisaTargetHole)));
+        if (aiDifficulty != AI_DIFFICULTY.EASY && r.FirstBall == aiBallNum + 1 && aiRealMeasuredPower <= 0f)
+            aiRealMeasuredPower = Math.Clamp(aiRealPotPower * MathF.Pow(aiRealWantedSpeed / MathF.Max(aiRealObjectSpeed, 1e-3f), 1f / REAL_POWER_CURVE), 0.02f, 1f);
         return r.FirstBall;
     }
 
-    /// <summary>The power the last trial on the chosen ball says the pot needs.</summary>
+    /// <summary>The power the first trial on the chosen ball says the pot needs.</summary>
     private float aiRealMeasuredPower;
+
+    /// <summary>From the last trial: the speed the ball met left at, and the speed the pot needs it to leave at.</summary>
+    private float aiRealObjectSpeed, aiRealWantedSpeed;
 
     /// <summary>
     /// Chooses the stroke for the pot the cue now points at: the measured power (EASY its first guess), checked
-    /// above EASY by playing it out; a cue ball that would follow into a pocket makes HARD try draw, follow and a
-    /// softer or firmer stroke, MEDIUM give the pot up. False when the pot is given up.
+    /// above EASY by playing it out; a cue ball that would follow into a pocket makes MEDIUM give the pot up, while
+    /// HARD plays out draw, follow and a softer or firmer stroke, each re-aimed for its spin, and takes the first
+    /// that pots with the cue ball safe (or, if none pots, the first that is safe). False when the pot is given up.
     /// </summary>
     private bool aiRealChooseStroke()
     {
@@ -92,26 +111,110 @@ public partial class mainScript
             return true;
         }
         float power = aiRealMeasuredPower > 0f ? aiRealMeasuredPower : aiRealPotPower;
-        var strokes = aiDifficulty == AI_DIFFICULTY.HARD
-            ? new[] { (power, Vector2.Zero), (power, new Vector2(0f, -0.6f)), (power, new Vector2(0f, 0.6f)), (power * 1.15f, Vector2.Zero), (power * 0.9f, new Vector2(0f, -0.3f)) }
-            : new[] { (power, Vector2.Zero) };
-        int target = aiBallNum + 1;
-        (float Power, Vector2 Spin)? safe = null;
-        foreach (var (p, spin) in strokes)
+        if (aiDifficulty == AI_DIFFICULTY.MEDIUM)
         {
-            var r = aiRealPlayOut(Math.Clamp(p, 0.02f, 1f), spin);
+            power = aiRealTunePower(power, Vector2.Zero, 1f);
+            var plain = aiRealPlayOut(power, Vector2.Zero);
+            if (plain.CueBallPotted) return false;
+            aiHitForce = power;
+            spinValues = Vector2.Zero;
+            return true;
+        }
+        // HARD: the plain stroke, then draw, follow, firmer and softer, each on its own best line.
+        float yaw = cueRotValueX;
+        int target = aiBallNum + 1;
+        (float Power, Vector2 Spin, float Yaw)? safe = null;
+        foreach (var (scale, spin) in aiRealStrokes)
+        {
+            float p = aiRealPowerWithSpin(power, spin);
+            float strokeYaw = spin == Vector2.Zero ? yaw : aiRealBestYawFor(yaw, p, spin);
+            aiSetCueYaw(strokeYaw);
+            p = aiRealTunePower(p, spin, scale);
+            var r = aiRealPlayOut(p, spin);
             if (r.CueBallPotted) continue;
-            safe ??= (p, spin);
+            safe ??= (p, spin, strokeYaw);
             if (!r.Potted(target)) continue;
-            aiHitForce = Math.Clamp(p, 0.02f, 1f);
+            aiHitForce = p;
             spinValues = spin;
             return true;
         }
-        if (safe is not { } stroke) return false;
+        if (safe is not { } stroke)
+        {
+            aiSetCueYaw(yaw);
+            return false;
+        }
         // No stroke tried pots it for sure; the one that keeps the cue ball on the table is played.
-        aiHitForce = Math.Clamp(stroke.Power, 0.02f, 1f);
+        aiSetCueYaw(stroke.Yaw);
+        aiHitForce = stroke.Power;
         spinValues = stroke.Spin;
         return true;
+    }
+
+    /// <summary>The strokes HARD tries for a pot, in order: a share of the measured power and the spin.</summary>
+    private static readonly (float Scale, Vector2 Spin)[] aiRealStrokes =
+    {
+        (1f, Vector2.Zero), (1f, new Vector2(0f, -0.6f)), (1f, new Vector2(0f, 0.6f)), (1.15f, Vector2.Zero), (0.9f, new Vector2(0f, -0.3f)),
+    };
+
+    /// <summary>The power that gives a stroke with spin the pace a centre-ball stroke of power has: the tip off the centre takes some.</summary>
+    private float aiRealPowerWithSpin(float power, Vector2 spin)
+    {
+        var k = realUnits.Constants;
+        float b = spin.Length() * (float)k.TipOffsetLimit, ratio = (float)(k.BallMass / k.CueMass);
+        float share = (1f + ratio) / (1f + ratio + 2.5f * b * b);
+        return Math.Clamp(power * MathF.Pow(1f / share, 1f / REAL_POWER_CURVE), 0.02f, 1f);
+    }
+
+    /// <summary>Yaw offsets HARD tries round its line for a stroke with other spin or pace, in degrees.</summary>
+    private const float AI_REAL_REAIM_STEP = 0.05f, AI_REAL_REAIM_REACH = 0.3f;
+
+    /// <summary>The yaw near yaw whose trial strike at power and spin sends the ball closest along the pocket line.</summary>
+    private float aiRealBestYawFor(float yaw, float power, Vector2 spin)
+    {
+        float savedPower = aiRealPotPower, best = yaw, bestError = float.MaxValue;
+        var savedSpin = aiRealSpin;
+        (aiRealPotPower, aiRealSpin) = (power, spin);
+        for (float off = -AI_REAL_REAIM_REACH; off <= AI_REAL_REAIM_REACH + 1e-4f; off += AI_REAL_REAIM_STEP)
+        {
+            aiSetCueYaw(yaw + off);
+            if (aiRealLineMeets(out float error) == aiBallNum + 1 && error < bestError) (best, bestError) = (yaw + off, error);
+        }
+        (aiRealPotPower, aiRealSpin) = (savedPower, savedSpin);
+        aiSetCueYaw(best);
+        return best;
+    }
+
+    /// <summary>Trials the tuning of a stroke's power may take, and how near the pace it is content with.</summary>
+    private const int AI_REAL_POWER_TRIALS = 6;
+    private const float AI_REAL_PACE_TOLERANCE = 0.05f;
+
+    /// <summary>
+    /// The power along the cue as it points now whose trial strikes send the ball off at the pace the pot needs
+    /// (times scale, for a firmer or softer stroke). A spinning cue ball slides, and loses a share of its pace on
+    /// the way that depends on the pace, so the power is found by trying: from the guess, then between the
+    /// nearest too soft and too firm trials.
+    /// </summary>
+    private float aiRealTunePower(float power, Vector2 spin, float scale)
+    {
+        float savedPower = aiRealPotPower;
+        var savedSpin = aiRealSpin;
+        aiRealSpin = spin;
+        float lo = 0f, loSpeed = 0f, hi = 1f, hiSpeed = float.PositiveInfinity;
+        for (int k = 0; k < AI_REAL_POWER_TRIALS; k++)
+        {
+            aiRealPotPower = power;
+            if (aiRealLineMeets(out _) != aiBallNum + 1 || aiRealObjectSpeed <= 0f) break;
+            float speed = aiRealObjectSpeed, wanted = aiRealWantedSpeed;
+            if (MathF.Abs(speed / wanted - 1f) < AI_REAL_PACE_TOLERANCE) break;
+            if (speed < wanted) (lo, loSpeed) = (power, speed);
+            else (hi, hiSpeed) = (power, speed);
+            power = float.IsFinite(hiSpeed) && lo > 0f
+                ? lo + (wanted - loSpeed) * (hi - lo) / (hiSpeed - loSpeed)
+                : Math.Clamp(power * MathF.Pow(wanted / speed, 1f / REAL_POWER_CURVE), 0.5f * power, MathF.Min(1f, 2f * power));
+            if (power >= 1f && speed < wanted) break;
+        }
+        (aiRealPotPower, aiRealSpin) = (savedPower, savedSpin);
+        return Math.Clamp(power * scale, 0.02f, 1f);
     }
 
     /// <summary>A stroke along the cue as it points now, played on the copy of the table until the balls stand.</summary>

@@ -14,11 +14,13 @@ internal sealed record ComputerShot(float Yaw, float Power, int BallNum, float Y
 /// <summary>A table laid for the computer at the table (player 2 against a person), whose decisions are run and watched up to the strike.</summary>
 internal sealed class ComputerFixture
 {
-    public ComputerFixture(GAME_MODE mode, AI_DIFFICULTY level = AI_DIFFICULTY.HARD, int seed = 1, int snookerReds = 15)
+    public ComputerFixture(GAME_MODE mode, AI_DIFFICULTY level = AI_DIFFICULTY.HARD, int seed = 1, int snookerReds = 15,
+        PHYSICS_MODEL physics = PHYSICS_MODEL.ARCADE)
     {
         Game = new GameFixture(seed);
         Game.Step();
         var m = Main;
+        mainScript.physicsModel = physics;
         m.gameMode = mode;
         m.snookerRedsSelected = snookerReds;
         m.activateBalls(false);

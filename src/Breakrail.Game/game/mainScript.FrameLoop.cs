@@ -20,7 +20,11 @@ public partial class mainScript
 
         if (bGamePaused || bGameOver) return;
 
-        if (curScreen == ScreenNames.InGame && !inGameStep()) return;
+        if (curScreen == ScreenNames.InGame)
+        {
+            fitInMatchPanelsIfResized();
+            if (!inGameStep()) return;
+        }
 
         cueParkingStep();
         cueShadowStep();

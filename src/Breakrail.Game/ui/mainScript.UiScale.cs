@@ -19,6 +19,7 @@ public partial class mainScript
         {
             var zoom = inGame.GetComponent<ZoomFill>() ?? inGame.AddComponent<ZoomFill>();
             zoom.Zoom = scale;
+            fitInMatchPanelsIfResized();
         }
         showSettingText(uiScaleTextPath, "INTERFACE SIZE  " + uiScalePercent + " %");
     }

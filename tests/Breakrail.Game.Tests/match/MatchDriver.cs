@@ -12,9 +12,9 @@ namespace Breakrail.Game.Tests.match;
 internal sealed class MatchDriver
 {
     /// <summary>A new run of the game; given an earlier run's store, it starts over what that run kept.</summary>
-    public MatchDriver(Breakrail.Engine.Storage.PreferenceStore? prefs = null)
+    public MatchDriver(Breakrail.Engine.Storage.PreferenceStore? prefs = null, int width = 1280, int height = 720)
     {
-        Screens = new ScreensFixture(prefs: prefs);
+        Screens = new ScreensFixture(width, height, prefs);
         Screens.Started();
         Main.notificationShown += text => Banners.Add(text);
     }

@@ -50,7 +50,13 @@ public sealed class EventSystem : Component
     public bool IsDragging => _dragging;
 
     /// <summary>The first active event system of a world.</summary>
-    public static EventSystem? Find(World world) => world.FindComponents<EventSystem>().FirstOrDefault(e => e.Enabled);
+    public static EventSystem? Find(World world)
+    {
+        // Asked every frame by the menus and the drawing, so without a query that allocates.
+        foreach (var e in world.FindComponents<EventSystem>())
+            if (e.Enabled) return e;
+        return null;
+    }
 
     /// <summary>Whether the pointer is over the user interface of that world (false when it has no event system).</summary>
     public static bool PointerOverUi(World world) => Find(world)?.IsPointerOverUi ?? false;

@@ -28,10 +28,12 @@ public sealed class PlayerControls
     /// <summary>Pixels the pointer may drift in a frame (a hand resting on the mouse) without taking the menus back.</summary>
     private const float PointerStill = 3f;
 
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
+
     private static bool PadActive(GamepadState pad)
     {
         if (!pad.Connected) return false;
-        foreach (var b in Enum.GetValues<GamepadButton>())
+        foreach (var b in AllButtons)
             if (pad.GetButtonDown(b)) return true;
         return GamepadMapping.MenuDirection(pad) is not null;
     }

@@ -25,5 +25,9 @@ public partial class mainScript
     }
 
     /// <summary>The in-match screen's size in its own units: the canvas's, less the zoom of the in-match panels.</summary>
-    private Vector2 inGameSize => findObj(UI_ROOT + ScreenNames.InGame)?.Transform is RectTransform rt ? rt.Size : new Vector2(canvasSize.Width, canvasSize.Height);
+    private Vector2 inGameSize => (inGameScreenRect ??= findObj(UI_ROOT + ScreenNames.InGame)?.Transform as RectTransform) is { } rt
+        ? rt.Size : new Vector2(canvasSize.Width, canvasSize.Height);
+
+    // Looked up once: a path's lookup costs a little every frame it is asked.
+    private RectTransform? inGameScreenRect;
 }

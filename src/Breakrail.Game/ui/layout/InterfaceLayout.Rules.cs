@@ -50,7 +50,7 @@ public static partial class InterfaceLayout
             "The ball button at the side sets spin. With ball in hand, drag the cue ball and press OK. Escape pauses the game.\n" +
             "PHYSICS (in the settings): ARCADE plays each first contact and first cushion along the guide's lines. REAL moves " +
             "the balls as real ones: spin slides and then rolls, draw and follow grow with pace, side spin throws the object " +
-            "ball and swerves, cushions answer spin; the guide shows what the balls will do, and the rules stay the same." + "\n" +
+            "ball and swerves, cushions answer spin; the guide shows what the balls will do, and the rules stay the same.\n" +
             "Keys, as they come (SETTINGS, CONTROLS, KEYS AND GAMEPAD changes them): the arrows aim, Shift finer, Tab the next ball; " +
             "hold Space and let go to strike; Ctrl with the arrows sets spin; the arrows and Return place the cue ball; C the camera."),
     };

@@ -32,6 +32,7 @@ public partial class mainScript
     /// <summary>Starts the pot of aiBallNum into a pocket: the cue points at the ball and then turns towards the cut.</summary>
     public void aiShoot(int targetHole)
     {
+        aiShotKind = ComputerShotKind.Pot;
         aiSetCueYaw(aiYawTowards(aiBallNum));
         var c = cueParentObjTransform.Position;
         var b = ballsArray[aiBallNum].Transform.Position;
@@ -160,6 +161,7 @@ public partial class mainScript
     /// <summary>No pot to try: search round the cue ball for a line off a cushion onto a ball it may play (a plain hit at EASY).</summary>
     public void aiReboundShot()
     {
+        aiShotKind = ComputerShotKind.Safe;
         aiBallNum = aiReboundLookAtBall();
         if (aiDifficulty == AI_DIFFICULTY.EASY)
         {

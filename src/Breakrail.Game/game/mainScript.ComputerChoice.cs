@@ -1,4 +1,5 @@
 using Breakrail.Engine.Mathematics;
+using Breakrail.Game.game.rules;
 
 namespace Breakrail.Game.game;
 
@@ -137,6 +138,7 @@ public partial class mainScript
     /// </summary>
     public void aiJustHitTargetBall(float forceOptional)
     {
+        aiShotKind = legalBreakDone ? ComputerShotKind.Safe : ComputerShotKind.Break;
         float yaw = aiYawTowards(aiBallNum) + (World.Random.Range(0, 2) == 0 ? -0.3f : 0.3f);
         aiSetCueYaw(aiYawReaching(aiBallNum, yaw));
 

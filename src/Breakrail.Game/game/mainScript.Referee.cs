@@ -63,6 +63,7 @@ public partial class mainScript
         UK8BallFirstFreeShot = d.UkFirstFreeShot;
         alertOptionalTextPrefix = d.PrefixLeft;
 
+        if (isComputer(currentTurn) && !d.TurnPassed) aiVisitPots += shotRecord.Potted.Count;
         currentTurn = d.Turn;
         if (d.TurnPassed) handTurnOver();
         if (d.BallInHand) bBallInHand = true;
@@ -105,6 +106,7 @@ public partial class mainScript
         if (isComputerTurn())
         {
             aiBallsPottedInThisTurn = 0;
+            aiVisitPots = 0;
         }
         else
         {

@@ -1,3 +1,5 @@
+using Breakrail.Game.game.rules;
+
 namespace Breakrail.Game.game;
 
 /// <summary>The computer opponent's choice, aim and stroke, shared by its turn, its aiming and its placement of the cue ball.</summary>
@@ -10,6 +12,11 @@ public partial class mainScript
     public float[] aiAllPossibleHoleAngles = new float[TOTAL_HOLES_COUNT];
     public int[] aiBestPossibleHoleNumPerBall = Array.Empty<int>();
     public float[] aiBestPossibleHoleAnglePerBall = Array.Empty<float>();
+
+    /// <summary>What the computer's shot in play is meant to be, for the banner that tells the player of it.</summary>
+    public ComputerShotKind aiShotKind = ComputerShotKind.None;
+    /// <summary>Balls the computer has potted in its visit before the shot in play.</summary>
+    public int aiVisitPots;
 
     // ---- The aim ----
     public int aisaTargetHole;

@@ -61,6 +61,11 @@ public class VsComputerTests
         Assert.True(thinking, "the computer's turn did not say \"Thinking...\"");
         Assert.True(ownView, "the computer's turn was not shown in its own view");
         Assert.True(cueShown, "the computer's cue was not shown for its stroke");
+        // No turn comes back unexplained: what the computer's visit did comes before "Ann to Play", or a foul said it just before.
+        for (int i = 0; i < d.Banners.Count; i++)
+            if (d.Banners[i].EndsWith("Ann to Play", StringComparison.Ordinal))
+                Assert.True(d.Banners[i].Contains('\n') || (i > 0 && d.Banners[i - 1].Contains('!')), string.Join(" | ", d.Banners));
+        Assert.Contains(d.Banners, b => b.StartsWith("Bob [ CPU ] ", StringComparison.Ordinal));
 
         d.RunUntilScreen("GameOver");
         Assert.Equal(1, m.World.Prefs.GetInt("totalGamesPlayedVsCPU"));

@@ -47,6 +47,9 @@ internal sealed class Judgement
 
     public string NameOf(TURN player) => Moment.Names[(int)player];
 
+    /// <summary>Whether the judgement has shown a banner yet.</summary>
+    public bool Spoke => _banners.Count > 0;
+
     /// <summary>Shows a banner after the waiting word, which is then used up.</summary>
     public void Say(string text, float seconds)
     {

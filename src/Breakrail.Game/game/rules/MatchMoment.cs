@@ -19,6 +19,14 @@ public sealed record MatchMoment
     /// <summary>Ball in hand was already pending before the shot was judged.</summary>
     public bool BallInHandPending { get; init; }
 
+    // ---- The computer's shot ----
+    /// <summary>What the computer meant its shot to be; None when a person played it.</summary>
+    public ComputerShotKind ComputerShot { get; init; }
+    /// <summary>The ball the computer played at, by number.</summary>
+    public int ComputerAimedBall { get; init; }
+    /// <summary>Balls the computer potted in the same visit before this shot.</summary>
+    public int ComputerVisitPots { get; init; }
+
     // ---- 8-ball and UK 8-ball ----
     public bool GroupsAssigned { get; init; }
     /// <summary>A group was given by the shot's first pot and waits to be confirmed.</summary>

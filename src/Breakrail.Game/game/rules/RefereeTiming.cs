@@ -5,6 +5,8 @@ public static class RefereeTiming
 {
     /// <summary>A foul, the next player, the two visits.</summary>
     public const float BannerSeconds = 3f;
+    /// <summary>The computer's pot, as its visit goes on.</summary>
+    public const float ComputerPotSeconds = 1.5f;
     /// <summary>The groups given, and the black re-spotted on level scores.</summary>
     public const float AnnouncementSeconds = 4f;
     /// <summary>A rack laid again.</summary>

@@ -42,10 +42,19 @@ public static class ShotJudge
     {
         var m = j.Moment;
         bool keeps = m.Solo || (j.Record.EarnedAnotherShot && !j.Foul) || (m.Mode == GAME_MODE.UK_EIGHT_BALL && j.UkFreeShotOn);
-        if (keeps) return;
+        // A person watches the computer's visit: its pots are said as they go down, and its end says how it ended.
+        bool watched = m.ComputerShot != ComputerShotKind.None && !m.Solo && !m.IsComputer(BallNumbers.Other(m.Turn));
+        if (keeps)
+        {
+            if (watched && j.Record.Potted.Count > 0 && !j.Spoke) j.Say(ComputerVisitWords.Potted(j), RefereeTiming.ComputerPotSeconds);
+            return;
+        }
         j.Turn = BallNumbers.Other(j.Turn);
         j.TurnPassed = true;
-        if (!m.IsComputer(j.Turn)) j.Say(j.NameOf(j.Turn) + " to Play", RefereeTiming.BannerSeconds);
+        if (m.IsComputer(j.Turn)) return;
+        // A foul's own words are waiting in front; else the visit's end is told.
+        string visit = watched && !j.Foul && j.Prefix == "" ? ComputerVisitWords.Ended(j) : "";
+        j.Say(visit + j.NameOf(j.Turn) + " to Play", RefereeTiming.BannerSeconds);
     }
 
     private static void GiveBallInHand(Judgement j)

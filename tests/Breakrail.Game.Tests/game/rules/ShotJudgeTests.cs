@@ -23,6 +23,10 @@ public class ShotJudgeTests
 
     private static readonly bool[] BobIsTheComputer = { false, true };
 
+    /// <summary>The computer (Bob, on the stripes) at the table, its shot meant as kind, played at the 12.</summary>
+    private static MatchMoment BobShoots(ComputerShotKind kind, GAME_MODE mode = Eight) =>
+        Groups(Match(mode), BALLS.SOLID, 0) with { Computer = BobIsTheComputer, Turn = TURN.PLAYER_2, ComputerShot = kind, ComputerAimedBall = 12 };
+
     public static TheoryData<Case> Cases => new()
     {
         new("a break with three cushion balls is broken again by Ann", Break(Eight), Record(first: 1, rails: 3),
@@ -49,6 +53,20 @@ public class ShotJudgeTests
         new("UK 8-ball: a scratch gives ball in hand in the D", Match(Uk), Record(first: 1, rails: 1, scratch: true), "Bob has two visits.", TURN.PLAYER_2, BallInHandArea.TheD),
         new("UK 8-ball: a held second visit is used by a shot that pots nothing", Match(Uk) with { UkFreeShotOn = true }, Record(first: 1, rails: 1),
             "Ann is awarded a 2nd visit.", TURN.PLAYER_1, null),
+        new("the computer's missed pot is told before the table comes back", BobShoots(ComputerShotKind.Pot), Record(first: 12, rails: 1),
+            "Bob missed the 12.\nAnn to Play", TURN.PLAYER_1, null),
+        new("and so are the pots of its visit before the miss", BobShoots(ComputerShotKind.Pot) with { ComputerVisitPots = 2 }, Record(first: 12, rails: 1),
+            "Bob potted 2 balls, then missed the 12.\nAnn to Play", TURN.PLAYER_1, null),
+        new("the computer's safety is told", BobShoots(ComputerShotKind.Safe) with { ComputerVisitPots = 1 }, Record(first: 12, rails: 1),
+            "Bob potted one ball, then played safe.\nAnn to Play", TURN.PLAYER_1, null),
+        new("the computer's pot is told as it goes down, and it plays on", BobShoots(ComputerShotKind.Pot), Record(first: 12, rails: 1, pots: new[] { 12 }, earned: true),
+            "Bob potted the 12.", TURN.PLAYER_2, null),
+        new("the computer's foul says itself", BobShoots(ComputerShotKind.Pot), Record(first: 12),
+            "Didn't Hit Rail\nAnn to Play", TURN.PLAYER_1, BallInHandArea.WholeTable),
+        new("the computer's break is told", Break(Eight) with { Computer = BobIsTheComputer, Turn = TURN.PLAYER_2, ComputerShot = ComputerShotKind.Break },
+            Record(first: 1, rails: 4), "Bob broke.\nAnn to Play", TURN.PLAYER_1, null),
+        new("UK 8-ball: the computer's pot names the colour", BobShoots(ComputerShotKind.Pot, Uk), Record(first: 12, rails: 1, pots: new[] { 12 }, earned: true),
+            "Bob potted a yellow.", TURN.PLAYER_2, null),
         new("a ball in hand still to place stays in hand", Match(Eight) with { BallInHandPending = true }, Record(first: 1, rails: 1, pots: new[] { 2 }, earned: true),
             null, TURN.PLAYER_1, BallInHandArea.WholeTable),
     };

@@ -1,6 +1,8 @@
+using Breakrail.Engine.Scene;
+
 namespace Breakrail.Game.game;
 
-/// <summary>The ball-to-play indicator of 8-ball and UK 8-ball, kept up to date by repeating calls.</summary>
+/// <summary>The ball-to-play indicator of 8-ball and UK 8-ball, kept up to date by repeating calls, and how it shows a ball or any.</summary>
 public partial class mainScript
 {
     /// <summary>8-ball, every half second: the player's next ball still on the table, the 8 once the group is cleared, any ball on an open table.</summary>
@@ -27,26 +29,34 @@ public partial class mainScript
         }
         else
         {
-            guiBallIntToDisplay += 1;
-            if (guiBallIntToDisplay == 7) guiBallIntToDisplay = 8;
-            if (guiBallIntToDisplay > 14) guiBallIntToDisplay = 0;
+            // Open table: any ball but the 8 will do, and the display says so rather than running through them all.
+            showAnyBallToPlay();
+            return;
         }
         showBallToPlay(guiBallIntToDisplay);
     }
 
-    /// <summary>UK 8-ball, every second: the player's colour, the black once it is cleared, red and yellow in turn on an open table.</summary>
+    /// <summary>UK 8-ball, every second: the player's colour, the black once it is cleared, "ANY" on an open table.</summary>
     public void guiBallDisplayUk8BallInvoke()
     {
-        int picture;
-        if (ballsAssigned)
+        if (!ballsAssigned)
         {
-            var group = ballsAssignment[(int)currentTurn];
-            picture = ballsPottedArray[(int)group] == 7 ? 21 : group == BALLS.STRIPES ? 16 : 15;
+            showAnyBallToPlay();
+            return;
         }
-        else
-        {
-            picture = 15 + (int)World.Time.TimeSinceLevelLoad % 2;
-        }
-        showBallToPlay(picture);
+        var group = ballsAssignment[(int)currentTurn];
+        showBallToPlay(ballsPottedArray[(int)group] == 7 ? 21 : group == BALLS.STRIPES ? 16 : 15);
     }
+
+    private void showBallToPlay(int pictureIndex)
+    {
+        if (guiBallDisplayImg is not null) guiBallDisplayImg.Sprite = guiBallsTex[pictureIndex];
+        ballToPlayAnyObj?.SetActive(false);
+    }
+
+    /// <summary>The open table's sign, "ANY" on a disc, over the ball picture.</summary>
+    private void showAnyBallToPlay() => ballToPlayAnyObj?.SetActive(true);
+
+    private GameObject? ballToPlayAnyObj => _ballToPlayAnyObj ??= findObj(UI_ROOT + "InGame/BallDisplay/Any");
+    private GameObject? _ballToPlayAnyObj;
 }

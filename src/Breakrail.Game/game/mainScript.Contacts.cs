@@ -123,6 +123,7 @@ public partial class mainScript
                 {
                     ttBackToBackPots = 0;
                     ttCurrentTime -= 30;
+                    ttClockChangeText?.show(-30);
                     foreach (var img in ttBallsDisplayImgs) if (img is not null) img.Sprite = guiBallsTex[guiBallEmptyRingIndex];
                     ttScoreMultiplier = MathF.Max(ttScoreMultiplier - 0.5f, 1f);
                     if (guiScoreMultiplierText is not null) guiScoreMultiplierText.Value = "x" + ttScoreMultiplier.ToString(CultureInfo.InvariantCulture);
@@ -206,7 +207,9 @@ public partial class mainScript
             case GAME_MODE.TIME_TRIAL:
                 ballPottedInThisTurn = true;
                 updateScore((int)(ttScoreMultiplier * 250f + scoreValue));
-                ttCurrentTime += Math.Max(10 - ttCurrentRackNum, 1);
+                int added = Math.Max(10 - ttCurrentRackNum, 1);
+                ttCurrentTime += added;
+                ttClockChangeText?.show(added);
                 ttBackToBackPots += 1;
                 if (ttBackToBackPots <= 6 && ttBallsDisplayImgs[ttBackToBackPots - 1] is { } slot) slot.Sprite = guiBallsTex[n - 1];
                 break;

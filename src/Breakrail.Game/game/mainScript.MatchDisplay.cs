@@ -11,7 +11,7 @@ public partial class mainScript
     public GameObject? playersPanelObj;
     public Text?[] playersPanelNameTexts = new Text?[2];
     public Image?[] playersPanelAvatarImgs = new Image?[2];
-    public Image?[] playersPanelGroupImgs = new Image?[2];
+    public Text?[] playersPanelGroupTexts = new Text?[2];
     public Text?[] playersPanelRackTexts = new Text?[2];
     public GameObject?[] playersPanelTurnObjs = new GameObject?[2];
 
@@ -24,7 +24,7 @@ public partial class mainScript
             string half = panel + "/P" + (p + 1) + "/";
             playersPanelNameTexts[p] = findWidget<Text>(half + "Name");
             playersPanelAvatarImgs[p] = findWidget<Image>(half + "Avatar");
-            playersPanelGroupImgs[p] = findWidget<Image>(half + "Group");
+            playersPanelGroupTexts[p] = findWidget<Text>(half + "Group");
             playersPanelRackTexts[p] = findWidget<Text>(half + "Racks");
             playersPanelTurnObjs[p] = findObj(half + "Turn");
         }
@@ -33,6 +33,7 @@ public partial class mainScript
     /// <summary>Brings the players' panel up to date with the match; shown in the pool rule sets only.</summary>
     public void refreshPlayersPanel()
     {
+        showMissionLabel();
         bool pool = modeType != MODE_TYPE.SOLO && gameMode is GAME_MODE.EIGHT_BALL or GAME_MODE.NINE_BALL or GAME_MODE.UK_EIGHT_BALL;
         playersPanelObj?.SetActive(pool);
         if (!pool) return;
@@ -46,20 +47,28 @@ public partial class mainScript
                 racks.GameObject.SetActive(several);
                 racks.Value = playersRackWonArray[p].ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
-            if (playersPanelGroupImgs[p] is { } group)
+            bool known = ballsAssigned && gameMode != GAME_MODE.NINE_BALL;
+            if (playersPanelGroupTexts[p] is { } group)
             {
-                bool known = ballsAssigned && gameMode != GAME_MODE.NINE_BALL;
                 group.GameObject.SetActive(known);
-                if (known) group.Sprite = guiBallsTex[groupPictureIndex(ballsAssignment[p])];
+                if (known) group.Value = groupLine(ballsAssignment[p]);
             }
+            // The name makes room for the group line under it.
+            playersPanelNameTexts[p]?.RectTransform.SetAnchoredPositionY(known ? 9f : 0f);
             playersPanelTurnObjs[p]?.SetActive(p == (int)currentTurn);
         }
     }
 
-    /// <summary>A ball picture for a group: a solid and a stripe, or in UK 8-ball a red and a yellow.</summary>
-    private int groupPictureIndex(BALLS group) => gameMode == GAME_MODE.UK_EIGHT_BALL
-        ? group == BALLS.SOLID ? 15 : 16
-        : group == BALLS.SOLID ? 0 : 8;
+    /// <summary>A group as the panel names it, with how many of its balls are still on the table, or the ball that is next once it is cleared.</summary>
+    public string groupLine(BALLS group)
+    {
+        bool uk = gameMode == GAME_MODE.UK_EIGHT_BALL;
+        int first = group == BALLS.SOLID ? 0 : 8, left = 0;
+        for (int i = first; i < first + 7; i++) if (ballsArray[i].ActiveSelf) left++;
+        if (left <= 0) return uk ? "ON THE BLACK" : "ON THE 8";
+        string name = group == BALLS.SOLID ? uk ? "REDS" : "SOLIDS" : uk ? "YELLOWS" : "STRIPES";
+        return name + " \u00b7 " + left.ToString(System.Globalization.CultureInfo.InvariantCulture) + " LEFT";
+    }
 
     /// <summary>Shows the bottom line with a text, blinking.</summary>
     public void showBottomBlinkingText(string val)

@@ -17,7 +17,7 @@ public partial class mainScript
             enterSoloNamePlayerError?.SetActive(false);
             if (string.IsNullOrWhiteSpace(enterSoloNamePlayerText?.Text))
             {
-                enterSoloNamePlayerError?.SetActive(true);
+                showNameMark(enterSoloNamePlayerError, PlayerNameCharacters.MissingMessage);
                 return;
             }
         }
@@ -30,7 +30,7 @@ public partial class mainScript
             {
                 enterNamePlayerTextErrors[p]?.SetActive(false);
                 if (!string.IsNullOrWhiteSpace(enterNamePlayerTexts[p]?.Text)) continue;
-                enterNamePlayerTextErrors[p]?.SetActive(true);
+                showNameMark(enterNamePlayerTextErrors[p], PlayerNameCharacters.MissingMessage);
                 missing = true;
             }
             if (missing) return;

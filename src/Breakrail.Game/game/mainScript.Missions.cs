@@ -107,18 +107,38 @@ public partial class mainScript
         if (missionNimber < 0 || missionNimber >= MissionLockImage.Length) return;
         if (MissionLockImage[missionNimber]?.Sprite == missionLocked)
         {
-            Popup.instance?.ShowToastMessage("You Must Complete Mission {0} First .".Replace("{0}", "<color=yellow>" + missionNimber + "</color>"),
+            Popup.instance?.ShowToastMessage("You Must Complete Mission {0} First.".Replace("{0}", "<color=yellow>" + missionNimber + "</color>"),
                 (int)ToastLength.Long);
             return;
         }
-        if (missionNimber <= 3) onAiLevelSelected((int)AI_DIFFICULTY.EASY);
-        else if (missionNimber <= 6) onAiLevelSelected((int)AI_DIFFICULTY.MEDIUM);
-        else if (missionNimber <= 9) onAiLevelSelected((int)AI_DIFFICULTY.HARD);
+        if (missionSkill(missionNimber) is { } skill) onAiLevelSelected((int)skill);
         missionSelectPanel?.SetActive(false);
         gameNameObj?.SetActive(false);
         enterNameStartBtnObj?.SetActive(true);
         currentMission = missionNimber + 1;
         onClickStartGameBtn();
+    }
+
+    /// <summary>The computer's skill in a mission slot (from 0): easy for the first four, medium for three, hard for the last three.</summary>
+    public static AI_DIFFICULTY? missionSkill(int slot) => slot switch
+    {
+        >= 0 and <= 3 => AI_DIFFICULTY.EASY,
+        >= 4 and <= 6 => AI_DIFFICULTY.MEDIUM,
+        >= 7 and <= 9 => AI_DIFFICULTY.HARD,
+        _ => null,
+    };
+
+    /// <summary>What a mission slot (from 0) asks of the player, as its card and the match's label say it.</summary>
+    public static string missionGoal(int slot) => "Beat the computer at " + (missionSkill(slot)?.ToString() ?? "its level");
+
+    /// <summary>During a mission, under the players: its number and its goal.</summary>
+    private void showMissionLabel()
+    {
+        var label = findObj(UI_ROOT + "InGame/MissionLabel");
+        bool shown = isMission && currentMission > 0 && modeType == MODE_TYPE.SINGLE_PLAYER;
+        label?.SetActive(shown);
+        if (shown && label?.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } text)
+            text.Value = "MISSION " + currentMission.ToString(System.Globalization.CultureInfo.InvariantCulture) + "  \u00b7  " + missionGoal(currentMission - 1).ToUpperInvariant();
     }
 
     /// <summary>Back from the mission list to the choice of game.</summary>

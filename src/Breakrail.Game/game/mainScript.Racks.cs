@@ -27,6 +27,7 @@ public partial class mainScript
                 for (int i = 0; i < nineBallPosSwitchArray.Length; i++) placeBall(i, nineBallPosSwitchArray[i], true);
                 break;
             case GAME_MODE.UK_EIGHT_BALL:
+                showAnyBallToPlay();
                 for (int i = 0; i < TOTAL_POOL_BALLS_COUNT; i++) placeBall(i, UK8BallPosSwitchArray[i], true);
                 break;
             case GAME_MODE.SNOOKER:
@@ -38,7 +39,9 @@ public partial class mainScript
             case GAME_MODE.MATRIX:
             case GAME_MODE.PRACTICE:
                 guiBallIntToDisplay = 0;
-                showBallToPlay(0);
+                // A new rack's table is open.
+                if (gameMode == GAME_MODE.EIGHT_BALL) showAnyBallToPlay();
+                else showBallToPlay(0);
                 for (int i = 0; i < TOTAL_POOL_BALLS_COUNT; i++) placeBall(i, i, true);
                 break;
         }
@@ -54,15 +57,12 @@ public partial class mainScript
         body.FreezePositionY = true;
     }
 
-    private void showBallToPlay(int pictureIndex)
-    {
-        if (guiBallDisplayImg is not null) guiBallDisplayImg.Sprite = guiBallsTex[pictureIndex];
-    }
 
     /// <summary>Lays the current rule set's rack again and resets the rack's counters.</summary>
     public void replaceAllBalls()
     {
         strikeCount = 0;
+        aiVisitPots = 0;
         ballsPottedCount = 0;
         ballsPottedArray = new[] { 0, 0 };
         ballsReplaced = true;

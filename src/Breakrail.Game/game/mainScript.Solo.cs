@@ -47,6 +47,7 @@ public partial class mainScript
                 break;
             case GAME_MODE.TIME_TRIAL:
                 ttCurrentTime = TIME_TRIAL_TOTAL_TIME;
+                ttClockChangeText?.hide();
                 ttScoreMultiplier = 1f;
                 ttBackToBackPots = 0;
                 ttCurrentRackNum = 0;

@@ -8,6 +8,16 @@ namespace Breakrail.Game.ui;
 /// </summary>
 public static class PlayerNameCharacters
 {
+    /// <summary>What a name field says under its mark while it is empty.</summary>
+    public const string MissingMessage = "Type a name to play.";
+
+    /// <summary>What a name field says under its mark about a typed name, or null when the name may be kept.</summary>
+    public static string? ProblemToShow(string typed)
+    {
+        string name = Normalise(typed);
+        return name.Length == 0 ? MissingMessage : PlayerNameRule.Problem(name);
+    }
+
     /// <summary>What the name fields say when typing brings a character they do not take.</summary>
     public const string RefusedMessage = "Names take letters, digits, spaces and _ - . ! only";
 

@@ -18,6 +18,7 @@ public partial class mainScript
     public GameObject? okBtnObj;
     public GameObject? guiBallDisplayObj;
     public Text? guiRightSideTitleText;
+    public clockChangeText? ttClockChangeText;
     public GameObject? powerValDisplayObj;
     public Text? powerValDisplayText;
     public GameObject? bottomBlinkingTextObj;
@@ -45,6 +46,7 @@ public partial class mainScript
         powerMetersParentRectTrans = findObj(UI_ROOT + "InGame/PowerMeters")?.Transform as RectTransform;
         guiRightSideText = findWidget<Text>(UI_ROOT + "InGame/RightSideText");
         guiRightSideTitleText = findWidget<Text>(UI_ROOT + "InGame/RightSideText/Title");
+        ttClockChangeText = findWidget<clockChangeText>(UI_ROOT + "InGame/RightSideText/Change");
         guiScoreText = findWidget<Text>(UI_ROOT + "InGame/ScoreText");
         guiScoreMultiplierText = findWidget<Text>(UI_ROOT + "InGame/ScoreText/Multiplier");
         guiBallDisplayObj = findObj(UI_ROOT + "InGame/BallDisplay");

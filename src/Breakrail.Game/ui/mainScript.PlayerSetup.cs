@@ -106,8 +106,16 @@ public partial class mainScript
 
     public void onPlayerSoloNameInputChange(string val) => showNameError(enterSoloNamePlayerError, val);
 
-    // Empty, or a name the world list would not take (only punctuation, say): the field shows its mark.
-    private static void showNameError(GameObject? mark, string val) => mark?.SetActive(!PlayerNameCharacters.IsValidName(PlayerNameCharacters.Normalise(val)));
+    // Empty, or a name the world list would not take (only punctuation, say): the field shows its mark and says why.
+    private static void showNameError(GameObject? mark, string val) => showNameMark(mark, PlayerNameCharacters.ProblemToShow(val));
+
+    /// <summary>The mark of a name field, on with what is wrong or off for null.</summary>
+    private static void showNameMark(GameObject? mark, string? problem)
+    {
+        if (mark is null) return;
+        mark.SetActive(problem is not null);
+        if (problem is not null && mark.Transform.Find("Message")?.GameObject.GetComponent<Text>() is { } message) message.Value = problem;
+    }
 
     /// <summary>Stores the names, the avatars and the cues; a match start calls it.</summary>
     public void savePlayersData()

@@ -52,12 +52,12 @@ public class MissionTests
         d.Screens.Step();
         var toast = Popup.instance!;
         Assert.Equal("toast_message_long", toast.toastAnim);
-        Assert.Equal("YOU MUST COMPLETE MISSION <COLOR=YELLOW>4</COLOR> FIRST .", toast.textToastContent!.Value);
+        Assert.Equal("YOU MUST COMPLETE MISSION <COLOR=YELLOW>4</COLOR> FIRST.", toast.textToastContent!.Value);
         Assert.True(d.Screens.Ui("Toast/Panel").ActiveSelf);
         Assert.Equal("EnterName", d.Screen);
         Assert.True(d.Screens.Ui("EnterName/MissionSelectPanel").ActiveSelf);
         // The number shows in yellow: the colour tag written in capitals is still a colour tag.
-        Assert.Equal("YOU MUST COMPLETE MISSION 4 FIRST .", Breakrail.Engine.UI.Typography.RichTextParser.StripTags(toast.textToastContent.Value));
+        Assert.Equal("YOU MUST COMPLETE MISSION 4 FIRST.", Breakrail.Engine.UI.Typography.RichTextParser.StripTags(toast.textToastContent.Value));
 
         d.Screens.Step((int)(Popup.LONG_SECONDS * 60) + 2);
         Assert.False(d.Screens.Ui("Toast/Panel").ActiveSelf);
@@ -98,6 +98,18 @@ public class MissionTests
         Assert.True(d.Main.isMission);
         Assert.Equal(MODE_TYPE.SINGLE_PLAYER, d.Main.modeType);
         Assert.Equal("InGame", d.Screen);
+        // Its card and the match say what it is and what it asks.
+        Assert.Equal("at " + skill, d.Screens.Ui(List + slot + "/Skill").GetComponent<Text>()!.Value);
+        Assert.Equal("Beat the computer", d.Screens.Ui(List + slot + "/Goal").GetComponent<Text>()!.Value);
+        Assert.True(d.Screens.Ui("InGame/MissionLabel").ActiveInHierarchy);
+        Assert.Equal($"MISSION {slot + 1}  \u00b7  BEAT THE COMPUTER AT {skill}", d.Screens.Ui("InGame/MissionLabel/Text").GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_match_that_is_not_a_mission_shows_no_mission_label()
+    {
+        var d = new MatchDriver().StartVsComputer(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.EASY);
+        Assert.False(d.Screens.Ui("InGame/MissionLabel").ActiveSelf);
     }
 
     public static TheoryData<int, int, TURN, int> Results => new()

@@ -80,6 +80,27 @@ public class SoloModeTests
         int before = f.Main.ttCurrentTime;
         PotInTurn(f, 4);
         Assert.Equal(before + seconds, f.Main.ttCurrentTime);
+        // The clock says so.
+        Assert.Equal("+" + seconds + " s", TextAt(f, "InGame/RightSideText/Change"));
+    }
+
+    [Fact]
+    public void The_time_a_shot_adds_shows_by_the_clock_summed_over_its_pots_and_then_fades()
+    {
+        var f = Solo(GAME_MODE.TIME_TRIAL);
+        var change = f.Main.World.Find("Canvas/AllParent/InGame/RightSideText/Change")!;
+        var group = change.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, group.Alpha);
+        f.Play(new Shot(First: 1, Pots: new[] { 4, 5 }));
+        Assert.Equal("+20 s", change.GetComponent<Text>()!.Value);
+        f.Main.ttClockChangeText!.show(9);
+        Assert.Equal("+29 s", change.GetComponent<Text>()!.Value);
+        f.Game.Step(2);
+        Assert.Equal(1f, group.Alpha);
+        f.Game.Step(60);
+        Assert.Equal(1f, group.Alpha);
+        f.Game.Step(60);
+        Assert.Equal(0f, group.Alpha);
     }
 
     [Fact]
@@ -93,6 +114,7 @@ public class SoloModeTests
         m.hitTheBall(0f);
         m.cueBallTriggerEnter(f.Main.World.FindComponents<Breakrail.Engine.Physics.Collider>(true).First(c => c.GameObject.Name == "holesTrigger"));
         Assert.Equal(time - 30, m.ttCurrentTime);
+        Assert.Equal("\u221230 s", TextAt(f, "InGame/RightSideText/Change"));
         Assert.Equal(2f, m.ttScoreMultiplier);
         f.Run(() => m.ballIsStanding, "the scratch to be judged");
         Assert.Equal(1.5f, m.ttScoreMultiplier);

@@ -188,7 +188,7 @@ public class PlayerSetupTests
     [InlineData("EnterName/NamePlayer1", "   ")]
     [InlineData("EnterName/NamePlayer2", " \t")]
     [InlineData("EnterNameSolo/BG/Group/NamePlayer1", " ")]
-    public void A_blank_name_shows_its_fields_error_mark_until_a_name_is_typed(string field, string blank)
+    public void A_blank_name_shows_its_fields_error_mark_and_says_what_is_wanted_until_a_name_is_typed(string field, string blank)
     {
         var s = new ScreensFixture().Started();
         var input = Field(s, field);
@@ -197,6 +197,9 @@ public class PlayerSetupTests
         Assert.False(mark.ActiveSelf);
         input.Text = blank;
         Assert.True(mark.ActiveSelf);
+        Assert.Equal("Type a name to play.", s.Ui(field + "/Error/Message").GetComponent<Breakrail.Engine.UI.Text>()!.Value);
+        input.Text = "!!";
+        Assert.Equal("The name needs at least one letter or digit.", s.Ui(field + "/Error/Message").GetComponent<Breakrail.Engine.UI.Text>()!.Value);
         input.Text = " Bo ";
         Assert.False(mark.ActiveSelf);
     }

@@ -29,6 +29,11 @@ public static partial class InterfaceLayout
         var ballOn = k.Node(screen, "BallDisplay", new Vector2(0, 1), new Vector2(0, 0), new Vector2(24, -24 - 72), new Vector2(176, 72));
         k.Panel(ballOn, UiKit.HudColor, 36f).RaycastTarget = false;
         k.Picture(k.Node(ballOn, "Image", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(56, 56)), UiArt.Disc);
+        // On an open table: any ball will do.
+        var any = k.Node(ballOn, "Any", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(56, 56));
+        k.Picture(any, UiArt.Disc, UiKit.Gold);
+        k.Label(any, "Text", "ANY", 17f, UiKit.GoldDark, bold: true).Wrap = false;
+        any.GameObject.SetActive(false);
         k.Label(ballOn, "Label", new Vector2(1, 0.5f), new Vector2(-56, 0), new Vector2(100, 40), "BALL ON", 18f, UiKit.InkDim, bold: true);
         k.Animate(ballOn, y: true);
 
@@ -44,6 +49,11 @@ public static partial class InterfaceLayout
         k.Panel(side, UiKit.HudColor, 36f).RaycastTarget = false;
         k.Label(side, "4:00", 32f, UiKit.Ink, TextAnchor.MiddleCenter, bold: true).Wrap = false;
         k.Label(side, "Title", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(70, 30), "TIME", 16f, UiKit.InkDim, bold: true);
+        // Under the clock: the time a pot adds or a scratch takes.
+        var change = k.Label(side, "Change", new Vector2(0.5f, 0), new Vector2(0, -22), new Vector2(200, 40), "", 30f, UiKit.Gold, bold: true);
+        change.Wrap = false;
+        change.GameObject.AddComponent<CanvasGroup>();
+        change.GameObject.AddComponent<clockChangeText>();
         k.Animate(side, y: true);
 
         // The time trial's run of pots and the matrix order, below the top bar.
@@ -75,6 +85,7 @@ public static partial class InterfaceLayout
 
         BuildSnookerPanel(k, screen);
         BuildPlayersPanel(k, screen);
+        BuildMissionLabel(k, screen);
         BuildPowerMeters(k, screen);
         BuildSpinControl(k, screen);
 
@@ -124,7 +135,7 @@ public static partial class InterfaceLayout
     private static void BuildSnookerPanel(UiKit k, RectTransform screen)
     {
         var panel = k.Node(screen, "Snooker", Top, new Vector2(0.5f, 0), new Vector2(0, -24 - 64), new Vector2(560, 64));
-        k.Panel(panel, UiKit.HudColor, 32f).RaycastTarget = false;
+        k.Panel(panel, UiKit.HudSolid, 32f).RaycastTarget = false;
         for (int p = 1; p <= 2; p++)
         {
             var half = k.Node(panel, "P" + p, new Vector2(p == 1 ? 0 : 1, 0.5f), new Vector2(p == 1 ? 0 : 1, 0.5f), Vector2.Zero, new Vector2(240, 64));
@@ -152,7 +163,8 @@ public static partial class InterfaceLayout
     private static void BuildPlayersPanel(UiKit k, RectTransform screen)
     {
         var panel = k.Node(screen, "PlayersPanel", Top, new Vector2(0.5f, 0), new Vector2(0, -24 - 72), new Vector2(560, 72));
-        k.Panel(panel, UiKit.HudColor, 36f).RaycastTarget = false;
+        // Solid: over the room's wall, a see-through panel mixes whatever hangs there into the names.
+        k.Panel(panel, UiKit.HudSolid, 36f).RaycastTarget = false;
         for (int p = 1; p <= 2; p++)
         {
             bool l = p == 1;
@@ -164,8 +176,10 @@ public static partial class InterfaceLayout
             var name = k.Label(half, "Name", new Vector2(l ? 0 : 1, 0.5f), new Vector2(side * 143, 0), new Vector2(130, 40), "Player " + p, 21f,
                 UiKit.Ink, l ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, bold: true);
             name.Wrap = false;
-            var group = k.Node(half, "Group", new Vector2(l ? 0 : 1, 0.5f), new Vector2(side * 226, 0), new Vector2(30, 30));
-            k.Picture(group, UiArt.Disc);
+            // Under the name once the groups are decided: the player's group and how many of it are left.
+            var group = k.Label(half, "Group", new Vector2(l ? 0 : 1, 0.5f), new Vector2(side * 143, -15), new Vector2(130, 22), "", 14f,
+                UiKit.Gold, l ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, bold: true);
+            group.Wrap = false;
             group.GameObject.SetActive(false);
             k.Label(half, "Racks", new Vector2(l ? 1 : 0, 0.5f), new Vector2(-side * 20, 0), new Vector2(40, 44), "0", 30f, UiKit.Gold, bold: true);
             var turn = k.Node(half, "Turn", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 4));
@@ -174,6 +188,16 @@ public static partial class InterfaceLayout
         }
         k.Animate(panel, y: true);
         panel.GameObject.SetActive(false);
+    }
+
+    /// <summary>Under the players' panel during a mission: the mission's number and goal.</summary>
+    private static void BuildMissionLabel(UiKit k, RectTransform screen)
+    {
+        var label = k.Node(screen, "MissionLabel", Top, new Vector2(0.5f, 1), new Vector2(0, -24 - 72 - 8), new Vector2(520, 34));
+        k.Panel(label, UiKit.HudSolid, 17f).RaycastTarget = false;
+        k.Label(label, "Text", "", 16f, UiKit.Gold, bold: true).Wrap = false;
+        k.Animate(label, y: true);
+        label.GameObject.SetActive(false);
     }
 
     /// <summary>Set power (a bar and a strike button) and power flick (a bar pulled down), at the right edge.</summary>

@@ -39,7 +39,6 @@ public static partial class InterfaceLayout
         float width = MISSION_COUNT * slotWidth + (MISSION_COUNT - 1) * gap + 2 * gap;
         var content = k.Node(area, "Content", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width, 330));
         area.GameObject.AddComponent(new ScrollRect { Content = content, Vertical = false, ScrollSensitivity = 120f });
-        string[] skills = { "EASY", "EASY", "EASY", "EASY", "MEDIUM", "MEDIUM", "MEDIUM", "HARD", "HARD", "HARD" };
         for (int i = 0; i < MISSION_COUNT; i++)
         {
             var slot = k.Button(content, "Mission" + i, new Vector2(0, 0.5f), new Vector2(gap + slotWidth / 2 + i * (slotWidth + gap), 0),
@@ -47,8 +46,12 @@ public static partial class InterfaceLayout
             var picture = k.Node(slot.Transform, "Image", Top, new Vector2(0, -86), new Vector2(130, 130));
             k.Picture(picture, UiArt.MissionBall(0));
             k.Label(picture, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34f, new Color(0.08f, 0.08f, 0.08f), bold: true);
-            k.Label(slot.Transform, "Title", Bottom, new Vector2(0, 84), new Vector2(166, 40), "MISSION " + (i + 1), 24f, UiKit.Ink, bold: true);
-            k.Label(slot.Transform, "Skill", Bottom, new Vector2(0, 44), new Vector2(166, 30), skills[i], 19f, UiKit.Gold, bold: true);
+            k.Label(slot.Transform, "Title", Bottom, new Vector2(0, 100), new Vector2(166, 40), "MISSION " + (i + 1), 24f, UiKit.Ink, bold: true);
+            // The goal: "Beat the computer" over its skill.
+            string goal = mainScript.missionGoal(i);
+            int split = goal.LastIndexOf(" at ", StringComparison.Ordinal);
+            k.Label(slot.Transform, "Goal", Bottom, new Vector2(0, 64), new Vector2(166, 28), goal[..split], 17f, UiKit.InkDim);
+            k.Label(slot.Transform, "Skill", Bottom, new Vector2(0, 36), new Vector2(166, 30), "at " + goal[(split + 4)..], 19f, UiKit.Gold, bold: true);
             k.Bind(slot, nameof(mainScript.StartMission), i);
             k.Click(slot);
         }

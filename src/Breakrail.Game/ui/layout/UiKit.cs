@@ -15,12 +15,14 @@ public sealed class UiKit
     public static readonly Color PanelColor = new(0.045f, 0.065f, 0.09f, 0.88f);
     public static readonly Color PanelRaised = new(0.10f, 0.135f, 0.18f, 0.95f);
     public static readonly Color HudColor = new(0.03f, 0.045f, 0.06f, 0.62f);
+    public static readonly Color HudSolid = new(0.03f, 0.045f, 0.06f, 0.94f);
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.45f);
     public static readonly Color Gold = new(0.96f, 0.71f, 0.22f);
     public static readonly Color GoldDark = new(0.13f, 0.09f, 0.02f);
     public static readonly Color Slate = new(0.19f, 0.27f, 0.36f, 0.96f);
     public static readonly Color Felt = new(0.12f, 0.52f, 0.33f);
     public static readonly Color Danger = new(0.78f, 0.25f, 0.22f);
+    public static readonly Color ErrorInk = new(1f, 0.58f, 0.52f);
     public static readonly Color Ink = new(0.96f, 0.96f, 0.94f);
     public static readonly Color InkDim = new(0.68f, 0.74f, 0.80f);
     public static readonly Color Line = new(1f, 1f, 1f, 0.10f);
@@ -131,7 +133,10 @@ public sealed class UiKit
         return field;
     }
 
-    /// <summary>An entry for a player's name, with a red "Error" mark; it takes only the characters a name may hold.</summary>
+    /// <summary>
+    /// An entry for a player's name, with a red "Error" mark and, under the field, what the mark means; it takes only
+    /// the characters a name may hold.
+    /// </summary>
     public InputField NameField(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string placeholder)
     {
         var field = TextField(parent, name, anchor, pos, size, placeholder, limit: 14);
@@ -139,6 +144,9 @@ public sealed class UiKit
         var error = Node(field.Transform, "Error", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(34, 34));
         Panel(error, Danger, 17f).RaycastTarget = false;
         Label(error, "Text", "!", 24f, Ink, bold: true);
+        // From the mark's right edge, ten units in from the field's, to the field's width under it.
+        var message = Node(error, "Message", new Vector2(1, 0.5f), new Vector2(1, 1), new Vector2(10, -size.Y / 2f - 2f), new Vector2(size.X, 22));
+        Label(message, PlayerNameCharacters.MissingMessage, 15f, ErrorInk, TextAnchor.MiddleLeft, bold: true).Wrap = false;
         return field;
     }
 

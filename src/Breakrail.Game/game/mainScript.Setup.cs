@@ -34,7 +34,7 @@ public partial class mainScript
         var canvas = findObj("Canvas");
         canvasSize = canvas?.Transform is RectTransform canvasRect ? canvasRect.WorldRect : new Rect(0, 0, World.Screen.Width, World.Screen.Height);
 
-        findObj("Canvas/AllParent/MainMenu/ExitBtn")?.SetActive(false);
+        // The main menu's QUIT stays: a desktop game is left from its menu.
         findObj("Canvas/AllParent/Settings/ResetGameBtn")?.SetActive(false);
         gameCenterInit();
 

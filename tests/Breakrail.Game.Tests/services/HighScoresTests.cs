@@ -164,6 +164,23 @@ public class HighScoresTests
     }
 
     [Fact]
+    public void Try_again_on_the_error_fetches_the_list_once_more()
+    {
+        var web = new FakeWeb();
+        var r = new Ranking(web);
+        r.Open();
+        Assert.True(r.Active("ErrorText"));
+        web.Reply(ListPath, FakeWeb.List(("7", "Back", 9)));
+        var retry = r.S.Obj("HighScoresParent/Panel/ErrorText/RetryBtn");
+        var p = r.S.ScreenCentre(retry);
+        r.S.Game.Input.Click(p.X, p.Y);
+        r.S.Step(2);
+        r.WaitForList();
+        Assert.False(r.Active("ErrorText"));
+        Assert.Equal("Back", r.Name(0));
+    }
+
+    [Fact]
     public void A_score_is_posted_with_the_key_and_the_identity_and_then_the_list_is_fetched()
     {
         var web = new FakeWeb().Reply(SubmitPath, "Score kept.").Reply(ListPath, FakeWeb.List());

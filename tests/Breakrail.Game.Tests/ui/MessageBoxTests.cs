@@ -7,11 +7,18 @@ namespace Breakrail.Game.Tests.ui;
 
 public class MessageBoxTests
 {
-    [Fact]
-    public void The_back_key_on_the_main_menu_asks_and_YES_closes_the_game()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_key_or_QUIT_on_the_main_menu_asks_and_YES_closes_the_game(bool byKey)
     {
         var s = new ScreensFixture().Started();
-        s.Back();
+        if (byKey) s.Back();
+        else
+        {
+            Assert.Equal("QUIT", s.Ui("MainMenu/ExitBtn/Text").GetComponent<Text>()!.Value);
+            s.Click("MainMenu/ExitBtn");
+        }
         s.Settle();
         Assert.Equal("MessageBox", s.Screen);
         Assert.Equal("ARE YOU SURE YOU WANT TO CLOSE THE GAME?", s.Ui("MessageBox/BG/Text").GetComponent<Text>()!.Value);

@@ -57,11 +57,13 @@ public static partial class InterfaceLayout
             ("StatsBtn", "STATS", nameof(mainScript.switchScreen), ScreenNames.Stats, true),
             ("HighScoresBtn", "RANKING", nameof(mainScript.goToHighScores), null, false),
             ("AboutBtn", "ABOUT", nameof(mainScript.switchScreen), ScreenNames.About, false),
+            // Last in the bar, and so last for the keys too.
+            ("ExitBtn", "QUIT", nameof(mainScript.askCloseGame), null, false),
         };
         for (int i = 0; i < items.Length; i++)
         {
             var (name, label, method, arg, titleOut) = items[i];
-            var rt = k.Node(screen, name, Bottom, Top, new Vector2((i - 2) * 172, 28 + 64), new Vector2(160, 64));
+            var rt = k.Node(screen, name, Bottom, Top, new Vector2((i - (items.Length - 1) / 2f) * 152, 28 + 64), new Vector2(142, 64));
             var b = k.Button(rt, label, ButtonLook.Quiet, 21f);
             if (arg is null) k.Bind(b, method); else k.Bind(b, method, arg);
             if (titleOut) k.Bind(b, nameof(mainScript.gameNameOut));
@@ -74,11 +76,6 @@ public static partial class InterfaceLayout
                 badge.GameObject.AddComponent(new uiBobAnim { animScale = true, scaleAmount = 0.15f, scaleSpeed = 6f });
             }
         }
-        var exitRt = k.Node(screen, "ExitBtn", new Vector2(1, 1), new Vector2(1, 0), new Vector2(-24, -24 - 56), new Vector2(120, 56));
-        var exit = k.Button(exitRt, "EXIT", ButtonLook.Danger, 20f);
-        k.Bind(exit, nameof(mainScript.askCloseGame));
-        k.Click(exit);
-        k.Animate(exitRt, y: true);
     }
 
     /// <summary>A ball picture made of discs, for the mode cards: 8, 9, red and yellow, red.</summary>

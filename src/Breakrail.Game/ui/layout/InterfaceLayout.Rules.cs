@@ -120,8 +120,11 @@ public static partial class InterfaceLayout
         k.Label(you, "Text", "YOU", 18f, UiKit.Ink, bold: true);
         you.GameObject.SetActive(false);
 
-        var error = k.Node(panel, "ErrorText", Centre, Vector2.Zero, new Vector2(600, 120));
-        k.Label(error, "Text", "The ranking could not be loaded.\nCheck the connection and try again.", 24f, UiKit.InkDim);
+        var error = k.Node(panel, "ErrorText", Centre, new Vector2(0, 30), new Vector2(600, 200));
+        k.Label(error, "Text", Top, new Vector2(0, -40), new Vector2(600, 80), "The ranking could not be loaded.\nCheck the connection and try again.", 24f, UiKit.InkDim);
+        var retry = k.Button(error, "RetryBtn", Bottom, new Vector2(0, 30), new Vector2(240, 60), "TRY AGAIN", ButtonLook.Primary, 24f);
+        k.Bind(retry, nameof(services.ogHighScoresScript.getScores), UiEventKind.Click, "HighScoresScriptObj", nameof(services.ogHighScoresScript));
+        k.Click(retry);
         error.GameObject.SetActive(false);
         var spinner = k.Node(panel, "LoadingRound", Centre, Vector2.Zero, new Vector2(80, 80));
         k.Picture(spinner, UiArt.Spinner, UiKit.Gold);

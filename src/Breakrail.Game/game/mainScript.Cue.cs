@@ -18,6 +18,15 @@ public partial class mainScript
     public Vector3 cueSetPosAnimVel;
     public Vector3 cueSetPosRotAnimVel;
 
+    /// <summary>
+    /// How far from the ball the cue is seen: it comes in from this far behind the ball along its line, and when it
+    /// is put away it is gone once it has drawn this far from where it stood, rather than floating across the room.
+    /// </summary>
+    public const float CUE_SEEN_DISTANCE = 5f;
+
+    /// <summary>Where the cue stood when it was last put away.</summary>
+    public Vector3 cueParkedFrom;
+
     private void cueAndCameraRigStep()
     {
         float dt = World.Time.DeltaTime;
@@ -56,8 +65,6 @@ public partial class mainScript
         var cueBall = thisTransform.Position;
         var cueDir = cueParentObjTransform.Forward;
         var holder = cueSetPosHoldingParentTrans;
-        holder.Position = cueBall - cueDir * 100f;
-        bool boxHit = World.Physics.Raycast(holder.Position, cueDir, out var hit, 100f, boundingBoxLayerMask);
         if (val)
         {
             int chosen = selectedCue[(int)currentTurn];
@@ -65,15 +72,17 @@ public partial class mainScript
                 if (i != chosen && cuesObjArray[i].ActiveSelf) cuesObjArray[i].SetActive(false);
             cuesObjArray[chosen].SetActive(true);
             cueShadowMesh.SetActive(true);
-            if (boxHit) holder.Position = hit.Point + cueParentObjTransform.Right * 1f;
+            // The put-away cue rides on the holder: placed so, it slides in along its own line from a short way
+            // behind the ball, not across the table from its parking place.
+            holder.Position = cueBall - cueDir * (CUE_SEEN_DISTANCE + cueParkedLocal.Z + 0.6f);
             holder.LookAt(cueBall);
             cueObjectTransform.SetLocalEulerAnglesX(0f);
-            // The cue comes in from the table's edge and glides home under the group.
             cueSetPosTransform.SetParent(cueGroupTransform, true);
         }
         else
         {
-            if (boxHit)
+            holder.Position = cueBall - cueDir * 100f;
+            if (World.Physics.Raycast(holder.Position, cueDir, out var hit, 100f, boundingBoxLayerMask))
             {
                 holder.Position = hit.Point + cueParentObjTransform.Right * 4f;
             }
@@ -84,9 +93,13 @@ public partial class mainScript
                 if (fromCentre.Length() > 32f) holder.Position = centre + Vector3.Normalize(fromCentre) * 32f;
             }
             holder.LookAt(cueBall);
+            cueParkedFrom = cueSetPosTransform.Position;
             cueSetPosTransform.SetParent(cueSetPosHoldingRotatorTrans, true);
         }
     }
+
+    /// <summary>Where the put-away cue comes to rest under the holder's rotator.</summary>
+    private static readonly Vector3 cueParkedLocal = new(0f, 0f, 6f);
 
     private void cueParkingStep()
     {
@@ -99,11 +112,10 @@ public partial class mainScript
         }
         else if (parent == cueSetPosHoldingRotatorTrans)
         {
-            var park = new Vector3(0f, 0f, 6f);
-            cueSetPosTransform.LocalPosition = MathEx.SmoothDamp(cueSetPosTransform.LocalPosition, park, ref cueSetPosAnimVel, 0.4f, dt);
-            float left = Vector3.Distance(cueSetPosTransform.LocalPosition, park);
+            cueSetPosTransform.LocalPosition = MathEx.SmoothDamp(cueSetPosTransform.LocalPosition, cueParkedLocal, ref cueSetPosAnimVel, 0.4f, dt);
+            float left = Vector3.Distance(cueSetPosTransform.LocalPosition, cueParkedLocal);
             if (left < 10f) easeCueHolderAngles(0.3f, dt);
-            if (left < 1f)
+            if (left < 1f || Vector3.Distance(cueSetPosTransform.Position, cueParkedFrom) > CUE_SEEN_DISTANCE)
             {
                 cuesObjArray[selectedCue[(int)currentTurn]].SetActive(false);
                 cueShadowMesh.SetActive(false);

@@ -233,6 +233,31 @@ public class AimTests
         Assert.True(Vector3.Distance(m.cueSetPosHoldingParentTrans.Position, centre) <= 32.01f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    public void Put_away_at_the_strike_the_cue_is_gone_at_once_and_shown_again_it_slides_in_from_a_short_way_back(float yaw)
+    {
+        var g = InGame();
+        var m = g.Main;
+        m.inputToRotTarget.X = m.inputToRotValue.X = yaw;
+        m.toggleSelectedCue(true);
+        g.Step(120);
+        var cue = m.cuesObjArray[m.selectedCue[0]];
+        m.hitTheBall(0.3f);
+        int seen = 0;
+        while (cue.ActiveSelf && seen < 120) { g.Step(); seen++; }
+        // Out of sight within a third of a second; it used to float across the room for a second.
+        Assert.InRange(seen, 1, 20);
+
+        g.Step(240);
+        m.toggleSelectedCue(true);
+        Assert.Equal(mainScript.CUE_SEEN_DISTANCE, Vector3.Distance(m.cueSetPosTransform.Position, m.cueGroupTransform.Position), 0.3f);
+        g.Step(60);
+        Assert.True(Vector3.Distance(m.cueSetPosTransform.Position, m.cueGroupTransform.Position) < 0.1f);
+    }
+
     private static float NormalYaw(float yaw)
     {
         yaw %= 360f;

@@ -1,4 +1,5 @@
 using Breakrail.Engine.Scene;
+using Breakrail.Game.game;
 
 namespace Breakrail.Game.tools;
 
@@ -6,6 +7,7 @@ namespace Breakrail.Game.tools;
 /// A laboratory position played in a real two-player match, in the window: the match starts past its toss, the
 /// position and its moment are laid, the shot is struck, and the game then goes on as a player would see it (the
 /// banner, ball in hand, the result screen). With --frames and --screenshot it gives a picture of any rule decision.
+/// "timetrial" plays the position in a time trial instead, its clock running, to see what a pot or a scratch does there.
 /// </summary>
 public sealed class PositionCommand : IGameCommand
 {
@@ -13,7 +15,11 @@ public sealed class PositionCommand : IGameCommand
         "",
         "A judged shot to watch (in the window; with --frames N --screenshot FILE for a picture):",
         "  --position MODE     a two-player match of 8ball, 9ball, uk8ball or snooker, past its toss, with the laboratory's",
-        "                      --place, --state, --yaw, --power, --spin and --physics: the shot is played and the game goes on");
+        "                      --place, --state, --yaw, --power, --spin and --physics: the shot is played and the game goes on;",
+        "                      timetrial: a time trial instead, past its start (without --state)");
+
+    /// <summary>The --position mode of a time trial.</summary>
+    public const string TimeTrial = "timetrial";
 
     public bool ReplacesGame => false;
 
@@ -24,7 +30,7 @@ public sealed class PositionCommand : IGameCommand
         try
         {
             var setup = Parse(options);
-            return ShotState.IsJudged(setup.Mode) ? null : "--position plays 8ball, 9ball, uk8ball or snooker.";
+            return ShotState.IsJudged(setup.Mode) || setup.Mode == GAME_MODE.TIME_TRIAL ? null : "--position plays 8ball, 9ball, uk8ball, snooker or timetrial.";
         }
         catch (FormatException e) { return e.Message; }
     }
@@ -35,10 +41,12 @@ public sealed class PositionCommand : IGameCommand
         world.Find("cueBall")!.AddComponent(new PositionDirector { Setup = Parse(options) });
     }
 
-    /// <summary>The laboratory's reading of the shot, with the mode taken from --position.</summary>
+    /// <summary>The laboratory's reading of the shot, with the mode taken from --position; a time trial racks as practice does.</summary>
     public static ShotSetup Parse(IReadOnlyDictionary<string, string> options)
     {
-        var shot = new Dictionary<string, string>(options) { ["break"] = options["position"] };
-        return ShotSetup.Parse(shot);
+        bool timeTrial = options["position"] == TimeTrial;
+        var shot = new Dictionary<string, string>(options) { ["break"] = timeTrial ? "practice" : options["position"] };
+        var setup = ShotSetup.Parse(shot);
+        return timeTrial ? setup with { Mode = GAME_MODE.TIME_TRIAL } : setup;
     }
 }

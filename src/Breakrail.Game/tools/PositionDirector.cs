@@ -4,7 +4,7 @@ using Breakrail.Game.ui;
 
 namespace Breakrail.Game.tools;
 
-/// <summary>Starts a two-player match past its toss, lays the position, and strikes once the table is in view.</summary>
+/// <summary>Starts a two-player match past its toss (or a time trial past its start), lays the position, and strikes once the table is in view.</summary>
 public sealed class PositionDirector : Component
 {
     public ShotSetup Setup { get; set; } = null!;
@@ -19,8 +19,9 @@ public sealed class PositionDirector : Component
             _laid = true;
             m.userSelControlDone = true;
             m.playingFirstMatch = false;
+            bool solo = Setup.Mode == GAME_MODE.TIME_TRIAL;
             m.gameMode = Setup.Mode;
-            m.modeType = MODE_TYPE.TWO_PLAYER;
+            m.modeType = solo ? MODE_TYPE.SOLO : MODE_TYPE.TWO_PLAYER;
             mainScript.physicsModel = Setup.Physics;
             m.racksSelected = 0;
             // A placed snooker table may use any of the fifteen reds.
@@ -33,7 +34,8 @@ public sealed class PositionDirector : Component
             m.gameStartAfterToss();
             m.onClickPlaceCueOkBtn();
             if (Setup.Placement is { } place && !TryPlace(m, place)) return;
-            m.prepareLaboratoryMatch(Setup.State ?? ShotState.Default(Setup.Placement is not null));
+            if (solo) m.prepareLaboratoryTimeTrial();
+            else m.prepareLaboratoryMatch(Setup.State ?? ShotState.Default(Setup.Placement is not null));
             m.refreshPlayersPanel();
             return;
         }

@@ -35,6 +35,21 @@ public partial class mainScript
         TablePlacement.CountFromTable(this);
     }
 
+    /// <summary>A time trial's position: the clock running from now, the laid table standing, the cue ball out of hand.</summary>
+    public void prepareLaboratoryTimeTrial()
+    {
+        playerNames = new[] { "Player 1", "Player 2" };
+        bTossDone = true;
+        ballsReplaced = true;
+        bGameOver = false;
+        bBallInHand = false;
+        ballIsStanding = true;
+        strikeCount = 1;
+        scheduledFunctionAfterNotif = "";
+        ttGameStartTime = (int)World.Time.TimeAsDouble;
+        TablePlacement.CountFromTable(this);
+    }
+
     /// <summary>The score panel and the ball on of a snooker position; without a ball on named, the table's own.</summary>
     private void prepareLaboratoryFrame(SnookerShotState state)
     {

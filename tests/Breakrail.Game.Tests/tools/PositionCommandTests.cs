@@ -9,9 +9,9 @@ public class PositionCommandTests
     private static Dictionary<string, string> Options(params (string Key, string Value)[] pairs) => pairs.ToDictionary(p => p.Key, p => p.Value);
 
     [Theory]
-    [InlineData("practice", "--position plays 8ball, 9ball, uk8ball or snooker.")]
+    [InlineData("practice", "--position plays 8ball, 9ball, uk8ball, snooker or timetrial.")]
     [InlineData("pool", "Unknown mode 'pool'; use one of 8ball, 9ball, uk8ball, snooker, practice.")]
-    public void Only_the_judged_rule_sets_are_played(string mode, string message) =>
+    public void Only_the_judged_rule_sets_and_the_time_trial_are_played(string mode, string message) =>
         Assert.Equal(message, new PositionCommand().Validate(Options(("position", mode))));
 
     [Theory]
@@ -26,6 +26,20 @@ public class PositionCommandTests
         Assert.True(g.Host.RunUntil(() => mainScript.curScreen == "GameOver", 60 * 20), "the result screen never came");
         Assert.Equal(TURN.PLAYER_1, g.Main.gameWinner);
         Assert.Equal(MODE_TYPE.TWO_PLAYER, g.Main.modeType);
+    }
+
+    [Fact]
+    public void A_time_trial_position_runs_its_clock_and_shows_what_a_pot_adds()
+    {
+        var g = new GameFixture();
+        var options = Options(("position", PositionCommand.TimeTrial), ("place", "0:4,0;3:8.5,0;1:-8,8"), ("yaw", "90"), ("power", "0.2"));
+        Assert.Null(new PositionCommand().Validate(options));
+        new PositionCommand().Apply(g.World, options);
+        Assert.True(g.Host.RunUntil(() => g.Main.scoreValue > 0, 60 * 10), "the 3 never went down");
+        Assert.Equal(MODE_TYPE.SOLO, g.Main.modeType);
+        Assert.Equal(GAME_MODE.TIME_TRIAL, g.Main.gameMode);
+        Assert.Equal(mainScript.TIME_TRIAL_TOTAL_TIME + 10, g.Main.ttCurrentTime);
+        Assert.Equal("+10 s", g.World.Find("Canvas/AllParent/InGame/RightSideText/Change")!.GetComponent<Breakrail.Engine.UI.Text>()!.Value);
     }
 
     [Fact]

@@ -36,8 +36,34 @@ public partial class mainScript
     {
         perspective = cameraObjCamera.ProjectionMatrix;
         orthoAspect = World.Screen.Width / (float)World.Screen.Height;
-        ortho = Projection.Orthographic(-orthoSize * orthoAspect, orthoSize * orthoAspect, -orthoSize, orthoSize, near, far);
+        float size = topViewOrthoSize(orthoAspect);
+        ortho = Projection.Orthographic(-size * orthoAspect, size * orthoAspect, -size, size, near, far);
     }
+
+    /// <summary>
+    /// Canvas units kept clear at each side of the table in the top view: the buttons down the left edge (spin, move the
+    /// cue ball) and the power bar at the right stand there.
+    /// </summary>
+    public const float TOP_VIEW_SIDE_MARGIN = 110f;
+
+    /// <summary>
+    /// The top view's half height in scene units for a screen of the aspect: the whole table with its rails in view, clear
+    /// of the players' panel above it and of the side buttons; on narrower screens than 16:9 the width decides, which a
+    /// 4:3 window once cut off at the corner pockets.
+    /// </summary>
+    public static float topViewOrthoSize(float aspect)
+    {
+        float canvasWidth = CANVAS_REFERENCE_HEIGHT * aspect;
+        float halfWidthNeeded = TableGeometry.RailOuterZ / (1f - 2f * TOP_VIEW_SIDE_MARGIN / canvasWidth);
+        float halfHeightNeeded = TableGeometry.RailOuterX / (1f - 2f * TOP_VIEW_TOP_MARGIN / CANVAS_REFERENCE_HEIGHT);
+        return MathF.Max(orthoSize, MathF.Max(halfWidthNeeded / aspect, halfHeightNeeded));
+    }
+
+    /// <summary>Canvas units kept clear above the table in the top view (and so below it): the players' panel stands there.</summary>
+    public const float TOP_VIEW_TOP_MARGIN = 100f;
+
+    /// <summary>The canvas's height in its own units: it is scaled to the window's height.</summary>
+    private const float CANVAS_REFERENCE_HEIGHT = 720f;
 
     internal void cameraSwitchMode(CAMERA_MODE val)
     {

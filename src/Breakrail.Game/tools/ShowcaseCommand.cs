@@ -23,7 +23,8 @@ public sealed class ShowcaseCommand : IGameCommand
         "  --cloth N           cloth 0 to 9 for this run",
         "  --pattern N         cloth pattern 0 (none) to 10 for this run",
         "  --room 0|1          the plain surround (0) or the club room (1) for this run",
-        "  --play              with --showcase: the rack is yours to shoot (aim, power, spin and camera work)",
+        "  --play              with --showcase: the rack is yours to shoot (aim, power, spin and camera work), seen from",
+        "                      behind the cue or, with --camera top, from above",
         PhysicsOption.Usage);
 
     public bool Wants(IReadOnlyDictionary<string, string> options) =>

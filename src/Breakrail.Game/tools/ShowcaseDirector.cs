@@ -52,7 +52,7 @@ public sealed class ShowcaseDirector : Component
             // The screen opens in this frame's Update; the shot is offered once it is the in-game screen.
             if (mainScript.curScreen != ScreenNames.InGame) return;
             _playPending = false;
-            _main.prepareShowcaseShot();
+            _main.prepareShowcaseShot(Settings.View == "top" ? CAMERA_MODE.TOP : CAMERA_MODE.NORMAL);
             return;
         }
         if (!Settings.Play) PlaceCamera();
@@ -76,7 +76,7 @@ public sealed class ShowcaseDirector : Component
             case "top":
                 rig = m.cameraTopParentObjTransform;
                 camera.Orthographic = true;
-                camera.OrthographicSize = mainScript.orthoSize;
+                camera.OrthographicSize = mainScript.topViewOrthoSize(m.World.Screen.Width / (float)m.World.Screen.Height);
                 m.World.Render.AmbientHorizonColor = Color.Black;
                 break;
             case "ai":

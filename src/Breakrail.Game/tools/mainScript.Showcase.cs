@@ -4,8 +4,9 @@ namespace Breakrail.Game.game;
 public partial class mainScript
 {
     /// <summary>Gives the player at the table a shot at the rack laid on it, as a turn would begin.</summary>
-    public void prepareShowcaseShot()
+    public void prepareShowcaseShot(CAMERA_MODE view)
     {
+        playerNames = new[] { "Player 1", "Player 2" };
         currentTurn = TURN.PLAYER_1;
         modeType = MODE_TYPE.TWO_PLAYER;
         bTossDone = true;
@@ -21,9 +22,10 @@ public partial class mainScript
         showPowerMeter(true);
         placeCueBtnObj?.SetActive(true);
         spinBtnObj?.SetActive(true);
-        cameraMode = CAMERA_MODE.NORMAL;
-        cameraPrevMode = CAMERA_MODE.NORMAL;
-        cameraSwitchMode(CAMERA_MODE.NORMAL);
+        cameraMode = view;
+        cameraPrevMode = view;
+        cameraSwitchMode(view);
         resetCueAndCamDirection(-1);
+        refreshPlayersPanel();
     }
 }

@@ -23,7 +23,41 @@ public class CameraTests
         var m = g.Main;
         Assert.Same(m.camParentObjMainMenuTransform, m.cameraObjTransform.Parent);
         Assert.Equal(m.perspective, m.cameraObjCamera.ProjectionMatrix);
-        Assert.Equal(2f * mainScript.orthoSize * m.orthoAspect, 2f / m.ortho.M11, 3);
+        Assert.Equal(2f * mainScript.topViewOrthoSize(m.orthoAspect) * m.orthoAspect, 2f / m.ortho.M11, 3);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
+    [InlineData(1024, 600)]
+    public void The_top_view_shows_the_whole_table_clear_of_the_side_buttons_and_the_players_panel(int width, int height)
+    {
+        var g = new GameFixture(width: width, height: height);
+        g.Step();
+        var m = g.Main;
+        g.ShowInGameScreen();
+        m.cameraMode = m.cameraPrevMode = CAMERA_MODE.TOP;
+        m.cameraSwitchMode(CAMERA_MODE.TOP);
+        g.Step(90);
+        float scale = height / 720f;
+        float side = mainScript.TOP_VIEW_SIDE_MARGIN * scale, top = (24 + 72) * scale;
+        foreach (float x in new[] { -TableGeometry.RailOuterX, TableGeometry.RailOuterX })
+            foreach (float z in new[] { -TableGeometry.RailOuterZ, TableGeometry.RailOuterZ })
+            {
+                var p = m.cameraObjCamera.WorldToScreenPoint(new Vector3(x, TableGeometry.RestHeight, z));
+                Assert.InRange(p.X, side - 1f, width - side + 1f);
+                Assert.InRange(p.Y, 0f, height - top + 1f);
+            }
+        // The corner pockets stay out from under the spin button at the bottom left.
+        var spin = (Breakrail.Engine.UI.RectTransform)g.World.Find("Canvas/AllParent/InGame/LeftSideBtnsParent/SpinBtn")!.Transform;
+        var canvas = g.World.Find("Canvas")!.GetComponent<Breakrail.Engine.UI.Canvas>()!;
+        foreach (var pocket in TableGeometry.PocketCentres)
+        {
+            var p = m.cameraObjCamera.WorldToScreenPoint(pocket);
+            Assert.False(spin.WorldRect.Contains(canvas.ScreenToCanvas(new Vector2(p.X, p.Y))), $"a pocket at {p} lies under the spin button");
+        }
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using Breakrail.Engine.Scene;
-
 namespace Breakrail.Game.game;
 
 /// <summary>The ball-to-play indicator of 8-ball and UK 8-ball, kept up to date by repeating calls, and how it shows a ball or any.</summary>
@@ -51,12 +49,9 @@ public partial class mainScript
     private void showBallToPlay(int pictureIndex)
     {
         if (guiBallDisplayImg is not null) guiBallDisplayImg.Sprite = guiBallsTex[pictureIndex];
-        ballToPlayAnyObj?.SetActive(false);
+        guiBallDisplayAnyObj?.SetActive(false);
     }
 
     /// <summary>The open table's sign, "ANY" on a disc, over the ball picture.</summary>
-    private void showAnyBallToPlay() => ballToPlayAnyObj?.SetActive(true);
-
-    private GameObject? ballToPlayAnyObj => _ballToPlayAnyObj ??= findObj(UI_ROOT + "InGame/BallDisplay/Any");
-    private GameObject? _ballToPlayAnyObj;
+    private void showAnyBallToPlay() => guiBallDisplayAnyObj?.SetActive(true);
 }

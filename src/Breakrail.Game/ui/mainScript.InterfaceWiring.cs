@@ -17,6 +17,7 @@ public partial class mainScript
     public GameObject? notificationObj;
     public GameObject? okBtnObj;
     public GameObject? guiBallDisplayObj;
+    public GameObject? guiBallDisplayAnyObj;
     public Text? guiRightSideTitleText;
     public clockChangeText? ttClockChangeText;
     public GameObject? powerValDisplayObj;
@@ -50,6 +51,7 @@ public partial class mainScript
         guiScoreText = findWidget<Text>(UI_ROOT + "InGame/ScoreText");
         guiScoreMultiplierText = findWidget<Text>(UI_ROOT + "InGame/ScoreText/Multiplier");
         guiBallDisplayObj = findObj(UI_ROOT + "InGame/BallDisplay");
+        guiBallDisplayAnyObj = findObj(UI_ROOT + "InGame/BallDisplay/Any");
         guiBallDisplayImg = findWidget<Image>(UI_ROOT + "InGame/BallDisplay/Image");
         for (int i = 0; i < ttBallsDisplayImgs.Length; i++)
             ttBallsDisplayImgs[i] = findWidget<Image>(UI_ROOT + "InGame/BTBBallsDisplay/" + i);

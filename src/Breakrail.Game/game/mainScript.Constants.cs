@@ -40,6 +40,14 @@ public partial class mainScript
     // ---- Solo modes ----
     public const int TIME_TRIAL_TOTAL_TIME = 240;
     public const int MATRIX_DEFAULT_LIVES = 1;
+    /// <summary>Time trial: each pot scores this times the multiplier.</summary>
+    public const float TIME_TRIAL_POT_SCORE = 250f;
+    /// <summary>Time trial: seconds a pot adds in the first rack, one fewer in each rack after (never under one).</summary>
+    public const int TIME_TRIAL_FIRST_RACK_POT_SECONDS = 10;
+    /// <summary>Time trial: seconds a scratch costs.</summary>
+    public const int TIME_TRIAL_SCRATCH_SECONDS = 30;
+    /// <summary>Time trial: how much a scratch or a shot that pots nothing takes off the multiplier, and a single pot adds.</summary>
+    public const float TIME_TRIAL_MULTIPLIER_STEP = 0.5f;
 
     // ---- Pictures, spin, break, cloth, cues ----
     public const int guiBallEmptyRingIndex = 23;

@@ -50,7 +50,7 @@ public partial class mainScript
             // The arcade model's look of spin after a hard contact; real balls turn by their own spin.
             if (!realPhysics)
             {
-                if (speed > 15f || otherSpeed > 15f) spinRotationY = World.Random.Range(0, 2) == 0 ? -10f : 10f;
+                if (speed > SPIN_KICK_SPEED || otherSpeed > SPIN_KICK_SPEED) spinRotationY = World.Random.Range(0, 2) == 0 ? -SPIN_KICK_TURN : SPIN_KICK_TURN;
                 else if (spinRotationY > 0f) spinRotationY = 0f;
             }
 
@@ -78,6 +78,10 @@ public partial class mainScript
     /// contact the guide drew: the guide's cast is 0.01 thinner than the ball, which shifts the touch along a
     /// glancing line by up to about a tenth of a unit.
     private const float PredictedCushionTolerance = 0.15f;
+
+    /// <summary>A ball contact faster than this sets the cue ball turning one way or the other, by SPIN_KICK_TURN.</summary>
+    public const float SPIN_KICK_SPEED = 15f;
+    public const float SPIN_KICK_TURN = 10f;
 
     /// <summary>The cue ball met the cushion where, and on the face that, the guide showed for this shot.</summary>
     private bool isPredictedCushionContact(ContactPoint contact)
@@ -122,10 +126,10 @@ public partial class mainScript
                 if (gameMode == GAME_MODE.TIME_TRIAL)
                 {
                     ttBackToBackPots = 0;
-                    ttCurrentTime -= 30;
-                    ttClockChangeText?.show(-30);
+                    ttCurrentTime -= TIME_TRIAL_SCRATCH_SECONDS;
+                    ttClockChangeText?.show(-TIME_TRIAL_SCRATCH_SECONDS);
                     foreach (var img in ttBallsDisplayImgs) if (img is not null) img.Sprite = guiBallsTex[guiBallEmptyRingIndex];
-                    ttScoreMultiplier = MathF.Max(ttScoreMultiplier - 0.5f, 1f);
+                    ttScoreMultiplier = MathF.Max(ttScoreMultiplier - TIME_TRIAL_MULTIPLIER_STEP, 1f);
                     if (guiScoreMultiplierText is not null) guiScoreMultiplierText.Value = "x" + ttScoreMultiplier.ToString(CultureInfo.InvariantCulture);
                 }
             }
@@ -206,8 +210,8 @@ public partial class mainScript
                 break;
             case GAME_MODE.TIME_TRIAL:
                 ballPottedInThisTurn = true;
-                updateScore((int)(ttScoreMultiplier * 250f + scoreValue));
-                int added = Math.Max(10 - ttCurrentRackNum, 1);
+                updateScore((int)(ttScoreMultiplier * TIME_TRIAL_POT_SCORE + scoreValue));
+                int added = Math.Max(TIME_TRIAL_FIRST_RACK_POT_SECONDS - ttCurrentRackNum, 1);
                 ttCurrentTime += added;
                 ttClockChangeText?.show(added);
                 ttBackToBackPots += 1;

@@ -97,7 +97,7 @@ public partial class mainScript
         body.Position = ballPositions[nine];
         body.Stop();
         body.FreezePositionY = true;
-        Invoke(nameof(checkNineBallPlacementCollision), 0.2f);
+        Invoke(nameof(checkNineBallPlacementCollision), RefereeTiming.NineClearDelaySeconds);
     }
 
     /// <summary>The new player at the table: their controls, or the computer's visit counted afresh.</summary>

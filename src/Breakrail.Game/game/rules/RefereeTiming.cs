@@ -13,4 +13,6 @@ public static class RefereeTiming
     public const float ReRackBannerSeconds = 5f;
     /// <summary>From the re-rack's banner to the balls laid again.</summary>
     public const float ReRackDelaySeconds = 3f;
+    /// <summary>From a 9 spotted again to its move clear of a ball lying on its spot.</summary>
+    public const float NineClearDelaySeconds = 0.2f;
 }

@@ -235,38 +235,43 @@ public sealed class AudioMixer
         ReadWrapped(clip, srcStart, src, v.Loop);
 
         float startL = v.GainL, startR = v.GainR;
-        float endL = v.TargetL, endR = v.TargetR;
+        float stepL = (v.TargetL - startL) / count, stepR = (v.TargetR - startR) / count;
         float roomSend = send.IsEmpty ? 0f : v.RoomSend * 0.5f;
         float tone = v.ToneCoefficient;
+        // The voice's running state is kept in locals through the block and written back after it.
+        float t1l = v.ToneL1, t1r = v.ToneR1, t2l = v.ToneL2, t2r = v.ToneR2;
+        long played = v.Played;
+        int fadeIn = v.FadeIn, fadeLeft = v.FadeLeft, fadeTotal = v.FadeTotal;
+        bool stopping = v.Stopping, loop = v.Loop, mono = channels == 1;
+        double position = v.Position;
         int length = clip.FrameCount;
         int i = 0;
         for (; i < count; i++)
         {
-            double p = v.Position + i * step;
-            float t = (i + 1) / (float)count;
-            float gl = startL + (endL - startL) * t, gr = startR + (endR - startR) * t;
+            double p = position + i * step;
+            float gl = startL + stepL * (i + 1), gr = startR + stepR * (i + 1);
             float env = 1f;
             // Fades follow a quarter sine: two voices crossing keep their summed power, so a cross-fade does not dip.
-            if (v.FadeIn > 0 && v.Played < v.FadeIn) env = MathF.Sin(0.5f * MathF.PI * (v.Played + 1) / v.FadeIn);
-            if (v.Stopping)
+            if (played < fadeIn) env = MathF.Sin(0.5f * MathF.PI * (played + 1) / fadeIn);
+            if (stopping)
             {
-                if (v.FadeLeft <= 0) break;
-                env *= MathF.Sin(0.5f * MathF.PI * v.FadeLeft / v.FadeTotal);
-                v.FadeLeft--;
+                if (fadeLeft <= 0) break;
+                env *= MathF.Sin(0.5f * MathF.PI * fadeLeft / fadeTotal);
+                fadeLeft--;
             }
-            if (!v.Loop)
+            if (!loop)
             {
                 // The last frames of a one-shot fade out, so a clip cut mid-sound still ends cleanly.
                 double left = length - p;
                 if (left <= 0) break;
                 if (left < FadeFrames) env *= (float)(left / FadeFrames);
             }
-            v.Played++;
+            played++;
             double local = p - srcStart;
             int j = (int)local;
             float frac = (float)(local - j);
             float l, r;
-            if (channels == 1)
+            if (mono)
             {
                 l = r = src[j] + (src[j + 1] - src[j]) * frac;
             }
@@ -277,18 +282,18 @@ public sealed class AudioMixer
             }
             if (tone < 1f)
             {
-                v.ToneL1 += (l - v.ToneL1) * tone;
-                v.ToneR1 += (r - v.ToneR1) * tone;
-                v.ToneL2 += (v.ToneL1 - v.ToneL2) * tone;
-                v.ToneR2 += (v.ToneR1 - v.ToneR2) * tone;
-                l = v.ToneL2;
-                r = v.ToneR2;
+                t1l += (l - t1l) * tone;
+                t1r += (r - t1r) * tone;
+                t2l += (t1l - t2l) * tone;
+                t2r += (t1r - t2r) * tone;
+                l = t2l;
+                r = t2r;
             }
             else
             {
                 // Kept in step, so a tone closing later starts from the sound as it is.
-                v.ToneL1 = v.ToneL2 = l;
-                v.ToneR1 = v.ToneR2 = r;
+                t1l = t2l = l;
+                t1r = t2r = r;
             }
             int o = (skip + i) * 2;
             float outL = l * gl * env, outR = r * gr * env;
@@ -296,6 +301,13 @@ public sealed class AudioMixer
             block[o + 1] += outR;
             if (roomSend > 0f) send[skip + i] += (outL + outR) * roomSend;
         }
+        v.ToneL1 = t1l;
+        v.ToneR1 = t1r;
+        v.ToneL2 = t2l;
+        v.ToneR2 = t2r;
+        v.Played = played;
+        v.FadeLeft = fadeLeft;
+        float endL = v.TargetL, endR = v.TargetR;
         v.GainL = endL;
         v.GainR = endR;
         v.Position += count * step;

@@ -20,11 +20,12 @@ public sealed class LookAheadLimiter
     private readonly float _release;
     private readonly float[] _delay;      // stereo frames, ring of _window
     private readonly double[] _box;       // held gains, ring of _window
-    private readonly float[] _need;       // needed gains of the last _window + 1 frames, ring
-    private readonly long[] _minQueue;    // frames whose need may still be the window's minimum, oldest first, ring
-    private int _queueHead, _queueCount;
+    private readonly float[] _queueNeeds; // needs that may still be the window's minimum, oldest first, ring
+    private readonly long[] _queueFrames; // the frame of each of them
+    private int _queueHead, _queueCount, _boxAt;
     private long _frame;
     private double _boxSum;
+    private readonly double _inverseWindow;
     private double _held = 1.0;
     private long _reduced;
     private float _minGain = 1f, _peakOut;
@@ -48,6 +49,7 @@ public sealed class LookAheadLimiter
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (ceiling is <= 0f or > 1f) throw new ArgumentOutOfRangeException(nameof(ceiling), ceiling, "The ceiling lies in (0, 1].");
         _window = Math.Max(1, (int)MathF.Round(lookAheadSeconds * sampleRate));
+        _inverseWindow = 1.0 / _window;
         _ceiling = ceiling;
         _release = 1f - MathF.Exp(-1f / (releaseSeconds * sampleRate));
         _delay = new float[_window * 2];
@@ -55,8 +57,8 @@ public sealed class LookAheadLimiter
         Array.Fill(_box, 1.0);
         Array.Fill(_stretchNeeds, 1f);
         _boxSum = _window;
-        _need = new float[_window + 1];
-        _minQueue = new long[_window + 1];
+        _queueNeeds = new float[_window + 1];
+        _queueFrames = new long[_window + 1];
     }
 
     /// <summary>How many frames late the stream comes out: the look-ahead and the interpolator's reach.</summary>
@@ -88,14 +90,15 @@ public sealed class LookAheadLimiter
         return n;
     }
 
+    private int Slot(int i) => i >= _queueNeeds.Length ? i - _queueNeeds.Length : i;
+
     /// <summary>
     /// The highest the rebuilt wave goes from the frame judged now to the next one, in either channel. Only a stretch
     /// that could reach the ceiling is interpolated: a wave far under it cannot swing over it between its samples.
     /// </summary>
-    private float StretchPeak()
+    private float StretchPeak(int centre)
     {
         // Oldest first: history slot _historyAt holds the frame Taps - 1 back.
-        int centre = (_historyAt + TruePeak.Reach - 1) % TruePeak.Taps;
         float peak = MathF.Max(MathF.Abs(_history[centre * 2]), MathF.Abs(_history[centre * 2 + 1]));
         if (_frame - _lastLoudFrame >= TruePeak.Taps) return peak;
         var c = TruePeak.Coefficients;
@@ -145,8 +148,9 @@ public sealed class LookAheadLimiter
             _history[_historyAt * 2 + 1] = inR;
             if (MathF.Max(MathF.Abs(inL), MathF.Abs(inR)) * InterpolatorGain >= _ceiling) _lastLoudFrame = _frame;
             _historyAt = _historyAt + 1 == TruePeak.Taps ? 0 : _historyAt + 1;
-            int centre = (_historyAt + TruePeak.Reach - 1) % TruePeak.Taps;
-            float peak = StretchPeak();
+            int centre = _historyAt + TruePeak.Reach - 1;
+            if (centre >= TruePeak.Taps) centre -= TruePeak.Taps;
+            float peak = StretchPeak(centre);
             _stretchNeeds[_stretchAt] = peak > _ceiling ? _ceiling / peak : 1f;
             _stretchAt = _stretchAt + 1 == _stretchNeeds.Length ? 0 : _stretchAt + 1;
             // A frame takes the least gain any stretch within the interpolator's reach needs: every sample that shapes
@@ -158,25 +162,28 @@ public sealed class LookAheadLimiter
             _pending[_pendingAt * 2 + 1] = _history[centre * 2 + 1];
             _pendingAt = _pendingAt + 1 == TruePeak.Reach ? 0 : _pendingAt + 1;
 
-            // Sliding minimum of the needs of this frame and the window before it.
-            _need[(int)(_frame % _need.Length)] = need;
-            while (_queueCount > 0 && _need[(int)(_minQueue[(_queueHead + _queueCount - 1) % _minQueue.Length] % _need.Length)] >= need) _queueCount--;
-            _minQueue[(_queueHead + _queueCount) % _minQueue.Length] = _frame;
+            // Sliding minimum of the needs of this frame and the window before it: a queue of the needs that may still
+            // be the least, each with its frame, oldest first.
+            while (_queueCount > 0 && _queueNeeds[Slot(_queueHead + _queueCount - 1)] >= need) _queueCount--;
+            int tail = Slot(_queueHead + _queueCount);
+            _queueNeeds[tail] = need;
+            _queueFrames[tail] = _frame;
             _queueCount++;
-            while (_minQueue[_queueHead] < _frame - _window)
+            while (_queueFrames[_queueHead] < _frame - _window)
             {
-                _queueHead = (_queueHead + 1) % _minQueue.Length;
+                _queueHead = Slot(_queueHead + 1);
                 _queueCount--;
             }
-            float windowMin = _need[(int)(_minQueue[_queueHead] % _need.Length)];
+            float windowMin = _queueNeeds[_queueHead];
 
             _held = Math.Min(windowMin, _held + (1.0 - _held) * _release);
             // Recovery is exponential; once inaudibly close it is complete, so a quiet stream is left untouched.
             if (1.0 - _held < 1e-6) _held = 1.0;
-            int boxSlot = (int)(_frame % _window);
+            int boxSlot = _boxAt;
+            _boxAt = _boxAt + 1 == _window ? 0 : _boxAt + 1;
             _boxSum += _held - _box[boxSlot];
             _box[boxSlot] = _held;
-            float g = (float)Math.Min(1.0, _boxSum / _window);
+            float g = (float)Math.Min(1.0, _boxSum * _inverseWindow);
 
             // Out goes the frame that came in a window ago, in goes this one.
             float outL = _delay[boxSlot * 2] * g, outR = _delay[boxSlot * 2 + 1] * g;

@@ -53,10 +53,14 @@ public sealed class RecordingOutput : MixerOutput
 
     private void TimedMix(Span<float> block)
     {
+        int collections = GC.CollectionCount(0) + GC.CollectionCount(2);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Mixer.Mix(block);
         _mixTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
-        _mixBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        // A collection started elsewhere meanwhile retires this thread's allocation buffer and counts what was left of
+        // it, as though this thread had allocated it; such a block says nothing of the mixer.
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        if (GC.CollectionCount(0) + GC.CollectionCount(2) == collections) _mixBytes += after - bytes;
     }
 }

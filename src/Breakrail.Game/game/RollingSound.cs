@@ -25,9 +25,6 @@ public sealed class RollingSound : Component
     private bool _rolling;
     private int _starts, _place;
 
-    /// <summary>Whether the ball's loop is playing.</summary>
-    public bool Rolling => _rolling;
-
     protected override void Start()
     {
         _body = Transform.Parent!.GameObject.GetComponent<Rigidbody>()!;

@@ -23,20 +23,6 @@ public sealed class AudioSource : Component
     /// <summary>How much of what this source plays the room's reverberation hears: 1 all (effects), 0 none (music).</summary>
     public float RoomSend { get; set; } = 1f;
 
-    /// <summary>Playback rate of what Play started (1 the clip's own pitch); a change is heard at once.</summary>
-    public float Pitch
-    {
-        get => _pitch;
-        set => Adjust(_volume, value, _tone);
-    }
-
-    /// <summary>Tone of what Play started (1 the clip as it is, lower duller); a change is heard at once.</summary>
-    public float Tone
-    {
-        get => _tone;
-        set => Adjust(_volume, _pitch, value);
-    }
-
     /// <summary>
     /// Changes the volume, pitch and tone of what Play started together, and for a spatial source its pan from where
     /// the source now is: a looping sound that follows a moving thing is kept up to date with one call a frame.

@@ -8,7 +8,7 @@ namespace Breakrail.Game.game;
 /// <summary>
 /// The sound of one ball rolling on the cloth, on its own source beside the ball: a loop that starts as the ball moves
 /// off, follows its speed (louder, higher and brighter the faster it runs) and its place on the table, and fades as
-/// the ball stops, drops into a pocket or leaves the cloth.
+/// the ball stops, drops into a pocket or leaves the cloth, or as the game is paused.
 /// </summary>
 public sealed class RollingSound : Component
 {
@@ -42,7 +42,8 @@ public sealed class RollingSound : Component
         var v = _body.Velocity;
         float speed = new Vector2(v.X, v.Z).Length();
         bool onCloth = !_body.IsKinematic && MathF.Abs(_body.Transform.Position.Y - TableGeometry.RestHeight) < OnClothTolerance;
-        bool heard = mainScript.soundEnabled && onCloth && speed > (_rolling ? mainScript.BALL_STANDING_VEL : StartSpeed);
+        // A paused game holds its balls still, whatever speed they will go on at.
+        bool heard = mainScript.soundEnabled && World.Time.TimeScale > 0f && onCloth && speed > (_rolling ? mainScript.BALL_STANDING_VEL : StartSpeed);
         if (heard)
         {
             _source.Adjust(ContactSounds.rollingVolume(speed), ContactSounds.rollingRate(speed), ContactSounds.rollingTone(speed));

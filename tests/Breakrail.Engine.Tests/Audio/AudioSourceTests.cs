@@ -264,6 +264,31 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_looping_source_adjusted_as_it_moves_follows_it_across_the_listener()
+    {
+        var output = new MixerOutput(new AudioMixer());
+        var (world, source) = Scene(output, "rolling");
+        world.Audio.ListenerPosition = Vector3.Zero;
+        source.Spatial = true;
+        source.Loop = true;
+        source.Clip = new AudioClip("hum", Enumerable.Repeat(0.5f, 44100).ToArray(), 44100);
+        source.Transform.Position = new Vector3(-5, 0, 0);
+        source.Adjust(0.4f, 1f, 1f);
+        source.Play();
+        var left = new float[2 * 8000];
+        output.Mixer.Mix(left);
+        // Moved to the right and turned up: the next block glides across to it.
+        source.Transform.Position = new Vector3(5, 0, 0);
+        source.Adjust(0.8f, 1.2f, 1f);
+        output.Mixer.Mix(new float[2 * 2048]);
+        var right = new float[2 * 4000];
+        output.Mixer.Mix(right);
+        Assert.True(left[^2] > 4 * left[^1], $"on the left: {left[^2]} against {left[^1]}");
+        Assert.True(right[^1] > 4 * right[^2], $"on the right: {right[^1]} against {right[^2]}");
+        Assert.Equal(0.4f, right[^1], 2);
+    }
+
+    [Fact]
     public void A_cross_fade_fades_the_old_clip_out_while_the_new_one_fades_in()
     {
         var output = new MixerOutput(new AudioMixer());

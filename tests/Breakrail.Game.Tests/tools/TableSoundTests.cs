@@ -99,4 +99,31 @@ public class TableSoundTests
         Assert.True(late < early - 6, $"and dies away: {late:0.0} dBFS 100 ms on");
         Assert.Same(RoomSound.Dry, plain.Mixer.Room);
     }
+
+    [Fact]
+    public void Pausing_a_shot_silences_its_rolling_and_going_on_brings_it_back()
+    {
+        var recording = new RecordingOutput(new AudioMixer(Rate), HeadlessHost.FrameSeconds);
+        var services = EngineServices.ForTests(1);
+        services = services.WithAudio(new AudioService(recording, services.Log));
+        var lab = new ShotLaboratory(services);
+        mainScript.musicVolVal = 0f;
+        lab.Main.musicAudioSource.Stop();
+        var setup = Shot(0f, 0.3f, (0, 0f, -20f));
+        lab.Lay(setup);
+        lab.Main.aimAndStrike(setup.Yaw, setup.Power, setup.Spin);
+        double Heard(int frames)
+        {
+            recording.Clear();
+            lab.Host.Run(frames);
+            return Db(recording.Samples[(recording.Samples.Length / 2)..]);
+        }
+        double rolling = Heard(30);
+        lab.World.Time.TimeScale = 0f;
+        double paused = Heard(30);
+        lab.World.Time.TimeScale = 1f;
+        double again = Heard(30);
+        Assert.True(rolling > -50 && again > -50, $"rolling at {rolling:0.0} dBFS, after the pause at {again:0.0}");
+        Assert.True(paused < rolling - 40, $"paused at {paused:0.0} dBFS, the room's last echo dying, against {rolling:0.0} rolling");
+    }
 }

@@ -83,21 +83,27 @@ internal static class TableSoundGoals
         }
     }
 
-    /// <summary>Cue ball and one ball in a straight line, struck full on.</summary>
-    private static ShotSetup Straight(float power) => new(GAME_MODE.EIGHT_BALL, 0f, power, Vector2.Zero,
-        new Dictionary<int, Vector2> { [0] = new(0f, -12f), [1] = new(0f, 4f) });
+    /// <summary>Cue ball and one ball in a straight line, struck full on (the 8 stays on the table, far off).</summary>
+    private static ShotSetup Straight(float power, PHYSICS_MODEL physics = PHYSICS_MODEL.ARCADE) => new(GAME_MODE.EIGHT_BALL, 0f, power, Vector2.Zero,
+        new Dictionary<int, Vector2> { [0] = new(0f, -12f), [1] = new(0f, 4f), [8] = new(8f, 15f) }, Physics: physics);
 
     private static void StraightClick(TextWriter o, ShotMix eightBallBreak)
     {
-        var mix = ShotMix.Record(EngineServices.ForTests(1), Straight(1f), music: false);
-        var sounds = mix.Shot.Sounds!;
-        var click = sounds.First(s => IsClick(s.Sound));
-        var tip = sounds.First(s => s.Sound.StartsWith("Sounds/cueballHit", StringComparison.Ordinal));
-        double clickDb = OnsetPeakDb(mix, click), tipDb = OnsetPeakDb(mix, tip);
-        double loudest = eightBallBreak.Shot.Sounds!.Where(s => IsClick(s.Sound)).Max(s => OnsetPeakDb(eightBallBreak, s));
-        double below = loudest - clickDb;
-        o.WriteLine(F($"  straight shot at full power: the object ball's click {clickDb:0.0} dBFS (volume {click.Volume:0.00}), the cue tip {tipDb:0.0} dBFS;"));
-        o.WriteLine(F($"    the loudest click of the 8-ball break {loudest:0.0} dBFS: the straight click {below:0.0} dB under it (goal within {ClickGoalDb} dB)   ratio {Math.Max(0, below) / ClickGoalDb,5:0.00} to the goal"));
+        foreach (var physics in new[] { PHYSICS_MODEL.ARCADE, PHYSICS_MODEL.REAL })
+        {
+            var mix = ShotMix.Record(EngineServices.ForTests(1), Straight(1f, physics), music: false);
+            var sounds = mix.Shot.Sounds!;
+            var click = sounds.First(s => IsClick(s.Sound));
+            var tip = sounds.First(s => s.Sound.StartsWith("Sounds/cueballHit", StringComparison.Ordinal));
+            double clickDb = OnsetPeakDb(mix, click), tipDb = OnsetPeakDb(mix, tip);
+            var heardBreak = physics == PHYSICS_MODEL.ARCADE ? eightBallBreak
+                : ShotMix.Record(EngineServices.ForTests(1), new ShotSetup(GAME_MODE.EIGHT_BALL, 0f, 1f, Vector2.Zero, null, Physics: physics), music: false);
+            double loudest = heardBreak.Shot.Sounds!.Where(s => IsClick(s.Sound)).Max(s => OnsetPeakDb(heardBreak, s));
+            double below = loudest - clickDb;
+            string model = physics == PHYSICS_MODEL.ARCADE ? "arcade" : "real";
+            o.WriteLine(F($"  straight shot at full power ({model} model): the object ball's click {clickDb:0.0} dBFS (volume {click.Volume:0.00}), the cue tip {tipDb:0.0} dBFS;"));
+            o.WriteLine(F($"    the loudest click of the 8-ball break in that model {loudest:0.0} dBFS: the straight click {below:0.0} dB under it (goal within {ClickGoalDb} dB)   ratio {Math.Max(0, below) / ClickGoalDb,5:0.00} to the goal"));
+        }
     }
 
     private static void CrackOverTip(TextWriter o)

@@ -21,6 +21,7 @@ public sealed class RollingSound : Component
     private const float FadeInSeconds = 0.03f, FadeOutSeconds = 0.12f;
 
     private Rigidbody _body = null!;
+    private mainScript _main = null!;
     private AudioSource _source = null!;
     private bool _rolling;
     private int _starts, _place;
@@ -28,6 +29,7 @@ public sealed class RollingSound : Component
     protected override void Start()
     {
         _body = Transform.Parent!.GameObject.GetComponent<Rigidbody>()!;
+        _main = World.Find("cueBall")!.GetComponent<mainScript>()!;
         _source = GetComponent<AudioSource>()!;
         _source.Clip = World.Resources.Load<AudioClip>(SoundLibrary.SoundsFolder + "ballRolling")
             ?? throw new InvalidOperationException("The rolling sound is not served.");
@@ -46,7 +48,8 @@ public sealed class RollingSound : Component
         bool heard = mainScript.soundEnabled && World.Time.TimeScale > 0f && onCloth && speed > (_rolling ? mainScript.BALL_STANDING_VEL : StartSpeed);
         if (heard)
         {
-            _source.Adjust(ContactSounds.rollingVolume(speed), ContactSounds.rollingRate(speed), ContactSounds.rollingTone(speed));
+            float top = _main.contactTopSpeed;
+            _source.Adjust(ContactSounds.rollingVolume(speed, top), ContactSounds.rollingRate(speed, top), ContactSounds.rollingTone(speed, top));
             if (_rolling) return;
             // Each ball starts its loop somewhere else, so balls rolling together never sound as one copy.
             float offset = _place * 0.37f + _starts++ * 0.61f;

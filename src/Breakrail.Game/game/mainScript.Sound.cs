@@ -50,8 +50,9 @@ public partial class mainScript
     public void playBallHitSound(float closingSpeed, Vector3 at, double when)
     {
         if (closingSpeed <= ContactSounds.SilentClick) return;
-        float vol = ContactSounds.ballVolume(closingSpeed);
-        var clips = ballsHitSoundByStrength.Length > 0 ? ballsHitSoundByStrength[ContactSounds.clickStrength(closingSpeed)] : ballsHitSound;
+        float top = contactTopSpeed;
+        float vol = ContactSounds.ballVolume(closingSpeed, top);
+        var clips = ballsHitSoundByStrength.Length > 0 ? ballsHitSoundByStrength[ContactSounds.clickStrength(closingSpeed, top)] : ballsHitSound;
         playSoundFX(pick(clips), vol, new OneShot(1f, contactRate(), ContactSounds.toneForVolume(vol), at, BallContactsBurst, when));
     }
 
@@ -69,7 +70,7 @@ public partial class mainScript
     /// <summary>A ball met a cushion at a speed into it, at a place and a moment.</summary>
     public void playRailHitSound(float impactSpeed, Vector3 pos, double when)
     {
-        if (impactSpeed > ContactSounds.SilentKnock) playRailHitSound(pos, ContactSounds.cushionVolume(impactSpeed), when);
+        if (impactSpeed > ContactSounds.SilentKnock) playRailHitSound(pos, ContactSounds.cushionVolume(impactSpeed, contactTopSpeed), when);
     }
 
     private void playRailHitSound(Vector3 pos, float vol, double when)
@@ -90,7 +91,14 @@ public partial class mainScript
     public void holesSoundTriggerOnEnter() => holesSoundTriggerOnEnter(thisTransform.Position);
 
     /// <summary>One of the pocket drops at full volume from the pocket.</summary>
-    public void holesSoundTriggerOnEnter(Vector3 at) => holesSoundTriggerOnEnter(at, ContactSounds.FullDrop, World.Time.TimeAsDouble);
+    public void holesSoundTriggerOnEnter(Vector3 at) =>
+        holesSoundTriggerOnEnter(at, ContactSounds.FullDrop / ContactSounds.TopSpeed * contactTopSpeed, World.Time.TimeAsDouble);
+
+    /// <summary>
+    /// Closing speed of the hardest contact on the table being played: the real model strikes harder than the arcade
+    /// one, and either's full-power hit is its loudest.
+    /// </summary>
+    public float contactTopSpeed => realPhysics ? ContactSounds.TopContactShare * realCueBallSpeed(1f) : ContactSounds.TopSpeed;
 
     /// <summary>
     /// A ball entered a pocket at a speed, at a moment: a slow one lands softly in the bag, a fast one rattles in it,
@@ -98,8 +106,9 @@ public partial class mainScript
     /// </summary>
     public void holesSoundTriggerOnEnter(Vector3 at, float speed, double when)
     {
-        int variant = pocketHoldsBall(at) ? 1 : speed >= ContactSounds.RattlingDrop ? 2 : 0;
-        float vol = ContactSounds.pocketVolume(speed);
+        float top = contactTopSpeed;
+        int variant = pocketHoldsBall(at) ? 1 : speed / top * ContactSounds.TopSpeed >= ContactSounds.RattlingDrop ? 2 : 0;
+        float vol = ContactSounds.pocketVolume(speed, top);
         var clip = ballPocketSounds.Length > variant ? ballPocketSounds[variant] : pick(ballPocketSounds);
         playSoundFX(clip, vol, new OneShot(1f, contactRate(), ContactSounds.toneForVolume(vol), at, PocketDropsBurst, when));
     }

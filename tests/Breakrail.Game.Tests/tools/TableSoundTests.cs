@@ -16,21 +16,23 @@ public class TableSoundTests
         new(GAME_MODE.EIGHT_BALL, yaw, power, Vector2.Zero, balls.ToDictionary(b => b.Ball, b => new Vector2(b.X, b.Z)));
 
     /// <summary>The first click of a shot from the cue ball at (0, -12) into ball 1 at (x, 4), struck straight up the table.</summary>
-    private static ShotSound FirstClick(float ballX, float power)
+    private static ShotSound FirstClick(float ballX, float power, PHYSICS_MODEL physics)
     {
         var lab = new ShotLaboratory(EngineServices.ForTests(1));
-        var setup = Shot(0f, power, (0, 0f, -12f), (1, ballX, 4f));
+        var setup = Shot(0f, power, (0, 0f, -12f), (1, ballX, 4f), (8, 8f, 15f)) with { Physics = physics };
         lab.Lay(setup);
         return lab.Shoot(setup).Sounds!.First(s => s.Sound.StartsWith("Sounds/ballHit", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void The_object_balls_click_of_a_straight_shot_follows_the_closing_speed_not_the_cue_balls_speed_after_the_contact()
+    [Theory]
+    [InlineData(PHYSICS_MODEL.ARCADE)]
+    [InlineData(PHYSICS_MODEL.REAL)]
+    public void The_object_balls_click_of_a_straight_shot_follows_the_closing_speed_not_the_cue_balls_speed_after_the_contact(PHYSICS_MODEL physics)
     {
         // A full-ball hit stops the cue ball, so its speed after the contact says nothing of how hard the balls met.
-        var straight = FirstClick(0f, 1f);
-        var cut = FirstClick(MathF.Sin(37f * MathF.PI / 180f), 1f);
-        var half = FirstClick(0f, 0.5f);
+        var straight = FirstClick(0f, 1f, physics);
+        var cut = FirstClick(MathF.Sin(37f * MathF.PI / 180f), 1f, physics);
+        var half = FirstClick(0f, 0.5f, physics);
         Assert.True(straight.Volume >= 0.95f, $"a straight full-power hit clicks at {straight.Volume:0.00}: it is the hardest contact there is");
         Assert.True(cut.Volume < straight.Volume, $"a 37° cut ({cut.Volume:0.00}) meets more softly than a straight hit ({straight.Volume:0.00})");
         Assert.True(cut.Volume > 0.6f, $"a 37° cut at full power still meets hard ({cut.Volume:0.00})");

@@ -3,8 +3,8 @@ using Breakrail.Engine.Scene;
 namespace Breakrail.Game.scenes;
 
 /// <summary>
-/// The title scene waits for the player. The continue action (a click anywhere, Return or Space) shows an
-/// interstitial and loads the game scene 0.2 s later; Escape leaves the game.
+/// The title scene waits for the player. The continue action (a click anywhere, Return or Space, the gamepad's A
+/// or Start) shows an interstitial and loads the game scene 0.2 s later; Escape leaves the game.
 /// </summary>
 public sealed class TitleManager : Component
 {
@@ -14,7 +14,9 @@ public sealed class TitleManager : Component
     {
         var input = World.Input;
         if (input.GetKeyDown("Escape") && !continued) World.App.Quit();
-        else if (input.GetKeyDown("Return") || input.GetKeyDown("KeypadEnter") || input.GetKeyDown("Space")) LoadGameMenu();
+        else if (input.GetKeyDown("Return") || input.GetKeyDown("KeypadEnter") || input.GetKeyDown("Space")
+                 || input.Gamepad.GetButtonDown(Breakrail.Engine.Input.GamepadButton.South) || input.Gamepad.GetButtonDown(Breakrail.Engine.Input.GamepadButton.Start))
+            LoadGameMenu();
     }
 
     /// <summary>The continue action; a second press while the game scene loads does nothing.</summary>

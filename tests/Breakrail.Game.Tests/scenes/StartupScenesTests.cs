@@ -180,6 +180,12 @@ public class StartupScenesTests
         t.Input.Tap("Return");
         t.RunUntilScene(GameSceneBuilder.SceneName, 60);
         Assert.False(t.Services.App.QuitRequested);
+
+        var pad = new Start();
+        pad.RunUntilScene(TitleSceneBuilder.SceneName);
+        pad.Input.Gamepad("Test Pad");
+        pad.Input.GamepadTap(Breakrail.Engine.Input.GamepadButton.South);
+        pad.RunUntilScene(GameSceneBuilder.SceneName, 60);
     }
 
     [Fact]

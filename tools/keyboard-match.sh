@@ -62,11 +62,13 @@ key Return                           # the help: on to the table
 sleep 5                              # the toss
 start=$SECONDS
 turn=0
-while [ "$(played)" -lt 1 ] && [ $((SECONDS - start)) -lt 2400 ]; do
+# Once the rack is decided no more keys go in: on the result screen they would press its buttons.
+decided() { [ "$(played)" -ge 1 ] || [ $((SECONDS - start)) -ge 2400 ]; }
+while ! decided; do
   # In the player's turn: put a cue ball in hand down, aim at the next ball, draw the cue back and let it go.
   # In the computer's turn, or while the balls roll, the keys do nothing.
-  key Return
-  key Tab
+  key Return; decided && break
+  key Tab; decided && break
   hold space "0.$((5 + turn % 4))"
   [ $turn -eq 0 ] && { sleep 0.8; shot break.png; }
   turn=$((turn + 1))

@@ -23,6 +23,8 @@ public partial class mainScript
                 if (findObj("ballsParent/pool/" + (i + 1) + "/ballMesh/type" + t)?.GetComponent<MeshRenderer>()?.SharedMaterial is { } m)
                     m.MainTexture = BallModels.Skin(World, prefix + skins[t]);
         }
+        // A match under way (the marks can be switched from its pause) shows them on its panel at once.
+        if (bGamePaused || curScreen == Breakrail.Game.ui.ScreenNames.InGame) refreshPlayersPanel();
         if (ballMarksShown == colourBlindMarks && guiBallsTex[0] is not null) return;
         ballMarksShown = colourBlindMarks;
         var old = (Sprite?[])guiBallsTex.Clone();
@@ -34,6 +36,18 @@ public partial class mainScript
             int at = Array.IndexOf(old, image.Sprite);
             if (at >= 0 && image.Sprite is not null) image.Sprite = guiBallsTex[at];
         }
+    }
+
+    /// <summary>
+    /// A group's line on the players' panel with, while the marks are on, the group's shape in front: a dot for the
+    /// solids (the reds), a ring for the stripes (the yellows), in UK 8-ball drawn in the group's colour beside it.
+    /// </summary>
+    public string withGroupShape(BALLS group, string line)
+    {
+        if (!colourBlindMarks) return line;
+        string shape = group == BALLS.SOLID ? "\u25CF" : "\u25CB";
+        if (gameMode == GAME_MODE.UK_EIGHT_BALL) shape = "<color=" + (group == BALLS.SOLID ? "#e8453c" : "#f7d038") + ">" + shape + "</color>";
+        return shape + " " + line;
     }
 
     private void loadGuiBallPictures()

@@ -51,7 +51,7 @@ public partial class mainScript
             if (playersPanelGroupTexts[p] is { } group)
             {
                 group.GameObject.SetActive(known);
-                if (known) group.Value = groupLine(ballsAssignment[p]);
+                if (known) group.Value = withGroupShape(ballsAssignment[p], groupLine(ballsAssignment[p]));
             }
             // The name makes room for the group line under it.
             playersPanelNameTexts[p]?.RectTransform.SetAnchoredPositionY(known ? 9f : 0f);

@@ -80,4 +80,23 @@ public class AccessibilitySettingsTests
         Assert.Equal(100, mainScript.uiScalePercent);
         Assert.Contains(s.Game.Services.Log.Recent, l => l.Contains("175 %"));
     }
+
+    [Theory]
+    [InlineData(GAME_MODE.EIGHT_BALL, "\u25CF SOLIDS", "\u25CB STRIPES")]
+    [InlineData(GAME_MODE.UK_EIGHT_BALL, "\u25CF REDS", "\u25CB YELLOWS")]
+    public void With_the_marks_the_players_panel_puts_each_groups_shape_beside_it(GAME_MODE mode, string first, string second)
+    {
+        var d = new Breakrail.Game.Tests.match.MatchDriver().StartTwoPlayers(mode);
+        var m = d.Main;
+        m.ballsAssigned = true;
+        m.ballsAssignment = new[] { BALLS.SOLID, BALLS.STRIPES };
+        string Line(int p) => d.Screens.Ui("InGame/PlayersPanel/P" + p + "/Group").GetComponent<Text>()!.ShownText;
+        m.refreshPlayersPanel();
+        Assert.StartsWith(first[2..], Line(1));
+        m.onColourBlindMarksToggle(true);
+        Assert.StartsWith(first, Line(1));
+        Assert.StartsWith(second, Line(2));
+        Assert.True(Line(1).Length > 0 && d.Screens.Ui("InGame/PlayersPanel/P1/Group").GetComponent<Text>()!.Layout.BlockWidth
+            <= ((RectTransform)d.Screens.Ui("InGame/PlayersPanel/P1/Group").Transform).Size.X + 1f, "the line with its shape runs past its place");
+    }
 }

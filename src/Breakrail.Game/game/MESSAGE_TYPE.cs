@@ -5,4 +5,6 @@ public enum MESSAGE_TYPE
 {
     OK = 0,
     CANCEL_YES = 1,
+    /// <summary>Three answers, the first also given by the back key.</summary>
+    THREE_ANSWERS = 2,
 }

@@ -26,6 +26,7 @@ public partial class mainScript
         }
         BallMotion.pressDown(thisRigidbody);
         if (spinApply) followAndDrawStep();
+        trackSnookerApproach();
     }
 
 }

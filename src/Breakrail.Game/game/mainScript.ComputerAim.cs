@@ -169,6 +169,7 @@ public partial class mainScript
             return;
         }
         aiSetCueYaw(aiYawTowards(aiBallNum));
+        aiPlayingEscape = true;
         aiReboundTurningStartCueX = cueRotValueX;
         aiReboundTargetFound = false;
         toggleSelectedCue(true);

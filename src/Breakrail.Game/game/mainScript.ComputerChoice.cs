@@ -51,7 +51,11 @@ public partial class mainScript
     private IEnumerable<int> aiCandidateBalls()
     {
         if (gameMode == GAME_MODE.SNOOKER)
+        {
+            // With a free ball any ball may be nominated: the one it pots is the one it aimed at.
+            if (snookerFreeBallOn) return Enumerable.Range(0, TOTAL_SNOOKER_BALLS_COUNT);
             return snookerTargetBall == SNOOKER_ANY_COLOUR ? Enumerable.Range(15, 6) : Enumerable.Range(0, snookerRedsSelected);
+        }
         var group = ballsAssigned
             ? ballsAssignment[(int)currentTurn]
             : World.Random.Range(0, 2) == 0 ? BALLS.SOLID : BALLS.STRIPES;

@@ -29,6 +29,7 @@ public partial class mainScript
     {
         if (camShouldGoToAiCamOnAiTurn && !aiPlaying) cameraSwitchMode(CAMERA_MODE.AI);
         aiPlaying = true;
+        aiPlayingEscape = false;
         showBottomBlinkingText("Thinking...");
         placeCueBtnObj?.SetActive(false);
         spinBtnObj?.SetActive(false);
@@ -83,7 +84,7 @@ public partial class mainScript
             aiJustHitTargetBall(0.4f);
             return;
         }
-        if (snookerTargetBall is 1 or SNOOKER_ANY_COLOUR)
+        if (snookerFreeBallOn || snookerTargetBall is 1 or SNOOKER_ANY_COLOUR)
         {
             aiStepForBestBall(TOTAL_SNOOKER_BALLS_COUNT);
         }

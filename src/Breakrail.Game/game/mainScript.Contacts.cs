@@ -122,7 +122,7 @@ public partial class mainScript
             }
             else
             {
-                showNotification(FoulWords.Banner(ShotFoul.Scratch), RefereeTiming.BannerSeconds);
+                showNotification(FoulWords.Banner(ShotFoul.Scratch, gameMode), RefereeTiming.BannerSeconds);
                 if (gameMode == GAME_MODE.TIME_TRIAL)
                 {
                     ttBackToBackPots = 0;
@@ -143,15 +143,14 @@ public partial class mainScript
     /// <summary>Judges the first object ball the cue ball touched (name 1 to 21) by the rule set.</summary>
     public void checkFirstLegalBallTouch(int intName)
     {
-        var moment = firstBallMoment();
         if (gameMode == GAME_MODE.SNOOKER)
         {
             int value = BallNumbers.SnookerValue(intName);
             snookerFirstTouchedBallNum = value;
-            // With nothing nominated, the first colour touched is the one played for.
+            // With nothing nominated, the first colour touched is the one played for (with a free ball, as the ball on).
             if (!BallNumbers.IsRed(intName) && snookerNominatedBall == BallNumbers.SNOOKER_NONE_NOMINATED) snookerNominatedBall = value;
         }
-        if (FirstBallRules.Foul(moment, intName) is { } foul) foulWithText(foul);
+        if (FirstBallRules.Foul(firstBallMoment(), intName) is { } foul) foulWithText(foul);
     }
 
     /// <summary>A foul seen while the balls move: its banner at once, and the record keeps it.</summary>
@@ -264,6 +263,11 @@ public partial class mainScript
         {
             snookerRedPottedCount += 1;
             potted = BallNumbers.SNOOKER_RED;
+        }
+        else if (snookerFreeBallOn && v == snookerNominatedBall)
+        {
+            // The free ball counts as the ball on.
+            potted = snookerTargetBall;
         }
         else if (snookerTargetBall == SNOOKER_ANY_COLOUR)
         {

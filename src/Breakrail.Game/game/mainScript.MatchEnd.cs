@@ -105,8 +105,8 @@ public partial class mainScript
 
         string score = playersRackWonArray[0] + " - " + playersRackWonArray[1];
         bool matchGoesOn = racksPlayed < racksToPlay[racksSelected];
-        if (gmOverTitleText is not null) gmOverTitleText.Value = matchGoesOn ? "Rack " + racksPlayed + " Complete" : "Game Complete";
-        if (gmOverBtnsText[0] is { } first) first.Value = matchGoesOn ? "NEXT RACK" : "PLAY AGAIN";
+        if (gmOverTitleText is not null) gmOverTitleText.Value = matchGoesOn ? rackWord() + " " + racksPlayed + " Complete" : matchCompleteTitle();
+        if (gmOverBtnsText[0] is { } first) first.Value = matchGoesOn ? "NEXT " + rackWord().ToUpperInvariant() : "PLAY AGAIN";
         if (gmOverBtnsText[1] is { } second) second.Value = matchGoesOn ? "QUIT GAME" : "MAIN MENU";
         gmOverNextAndAgainBtnImgs[0]?.SetActive(!matchGoesOn);
         gmOverNextAndAgainBtnImgs[1]?.SetActive(matchGoesOn);
@@ -115,6 +115,13 @@ public partial class mainScript
         showMatchRecord(UI_ROOT + "GameOver/BG/Record");
 
         if (modeType == MODE_TYPE.TWO_PLAYER || gameWinner == TURN.PLAYER_1) Invoke(nameof(playGameWinSoundInvoke), 0.7f);
+    }
+
+    /// <summary>The title once the match is over: a snooker match of one frame is that frame, of several the match.</summary>
+    private string matchCompleteTitle()
+    {
+        if (gameMode != GAME_MODE.SNOOKER) return "Game Complete";
+        return racksToPlay[racksSelected] == 1 ? "Frame Complete" : "Match Complete";
     }
 
     /// <summary>Every decided rack counts as a game played, against a friend or the computer; player 1's wins are counted apart.</summary>

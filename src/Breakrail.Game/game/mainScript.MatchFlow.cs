@@ -155,7 +155,7 @@ public partial class mainScript
             switchControls();
             return;
         }
-        string rackLine = "[ Rack: " + (racksPlayed + 1) + " ]\n";
+        string rackLine = "[ " + rackWord() + ": " + (racksPlayed + 1) + " ]\n";
         if (racksPlayed > 0)
         {
             currentTurn = gameWinner;
@@ -173,6 +173,9 @@ public partial class mainScript
         switchControls();
         refreshPlayersPanel();
     }
+
+    /// <summary>What one game of the match is called: a frame in snooker, a rack in pool.</summary>
+    public string rackWord() => gameMode == GAME_MODE.SNOOKER ? "Frame" : "Rack";
 
     /// <summary>The banner has gone: the toss's message opens play; a step waiting for the banner runs now.</summary>
     public void onNotificationComplete()

@@ -25,14 +25,15 @@ public partial class mainScript
         bool solo = modeType == MODE_TYPE.SOLO;
         if (bTossDone && !solo && gameMode != GAME_MODE.SNOOKER) guiBallDisplayObj?.SetActive(true);
 
-        var decision = ShotJudge.Judge(matchMoment(), shotRecord);
+        var decision = applyDecision(ShotJudge.Judge(matchMoment(), shotRecord), solo);
         lastDecision = decision;
-        applyDecision(decision, solo);
         decisionApplied?.Invoke(decision);
     }
 
-    private void applyDecision(Decision d, bool solo)
+    /// <summary>Applies the judgement; the decision comes back with what a snooker foul offers the incoming player.</summary>
+    private Decision applyDecision(Decision d, bool solo)
     {
+        var player = currentTurn;
         foulInThisTurn = d.Foul;
         if (d.Snooker is { } points) applySnookerPoints(d, points);
         foreach (var banner in d.Banners) showNotification(banner.Text, banner.Seconds);
@@ -43,17 +44,17 @@ public partial class mainScript
                 gameWinner = d.Winner!.Value;
                 calculateRacks();
                 scheduleGameOverWithNotif(d.OutcomeMessage!);
-                return;
+                return d;
             case ShotOutcome.ReRack:
                 reRackTable();
-                return;
+                return d;
         }
         if (d.NineReSpotted) reSpotNine();
         if (d.Snooker is { } snooker) applySnookerTable(snooker);
         if (d.SoloStep)
         {
             soloRefereeStep();
-            if (bGameOver) return;
+            if (bGameOver) return d;
         }
 
         legalBreakDone = d.LegalBreakDone;
@@ -67,6 +68,18 @@ public partial class mainScript
         currentTurn = d.Turn;
         if (d.TurnPassed) handTurnOver();
         if (d.BallInHand) bBallInHand = true;
+        if (gameMode == GAME_MODE.SNOOKER && offerSnookerChoice(ref d, player))
+        {
+            refreshPlayersPanel();
+            return d;
+        }
+        continueAfterReferee(solo);
+        return d;
+    }
+
+    /// <summary>The table goes to the player at it: ball in hand first if they have it, then their shot.</summary>
+    private void continueAfterReferee(bool solo)
+    {
         if (bBallInHand)
         {
             if (!isComputerTurn()) goToBallInHand();

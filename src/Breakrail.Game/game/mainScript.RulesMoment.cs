@@ -10,7 +10,8 @@ public partial class mainScript
     {
         var group = ballsAssignment[(int)currentTurn];
         return new FirstBallMoment(gameMode, ballsAssigned, group, ballsPottedArray[(int)group] == BallNumbers.GROUP_SIZE, UK8BallFirstFreeShot,
-            nineBallNextTarget + 1, snookerTargetBall, snookerRedPottedCount == snookerRedsSelected);
+            nineBallNextTarget + 1, snookerTargetBall, snookerRedPottedCount == snookerRedsSelected,
+            snookerFreeBallOn && snookerNominatedBall > BallNumbers.SNOOKER_NONE_NOMINATED ? snookerNominatedBall : 0);
     }
 
     /// <summary>The match as the shot that just ended found it.</summary>
@@ -41,6 +42,11 @@ public partial class mainScript
         SnookerRedsSelected = snookerRedsSelected,
         SnookerNominated = snookerNominatedBall,
         SnookerScores = snookerScoresVal.ToArray(),
+        SnookerFreeBall = snookerFreeBallOn,
+        SnookerMissRule = snookerMissRuleOn,
+        SnookerMissesInRow = snookerMissesInRow,
+        Table = gameMode == GAME_MODE.SNOOKER ? tablePositions() : TablePositions.Unknown,
+        Cushions = cushionOutline,
         DrawLot = () => World.Random.Range(0, 2) == 0 ? TURN.PLAYER_1 : TURN.PLAYER_2,
     };
 

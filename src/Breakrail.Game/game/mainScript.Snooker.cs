@@ -63,6 +63,7 @@ public partial class mainScript
         snookerBallInvolvedInFoul = 0;
         snookerScoresVal = new[] { 0, 0 };
         snookerReSpottedLastShot.Clear();
+        resetSnookerFouls();
         igSnookerTextsParent?.SetActive(true);
         showSnookerBallOn();
         for (int p = 0; p < 2; p++)
@@ -80,6 +81,9 @@ public partial class mainScript
         if (d.Foul) snookerGivePenaltyPoints(s.Penalty);
         else snookerGiveScorePoints((int)currentTurn, s.PointsScored);
         snookerNominatedBall = BallNumbers.SNOOKER_NONE_NOMINATED;
+        // A free ball is for one shot; misses are counted while the player keeps being put back to play again.
+        snookerFreeBallOn = false;
+        snookerMissesInRow = s.MissesInRow;
     }
 
     /// <summary>The colours the decision puts back, and the ball on for the next shot; on level scores the black for a player drawn by lot, from the D.</summary>

@@ -26,7 +26,8 @@ public partial class mainScript
     /// <summary>Plays the shot at a power of 0 to 1: the cue ball leaves along the cue at 100 x power units per second.</summary>
     public void hitTheBall(float shotPower)
     {
-        if (bGameOver) return;
+        // No shot while the incoming player is still answering a foul.
+        if (bGameOver || snookerOfferPending is not null) return;
         endPlacementForStrike();
         rememberPracticeShot();
         canRePlaceCueBall = false;
@@ -57,6 +58,7 @@ public partial class mainScript
         spinApply = false;
         shotStruck?.Invoke();
 
+        snookerStrike(predicted);
         // With any colour on, the colour the cue is aimed at is the one nominated; a red on the line nominates nothing.
         if (snookerTargetBall == SNOOKER_ANY_COLOUR && predicted && ballNumber(lineHit.Collider.GameObject) > 15)
             snookerNominatedBall = ballNumber(lineHit.Collider.GameObject) - 14;

@@ -32,9 +32,9 @@ public sealed record ShotDecision(
     /// </summary>
     public static ShotDecision From(Decision d, GAME_MODE mode, IReadOnlyList<string> banners, bool cueBallPotted, IReadOnlyList<BallState> spotted)
     {
-        string foul = d.Fouls.Count > 0 ? FoulWords.Name(d.Fouls[0])
+        string foul = d.Fouls.Count > 0 ? FoulWords.Name(d.Fouls[0], mode)
             : d.IllegalBreak ? IllegalBreak
-            : cueBallPotted ? FoulWords.Name(ShotFoul.Scratch)
+            : cueBallPotted ? FoulWords.Name(ShotFoul.Scratch, mode)
             : d.Foul ? "Foul"
             : NoFoul;
         bool pool8 = mode is GAME_MODE.EIGHT_BALL or GAME_MODE.UK_EIGHT_BALL;
@@ -46,7 +46,8 @@ public sealed record ShotDecision(
             : d.UkFirstFreeShot ? ShotVisits.TwoFirst
             : ShotVisits.TwoHeld;
         var snooker = d.Snooker is not { } s ? null
-            : new ShotSnooker(SnookerShotState.BallOnWord(s.NextBallOn), s.PointsScored, s.Penalty, s.ReSpotted.ToList(), s.ScoresAfter[0], s.ScoresAfter[1]);
+            : new ShotSnooker(SnookerShotState.BallOnWord(s.NextBallOn), s.PointsScored, s.Penalty, s.ReSpotted.ToList(), s.ScoresAfter[0], s.ScoresAfter[1],
+                s.Miss, s.MissesInRow, s.Offer);
         return new ShotDecision(foul, banners.ToList(), (int)d.Turn + 1, d.BallInHand,
             d.BallInHandArea is { } area ? BallInHandRules.Words(area) : null, d.GameDecided, d.Winner is { } w ? (int)w + 1 : null,
             groups, visits, spotted, d.Outcome == ShotOutcome.ReRack, snooker);

@@ -154,6 +154,7 @@ public sealed class ShotLaboratory
             for (int i = 0; i < m.ballsArray.Length; i++)
                 if (!shownAtRest[i] && m.ballsArray[i].ActiveSelf) spotted.Add(new BallState(i + 1, true, m.ballsArray[i].Transform.Position));
             decision = ShotDecision.From(judged, setup.Mode, banners, cueBallPotted, spotted);
+            if (setup.State?.Snooker?.Answer is { } answer && decision.Snooker is { } snooker) decision = decision with { Snooker = snooker with { Answered = Answer(answer) } };
         }
 
         // A first contact that the strike scripted is not a collision the recorder can see.
@@ -162,6 +163,21 @@ public sealed class ShotLaboratory
             seconds, steps, wall.Elapsed.TotalMilliseconds,
             Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact, decision, Recorder.MaxStepJump,
             SoundsSince(struckAt, latency));
+    }
+
+    /// <summary>The incoming player's answer to the foul, given as the question box would, and the table it leaves.</summary>
+    private ShotAnswer Answer(FoulAnswer answer)
+    {
+        var m = Main;
+        if (m.snookerOfferPending is not { } offer)
+            throw new FormatException("--state answer= needs a foul to answer, and this shot was no foul (or it ended the frame).");
+        if (!offer.Answers.Contains(answer))
+            throw new FormatException($"--state answer={SnookerShotState.AnswerWord(answer)} was not offered: the foul was no miss, so the balls are not put back.");
+        m.answerSnookerFoul(answer);
+        Host.Step();
+        var balls = new List<BallState> { new(0, !m.bBallInHand, m.thisTransform.Position) };
+        for (int i = 0; i < m.ballsArray.Length; i++) balls.Add(new BallState(i + 1, m.ballsArray[i].ActiveSelf, m.ballsArray[i].Transform.Position));
+        return new ShotAnswer(answer, (int)mainScript.currentTurn + 1, SnookerShotState.BallOnWord(m.snookerTargetBall), m.snookerFreeBallOn, balls);
     }
 
     /// <summary>

@@ -24,7 +24,10 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         "        visits=none|two-first|two-held   uk8ball: the two visits the player at the table holds (default none)",
         "      in snooker: turn=1|2, on=red|colour|yellow|green|brown|blue|pink|black (the ball on; default from the",
         "        table), nominated=none|yellow|...|black (with on=colour; the colour the aim meets is nominated at the",
-        "        strike instead), scores=N-N (before the shot; default 0-0)",
+        "        strike instead), scores=N-N (before the shot; default 0-0), freeball=0|1 (the shot is played with a",
+        "        free ball: the ball the aim meets, or nominated=, counts as the ball on), misses=0|1|2 (the striker's",
+        "        misses in a row so far), missrule=on|off (default on with 15 reds), answer=play-on|play-again|replace",
+        "        (what the incoming player answers to a foul; the report then shows the table after it)",
         "      for example --state \"turn=2;groups=p1stripes\". Shots in 8ball, 9ball, uk8ball and snooker are judged",
         "      as in a match of two players (\"decision\" in the JSON; in snooker with the points, the penalty, the",
         "      colours put back and the scores); a placed table keeps the 8 (in 9ball the 9; in snooker the colours",
@@ -66,7 +69,16 @@ public sealed class ShotLaboratoryCommand : IGameCommand
             error.WriteLine(e.Message);
             return 2;
         }
-        var result = lab.Shoot(setup);
+        ShotResult result;
+        try
+        {
+            result = lab.Shoot(setup);
+        }
+        catch (FormatException e)
+        {
+            error.WriteLine(e.Message);
+            return 2;
+        }
         output.WriteLine(options.ContainsKey("json") ? ToJson(result) : Describe(result));
         return 0;
     }
@@ -148,6 +160,31 @@ public sealed class ShotLaboratoryCommand : IGameCommand
             ["reSpotted"] = back,
             ["scores"] = new JsonArray(s.Score1, s.Score2),
             ["ballOn"] = s.BallOn,
+            ["miss"] = s.Miss,
+            ["missesInRow"] = s.MissesInRow,
+            ["offer"] = s.Offer is { } o
+                ? new JsonObject
+                {
+                    ["chooser"] = (int)o.Chooser + 1,
+                    ["freeBall"] = o.FreeBall,
+                    ["answers"] = new JsonArray(o.Answers.Select(a => (JsonNode)SnookerShotState.AnswerWord(a)).ToArray()),
+                }
+                : null,
+            ["answered"] = s.Answered is { } a ? AnswerJson(a) : null,
+        };
+    }
+
+    private static JsonObject AnswerJson(ShotAnswer a)
+    {
+        var balls = new JsonArray();
+        foreach (var b in a.Balls) balls.Add(new JsonObject { ["number"] = b.Number, ["onTable"] = b.OnTable, ["position"] = Pos(b.Position) });
+        return new JsonObject
+        {
+            ["answer"] = SnookerShotState.AnswerWord(a.Answer),
+            ["turn"] = a.Turn,
+            ["ballOn"] = a.BallOn,
+            ["freeBall"] = a.FreeBall,
+            ["balls"] = balls,
         };
     }
 
@@ -166,7 +203,13 @@ public sealed class ShotLaboratoryCommand : IGameCommand
     {
         string judged = d.Foul == ShotDecision.NoFoul ? "legal" : "foul: " + d.Foul;
         if (d.Snooker is { } s)
+        {
             judged += FormattableString.Invariant($" ({(s.Penalty > 0 ? s.Penalty + " to the opponent" : s.PointsScored + " scored")}, {s.Score1}-{s.Score2}, {s.BallOn} on)");
+            if (s.Miss) judged += FormattableString.Invariant($", a miss ({s.MissesInRow} in a row with a ball on in sight)");
+            if (s.Offer is { } o)
+                judged += FormattableString.Invariant($", player {(int)o.Chooser + 1} may {string.Join(" or ", o.Answers.Select(SnookerShotState.AnswerWord))}") + (o.FreeBall ? " with a free ball" : "");
+            if (s.Answered is { } a) judged += FormattableString.Invariant($", answered {SnookerShotState.AnswerWord(a.Answer)}");
+        }
         string next = d.GameDecided ? FormattableString.Invariant($"game decided, player {d.Winner} wins")
             : d.ReRack ? "the rack is laid again"
             : FormattableString.Invariant($"player {d.Turn} to play") + (d.BallInHand ? $" with ball in hand ({d.BallInHandArea})" : "")

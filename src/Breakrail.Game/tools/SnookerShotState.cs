@@ -1,17 +1,30 @@
 using System.Globalization;
 using Breakrail.Game.game;
+using Breakrail.Game.game.rules;
 
 namespace Breakrail.Game.tools;
 
 /// <summary>
 /// The moment of a snooker frame a laboratory shot is played in: the ball on (null: taken from the table), the
-/// colour nominated before the strike (1: none) and both players' scores.
+/// colour nominated before the strike (1: none), both players' scores, whether the shot is played with a free
+/// ball, the striker's misses in a row so far, the miss rule (null: as the frame's reds set it), and the answer the
+/// incoming player gives to what a foul offers (null: none is given, the offer is only reported).
 /// </summary>
-public sealed record SnookerShotState(int? On, int Nominated, int Score1, int Score2)
+public sealed record SnookerShotState(int? On, int Nominated, int Score1, int Score2,
+    bool FreeBall = false, int MissesInRow = 0, bool? MissRule = null, FoulAnswer? Answer = null)
 {
-    public const string Form = "on=red|colour|yellow|green|brown|blue|pink|black;nominated=none|yellow|...|black;scores=N-N;turn=1|2";
+    public const string Form = "on=red|colour|yellow|green|brown|blue|pink|black;nominated=none|yellow|...|black;scores=N-N;turn=1|2;" +
+        "freeball=0|1;misses=0|1|2;missrule=on|off;answer=play-on|play-again|replace";
 
     public static readonly SnookerShotState Default = new(null, 1, 0, 0);
+
+    private static readonly (string Word, FoulAnswer Answer)[] AnswerWords =
+    {
+        ("play-on", FoulAnswer.PlayOn), ("play-again", FoulAnswer.PlayAgain), ("replace", FoulAnswer.Replace),
+    };
+
+    /// <summary>The word for an answer, as --state reads it and the report writes it.</summary>
+    public static string AnswerWord(FoulAnswer answer) => AnswerWords.First(a => a.Answer == answer).Word;
 
     private static readonly string[] ColourWords = { "yellow", "green", "brown", "blue", "pink", "black" };
 
@@ -35,6 +48,22 @@ public sealed record SnookerShotState(int? On, int Nominated, int Score1, int Sc
             case "nominated":
                 state = state with { Nominated = value == "none" ? 1 : ColourValue(key, value, "none or a colour's name") };
                 return true;
+            case "freeball":
+                state = state with { FreeBall = value switch { "1" => true, "0" => false, _ => throw Bad(key, value, "0 or 1") } };
+                return true;
+            case "misses":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int misses) || misses > 2)
+                    throw Bad(key, value, "0, 1 or 2 (a third miss ends the frame)");
+                state = state with { MissesInRow = misses };
+                return true;
+            case "missrule":
+                state = state with { MissRule = value switch { "on" => true, "off" => false, _ => throw Bad(key, value, "on or off") } };
+                return true;
+            case "answer":
+                int i = Array.FindIndex(AnswerWords, a => a.Word == value);
+                if (i < 0) throw Bad(key, value, "play-on, play-again or replace");
+                state = state with { Answer = AnswerWords[i].Answer };
+                return true;
             case "scores":
                 var parts = value.Split('-');
                 if (parts.Length != 2 || !Score(parts[0], out int a) || !Score(parts[1], out int b))
@@ -46,12 +75,19 @@ public sealed record SnookerShotState(int? On, int Nominated, int Score1, int Sc
         }
     }
 
-    /// <summary>A nomination belongs to a shot with any colour on.</summary>
+    /// <summary>A nomination belongs to a shot with any colour on, or to a free ball; a free ball follows a foul, so never with any colour on.</summary>
     public void CheckNomination()
     {
-        if (Nominated != 1 && On != mainScript.SNOOKER_ANY_COLOUR)
-            throw new FormatException("--state: a colour is nominated only when any colour is on; add on=colour or drop nominated.");
+        if (Nominated != 1 && On != mainScript.SNOOKER_ANY_COLOUR && !FreeBall)
+            throw new FormatException("--state: a colour is nominated only when any colour is on or with a free ball; add on=colour or freeball=1, or drop nominated.");
+        if (FreeBall && On == mainScript.SNOOKER_ANY_COLOUR)
+            throw new FormatException("--state: a free ball follows a foul, after which a red or the colour in sequence is on, never any colour; drop freeball or choose another ball on.");
+        if (Nominated != 1 && FreeBall && On is { } on && on is >= 2 and <= 7 && Nominated <= on)
+            throw new FormatException($"--state: the free ball must be a colour still on the table other than the {BallOnWord(on)}; nominate a higher colour.");
     }
+
+    private static FormatException Bad(string key, string value, string allowed) =>
+        new($"--state {key}={value} is not allowed; use {allowed}.");
 
     /// <summary>
     /// The table must be one a frame can reach: while reds are on the table, or any colour is on after a red,

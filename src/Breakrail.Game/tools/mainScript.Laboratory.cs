@@ -57,6 +57,9 @@ public partial class mainScript
         var onTable = Enumerable.Range(1, TOTAL_SNOOKER_BALLS_COUNT).Where(n => ballsArray[n - 1].ActiveSelf);
         snookerTargetBall = state.On ?? SnookerShotState.DefaultOn(onTable);
         snookerNominatedBall = state.Nominated;
+        snookerFreeBallOn = state.FreeBall;
+        snookerMissesInRow = state.MissesInRow;
+        snookerMissRuleOn = state.MissRule ?? snookerRedsSelected == TOTAL_POOL_BALLS_COUNT;
         snookerGiveScorePoints(0, state.Score1);
         snookerGiveScorePoints(1, state.Score2);
         showSnookerBallOn();

@@ -36,6 +36,7 @@ public partial class mainScript
         if (matchTitle is not null)
         {
             if (modeTypeTitleText is not null) modeTypeTitleText.Value = matchTitle;
+            showSnookerMatchChoices();
         }
         if (soloTitle is not null)
         {
@@ -72,5 +73,28 @@ public partial class mainScript
         moveMarkerUnder(rackSelectedObjTrans, enterNameGroupPath + "Rack" + val);
     }
 
-    public void setSnookerRedsCount(int val) => snookerRedsSelected = val;
+    /// <summary>The reds of a frame; the miss rule comes with a full frame of 15 and stays off for fewer, until the player changes it.</summary>
+    public void setSnookerRedsCount(int val)
+    {
+        snookerRedsSelected = val;
+        snookerMissRuleOn = val == TOTAL_POOL_BALLS_COUNT;
+        showSnookerMatchChoices();
+    }
+
+    /// <summary>The MISS RULE button of the players screen: on or off for the frames to come.</summary>
+    public void onClickMissRuleBtn()
+    {
+        snookerMissRuleOn = !snookerMissRuleOn;
+        showSnookerMatchChoices();
+    }
+
+    /// <summary>A snooker match counts frames and offers the miss rule; a pool match counts racks.</summary>
+    private void showSnookerMatchChoices()
+    {
+        bool snooker = gameMode == GAME_MODE.SNOOKER;
+        if (findWidget<Text>(enterNameGroupPath + "RackLabel") is { } label) label.Value = snooker ? "FRAMES" : "RACKS";
+        var missRule = findObj(UI_ROOT + "EnterName/BG/MissRuleBtn");
+        missRule?.SetActive(snooker);
+        if (findWidget<Text>(UI_ROOT + "EnterName/BG/MissRuleBtn/Text") is { } text) text.Value = "MISS RULE: " + (snookerMissRuleOn ? "ON" : "OFF");
+    }
 }

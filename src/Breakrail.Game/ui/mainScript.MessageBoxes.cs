@@ -28,6 +28,25 @@ public partial class mainScript
         switchScreen(ScreenNames.MessageBox);
     }
 
+    /// <summary>
+    /// A question with two or three answers: callbacks[i] runs for the button labelled labels[i]; the back key gives
+    /// the first answer.
+    /// </summary>
+    public void messageBoxChoice(string msg, string[] callbacks, string[] labels)
+    {
+        if (callbacks.Length != labels.Length || callbacks.Length is < 2 or > 3)
+            throw new ArgumentException("A question has two or three answers, each with its label.", nameof(callbacks));
+        if (callbacks.Length == 2)
+        {
+            messageBoxCancelYes(msg, callbacks[0], callbacks[1], labels);
+            return;
+        }
+        messageBoxScript.msgConfirmCallback3 = callbacks[2];
+        messageBoxScript.msgBtnText3 = labels[2];
+        messageBoxCancelYes(msg, callbacks[0], callbacks[1], labels);
+        messageBoxScript.messageType = MESSAGE_TYPE.THREE_ANSWERS;
+    }
+
     /// <summary>The first button, the OK button and the back key on the box.</summary>
     public void messageBoxOnCancel()
     {
@@ -39,6 +58,13 @@ public partial class mainScript
     public void messageBoxOnYes()
     {
         if (messageBoxScript.msgConfirmCallback2 != "") scheduleByName(messageBoxScript.msgConfirmCallback2);
+        switchToPrevScreen();
+    }
+
+    /// <summary>The third button of a question with three answers.</summary>
+    public void messageBoxOnThird()
+    {
+        if (messageBoxScript.msgConfirmCallback3 != "") scheduleByName(messageBoxScript.msgConfirmCallback3);
         switchToPrevScreen();
     }
 

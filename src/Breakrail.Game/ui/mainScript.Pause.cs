@@ -1,4 +1,5 @@
 using Breakrail.Engine.UI;
+using Breakrail.Game.game.rules;
 using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
@@ -16,11 +17,13 @@ public partial class mainScript
             GAME_MODE.MATRIX => "Playing Matrix Mode\nBest Score: " + matrixBestScore,
             GAME_MODE.PRACTICE => "Playing Practice Mode\nRack: " + (practiceCurRackNum + 1),
             GAME_MODE.EIGHT_BALL or GAME_MODE.UK_EIGHT_BALL => "\nTarget Ball:  " + targetGroupText(),
+            GAME_MODE.SNOOKER => snookerPauseLine(),
             _ => "",
         };
         pauseStatsText = "";
         // The racks of a match; a solo game counts its own racks in its line.
-        if (racksSelected >= 1 && modeType != MODE_TYPE.SOLO) pauseStatsText += "Rack: " + (racksPlayed + 1) + "\n";
+        if (gameMode == GAME_MODE.SNOOKER) pauseStatsText += "Frame: " + (racksPlayed + 1) + " of " + racksToPlay[racksSelected] + "\n";
+        else if (racksSelected >= 1 && modeType != MODE_TYPE.SOLO) pauseStatsText += "Rack: " + (racksPlayed + 1) + "\n";
         if (modeType != MODE_TYPE.SOLO) pauseStatsText += "Player:  " + playerNames[(int)currentTurn];
         pauseStatsText += line;
         showPausePlayers();
@@ -45,6 +48,15 @@ public partial class mainScript
         }
         if (findWidget<Text>(card + "Racks") is { } racks)
             racks.Value = !solo && racksSelected >= 1 ? playersRackWonArray[0] + " - " + playersRackWonArray[1] : "";
+    }
+
+    /// <summary>Snooker's state of the frame: the ball on, both scores and the frames won.</summary>
+    private string snookerPauseLine()
+    {
+        string on = snookerFreeBallOn ? "Free Ball" : SnookerWords.BallOn(snookerTargetBall);
+        return "\nBall On:  " + on
+            + "\nScore:  " + playerNames[0] + " " + snookerScoresVal[0] + " - " + snookerScoresVal[1] + " " + playerNames[1]
+            + "\nFrames:  " + playersRackWonArray[0] + " - " + playersRackWonArray[1];
     }
 
     private string targetGroupText()

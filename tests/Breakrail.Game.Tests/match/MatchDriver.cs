@@ -122,6 +122,15 @@ internal sealed class MatchDriver
         return this;
     }
 
+    /// <summary>Answers the question a snooker foul puts to the incoming player with one of the box's buttons (Btn1 plays on).</summary>
+    public MatchDriver AnswerFoul(string button = "Btn1")
+    {
+        RunUntilScreen("MessageBox");
+        Click("MessageBox/BG/Buttons/" + button);
+        RunUntil(() => Main.snookerOfferPending is null && Screen == "InGame", "the answer to the foul");
+        return this;
+    }
+
     /// <summary>Runs until the screen shows, with the menus at rest.</summary>
     public void RunUntilScreen(string screen)
     {

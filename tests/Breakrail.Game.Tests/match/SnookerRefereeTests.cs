@@ -62,13 +62,13 @@ public class SnookerRefereeTests
 
         // ---- The black ----
         new("the last black potted by the player ahead wins the frame", 7, new Shot(First: Black, Pots: new[] { 21 }), 47, 30, true, 7,
-            RedsLeft: 0, Taken: ColoursUpToPink, Scores: (40, 30), LastBanner: "Game Completed", Winner: "Ann"),
+            RedsLeft: 0, Taken: ColoursUpToPink, Scores: (40, 30), LastBanner: "Ann wins the frame", Winner: "Ann"),
         new("the last black potted by the player behind wins it when it puts her ahead", 7, new Shot(First: Black, Pots: new[] { 21 }), 37, 35, true, 7,
-            RedsLeft: 0, Taken: ColoursUpToPink, Scores: (30, 35), LastBanner: "Game Completed", Winner: "Ann"),
+            RedsLeft: 0, Taken: ColoursUpToPink, Scores: (30, 35), LastBanner: "Ann wins the frame", Winner: "Ann"),
         new("a foul on the last black ends the frame with the scores after the penalty", 7, new Shot(), 30, 27, false, 7,
-            RedsLeft: 0, Taken: ColoursUpToPink, Scores: (30, 20), LastBanner: "Missed!\nGame Completed", Winner: "Ann"),
+            RedsLeft: 0, Taken: ColoursUpToPink, Scores: (30, 20), LastBanner: "Missed!\nAnn wins the frame", Winner: "Ann"),
         new("the black and the cue ball together give the black's 7 and end the frame", 7, new Shot(First: Black, Pots: new[] { 21 }, Scratch: true),
-            30, 32, false, 7, RedsLeft: 0, Taken: ColoursUpToPink, Scores: (30, 25), LastBanner: "Game Completed", Winner: "Bob"),
+            30, 32, false, 7, RedsLeft: 0, Taken: ColoursUpToPink, Scores: (30, 25), LastBanner: "Bob wins the frame", Winner: "Bob"),
     };
 
     [Theory]
@@ -150,7 +150,7 @@ public class SnookerRefereeTests
         Play(f, new Shot());
         Assert.True(m.bGameOver);
         Assert.Equal(mainScript.otherPlayer(shooter), m.gameWinner);
-        Assert.Equal("Missed!\nGame Completed", f.Banners.Last());
+        Assert.Equal("Missed!\nBob wins the frame", f.Banners.Last());
     }
 
     [Theory]

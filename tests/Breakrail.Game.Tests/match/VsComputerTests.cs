@@ -46,6 +46,7 @@ public class VsComputerTests
                 ownView |= m.cameraObjTransform.Parent == m.cameraAiParentObjTransform;
                 cueShown |= m.cuesObjArray[m.selectedCue[1]].ActiveSelf && m.IsInvoking(nameof(mainScript.aiAnimateCue));
             }
+            if (m.snookerOfferPending is { } offer && !m.isComputer(offer.Chooser)) return true;
             return m.bGameOver || (mainScript.currentTurn == TURN.PLAYER_1 && !m.aiPlaying && m.ballIsStanding && m.ballsReplaced
                 && !m.IsInvoking(nameof(mainScript.replaceAllBalls)));
         }
@@ -53,6 +54,11 @@ public class VsComputerTests
         {
             d.RunUntil(Watch, "the person's turn or the end of the rack", maxSeconds: 240);
             if (m.bGameOver) break;
+            if (m.snookerOfferPending is not null)
+            {
+                d.AnswerFoul();
+                continue;
+            }
             PlayTheHumanShot(d);
             humanShots++;
         }

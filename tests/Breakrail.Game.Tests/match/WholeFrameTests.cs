@@ -36,11 +36,11 @@ public class WholeFrameTests
             }
         }
         Assert.Equal(new[] { 51, 0 }, m.snookerScoresVal);
-        Assert.Equal("Game Completed", d.LastBanner);
+        Assert.Equal("Ann wins the frame", d.LastBanner);
         Assert.Equal(TURN.PLAYER_1, m.gameWinner);
 
         d.RunUntilScreen("GameOver");
-        Assert.Equal("Game Complete", Ui(d, "GameOver/BG/Title"));
+        Assert.Equal("Frame Complete", Ui(d, "GameOver/BG/Title"));
         Assert.Equal("FRAME POINTS\n51 - 0", Ui(d, "GameOver/BG/FrameText"));
         Assert.Equal(1, m.World.Prefs.GetInt("totalGamesPlayedVsHuman"));
         Assert.Equal(1, m.World.Prefs.GetInt("totalGamesWonVsHuman"));
@@ -62,13 +62,14 @@ public class WholeFrameTests
         Assert.Same(m.guiBallsTex[15], Image(d, "InGame/Snooker/BallOn").Sprite);
         Assert.Equal("6", Ui(d, "InGame/Snooker/P2/Score", out var p2Score));
         Assert.Equal(p2Score, m.igSnookerTurnIndicator!.Parent);
-        d.RunUntilBannerGone();
+        d.AnswerFoul().RunUntilBannerGone();
 
         // Bob sends the cue ball into the middle pocket: 4 to Ann and her cue ball in hand, held in the D.
         d.Place(Table(m, (0, 10.5f, 0f))).Strike(90f, 0.3f).RunUntilJudged();
         Assert.Equal(new[] { 4, 6 }, m.snookerScoresVal);
         Assert.Equal(TURN.PLAYER_1, mainScript.currentTurn);
         Assert.True(m.bBallInHand);
+        d.AnswerFoul();
         m.thisRigidbody.Position = new Vector3(-9f, mainScript.CUEBALL_START_POS.Y, -16f);
         m.limitBallInHand();
         var placed = m.thisRigidbody.Position;
@@ -89,7 +90,7 @@ public class WholeFrameTests
         d.Strike(90f, PotPower).RunUntilJudged();
         Assert.Equal(TURN.PLAYER_1, m.gameWinner);
         d.RunUntilScreen("GameOver");
-        Assert.Equal("Rack 1 Complete", Ui(d, "GameOver/BG/Title"));
+        Assert.Equal("Frame 1 Complete", Ui(d, "GameOver/BG/Title"));
         Assert.Equal("FRAME POINTS\n27 - 21", Ui(d, "GameOver/BG/FrameText"));
 
         d.Click("GameOver/BG/Buttons/Btn1");

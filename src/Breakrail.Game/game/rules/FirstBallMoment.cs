@@ -12,6 +12,7 @@ namespace Breakrail.Game.game.rules;
 /// <param name="LowestBall">9-ball: the number of the lowest ball on the table.</param>
 /// <param name="SnookerBallOn">Snooker: the ball on.</param>
 /// <param name="AllRedsPotted">Snooker: no red is left to play.</param>
+/// <param name="SnookerFreeBall">Snooker: the value of the colour nominated as a free ball; 0 when there is none.</param>
 public readonly record struct FirstBallMoment(
     GAME_MODE Mode,
     bool GroupsAssigned,
@@ -20,4 +21,5 @@ public readonly record struct FirstBallMoment(
     bool AnyBallFirst,
     int LowestBall,
     int SnookerBallOn,
-    bool AllRedsPotted);
+    bool AllRedsPotted,
+    int SnookerFreeBall = 0);

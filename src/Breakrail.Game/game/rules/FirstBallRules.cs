@@ -11,7 +11,7 @@ public static class FirstBallRules
     {
         GAME_MODE.EIGHT_BALL or GAME_MODE.UK_EIGHT_BALL => EightBall(m, n),
         GAME_MODE.NINE_BALL => n == m.LowestBall ? null : ShotFoul.IllegalBallHit,
-        GAME_MODE.SNOOKER => SnookerTouchValue(m, n) == m.SnookerBallOn ? null : ShotFoul.IllegalBallHit,
+        GAME_MODE.SNOOKER => SnookerTouchValue(m, n) == m.SnookerBallOn || IsFreeBall(m, n) ? null : ShotFoul.IllegalBallHit,
         _ => null,
     };
 
@@ -30,6 +30,10 @@ public static class FirstBallRules
         if (n == BallNumbers.EIGHT) return m.GroupsAssigned && m.GroupCleared ? null : ShotFoul.EightBallHit;
         return m.GroupsAssigned && BallNumbers.GroupOf(n) != m.Group ? ShotFoul.IllegalBallHit : null;
     }
+
+    /// <summary>Snooker: ball n is the colour nominated as a free ball, which counts as the ball on.</summary>
+    public static bool IsFreeBall(in FirstBallMoment m, int n) =>
+        m.SnookerFreeBall != 0 && !BallNumbers.IsRed(n) && BallNumbers.SnookerValue(n) == m.SnookerFreeBall;
 
     /// <summary>
     /// Snooker: what touching ball n counts as, to be matched against the ball on. A red is a red; a colour is

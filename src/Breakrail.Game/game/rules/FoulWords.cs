@@ -1,8 +1,17 @@
 namespace Breakrail.Game.game.rules;
 
-/// <summary>How each foul is told: the banner shown during the shot (or the word put in front of the next one), and its short name.</summary>
+/// <summary>
+/// How each foul is told: the banner shown during the shot (or the word put in front of the next one), and its
+/// short name. Snooker says a potted cue ball in its own words.
+/// </summary>
 public static class FoulWords
 {
+    public static string Banner(ShotFoul foul, GAME_MODE mode) =>
+        foul == ShotFoul.Scratch && mode == GAME_MODE.SNOOKER ? "Foul!\nCue Ball In-Off" : Banner(foul);
+
+    public static string Name(ShotFoul foul, GAME_MODE mode) =>
+        foul == ShotFoul.Scratch && mode == GAME_MODE.SNOOKER ? "In-Off" : Name(foul);
+
     public static string Banner(ShotFoul foul) => foul switch
     {
         ShotFoul.Scratch => "Scratch!\nCue Ball Pocketed",

@@ -62,7 +62,7 @@ internal sealed class Judgement
     {
         _fouls.Add(foul);
         Foul = true;
-        Prefix = FoulWords.Banner(foul);
+        Prefix = FoulWords.Banner(foul, Moment.Mode);
     }
 
     /// <summary>The game is decided; its last message (after the waiting word) closes it.</summary>

@@ -48,6 +48,16 @@ public sealed record MatchMoment
     public int SnookerRedsSelected { get; init; }
     public int SnookerNominated { get; init; } = BallNumbers.SNOOKER_NONE_NOMINATED;
     public IReadOnlyList<int> SnookerScores { get; init; } = new[] { 0, 0 };
+    /// <summary>A free ball was taken for this shot: the nominated ball (<see cref="SnookerNominated"/>) counts as the ball on.</summary>
+    public bool SnookerFreeBall { get; init; }
+    /// <summary>A shot that fails to hit the ball on may be called a miss.</summary>
+    public bool SnookerMissRule { get; init; }
+    /// <summary>Misses in a row the player at the table has been called for with a ball on in sight.</summary>
+    public int SnookerMissesInRow { get; init; }
+    /// <summary>Where the balls stand now, after the shot (and after any colour was put back).</summary>
+    public TablePositions Table { get; init; } = TablePositions.Unknown;
+    /// <summary>The cushions and jaws a line from the cue ball can be stopped by.</summary>
+    public CushionOutline Cushions { get; init; } = CushionOutline.None;
     /// <summary>Draws a player by lot, asked only when a frame ends on level scores.</summary>
     public Func<TURN> DrawLot { get; init; } = () => TURN.PLAYER_1;
 

@@ -34,6 +34,13 @@ public sealed class ShotRecord
     /// <summary>Snooker: the highest value of a ball wrongly potted (0: none).</summary>
     public int SnookerBallInvolvedInFoul { get; set; }
 
+    /// <summary>Snooker: where the balls stood when the shot was struck.</summary>
+    public TablePositions TableAtStrike { get; set; } = TablePositions.Unknown;
+    /// <summary>Snooker: the narrowest gap between the cue ball and a ball on before its first contact.</summary>
+    public float SnookerClosestGapToBallOn { get; set; } = float.PositiveInfinity;
+    /// <summary>The shot was played as an escape from a snooker aimed at a ball on (the computer says so of its own).</summary>
+    public bool EscapeAttempt { get; set; }
+
     /// <summary>The fouls seen, in the order they happened.</summary>
     public IReadOnlyList<ShotFoul> Fouls => _fouls;
     /// <summary>The object balls that dropped, in order.</summary>
@@ -47,6 +54,9 @@ public sealed class ShotRecord
         RailHitBalls = new int[BallNumbers.BLACK];
         NineBallTargetAtStrike = nineBallTarget;
         SnookerFirstTouchedValue = SnookerPoints = SnookerBallInvolvedInFoul = 0;
+        TableAtStrike = TablePositions.Unknown;
+        SnookerClosestGapToBallOn = float.PositiveInfinity;
+        EscapeAttempt = false;
         _fouls.Clear();
         _potted.Clear();
     }

@@ -156,6 +156,11 @@ public static partial class InterfaceLayout
         var b2 = k.Button(buttons, "Btn2", new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(270, 68), "YES", ButtonLook.Primary, 26f);
         k.Bind(b2, nameof(mainScript.messageBoxOnYes));
         k.Click(b2);
+        // A question with three answers moves the first two aside for this one.
+        var b3 = k.Button(buttons, "Btn3", new Vector2(0.5f, 0.5f), new Vector2(212, 0), new Vector2(200, 68), "", ButtonLook.Secondary, 26f);
+        k.Bind(b3, nameof(mainScript.messageBoxOnThird));
+        k.Click(b3);
+        b3.GameObject.SetActive(false);
         var okBtn = k.Button(buttons, "OkBtn", Centre, Vector2.Zero, new Vector2(270, 68), "OK", ButtonLook.Primary, 26f);
         k.Bind(okBtn, nameof(mainScript.messageBoxOnCancel));
         k.Click(okBtn);

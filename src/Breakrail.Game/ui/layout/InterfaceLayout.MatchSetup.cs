@@ -121,6 +121,12 @@ public static partial class InterfaceLayout
         k.Click(controls);
         controls.GameObject.SetActive(false);
 
+        // Snooker only: whether the referee calls a miss.
+        var missRule = k.Button(bg, "MissRuleBtn", new Vector2(0, 1), new Vector2(120, -48), new Vector2(200, 44), "MISS RULE: OFF", ButtonLook.Quiet, 18f);
+        k.Bind(missRule, nameof(mainScript.onClickMissRuleBtn));
+        k.Click(missRule);
+        missRule.GameObject.SetActive(false);
+
         var settings = k.Button(bg, "SettingsBtn", new Vector2(1, 1), new Vector2(-70, -48), new Vector2(100, 44), "SETUP", ButtonLook.Quiet, 18f);
         k.Bind(settings, nameof(mainScript.goToSettings));
         k.Click(settings);

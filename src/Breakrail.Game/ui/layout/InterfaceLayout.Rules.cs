@@ -34,6 +34,11 @@ public static partial class InterfaceLayout
             "After a red, the colour you aim at is the one you nominate. When the reds are gone the colours are taken in order, yellow to black.\n" +
             "A foul gives your opponent the value of the highest ball it involved: the ball on, the ball hit first or a ball wrongly potted, " +
             "four points at least and seven at most. After a potted cue ball you play from the D.\n" +
+            "After a foul you may play on or have your opponent play again. Left snookered, you play on with a FREE BALL: " +
+            "the ball you aim at counts as the ball on, and goes back on its spot if potted.\n" +
+            "MISS RULE (players screen; on with 15 reds, off with fewer): failing to hit the ball on is a miss unless you made " +
+            "your best attempt; the balls may be put back for your opponent to play again, and a third miss in a row with a ball " +
+            "on in sight loses the frame.\n" +
             "The higher score wins the frame; level after the black, the black is spotted again and played from the D."),
         ("SOLO",
             "PRACTICE: no score and no end; racks follow one another and you may move the cue ball before every shot.\n" +

@@ -103,7 +103,7 @@ public class ShotJudgeTests
         var m = Match(GAME_MODE.SNOOKER, Enumerable.Range(1, 20).ToArray()) with { SnookerBallOn = 7, SnookerRedsPotted = 15, SnookerScores = new[] { 20, 40 } };
         var d = ShotJudge.Judge(m, Record());
         Assert.True(d.GameDecided);
-        Assert.Equal("Missed!\nGame Completed", d.OutcomeMessage);
+        Assert.Equal("Missed!\nBob wins the frame", d.OutcomeMessage);
         Assert.Equal(TURN.PLAYER_2, d.Winner);
         Assert.Equal(new[] { 20, 47 }, d.Snooker!.ScoresAfter);
     }

@@ -91,6 +91,6 @@ public class SnookerJudgeTests
         };
         var d = ShotJudge.Judge(m, Snooker(Record(first: Black, pots: new[] { Black }, earned: true), 7, 7));
         Assert.Equal(TURN.PLAYER_1, d.Winner);
-        Assert.Equal("Game Completed", d.OutcomeMessage);
+        Assert.Equal("Ann wins the frame", d.OutcomeMessage);
     }
 }

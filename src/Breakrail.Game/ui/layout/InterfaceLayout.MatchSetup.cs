@@ -122,7 +122,7 @@ public static partial class InterfaceLayout
         controls.GameObject.SetActive(false);
 
         // Snooker only: whether the referee calls a miss.
-        var missRule = k.Button(bg, "MissRuleBtn", new Vector2(0, 1), new Vector2(120, -48), new Vector2(200, 44), "MISS RULE: OFF", ButtonLook.Quiet, 18f);
+        var missRule = k.Button(bg, "MissRuleBtn", new Vector2(0, 0), new Vector2(130, 48), new Vector2(200, 44), "MISS RULE: OFF", ButtonLook.Quiet, 18f);
         k.Bind(missRule, nameof(mainScript.onClickMissRuleBtn));
         k.Click(missRule);
         missRule.GameObject.SetActive(false);

@@ -200,7 +200,7 @@ public partial class mainScript
                 break;
         }
         continueAfterReferee(modeType == MODE_TYPE.SOLO);
-        if (snookerFreeBallOn && !isComputerTurn()) showBottomBlinkingText("FREE BALL: the ball you aim at counts as the ball on");
+        if (snookerFreeBallOn && !isComputerTurn()) showBottomBlinkingText("FREE BALL: aim at the ball you nominate");
     }
 
     /// <summary>After a miss: every ball and the cue ball where they stood at the strike, and the ball on as it was; the penalty stands.</summary>

@@ -98,11 +98,15 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         OnValueChanged.Invoke(new Vector2(HorizontalNormalizedPosition, VerticalNormalizedPosition));
     }
 
-    /// <summary>Moves the content the least that shows all of target (a rectangle inside it), or its top when it is taller.</summary>
-    public void ScrollIntoView(RectTransform target)
+    /// <summary>
+    /// Moves the content the least that shows all of target (a rectangle inside it) with margin to spare round it
+    /// (room for a focus frame), or its top when it is taller.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target, float margin = 12f)
     {
         if (Content is null) return;
-        Rect v = Viewport.WorldRect, r = target.WorldRect;
+        Rect v = Viewport.WorldRect, t = target.WorldRect;
+        var r = new Rect(t.X - margin, t.Y - margin, t.Width + 2f * margin, t.Height + 2f * margin);
         Vector2 shift = Vector2.Zero;
         if (Vertical)
         {

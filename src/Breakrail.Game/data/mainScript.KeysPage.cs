@@ -26,7 +26,8 @@ public partial class mainScript
     {
         findObj(keysPagePath)?.SetActive(true);
         showKeysPage(keysPageHint, false);
-        moveFocusTo(keysListPath + "Key" + PlayerActions.All[0].Action + "/KeyBtn");
+        // The list starts with the match's keys.
+        moveFocusTo(keysListPath + "Key" + PlayerActions.All.First(a => a.Context == ActionContext.Match).Action + "/KeyBtn");
     }
 
     public void onClickKeysPageClose()

@@ -82,4 +82,26 @@ public class KeysPageTests
         s.Step(2);
         Assert.True(s.Ui(List + "NoGamepad").ActiveSelf);
     }
+
+    [Fact]
+    public void Opened_by_the_keys_the_page_starts_on_the_first_match_key_and_the_arrows_go_down_the_whole_list()
+    {
+        var s = SettingsFixture.OpenSettings();
+        s.Tab(1);
+        var events = EventSystem.Find(s.World)!;
+        events.Focus.Set(s.Ui("Settings/BG/Group1/KeysBtn").GetComponent<Button>());
+        s.Game.Input.Tap("Return");
+        s.Step(3);
+        string? Row() => events.Focus.Current?.Transform.Parent?.GameObject.Name;
+        Assert.Equal("Key" + PlayerAction.AimLeft, Row());
+        var seen = new List<string?>();
+        for (int i = 0; i < PlayerActions.All.Count - 1; i++)
+        {
+            s.Game.Input.Tap("DownArrow");
+            s.Step(2);
+            seen.Add(Row());
+        }
+        Assert.Equal(PlayerActions.All.Where(a => a.Context == ActionContext.Match).Skip(1)
+            .Concat(PlayerActions.All.Where(a => a.Context == ActionContext.Menus)).Select(a => "Key" + a.Action), seen);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Breakrail.Engine.Diagnostics;
 using Breakrail.Engine.Scene;
 
 namespace Breakrail.Engine;
@@ -27,9 +29,14 @@ public sealed class EngineLoop
     /// <summary>Called after LateUpdate and the user interface's layout each frame.</summary>
     public event Action<World>? LayoutPass;
 
+    /// <summary>When set, every frame's time is measured part by part into it.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Runs one frame that lasted realDelta seconds, unclamped: the clocks bound the frame's steps themselves.</summary>
     public void RunFrame(double realDelta)
     {
+        var profile = Profile;
+        long mark = profile is null ? 0 : Stopwatch.GetTimestamp();
         var time = Services.Time;
         var raw = Services.InputSource.Poll();
         time.BeginFrame(realDelta);
@@ -38,33 +45,51 @@ public sealed class EngineLoop
 
         _scenes.ActivatePending();
         var world = _scenes.Current;
+        if (profile is not null) mark = profile.Lap(FramePart.InputAndClocks, mark);
         if (world is not null)
         {
             world.Lifecycle.RunPendingStarts();
+            if (profile is not null) mark = profile.Lap(FramePart.Starts, mark);
             int steps = time.FixedStepsDue();
             for (int i = 0; i < steps; i++)
             {
                 time.EnterFixedStep();
-                world.Lifecycle.RunFixedUpdate();
+                world.Lifecycle.RunFixedUpdate(profile);
+                if (profile is not null) mark = profile.Lap(FramePart.FixedUpdate, mark);
+                long solver = world.Physics.StepTicks;
                 world.Physics.Step(time.FixedDeltaTime);
+                if (profile is null) continue;
+                solver = world.Physics.StepTicks - solver;
+                profile.Add(FramePart.Physics, solver);
+                mark = profile.Lap(FramePart.PhysicsCallbacks, mark + solver);
             }
             time.LeaveFixedSteps();
 
             world.Lifecycle.RunPendingStarts();
-            world.Lifecycle.RunUpdate();
+            if (profile is not null) mark = profile.Lap(FramePart.Starts, mark);
+            world.Lifecycle.RunUpdate(profile);
+            if (profile is not null) mark = profile.Lap(FramePart.Update, mark);
             world.Scheduler.RunDue();
+            if (profile is not null) mark = profile.Lap(FramePart.DelayedCalls, mark);
             world.Coroutines.ResumeFrame();
-            world.Lifecycle.RunLateUpdate();
+            if (profile is not null) mark = profile.Lap(FramePart.StepRoutines, mark);
+            world.Lifecycle.RunLateUpdate(profile);
+            if (profile is not null) mark = profile.Lap(FramePart.LateUpdate, mark);
             PlaceListener(world);
             UI.UiLayout.Run(world);
             LayoutPass?.Invoke(world);
+            if (profile is not null) mark = profile.Lap(FramePart.Layout, mark);
             world.Coroutines.ResumeEndOfFrame();
+            if (profile is not null) mark = profile.Lap(FramePart.StepRoutines, mark);
         }
         Services.Ads.Tick(time.RealtimeAsDouble);
         Services.Notifications.Tick();
         Services.Push.Tick();
         Services.Audio.Update(time.RealtimeAsDouble);
         Services.Prefs.Tick(time.RealtimeAsDouble);
+        if (profile is null) return;
+        profile.Lap(FramePart.Services, mark);
+        profile.EndFrame();
     }
 
     private readonly List<Rendering.Camera> _cameras = new();

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Breakrail.Engine.Diagnostics;
 
 namespace Breakrail.Engine.Scene;
 
@@ -139,25 +140,32 @@ public sealed class Lifecycle
         _pendingStart.RemoveAll(c => c.Started || c.Destroyed);
     }
 
-    /// <summary>Calls FixedUpdate on every started, active and enabled component, in creation order.</summary>
-    public void RunFixedUpdate()
+    /// <summary>
+    /// Calls FixedUpdate on every started, active and enabled component, in creation order; each call timed by
+    /// the profile when it times components.
+    /// </summary>
+    public void RunFixedUpdate(FrameProfile? profile = null)
     {
         int n = _fixedUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
             var c = _fixedUpdaters[i];
-            if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (profile is { ByComponent: true }) profile.Call(FramePart.FixedUpdate, c, static c => c.FixedUpdate());
+            else c.FixedUpdate();
         }
     }
 
     /// <summary>Calls Update on every started, active and enabled component, in creation order.</summary>
-    public void RunUpdate()
+    public void RunUpdate(FrameProfile? profile = null)
     {
         int n = _updaters.Count;
         for (int i = 0; i < n; i++)
         {
             var c = _updaters[i];
-            if (c.Started && c.IsActiveAndEnabled) c.Update();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (profile is { ByComponent: true }) profile.Call(FramePart.Update, c, static c => c.Update());
+            else c.Update();
         }
     }
 
@@ -165,13 +173,15 @@ public sealed class Lifecycle
     /// Calls LateUpdate on every started, active and enabled component, in creation order, then forgets the destroyed
     /// ones.
     /// </summary>
-    public void RunLateUpdate()
+    public void RunLateUpdate(FrameProfile? profile = null)
     {
         int n = _lateUpdaters.Count;
         for (int i = 0; i < n; i++)
         {
             var c = _lateUpdaters[i];
-            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (profile is { ByComponent: true }) profile.Call(FramePart.LateUpdate, c, static c => c.LateUpdate());
+            else c.LateUpdate();
         }
         if (_needsCompaction)
         {

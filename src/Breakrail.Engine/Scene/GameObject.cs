@@ -50,7 +50,21 @@ public class GameObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Whether the object and every parent above it are active; only then do its components run.</summary>
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Asked for every component every frame; the walk up the parents is kept until the hierarchy changes.
+            int version = World.HierarchyVersion;
+            if (_activeKnownAt == version) return _activeInHierarchy;
+            _activeInHierarchy = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+            _activeKnownAt = version;
+            return _activeInHierarchy;
+        }
+    }
+
+    private bool _activeInHierarchy;
+    private int _activeKnownAt = -1;
 
     /// <summary>Whether the object's tag is exactly tag.</summary>
     public bool CompareTag(string tag) => Tag == tag;
@@ -63,6 +77,7 @@ public class GameObject
         if (_activeSelf == value) return;
         bool was = ActiveInHierarchy;
         _activeSelf = value;
+        World.HierarchyChanged();
         OnHierarchyActiveChanged(was);
     }
 

@@ -87,7 +87,11 @@ public sealed class Lifecycle
         {
             c.EnabledCalled = true;
             c.OnEnable();
-            if (!c.Started) _pendingStart.Add(c);
+            if (!c.Started)
+            {
+                _pendingStart.Add(c);
+                _pendingAdded = true;
+            }
         }
     }
 
@@ -127,9 +131,18 @@ public sealed class Lifecycle
         _needsCompaction = true;
     }
 
+    // Components woken but held back from their Start (hidden or disabled again first) wait in the list; it is
+    // looked through again only once one was added or something was shown, hidden, enabled or disabled.
+    private bool _pendingAdded;
+    private int _startsLookedAt = -1;
+
     /// <summary>Calls Start on every component that became active since the last call.</summary>
     public void RunPendingStarts()
     {
+        if (!_pendingAdded && _startsLookedAt == LivenessVersion) return;
+        _pendingAdded = false;
+        // A Start that shows, hides or adds something has the list looked through again next time.
+        int version = LivenessVersion;
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
@@ -138,6 +151,7 @@ public sealed class Lifecycle
             c.Start();
         }
         _pendingStart.RemoveAll(c => c.Started || c.Destroyed);
+        _startsLookedAt = version;
     }
 
     /// <summary>

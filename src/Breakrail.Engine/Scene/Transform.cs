@@ -167,6 +167,7 @@ public class Transform
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
         else GameObject.World?.AddRoot(GameObject);
+        GameObject.World?.HierarchyChanged();
         MarkDirty();
 
         if (worldPositionStays)

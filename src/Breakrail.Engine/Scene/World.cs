@@ -146,6 +146,11 @@ public sealed class World
     public void Destroy(Component c) => Lifecycle.Destroy(c);
 
     internal void AddRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
+
+    /// <summary>Bumped whenever an object's own active flag or parent changes; objects keep ActiveInHierarchy until then.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
     internal void Register(GameObject go) => _all.Add(go);
 }

@@ -98,6 +98,49 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_hidden_before_its_first_Start_starts_once_when_its_parent_is_shown_frames_later()
+    {
+        lock (Recorder.Log)
+        {
+            Recorder.Log.Clear();
+            var tw = new TestWorld();
+            var parent = tw.World.Create("p");
+            var child = tw.World.Create("c", parent.Transform);
+            child.AddComponent(new Recorder { Id = "c" });
+            parent.SetActive(false);
+            tw.Host.Run(5);
+            Assert.DoesNotContain("c.Start", Recorder.Log);
+            parent.SetActive(true);
+            tw.Host.Run(2);
+            Assert.Single(Recorder.Log, l => l == "c.Start");
+        }
+    }
+
+    [Fact]
+    public void Active_in_hierarchy_follows_every_change_of_a_parent_or_a_flag_above()
+    {
+        var tw = new TestWorld();
+        var top = tw.World.Create("top");
+        var middle = tw.World.Create("middle", top.Transform);
+        var leaf = tw.World.Create("leaf", middle.Transform);
+        var other = tw.World.Create("other");
+        Assert.True(leaf.ActiveInHierarchy);
+        top.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        leaf.Transform.SetParent(other.Transform);
+        Assert.True(leaf.ActiveInHierarchy);
+        other.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        leaf.Transform.SetParent(null);
+        Assert.True(leaf.ActiveInHierarchy);
+        leaf.Transform.SetParent(middle.Transform);
+        top.SetActive(true);
+        middle.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        Assert.True(top.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void No_fixed_step_runs_at_time_scale_zero()
     {
         lock (Recorder.Log)

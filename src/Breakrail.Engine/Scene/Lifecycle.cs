@@ -16,9 +16,13 @@ public sealed class Lifecycle
     private readonly List<Component> _pendingStart = new();
     // The components that override each per-frame method, in creation order: a scene holds far more components
     // than ever run each frame, and walking them all three times a frame was most of an idle frame's cost.
-    private readonly List<Component> _fixedUpdaters = new();
-    private readonly List<Component> _updaters = new();
-    private readonly List<Component> _lateUpdaters = new();
+    private readonly CallList _fixedUpdaters = new();
+    private readonly CallList _updaters = new();
+    private readonly CallList _lateUpdaters = new();
+    private int _startsRun;
+
+    /// <summary>Changes whenever a component may have come to run or stopped running: liveness, or a Start.</summary>
+    internal long RunState => ((long)LivenessVersion << 32) | (uint)_startsRun;
     private bool _needsCompaction;
 
     internal Lifecycle(World world) => _world = world;
@@ -148,6 +152,7 @@ public sealed class Lifecycle
             var c = _pendingStart[i];
             if (c.Started || c.Destroyed || !c.IsActiveAndEnabled) continue;
             c.Started = true;
+            _startsRun++;
             c.Start();
         }
         _pendingStart.RemoveAll(c => c.Started || c.Destroyed);
@@ -158,30 +163,16 @@ public sealed class Lifecycle
     /// Calls FixedUpdate on every started, active and enabled component, in creation order; each call timed by
     /// the profile when it times components.
     /// </summary>
-    public void RunFixedUpdate(FrameProfile? profile = null)
-    {
-        int n = _fixedUpdaters.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _fixedUpdaters[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
-            if (profile is { ByComponent: true }) profile.Call(FramePart.FixedUpdate, c, static c => c.FixedUpdate());
-            else c.FixedUpdate();
-        }
-    }
+    public void RunFixedUpdate(FrameProfile? profile = null) =>
+        _fixedUpdaters.Run(this, profile is { ByComponent: true } ? c => profile.Call(FramePart.FixedUpdate, c, FixedUpdateCall) : FixedUpdateCall);
+
+    private static readonly Action<Component> FixedUpdateCall = static c => c.FixedUpdate();
+    private static readonly Action<Component> UpdateCall = static c => c.Update();
+    private static readonly Action<Component> LateUpdateCall = static c => c.LateUpdate();
 
     /// <summary>Calls Update on every started, active and enabled component, in creation order.</summary>
-    public void RunUpdate(FrameProfile? profile = null)
-    {
-        int n = _updaters.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _updaters[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
-            if (profile is { ByComponent: true }) profile.Call(FramePart.Update, c, static c => c.Update());
-            else c.Update();
-        }
-    }
+    public void RunUpdate(FrameProfile? profile = null) =>
+        _updaters.Run(this, profile is { ByComponent: true } ? c => profile.Call(FramePart.Update, c, UpdateCall) : UpdateCall);
 
     /// <summary>
     /// Calls LateUpdate on every started, active and enabled component, in creation order, then forgets the destroyed
@@ -189,20 +180,13 @@ public sealed class Lifecycle
     /// </summary>
     public void RunLateUpdate(FrameProfile? profile = null)
     {
-        int n = _lateUpdaters.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _lateUpdaters[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
-            if (profile is { ByComponent: true }) profile.Call(FramePart.LateUpdate, c, static c => c.LateUpdate());
-            else c.LateUpdate();
-        }
+        _lateUpdaters.Run(this, profile is { ByComponent: true } ? c => profile.Call(FramePart.LateUpdate, c, LateUpdateCall) : LateUpdateCall);
         if (_needsCompaction)
         {
             _components.RemoveAll(c => c.Destroyed);
-            _fixedUpdaters.RemoveAll(c => c.Destroyed);
-            _updaters.RemoveAll(c => c.Destroyed);
-            _lateUpdaters.RemoveAll(c => c.Destroyed);
+            _fixedUpdaters.RemoveDestroyed();
+            _updaters.RemoveDestroyed();
+            _lateUpdaters.RemoveDestroyed();
             _byType.Clear();
             _needsCompaction = false;
         }

@@ -116,6 +116,47 @@ public class LifecycleTests
         }
     }
 
+    private sealed class Toggler : Component
+    {
+        public Component? Enable, Disable;
+        public bool Armed;
+        protected internal override void Update()
+        {
+            Recorder.Log.Add("t.Update");
+            if (!Armed) return;
+            Armed = false;
+            if (Enable is not null) Enable.Enabled = true;
+            if (Disable is not null) Disable.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void A_component_enabled_or_disabled_by_an_earlier_one_in_the_same_frame_runs_or_stops_in_that_frame()
+    {
+        lock (Recorder.Log)
+        {
+            Recorder.Log.Clear();
+            Toggler t = null!;
+            Recorder b = null!, c = null!;
+            var tw = new TestWorld(w =>
+            {
+                t = w.Create("t").AddComponent<Toggler>();
+                b = w.Create("b").AddComponent(new Recorder { Id = "b" });
+                c = w.Create("c").AddComponent(new Recorder { Id = "c" });
+            });
+            tw.Host.Run(3);
+            b.Enabled = false;
+            // Several quiet frames, so the frame has learnt who runs.
+            tw.Host.Run(5);
+            Recorder.Log.Clear();
+            t.Enable = b;
+            t.Disable = c;
+            t.Armed = true;
+            tw.Host.Step();
+            Assert.Equal(new[] { "t.Update", "b.OnEnable", "c.OnDisable", "b.Update", "b.LateUpdate" }, Recorder.Log.Where(l => !l.EndsWith("FixedUpdate")));
+        }
+    }
+
     [Fact]
     public void Active_in_hierarchy_follows_every_change_of_a_parent_or_a_flag_above()
     {

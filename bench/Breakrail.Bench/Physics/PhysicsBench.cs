@@ -6,8 +6,8 @@ using Breakrail.Engine.Scene;
 namespace Breakrail.Bench.Physics;
 
 /// <summary>
-/// The physics figures: cost of a step during a full-power break, break-to-rest speed against real time, and
-/// the robustness tables (missed contacts, overlap, energy, containment).
+/// The physics figures: cost of a step during a full-power break, break-to-rest speed against real time, the laid
+/// racks' breaks on the real table, and the robustness tables (missed contacts, overlap, energy, containment).
 /// </summary>
 internal static class PhysicsBench
 {
@@ -16,12 +16,12 @@ internal static class PhysicsBench
     private const double StepGoalMicros = 7.5;
     private const double SpeedAnchor = 265.0;
     private const double SpeedGoal = 2650.0;
-    private const double WarmUpSeconds = 2.0;
 
     public static int Run(TextWriter o)
     {
         int failures = 0;
         failures += RealTableBench.Run(o);
+        failures += LaidRackBreaks.Run(o);
         o.WriteLine("Synthetic table (the solver alone on a bare table of boxes, for comparison):");
         failures += StepCost(o);
         failures += BreakToRest(o);
@@ -56,15 +56,8 @@ internal static class PhysicsBench
     private static int StepCost(TextWriter o)
     {
         var aims = new[] { 0f, 0.3f, -0.6f, 1.2f, -0.15f, 0.8f, -1.1f, 0.05f };
-        // Warm up long enough for the runtime to finish optimising the hot code.
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < WarmUpSeconds) foreach (var a in aims) TimeBreak(a, out _, out _, out _);
-        // The machine is shared, so each round of breaks is timed on its own and the rounds' median and best shown.
-        const int rounds = 15;
-        var busyRounds = new List<double>();
-        var wholeRounds = new List<double>();
-        long contacts = 0, totalSteps = 0;
-        for (int r = 0; r < rounds; r++)
+        long contacts = 0, totalSteps = 0, breaks = 0;
+        var figures = SteadyRounds.Run(() =>
         {
             double busy = 0, whole = 0;
             long busySteps = 0, wholeSteps = 0;
@@ -72,18 +65,15 @@ internal static class PhysicsBench
             {
                 var (b, w) = TimeBreak(a, out int bs, out int ws, out int c);
                 busy += b; whole += w; busySteps += bs; wholeSteps += ws; contacts += c;
+                breaks++;
             }
-            busyRounds.Add(busy / busySteps);
-            wholeRounds.Add(whole / wholeSteps);
             totalSteps += wholeSteps;
-        }
-        busyRounds.Sort();
-        wholeRounds.Sort();
-        double busyMedian = busyRounds[rounds / 2], wholeMedian = wholeRounds[rounds / 2];
-        o.WriteLine($"Step cost, 22 balls, full-power 8-ball break (0.02 s step, sub-steps included, Release; median of {rounds} rounds, best in brackets):");
-        o.WriteLine($"  whole break to rest    : {wholeMedian,7:F2} us per step [{wholeRounds[0]:F2}]   ({StepAnchorMicros / wholeMedian:F1}x faster than the 75 us anchor; goal <= {StepGoalMicros} us)");
-        o.WriteLine($"  first 2 s of the break : {busyMedian,7:F2} us per step [{busyRounds[0]:F2}]   ({StepAnchorMicros / busyMedian:F1}x faster than the anchor)");
-        o.WriteLine($"  contacts resolved      : {(double)contacts / (rounds * aims.Length):F0} per break, over {(double)totalSteps / (rounds * aims.Length):F0} steps");
+            return new[] { whole / wholeSteps, busy / busySteps };
+        });
+        o.WriteLine($"Step cost, 22 balls, full-power 8-ball break (0.02 s step, sub-steps included, Release; {figures.WarmUpText}, lowest in brackets):");
+        o.WriteLine($"  whole break to rest    : first round {figures.First[0],6:F2} us, steady {figures.Median(0),6:F2} us per step [{figures.Min(0):F2}]   ({StepAnchorMicros / figures.Median(0):F1}x faster than the 75 us anchor; goal <= {StepGoalMicros} us)");
+        o.WriteLine($"  first 2 s of the break : first round {figures.First[1],6:F2} us, steady {figures.Median(1),6:F2} us per step [{figures.Min(1):F2}]   ({StepAnchorMicros / figures.Median(1):F1}x faster than the anchor)");
+        o.WriteLine($"  contacts resolved      : {(double)contacts / breaks:F0} per break, over {(double)totalSteps / breaks:F0} steps");
         return 0;
     }
 
@@ -122,12 +112,9 @@ internal static class PhysicsBench
     private static int BreakToRest(TextWriter o)
     {
         var aims = new[] { 0f, 0.4f, -0.7f, 1.0f };
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < WarmUpSeconds) foreach (var a in aims) RunHeadlessBreak(a, out _, out _);
-        var ratios = new List<double>();
         double simTotal = 0;
-        const int rounds = 15;
-        for (int r = 0; r < rounds; r++)
+        int breaks = 0;
+        var figures = SteadyRounds.Run(() =>
         {
             double sim = 0, wall = 0;
             foreach (var a in aims)
@@ -136,14 +123,14 @@ internal static class PhysicsBench
                 RunHeadlessBreak(a, out double s, out _);
                 wall += sw.Elapsed.TotalSeconds;
                 sim += s;
+                breaks++;
             }
-            ratios.Add(sim / wall);
             simTotal += sim;
-        }
-        ratios.Sort();
-        double ratio = ratios[ratios.Count / 2];
-        o.WriteLine($"Full-power 8-ball break to rest, headless host (60 frames/s, 0.02 s physics steps, damping in FixedUpdate; median of {rounds} rounds, best in brackets):");
-        o.WriteLine($"  {ratio,8:F0}x real time [{ratios[^1]:F0}x]   ({ratio / SpeedAnchor:F1}x the 265x anchor; goal >= {SpeedGoal}x); {simTotal / (rounds * aims.Length):F1} simulated s per break");
+            return new[] { sim / wall };
+        });
+        double ratio = figures.Median(0);
+        o.WriteLine($"Full-power 8-ball break to rest, headless host (60 frames/s, 0.02 s physics steps, damping in FixedUpdate; {figures.WarmUpText}, highest in brackets):");
+        o.WriteLine($"  first round {figures.First[0]:F0}x, steady {ratio,8:F0}x real time [{figures.Max(0):F0}x]   ({ratio / SpeedAnchor:F1}x the 265x anchor; goal >= {SpeedGoal}x); {simTotal / breaks:F1} simulated s per break");
         return 0;
     }
 

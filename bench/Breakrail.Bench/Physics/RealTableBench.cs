@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using Breakrail.Engine;
+using Breakrail.Engine.Diagnostics;
 using Breakrail.Game.game;
 using Breakrail.Game.tools;
 
@@ -7,55 +9,84 @@ namespace Breakrail.Bench.Physics;
 
 /// <summary>
 /// The figures that matter for play, taken on the real game table: the physics step's cost on a full-power
-/// 8-ball break, and the whole headless game (frame loop included) from the strike to rest against real time.
+/// 8-ball break, and the whole headless game (frame loop included) from the strike to rest against real time,
+/// from a cold start and once the runtime has finished optimising; then where a steady frame's time goes.
 /// </summary>
 internal static class RealTableBench
 {
     private const double StepGoalMicros = 5.0;
     private const double SpeedGoal = 2650.0;
-    private const int Rounds = 12;
+    private static readonly float[] Aims = { 0f, 0.4f, -0.7f, 1.0f };
 
     public static int Run(TextWriter o)
     {
-        var aims = new[] { 0f, 0.4f, -0.7f, 1.0f };
-        // Warm up so the runtime has optimised the hot code.
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 2.0) foreach (var a in aims) Break(a);
-        var stepMicros = new List<double>();
-        var ratios = new List<double>();
-        double frameMicros = 0;
-        for (int r = 0; r < Rounds; r++)
+        var figures = SteadyRounds.Run(() => Round(null));
+        o.WriteLine($"Real game table, full-power 8-ball break to rest (Release; {Aims.Length} breaks a round; {figures.WarmUpText}, lowest and highest in brackets):");
+        o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  physics step           : first round {figures.First[0],6:F2} us, steady {figures.Median(0),6:F2} us per 0.02 s step [{figures.Min(0):F2}-{figures.Max(0):F2}]   goal <= {StepGoalMicros} us -> {Verdict(figures.Median(0) <= StepGoalMicros)}"));
+        o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  whole headless game    : first round {figures.First[1],6:F0}x, steady {figures.Median(1),6:F0}x real time [{figures.Min(1):F0}-{figures.Max(1):F0}]   goal >= {SpeedGoal}x -> {Verdict(figures.Median(1) >= SpeedGoal)}"));
+        o.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  frame loop outside the physics: first round {figures.First[2]:F2} us, steady {figures.Median(2):F2} us per frame"));
+
+        // The parts are taken in rounds of their own: the timestamps between them cost a little themselves.
+        var parts = new FrameProfile();
+        for (int r = 0; r < SteadyRounds.Measured; r++) Round(parts);
+        o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a steady frame by part ({parts.TotalMicrosPerFrame():F2} us in all):"));
+        foreach (var part in Enum.GetValues<FramePart>())
+            o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      {Name(part),-34} {parts.MicrosPerFrame(part),6:F2} us"));
+        var byType = new FrameProfile { ByComponent = true };
+        for (int r = 0; r < SteadyRounds.Measured / 2; r++) Round(byType);
+        o.WriteLine("  within the update parts, by component type (each call timed on its own, which adds to it):");
+        foreach (var part in new[] { FramePart.FixedUpdate, FramePart.Update, FramePart.LateUpdate })
         {
-            double physicsTicks = 0, steps = 0, simulated = 0, wallMs = 0, frames = 0;
-            foreach (var a in aims)
-            {
-                var (ticks, n, result) = Break(a);
-                physicsTicks += ticks;
-                steps += n;
-                simulated += result.SimulatedSeconds;
-                wallMs += result.WallMilliseconds;
-                frames += result.SimulatedSeconds * 60;
-            }
-            double physicsMicros = physicsTicks * 1e6 / Stopwatch.Frequency;
-            stepMicros.Add(physicsMicros / steps);
-            ratios.Add(simulated * 1000.0 / wallMs);
-            frameMicros += (wallMs * 1000.0 - physicsMicros) / frames;
+            var top = byType.ComponentMicrosPerFrame(part).Take(5).Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.Type.Name} {e.Micros:F2}"));
+            o.WriteLine($"      {Name(part),-34} {string.Join(", ", top.DefaultIfEmpty("none"))}");
         }
-        stepMicros.Sort();
-        ratios.Sort();
-        double step = stepMicros[Rounds / 2], ratio = ratios[Rounds / 2];
-        o.WriteLine($"Real game table, full-power 8-ball break to rest (Release; median of {Rounds} rounds of {aims.Length} breaks, best in brackets):");
-        o.WriteLine($"  physics step           : {step,8:F2} us per 0.02 s step [{stepMicros[0]:F2}]   goal <= {StepGoalMicros} us -> {(step <= StepGoalMicros ? "met" : "NOT met")}");
-        o.WriteLine($"  whole headless game    : {ratio,8:F0}x real time [{ratios[^1]:F0}x]   goal >= {SpeedGoal}x -> {(ratio >= SpeedGoal ? "met" : "NOT met")}");
-        o.WriteLine($"  frame loop outside the physics: {frameMicros / Rounds:F1} us per frame");
         return 0;
     }
 
-    private static (long Ticks, long Steps, ShotResult Result) Break(float yaw)
+    private static string Verdict(bool met) => met ? "met" : "NOT met";
+
+    private static string Name(FramePart part) => part switch
+    {
+        FramePart.InputAndClocks => "input and clocks",
+        FramePart.Starts => "starts",
+        FramePart.FixedUpdate => "FixedUpdate (ball motion, strike)",
+        FramePart.Physics => "physics solver",
+        FramePart.PhysicsCallbacks => "contact and trigger callbacks",
+        FramePart.Update => "Update",
+        FramePart.DelayedCalls => "delayed calls",
+        FramePart.StepRoutines => "step routines",
+        FramePart.LateUpdate => "LateUpdate",
+        FramePart.Layout => "listener and layout",
+        FramePart.Services => "services",
+        _ => part.ToString(),
+    };
+
+    /// <summary>One break at each aim; the physics step in us, simulated over wall time, and the rest of a frame in us.</summary>
+    private static double[] Round(FrameProfile? profile)
+    {
+        double physicsTicks = 0, steps = 0, simulated = 0, wallMs = 0, frames = 0;
+        foreach (var a in Aims)
+        {
+            var (ticks, n, result) = Break(a, profile);
+            physicsTicks += ticks;
+            steps += n;
+            simulated += result.SimulatedSeconds;
+            wallMs += result.WallMilliseconds;
+            frames += result.SimulatedSeconds * 60;
+        }
+        double physicsMicros = physicsTicks * 1e6 / Stopwatch.Frequency;
+        return new[] { physicsMicros / steps, simulated * 1000.0 / wallMs, (wallMs * 1000.0 - physicsMicros) / frames };
+    }
+
+    private static (long Ticks, long Steps, ShotResult Result) Break(float yaw, FrameProfile? profile)
     {
         var lab = new ShotLaboratory(EngineServices.ForTests(1)) { StepChecks = false };
         var setup = new ShotSetup(GAME_MODE.EIGHT_BALL, yaw, 1f, Vector2.Zero, null);
         lab.Lay(setup);
+        lab.Host.Loop.Profile = profile;
         long ticks = lab.World.Physics.StepTicks, steps = lab.World.Physics.StepCount;
         var result = lab.Shoot(setup);
         return (lab.World.Physics.StepTicks - ticks, lab.World.Physics.StepCount - steps, result);

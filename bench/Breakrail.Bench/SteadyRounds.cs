@@ -5,13 +5,14 @@ namespace Breakrail.Bench;
 
 /// <summary>
 /// Rounds of a measurement from a cold start until the runtime has finished optimising, then the rounds that give
-/// the steady figures. The runtime has finished when it compiled no method for several rounds running: tiered
-/// compilation goes on recompiling the hot code, optimised, for seconds after the first calls.
+/// the steady figures. The runtime has finished when it compiled no method for several rounds and two seconds
+/// running: tiered compilation goes on recompiling the hot code, optimised, for seconds after the first calls.
 /// </summary>
 internal sealed class SteadyRounds
 {
-    /// <summary>Rounds in a row without a method compiled that count as the runtime being done.</summary>
+    /// <summary>Rounds in a row, and seconds at the least, without a method compiled that count as the runtime being done.</summary>
     public const int QuietRounds = 4;
+    public const double QuietSeconds = 2;
 
     /// <summary>Rounds measured once it is done.</summary>
     public const int Measured = 12;
@@ -53,7 +54,7 @@ internal sealed class SteadyRounds
 
     /// <summary>The warm-up as a phrase for the output.</summary>
     public string WarmUpText => Settled
-        ? $"steady after {WarmRounds} rounds ({WarmSeconds:F0} s), when the runtime had compiled nothing for {QuietRounds} rounds; median of {Measured} rounds"
+        ? $"steady after {WarmRounds} rounds ({WarmSeconds:F0} s), when the runtime had compiled nothing for {QuietSeconds:F0} s; median of {Measured} rounds"
         : $"the runtime still compiled after {WarmSeconds:F0} s ({WarmRounds} rounds): figures NOT steady; median of {Measured} rounds";
 
     /// <summary>Runs the round (which returns its figures) cold once, then until steady, then Measured times more.</summary>
@@ -62,16 +63,26 @@ internal sealed class SteadyRounds
         var clock = Stopwatch.StartNew();
         var first = round();
         int rounds = 1, quiet = 0;
+        double quietSince = clock.Elapsed.TotalSeconds;
         long compiled = JitInfo.GetCompiledMethodCount();
-        while (quiet < QuietRounds && clock.Elapsed.TotalSeconds < MaxWarmUpSeconds)
+        bool Done() => quiet >= QuietRounds && clock.Elapsed.TotalSeconds - quietSince >= QuietSeconds;
+        while (!Done() && clock.Elapsed.TotalSeconds < MaxWarmUpSeconds)
         {
             round();
             rounds++;
             long now = JitInfo.GetCompiledMethodCount();
-            quiet = now == compiled ? quiet + 1 : 0;
+            if (now == compiled)
+            {
+                quiet++;
+            }
+            else
+            {
+                quiet = 0;
+                quietSince = clock.Elapsed.TotalSeconds;
+            }
             compiled = now;
         }
-        bool settled = quiet >= QuietRounds;
+        bool settled = Done();
         double warm = clock.Elapsed.TotalSeconds;
         var steady = new List<double[]>();
         for (int i = 0; i < Measured; i++) steady.Add(round());

@@ -2,18 +2,20 @@ namespace Breakrail.Rendering;
 
 /// <summary>
 /// Decides when the opaque meshes that have stopped changing can be drawn once and kept, colour and depth, while
-/// the camera is still: a software renderer then redraws only what moves. A mesh joins the kept picture when it
-/// was the same in two frames running; the picture is dropped when the camera, the frame size, the lighting or any
-/// of its members changes, and taken again only after the view has been calm for a few frames, so a burst of
-/// changes (a break) costs a few full frames rather than a capture every frame.
+/// the camera is still: a software renderer then redraws only what moves. A mesh joins the kept picture once it has
+/// been the same for CalmFrames frames; the picture is taken once the camera, the frame size and the lighting have
+/// been the same that long, and dropped when one of them changes. When one of its members changes or leaves (a
+/// ball that is struck) it is taken again at once without that mesh, and when a mesh outside it has stood still
+/// long enough (a ball come to rest) again with it: during a break the table stays kept, the moving balls are drawn
+/// each frame, and a picture is taken only as balls start and stop.
 /// </summary>
 internal sealed class StillViewCache
 {
-    /// <summary>Frames the view must stay still and unchanged before a picture is taken.</summary>
+    /// <summary>Frames the view must stay still and unchanged before a picture is taken, and a mesh before it joins one.</summary>
     public const int CalmFrames = 10;
 
-    private Dictionary<object, DrawSignature> _previous = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<object, DrawSignature> _current = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<object, (DrawSignature Signature, int SameFrames)> _previous = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<object, (DrawSignature Signature, int SameFrames)> _current = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, DrawSignature> _members = new(ReferenceEqualityComparer.Instance);
     private StillViewKey? _lastKey;
     private StillViewKey _capturedKey;
@@ -23,12 +25,17 @@ internal sealed class StillViewCache
     /// <summary>Whether a mesh is in the kept picture (after Plan said Capture or Reuse).</summary>
     public bool IsMember(object member) => _valid && _members.ContainsKey(member);
 
-    /// <summary>Forgets the kept picture: something in it changed, or it could not be taken or shown.</summary>
+    /// <summary>Forgets the kept picture and waits for the view to be calm again: it could not be taken or shown.</summary>
     public void Invalidate()
+    {
+        Drop();
+        _calm = 0;
+    }
+
+    private void Drop()
     {
         _valid = false;
         _members.Clear();
-        _calm = 0;
     }
 
     /// <summary>Looks at this frame's view and opaque meshes and says how to draw them.</summary>
@@ -37,39 +44,34 @@ internal sealed class StillViewCache
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         int membersSeen = 0;
-        bool membersChanged = false;
+        bool membersChanged = false, settled = false;
         for (int i = 0; i < opaque.Count; i++)
         {
             var (member, signature) = opaque[i];
-            _current[member] = signature;
-            if (_valid && _members.TryGetValue(member, out var kept))
+            int same = _previous.TryGetValue(member, out var before) && Same(before.Signature, signature) ? before.SameFrames + 1 : 0;
+            _current[member] = (signature, same);
+            if (!_valid) continue;
+            if (_members.TryGetValue(member, out var kept))
             {
                 membersSeen++;
                 if (!Same(kept, signature)) membersChanged = true;
+            }
+            else if (same == CalmFrames)
+            {
+                settled = true;
             }
         }
 
         bool viewStill = _lastKey is { } last && Same(last, key);
         _lastKey = key;
-        if (_valid && (membersChanged || membersSeen != _members.Count || !Same(_capturedKey, key)))
-        {
-            Invalidate();
-            return StillViewAction.DrawAll;
-        }
-        if (_valid) return StillViewAction.Reuse;
-        if (!viewStill)
-        {
-            _calm = 0;
-            return StillViewAction.DrawAll;
-        }
-        if (++_calm < CalmFrames) return StillViewAction.DrawAll;
+        _calm = viewStill ? _calm + 1 : 0;
+        if (_valid && !Same(_capturedKey, key)) Drop();
+        if (_valid && !membersChanged && !settled && membersSeen == _members.Count) return StillViewAction.Reuse;
+        Drop();
+        if (_calm < CalmFrames) return StillViewAction.DrawAll;
 
-        _members.Clear();
-        for (int i = 0; i < opaque.Count; i++)
-        {
-            var (member, signature) = opaque[i];
-            if (_previous.TryGetValue(member, out var before) && Same(before, signature)) _members[member] = signature;
-        }
+        foreach (var (member, (signature, same)) in _current)
+            if (same >= CalmFrames) _members[member] = signature;
         if (_members.Count == 0) return StillViewAction.DrawAll;
         _capturedKey = key;
         _valid = true;

@@ -87,7 +87,6 @@ public sealed class StillViewCacheTests
     [InlineData("the camera moves")]
     [InlineData("the window is resized")]
     [InlineData("the lighting changes")]
-    [InlineData("a kept mesh is hidden")]
     public void The_picture_is_dropped_and_taken_again_once_the_view_is_calm(string what)
     {
         var s = Settled();
@@ -99,7 +98,18 @@ public sealed class StillViewCacheTests
     }
 
     [Fact]
-    public void A_ball_that_starts_rolling_leaves_the_picture_and_is_drawn_each_frame()
+    public void A_kept_ball_that_is_hidden_has_the_picture_taken_again_at_once_without_it()
+    {
+        // The camera has not moved: there is no calm to wait for.
+        var s = Settled();
+        s.BallShown = false;
+        Assert.Equal(StillViewAction.Capture, s.Frame());
+        Assert.Equal(StillViewAction.Reuse, s.Frame());
+        Assert.True(s.Cache.IsMember(s.Table));
+    }
+
+    [Fact]
+    public void A_ball_that_starts_rolling_leaves_the_picture_at_once_and_is_drawn_each_frame()
     {
         var s = Settled();
         var actions = new List<StillViewAction>();
@@ -108,10 +118,29 @@ public sealed class StillViewCacheTests
             s.BallAt.X += 0.1f;
             actions.Add(s.Frame());
         }
-        Assert.Equal(StillViewAction.DrawAll, actions[0]);
-        Assert.Equal(StillViewAction.Capture, actions[StillViewCache.CalmFrames]);
-        Assert.Equal(StillViewAction.Reuse, actions[^1]);
+        Assert.Equal(StillViewAction.Capture, actions[0]);
+        Assert.All(actions.Skip(1), a => Assert.Equal(StillViewAction.Reuse, a));
         Assert.True(s.Cache.IsMember(s.Table));
         Assert.False(s.Cache.IsMember(s.Ball));
+    }
+
+    [Fact]
+    public void During_a_break_the_picture_of_the_table_stays_and_a_ball_that_stops_joins_it_once_it_has_stood_still()
+    {
+        // Every ball of a break moving: the picture was dropped at each ball that had come to rest and was hit again,
+        // and taken only after ten whole frames each time.
+        var s = Settled();
+        var actions = new List<StillViewAction>();
+        for (int i = 0; i < 60; i++)
+        {
+            if (i < 30) s.BallAt.X += 0.1f;
+            actions.Add(s.Frame());
+        }
+        Assert.Equal(StillViewAction.Capture, actions[0]);
+        Assert.DoesNotContain(StillViewAction.DrawAll, actions);
+        // Stopped at frame 30, the ball has stood still long enough at frame 29 + CalmFrames.
+        Assert.Equal(StillViewAction.Capture, actions[29 + StillViewCache.CalmFrames]);
+        Assert.Equal(2, actions.Count(a => a == StillViewAction.Capture));
+        Assert.True(s.Cache.IsMember(s.Ball));
     }
 }

@@ -8,7 +8,7 @@ public sealed class Material
     private Color _color = Color.White;
     private Texture2D? _mainTexture;
     private Vector2 _mainTextureScale = Vector2.One;
-    private bool _transparent, _unlit;
+    private bool _transparent, _unlit, _liesOnSurface;
     private float _specular = 0.1f, _shininess = 16f;
 
     /// <summary>A white, lit, opaque material with no texture.</summary>
@@ -31,6 +31,12 @@ public sealed class Material
 
     /// <summary>Drawn with alpha blending, after the opaque surfaces.</summary>
     public bool Transparent { get => _transparent; set => Set(ref _transparent, value); }
+
+    /// <summary>
+    /// A transparent surface laid flat on an opaque one (a shadow, a marking): whatever else is drawn where it lies
+    /// stands in front of it, so a renderer may draw it once into a kept picture of what is still.
+    /// </summary>
+    public bool LiesOnSurface { get => _liesOnSurface; set => Set(ref _liesOnSurface, value); }
 
     /// <summary>Drawn without lighting (markers, glows).</summary>
     public bool Unlit { get => _unlit; set => Set(ref _unlit, value); }

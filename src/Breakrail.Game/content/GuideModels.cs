@@ -125,7 +125,7 @@ public static class GuideModels
         ring.Transform.Position = new Vector3(0, BedHeight + ClothLift, 0);
         // The mesh lies in its own x-y plane and is turned flat, so that scaling its x and y widens it on the cloth.
         NoShadow(ModelKit.Part(world, ring.Transform, "mesh", ContentCache.Get("mesh/guide/hand ring", () => UprightRing("hand ring", 0.62f, 0.74f)),
-            new Material("hand ring") { Color = new Color(1f, 0.86f, 0.3f, 0.85f), Transparent = true, Unlit = true }, Vector3.Zero, new Vector3(90, 0, 0)));
+            new Material("hand ring") { Color = new Color(1f, 0.86f, 0.3f, 0.85f), Transparent = true, LiesOnSurface = true, Unlit = true }, Vector3.Zero, new Vector3(90, 0, 0)));
     }
 
     /// <summary>Adds "cueShadow" under the cue's parent: a soft dark strip on the cloth running back from the cue ball.</summary>
@@ -135,7 +135,7 @@ public static class GuideModels
         shadow.Transform.LocalPosition = new Vector3(0, -(RestHeight - BedHeight) + ClothLift * 0.5f, 0);
         var texture = world.Resources.Load<Texture2D>(PictureLibrary.GuideFolder + "shadow") ?? GuideTextures.Shadow();
         NoShadow(ModelKit.Part(world, shadow.Transform, "mesh", ContentCache.Get("mesh/guide/cue shadow", () => Strip("cue shadow", 0.5f, -1f)),
-            new Material("cue shadow") { Color = new Color(0, 0, 0, 0.45f), MainTexture = texture, Transparent = true, Unlit = true }));
+            new Material("cue shadow") { Color = new Color(0, 0, 0, 0.45f), MainTexture = texture, Transparent = true, LiesOnSurface = true, Unlit = true }));
     }
 
     private static Texture2D Fade(World world) => world.Resources.Load<Texture2D>(PictureLibrary.GuideFolder + "fade") ?? GuideTextures.Fade();

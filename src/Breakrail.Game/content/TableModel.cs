@@ -53,7 +53,7 @@ public static class TableModel
             new Material("pocket drop") { MainTexture = Surface(world, "drop"), Specular = 0.05f, Shininess = 8f });
         ModelKit.Part(world, table.Transform, "body", Meshes.Body, body);
         ModelKit.Part(world, table.Transform, "legs", Meshes.Legs, body);
-        var shadow = new Material("table floor shadow") { MainTexture = Surface(world, "shadow"), Transparent = true, Unlit = true, Color = Color.White };
+        var shadow = new Material("table floor shadow") { MainTexture = Surface(world, "shadow"), Transparent = true, LiesOnSurface = true, Unlit = true, Color = Color.White };
         var s = ModelKit.Part(world, table.Transform, "floorShadow",
             MeshPrimitives.Plane("table floor shadow", RailOuterX * 2f + 10f, RailOuterZ * 2f + 10f), shadow, new Vector3(0, 0.03f, 0));
         s.GetComponent<MeshRenderer>()!.CastShadows = false;
@@ -543,7 +543,7 @@ public static class TableModel
     private static void BuildBaulkMarking(World world, Transform table)
     {
         var limit = world.Create("ukBallLimit", table);
-        var line = new Material("baulk line") { Color = new Color(1, 1, 1, 0.6f), Transparent = true, Unlit = true };
+        var line = new Material("baulk line") { Color = new Color(1, 1, 1, 0.6f), Transparent = true, LiesOnSurface = true, Unlit = true };
         float y = BedHeight + 0.008f;
         ModelKit.Part(world, limit.Transform, "baulkLine", MeshPrimitives.Plane("baulk", CushionX * 2f, 0.06f), line, new Vector3(0, y, BaulkZ))
             .GetComponent<MeshRenderer>()!.CastShadows = false;

@@ -75,7 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         _textures.ReleaseCollected();
         if (world is null)
         {
-            GlDirect.Clear(Rl.Color.Black);
+            ClearWindow(Rl.Color.Black);
             return;
         }
         var background = RendererSpace.ToRl(world.Render.Background.WithAlpha(1f));
@@ -103,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
         if (blur > 0.001f) Raylib.BeginTextureMode(_blur.Target(width, height));
         // A still picture can be kept for the window's one camera; it then stands in for the clear.
         bool keep = _software && blur <= 0.001f && screenCameras == 1 && _keptFrame.Usable;
-        if (!keep) GlDirect.Clear(background);
+        if (!keep) ClearWindow(background);
         foreach (var cam in _cameras)
             if (cam.TargetTexture is null) DrawView(world, cam, light, keep ? new ScreenTarget(width, height, background) : null);
         if (blur > 0.001f)
@@ -153,7 +153,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         // The driver would not make or copy the picture: draw this frame, and every later one, as usual.
         _window.Invalidate();
-        GlDirect.Clear(background);
+        ClearWindow(background);
         return false;
     }
 
@@ -313,16 +313,18 @@ internal sealed class SceneRenderer : IDisposable
         {
             _signatures.Clear();
             foreach (var (_, r, gpu) in _opaque) _signatures.Add((r, Signature(r, gpu)));
+            foreach (var (_, r, gpu) in _transparent)
+                if (r.SharedMaterial!.LiesOnSurface) _signatures.Add((r, Signature(r, gpu)));
             var key = new StillViewKey(view, projection, target.Width, target.Height, Boxed(new ViewLighting(target.Background, _view.Ambient, _view.Sky, light)));
             action = _still.Plan(key, _signatures);
             if (action == StillViewAction.Capture && !Capture(target)) action = StillViewAction.DrawAll;
-            if (action != StillViewAction.DrawAll && !_keptFrame.CopyToWindow())
+            if (action != StillViewAction.DrawAll && !CopyKeptPicture(world, action))
             {
                 // The driver would not copy the kept picture: from now on every frame is drawn whole.
                 _still.Invalidate();
                 action = StillViewAction.DrawAll;
             }
-            if (action == StillViewAction.DrawAll) GlDirect.Clear(target.Background);
+            if (action == StillViewAction.DrawAll) ClearWindow(target.Background);
         }
         if (part is { } share)
         {
@@ -332,16 +334,11 @@ internal sealed class SceneRenderer : IDisposable
                 return;
             }
         }
-        else DrawOpaque(member: action == StillViewAction.DrawAll ? null : false);
+        else if (action == StillViewAction.DrawAll) DrawOpaque(member: null);
+        else DrawOpaque(member: false, overKeptDepth: _overKeptDepth);
         _shadows.Draw(world, _casters, light);
 
-        if (_transparent.Count > 0)
-        {
-            _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-            Rlgl.DisableDepthMask();
-            foreach (var (_, r, gpu) in _transparent) Draw(r, gpu);
-            Rlgl.EnableDepthMask();
-        }
+        DrawTransparent(member: action == StillViewAction.DrawAll ? null : false);
 
         _particles.DrawWorld(world, cam.Transform.Right, cam.Transform.Up);
         Raylib.EndMode3D();
@@ -353,9 +350,19 @@ internal sealed class SceneRenderer : IDisposable
     /// surfaces do not need and which costs a read of every pixel they cover. member: null for all meshes, true for
     /// the kept picture's, false for the rest.
     /// </summary>
-    private void DrawOpaque(bool? member)
+    private void DrawOpaque(bool? member, bool overKeptDepth = false)
     {
         Rlgl.DisableColorBlend();
+        if (overKeptDepth)
+        {
+            // Balls only: far to near, each convex, so none needs depth of its own against the others.
+            Rlgl.DisableDepthMask();
+            for (int i = _opaque.Count - 1; i >= 0; i--)
+                if (!_still.IsMember(_opaque[i].Renderer)) Draw(_opaque[i].Renderer, _opaque[i].Gpu);
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableColorBlend();
+            return;
+        }
         int drawn = 0;
         foreach (var (_, r, gpu) in _opaque)
         {
@@ -364,6 +371,27 @@ internal sealed class SceneRenderer : IDisposable
             if (_software && ++drawn % FlushEvery == 0) GlDirect.Flush();
         }
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Clears the window; its depth is then no longer the kept picture's.</summary>
+    private void ClearWindow(Rl.Color background)
+    {
+        GlDirect.Clear(background);
+        _windowDepthKept = false;
+    }
+
+    /// <summary>
+    /// Draws the transparent meshes far to near, writing no depth. member: null for all, true for those in the kept
+    /// picture (laid flat on a surface and still), false for the rest.
+    /// </summary>
+    private void DrawTransparent(bool? member)
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r, gpu) in _transparent)
+            if (member is not { } wanted || _still.IsMember(r) == wanted) Draw(r, gpu);
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>
@@ -430,6 +458,33 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The interface quads of the part drawn last: from First up to (not including) End.</summary>
     private (int First, int End) _shareQuads;
 
+    /// <summary>
+    /// Puts the kept picture on the window; false when the driver refuses. When what is drawn over it this frame is
+    /// only balls (and what writes no depth), they are drawn far to near without writing depth, so the window's depth
+    /// stays the picture's and later frames copy the colour alone: a software renderer copies a window's depth at
+    /// about twice the cost of its colour, which was most of a frame with the balls in motion.
+    /// </summary>
+    private bool CopyKeptPicture(World world, StillViewAction action)
+    {
+        bool roundOnly = !_particles.AnyPlaying(world);
+        foreach (var (_, r, gpu) in _opaque)
+            if (!gpu.Round && !_still.IsMember(r)) roundOnly = false;
+        _overKeptDepth = roundOnly;
+        if (roundOnly && _windowDepthKept && action == StillViewAction.Reuse) return _keptFrame.CopyToWindow(colourOnly: true);
+        bool copied = _keptFrame.CopyToWindow();
+        _windowDepthKept = copied && roundOnly;
+        return copied;
+    }
+
+    /// <summary>
+    /// Whether the window's depth is the kept picture's: it was copied whole, and only what writes no depth has been
+    /// drawn over it since. The window's depth survives the swap of its colour.
+    /// </summary>
+    private bool _windowDepthKept;
+
+    /// <summary>This frame's meshes outside the kept picture are drawn over its depth without writing their own.</summary>
+    private bool _overKeptDepth;
+
     /// <summary>Draws the still meshes into the kept frame; false if it cannot be made.</summary>
     private bool Capture(ScreenTarget target)
     {
@@ -440,6 +495,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         GlDirect.Clear(target.Background);
         DrawOpaque(member: true);
+        DrawTransparent(member: true);
         _keptFrame.EndCapture();
         return true;
     }

@@ -47,6 +47,7 @@ public static class ToolOptions
         new("pattern", true, [Showcase]),
         new("room", true, [Showcase]),
         new("play", false, [Showcase]),
+        new("break-every", true, [Showcase]),
 
         // ---- A screen to look at ---------------------------------------------------------------------------------
         new("tab", true, [Screen]),

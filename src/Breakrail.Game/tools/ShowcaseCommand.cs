@@ -25,11 +25,13 @@ public sealed class ShowcaseCommand : IGameCommand
         "  --room 0|1          the plain surround (0) or the club room (1) for this run",
         "  --play              with --showcase: the rack is yours to shoot (aim, power, spin and camera work), seen from",
         "                      behind the cue or, with --camera top, from above",
+        "  --break-every S     with --showcase: the rack broken at full power, laid again and broken again every S seconds",
+        "                      (2 to 60), the camera held in its view: balls in motion to look at or to time",
         PhysicsOption.Usage);
 
     public bool Wants(IReadOnlyDictionary<string, string> options) =>
         options.ContainsKey("showcase") || options.ContainsKey("camera") || options.ContainsKey("cloth")
-        || options.ContainsKey("pattern") || options.ContainsKey("room") || options.ContainsKey("play");
+        || options.ContainsKey("pattern") || options.ContainsKey("room") || options.ContainsKey("play") || options.ContainsKey("break-every");
 
     public string? Validate(IReadOnlyDictionary<string, string> options)
     {
@@ -54,7 +56,15 @@ public sealed class ShowcaseCommand : IGameCommand
         int? cloth = Int(options, "cloth", 0, 9), pattern = Int(options, "pattern", 0, 10), room = Int(options, "room", 0, 1);
         bool play = options.ContainsKey("play");
         if (play && mode is null) throw new FormatException("--play needs --showcase MODE to rack the balls.");
-        return new ShowcaseSettings(mode, view, cloth, pattern, room, play, PhysicsOption.Parse(options));
+        float? every = null;
+        if (options.TryGetValue("break-every", out var e))
+        {
+            if (!float.TryParse(e, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds >= 2f && seconds <= 60f))
+                throw new FormatException($"--break-every needs a number of seconds from 2 to 60, not '{e}'.");
+            if (mode is null || play) throw new FormatException("--break-every needs --showcase MODE, and not --play: the showcase breaks the rack itself.");
+            every = seconds;
+        }
+        return new ShowcaseSettings(mode, view, cloth, pattern, room, play, PhysicsOption.Parse(options), every);
     }
 
     private static int? Int(IReadOnlyDictionary<string, string> options, string key, int min, int max)

@@ -20,30 +20,40 @@ public sealed class ShowcaseDirector : Component
         if (Settings.Cloth is int cloth) { m.selectedTable = cloth; m.changeTableTexture(); }
         if (Settings.Pattern is int pattern) { m.selectedPattern = pattern; m.changeTablePattern(); }
         if (Settings.Physics is PHYSICS_MODEL physics) { mainScript.physicsModel = physics; m.applyPhysicsModel(); }
-        if (Settings.Mode is GAME_MODE mode)
-        {
-            m.gameMode = mode;
-            m.activateBalls(false);
-            m.resetCueBallToStart();
-            m.setCueBallLook();
-            m.activateBalls(true);
-            m.setupBallsForGameMode();
-            if (Settings.View != "menu")
-            {
-                m.cuesObjArray[Math.Clamp(m.selectedCue[0], 0, mainScript.TOTAL_CUE_COUNT - 1)].SetActive(true);
-                // Aim along the table at the rack, the cue drawn back a little from the ball.
-                m.cueParentObjTransform.Position = m.thisTransform.Position;
-                m.cueParentObjTransform.EulerAngles = new Vector3(0, 0, 0);
-                m.cueGroupTransform.LocalEulerAngles = new Vector3(6f, 0, 0);
-            }
-        }
+        _rigAt = m.thisTransform.Position;
+        if (Settings.Mode is GAME_MODE mode) LayRack(mode);
         // Away from the menu view the menus make way for the table and its in-game overlay.
         if (Settings.View != "menu" || Settings.Play) GameObject.AddComponent(new ui.screenOpener { screenName = ScreenNames.InGame });
         if (Settings.Play) { _playPending = true; return; }
         PlaceCamera();
     }
 
+    private void LayRack(GAME_MODE mode)
+    {
+        var m = _main;
+        m.gameMode = mode;
+        m.activateBalls(false);
+        m.resetCueBallToStart();
+        m.setCueBallLook();
+        m.activateBalls(true);
+        m.setupBallsForGameMode();
+        _rigAt = m.thisTransform.Position;
+        if (Settings.View == "menu") return;
+        m.cuesObjArray[Math.Clamp(m.selectedCue[0], 0, mainScript.TOTAL_CUE_COUNT - 1)].SetActive(true);
+        // Aim along the table at the rack, the cue drawn back a little from the ball.
+        m.cueParentObjTransform.Position = m.thisTransform.Position;
+        m.cueParentObjTransform.EulerAngles = new Vector3(0, 0, 0);
+        m.cueGroupTransform.LocalEulerAngles = new Vector3(6f, 0, 0);
+    }
+
     private bool _playPending;
+    private double _nextBreakAt;
+
+    /// <summary>Where the view's rig stands: on the cue ball as the rack was laid, so it stays put while the balls run.</summary>
+    private Vector3 _rigAt;
+
+    /// <summary>The break of each rule set's laid rack, a little off the centre line (the snooker one clips the reds).</summary>
+    private static float BreakYaw(GAME_MODE mode) => mode == GAME_MODE.SNOOKER ? -1.87f : 0.5f;
 
     protected override void LateUpdate()
     {
@@ -54,6 +64,14 @@ public sealed class ShowcaseDirector : Component
             _playPending = false;
             _main.prepareShowcaseShot(Settings.View == "top" ? CAMERA_MODE.TOP : CAMERA_MODE.NORMAL);
             return;
+        }
+        if (Settings.BreakEvery is float every && Settings.Mode is GAME_MODE mode && mainScript.curScreen == ScreenNames.InGame
+            && World.Time.TimeSinceLevelLoad >= _nextBreakAt)
+        {
+            _nextBreakAt = World.Time.TimeSinceLevelLoad + every;
+            LayRack(mode);
+            _main.prepareLaboratoryMatch(ShotState.Default(placed: false));
+            _main.aimAndStrike(BreakYaw(mode), 1f, Vector2.Zero);
         }
         if (!Settings.Play) PlaceCamera();
     }
@@ -84,13 +102,13 @@ public sealed class ShowcaseDirector : Component
                 break;
             case "free":
                 rig = m.cameraFreeViewParentObjTransform;
-                rig.Position = m.thisTransform.Position;
+                rig.Position = _rigAt;
                 rig.EulerAngles = new Vector3(55f, 35f, 0);
                 local = new Vector3(0, 2f, -22f);
                 break;
             default:
                 rig = m.camParentObjInGameTransform;
-                rig.Position = m.thisTransform.Position;
+                rig.Position = _rigAt;
                 rig.EulerAngles = new Vector3(22f, 0f, 0);
                 local = new Vector3(0, 2f, -22f);
                 break;

@@ -5,8 +5,10 @@ using Raylib_cs;
 namespace Breakrail.Bench.Render;
 
 /// <summary>
-/// Frame time in a window: first the anchor (a bare table of boxes and 22 immediate-mode spheres, the cheapest
-/// honest picture of a table), then the game's own full scene through the real executable, both at the same size
+/// Frame time in a window: first the anchors (a bare table of boxes and 22 immediate-mode spheres, the cheapest
+/// honest picture of a table, still, and with the balls of a full-power break moving as they move on the game's
+/// table), then the game's own full scene through the real executable, at rest and during a full-power break played
+/// again every few seconds, beside the anchor of the same kind, all at the same size
 /// over 500 frames after 120 of warm-up (two seconds, while the runtime and the software renderer still compile), at 1280 x 720 and then at 1920 x 1080. Run it under a display at least
 /// that large, for example
 /// <c>LP_NUM_THREADS=8 xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Breakrail.Bench -- render</c>.
@@ -49,27 +51,42 @@ internal static partial class RenderBench
         return list.Count > 0 ? list : null;
     }
 
+    /// <summary>Seconds between the breaks of the views in motion, in the game and in the moving anchor alike.</summary>
+    private const int BreakEverySeconds = 4;
+
     private static int RunAt(TextWriter output, int width, int height)
     {
-        var (anchorMean, anchorP95) = Anchor(width, height);
+        var (anchorMean, anchorP95) = Anchor(width, height, null);
         output.WriteLine($"{width} x {height}. Anchor (bare table, 22 immediate-mode spheres): mean {anchorMean:F2} ms, 95th percentile {anchorP95:F2} ms");
+        var path = BreakPath.Record(BreakEverySeconds);
+        var (movingMean, movingP95) = Anchor(width, height, path);
+        output.WriteLine($"{width} x {height}. Moving anchor (the same table, the 16 balls of a full-power break, played again every {BreakEverySeconds} s): " +
+            $"mean {movingMean:F2} ms, 95th percentile {movingP95:F2} ms");
 
-        foreach (var (mode, camera) in new[] { ("8ball", "normal"), ("snooker", "normal"), ("8ball", "top"), ("8ball", "menu") })
+        var views = new (string Mode, string Camera, bool Moving)[]
         {
-            var scene = FullScene(mode, camera, width, height);
+            ("8ball", "normal", false), ("snooker", "normal", false), ("8ball", "top", false), ("8ball", "menu", false),
+            ("8ball", "normal", true), ("8ball", "top", true),
+        };
+        foreach (var (mode, camera, moving) in views)
+        {
+            string what = moving ? $"{mode}, {camera} view, a full-power break every {BreakEverySeconds} s" : $"{mode}, {camera} view";
+            var scene = FullScene(mode, camera, width, height, moving ? BreakEverySeconds : null);
             if (scene is not { } s)
             {
-                output.WriteLine($"Full scene {mode}, {camera} view: the game did not report its frame times.");
+                output.WriteLine($"Full scene {what}: the game did not report its frame times.");
                 return 1;
             }
-            output.WriteLine($"Full scene {mode}, {camera} view: mean {s.Mean:F2} ms, 95th percentile {s.P95:F2} ms " +
-                $"({s.P95 / anchorP95:F2} x the anchor, goal at most 1.00), first frame {s.FirstFrameMs} ms after the window opened, " +
+            double anchor = moving ? movingP95 : anchorP95;
+            output.WriteLine($"Full scene {what}: mean {s.Mean:F2} ms, 95th percentile {s.P95:F2} ms " +
+                $"({s.P95 / anchor:F2} x the {(moving ? "moving " : "")}anchor, goal at most 1.00{(s.P95 / anchor <= 1.0 ? "" : ": MISSED")}), first frame {s.FirstFrameMs} ms after the window opened, " +
                 $"worst warm-up frame {s.WarmUpWorstMs:F1} ms, peak memory {s.PeakMb:F0} MB");
         }
         return 0;
     }
 
-    private static (double Mean, double P95) Anchor(int width, int height)
+    /// <summary>The anchor's frames: its 22 spheres still in a pack, or the balls of the break path, played again in a loop.</summary>
+    private static (double Mean, double P95) Anchor(int width, int height, BreakPath? path)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "anchor");
@@ -86,7 +103,15 @@ internal static partial class RenderBench
             Raylib.DrawCube(new Vector3(12.5f, 0, 0), 1, 2, 50, Color.Brown);
             Raylib.DrawCube(new Vector3(0, 0, 24.5f), 26, 2, 1, Color.Brown);
             Raylib.DrawCube(new Vector3(0, 0, -24.5f), 26, 2, 1, Color.Brown);
-            for (int i = 0; i < 22; i++) Raylib.DrawSphere(new Vector3(i % 5 * 1.1f - 2f, 0.5f, i / 5 * 1.1f), 0.5f, Color.Red);
+            if (path is null)
+            {
+                for (int i = 0; i < 22; i++) Raylib.DrawSphere(new Vector3(i % 5 * 1.1f - 2f, 0.5f, i / 5 * 1.1f), 0.5f, Color.Red);
+            }
+            else
+            {
+                foreach (var ball in path.Frames[f % path.Frames.Count])
+                    if (ball is { } p) Raylib.DrawSphere(p, 0.5f, Color.Red);
+            }
             Raylib.EndMode3D();
             Raylib.EndDrawing();
             if (f >= WarmUp) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -99,7 +124,7 @@ internal static partial class RenderBench
     private readonly record struct SceneFigures(double Mean, double P95, long FirstFrameMs, double WarmUpWorstMs, double PeakMb);
 
     /// <summary>Runs the game with the showcase and reads the frame figures it logs when it stops.</summary>
-    private static SceneFigures? FullScene(string mode, string camera, int width, int height)
+    private static SceneFigures? FullScene(string mode, string camera, int width, int height, int? breakEvery)
     {
         string root = RepositoryRoot();
         var start = new ProcessStartInfo("dotnet")
@@ -115,6 +140,7 @@ internal static partial class RenderBench
         foreach (var a in launch.Concat(new[] { "--showcase", mode, "--camera", camera, "--frames", (WarmUp + Frames).ToString(),
                      "--width", width.ToString(), "--height", height.ToString(), "--data-dir", Path.Combine(Path.GetTempPath(), "breakrail-bench") }))
             start.ArgumentList.Add(a);
+        if (breakEvery is int every) foreach (var a in new[] { "--break-every", every.ToString(System.Globalization.CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var log = new System.Text.StringBuilder();
         process.OutputDataReceived += (_, e) => { lock (log) log.AppendLine(e.Data); };

@@ -99,8 +99,20 @@ public class StartupScenesTests
         // Painted here, the logo's picture is there as soon as the scene asks for it on its worker.
         Assert.NotNull(s.Services.Resources.Load<Breakrail.Engine.Rendering.Texture2D>("Logo"));
         var logo = s.Host.World.Find("logo")!.GetComponent<logo>()!;
-        Assert.True(s.Host.RunUntil(() => logo.logoAnimValue > 0.97f && logo.logoRectTransform!.GameObject.GetComponent<Image>()!.Sprite is not null, 60 * 10),
-            "the logo was never shown");
+        bool Shown() => logo.logoAnimValue > 0.97f && logo.logoRectTransform!.GameObject.GetComponent<Image>()!.Sprite is not null;
+        // The scene takes the picture from a worker: once the logo is up, the virtual clock waits for the worker in
+        // real time rather than running ahead of it (headless frames can all pass before a busy machine runs it).
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        for (int step = 0; step < 60 * 10 && !Shown(); step++)
+        {
+            s.Host.Step();
+            while (logo.logoAnimValue > 0.97f && !Shown() && real.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                Thread.Sleep(5);
+                s.Host.Step();
+            }
+        }
+        Assert.True(Shown(), "the logo was never shown");
         int frame = 0;
         while (true)
         {

@@ -9,6 +9,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The startup suite's memory anchor runs as a process of its own, from this same executable.
+        if (args.Length > 0 && args[0] == Startup.AnchorWindow.Verb) return Startup.AnchorWindow.Run(args[1..]);
         BenchSuites.RegisterAll();
         var names = args.Length == 0 ? Suites.Keys.ToList() : args.ToList();
         int code = 0;

@@ -10,11 +10,13 @@ internal sealed class GameProcess : IDisposable
     private readonly Stopwatch _clock;
     private readonly List<(double Ms, string Line)> _lines = new();
 
-    public GameProcess(string exe, string dataDir, IEnumerable<string> args)
+    /// <summary>Starts exe with the arguments; the game, given a data directory, also with --data-dir and --verbose.</summary>
+    public GameProcess(string exe, string? dataDir, IEnumerable<string> args)
     {
         var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // The scenes' shown lines the figures are timed by are the log's debug lines: --verbose puts them on the terminal.
-        foreach (var a in new[] { "--data-dir", dataDir, "--verbose" }.Concat(args)) psi.ArgumentList.Add(a);
+        var all = dataDir is null ? args : new[] { "--data-dir", dataDir, "--verbose" }.Concat(args);
+        foreach (var a in all) psi.ArgumentList.Add(a);
         _clock = Stopwatch.StartNew();
         _process = Process.Start(psi)!;
         _process.ErrorDataReceived += (_, e) => Add(e.Data);

@@ -8,8 +8,10 @@ namespace Breakrail.Bench.Startup;
 /// Start-up of the built executable (Release, started directly, not through dotnet run), each run a new process:
 /// the time to the first drawn frame, cold (a data directory the game has never seen) and warm (one it has run
 /// in), the time to an interactive main menu, and the peak memory of a session that plays one whole rack,
-/// headless and in the window. Times are taken by this process from the moment it starts the game to the moment
-/// the game's log line arrives. Run it under a display, for example
+/// headless and in the window, the window's beside a bare Raylib-cs window of the same size (the anchor): on a
+/// software renderer most of a window's memory is the renderer's own, which a graphics card would not need.
+/// Times are taken by this process from the moment it starts the game to the moment the game's log line arrives.
+/// Run it under a display, for example
 /// <c>LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Breakrail.Bench -- startup</c>.
 /// </summary>
 internal static partial class StartupBench
@@ -19,9 +21,17 @@ internal static partial class StartupBench
     /// <summary>A rack takes two to three minutes in the window, so its memory is measured fewer times.</summary>
     private const int RackRuns = 3;
 
-    /// <summary>One rack, the computer at both ends, the same rack every run; the game closes when it ends.</summary>
-    private static readonly string[] RackArgs = { "--autoplay", "8ball", "--seed", "1", "--quit-when-done" };
-    private const double FirstFrameGoalMs = 500, MenuGoalMs = 2000, MemoryGoalMb = 200;
+    /// <summary>One rack, the computer at both ends, the same rack every run; the game closes when it ends (headless it always does).</summary>
+    private static readonly string[] RackArgs = { "--autoplay", "8ball", "--seed", "1" };
+    private static readonly string[] WindowRackArgs = RackArgs.Append("--quit-when-done").ToArray();
+    private const double FirstFrameGoalMs = 500, MenuGoalMs = 2000;
+
+    /// <summary>The window's peak above the anchor's, and the headless peak, in MB.</summary>
+    private const double AboveAnchorGoalMb = 120, HeadlessGoalMb = 150;
+
+    /// <summary>The game's window as a player first sees it, and the anchor's the same; how long the anchor draws.</summary>
+    private const int WindowWidth = 1280, WindowHeight = 720;
+    private const double AnchorSeconds = 10;
 
     /// <summary>A player who clicks half a second in sees the title within a second and a half of the start.</summary>
     private const double SkipClickAtMs = 500, SkippedTitleGoalMs = 1500;
@@ -60,13 +70,30 @@ internal static partial class StartupBench
             var window = Enumerable.Range(0, RackRuns).Select(_ => RackInTheWindow(exe, xdotool)).Where(m => m is not null).Select(m => m!.Value).ToList();
             ReportMemory(output, "Peak memory in the window, one 8-ball rack played through, " + (xdotool is null
                 ? "straight to the game scene (xdotool is needed to press continue on the title)"
-                : "started normally (loading scene, title, continue)"), window);
+                : "started normally (loading scene, title, continue)"), window, double.NaN);
+            // Right after the game's runs, so both are measured on the machine as it is now.
+            var anchor = Enumerable.Range(0, RackRuns).Select(_ => AnchorPeak()).Where(m => m is not null).Select(m => m!.Value).ToList();
+            ReportMemory(output, $"Anchor: a bare Raylib-cs window of {WindowWidth} x {WindowHeight} drawing one textured quad, its own process", anchor, double.NaN);
+            if (window.Count > 0 && anchor.Count > 0)
+            {
+                double above = Median(window.Select(m => m.RssMb).ToList()) - Median(anchor.Select(m => m.RssMb).ToList());
+                output.WriteLine($"The game's peak in the window above the anchor's: {above:F0} MB   goal at most {AboveAnchorGoalMb:F0} MB: {(above <= AboveAnchorGoalMb ? "met" : "missed")}");
+            }
         }
         else output.WriteLine("No display (DISPLAY is not set): the window figures need xvfb-run or a desktop; only the headless figure follows.");
 
         var headless = Enumerable.Range(0, RackRuns).Select(_ => PeakMemory(exe, RackArgs.Append("--headless").ToArray(), null)).Where(m => m is not null).Select(m => m!.Value).ToList();
-        ReportMemory(output, "Peak memory headless, the same rack played through on the virtual clock", headless);
+        ReportMemory(output, "Peak memory headless, the same rack played through on the virtual clock", headless, HeadlessGoalMb);
         return 0;
+    }
+
+    /// <summary>The anchor's peak: this benchmark's own executable, started with the anchor's verb.</summary>
+    private static Memory? AnchorPeak()
+    {
+        string self = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Breakrail.Bench.exe" : "Breakrail.Bench");
+        if (!File.Exists(self)) return null;
+        return PeakMemory(self, new[] { AnchorWindow.Verb, WindowWidth.ToString(CultureInfo.InvariantCulture), WindowHeight.ToString(CultureInfo.InvariantCulture),
+            AnchorSeconds.ToString(CultureInfo.InvariantCulture) }, null, new Regex(Regex.Escape(AnchorWindow.ClosingLine)), dataDir: false);
     }
 
     /// <summary>
@@ -93,7 +120,7 @@ internal static partial class StartupBench
         output.WriteLine($"{what}: median {Median(ms):F0} ms (runs {string.Join(", ", ms.Select(v => v.ToString("F0", CultureInfo.InvariantCulture)))}){goalText}");
     }
 
-    private static void ReportMemory(TextWriter output, string what, List<Memory> runs)
+    private static void ReportMemory(TextWriter output, string what, List<Memory> runs, double goalMb)
     {
         if (runs.Count == 0)
         {
@@ -103,7 +130,8 @@ internal static partial class StartupBench
         double Mid(Func<Memory, double> of) => Median(runs.Select(of).ToList());
         double rss = Mid(r => r.RssMb);
         string all = string.Join(", ", runs.Select(r => r.RssMb.ToString("F0", CultureInfo.InvariantCulture)));
-        output.WriteLine($"{what}: peak resident {rss:F0} MB (runs {all})   goal {MemoryGoalMb:F0} MB: {(rss <= MemoryGoalMb ? "met" : "missed")}");
+        string goal = double.IsNaN(goalMb) ? "" : $"   goal at most {goalMb:F0} MB: {(rss <= goalMb ? "met" : "missed")}";
+        output.WriteLine($"{what}: peak resident {rss:F0} MB (runs {all}){goal}");
         output.WriteLine($"  made of, at the peak: files mapped (libraries, the runtime, the game's assemblies) {Mid(r => r.FileMb):F0} MB, " +
             $"anonymous {Mid(r => r.AnonymousMb):F0} MB, shared memory {Mid(r => r.SharedMemoryMb):F0} MB");
         output.WriteLine($"  a second figure, not the goal's: the process's own anonymous memory at the peak {Mid(r => r.AnonymousMb):F0} MB");
@@ -188,8 +216,8 @@ internal static partial class StartupBench
     /// </summary>
     private static Memory? RackInTheWindow(string exe, string? xdotool)
     {
-        if (xdotool is null) return PeakMemory(exe, RackArgs, null);
-        return PeakMemory(exe, RackArgs.Append("--normal-start").ToArray(), game =>
+        if (xdotool is null) return PeakMemory(exe, WindowRackArgs, null);
+        return PeakMemory(exe, WindowRackArgs.Append("--normal-start").ToArray(), game =>
         {
             if (game.WaitFor(SceneLine("Title"), TimeSpan.FromSeconds(60)) is null) return false;
             return PressKey(xdotool, game.Id, "Return");
@@ -200,9 +228,9 @@ internal static partial class StartupBench
     /// Samples the game every 50 ms until it ends: the peak resident size (VmHWM), and at each new peak the resident
     /// size's parts. started, when given, drives the start (pressing continue); false from it abandons the run.
     /// </summary>
-    private static Memory? PeakMemory(string exe, string[] args, Func<GameProcess, bool>? started)
+    private static Memory? PeakMemory(string exe, string[] args, Func<GameProcess, bool>? started, Regex? closing = null, bool dataDir = true)
     {
-        using var game = new GameProcess(exe, FreshDir(), args);
+        using var game = new GameProcess(exe, dataDir ? FreshDir() : null, args);
         var peak = new Memory(0, 0, 0, 0, null);
         var sampler = Task.Run(() =>
         {
@@ -221,7 +249,7 @@ internal static partial class StartupBench
             sampler.Wait();
             return null;
         }
-        if (game.WaitFor(new Regex("^.*Memory: peak resident"), TimeSpan.FromMinutes(15)) is null) game.Stop();
+        if (game.WaitFor(closing ?? new Regex("^.*Memory: peak resident"), TimeSpan.FromMinutes(15)) is null) game.Stop();
         sampler.Wait();
         string? report = game.LastLine(new Regex("Memory: peak resident.*$"));
         return game.HasExited && game.ExitCode == 0 && peak.RssMb > 0 ? peak with { HeapReport = report } : null;

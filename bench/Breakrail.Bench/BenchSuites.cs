@@ -14,5 +14,6 @@ internal static class BenchSuites
         Program.Add("autoplay", Autoplay.AutoplayBench.Run);
         Program.Add("scores", Scores.ScoresBench.Run);
         Program.Add("startup", Startup.StartupBench.Run);
+        Program.Add("replay", Replay.ReplayBench.Run);
     }
 }

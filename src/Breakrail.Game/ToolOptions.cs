@@ -7,7 +7,7 @@ namespace Breakrail.Game;
 public static class ToolOptions
 {
     public const string Laboratory = "break", ExportSounds = "export-sounds", ExportIcon = "export-icon", Autoplay = "autoplay",
-        Showcase = "showcase", Position = "position", Screen = "screen";
+        Showcase = "showcase", Position = "position", Screen = "screen", Replay = tools.ReplayCommand.Name;
 
     public static readonly IReadOnlyList<ToolOption> All =
     [
@@ -19,6 +19,7 @@ public static class ToolOptions
         new(Showcase, true, []),
         new(Position, true, []),
         new(Screen, true, []),
+        new(Replay, true, [], ToolWindow.NoneWhenHeadless),
 
         // ---- The shot: laid and struck by the laboratory, or played on in a match by --position -------------------
         new("yaw", true, [Laboratory, Position]),
@@ -32,7 +33,7 @@ public static class ToolOptions
         new(tools.PhysicsOption.Name, true, [Laboratory, Position, Showcase, Autoplay]),
 
         // ---- What a tool reports ---------------------------------------------------------------------------------
-        new("json", false, [Laboratory, Autoplay]),
+        new("json", false, [Laboratory, Autoplay, Replay]),
 
         // ---- The computer against itself -------------------------------------------------------------------------
         new("level", true, [Autoplay]),

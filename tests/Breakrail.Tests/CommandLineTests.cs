@@ -56,7 +56,7 @@ public sealed class CommandLineTests
     [InlineData("--tab 2", "--tab goes with --screen.")]
     [InlineData("--level hard", "--level goes with --autoplay.")]
     [InlineData("--reds 6", "--reds goes with --autoplay.")]
-    [InlineData("--json", "--json goes with --break or --autoplay.")]
+    [InlineData("--json", "--json goes with --break or --autoplay or --replay.")]
     [InlineData("--normal-start --headless", "--normal-start goes with --autoplay.")]
     [InlineData("--autoplay 8ball --normal-start --headless", "--normal-start is for the window; leave out --headless.")]
     [InlineData("--autoplay 8ball --state groups=p1solids", "--state goes with --break or --position.")]

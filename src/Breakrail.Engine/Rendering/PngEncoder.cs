@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Breakrail.Engine.Mathematics;
 
 namespace Breakrail.Engine.Rendering;
 
@@ -12,7 +13,6 @@ namespace Breakrail.Engine.Rendering;
 public static class PngEncoder
 {
     private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
-    private static readonly uint[] CrcTable = MakeCrcTable();
 
     /// <summary>The PNG file of a width x height picture; rgba holds 4 bytes a pixel, rows top to bottom.</summary>
     public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
@@ -100,22 +100,8 @@ public static class PngEncoder
         byte[] name = Encoding.ASCII.GetBytes(type);
         s.Write(name);
         s.Write(data);
-        uint crc = 0xFFFFFFFFu;
-        foreach (byte x in name) crc = CrcTable[(crc ^ x) & 0xFF] ^ (crc >> 8);
-        foreach (byte x in data) crc = CrcTable[(crc ^ x) & 0xFF] ^ (crc >> 8);
+        uint crc = Crc32.Update(Crc32.Update(0xFFFFFFFFu, name), data);
         BinaryPrimitives.WriteUInt32BigEndian(word, crc ^ 0xFFFFFFFFu);
         s.Write(word);
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
     }
 }

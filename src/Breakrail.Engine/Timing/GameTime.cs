@@ -100,6 +100,16 @@ public sealed class GameTime
         DeltaTime = _frameDelta;
     }
 
+    /// <summary>
+    /// Starts the physics steps afresh at this moment, so that the next one comes a whole step later: what runs
+    /// from here steps the same way whatever the frames before it. Not inside a physics step.
+    /// </summary>
+    public void RestartFixedSteps()
+    {
+        if (InFixedStep) throw new InvalidOperationException("The physics steps cannot be restarted from inside one.");
+        FixedTimeAsDouble = TimeAsDouble;
+    }
+
     /// <summary>Marks the load of a new scene.</summary>
     public void MarkSceneLoaded() => SceneLoadTime = TimeAsDouble;
 }

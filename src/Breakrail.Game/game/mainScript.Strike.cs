@@ -29,6 +29,7 @@ public partial class mainScript
         // No shot while the incoming player is still answering a foul.
         if (bGameOver || snookerOfferPending is not null) return;
         endPlacementForStrike();
+        shotPower = captureStroke(shotPower);
         rememberPracticeShot();
         canRePlaceCueBall = false;
         strikeCount += 1;

@@ -3,6 +3,7 @@ using Breakrail.Engine;
 using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Scene;
 using Breakrail.Game.game;
+using Breakrail.Game.game.replay;
 using Breakrail.Game.game.rules;
 using static Breakrail.Game.game.TableGeometry;
 
@@ -18,6 +19,9 @@ public sealed class ShotLaboratory
     /// <summary>Longest a shot may run before it is reported as unsettled.</summary>
     public const double MaxSeconds = 90;
 
+    /// <summary>Seconds after the scene's start when the menu's camera begins to drift.</summary>
+    private const double MenuCameraDrift = 1.6;
+
     /// <summary>Reds of a laid snooker rack.</summary>
     public const int LaidSnookerReds = 3;
 
@@ -29,7 +33,8 @@ public sealed class ShotLaboratory
         mainScript.resetClassWideFields();
         World = Host.Scenes.Load(BreakrailGame.FirstScene);
         Main = World.Find("cueBall")!.GetComponent<mainScript>()!;
-        Host.Step();
+        // Past the moment the menu's camera starts to drift round the table, so that every shot hears it moving alike.
+        Host.RunSeconds(MenuCameraDrift);
         // Nobody looks at the menus here; without them a shot runs several times faster.
         World.Find("Canvas")?.SetActive(false);
         Recorder = Main.GameObject.AddComponent<ShotRecorder>();
@@ -48,21 +53,57 @@ public sealed class ShotLaboratory
     public void Lay(ShotSetup setup)
     {
         var m = Main;
-        m.gameMode = setup.Mode;
-        m.modeType = MODE_TYPE.TWO_PLAYER;
-        mainScript.physicsModel = setup.Physics;
-        m.applyPhysicsModel();
         // A laid snooker rack is a frame of the set-up screen's first choice; a placed table may use any of the fifteen reds.
-        if (setup.Mode == GAME_MODE.SNOOKER) m.snookerRedsSelected = setup.Placement is not null ? mainScript.TOTAL_POOL_BALLS_COUNT : LaidSnookerReds;
+        Rack(setup.Mode, setup.Physics, setup.Placement is not null ? mainScript.TOTAL_POOL_BALLS_COUNT : LaidSnookerReds);
+        if (setup.Placement is { } place) TablePlacement.Place(m, place.Select(p => (p.Key, p.Value)));
+        m.prepareLaboratoryMatch(setup.State ?? ShotState.Default(setup.Placement is not null));
+        m.spinValues = setup.Spin;
+        // The strike snaps the table to the grid; laid there already, the balls are known to touch as its replay's are.
+        m.snapTableToGrid();
+        Settle();
+    }
+
+    /// <summary>
+    /// Lays the table of a stroke's record and the match at its moment, to strike it again with <see cref="Shoot(StrokeRecord)"/>.
+    /// Throws FormatException, the message for the player, when a ball of the record lies inside a cushion or a jaw.
+    /// </summary>
+    public void Lay(StrokeRecord record)
+    {
+        var m = Main;
+        Rack(record.Mode, record.Physics, record.Moment.SnookerReds);
+        m.layStrokeTable(record);
+        m.prepareLaboratoryStroke(record.Moment);
+        m.spinValues = record.Spin;
+        Settle();
+    }
+
+    /// <summary>The rule set's rack in the ball model, the last shot's leftovers gone; in snooker a frame of so many reds.</summary>
+    private void Rack(GAME_MODE mode, PHYSICS_MODEL physics, int snookerReds)
+    {
+        var m = Main;
+        ForgetThePreviousShot();
+        m.gameMode = mode;
+        m.modeType = MODE_TYPE.TWO_PLAYER;
+        mainScript.physicsModel = physics;
+        m.applyPhysicsModel();
+        if (mode == GAME_MODE.SNOOKER) m.snookerRedsSelected = snookerReds;
         m.activateBalls(false);
         m.resetCueBallToStart();
         m.setCueBallLook();
         m.activateBalls(true);
         m.setupBallsForGameMode();
-        if (setup.Placement is { } place) TablePlacement.Place(m, place.Select(p => (p.Key, p.Value)));
-        m.prepareLaboratoryMatch(setup.State ?? ShotState.Default(setup.Placement is not null));
-        m.spinValues = setup.Spin;
-        Host.Step();
+    }
+
+    /// <summary>
+    /// Runs frames until the physics has stepped at least once over the laid table, so that balls laid touching
+    /// are known to touch before the strike, as they are in a match where they came to rest.
+    /// </summary>
+    private void Settle()
+    {
+        ParkOffTable();
+        HearFromTheStart();
+        long steps = World.Physics.StepCount;
+        Host.RunUntil(() => World.Physics.StepCount > steps, 10);
     }
 
     /// <summary>
@@ -70,7 +111,12 @@ public sealed class ShotLaboratory
     /// the setup's power and spin, and runs until the balls stand (or the time limit). In the pool rule sets the
     /// referee then judges the shot at the frame the match would, and the table is left as it set it up.
     /// </summary>
-    public ShotResult Shoot(ShotSetup setup)
+    public ShotResult Shoot(ShotSetup setup) => Shoot(setup.Mode, () => Main.aimAndStrike(setup.Yaw, setup.Power, setup.Spin), setup.State?.Snooker?.Answer);
+
+    /// <summary>Strikes a laid record again, from its own seed, as <see cref="Shoot(ShotSetup)"/> strikes a setup.</summary>
+    public ShotResult Shoot(StrokeRecord record) => Shoot(record.Mode, () => Main.strikeStrokeAgain(record), null);
+
+    private ShotResult Shoot(GAME_MODE mode, Action strike, FoulAnswer? answer)
     {
         var m = Main;
         var banners = new List<string>();
@@ -81,7 +127,7 @@ public sealed class ShotLaboratory
         m.decisionApplied += Judged;
         try
         {
-            return Play(setup, banners, () => given);
+            return Play(mode, strike, answer, banners, () => given);
         }
         finally
         {
@@ -90,7 +136,7 @@ public sealed class ShotLaboratory
         }
     }
 
-    private ShotResult Play(ShotSetup setup, List<string> banners, Func<Decision?> given)
+    private ShotResult Play(GAME_MODE mode, Action strike, FoulAnswer? answer, List<string> banners, Func<Decision?> given)
     {
         var m = Main;
         Recorder.Begin();
@@ -101,7 +147,9 @@ public sealed class ShotLaboratory
         double struckAt = Services.Audio.Now;
         float latency = Services.Audio.EventLatency;
 
-        m.aimAndStrike(setup.Yaw, setup.Power, setup.Spin);
+        m.lastStroke = null;
+        strike();
+        string replay = StrokeText.Encode(m.lastStroke ?? throw new InvalidOperationException("The strike kept no record."));
         // Pending, or already played at the strike for a cue ball resting against its ball.
         bool scripted = m.checkStepBallTouch || (m.firstBallTouched && m.firstTargetBallToHit is not null);
 
@@ -142,7 +190,7 @@ public sealed class ShotLaboratory
         long steps = World.Physics.StepCount - stepsBefore;
 
         ShotDecision? decision = null;
-        if (settled && ShotState.IsJudged(setup.Mode))
+        if (settled && ShotState.IsJudged(mode))
         {
             // The match's rest test also waits for the cue ball's turning to die away; the balls already stand.
             if (!Host.RunUntil(m.laboratoryRestStep, maxFrames))
@@ -153,8 +201,8 @@ public sealed class ShotLaboratory
             var spotted = new List<BallState>();
             for (int i = 0; i < m.ballsArray.Length; i++)
                 if (!shownAtRest[i] && m.ballsArray[i].ActiveSelf) spotted.Add(new BallState(i + 1, true, m.ballsArray[i].Transform.Position));
-            decision = ShotDecision.From(judged, setup.Mode, banners, cueBallPotted, spotted);
-            if (setup.State?.Snooker?.Answer is { } answer && decision.Snooker is { } snooker) decision = decision with { Snooker = snooker with { Answered = Answer(answer) } };
+            decision = ShotDecision.From(judged, mode, banners, cueBallPotted, spotted);
+            if (answer is { } chosen && decision.Snooker is { } snooker) decision = decision with { Snooker = snooker with { Answered = Answer(chosen) } };
         }
 
         // A first contact that the strike scripted is not a collision the recorder can see.
@@ -162,7 +210,7 @@ public sealed class ShotLaboratory
         return new ShotResult(balls, Recorder.Potted.ToArray(), cueBallPotted, railHits, firstBall,
             seconds, steps, wall.Elapsed.TotalMilliseconds,
             Recorder.MaxBallOverlap, Recorder.MaxCushionOverlap, Recorder.EnergyGainSteps, settled, contact, decision, Recorder.MaxStepJump,
-            SoundsSince(struckAt, latency));
+            SoundsSince(struckAt, latency), replay);
     }
 
     /// <summary>The incoming player's answer to the foul, given as the question box would, and the table it leaves.</summary>
@@ -187,6 +235,45 @@ public sealed class ShotLaboratory
     private List<ShotSound> SoundsSince(double struckAt, float latency) =>
         Services.Audio.Played.Where(p => p.Time >= struckAt && !p.Loop)
             .Select(p => new ShotSound(p.Time + p.Delay - latency - struckAt, p.Clip, p.Volume, p.Pan, p.Rate, p.Tone)).ToList();
+
+    /// <summary>
+    /// What the last shot left pending goes: its steps still to come (a re-rack, a colour freed after its spot, the
+    /// game's end) and the balls it held still, so that a shot plays as it would on a table of its own.
+    /// </summary>
+    private void ForgetThePreviousShot()
+    {
+        var m = Main;
+        m.CancelInvoke();
+        foreach (var body in m.ballsRigidbodyArray) body.IsKinematic = false;
+        m.thisRigidbody.IsKinematic = false;
+        m.spinRotationY = 0f;
+    }
+
+    /// <summary>
+    /// Balls off the table wait at one place, whatever shot left them where: the report lists where every ball is,
+    /// and a shot's report must not depend on the shots before it.
+    /// </summary>
+    private void ParkOffTable()
+    {
+        var m = Main;
+        for (int i = 0; i < m.ballsArray.Length; i++)
+            if (!m.ballsArray[i].ActiveSelf) m.ballsRigidbodyArray[i].Position = OffTablePlace;
+    }
+
+    private static readonly Vector3 OffTablePlace = new(0f, 2f, 0f);
+
+    /// <summary>The menu's camera, which the sounds are heard from, back at the start of its drift.</summary>
+    private void HearFromTheStart()
+    {
+        var m = Main;
+        m.cameraAnimSpeed = 0f;
+        m.camParentObjMainMenuTransform.Position = m.CAM_MENU_PARENT_DEFAULT_POS;
+        m.camParentObjMainMenuTransform.EulerAngles = m.CAM_MENU_PARENT_DEFAULT_ROT;
+        // The camera at rest on its rig, where its glide would in time bring it.
+        m.cameraObjTransform.LocalPosition = Vector3.Zero;
+        m.cameraObjTransform.LocalEulerAngles = Vector3.Zero;
+        m.camLocalPosVel = m.camLocalRotVel = Vector3.Zero;
+    }
 
     /// <summary>The cue ball and every ball still shown are at rest.</summary>
     public bool AllStand() => Main.ballsAreStill();

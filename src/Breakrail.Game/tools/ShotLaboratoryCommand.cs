@@ -91,7 +91,7 @@ public sealed class ShotLaboratoryCommand : IGameCommand
         foreach (var n in r.Potted) potted.Add(n);
         var sounds = new JsonArray();
         foreach (var s in r.Sounds ?? Array.Empty<ShotSound>())
-            sounds.Add(new JsonObject { ["time"] = Math.Round(s.Time, 4), ["sound"] = s.Sound, ["volume"] = Round(s.Volume), ["pan"] = Round(s.Pan) });
+            sounds.Add(new JsonObject { ["time"] = Math.Round(s.Time, 4) + 0.0, ["sound"] = s.Sound, ["volume"] = Round(s.Volume), ["pan"] = Round(s.Pan) });
         var root = new JsonObject
         {
             ["balls"] = balls,
@@ -120,6 +120,7 @@ public sealed class ShotLaboratoryCommand : IGameCommand
                     ["cueVelocity"] = Pos(c.CueVelocity),
                 }
                 : null,
+            ["replay"] = r.Replay,
         };
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
     }
@@ -190,9 +191,10 @@ public sealed class ShotLaboratoryCommand : IGameCommand
 
     private static JsonObject Pos(Vector3 p) => new() { ["x"] = Round(p.X), ["y"] = Round(p.Y), ["z"] = Round(p.Z) };
 
-    private static double Round(float v) => Math.Round(v, 5);
+    // Adding 0 turns a rounded -0 into 0: the sign of nothing says nothing.
+    private static double Round(float v) => Math.Round(v, 5) + 0.0;
 
-    private static string Describe(ShotResult r) => string.Create(CultureInfo.InvariantCulture,
+    public static string Describe(ShotResult r) => string.Create(CultureInfo.InvariantCulture,
         $"potted [{string.Join(", ", r.Potted)}]{(r.CueBallPotted ? " and the cue ball" : "")}; first ball {r.FirstBallTouched?.ToString(CultureInfo.InvariantCulture) ?? "none"}; " +
         $"{r.RailHitCountInThisShot} balls touched a cushion; {r.SimulatedSeconds:F2} s in {r.PhysicsSteps} steps ({r.WallMilliseconds:F1} ms)")
         + (r.Decision is { } d ? "; " + Describe(d) : "")

@@ -17,4 +17,5 @@ public sealed record ShotResult(
     ShotContact? Contact = null,
     ShotDecision? Decision = null,
     float MaxStepJump = 0f,
-    IReadOnlyList<ShotSound>? Sounds = null);
+    IReadOnlyList<ShotSound>? Sounds = null,
+    string? Replay = null);

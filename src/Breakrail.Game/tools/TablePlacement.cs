@@ -42,21 +42,5 @@ public static class TablePlacement
     }
 
     /// <summary>The group counts, the 9-ball target and the snooker reds taken that the balls on the table imply.</summary>
-    public static void CountFromTable(mainScript m)
-    {
-        int OnTable(int first, int last)
-        {
-            int n = 0;
-            for (int i = first; i <= last; i++) if (m.ballsArray[i].ActiveSelf) n++;
-            return n;
-        }
-        m.ballsPottedArray = new[] { 7 - OnTable(0, 6), 7 - OnTable(8, 14) };
-        if (m.gameMode == GAME_MODE.SNOOKER) m.snookerRedPottedCount = m.snookerRedsSelected - OnTable(0, m.snookerRedsSelected - 1);
-        if (m.gameMode == GAME_MODE.NINE_BALL)
-        {
-            m.nineBallNextTarget = 8;
-            for (int i = 0; i < 8; i++)
-                if (m.ballsArray[i].ActiveSelf) { m.nineBallNextTarget = i; break; }
-        }
-    }
+    public static void CountFromTable(mainScript m) => m.countRackFromTable();
 }

@@ -1,3 +1,5 @@
+using Breakrail.Game.game.replay;
+using Breakrail.Game.game.rules;
 using Breakrail.Game.tools;
 
 namespace Breakrail.Game.game;
@@ -11,28 +13,14 @@ public partial class mainScript
     /// </summary>
     public void prepareLaboratoryMatch(ShotState state)
     {
-        playerNames = new[] { "Player 1", "Player 2" };
-        modeType = MODE_TYPE.TWO_PLAYER;
-        bTossDone = true;
-        ballsReplaced = true;
-        bGameOver = false;
-        bBallInHand = false;
-        aiPlaying = false;
-        currentTurn = state.Turn;
-        // The laid table stands: the first rest judged is the strike's, not a shot the position only pretends came before.
-        ballIsStanding = true;
-        strikeCount = state.IsBreak ? 0 : 1;
-        legalBreakDone = gameMode == GAME_MODE.SNOOKER || !state.IsBreak;
-        assignBallsScheduled = false;
-        ballsAssigned = state.Player1Group is not null;
-        var first = state.Player1Group ?? BALLS.SOLID;
-        ballsAssignment = new[] { first, first == BALLS.SOLID ? BALLS.STRIPES : BALLS.SOLID };
-        UK8BallFreeShotOn = state.Visits != ShotVisits.None;
-        UK8BallFirstFreeShot = state.Visits == ShotVisits.TwoFirst;
-        alertOptionalTextPrefix = "";
-        scheduledFunctionAfterNotif = "";
-        if (gameMode == GAME_MODE.SNOOKER) prepareLaboratoryFrame(state.Snooker ?? SnookerShotState.Default);
-        TablePlacement.CountFromTable(this);
+        var snooker = state.Snooker ?? SnookerShotState.Default;
+        bool frame = gameMode == GAME_MODE.SNOOKER;
+        var onTable = Enumerable.Range(1, TOTAL_SNOOKER_BALLS_COUNT).Where(n => ballsArray[n - 1].ActiveSelf);
+        prepareLaboratoryStroke(new StrokeMoment(state.Turn, state.IsBreak ? 0 : 1, frame || !state.IsBreak,
+            state.Player1Group is not null, state.Player1Group ?? BALLS.SOLID, state.Visits != ShotVisits.None, state.Visits == ShotVisits.TwoFirst,
+            frame ? snooker.On ?? SnookerShotState.DefaultOn(onTable) : BallNumbers.SNOOKER_RED, snooker.Nominated, snooker.Score1, snooker.Score2,
+            Math.Clamp(snookerRedsSelected, 1, TOTAL_POOL_BALLS_COUNT), frame && snooker.FreeBall, frame ? snooker.MissesInRow : 0,
+            frame && (snooker.MissRule ?? snookerRedsSelected == TOTAL_POOL_BALLS_COUNT)));
     }
 
     /// <summary>A time trial's position: the clock running from now, the laid table standing, the cue ball out of hand.</summary>
@@ -50,20 +38,12 @@ public partial class mainScript
         TablePlacement.CountFromTable(this);
     }
 
-    /// <summary>The score panel and the ball on of a snooker position; without a ball on named, the table's own.</summary>
-    private void prepareLaboratoryFrame(SnookerShotState state)
+    /// <summary>Two players, named as the laboratory names them, at a stroke's moment.</summary>
+    public void prepareLaboratoryStroke(StrokeMoment moment)
     {
-        setupSnookerFrame();
-        var onTable = Enumerable.Range(1, TOTAL_SNOOKER_BALLS_COUNT).Where(n => ballsArray[n - 1].ActiveSelf);
-        snookerTargetBall = state.On ?? SnookerShotState.DefaultOn(onTable);
-        snookerNominatedBall = state.Nominated;
-        snookerFreeBallOn = state.FreeBall;
-        snookerMissesInRow = state.MissesInRow;
-        snookerMissRuleOn = state.MissRule ?? snookerRedsSelected == TOTAL_POOL_BALLS_COUNT;
-        snookerGiveScorePoints(0, state.Score1);
-        snookerGiveScorePoints(1, state.Score2);
-        showSnookerBallOn();
-        moveSnookerTurnMarker();
+        playerNames = new[] { "Player 1", "Player 2" };
+        modeType = MODE_TYPE.TWO_PLAYER;
+        prepareStrokeMoment(moment);
     }
 
     /// <summary>

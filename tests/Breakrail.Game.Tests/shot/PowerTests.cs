@@ -43,12 +43,13 @@ public class PowerTests
         m.setStrikePowerVal_SetPower(0.9f);
         m.setPowerOnStrikeBtn();
         Assert.Equal(1, m.strikeCount);
-        Assert.Equal(0.35f, m.strikePowerVal);
+        // The power struck is the stroke's, snapped to 1/65535.
+        Assert.Equal(0.35f, m.strikePowerVal, 4);
 
         mainScript.currentTurn = TURN.PLAYER_2;
         m.switchControls();
-        Assert.Equal(0.35f, m.strikePowerVal);
-        Assert.Equal(0.35f, m.cueDistance);
+        Assert.Equal(0.35f, m.strikePowerVal, 4);
+        Assert.Equal(0.35f, m.cueDistance, 4);
     }
 
     [Theory]
@@ -78,7 +79,7 @@ public class PowerTests
         var m = g.Main;
         foreach (var v in new[] { 0.4f, 0.7f, 0.2f, 0f }) m.setStrikePowerVal_PowerFlick(v);
         Assert.Equal(1, m.strikeCount);
-        Assert.Equal(70f, m.thisRigidbody.Velocity.Length(), 3);
+        Assert.Equal(70f, m.thisRigidbody.Velocity.Length(), 2);
         m.setStrikePowerVal_PowerFlick(0.5f);
         Assert.Equal(0f, m.strikePowerVal);
     }

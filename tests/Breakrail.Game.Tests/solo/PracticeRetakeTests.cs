@@ -1,4 +1,5 @@
 using Breakrail.Game.game;
+using Breakrail.Game.game.replay;
 using Breakrail.Game.Tests.match;
 
 namespace Breakrail.Game.Tests.solo;
@@ -23,7 +24,13 @@ public class PracticeRetakeTests
         var m = f.Main;
         var button = m.World.Find("Canvas/AllParent/InGame/LeftSideBtnsParent/TakeAgainBtn/Btn")!;
         Assert.False(button.ActiveSelf, "nothing to take again before the first shot");
-        var before = Read(m);
+        // The strike plays from the table and the cue snapped onto the record's grid: that is what comes back.
+        var laid = Read(m);
+        var before = laid with
+        {
+            CueBall = StrokeGrid.World(StrokeGrid.Snap(laid.CueBall)),
+            Balls = laid.Balls.Select((p, i) => laid.OnTable[i] ? StrokeGrid.World(StrokeGrid.Snap(p)) : p).ToArray(),
+        };
         var spin = new Vector2(0.3f, -0.5f);
 
         for (int attempt = 0; attempt < 2; attempt++)
@@ -45,7 +52,8 @@ public class PracticeRetakeTests
             Assert.Equal(before.Balls, again.Balls);
             // The numbers face as they did (a resting ball's roll step may renormalise the last bit).
             Assert.All(before.Meshes.Zip(again.Meshes), q => Assert.True(MathF.Abs(Quaternion.Dot(q.First, q.Second)) > 0.999999f));
-            Assert.Equal(1.5f, m.inputToRotValue.X);
+            Assert.Equal(StrokeGrid.Yaw(StrokeGrid.YawUnits(1.5f)), m.inputToRotValue.X);
+            // The spin comes back from the control's thumb; the next strike snaps it to the same stroke again.
             Assert.Equal(spin, m.spinValues);
             Assert.Equal(0, m.strikeCount);
             Assert.Equal(0, m.ballsPottedCount);

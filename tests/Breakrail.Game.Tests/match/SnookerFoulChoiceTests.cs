@@ -1,5 +1,6 @@
 using Breakrail.Engine.UI;
 using Breakrail.Game.game;
+using Breakrail.Game.game.replay;
 using Breakrail.Game.game.rules;
 using Breakrail.Game.tools;
 using Breakrail.Game.ui;
@@ -39,7 +40,8 @@ public class SnookerFoulChoiceTests
         var d = SnookeredBehindTheBrown(new MatchDriver().StartTwoPlayers(GAME_MODE.SNOOKER, reds: 15));
         var m = d.Main;
         Assert.True(m.snookerMissRuleOn, "a frame of 15 reds plays the miss rule");
-        var before = m.ballsArray.Select(b => b.Transform.Position).ToArray();
+        // The strike plays from the table snapped onto the stroke grid: that is where the balls go back to.
+        var before = m.ballsArray.Select(b => b.ActiveSelf ? StrokeGrid.World(StrokeGrid.Snap(b.Transform.Position)) : b.Transform.Position).ToArray();
         AnnMissesEverything(d);
         d.RunUntilScreen("MessageBox");
         Assert.Equal(("FREE BALL", "PLAY AGAIN", "PUT BACK"), (Label(d, 1), Label(d, 2), Label(d, 3)));

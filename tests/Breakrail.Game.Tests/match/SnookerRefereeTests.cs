@@ -150,7 +150,7 @@ public class SnookerRefereeTests
         Play(f, new Shot());
         Assert.True(m.bGameOver);
         Assert.Equal(mainScript.otherPlayer(shooter), m.gameWinner);
-        Assert.Equal("Missed!\nBob wins the frame", f.Banners.Last());
+        Assert.Equal("Missed!\n" + m.playerNames[(int)mainScript.otherPlayer(shooter)] + " wins the frame", f.Banners.Last());
     }
 
     [Theory]

@@ -22,6 +22,9 @@ public sealed class GoogleAds : Component
     public string inter = "";
     public string Video = "";
     public bool IsTestAds;
+
+    /// <summary>The testers' key that reloads the ads and restarts the clock, on a test build only.</summary>
+    public const string ReloadKey = "F9";
     public bool isRewardedAdsShow;
     public int touchCount;
     public int maximumAdstouchcount = 15;
@@ -93,8 +96,9 @@ public sealed class GoogleAds : Component
                 ShowInterstitial();
             }
         }
-        // The reload key: fresh ads and a running clock, for checking the ads on a test build.
-        if (input.GetKeyDown("UpArrow"))
+        // The reload key: fresh ads and a running clock, for checking the ads on a test build. A player's build has no
+        // such key, and it sits off the arrows, which aim, place the cue ball and move through the menus.
+        if (IsTestAds && input.GetKeyDown(ReloadKey))
         {
             interstitial?.Destroy();
             World.Time.TimeScale = 1f;

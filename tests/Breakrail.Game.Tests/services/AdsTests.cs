@@ -217,7 +217,7 @@ public class AdsTests
     }
 
     [Fact]
-    public void A_second_ads_component_gives_way_to_the_first_and_the_reload_key_restarts_the_clock()
+    public void A_second_ads_component_gives_way_to_the_first()
     {
         var s = Started();
         var first = GoogleAds.instance!;
@@ -226,12 +226,20 @@ public class AdsTests
         s.Step();
         Assert.Same(first, GoogleAds.instance);
         Assert.True(extra.Destroyed);
+    }
 
+    [Theory]
+    [InlineData("true", GoogleAds.ReloadKey, 1f)]
+    [InlineData("false", GoogleAds.ReloadKey, 0f)]   // a player's build has no reload key
+    [InlineData("true", "UpArrow", 0f)]              // the arrows aim and move through menus: Up under the pause screen set the balls running
+    public void The_reload_key_restarts_the_clock_on_a_test_build_only(string testAds, string key, float timeScaleAfter)
+    {
+        var s = Started(f => f.World.Services.Settings.Set("ads.testAds", testAds));
         s.World.Time.TimeScale = 0f;
-        s.Game.Input.Tap("UpArrow");
+        s.Game.Input.Tap(key);
         s.Step(2);
-        Assert.Equal(1f, s.World.Time.TimeScale);
-        Assert.NotNull(first.rewardedAd);
+        Assert.Equal(timeScaleAfter, s.World.Time.TimeScale);
+        Assert.Equal(timeScaleAfter == 1f, GoogleAds.instance!.rewardedAd is not null);
     }
 
     [Fact]

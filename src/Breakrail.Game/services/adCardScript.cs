@@ -1,6 +1,7 @@
 using Breakrail.Engine.Scene;
 using Breakrail.Engine.Services;
 using Breakrail.Engine.UI;
+using Breakrail.Game.ui;
 
 namespace Breakrail.Game.services;
 
@@ -23,11 +24,11 @@ public sealed class adCardScript : Component, IAdPresenter
 
     protected override void Start()
     {
-        cardObj = World.Find("AdCard/Backdrop");
-        closeBtnObj = World.Find("AdCard/Backdrop/Card/CloseBtn");
-        headingText = World.Find("AdCard/Backdrop/Card/Heading")?.GetComponent<Text>();
-        bodyText = World.Find("AdCard/Backdrop/Card/Text")?.GetComponent<Text>();
-        labelText = World.Find("AdCard/Backdrop/Card/Label")?.GetComponent<Text>();
+        cardObj = World.FindWired("AdCard/Backdrop");
+        closeBtnObj = World.FindWired("AdCard/Backdrop/Card/CloseBtn");
+        headingText = World.FindWired<Text>("AdCard/Backdrop/Card/Heading");
+        bodyText = World.FindWired<Text>("AdCard/Backdrop/Card/Text");
+        labelText = World.FindWired<Text>("AdCard/Backdrop/Card/Label");
         cardObj?.SetActive(false);
         World.Services.Ads.Presenter = this;
     }

@@ -84,17 +84,17 @@ public sealed class ogHighScoresScript : Component
         getUniqueID();
         playerNameString = postedName(nameVal);
 
-        oghsPanelRectTrans = World.Find(PANEL)?.Transform as RectTransform;
-        oghsScrollAreaObj = World.Find(PANEL + "/ScrollArea");
-        oghsScrollContentsRectTrans = World.Find(CONTENTS)?.Transform as RectTransform;
-        oghsErrorText = World.Find(PANEL + "/ErrorText");
-        oghsLoadingRound = World.Find(PANEL + "/LoadingRound");
-        var row0 = World.Find(CONTENTS + "/Row0");
-        oghsYouLabelTrans = World.Find(CONTENTS + "/YouLabel")?.Transform;
-        oghsOutPlaceRowObj = World.Find(PANEL + "/OutPlace");
-        oghsOutPlaceRankText = World.Find(PANEL + "/OutPlace/Row/Rank/Text")?.GetComponent<Text>();
-        oghsOutPlaceNameText = World.Find(PANEL + "/OutPlace/Row/Name")?.GetComponent<Text>();
-        oghsOutPlaceScore = World.Find(PANEL + "/OutPlace/Row/Score")?.GetComponent<Text>();
+        oghsPanelRectTrans = World.FindWired(PANEL)?.Transform as RectTransform;
+        oghsScrollAreaObj = World.FindWired(PANEL + "/ScrollArea");
+        oghsScrollContentsRectTrans = World.FindWired(CONTENTS)?.Transform as RectTransform;
+        oghsErrorText = World.FindWired(PANEL + "/ErrorText");
+        oghsLoadingRound = World.FindWired(PANEL + "/LoadingRound");
+        var row0 = World.FindWired(CONTENTS + "/Row0");
+        oghsYouLabelTrans = World.FindWired(CONTENTS + "/YouLabel")?.Transform;
+        oghsOutPlaceRowObj = World.FindWired(PANEL + "/OutPlace");
+        oghsOutPlaceRankText = World.FindWired<Text>(PANEL + "/OutPlace/Row/Rank/Text");
+        oghsOutPlaceNameText = World.FindWired<Text>(PANEL + "/OutPlace/Row/Name");
+        oghsOutPlaceScore = World.FindWired<Text>(PANEL + "/OutPlace/Row/Score");
         string[] medals = { "ogHSMedals/medalGold", "ogHSMedals/medalSilver", "ogHSMedals/medalBronze" };
         for (int i = 0; i < 3; i++)
             medalImagesArray[i] = World.Resources.Load<Texture2D>(medals[i]) is { } picture ? new Sprite(picture) : null;
@@ -130,8 +130,8 @@ public sealed class ogHighScoresScript : Component
                 if (name is not null) name.OffsetMin = new Vector2(102, name.OffsetMin.Y);
                 if (medal is not null) World.Destroy(medal);
             }
-            oghsNamesTextArray[i] = World.Find(CONTENTS + "/Row" + i + "/Name")?.GetComponent<Text>();
-            oghsScoresTextArray[i] = World.Find(CONTENTS + "/Row" + i + "/Score")?.GetComponent<Text>();
+            oghsNamesTextArray[i] = World.FindWired<Text>(CONTENTS + "/Row" + i + "/Name");
+            oghsScoresTextArray[i] = World.FindWired<Text>(CONTENTS + "/Row" + i + "/Score");
             y -= ROW_HEIGHT + ROW_SPACING;
         }
     }

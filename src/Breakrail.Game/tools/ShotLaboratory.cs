@@ -238,12 +238,14 @@ public sealed class ShotLaboratory
 
     /// <summary>
     /// What the last shot left pending goes: its steps still to come (a re-rack, a colour freed after its spot, the
-    /// game's end) and the balls it held still, so that a shot plays as it would on a table of its own.
+    /// game's end), a foul's offer and the balls it held still, so that a shot plays as it would on a table of its own.
     /// </summary>
     private void ForgetThePreviousShot()
     {
         var m = Main;
         m.CancelInvoke();
+        // A foul's offer the last shot left unanswered would hold back the next strike.
+        m.snookerOfferPending = null;
         foreach (var body in m.ballsRigidbodyArray) body.IsKinematic = false;
         m.thisRigidbody.IsKinematic = false;
         m.spinRotationY = 0f;

@@ -9,6 +9,7 @@ internal static class BenchSuites
         Program.Add("table", Table.TableBench.Run);
         Audio.AudioBench.Register();
         Program.Add("physics", Physics.PhysicsBench.Run);
+        Program.Add("realism", Realism.RealismBench.Run);
         Program.Add("render", Render.RenderBench.Run);
         Program.Add("stress", Stress.StressBench.Run);
         Program.Add("autoplay", Autoplay.AutoplayBench.Run);

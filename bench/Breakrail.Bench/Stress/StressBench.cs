@@ -16,10 +16,20 @@ internal static class StressBench
     private const int DefaultShots = 4_000;
     private const int ShownRepros = 3;
 
+    /// <summary>The ball models the suite plays, one after the other, each with the same seed.</summary>
+    private static readonly string[] Models = { "arcade", "real" };
+
     public static int Run(TextWriter output)
     {
         int shots = Environment.GetEnvironmentVariable("BREAKRAIL_STRESS_SHOTS") is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : DefaultShots;
         int seed = Environment.GetEnvironmentVariable("BREAKRAIL_STRESS_SEED") is { } s ? int.Parse(s, CultureInfo.InvariantCulture) : 4242;
+        int code = 0;
+        foreach (var model in Models) code |= RunModel(output, model, shots, seed);
+        return code;
+    }
+
+    private static int RunModel(TextWriter output, string model, int shots, int seed)
+    {
         var faults = new StressFaults();
         var random = new GameRandom(seed);
         var racks = new StressRack(random);
@@ -27,7 +37,7 @@ internal static class StressBench
         var started = DateTime.UtcNow;
         for (int i = 0; i < shots; i++)
         {
-            var shot = i % 2 == 0 ? Fresh(random) : racks.Next();
+            var shot = (i % 2 == 0 ? Fresh(random) : racks.Next()).In(model);
             Breakrail.Game.tools.ShotLaboratory lab;
             IReadOnlyList<string> found;
             try
@@ -47,7 +57,7 @@ internal static class StressBench
         }
         double seconds = (DateTime.UtcNow - started).TotalSeconds;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{shots} full-power shots with extreme spins ({played["fresh"]} from a placed table, {played["break"]} breaks of a laid rack, {played["later"]} later shots of a rack from where its balls came to rest), {seconds:F0} s, seed {seed}:"));
+            $"{model.ToUpperInvariant()}: {shots} full-power shots with extreme spins ({played["fresh"]} from a placed table, {played["break"]} breaks of a laid rack, {played["later"]} later shots of a rack from where its balls came to rest), {seconds:F0} s, seed {seed}:"));
         return faults.Report(output, ShownRepros) ? 0 : 1;
     }
 

@@ -21,6 +21,10 @@ internal sealed class StressShot
 
     public IReadOnlyDictionary<string, string> Options { get; }
 
+    /// <summary>The same shot played in the given ball model (the arcade one needs no option).</summary>
+    public StressShot In(string physics) =>
+        physics == "arcade" ? this : new StressShot(Kind, new Dictionary<string, string>(Options) { ["physics"] = physics });
+
     /// <summary>The command that plays this very shot.</summary>
     public string Command =>
         "dotnet run -c Release --project src/Breakrail -- --headless" + string.Concat(Options.Select(o => $" --{o.Key} {Quote(o.Value)}"));

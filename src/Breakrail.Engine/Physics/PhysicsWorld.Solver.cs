@@ -174,89 +174,18 @@ public sealed partial class PhysicsWorld
             if (_b[i].Entry >= 0 && _b[i].V != Vector3.Zero) ScanObstacles(i, 0f, dt);
 
         int events = 0;
-        int cap = 64 * n + 256;
+        int cap = ContactsPerBodyLimit * n + ContactsLimitBase;
         float endTime = dt;
-        while (true)
+        while (NextEvent(dt, out int i, out float best))
         {
-            int i = -1;
-            float best = dt;
-            for (int k = 0; k < n; k++)
-            {
-                if (_b[k].NextT < best)
-                {
-                    best = _b[k].NextT;
-                    i = k;
-                }
-            }
-            if (i < 0) break;
             if (++events > cap)
             {
                 // A pathological pile-up: end the step here rather than loop; nothing overlaps and no energy is made.
                 endTime = best;
-                TruncatedSteps++;
+                ReportTruncated(cap, n, best);
                 break;
             }
-            ref var a = ref _b[i];
-            byte kind = a.NextKind;
-            int other = a.NextOther;
-            a.NextT = float.PositiveInfinity;
-            int redo = 0;
-            if (kind == KindBall && _realStep)
-            {
-                Advance(ref a, best);
-                Advance(ref _b[other], best);
-                int members = ResolveBallsReal(i, other, best, dt);
-                for (int m = 0; m < members; m++) _b[_cluster[m]].NextT = float.PositiveInfinity;
-                for (int k = 0; k < n; k++)
-                {
-                    ref var c = ref _b[k];
-                    if (!c.InCluster && c.NextKind == KindBall && _b[c.NextOther].InCluster && c.NextT < float.PositiveInfinity)
-                    {
-                        c.NextT = float.PositiveInfinity;
-                        if (redo == _redo.Length) Array.Resize(ref _redo, _redo.Length * 2);
-                        _redo[redo++] = k;
-                    }
-                }
-                for (int m = 0; m < members; m++) _b[_cluster[m]].InCluster = false;
-                for (int m = 0; m < members; m++) Recompute(_cluster[m], best, dt);
-            }
-            else if (kind == KindBall)
-            {
-                Advance(ref a, best);
-                Advance(ref _b[other], best);
-                ResolvePair(i, other, best);
-                _b[other].NextT = float.PositiveInfinity;
-                for (int k = 0; k < n; k++)
-                {
-                    ref var c = ref _b[k];
-                    if (k != i && k != other && c.NextKind == KindBall && (c.NextOther == i || c.NextOther == other) && c.NextT < float.PositiveInfinity)
-                    {
-                        c.NextT = float.PositiveInfinity;
-                        if (redo == _redo.Length) Array.Resize(ref _redo, _redo.Length * 2);
-                        _redo[redo++] = k;
-                    }
-                }
-                Recompute(i, best, dt);
-                Recompute(other, best, dt);
-            }
-            else
-            {
-                Advance(ref a, best);
-                if (_realStep) ResolveObstacleReal(i, kind, other, best, dt);
-                else ResolveObstacle(i, kind, other, best);
-                for (int k = 0; k < n; k++)
-                {
-                    ref var c = ref _b[k];
-                    if (k != i && c.NextKind == KindBall && c.NextOther == i && c.NextT < float.PositiveInfinity)
-                    {
-                        c.NextT = float.PositiveInfinity;
-                        if (redo == _redo.Length) Array.Resize(ref _redo, _redo.Length * 2);
-                        _redo[redo++] = k;
-                    }
-                }
-                Recompute(i, best, dt);
-            }
-            for (int r = 0; r < redo; r++) Recompute(_redo[r], best, dt);
+            ResolveEvent(i, best, dt);
         }
         LastStepContacts = Math.Min(events, cap);
         for (int k = 0; k < n; k++)
@@ -267,6 +196,90 @@ public sealed partial class PhysicsWorld
             if (_realStep) FinishRealBody(ref b, endTime, dt);
         }
     }
+
+    /// <summary>Contacts a step may resolve, per body and in all, before it is cut short.</summary>
+    internal int ContactsPerBodyLimit { get; set; } = 64;
+    internal int ContactsLimitBase { get; set; } = 256;
+
+    /// <summary>The body with the earliest pending contact within the step, if any.</summary>
+    private bool NextEvent(float dt, out int body, out float time)
+    {
+        body = -1;
+        time = dt;
+        for (int k = 0; k < _bodyCount; k++)
+        {
+            if (_b[k].NextT < time)
+            {
+                time = _b[k].NextT;
+                body = k;
+            }
+        }
+        return body >= 0;
+    }
+
+    /// <summary>
+    /// Resolves body i's pending contact at time, then finds afresh the next contacts of every body it changed
+    /// and of every body whose next contact was with one of them.
+    /// </summary>
+    private void ResolveEvent(int i, float time, float dt)
+    {
+        ref var a = ref _b[i];
+        byte kind = a.NextKind;
+        int other = a.NextOther;
+        a.NextT = float.PositiveInfinity;
+        Advance(ref a, time);
+        int involved = 0;
+        if (kind == KindBall)
+        {
+            Advance(ref _b[other], time);
+            if (_realStep) involved = ResolveBallsReal(i, other, time, dt);
+            else
+            {
+                ResolvePair(i, other, time);
+                AddToCluster(i, ref involved);
+                AddToCluster(other, ref involved);
+            }
+        }
+        else
+        {
+            if (_realStep) ResolveObstacleReal(i, kind, other, time, dt);
+            else ResolveObstacle(i, kind, other, time);
+            AddToCluster(i, ref involved);
+        }
+        RecomputeAfter(involved, time, dt);
+    }
+
+    /// <summary>The bodies listed in _cluster changed: their next contacts, and those of bodies that were to meet them, are found again.</summary>
+    private void RecomputeAfter(int involved, float time, float dt)
+    {
+        int redo = 0;
+        for (int m = 0; m < involved; m++) _b[_cluster[m]].NextT = float.PositiveInfinity;
+        for (int k = 0; k < _bodyCount; k++)
+        {
+            ref var c = ref _b[k];
+            if (!c.InCluster && c.NextKind == KindBall && _b[c.NextOther].InCluster && c.NextT < float.PositiveInfinity)
+            {
+                c.NextT = float.PositiveInfinity;
+                if (redo == _redo.Length) Array.Resize(ref _redo, _redo.Length * 2);
+                _redo[redo++] = k;
+            }
+        }
+        for (int m = 0; m < involved; m++) _b[_cluster[m]].InCluster = false;
+        for (int m = 0; m < involved; m++) Recompute(_cluster[m], time, dt);
+        for (int r = 0; r < redo; r++) Recompute(_redo[r], time, dt);
+    }
+
+    /// <summary>Counts a step cut short and says so in the log: the first time, and then at every tenfold of the count.</summary>
+    private void ReportTruncated(int cap, int bodies, float time)
+    {
+        TruncatedSteps++;
+        if (TruncatedSteps != _nextTruncationReport) return;
+        _nextTruncationReport *= 10;
+        _world.Log.Warn(FormattableString.Invariant(
+            $"Physics step {StepCount} needed more than {cap} contacts among {bodies} bodies and was cut short {time:0.######} s into its {_stepLength:0.####} s; the bodies stand where it ended ({TruncatedSteps} such steps so far)."));
+    }
+
+    private long _nextTruncationReport = 1;
 
     private float Axis(Vector3 v) => _sweepAxis == 0 ? v.X : _sweepAxis == 1 ? v.Y : v.Z;
 

@@ -40,4 +40,25 @@ public class StepReportTests
         float d = table.Physics.ClosestStaticDistance(new Vector3(x, TestTable.RestY, 0f), 5f, LayerMask.Everything & ~LayerMask.Of(8));
         Assert.Equal(expected, d, 1e-4f);
     }
+
+    [Theory]
+    [InlineData(BallModel.Arcade)]
+    [InlineData(BallModel.Real)]
+    public void A_step_with_more_contacts_than_its_limit_ends_where_it_got_to_and_says_so_once_in_the_log(BallModel model)
+    {
+        var table = new TestTable(model: model).WithBoxCushions();
+        table.Rack(gap: 0f);
+        table.Ball("cue", 0f, 10f, new Vector3(0f, 0f, 100f));
+        // So few contacts that the break itself runs past the limit, step after step.
+        table.Physics.ContactsPerBodyLimit = 0;
+        table.Physics.ContactsLimitBase = 2;
+        double before = table.Energy();
+        table.Steps(3);
+        Assert.True(table.Physics.TruncatedSteps >= 2, $"only {table.Physics.TruncatedSteps} steps were cut short");
+        Assert.True(table.Energy() <= before * (1 + 1e-6), "a cut-short step made energy");
+        Assert.True(table.MaxBallOverlap() <= 0.01f, $"balls overlapped by {table.MaxBallOverlap()}");
+        var warnings = table.World.Services.Log.Recent.Where(l => l.Contains("cut short", StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings);
+        Assert.Contains("more than 2 contacts among 16 bodies", warnings[0]);
+    }
 }

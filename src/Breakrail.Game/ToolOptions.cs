@@ -43,7 +43,7 @@ public static class ToolOptions
         new("quit-when-done", false, [Autoplay], WindowOnly: true),
 
         // ---- A rack to look at -----------------------------------------------------------------------------------
-        new("camera", true, [Showcase]),
+        new("camera", true, [Showcase, Position]),
         new("cloth", true, [Showcase]),
         new("pattern", true, [Showcase]),
         new("room", true, [Showcase]),

@@ -50,12 +50,20 @@ internal static class AutoplayBench
             string name = AutoplaySetup.Modes.First(p => p.Value == mode).Key;
             o.WriteLine($"  {name,-10} {rates[0],8:F3} {rates[1],8:F3} {rates[2],8:F3}   {(rises ? "yes" : "NO")}");
         }
+        {
+            // The real ball model, where the computer finds its aim by trial strikes on a copy of the table.
+            var rates = new[] { AI_DIFFICULTY.EASY, AI_DIFFICULTY.MEDIUM, AI_DIFFICULTY.HARD }
+                .Select(level => AutoplaySummary.PotsPerVisit(Play(GAME_MODE.EIGHT_BALL, level, RateRacks, seed: 1, PHYSICS_MODEL.REAL))).ToArray();
+            bool rises = rates[0] < rates[1] && rates[1] < rates[2];
+            allRise &= rises;
+            o.WriteLine($"  {"8ball REAL",-10} {rates[0],8:F3} {rates[1],8:F3} {rates[2],8:F3}   {(rises ? "yes" : "NO")}");
+        }
         return unfinished == 0 && allRise ? 0 : 1;
     }
 
-    private static IReadOnlyList<AutoplayRack> Play(GAME_MODE mode, AI_DIFFICULTY level, int racks, int seed)
+    private static IReadOnlyList<AutoplayRack> Play(GAME_MODE mode, AI_DIFFICULTY level, int racks, int seed, PHYSICS_MODEL physics = PHYSICS_MODEL.ARCADE)
     {
         var services = EngineServices.ForTests(seed);
-        return new AutoplayRun(services, new AutoplaySetup(mode, level, racks)).PlayAll();
+        return new AutoplayRun(services, new AutoplaySetup(mode, level, racks, AutoplaySetup.DefaultReds, physics)).PlayAll();
     }
 }

@@ -16,7 +16,8 @@ public sealed class PositionCommand : IGameCommand
         "A judged shot to watch (in the window; with --frames N --screenshot FILE for a picture):",
         "  --position MODE     a two-player match of 8ball, 9ball, uk8ball or snooker, past its toss, with the laboratory's",
         "                      --place, --state, --yaw, --power, --spin and --physics: the shot is played and the game goes on;",
-        "                      timetrial: a time trial instead, past its start (without --state)");
+        "                      timetrial: a time trial instead, past its start (without --state); --camera top watches",
+        "                      the shot from the top view (the camera button pressed once)");
 
     /// <summary>The --position mode of a time trial.</summary>
     public const string TimeTrial = "timetrial";
@@ -29,6 +30,8 @@ public sealed class PositionCommand : IGameCommand
     {
         try
         {
+            if (options.TryGetValue("camera", out var view) && view is not ("normal" or "top"))
+                return $"--position watches from the normal or the top view, not '{view}'.";
             var setup = Parse(options);
             return ShotState.IsJudged(setup.Mode) || setup.Mode == GAME_MODE.TIME_TRIAL ? null : "--position plays 8ball, 9ball, uk8ball, snooker or timetrial.";
         }
@@ -38,7 +41,7 @@ public sealed class PositionCommand : IGameCommand
     public void Apply(World world, IReadOnlyDictionary<string, string> options)
     {
         if (world.SceneName != scenes.GameSceneBuilder.SceneName) return;
-        world.Find("cueBall")!.AddComponent(new PositionDirector { Setup = Parse(options) });
+        world.Find("cueBall")!.AddComponent(new PositionDirector { Setup = Parse(options), TopView = options.GetValueOrDefault("camera") == "top" });
     }
 
     /// <summary>The laboratory's reading of the shot, with the mode taken from --position; a time trial racks as practice does.</summary>

@@ -9,7 +9,14 @@ public sealed class PositionDirector : Component
 {
     public ShotSetup Setup { get; set; } = null!;
 
+    /// <summary>Whether the shot is watched from the top view (the camera button pressed once) rather than behind the cue.</summary>
+    public bool TopView { get; set; }
+
     private bool _laid, _struck;
+    private double _struckAt;
+
+    /// <summary>Seconds the camera takes to glide into the top view.</summary>
+    public const double TopViewGlideSeconds = 1.5;
 
     protected override void Update()
     {
@@ -40,6 +47,13 @@ public sealed class PositionDirector : Component
             return;
         }
         if (_struck || mainScript.curScreen != ScreenNames.InGame || m.screenToGoAfterMenuAnim != "null") return;
+        if (TopView && m.cameraMode == CAMERA_MODE.NORMAL)
+        {
+            m.onClickCameraBtn();
+            _struckAt = World.Time.TimeAsDouble + TopViewGlideSeconds;
+        }
+        // The shot waits for the camera to settle over the table, so every picture of it is taken from one place.
+        if (World.Time.TimeAsDouble < _struckAt) return;
         _struck = true;
         m.aimAndStrike(Setup.Yaw, Setup.Power, Setup.Spin);
     }

@@ -29,9 +29,11 @@ public sealed class ShowcaseCommand : IGameCommand
         "                      (2 to 60), the camera held in its view: balls in motion to look at or to time",
         PhysicsOption.Usage);
 
+    // --camera also goes with --position, which watches its own shot.
     public bool Wants(IReadOnlyDictionary<string, string> options) =>
-        options.ContainsKey("showcase") || options.ContainsKey("camera") || options.ContainsKey("cloth")
-        || options.ContainsKey("pattern") || options.ContainsKey("room") || options.ContainsKey("play") || options.ContainsKey("break-every");
+        !options.ContainsKey(ToolOptions.Position)
+        && (options.ContainsKey("showcase") || options.ContainsKey("camera") || options.ContainsKey("cloth")
+            || options.ContainsKey("pattern") || options.ContainsKey("room") || options.ContainsKey("play") || options.ContainsKey("break-every"));
 
     public string? Validate(IReadOnlyDictionary<string, string> options)
     {

@@ -35,7 +35,7 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--data-dir {data} --headless --screenshot {shot}", "--screenshot needs the window; leave out --headless.")]
     [InlineData("--data-dir {data} --break 8ball --showcase 8ball", "--break and --showcase are two tools; a run takes one of them.")]
     [InlineData("--data-dir {data} --autoplay 8ball --break 8ball --headless", "--break and --autoplay are two tools; a run takes one of them.")]
-    [InlineData("--data-dir {data} --camera top", "--camera goes with --showcase.")]
+    [InlineData("--data-dir {data} --camera top", "--camera goes with --showcase or --position.")]
     [InlineData("--data-dir {data} --width 100000", "--width is from 1024 to 8192 pixels, not '100000'.")]
     [InlineData("--data-dir {data} --break 8ball --state turn=3", "turn")]
     [InlineData("--data-dir {data} --screen Nowhere", "Unknown screen 'Nowhere'")]

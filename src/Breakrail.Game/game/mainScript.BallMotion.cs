@@ -11,6 +11,8 @@ public partial class mainScript
     private void cueBallPhysicsStep()
     {
         cueBallPosBeforeStep = thisRigidbody.Position;
+        restFindingStep();
+        cueBallHoldStep();
         if (realPhysics)
         {
             BallMotion.spin(thisRigidbody, cueBallMashParentTrans, World.Time.FixedDeltaTime);

@@ -98,13 +98,38 @@ public partial class mainScript
         }
     }
 
+    /// <summary>The rest of the shot in play was found by a physics step and waits for the frame to judge it.</summary>
+    public bool restFound;
+
     /// <summary>
-    /// Sets ballIsStanding once the cue ball and every ball on the table are still in the same frame, and then
-    /// judges the shot. Only a frame that finds ballIsStanding clear looks at all, so the judging runs once per strike.
+    /// At the start of a physics step, finds the rest of the shot in play: the cue ball and every ball on the table
+    /// still. They are stopped where they stand, so the table judged is the one found at rest, in the step found,
+    /// however many steps the frame still runs after it: a shot and its replay end on the same table.
+    /// </summary>
+    private void restFindingStep()
+    {
+        if (ballIsStanding) return;
+        // A table set going again (a ball laid, a rack) since an earlier finding is not at rest any more.
+        if (spinRotationY != 0f || !ballsAreStill())
+        {
+            restFound = false;
+            return;
+        }
+        if (restFound) return;
+        restFound = true;
+        thisRigidbody.Stop();
+        for (int i = 0; i < TOTAL_SNOOKER_BALLS_COUNT; i++)
+            if (ballsArray[i].ActiveSelf) ballsRigidbodyArray[i].Stop();
+    }
+
+    /// <summary>
+    /// Sets ballIsStanding once a physics step has found the balls at rest, and then judges the shot. Only a frame
+    /// that finds ballIsStanding clear looks at all, so the judging runs once per strike.
     /// </summary>
     private void restDetectionStep()
     {
-        if (ballIsStanding || spinRotationY != 0f || !ballsAreStill()) return;
+        if (ballIsStanding || !restFound) return;
+        restFound = false;
         ballIsStanding = true;
         onBallStand();
         shotJudged?.Invoke();

@@ -101,6 +101,7 @@ public partial class mainScript
         activateBalls(true);
         UK8BallFreeShotOn = UK8BallFirstFreeShot = false;
         CancelInvoke();
+        cueBallHeldSteps = 0;
 
         setupBallsForGameMode();
         if (gameMode == GAME_MODE.UK_EIGHT_BALL) InvokeRepeating(nameof(guiBallDisplayUk8BallInvoke), 0.1f, 1f);

@@ -165,9 +165,10 @@ public partial class mainScript
             breakSpreadArmed = false;
             for (int k = 0; k < breakForceArray.Length; k++)
                 if (breakSpreadReached[k]) ballsRigidbodyArray[breakForceArray[k]].Velocity = lastTargetVector * velocityOnHit * 0.5f;
-            // Held for a moment so the rack's own contacts cannot throw the cue ball back through it.
+            // Held for a physics step so the rack's own contacts cannot throw the cue ball back through it; counted in
+            // steps, not frames, so the shot plays the same whatever the frames' lengths.
             thisRigidbody.IsKinematic = true;
-            Invoke(nameof(setCueBallNonKinematicInvoke), 0.001f);
+            cueBallHeldSteps = CUE_BALL_HELD_STEPS;
         }
 
         // The cue ball's speed after the contact says nothing of how hard they met: a full-ball hit all but stops it.
@@ -184,6 +185,19 @@ public partial class mainScript
 
     /// Two balls this close count as touching: the solver keeps a touch alive up to a gap of a thousandth.
     private const float BallDiameterTouching = 2f * S_CAST_RADIUS_FULL + 2e-3f;
+
+    /// <summary>Physics steps still to begin before the cue ball held at the break contact is freed; 0 when it is not held.</summary>
+    public int cueBallHeldSteps;
+
+    /// <summary>The break contact's step ends with the cue ball held; it stays held through the next step and is freed at the one after.</summary>
+    public const int CUE_BALL_HELD_STEPS = 2;
+
+    /// <summary>Counts the held cue ball's steps down at the start of each physics step and frees it on the last.</summary>
+    private void cueBallHoldStep()
+    {
+        if (cueBallHeldSteps == 0 || --cueBallHeldSteps > 0) return;
+        setCueBallNonKinematicInvoke();
+    }
 
     /// <summary>Frees the cue ball after the break contact; it leaves the rack at a fifth of its striking speed.</summary>
     public void setCueBallNonKinematicInvoke()

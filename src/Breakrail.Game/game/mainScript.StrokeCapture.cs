@@ -43,6 +43,8 @@ public partial class mainScript
         World.Random.Reseed(seed);
         soundVariation = null;
         World.Time.RestartFixedSteps();
+        restFound = false;
+        cueBallHeldSteps = 0;
         // The arcade strike plays the guide's lines: lay them for the snapped line (the real guide is a trial, not needed here).
         if (physicsModel == PHYSICS_MODEL.ARCADE) updateGuide();
 

@@ -248,6 +248,7 @@ public sealed class ShotLaboratory
         m.snookerOfferPending = null;
         foreach (var body in m.ballsRigidbodyArray) body.IsKinematic = false;
         m.thisRigidbody.IsKinematic = false;
+        m.cueBallHeldSteps = 0;
         m.spinRotationY = 0f;
     }
 

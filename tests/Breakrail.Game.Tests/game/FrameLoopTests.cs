@@ -16,76 +16,79 @@ public class FrameLoopTests
         return g;
     }
 
-    /// <summary>Counts the frames in which the shot was judged (ballIsStanding turned on).</summary>
-    private static int JudgedFrames(GameFixture g, int frames)
-    {
-        int judged = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            bool before = g.Main.ballIsStanding;
-            g.Step();
-            if (!before && g.Main.ballIsStanding) judged++;
-        }
-        return judged;
-    }
+    public enum Rest { CueBallRolling, CueBallCreeping, BallRolling, BallAtTheLimit, BallDroppingBelowTheCloth, PottedBallMoving }
 
-    [Fact]
-    public void With_every_object_ball_potted_only_the_cue_ball_is_waited_for()
+    [Theory]
+    [InlineData(Rest.CueBallRolling, false)]
+    [InlineData(Rest.CueBallCreeping, true)]
+    [InlineData(Rest.BallRolling, false)]
+    [InlineData(Rest.BallAtTheLimit, true)]
+    [InlineData(Rest.BallDroppingBelowTheCloth, false)]
+    [InlineData(Rest.PottedBallMoving, true)]
+    public void The_table_is_at_rest_when_the_cue_ball_and_every_ball_on_it_are_slow_and_none_is_dropping(Rest table, bool atRest)
     {
         var g = InGame();
         var m = g.Main;
-        m.thisRigidbody.Velocity = new Vector3(0, 0, 0.5f);
-        Assert.Equal(0, JudgedFrames(g, 5));
-        m.thisRigidbody.Velocity = new Vector3(0, 0, 0.05f);
-        Assert.Equal(1, JudgedFrames(g, 10));
-    }
-
-    [Fact]
-    public void A_rolling_object_ball_holds_the_judgement_until_it_stops()
-    {
-        var g = InGame();
-        var m = g.Main;
-        m.ballsArray[4].SetActive(true);
-        m.ballsRigidbodyArray[4].Velocity = new Vector3(1, 0, 0);
-        g.Step(3);
-        Assert.False(m.ballIsStanding);
-        m.ballsRigidbodyArray[4].Velocity = new Vector3(0.1f, 0, 0); // exactly 0.1 counts as at rest
-        Assert.Equal(1, JudgedFrames(g, 3));
-    }
-
-    [Fact]
-    public void A_ball_stopped_below_the_cloth_on_its_way_into_a_pocket_holds_the_judgement()
-    {
-        var g = InGame();
-        var m = g.Main;
-        m.ballsArray[4].SetActive(true);
         var body = m.ballsRigidbodyArray[4];
-        // Stopped dead by a pocket's back, just below the cloth, before it drops.
-        body.Position = new Vector3(13.35f, mainScript.CUEBALL_START_POS.Y - 0.02f, 0f);
-        body.Velocity = Vector3.Zero;
-        Assert.Equal(0, JudgedFrames(g, 3));
+        m.ballsArray[4].SetActive(table != Rest.PottedBallMoving);
         body.Position = new Vector3(10f, mainScript.CUEBALL_START_POS.Y, 0f);
-        Assert.Equal(1, JudgedFrames(g, 3));
+        switch (table)
+        {
+            case Rest.CueBallRolling: m.thisRigidbody.Velocity = new Vector3(0, 0, 0.5f); break;
+            case Rest.CueBallCreeping: m.thisRigidbody.Velocity = new Vector3(0, 0, 0.05f); break;
+            case Rest.BallRolling: body.Velocity = new Vector3(1, 0, 0); break;
+            case Rest.BallAtTheLimit: body.Velocity = new Vector3(0.1f, 0, 0); break;
+            // Stopped dead by a pocket's back, just below the cloth, before it drops.
+            case Rest.BallDroppingBelowTheCloth: body.Position = new Vector3(13.35f, mainScript.CUEBALL_START_POS.Y - 0.02f, 0f); break;
+            case Rest.PottedBallMoving: body.Velocity = new Vector3(5, 0, 0); break;
+        }
+        Assert.Equal(atRest, m.ballsAreStill());
+    }
+
+    [Fact]
+    public void The_step_that_finds_the_rest_stops_the_balls_and_the_next_frame_judges_the_shot_once()
+    {
+        var g = InGame();
+        var m = g.Main;
+        g.World.Time.TimeScale = 1f;
+        m.thisRigidbody.Velocity = new Vector3(0, 0, 0.5f);
+        int judged = 0;
+        m.shotJudged += () => judged++;
+        Assert.True(g.Host.RunUntil(() => m.restFound || m.ballIsStanding, 600), "the cue ball never came to rest");
+        Assert.Equal(Vector3.Zero, m.thisRigidbody.Velocity);
+        var at = m.thisRigidbody.Position;
+        g.Step(30);
+        Assert.Equal(1, judged);
+        Assert.Equal(at, m.thisRigidbody.Position);
     }
 
     [Fact]
     public void Balls_never_count_as_at_rest_while_the_cue_ball_mesh_still_spins()
     {
         var g = InGame();
-        g.Main.spinRotationY = 0.5f;
-        Assert.Equal(0, JudgedFrames(g, 30));
-        g.Main.spinRotationY = 0f;
-        Assert.Equal(1, JudgedFrames(g, 2));
+        var m = g.Main;
+        g.World.Time.TimeScale = 1f;
+        m.spinRotationY = 0.5f;
+        while (m.spinRotationY != 0f)
+        {
+            Assert.False(m.ballIsStanding, "judged while the cue ball still spun");
+            g.Step();
+        }
+        g.Step(2);
+        Assert.True(m.ballIsStanding);
     }
 
     [Fact]
     public void A_paused_game_stops_the_rest_detection()
     {
         var g = InGame();
+        g.World.Time.TimeScale = 1f;
         g.Main.bGamePaused = true;
-        Assert.Equal(0, JudgedFrames(g, 10));
+        g.Step(10);
+        Assert.False(g.Main.ballIsStanding);
         g.Main.bGamePaused = false;
-        Assert.Equal(1, JudgedFrames(g, 1));
+        g.Step();
+        Assert.True(g.Main.ballIsStanding);
     }
 
     [Fact]

@@ -89,11 +89,17 @@ public class StrikeTests
             Assert.Equal(ShotFixture.YawOf(m.lastTargetVector), ShotFixture.YawOf(v), 2);
         }
         Assert.True(m.thisRigidbody.IsKinematic);
-        Assert.True(m.IsInvoking(nameof(mainScript.setCueBallNonKinematicInvoke)));
+        Assert.Equal(mainScript.CUE_BALL_HELD_STEPS, m.cueBallHeldSteps);
 
-        lab.Host.Step();
+        long contactStep = lab.World.Physics.StepCount;
+        lab.Host.RunUntil(() => lab.World.Physics.StepCount > contactStep, 10);
+        Assert.True(m.thisRigidbody.IsKinematic);
+        lab.Host.RunUntil(() => lab.World.Physics.StepCount > contactStep + 1, 10);
         Assert.False(m.thisRigidbody.IsKinematic);
-        Assert.Equal(m.velocityOnHit / 5f, m.thisRigidbody.Velocity.Length(), 1);
+        // Freed at a fifth of its striking speed along its rebound, then met the rack within the same step.
+        var freed = m.thisRigidbody.Velocity;
+        Assert.InRange(freed.Length(), 0.5f * m.velocityOnHit / 5f, m.velocityOnHit / 5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(freed), m.cueBallReboundVector) > 0.5f, $"the cue ball left along {freed}, not its rebound {m.cueBallReboundVector}");
     }
 
     [Fact]

@@ -107,14 +107,17 @@ public partial class mainScript
         var parent = cueSetPosTransform.Parent;
         if (parent == cueGroupTransform)
         {
-            cueSetPosTransform.LocalPosition = MathEx.SmoothDamp(cueSetPosTransform.LocalPosition, Vector3.Zero, ref cueSetPosAnimVel, 0.3f, dt);
+            if (cueHolderSettled(Vector3.Zero)) return;
+            easeCueHolderPosition(Vector3.Zero, 0.3f, dt);
             easeCueHolderAngles(0.15f, dt);
         }
         else if (parent == cueSetPosHoldingRotatorTrans)
         {
-            cueSetPosTransform.LocalPosition = MathEx.SmoothDamp(cueSetPosTransform.LocalPosition, cueParkedLocal, ref cueSetPosAnimVel, 0.4f, dt);
+            bool settled = cueHolderSettled(cueParkedLocal);
+            if (!settled) easeCueHolderPosition(cueParkedLocal, 0.4f, dt);
             float left = Vector3.Distance(cueSetPosTransform.LocalPosition, cueParkedLocal);
-            if (left < 10f) easeCueHolderAngles(0.3f, dt);
+            if (left < 10f && !settled) easeCueHolderAngles(0.3f, dt);
+            // A parked cue stays out of sight, even one shown again without being taken up.
             if (left < 1f || Vector3.Distance(cueSetPosTransform.Position, cueParkedFrom) > CUE_SEEN_DISTANCE)
             {
                 cuesObjArray[selectedCue[(int)currentTurn]].SetActive(false);
@@ -123,14 +126,46 @@ public partial class mainScript
         }
     }
 
+    /// Closer than this, and slower, the eased cue is at its place: the easing stops there exactly.
+    private const float CueHolderRestDistance = 1e-4f, CueHolderRestSpeed = 1e-3f, CueHolderRestDegrees = 1e-3f;
+
+    /// <summary>
+    /// The cue's holder stands at its place, turned straight, with nothing left to ease: easing it further would
+    /// read and write its Euler angles every frame, which cost more than the rest of a headless frame's game work.
+    /// </summary>
+    private bool cueHolderSettled(Vector3 place) =>
+        cueSetPosTransform.LocalPosition == place && cueSetPosAnimVel == Vector3.Zero
+        && cueSetPosTransform.LocalRotation == Quaternion.Identity && cueSetPosRotAnimVel == Vector3.Zero;
+
+    private void easeCueHolderPosition(Vector3 place, float time, float dt)
+    {
+        var p = MathEx.SmoothDamp(cueSetPosTransform.LocalPosition, place, ref cueSetPosAnimVel, time, dt);
+        if (Vector3.Distance(p, place) < CueHolderRestDistance && cueSetPosAnimVel.Length() < CueHolderRestSpeed)
+        {
+            p = place;
+            cueSetPosAnimVel = Vector3.Zero;
+        }
+        cueSetPosTransform.LocalPosition = p;
+    }
+
     private void easeCueHolderAngles(float time, float dt)
     {
+        if (cueSetPosTransform.LocalRotation == Quaternion.Identity && cueSetPosRotAnimVel == Vector3.Zero) return;
         var e = cueSetPosTransform.LocalEulerAngles;
         float vx = cueSetPosRotAnimVel.X, vy = cueSetPosRotAnimVel.Y, vz = cueSetPosRotAnimVel.Z;
-        cueSetPosTransform.LocalEulerAngles = new Vector3(
+        var eased = new Vector3(
             MathEx.SmoothDampAngle(e.X, 0f, ref vx, time, dt),
             MathEx.SmoothDampAngle(e.Y, 0f, ref vy, time, dt),
             MathEx.SmoothDampAngle(e.Z, 0f, ref vz, time, dt));
+        bool straight = MathF.Abs(MathEx.DeltaAngle(eased.X, 0f)) < CueHolderRestDegrees && MathF.Abs(MathEx.DeltaAngle(eased.Y, 0f)) < CueHolderRestDegrees
+            && MathF.Abs(MathEx.DeltaAngle(eased.Z, 0f)) < CueHolderRestDegrees && new Vector3(vx, vy, vz).Length() < CueHolderRestSpeed;
+        if (straight)
+        {
+            cueSetPosTransform.LocalRotation = Quaternion.Identity;
+            cueSetPosRotAnimVel = Vector3.Zero;
+            return;
+        }
+        cueSetPosTransform.LocalEulerAngles = eased;
         cueSetPosRotAnimVel = new Vector3(vx, vy, vz);
     }
 

@@ -15,7 +15,7 @@ internal static class AnchorWindow
     public const string Verb = "anchor-window";
 
     /// <summary>The line the anchor prints as it closes, as the game logs its own.</summary>
-    public const string ClosingLine = "Memory: peak resident (anchor window closed)";
+    public const string ClosingLine = "Anchor window closed.";
 
     public static int Run(string[] args)
     {

@@ -49,29 +49,14 @@ public sealed class ShotLaboratoryCommand : IGameCommand
 
     public int RunHeadless(IReadOnlyDictionary<string, string> options, EngineServices services, TextWriter output, TextWriter error)
     {
-        ShotSetup setup;
-        try
-        {
-            setup = ShotSetup.Parse(options);
-        }
-        catch (FormatException e)
-        {
-            error.WriteLine(e.Message);
-            return 2;
-        }
-        var lab = new ShotLaboratory(services);
-        try
-        {
-            lab.Lay(setup);
-        }
-        catch (FormatException e)
-        {
-            error.WriteLine(e.Message);
-            return 2;
-        }
         ShotResult result;
         try
         {
+            // A bad option, a table that cannot be laid (a ball inside a cushion) or an answer to a foul the shot did
+            // not offer: each is said, with exit code 2.
+            var setup = ShotSetup.Parse(options);
+            var lab = new ShotLaboratory(services);
+            lab.Lay(setup);
             result = lab.Shoot(setup);
         }
         catch (FormatException e)

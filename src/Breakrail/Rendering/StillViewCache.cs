@@ -5,9 +5,9 @@ namespace Breakrail.Rendering;
 /// the camera is still: a software renderer then redraws only what moves. A mesh joins the kept picture once it has
 /// been the same for CalmFrames frames; the picture is taken once the camera, the frame size and the lighting have
 /// been the same that long, and dropped when one of them changes. When one of its members changes or leaves (a
-/// ball that is struck) it is taken again at once without that mesh, and when a mesh outside it has stood still
-/// long enough (a ball come to rest) again with it: during a break the table stays kept, the moving balls are drawn
-/// each frame, and a picture is taken only as balls start and stop.
+/// ball that is struck) it is taken again at once without that mesh, and once every mesh outside it has stood still
+/// long enough (the balls come to rest) again with them: during a break the table stays kept, the balls are drawn
+/// each frame, and a picture is taken only as balls are struck and once all have stopped.
 /// </summary>
 internal sealed class StillViewCache
 {
@@ -44,7 +44,7 @@ internal sealed class StillViewCache
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         int membersSeen = 0;
-        bool membersChanged = false, settled = false;
+        bool membersChanged = false, settled = false, moving = false;
         for (int i = 0; i < opaque.Count; i++)
         {
             var (member, signature) = opaque[i];
@@ -56,11 +56,18 @@ internal sealed class StillViewCache
                 membersSeen++;
                 if (!Same(kept, signature)) membersChanged = true;
             }
-            else if (same == CalmFrames)
+            else if (same >= CalmFrames)
             {
                 settled = true;
             }
+            else
+            {
+                moving = true;
+            }
         }
+        // Balls come to rest one by one through a break: they join the picture together once the last has stopped,
+        // not one picture each, since taking one costs a whole frame.
+        if (moving) settled = false;
 
         bool viewStill = _lastKey is { } last && Same(last, key);
         _lastKey = key;

@@ -143,4 +143,30 @@ public sealed class StillViewCacheTests
         Assert.Equal(2, actions.Count(a => a == StillViewAction.Capture));
         Assert.True(s.Cache.IsMember(s.Ball));
     }
+
+    [Fact]
+    public void A_ball_that_stops_while_another_still_rolls_joins_the_picture_only_when_both_have_stopped()
+    {
+        var s = Settled();
+        var other = new object();
+        var otherAt = new Vector3(-3, 0, 4);
+        var key = new StillViewKey(Matrix4x4.CreateTranslation(-s.Eye), Matrix4x4.CreatePerspectiveFieldOfView(1f, 16f / 9f, 0.3f, 100f), s.Width, 720, s.Light);
+        var actions = new List<StillViewAction>();
+        for (int i = 0; i < 80; i++)
+        {
+            if (i < 10) s.BallAt.X += 0.1f;   // stops at frame 10
+            if (i < 40) otherAt.Z += 0.1f;    // rolls on to frame 40
+            var opaque = new List<(object, DrawSignature)>
+            {
+                (s.Table, new DrawSignature(Matrix4x4.Identity, MeshA, Material, 1)),
+                (s.Ball, new DrawSignature(Matrix4x4.CreateTranslation(s.BallAt), MeshB, Material, 1)),
+                (other, new DrawSignature(Matrix4x4.CreateTranslation(otherAt), MeshB, Material, 1)),
+            };
+            actions.Add(s.Cache.Plan(key, opaque));
+        }
+        // The first frame drops the picture of the struck ball (and takes one with the table); the next comes only
+        // once the second ball too has stood still long enough.
+        Assert.Equal(new[] { 0, 39 + StillViewCache.CalmFrames }, actions.Select((a, i) => (a, i)).Where(x => x.a == StillViewAction.Capture).Select(x => x.i));
+        Assert.True(s.Cache.IsMember(s.Ball) && s.Cache.IsMember(other));
+    }
 }

@@ -56,7 +56,8 @@ internal sealed class StressRack
             "snooker" => table.Count == 1,
             _ => !table.ContainsKey(8),
         };
-        if (decided || table.Count < 3 || m.cueBallPotted || !OnCloth(m.thisTransform.Position)) return;
+        // A rack the referee is about to lay again has its cue ball back on the break spot, maybe on a ball.
+        if (decided || !m.ballsReplaced || table.Count < 3 || m.cueBallPotted || !OnCloth(m.thisTransform.Position)) return;
         _table = table;
     }
 

@@ -69,7 +69,7 @@ public sealed class StrikeSimulator
     {
         var body = _bodies[n];
         body.Stop();
-        body.FreezePositionY = true;
+        body.FreezePositionY = !InPocketPull(position);
         body.IsKinematic = false;
         _parked[n] = !onTable;
         body.Position = onTable ? position : Parking(n);
@@ -78,7 +78,7 @@ public sealed class StrikeSimulator
     private void Place(int n, Rigidbody from, bool shown)
     {
         Place(n, from.Position, shown && !from.IsKinematic);
-        if (shown && !from.IsKinematic) _bodies[n].FreezePositionY = from.FreezePositionY;
+        if (shown && !from.IsKinematic) _bodies[n].FreezePositionY &= from.FreezePositionY;
     }
 
     /// <summary>

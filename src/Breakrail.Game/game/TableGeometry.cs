@@ -93,6 +93,20 @@ public static class TableGeometry
         return false;
     }
 
+    /// <summary>Radius of the upright pull trigger at the centre of the pocket at index.</summary>
+    public static float PullRadius(int index) => (IsSidePocket(index) ? SideHoleRadius : CornerHoleRadius) * 0.6f;
+
+    /// <summary>
+    /// Whether a ball centred at p touches a pocket's pull trigger: a ball that rolled in there was let free of the
+    /// cloth by it, and one laid there will meet no edge of it to be let free again.
+    /// </summary>
+    public static bool InPocketPull(Vector3 p)
+    {
+        for (int i = 0; i < PocketCentres.Length; i++)
+            if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(PocketCentres[i].X, PocketCentres[i].Z)) < PullRadius(i) + BallRadius) return true;
+        return false;
+    }
+
     /// <summary>
     /// Number of the pull trigger ("Capsule" + number) at each pocket index. Triggers 1 and 4 turn a fast ball
     /// straight into the pocket; they sit at the middle pockets, where a fast ball at an angle would rattle out.

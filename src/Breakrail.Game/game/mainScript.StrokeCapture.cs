@@ -71,12 +71,15 @@ public partial class mainScript
         return (cue, balls);
     }
 
-    /// <summary>A ball laid at rest on a point of the grid.</summary>
+    /// <summary>
+    /// A ball laid at rest on a point of the grid, held to the cloth unless it lies in a pocket's pull: held there,
+    /// it would slide on over the hole when struck, as its pull would not let it go again.
+    /// </summary>
     private static void restOnGrid(Rigidbody body, GridPoint p)
     {
         body.Position = StrokeGrid.World(p);
         body.Stop();
-        body.FreezePositionY = true;
+        body.FreezePositionY = !TableGeometry.InPocketPull(body.Position);
     }
 
     /// <summary>The match as the strike finds it, before the strike counts itself.</summary>

@@ -167,7 +167,7 @@ public static class TableColliders
         var pull = world.Create("Capsule" + PullTriggerNumbers[index], pocket.Transform);
         pull.Layer = PhysicsLayers.PocketTriggers;
         pull.Transform.Position = centre;
-        pull.AddComponent(new CapsuleCollider { Radius = r * 0.6f, Height = 3f, Direction = 1, IsTrigger = true });
+        pull.AddComponent(new CapsuleCollider { Radius = PullRadius(index), Height = 3f, Direction = 1, IsTrigger = true });
         if (withScripts) pull.AddComponent<eachHolesForce>();
 
         var sound = world.Create("holesSoundTrigger", pocket.Transform);

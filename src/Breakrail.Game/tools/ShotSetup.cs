@@ -80,7 +80,7 @@ public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 S
             if (xz.Length != 2 || !TryFloat(xz[0], out float x) || !TryFloat(xz[1], out float z))
                 throw new FormatException($"'{entry}' is not BALL:X,Z.");
             var limit = TableGeometry.MaxPlayArea;
-            if (!TableGeometry.OnBedOrInPocketMouth(x, z))
+            if (!TableGeometry.OnBedOrInPocketMouth(TowardCentre(x), TowardCentre(z)))
                 throw new FormatException($"Ball {ball} at {x.ToString(CultureInfo.InvariantCulture)},{z.ToString(CultureInfo.InvariantCulture)} is off the bed (|x| <= {limit.X.ToString(CultureInfo.InvariantCulture)}, |z| <= {limit.Y.ToString(CultureInfo.InvariantCulture)}, or in a pocket's mouth short of its hole).");
             if (!result.TryAdd(ball, new Vector2(x, z))) throw new FormatException($"Ball {ball} is placed twice.");
         }
@@ -91,6 +91,9 @@ public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 S
                     throw new FormatException($"Balls {balls[j].Key} and {balls[i].Key} overlap.");
         return result;
     }
+
+    /// <summary>A ball that came to rest against a cushion may lie a hair past the bed's edge: the cushion's check decides.</summary>
+    private static float TowardCentre(float v) => v - MathF.Sign(v) * MathF.Min(MathF.Abs(v), TablePlacement.TouchTolerance);
 
     private static string? Get(IReadOnlyDictionary<string, string> options, string key) => options.TryGetValue(key, out var v) ? v : null;
 

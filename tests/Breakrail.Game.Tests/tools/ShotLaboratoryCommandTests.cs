@@ -51,10 +51,11 @@ public class ShotLaboratoryCommandTests
     public void A_table_as_it_came_to_rest_is_laid_as_it_lay_a_ball_in_a_pockets_mouth_and_balls_touching_included()
     {
         // Where balls stood after a shot of a hard 8-ball rack: the 8 in the top right corner's mouth, past the cushion
-        // noses, and two balls touching as the solver left them.
+        // noses, and two balls touching as the solver left them; and a ball of a real-model shot resting against the
+        // top cushion a hair past the bed's edge.
         var options = new Dictionary<string, string>
         {
-            ["break"] = "8ball", ["place"] = "0:-1.0800183,-18.55931;8:11.31766,24.89427;3:0,0;4:0,0.9995", ["power"] = "0", ["json"] = "true",
+            ["break"] = "8ball", ["place"] = "0:-1.0800183,-18.55931;8:11.31766,24.89427;3:0,0;4:0,0.9995;5:-5.380127,24.300049", ["power"] = "0", ["json"] = "true",
         };
         var output = new StringWriter();
         var error = new StringWriter();

@@ -78,6 +78,22 @@ public class ShotSafetyTests
         Assert.Contains(4, r.Potted);
     }
 
+    [Theory]
+    [InlineData(PHYSICS_MODEL.ARCADE)]
+    [InlineData(PHYSICS_MODEL.REAL)]
+    public void A_ball_laid_at_rest_in_a_pockets_pull_drops_when_pushed_over_the_hole(PHYSICS_MODEL physics)
+    {
+        // A ball resting inside the top right corner's pull, as the stress suite's real-model racks left one: the strike
+        // laid it held to the cloth, its pull never let it go, and it came to rest floating over the hole.
+        var lab = new ShotLaboratory(EngineServices.ForTests(1));
+        var setup = new ShotSetup(GAME_MODE.NINE_BALL, 42f, 0.2f, Vector2.Zero,
+            ShotSetup.ParsePlacement("0:8.5,20.5;1:0,0;9:11.672,24.472", GAME_MODE.NINE_BALL), Physics: physics);
+        lab.Lay(setup);
+        var r = lab.Shoot(setup);
+        Assert.True(r.Settled, "the balls never came to rest");
+        Assert.Contains(9, r.Potted);
+    }
+
     [Fact]
     public void The_snooker_cue_ball_starts_clear_of_every_ball_and_nothing_moves_at_power_zero()
     {

@@ -48,6 +48,9 @@ public sealed class SimulatedStrike
     /// <summary>Contacts of the cue ball after its first one, with balls or cushions.</summary>
     public int CueLaterContacts { get; internal set; }
 
+    /// <summary>Cushions the cue ball met after it touched its first ball.</summary>
+    public int CueCushionsAfterFirstBall { get; internal set; }
+
     /// <summary>Per ball, the pocket (0 to 5) it dropped into, or -1.</summary>
     public int[] PottedInto { get; } = new int[BallCount];
 
@@ -81,7 +84,7 @@ public sealed class SimulatedStrike
         CueAtFirstContact = CueVelocityAfterContact = CueAtBallContact = FirstBallAtContact = FirstBallVelocity = Vector3.Zero;
         CueRolled = false;
         CueRollDirection = CueRollPosition = Vector3.Zero;
-        CueLaterContacts = 0;
+        CueLaterContacts = CueCushionsAfterFirstBall = 0;
         Array.Fill(PottedInto, -1);
         Array.Clear(CushionContacts);
         Seconds = 0f;

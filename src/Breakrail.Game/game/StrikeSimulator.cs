@@ -7,11 +7,12 @@ namespace Breakrail.Game.game;
 
 /// <summary>
 /// A copy of the table, with the same colliders and balls, on which strikes are tried before one is played: the
-/// guide's lines, and the computer's choice of aim, power and spin. It plays the real-ball model (the arcade
-/// model's shots are scripted by the match and are not what its physics alone would do). A strike is laid from
-/// the match's table as it stands and run step by step until it ends or a condition the caller gives holds.
+/// guide's lines, and the computer's choice of aim, power, spin and the leave. It plays either model: the real
+/// one by its physics alone, the arcade one with the match's scripted first contact, follow and draw, slowing
+/// and pocket pull (<see cref="StrikeArcade"/>). A strike is laid from the match's table as it stands and run
+/// step by step until it ends or a condition the caller gives holds.
 /// </summary>
-public sealed class StrikeSimulator
+public sealed partial class StrikeSimulator
 {
     /// <summary>Where the copy keeps the balls that are off the table: far from it, where they meet nothing.</summary>
     private static readonly Vector3 ParkingStart = new(1000f, RestHeight, 0f);
@@ -59,9 +60,21 @@ public sealed class StrikeSimulator
     /// <summary>Lays the copy as the match's table stands: every ball shown is put where it is, still; the others are set aside.</summary>
     public void CopyTable(mainScript m)
     {
-        _copy.Physics.RealBalls = m.realBallsForMode;
-        Place(0, m.thisRigidbody, true);
-        for (int i = 0; i < mainScript.TOTAL_SNOOKER_BALLS_COUNT; i++) Place(i + 1, m.ballsRigidbodyArray[i], m.ballsArray[i].ActiveSelf);
+        _snapshot.Take(m);
+        CopyTable(_snapshot, m.realBallsForMode);
+    }
+
+    private readonly TableSnapshot _snapshot = new();
+
+    /// <summary>Lays the copy as a snapshot of the match's table has it, with the real model's balls of its rule set.</summary>
+    public void CopyTable(TableSnapshot table, RealBallConstants realBalls)
+    {
+        _copy.Physics.RealBalls = realBalls;
+        for (int n = 0; n < SimulatedStrike.BallCount; n++)
+        {
+            Place(n, table.Positions[n], table.InPlay[n]);
+            if (table.InPlay[n]) _bodies[n].FreezePositionY &= table.HeldOnCloth[n];
+        }
     }
 
     /// <summary>Puts ball n at a position on the cloth (or sets it aside with onTable false), still.</summary>
@@ -75,12 +88,6 @@ public sealed class StrikeSimulator
         body.Position = onTable ? position : Parking(n);
     }
 
-    private void Place(int n, Rigidbody from, bool shown)
-    {
-        Place(n, from.Position, shown && !from.IsKinematic);
-        if (shown && !from.IsKinematic) _bodies[n].FreezePositionY &= from.FreezePositionY;
-    }
-
     /// <summary>
     /// Sends the cue ball off with a velocity and a spin and runs the copy until stop (given the record so far)
     /// holds after a step, every ball stands, or maxSeconds have passed. The table stays as the strike left it
@@ -88,25 +95,44 @@ public sealed class StrikeSimulator
     /// </summary>
     public SimulatedStrike Strike(Vector3 velocity, Vector3 spin, float maxSeconds, Func<SimulatedStrike, bool>? stop = null)
     {
+        _copy.Physics.BallModel = BallModel.Real;
+        _arcade = null;
+        BeginStrike();
+        var cue = _bodies[0];
+        cue.Velocity = velocity;
+        cue.AngularVelocity = spin;
+        return Run(maxSeconds, stop);
+    }
+
+    /// <summary>A new strike's record, with the balls on the table as they stand.</summary>
+    private SimulatedStrike BeginStrike()
+    {
         Strikes++;
         var r = Result;
         r.Clear();
         for (int n = 0; n < SimulatedStrike.BallCount; n++) r.WasOnTable[n] = !_parked[n];
         Array.Clear(_touchedByCue);
-        var cue = _bodies[0];
-        cue.Velocity = velocity;
-        cue.AngularVelocity = spin;
+        return r;
+    }
+
+    private SimulatedStrike Run(float maxSeconds, Func<SimulatedStrike, bool>? stop)
+    {
+        var r = Result;
         int maxSteps = (int)MathF.Ceiling(maxSeconds / _dt);
         var units = _copy.Physics.RealUnitsFor(BallRadius);
         for (int step = 0; step < maxSteps; step++)
         {
+            _arcade?.BeforeStep(_bodies, _parked);
             _copy.Physics.Step(_dt);
             Steps++;
             r.Seconds += _dt;
             _now = r.Seconds;
-            if (r.FirstBall != 0 && r.FirstBallVelocity == Vector3.Zero) r.FirstBallVelocity = _afterCueTouch[r.FirstBall];
-            if (r.Contacted && !r.CueRolled && r.CueLaterContacts == 0 && r.PottedInto[0] < 0) WatchCueBallRoll(units);
+            // The arcade model's first ball leaves as the script sent it, not as the solver did.
+            if (r.FirstBall != 0 && r.FirstBallVelocity == Vector3.Zero) r.FirstBallVelocity = _arcade is null ? _afterCueTouch[r.FirstBall] : _bodies[r.FirstBall].Velocity;
+            if (_arcade is null && r.Contacted && !r.CueRolled && r.CueLaterContacts == 0 && r.PottedInto[0] < 0) WatchCueBallRoll(units);
             bool moving = AnyMoving();
+            // The arcade model's last crawl is a known run: it is rolled out at once rather than step by step.
+            if (moving && _arcade is not null && _arcade.RollOutCrawl(_bodies, _parked, _dt)) moving = false;
             if (!moving || (stop is not null && stop(r)))
             {
                 r.Settled = !moving;
@@ -164,6 +190,8 @@ public sealed class StrikeSimulator
         if (!ball && !cushion) return;
         var contact = collision.GetContact(0);
         var centre = contact.Point + contact.Normal * BallRadius;
+        if (cushion && r.FirstBall != 0) r.CueCushionsAfterFirstBall++;
+        _arcade?.CueContact(_bodies, collision, centre, ball ? BallNumberOf(collision) : 0);
         if (r.Contacted) r.CueLaterContacts++;
         else
         {
@@ -178,11 +206,13 @@ public sealed class StrikeSimulator
         }
         if (ball && r.FirstBall == 0)
         {
-            r.FirstBall = int.Parse(collision.GameObject.Name, System.Globalization.CultureInfo.InvariantCulture);
+            r.FirstBall = BallNumberOf(collision);
             r.CueAtBallContact = centre;
             r.FirstBallAtContact = contact.Point - contact.Normal * BallRadius;
         }
     }
+
+    private static int BallNumberOf(Collision collision) => int.Parse(collision.GameObject.Name, System.Globalization.CultureInfo.InvariantCulture);
 
     private readonly bool[] _touchedByCue = new bool[SimulatedStrike.BallCount];
     private readonly Vector3[] _afterCueTouch = new Vector3[SimulatedStrike.BallCount];
@@ -194,6 +224,8 @@ public sealed class StrikeSimulator
         if (trigger.Name.StartsWith("Capsule", StringComparison.Ordinal))
         {
             body.FreezePositionY = false;
+            if (_arcade is not null)
+                eachHolesForce.arcadePull(body, trigger.Transform.Position, int.Parse(trigger.Name.AsSpan(7), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
         if (trigger.Name != "holesTrigger" || _parked[n]) return;

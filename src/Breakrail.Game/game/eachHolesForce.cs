@@ -35,8 +35,13 @@ public sealed class eachHolesForce : Component
         mainScriptComp?.notePocketEntry(body);
         // Real balls fall by gravity alone where the hole is under them.
         if (body.World.Physics.BallModel == BallModel.Real) return;
+        arcadePull(body, thisPosition, thisTriggerNumber);
+    }
 
-        var pocket = new Vector3(thisPosition.X, mainScript.CUEBALL_START_POS.Y, thisPosition.Z);
+    /// <summary>The arcade model's pull of a ball that has entered pull trigger number at position: turned or pushed toward the pocket by its speed.</summary>
+    public static void arcadePull(Rigidbody body, Vector3 triggerPosition, int triggerNumber)
+    {
+        var pocket = new Vector3(triggerPosition.X, mainScript.CUEBALL_START_POS.Y, triggerPosition.Z);
         var toPocket = pocket - body.Position;
         var d = toPocket.LengthSquared() > 0f ? Vector3.Normalize(toPocket) : Vector3.Zero;
         float s = body.Velocity.Length();
@@ -44,7 +49,7 @@ public sealed class eachHolesForce : Component
         {
             // Two triggers turn a fast ball straight in; the others leave it to the jaws. The entry is reported
             // after the step, so a fast ball may already be past the centre: it is in, and is not turned back.
-            if (thisTriggerNumber is 1 or 4 && Vector3.Dot(body.Velocity, d) > 0f) body.Velocity = d * s;
+            if (triggerNumber is 1 or 4 && Vector3.Dot(body.Velocity, d) > 0f) body.Velocity = d * s;
             return;
         }
         body.AddForce(d * Math.Clamp(s, 2.5f, 3.1f), ForceMode.Impulse);

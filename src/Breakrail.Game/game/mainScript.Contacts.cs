@@ -77,7 +77,7 @@ public partial class mainScript
     /// How far the cue ball's centre at a real cushion contact may lie from the guide's ring and still be the
     /// contact the guide drew: the guide's cast is 0.01 thinner than the ball, which shifts the touch along a
     /// glancing line by up to about a tenth of a unit.
-    private const float PredictedCushionTolerance = 0.15f;
+    internal const float PredictedCushionTolerance = 0.15f;
 
     /// <summary>A ball contact faster than this sets the cue ball turning one way or the other, by SPIN_KICK_TURN.</summary>
     public const float SPIN_KICK_SPEED = 15f;

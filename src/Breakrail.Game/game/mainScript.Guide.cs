@@ -68,11 +68,11 @@ public partial class mainScript
         var targetCentre = hit.Point - hit.Normal * S_CAST_RADIUS_FULL;
         var centres = -hit.Normal;
         bool ballHit = hit.Collider.Tag == SceneTags.ballTag;
+        var contact = ArcadeContact.For(cuePos, dir, targetCentre, centres, spinValues.X);
         if (ballHit)
         {
-            guideTempAngle = Rotation.AngleBetween(dir, centres);
-            var lineAngles = Rotation.ToEuler(Rotation.LookRotation(centres));
-            guideDirCueBallTrans.EulerAngles = lineAngles + new Vector3(0f, cueBallDeflection(cuePos, targetCentre, centres, guideTempAngle), 0f);
+            guideTempAngle = contact.CutAngle;
+            guideDirCueBallTrans.Rotation = contact.CueRotation;
         }
         else
         {
@@ -80,8 +80,7 @@ public partial class mainScript
         }
 
         guideDirTargetTrans.Position = targetCentre;
-        guideDirTargetTrans.Rotation = Rotation.LookRotation(centres);
-        if (spinValues.X != 0f) guideDirTargetTrans.Rotate(new Vector3(0f, spinValues.X * 6f, 0f), Breakrail.Engine.Scene.Space.World);
+        guideDirTargetTrans.Rotation = contact.TargetRotation;
         lastTargetVector = guideDirTargetTrans.Forward;
 
         guideMainLineTransform.SetLocalScaleZ(hit.Distance - 0.43f);

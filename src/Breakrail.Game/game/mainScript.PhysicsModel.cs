@@ -46,8 +46,10 @@ public partial class mainScript
     }
 
     /// <summary>The cue ball's speed, in units per second, that a power of 0 to 1 gives a centre-ball strike in the real model.</summary>
-    public float realCueBallSpeed(float power) =>
-        realUnits.FromMetres(REAL_FULL_POWER_SPEED * MathF.Pow(Math.Clamp(power, 0f, 1f), REAL_POWER_CURVE));
+    public float realCueBallSpeed(float power) => realCueBallSpeed(realUnits, power);
+
+    public static float realCueBallSpeed(in RealBallUnits units, float power) =>
+        units.FromMetres(REAL_FULL_POWER_SPEED * MathF.Pow(Math.Clamp(power, 0f, 1f), REAL_POWER_CURVE));
 
     /// <summary>The power of 0 to 1 that gives a centre-ball strike speed (units per second) in the real model.</summary>
     public float realPowerFor(float speed) =>

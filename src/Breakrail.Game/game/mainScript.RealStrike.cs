@@ -28,10 +28,12 @@ public partial class mainScript
     /// The cue ball's velocity and spin from a strike along cueDir at power 0 to 1, with the spin control's values
     /// (x side, negative to the right of centre; y follow or draw) placing the tip within the miscue limit.
     /// </summary>
-    public (Vector3 Velocity, Vector3 Spin) realStrikeMotion(Vector3 cueDir, float shotPower, Vector2 spin)
+    public (Vector3 Velocity, Vector3 Spin) realStrikeMotion(Vector3 cueDir, float shotPower, Vector2 spin) => realStrikeMotion(realUnits, cueDir, shotPower, spin);
+
+    /// <summary>The same for the balls of given units, from any thread.</summary>
+    public static (Vector3 Velocity, Vector3 Spin) realStrikeMotion(in RealBallUnits units, Vector3 cueDir, float shotPower, Vector2 spin)
     {
-        var units = realUnits;
         var tip = new Vector2(-spin.X, spin.Y) * (float)units.Constants.TipOffsetLimit;
-        return CueImpact.Strike(units, cueDir, tip, realCueBallSpeed(shotPower));
+        return CueImpact.Strike(units, cueDir, tip, realCueBallSpeed(units, shotPower));
     }
 }

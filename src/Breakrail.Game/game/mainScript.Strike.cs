@@ -157,7 +157,7 @@ public partial class mainScript
         var target = firstTargetBallToHit!.GetComponent<Rigidbody>()!;
         // The target stood still until the contact, so all of its step's path came after it.
         if (replay) replayAlong(target, targetPosOnHit, lastTargetVector, target.LastStepPath);
-        target.Velocity = lastTargetVector * velocityOnHit * MathF.Abs(1f - angleOnHit / 90f);
+        target.Velocity = lastTargetVector * ArcadeContact.TargetSpeed(velocityOnHit, angleOnHit);
         if (target.Velocity.Length() > 15f) spinRotationY = World.Random.Range(0, 2) == 0 ? -10f : 10f;
 
         if (breakSpreadArmed)
@@ -174,7 +174,7 @@ public partial class mainScript
         // The cue ball's speed after the contact says nothing of how hard they met: a full-ball hit all but stops it.
         playBallHitSound(closingSpeed, target.Position, when);
 
-        float keep = angleOnHit > 8f ? angleOnHit / 90f * velocityOnHit : velocityOnHit * 0.11f;
+        float keep = ArcadeContact.CueSpeed(velocityOnHit, angleOnHit);
         if (replay) replayAlong(thisRigidbody, touchedAt, cueBallReboundVector, pathAfter(thisRigidbody, cueBallPosBeforeStep, touchedAt));
         thisRigidbody.Velocity = cueBallReboundVector * keep;
 
@@ -210,7 +210,7 @@ public partial class mainScript
     private void followAndDrawStep()
     {
         thisRigidbody.Velocity += cueBallHitVector * spinValues.Y;
-        spinValues.Y *= 0.94f;
+        spinValues.Y *= ArcadeContact.FOLLOW_FADE;
     }
 
     private static int ballNumber(Breakrail.Engine.Scene.GameObject ball) => int.Parse(ball.Name, CultureInfo.InvariantCulture);

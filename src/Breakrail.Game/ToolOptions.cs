@@ -37,6 +37,7 @@ public static class ToolOptions
 
         // ---- The computer against itself -------------------------------------------------------------------------
         new("level", true, [Autoplay]),
+        new("versus", true, [Autoplay]),
         new("racks", true, [Autoplay]),
         new("reds", true, [Autoplay]),
         new("normal-start", false, [Autoplay], WindowOnly: true),

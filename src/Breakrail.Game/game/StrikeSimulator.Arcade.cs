@@ -1,4 +1,6 @@
+using Breakrail.Engine.Mathematics;
 using Breakrail.Engine.Physics;
+using Breakrail.Game.game.replay;
 
 namespace Breakrail.Game.game;
 
@@ -28,6 +30,19 @@ public sealed partial class StrikeSimulator
             _arcade.PlayTouchingContact(cue, _bodies[touching]);
         }
         return Run(maxSeconds, stop);
+    }
+
+    /// <summary>
+    /// Strikes as the match's strike will: the yaw, power and spin snapped onto the steps a stroke is kept in, the
+    /// cue's direction made from the yaw as the cue's own, in the given model. With the table laid from a snapshot,
+    /// which is snapped too, the trial is the very stroke the match would play.
+    /// </summary>
+    public SimulatedStrike StrikeStroke(bool real, in RealBallUnits units, float yaw, float power, Vector2 spin, float maxSeconds,
+        Func<SimulatedStrike, bool>? stop = null)
+    {
+        var direction = Rotation.Rotate(Rotation.Euler(0f, StrokeGrid.Yaw(StrokeGrid.YawUnits(yaw)), 0f), Rotation.Forward);
+        var snappedSpin = new Vector2(StrokeGrid.Spin(StrokeGrid.SpinUnits(spin.X)), StrokeGrid.Spin(StrokeGrid.SpinUnits(spin.Y)));
+        return StrikeInModel(real, units, direction, StrokeGrid.Power(StrokeGrid.PowerUnits(power)), snappedSpin, maxSeconds, stop);
     }
 
     /// <summary>Strikes in the given model: the arcade strike, or the real one from the cue's tip with the rule set's balls in units.</summary>

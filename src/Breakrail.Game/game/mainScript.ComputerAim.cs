@@ -48,6 +48,8 @@ public partial class mainScript
         // Cue ball, ball and pocket in one line: the aim already stands, so the first step only judges it.
         if (side == 0f) aiTurningSpeed = 0f;
         if (realPhysics) aiRealBeginPot();
+        // A planned pot is turned onto the line its own stroke sends the ball along.
+        if (realPhysics && aiPlan is { Kind: ComputerPlanKind.Pot } plan) (aiRealPotPower, aiRealSpin) = (plan.Power, plan.Spin);
 
         toggleSelectedCue(true);
         CancelInvoke(nameof(aiSetAngle));
@@ -123,6 +125,8 @@ public partial class mainScript
     private void aiStrikePot(Vector3 from)
     {
         CancelInvoke(nameof(aiSetAngle));
+        // A planned pot was played out on the copy of the table, its cue ball's way included.
+        if (aiStrikePlannedPot()) return;
         if (realPhysics)
         {
             if (aiRealChooseStroke()) aiCueAnimStart();
@@ -161,6 +165,7 @@ public partial class mainScript
     /// <summary>No pot to try: search round the cue ball for a line off a cushion onto a ball it may play (a plain hit at EASY).</summary>
     public void aiReboundShot()
     {
+        aiPlan = null;
         aiShotKind = ComputerShotKind.Safe;
         aiBallNum = aiReboundLookAtBall();
         if (aiDifficulty == AI_DIFFICULTY.EASY)
@@ -264,6 +269,7 @@ public partial class mainScript
         if (cueDistance > 0f) return;
         cueDistance = 0f;
         CancelInvoke(nameof(aiAnimateCue));
+        aiStrayFromPlan();
         hitTheBall(aiHitForce);
     }
 }

@@ -142,6 +142,7 @@ public partial class mainScript
     /// </summary>
     public void aiJustHitTargetBall(float forceOptional)
     {
+        aiPlan = null;
         aiShotKind = legalBreakDone ? ComputerShotKind.Safe : ComputerShotKind.Break;
         float yaw = aiYawTowards(aiBallNum) + (World.Random.Range(0, 2) == 0 ? -0.3f : 0.3f);
         aiSetCueYaw(aiYawReaching(aiBallNum, yaw));

@@ -21,6 +21,8 @@ public partial class mainScript
     private void leaveComputerAgainstItself()
     {
         computerPlaysBoth = false;
+        aiLevelsByPlayer = null;
+        breakerOfNextRack = null;
         playerNames[0] = World.Prefs.GetString(PrefKeys.playerNames0, "");
     }
 
@@ -30,6 +32,10 @@ public partial class mainScript
         if (camShouldGoToAiCamOnAiTurn && !aiPlaying) cameraSwitchMode(CAMERA_MODE.AI);
         aiPlaying = true;
         aiPlayingEscape = false;
+        aiPlan = null;
+        // The record still holds the shot before this one.
+        aiShotsSincePot = strikeCount <= 1 || shotRecord.Potted.Count > 0 ? 0 : aiShotsSincePot + 1;
+        if (computerPlaysBoth && aiLevelsByPlayer is { } levels) aiDifficulty = levels[(int)currentTurn];
         showBottomBlinkingText("Thinking...");
         placeCueBtnObj?.SetActive(false);
         spinBtnObj?.SetActive(false);
@@ -62,8 +68,7 @@ public partial class mainScript
             aiJustHitTargetBall(0f);
             return;
         }
-        if (aiGroupCleared()) aiTarget8Ball();
-        else aiStepForBestBall(TOTAL_POOL_BALLS_COUNT);
+        aiChoose();
     }
 
     public void aiStepNineBall()
@@ -71,7 +76,7 @@ public partial class mainScript
         aiBallNum = nineBallNextTarget;
         if (bBallInHand) { aiPlaceBall(); return; }
         if (!legalBreakDone) aiJustHitTargetBall(0f);
-        else aiStepForTargetBallOnly();
+        else aiChoose();
     }
 
     public void aiStepSnooker()
@@ -79,19 +84,56 @@ public partial class mainScript
         if (bBallInHand) { aiPlaceBall(); return; }
         if (strikeCount == 0)
         {
-            spinValues.Y = 0.5f;
-            aiBallNum = 13;
-            aiJustHitTargetBall(0.4f);
+            if (aiPlansShots) aiPlanBreakOff();
+            else aiSnookerBreakOff();
             return;
         }
-        if (snookerFreeBallOn || snookerTargetBall is 1 or SNOOKER_ANY_COLOUR)
+        aiChoose();
+    }
+
+    /// <summary>The break-off as EASY plays it: red 14 with a little follow.</summary>
+    private void aiSnookerBreakOff()
+    {
+        spinValues.Y = 0.5f;
+        aiBallNum = 13;
+        aiJustHitTargetBall(0.4f);
+    }
+
+    /// <summary>
+    /// The shot after the break: planned on the copy of the table above EASY, chosen as it always was at EASY. A
+    /// free ball, where any colour may stand in for the ball on, is chosen as EASY would.
+    /// </summary>
+    private void aiChoose()
+    {
+        if (aiPlansShots && !(gameMode == GAME_MODE.SNOOKER && snookerFreeBallOn)) aiPlanShot();
+        else aiChooseWithoutPlan();
+    }
+
+    /// <summary>The straightest pot of the rule set's balls, or the one ball to play, with no look at the leave.</summary>
+    private void aiChooseWithoutPlan()
+    {
+        if (gameMode == GAME_MODE.SNOOKER && strikeCount == 0)
         {
-            aiStepForBestBall(TOTAL_SNOOKER_BALLS_COUNT);
+            aiSnookerBreakOff();
+            return;
         }
-        else
+        switch (gameMode)
         {
-            aiBallNum = snookerTargetBall + 13;
-            aiStepForTargetBallOnly();
+            case GAME_MODE.NINE_BALL:
+                aiBallNum = nineBallNextTarget;
+                aiStepForTargetBallOnly();
+                break;
+            case GAME_MODE.SNOOKER when snookerFreeBallOn || snookerTargetBall is 1 or SNOOKER_ANY_COLOUR:
+                aiStepForBestBall(TOTAL_SNOOKER_BALLS_COUNT);
+                break;
+            case GAME_MODE.SNOOKER:
+                aiBallNum = snookerTargetBall + 13;
+                aiStepForTargetBallOnly();
+                break;
+            default:
+                if (aiGroupCleared()) aiTarget8Ball();
+                else aiStepForBestBall(TOTAL_POOL_BALLS_COUNT);
+                break;
         }
     }
 

@@ -165,7 +165,7 @@ public partial class mainScript
         else
         {
             int n = World.Random.Range(0, 100);
-            currentTurn = n > 75 && !playingFirstMatch ? TURN.PLAYER_2 : TURN.PLAYER_1;
+            currentTurn = breakerOfNextRack ?? (n > 75 && !playingFirstMatch ? TURN.PLAYER_2 : TURN.PLAYER_1);
             string text = playerNames[(int)currentTurn] + " has won the toss\nand will break first.";
             showNotification(racksSelected != 0 ? rackLine + text : text, 5f);
         }

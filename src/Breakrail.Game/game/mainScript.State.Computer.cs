@@ -46,4 +46,10 @@ public partial class mainScript
 
     /// <summary>The computer plays both sides (computer against computer); set by the autoplay tools only.</summary>
     public bool computerPlaysBoth;
+
+    /// <summary>When the computer plays both sides, each side's level, player 1 first; null when both play at aiDifficulty.</summary>
+    public AI_DIFFICULTY[]? aiLevelsByPlayer;
+
+    /// <summary>Who breaks the next rack of a new match instead of the toss; set by the autoplay tools only.</summary>
+    public TURN? breakerOfNextRack;
 }

@@ -19,6 +19,8 @@ public sealed class AutoplayCommand : IGameCommand
         "The computer against itself (with --headless as fast as the machine allows, else in the window to watch):",
         "  --autoplay MODE     play racks of 8ball, 9ball, uk8ball or snooker, the computer at both ends of the table",
         "  --level LEVEL       easy, medium or hard (default medium)",
+        "  --versus LEVEL      player 2 plays at this level instead, against player 1 at --level; the two break in",
+        "                      turn, player 1 first, and each rack says what each side did",
         "  --racks N           how many racks (default 1); one line per rack and a summary line, JSON with --json.",
         "                      A rack still undecided after 400 shots is reported as unfinished. With --seed S the",
         "                      same racks are played again exactly (only the wall-clock times differ)",

@@ -44,6 +44,10 @@ public sealed class AutoplayDirector : Component
     private int? _lastVisitShooter;
     private string? _giveUp;
     private double _resultShownAt = -1;
+    private ComputerPlanKind? _plan;
+    private int? _safetyBy;
+    private bool _replyToSafety;
+    private int _breakSide = -1, _break, _scoreBefore;
 
     protected override void Start()
     {
@@ -98,6 +102,7 @@ public sealed class AutoplayDirector : Component
         m.modeType = MODE_TYPE.SINGLE_PLAYER;
         m.computerPlaysBoth = true;
         m.aiDifficulty = Setup.Level;
+        m.aiLevelsByPlayer = Setup.Versus is null ? null : Setup.PlayerLevels;
         m.racksSelected = 0;
         m.snookerRedsSelected = Setup.Reds;
         for (int p = 0; p < 2; p++) m.playerNames[p] = m.avatarNames[mainScript.chosenAvatar[p]] + " [ CPU ]";
@@ -108,6 +113,11 @@ public sealed class AutoplayDirector : Component
     private void beginRack()
     {
         _rack = new AutoplayRack { Number = Racks.Count + 1 };
+        // Two levels against each other break in turn, player 1 first.
+        if (Setup.Versus is not null) _main.breakerOfNextRack = Racks.Count % 2 == 0 ? TURN.PLAYER_1 : TURN.PLAYER_2;
+        _safetyBy = null;
+        _breakSide = -1;
+        _break = 0;
         _rackStart = _lastStrike = World.Time.TimeAsDouble;
         _lastVisitShooter = null;
         _giveUp = null;
@@ -125,6 +135,13 @@ public sealed class AutoplayDirector : Component
         _shooter = (int)mainScript.currentTurn;
         _breakShot = _main.strikeCount == 1;
         _rack.Shots[_shooter]++;
+        _plan = _main.aiPlan?.Kind;
+        if (_plan == ComputerPlanKind.Safety) _rack.Safeties[_shooter]++;
+        if (_plan == ComputerPlanKind.Escape) _rack.Escapes[_shooter]++;
+        _replyToSafety = _safetyBy is { } by && by != _shooter;
+        if (_shooter != _breakSide) closeBreak();
+        _breakSide = _shooter;
+        _scoreBefore = _main.snookerScoresVal[_shooter];
         _bannersOfShot.Clear();
         _lastStrike = World.Time.TimeAsDouble;
         if (_breakShot)
@@ -144,8 +161,21 @@ public sealed class AutoplayDirector : Component
         int potted = _main.objectBallsPottedInShot;
         _rack.Potted[_shooter] += potted;
         if (!_breakShot) _rack.PottedAfterBreak[_shooter] += potted;
-        foreach (var kind in foulKinds()) _rack.AddFoul(kind);
+        foreach (var kind in foulKinds()) _rack.AddFoul(_shooter, kind);
+        bool foul = _main.foulInThisTurn;
+        if (_replyToSafety && _safetyBy is { } by && (potted == 0 || foul)) _rack.SafetiesLeavingNoPot[by]++;
+        if (_replyToSafety || _plan == ComputerPlanKind.Safety) _safetyBy = null;
+        // A safety is judged by the opponent's reply; one that fouls or keeps the table has none.
+        if (_plan == ComputerPlanKind.Safety && !foul && _main.lastDecision is { TurnPassed: true }) _safetyBy = _shooter;
+        if (_main.gameMode == GAME_MODE.SNOOKER) _break += Math.Max(0, _main.snookerScoresVal[_shooter] - _scoreBefore);
         if (!_main.bGameOver && _rack.TotalShots >= ShotLimit) _giveUp = "shot limit";
+    }
+
+    /// <summary>The visit at the table has ended: its points, if it scored, are a break.</summary>
+    private void closeBreak()
+    {
+        if (_breakSide >= 0 && _break > 0) _rack!.Breaks[_breakSide].Add(_break);
+        _break = 0;
     }
 
     /// <summary>The fouls of the shot just judged, named by what the referee said and what the record shows.</summary>
@@ -168,6 +198,7 @@ public sealed class AutoplayDirector : Component
 
     private void endRack(int? winner, string? givenUp)
     {
+        closeBreak();
         var rack = _rack!;
         rack.Winner = winner;
         rack.GivenUp = givenUp;

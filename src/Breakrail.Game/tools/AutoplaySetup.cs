@@ -3,8 +3,12 @@ using Breakrail.Game.game;
 
 namespace Breakrail.Game.tools;
 
-/// <summary>What a run of the computer against itself plays: the rule set, the skill of both sides, how many racks.</summary>
-public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Racks, int Reds = AutoplaySetup.DefaultReds, PHYSICS_MODEL? Physics = null)
+/// <summary>
+/// What a run of the computer against itself plays: the rule set, the skill of player 1 (and of player 2 unless
+/// Versus gives it another, the two then breaking in turn), how many racks.
+/// </summary>
+public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Racks, int Reds = AutoplaySetup.DefaultReds, PHYSICS_MODEL? Physics = null,
+    AI_DIFFICULTY? Versus = null)
 {
     /// <summary>The reds a snooker frame may be played with, as on the set-up screen.</summary>
     public static readonly int[] RedCounts = { 3, 6, 10, 15 };
@@ -28,7 +32,15 @@ public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Rack
     public const int DefaultRacks = 1;
 
     public string ModeName => Modes.First(p => p.Value == Mode).Key;
-    public string LevelName => Levels.First(p => p.Value == Level).Key;
+    public string LevelName => NameOf(Level);
+
+    /// <summary>Player 2's level, or null when both play at Level.</summary>
+    public string? VersusName => Versus is { } v ? NameOf(v) : null;
+
+    /// <summary>The level of each player, player 1 first.</summary>
+    public AI_DIFFICULTY[] PlayerLevels => new[] { Level, Versus ?? Level };
+
+    private static string NameOf(AI_DIFFICULTY level) => Levels.First(p => p.Value == level).Key;
 
     /// <summary>Reads --autoplay, --level and --racks; throws FormatException with a message a user can act on.</summary>
     public static AutoplaySetup Parse(IReadOnlyDictionary<string, string> options)
@@ -39,6 +51,9 @@ public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Rack
         var level = AI_DIFFICULTY.MEDIUM;
         if (options.TryGetValue("level", out var levelText) && !Levels.TryGetValue(levelText, out level))
             throw new FormatException($"--level needs one of {string.Join(", ", Levels.Keys)}, not '{levelText}'.");
+        AI_DIFFICULTY? versus = null;
+        if (options.TryGetValue("versus", out var versusText))
+            versus = Levels.TryGetValue(versusText, out var v) ? v : throw new FormatException($"--versus needs one of {string.Join(", ", Levels.Keys)}, not '{versusText}'.");
         int racks = DefaultRacks;
         if (options.TryGetValue("racks", out var racksText)
             && (!int.TryParse(racksText, NumberStyles.Integer, CultureInfo.InvariantCulture, out racks) || racks < 1))
@@ -50,6 +65,6 @@ public sealed record AutoplaySetup(GAME_MODE Mode, AI_DIFFICULTY Level, int Rack
             if (!int.TryParse(redsText, NumberStyles.Integer, CultureInfo.InvariantCulture, out reds) || !RedCounts.Contains(reds))
                 throw new FormatException($"--reds needs one of {string.Join(", ", RedCounts)}, not '{redsText}'.");
         }
-        return new AutoplaySetup(gameMode, level, racks, reds, PhysicsOption.Parse(options));
+        return new AutoplaySetup(gameMode, level, racks, reds, PhysicsOption.Parse(options), versus);
     }
 }

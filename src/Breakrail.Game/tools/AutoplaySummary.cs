@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Breakrail.Game.game;
 
 namespace Breakrail.Game.tools;
 
@@ -12,6 +13,38 @@ public static class AutoplaySummary
         return visits == 0 ? 0 : racks.Sum(r => r.PottedAfterBreak[0] + r.PottedAfterBreak[1]) / (double)visits;
     }
 
+    /// <summary>Balls one player potted after the opening breaks per visit of theirs.</summary>
+    public static double PotsPerVisit(IReadOnlyList<AutoplayRack> racks, int side)
+    {
+        int visits = racks.Sum(r => r.Visits[side]);
+        return visits == 0 ? 0 : racks.Sum(r => r.PottedAfterBreak[side]) / (double)visits;
+    }
+
+    /// <summary>Snooker: the mean of one player's breaks (visits that scored), or of both players' with side null.</summary>
+    public static double MeanBreak(IReadOnlyList<AutoplayRack> racks, int? side = null)
+    {
+        var breaks = racks.SelectMany(r => side is { } s ? r.Breaks[s] : r.Breaks[0].Concat(r.Breaks[1])).ToList();
+        return breaks.Count == 0 ? 0 : breaks.Average();
+    }
+
+    /// <summary>Snooker: the share of frames in which one player made a break of at least points.</summary>
+    public static double FramesWithBreak(IReadOnlyList<AutoplayRack> racks, int side, int points) =>
+        racks.Count == 0 ? 0 : racks.Count(r => r.HighestBreakOf(side) >= points) / (double)racks.Count;
+
+    /// <summary>Fouls of one kind per 100 shots of one player.</summary>
+    public static double FoulsPer100Shots(IReadOnlyList<AutoplayRack> racks, int side, string kind)
+    {
+        int shots = racks.Sum(r => r.Shots[side]);
+        return shots == 0 ? 0 : 100.0 * racks.Sum(r => r.FoulsBySide[side].GetValueOrDefault(kind)) / shots;
+    }
+
+    /// <summary>Of one player's safeties, the share after which the opponent's next shot potted nothing.</summary>
+    public static double SafetyNoPotShare(IReadOnlyList<AutoplayRack> racks, int side)
+    {
+        int safeties = racks.Sum(r => r.Safeties[side]);
+        return safeties == 0 ? 0 : racks.Sum(r => r.SafetiesLeavingNoPot[side]) / (double)safeties;
+    }
+
     public static double RacksPerWallMinute(IReadOnlyList<AutoplayRack> racks)
     {
         double ms = racks.Sum(r => r.WallMilliseconds);
@@ -23,11 +56,12 @@ public static class AutoplaySummary
         var fouls = new JsonObject();
         foreach (var kind in racks.SelectMany(r => r.Fouls.Keys).Distinct().Order(StringComparer.Ordinal))
             fouls[kind] = racks.Sum(r => r.Fouls.GetValueOrDefault(kind));
-        return new JsonObject
+        var json = new JsonObject
         {
             ["summary"] = true,
             ["mode"] = setup.ModeName,
             ["level"] = setup.LevelName,
+            ["versus"] = setup.VersusName,
             ["racks"] = racks.Count,
             ["stopped"] = racks.Count < setup.Racks,
             ["finished"] = racks.Count(r => r.Finished),
@@ -36,14 +70,27 @@ public static class AutoplaySummary
             ["shots"] = racks.Sum(r => r.TotalShots),
             ["fouls"] = fouls,
             ["potsPerVisit"] = Math.Round(PotsPerVisit(racks), 4),
+            ["potsPerVisitBySide"] = new JsonArray(Math.Round(PotsPerVisit(racks, 0), 4), Math.Round(PotsPerVisit(racks, 1), 4)),
+            ["safeties"] = new JsonArray(racks.Sum(r => r.Safeties[0]), racks.Sum(r => r.Safeties[1])),
+            ["safetiesLeavingNoPot"] = new JsonArray(racks.Sum(r => r.SafetiesLeavingNoPot[0]), racks.Sum(r => r.SafetiesLeavingNoPot[1])),
+            ["escapes"] = new JsonArray(racks.Sum(r => r.Escapes[0]), racks.Sum(r => r.Escapes[1])),
             ["simulatedSeconds"] = Math.Round(racks.Sum(r => r.SimulatedSeconds), 3),
             ["wallMilliseconds"] = Math.Round(racks.Sum(r => r.WallMilliseconds), 1),
             ["racksPerWallMinute"] = Math.Round(RacksPerWallMinute(racks), 1),
         };
+        if (setup.Mode == GAME_MODE.SNOOKER)
+        {
+            json["highestBreak"] = new JsonArray(Highest(racks, 0), Highest(racks, 1));
+            json["meanBreak"] = new JsonArray(Math.Round(MeanBreak(racks, 0), 2), Math.Round(MeanBreak(racks, 1), 2));
+            json["framesWithBreakOf30"] = new JsonArray(racks.Count(r => r.HighestBreakOf(0) >= 30), racks.Count(r => r.HighestBreakOf(1) >= 30));
+        }
+        return json;
     }
 
+    private static int Highest(IReadOnlyList<AutoplayRack> racks, int side) => racks.Count == 0 ? 0 : racks.Max(r => r.HighestBreakOf(side));
+
     public static string Describe(AutoplaySetup setup, IReadOnlyList<AutoplayRack> racks) => FormattableString.Invariant(
-        $"{setup.ModeName} at {setup.LevelName}: {racks.Count(r => r.Finished)} of {racks.Count} racks finished, wins {racks.Count(r => r.Winner == 1)}-{racks.Count(r => r.Winner == 2)}, ") +
+        $"{setup.ModeName} at {setup.LevelName}{(setup.VersusName is { } v ? " against " + v : "")}: {racks.Count(r => r.Finished)} of {racks.Count} racks finished, wins {racks.Count(r => r.Winner == 1)}-{racks.Count(r => r.Winner == 2)}, ") +
         FormattableString.Invariant($"{racks.Sum(r => r.TotalShots)} shots, {PotsPerVisit(racks):F2} pots per visit, {RateText(RacksPerWallMinute(racks))} racks per wall minute") +
         (racks.Count < setup.Racks ? FormattableString.Invariant($" (stopped after {racks.Count} of {setup.Racks} racks)") : "");
 

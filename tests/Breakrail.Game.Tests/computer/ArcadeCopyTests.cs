@@ -22,7 +22,7 @@ public class ArcadeCopyTests
         var m = f.Main;
         var copy = m.tableCopy;
         copy.CopyTable(m);
-        var r = copy.StrikeArcade(shot.ShotFixture.Yaw(yaw), power, new Vector2(0f, follow), 30f);
+        var r = copy.StrikeStroke(real: false, m.realUnits, yaw, power, new Vector2(0f, follow), 30f);
         var copyPotted = Table.Select(b => b.Item1).Where(n => n > 0 && r.Potted(n)).ToArray();
         var copyEnds = Table.Select(b => r.Positions[b.Item1]).ToArray();
 

@@ -118,33 +118,44 @@ public class ComputerChoiceTests
     }
 
     /// <summary>A straight pot into the right middle pocket for ball 1 (8-ball) or the lowest ball (9-ball).</summary>
-    private static mainScript StraightPot(GAME_MODE mode, AI_DIFFICULTY level, int pottedThisVisit)
+    private static ComputerFixture StraightPot(GAME_MODE mode, AI_DIFFICULTY level, int pottedThisVisit)
     {
         var f = new ComputerFixture(mode, level);
         if (mode != GAME_MODE.NINE_BALL) f.ComputerOn(BALLS.SOLID);
         f.Place((0, 4f, 2f), (1, 8.5f, 0.5f), (9, -6f, -16f));
         f.Main.aiBallsPottedInThisTurn = pottedThisVisit;
-        return f.Main;
+        return f;
     }
 
     [Theory]
-    [InlineData(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.EASY, 1, true)]
-    [InlineData(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.EASY, 2, false)]
-    [InlineData(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.MEDIUM, 3, true)]
-    [InlineData(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.MEDIUM, 4, false)]
-    [InlineData(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD, 50, true)]
-    [InlineData(GAME_MODE.NINE_BALL, AI_DIFFICULTY.EASY, 1, true)]
-    [InlineData(GAME_MODE.NINE_BALL, AI_DIFFICULTY.EASY, 2, false)]
-    [InlineData(GAME_MODE.NINE_BALL, AI_DIFFICULTY.MEDIUM, 2, true)]
-    [InlineData(GAME_MODE.NINE_BALL, AI_DIFFICULTY.MEDIUM, 3, false)]
-    [InlineData(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 50, true)]
-    public void Each_level_tries_its_number_of_pots_per_visit_and_then_plays_plain_hits(GAME_MODE mode, AI_DIFFICULTY level, int potted, bool pot)
+    [InlineData(GAME_MODE.EIGHT_BALL, 1, true)]
+    [InlineData(GAME_MODE.EIGHT_BALL, 2, false)]
+    [InlineData(GAME_MODE.NINE_BALL, 1, true)]
+    [InlineData(GAME_MODE.NINE_BALL, 2, false)]
+    public void Easy_tries_two_pots_per_visit_and_then_plays_plain_hits(GAME_MODE mode, int potted, bool pot)
     {
-        var m = StraightPot(mode, level, potted);
+        var m = StraightPot(mode, AI_DIFFICULTY.EASY, potted).Main;
         if (mode == GAME_MODE.NINE_BALL) m.aiStepNineBall();
         else m.aiStepEightBall();
         Assert.Equal(pot, PotStarted(m));
         Assert.Equal(!pot, PlainStarted(m));
+    }
+
+    [Theory]
+    [InlineData(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.MEDIUM, 3, ComputerPlanKind.Pot)]
+    [InlineData(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.MEDIUM, 4, ComputerPlanKind.Safety)]
+    [InlineData(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD, 50, ComputerPlanKind.Pot)]
+    [InlineData(GAME_MODE.NINE_BALL, AI_DIFFICULTY.MEDIUM, 2, ComputerPlanKind.Pot)]
+    [InlineData(GAME_MODE.NINE_BALL, AI_DIFFICULTY.MEDIUM, 3, ComputerPlanKind.Safety)]
+    [InlineData(GAME_MODE.NINE_BALL, AI_DIFFICULTY.HARD, 50, ComputerPlanKind.Pot)]
+    public void Medium_past_its_pots_of_a_visit_plays_safe_and_hard_has_no_limit(GAME_MODE mode, AI_DIFFICULTY level, int potted, ComputerPlanKind kind)
+    {
+        var f = StraightPot(mode, level, potted);
+        var m = f.Main;
+        ComputerPlanKind? struck = null;
+        m.shotStruck += () => struck = m.aiPlan?.Kind;
+        f.Decide(mode == GAME_MODE.NINE_BALL ? m.aiStepNineBall : m.aiStepEightBall);
+        Assert.Equal(kind, struck);
     }
 
     [Theory]
@@ -154,7 +165,8 @@ public class ComputerChoiceTests
     [InlineData(GAME_MODE.SNOOKER, 13, 0.4f)]
     public void The_opening_break_is_a_plain_hit_at_the_rule_set_s_ball_and_power(GAME_MODE mode, int ball, float power)
     {
-        var f = new ComputerFixture(mode);
+        // Above EASY the snooker break-off is a planned safety.
+        var f = new ComputerFixture(mode, mode == GAME_MODE.SNOOKER ? AI_DIFFICULTY.EASY : AI_DIFFICULTY.HARD);
         var m = f.Main;
         m.strikeCount = 0;
         m.legalBreakDone = mode == GAME_MODE.SNOOKER;

@@ -6,11 +6,13 @@ namespace Breakrail.Bench.Autoplay;
 
 /// <summary>
 /// The whole headless game with the computer at both ends: racks per wall minute of hard 8-ball and the share
-/// left unfinished, and the pot rate per visit at each level side by side for every rule set the computer plays.
+/// left unfinished, the pot rate per visit at each level side by side for every rule set the computer plays, and
+/// the ladder of the levels against each other.
 /// </summary>
 internal static class AutoplayBench
 {
     private const int SpeedRacks = 100;
+    private const int FirstRoundRacks = 20;
     private const double RacksPerMinuteGoal = 300;
     // Fewer racks leave medium and hard, which differ only in how many pots a visit may try, within the noise.
     private const int RateRacks = 100;
@@ -26,8 +28,12 @@ internal static class AutoplayBench
         double perMinute = AutoplaySummary.RacksPerWallMinute(racks);
         int unfinished = racks.Count(r => !r.Finished);
         double simulated = racks.Sum(r => r.SimulatedSeconds), wallSeconds = racks.Sum(r => r.WallMilliseconds) / 1000.0;
+        // The first racks run while the runtime still optimises the computer's planning; the goal is the rest's.
+        double firstRound = AutoplaySummary.RacksPerWallMinute(racks.Take(FirstRoundRacks).ToList());
+        double steady = AutoplaySummary.RacksPerWallMinute(racks.Skip(FirstRoundRacks).ToList());
         o.WriteLine($"{SpeedRacks} racks of hard 8-ball, seed 1 (Release):");
-        o.WriteLine($"  racks per wall minute : {perMinute,8:F0}   goal >= {RacksPerMinuteGoal} -> {(perMinute >= RacksPerMinuteGoal ? "met" : "NOT met")}");
+        o.WriteLine($"  racks per wall minute : {firstRound,8:F0} in the first {FirstRoundRacks}, {steady:F0} in the {SpeedRacks - FirstRoundRacks} after ({perMinute:F0} over all)   " +
+            $"goal >= {RacksPerMinuteGoal} -> {(steady >= RacksPerMinuteGoal ? "met" : "NOT met")}");
         o.WriteLine($"  unfinished racks      : {unfinished,8} of {racks.Count} ({unfinished / (double)racks.Count:P0})   goal none -> {(unfinished == 0 ? "met" : "NOT met")}");
         if (unfinished > 0)
         {
@@ -58,7 +64,8 @@ internal static class AutoplayBench
             allRise &= rises;
             o.WriteLine($"  {"8ball REAL",-10} {rates[0],8:F3} {rates[1],8:F3} {rates[2],8:F3}   {(rises ? "yes" : "NO")}");
         }
-        return unfinished == 0 && allRise ? 0 : 1;
+        bool ladder = AutoplayLadder.Run(o);
+        return unfinished == 0 && allRise && ladder ? 0 : 1;
     }
 
     private static IReadOnlyList<AutoplayRack> Play(GAME_MODE mode, AI_DIFFICULTY level, int racks, int seed, PHYSICS_MODEL physics = PHYSICS_MODEL.ARCADE)

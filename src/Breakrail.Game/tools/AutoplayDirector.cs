@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Breakrail.Engine.Scene;
 using Breakrail.Game.game;
+using Breakrail.Game.game.rules;
 using Breakrail.Game.ui;
 
 namespace Breakrail.Game.tools;
@@ -38,7 +39,6 @@ public sealed class AutoplayDirector : Component
     private AutoplayRack? _rack;
     private readonly Stopwatch _wall = new();
     private double _rackStart, _lastStrike;
-    private readonly List<string> _bannersOfShot = new();
     private int _shooter;
     private bool _breakShot;
     private int? _lastVisitShooter;
@@ -55,7 +55,6 @@ public sealed class AutoplayDirector : Component
         if (Setup.Physics is PHYSICS_MODEL physics) mainScript.physicsModel = physics;
         _main.shotStruck += onStruck;
         _main.shotJudged += onJudged;
-        _main.notificationShown += text => _bannersOfShot.Add(text);
     }
 
     protected override void OnDestroy()
@@ -142,7 +141,6 @@ public sealed class AutoplayDirector : Component
         if (_shooter != _breakSide) closeBreak();
         _breakSide = _shooter;
         _scoreBefore = _main.snookerScoresVal[_shooter];
-        _bannersOfShot.Clear();
         _lastStrike = World.Time.TimeAsDouble;
         if (_breakShot)
         {
@@ -178,21 +176,23 @@ public sealed class AutoplayDirector : Component
         _break = 0;
     }
 
-    /// <summary>The fouls of the shot just judged, named by what the referee said and what the record shows.</summary>
+    /// <summary>The fouls of the shot just judged, by the referee's decision, each kind once.</summary>
     private IEnumerable<string> foulKinds()
     {
         var kinds = new List<string>();
-        bool Said(string words) => _bannersOfShot.Exists(b => b.Contains(words, StringComparison.Ordinal));
-        if (Said("Cue Ball Pocketed")) kinds.Add("scratch");
-        if (Said("8 Ball Hit!")) kinds.Add("eightBallFirst");
-        if (Said("Illegal Ball Hit!")) kinds.Add("wrongBallFirst");
-        if (Said("Illegal Ball Pocketed!")) kinds.Add("wrongBallPotted");
-        if (_main.foulInThisTurn && kinds.Count == 0)
-        {
-            if (!_main.firstBallTouched) kinds.Add("noBallHit");
-            else if (_main.gameMode != GAME_MODE.SNOOKER) kinds.Add("noCushion");
-            else kinds.Add("other");
-        }
+        if (_main.lastDecision is not { } decision) return kinds;
+        foreach (var foul in decision.Fouls.Distinct())
+            kinds.Add(foul switch
+            {
+                ShotFoul.Scratch => "scratch",
+                ShotFoul.EightBallHit => "eightBallFirst",
+                ShotFoul.IllegalBallHit => "wrongBallFirst",
+                ShotFoul.IllegalBallPocketed => "wrongBallPotted",
+                ShotFoul.Missed => "noBallHit",
+                ShotFoul.NoCushion => "noCushion",
+                _ => "other",
+            });
+        if (decision.Foul && kinds.Count == 0) kinds.Add("other");
         return kinds;
     }
 

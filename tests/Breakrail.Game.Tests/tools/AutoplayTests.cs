@@ -82,6 +82,35 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void Two_levels_break_in_turn_each_plays_at_its_own_and_a_seed_replays_them()
+    {
+        (List<string> Lines, List<TURN> Breakers, HashSet<(TURN, AI_DIFFICULTY)> Levels) Run()
+        {
+            var lines = new List<string>();
+            var run = new AutoplayRun(EngineServices.ForTests(3), new AutoplaySetup(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD, 2, Versus: AI_DIFFICULTY.EASY))
+            {
+                Json = true,
+                Report = lines.Add,
+            };
+            var m = run.Director.GetComponent<mainScript>()!;
+            var breakers = new List<TURN>();
+            var levels = new HashSet<(TURN, AI_DIFFICULTY)>();
+            m.shotStruck += () =>
+            {
+                if (m.strikeCount == 1) breakers.Add(mainScript.currentTurn);
+                levels.Add((mainScript.currentTurn, m.aiDifficulty));
+            };
+            run.PlayAll();
+            return (lines.Select(WithoutWallTime).ToList(), breakers, levels);
+        }
+        var first = Run();
+        Assert.Equal(new[] { TURN.PLAYER_1, TURN.PLAYER_2 }, first.Breakers);
+        Assert.Equal(new HashSet<(TURN, AI_DIFFICULTY)> { (TURN.PLAYER_1, AI_DIFFICULTY.HARD), (TURN.PLAYER_2, AI_DIFFICULTY.EASY) }, first.Levels);
+        Assert.Contains("\"versus\":\"easy\"", first.Lines[^1], StringComparison.Ordinal);
+        Assert.Equal(first.Lines, Run().Lines);
+    }
+
+    [Fact]
     public void The_computer_against_itself_counts_no_statistics_and_shows_no_ads_between_racks()
     {
         var services = EngineServices.ForTests(2);
@@ -163,6 +192,7 @@ public class AutoplayTests
     [InlineData("autoplay=8ball;racks=many", "--racks needs a whole number above 0, not 'many'.")]
     [InlineData("autoplay=snooker;reds=7", "--reds needs one of 3, 6, 10, 15, not '7'.")]
     [InlineData("autoplay=9ball;reds=6", "--reds is for --autoplay snooker.")]
+    [InlineData("autoplay=8ball;versus=pro", "--versus needs one of easy, medium, hard, not 'pro'.")]
     public void Bad_options_are_refused_with_a_message(string options, string message)
     {
         var dict = options.Split(';').Select(o => o.Split('=')).ToDictionary(p => p[0], p => p[1]);

@@ -25,12 +25,12 @@ public sealed class TableSnapshot
 
     /// <summary>
     /// A ball in play stands where the strike will lay it, on the nearest point of the steps a stroke is kept in,
-    /// held on the cloth; any other keeps its place.
+    /// held on the cloth unless it lies in a pocket's pull; any other keeps its place.
     /// </summary>
     private void Read(int n, Breakrail.Engine.Physics.Rigidbody body, bool shown)
     {
         InPlay[n] = shown && !body.IsKinematic;
         Positions[n] = InPlay[n] ? StrokeGrid.World(StrokeGrid.Snap(body.Position)) : body.Position;
-        HeldOnCloth[n] = InPlay[n] || body.FreezePositionY;
+        HeldOnCloth[n] = InPlay[n] ? !TableGeometry.InPocketPull(Positions[n]) : body.FreezePositionY;
     }
 }

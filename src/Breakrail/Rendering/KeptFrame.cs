@@ -6,6 +6,8 @@ namespace Breakrail.Rendering;
 /// <summary>
 /// A picture with its depth kept off screen at the window's size, drawn into like the window and copied onto it
 /// whole. The depth buffer has the window's layout (24-bit depth with 8-bit stencil) so the copy is a plain one.
+/// Where the driver offers it, the picture is drawn with four samples a pixel and resolved once when it is done, so
+/// a kept picture is antialiased at the cost of its one drawing, not of every frame that shows it.
 /// Where the OpenGL library cannot be reached or the copy is refused, it reports itself unusable.
 /// </summary>
 internal sealed partial class KeptFrame : IDisposable
@@ -13,10 +15,17 @@ internal sealed partial class KeptFrame : IDisposable
     private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41;
     private const uint ColorAttachment0 = 0x8CE0, DepthStencilAttachment = 0x821A;
     private const uint Rgba8 = 0x8058, Depth24Stencil8 = 0x88F0, FramebufferComplete = 0x8CD5, Nearest = 0x2600;
-    private const uint ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400;
+    private const uint ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400, MaxSamples = 0x8D57;
+
+    /// <summary>Samples a pixel the picture is drawn with where the driver can.</summary>
+    public const int WantedSamples = 4;
 
     private uint _framebuffer, _color, _depth;
+    private uint _msFramebuffer, _msColor, _msDepth;
     private int _width, _height;
+
+    /// <summary>Samples a pixel of the picture being drawn: WantedSamples, or 0 where the driver offers none.</summary>
+    public int Samples { get; private set; }
 
     /// <summary>False once the driver has refused this kind of frame; the renderer then draws everything each frame.</summary>
     public bool Usable { get; private set; } = OperatingSystem.IsLinux();
@@ -30,7 +39,7 @@ internal sealed partial class KeptFrame : IDisposable
             Rlgl.DrawRenderBatchActive();
             if (width != _width || height != _height || _framebuffer == 0) Create(width, height);
             if (!Usable) return false;
-            GlBindFramebuffer(Framebuffer, _framebuffer);
+            GlBindFramebuffer(Framebuffer, Samples > 0 ? _msFramebuffer : _framebuffer);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -40,10 +49,19 @@ internal sealed partial class KeptFrame : IDisposable
         }
     }
 
-    /// <summary>Sends the drawing back to the window.</summary>
-    public void EndCapture()
+    /// <summary>
+    /// Sends the drawing back to the window; resolve (false only for a picture drawn in parts, until its last one)
+    /// turns the samples into the picture that is copied.
+    /// </summary>
+    public void EndCapture(bool resolve = true)
     {
         Rlgl.DrawRenderBatchActive();
+        if (Samples > 0 && resolve)
+        {
+            GlBindFramebuffer(ReadFramebuffer, _msFramebuffer);
+            GlBindFramebuffer(DrawFramebuffer, _framebuffer);
+            GlBlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBit | DepthBit | StencilBit, Nearest);
+        }
         GlBindFramebuffer(Framebuffer, 0);
     }
 
@@ -84,6 +102,30 @@ internal sealed partial class KeptFrame : IDisposable
         bool complete = GlCheckFramebufferStatus(Framebuffer) == FramebufferComplete;
         GlBindFramebuffer(Framebuffer, 0);
         if (!complete) Usable = false;
+        else CreateMultisampled(width, height);
+    }
+
+    /// <summary>The picture's drawing surface with samples, where the driver gives one that is complete; else none.</summary>
+    private void CreateMultisampled(int width, int height)
+    {
+        GlGetIntegerv(MaxSamples, out int most);
+        int samples = Math.Min(WantedSamples, most);
+        if (samples < 2) return;
+        GlGenFramebuffers(1, out _msFramebuffer);
+        GlGenRenderbuffers(1, out _msColor);
+        GlGenRenderbuffers(1, out _msDepth);
+        GlBindRenderbuffer(Renderbuffer, _msColor);
+        GlRenderbufferStorageMultisample(Renderbuffer, samples, Rgba8, width, height);
+        GlBindRenderbuffer(Renderbuffer, _msDepth);
+        GlRenderbufferStorageMultisample(Renderbuffer, samples, Depth24Stencil8, width, height);
+        GlBindRenderbuffer(Renderbuffer, 0);
+        GlBindFramebuffer(Framebuffer, _msFramebuffer);
+        GlFramebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, _msColor);
+        GlFramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, _msDepth);
+        bool complete = GlCheckFramebufferStatus(Framebuffer) == FramebufferComplete;
+        GlBindFramebuffer(Framebuffer, 0);
+        if (complete) Samples = samples;
+        else ReleaseMultisampled();
     }
 
     private void Release()
@@ -92,6 +134,16 @@ internal sealed partial class KeptFrame : IDisposable
         if (_color != 0) GlDeleteRenderbuffers(1, in _color);
         if (_depth != 0) GlDeleteRenderbuffers(1, in _depth);
         _framebuffer = _color = _depth = 0;
+        ReleaseMultisampled();
+    }
+
+    private void ReleaseMultisampled()
+    {
+        if (_msFramebuffer != 0) GlDeleteFramebuffers(1, in _msFramebuffer);
+        if (_msColor != 0) GlDeleteRenderbuffers(1, in _msColor);
+        if (_msDepth != 0) GlDeleteRenderbuffers(1, in _msDepth);
+        _msFramebuffer = _msColor = _msDepth = 0;
+        Samples = 0;
     }
 
     public void Dispose()
@@ -116,6 +168,8 @@ internal sealed partial class KeptFrame : IDisposable
     [LibraryImport(Gl, EntryPoint = "glBindFramebuffer")] private static partial void GlBindFramebuffer(uint target, uint id);
     [LibraryImport(Gl, EntryPoint = "glBindRenderbuffer")] private static partial void GlBindRenderbuffer(uint target, uint id);
     [LibraryImport(Gl, EntryPoint = "glRenderbufferStorage")] private static partial void GlRenderbufferStorage(uint target, uint format, int width, int height);
+    [LibraryImport(Gl, EntryPoint = "glRenderbufferStorageMultisample")] private static partial void GlRenderbufferStorageMultisample(uint target, int samples, uint format, int width, int height);
+    [LibraryImport(Gl, EntryPoint = "glGetIntegerv")] private static partial void GlGetIntegerv(uint name, out int value);
     [LibraryImport(Gl, EntryPoint = "glFramebufferRenderbuffer")] private static partial void GlFramebufferRenderbuffer(uint target, uint attachment, uint renderbufferTarget, uint id);
     [LibraryImport(Gl, EntryPoint = "glCheckFramebufferStatus")] private static partial uint GlCheckFramebufferStatus(uint target);
     [LibraryImport(Gl, EntryPoint = "glBlitFramebuffer")] private static partial void GlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);

@@ -130,6 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         var pose = new CameraPose(cam.ViewMatrix, cam.ProjectionMatrix);
         (_lagWidth, _lagHeight) = (width, height);
+        _window.PartCost = _shownPicture.Samples > 0 ? MultisampledPictureCost : 1f;
         var action = _window.Plan(_windowContent, pose, _windowLag);
         switch (action)
         {
@@ -158,6 +159,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private const float ReferenceRows = 720f;
+
+    /// <summary>A picture drawn with four samples costs a software renderer about twice a plain one (measured at 1920 x 1080).</summary>
+    private const float MultisampledPictureCost = 2f;
 
     /// <summary>Copies the kept picture onto the window and draws the interface's live quads over it.</summary>
     private bool ShowWindowPicture(int width, int height)
@@ -226,7 +230,8 @@ internal sealed class SceneRenderer : IDisposable
         DrawView(world, cam, light, null, pose, part);
         if (part is null) _ui.Draw(_quads, width, height, end: _window.LiveFrom);
         else if (_shareQuads.First < _shareQuads.End) _ui.Draw(_quads, width, height, _shareQuads.First, _shareQuads.End);
-        picture.EndCapture();
+        // A picture drawn in parts is resolved once, with its last part.
+        picture.EndCapture(resolve: part is not { } p || p.IsLast);
         return true;
     }
 

@@ -26,6 +26,15 @@ internal sealed class WindowPictureCache
     /// <summary>Parts the picture being drawn now is drawn in.</summary>
     public int Parts { get; private set; } = 8;
 
+    /// <summary>
+    /// How many times a plain picture's work a picture costs to draw (one drawn with samples for its antialiasing
+    /// costs more): the picture is drawn in as many more parts, so a frame's share of it costs the same.
+    /// </summary>
+    public float PartCost { get; set; } = 1f;
+
+    /// <summary>Parts a picture of a window this size is drawn in at the present PartCost.</summary>
+    private int PartsNow(int width, int height) => (int)MathF.Ceiling(PartsFor(width, height) * Math.Max(PartCost, 1f));
+
     /// <summary>How far a calm frame's camera may move from the last frame's, in pixels of a window 720 rows high.</summary>
     public const float CalmStepPixels = 1f;
 
@@ -108,7 +117,7 @@ internal sealed class WindowPictureCache
                     _refreshing = false;
                     return WindowPictureAction.Show;
                 }
-                if (calmStep && lag(ShownPose, pose) <= MaxLagPixels(PartsFor(content.Width, content.Height))) return Refresh(pose, content);
+                if (calmStep && lag(ShownPose, pose) <= MaxLagPixels(PartsNow(content.Width, content.Height))) return Refresh(pose, content);
             }
             Drop();
         }
@@ -142,7 +151,7 @@ internal sealed class WindowPictureCache
             _refreshing = true;
             _nextPart = 0;
             RefreshPose = pose;
-            Parts = PartsFor(content.Width, content.Height);
+            Parts = PartsNow(content.Width, content.Height);
         }
         Part = _nextPart++;
         PartCompletes = _nextPart == Parts;

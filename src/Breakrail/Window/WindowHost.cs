@@ -140,8 +140,9 @@ internal static class WindowHost
 
     /// <summary>
     /// Opens the window, with 4x multisampling on a graphics card. A software renderer (a virtual display, a
-    /// machine without a card) keeps it off: there multisampling alone costs more than the frame budget. Raylib
-    /// keeps its window flags across a reopen, so the probe opens without multisampling and reopens with it.
+    /// machine without a card) keeps the window's own off, since there it would cost more than the frame budget at
+    /// every frame; it antialiases the pictures it keeps instead, once each, and those are what it shows most of the
+    /// time. Raylib keeps its window flags across a reopen, so the probe opens without multisampling and reopens with it.
     /// </summary>
     private static bool OpenWindow(CommandLine cl, Logger log, out bool software)
     {
@@ -160,7 +161,7 @@ internal static class WindowHost
         if (renderer is null || GlInfo.IsSoftware(renderer))
         {
             software = renderer is not null;
-            log.Info($"Drawing with {(renderer is null ? "an unknown renderer" : $"a software renderer ({renderer})")}: antialiasing stays off to keep the frame rate.");
+            log.Info($"Drawing with {(renderer is null ? "an unknown renderer" : $"a software renderer ({renderer})")}: the frames it keeps are antialiased, the ones drawn afresh are not, to keep the frame rate.");
             return true;
         }
         Raylib.CloseWindow();

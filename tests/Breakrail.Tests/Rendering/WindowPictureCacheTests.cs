@@ -85,6 +85,21 @@ public sealed class WindowPictureCacheTests
     }
 
     [Theory]
+    [InlineData(1f, 8)]
+    [InlineData(2f, 16)]
+    [InlineData(1.6f, 13)]
+    public void A_picture_that_costs_more_to_draw_is_drawn_in_as_many_more_parts(float cost, int parts)
+    {
+        var w = new Window();
+        w.Cache.PartCost = cost;
+        void Drift() => w.Eye.X += 0.2f / PixelsPerUnit;
+        w.Frames(StillViewCache.CalmFrames + 1, Drift);
+        Drift();
+        Assert.Equal(WindowPictureAction.ShowAndRefresh, w.Frame());
+        Assert.Equal(parts, w.Cache.Parts);
+    }
+
+    [Theory]
     [InlineData("the camera moves fast")]
     [InlineData("the camera drifts further than the picture may trail")]
     [InlineData("the table moves")]

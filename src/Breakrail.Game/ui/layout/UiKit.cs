@@ -15,7 +15,7 @@ public sealed class UiKit
     public static readonly Color PanelColor = new(0.045f, 0.065f, 0.09f, 0.88f);
     public static readonly Color PanelRaised = new(0.10f, 0.135f, 0.18f, 0.95f);
     public static readonly Color HudColor = new(0.03f, 0.045f, 0.06f, 0.62f);
-    public static readonly Color HudSolid = new(0.03f, 0.045f, 0.06f, 0.94f);
+    public static readonly Color HudSolid = new(0.03f, 0.045f, 0.06f, 1f);
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.45f);
     public static readonly Color Gold = new(0.96f, 0.71f, 0.22f);
     public static readonly Color GoldDark = new(0.13f, 0.09f, 0.02f);

@@ -21,11 +21,17 @@ internal sealed partial class KeptFrame : IDisposable
     public const int WantedSamples = 4;
 
     private uint _framebuffer, _color, _depth;
-    private uint _msFramebuffer, _msColor, _msDepth;
     private int _width, _height;
 
-    /// <summary>Samples a pixel of the picture being drawn: WantedSamples, or 0 where the driver offers none.</summary>
-    public int Samples { get; private set; }
+    // One drawing surface with samples serves every kept frame: four samples a pixel at the window's size are costly
+    // to hold, and a picture is always resolved into its own frame before the next picture is begun.
+    private static uint s_msFramebuffer, s_msColor, s_msDepth;
+    private static int s_msWidth, s_msHeight, s_msSamples, s_keptFrames;
+
+    public KeptFrame() => s_keptFrames++;
+
+    /// <summary>Samples a pixel the pictures are drawn with: WantedSamples, or 0 where the driver offers none.</summary>
+    public int Samples => s_msSamples;
 
     /// <summary>False once the driver has refused this kind of frame; the renderer then draws everything each frame.</summary>
     public bool Usable { get; private set; } = OperatingSystem.IsLinux();
@@ -39,7 +45,8 @@ internal sealed partial class KeptFrame : IDisposable
             Rlgl.DrawRenderBatchActive();
             if (width != _width || height != _height || _framebuffer == 0) Create(width, height);
             if (!Usable) return false;
-            GlBindFramebuffer(Framebuffer, Samples > 0 ? _msFramebuffer : _framebuffer);
+            if (width != s_msWidth || height != s_msHeight) CreateMultisampled(width, height);
+            GlBindFramebuffer(Framebuffer, s_msSamples > 0 ? s_msFramebuffer : _framebuffer);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -56,9 +63,9 @@ internal sealed partial class KeptFrame : IDisposable
     public void EndCapture(bool resolve = true)
     {
         Rlgl.DrawRenderBatchActive();
-        if (Samples > 0 && resolve)
+        if (s_msSamples > 0 && resolve)
         {
-            GlBindFramebuffer(ReadFramebuffer, _msFramebuffer);
+            GlBindFramebuffer(ReadFramebuffer, s_msFramebuffer);
             GlBindFramebuffer(DrawFramebuffer, _framebuffer);
             GlBlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBit | DepthBit | StencilBit, Nearest);
         }
@@ -102,29 +109,31 @@ internal sealed partial class KeptFrame : IDisposable
         bool complete = GlCheckFramebufferStatus(Framebuffer) == FramebufferComplete;
         GlBindFramebuffer(Framebuffer, 0);
         if (!complete) Usable = false;
-        else CreateMultisampled(width, height);
     }
 
-    /// <summary>The picture's drawing surface with samples, where the driver gives one that is complete; else none.</summary>
-    private void CreateMultisampled(int width, int height)
+    /// <summary>The shared drawing surface with samples at this size, where the driver gives one that is complete; else none.</summary>
+    private static void CreateMultisampled(int width, int height)
     {
+        ReleaseMultisampled();
+        s_msWidth = width;
+        s_msHeight = height;
         GlGetIntegerv(MaxSamples, out int most);
         int samples = Math.Min(WantedSamples, most);
         if (samples < 2) return;
-        GlGenFramebuffers(1, out _msFramebuffer);
-        GlGenRenderbuffers(1, out _msColor);
-        GlGenRenderbuffers(1, out _msDepth);
-        GlBindRenderbuffer(Renderbuffer, _msColor);
+        GlGenFramebuffers(1, out s_msFramebuffer);
+        GlGenRenderbuffers(1, out s_msColor);
+        GlGenRenderbuffers(1, out s_msDepth);
+        GlBindRenderbuffer(Renderbuffer, s_msColor);
         GlRenderbufferStorageMultisample(Renderbuffer, samples, Rgba8, width, height);
-        GlBindRenderbuffer(Renderbuffer, _msDepth);
+        GlBindRenderbuffer(Renderbuffer, s_msDepth);
         GlRenderbufferStorageMultisample(Renderbuffer, samples, Depth24Stencil8, width, height);
         GlBindRenderbuffer(Renderbuffer, 0);
-        GlBindFramebuffer(Framebuffer, _msFramebuffer);
-        GlFramebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, _msColor);
-        GlFramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, _msDepth);
+        GlBindFramebuffer(Framebuffer, s_msFramebuffer);
+        GlFramebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, s_msColor);
+        GlFramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, s_msDepth);
         bool complete = GlCheckFramebufferStatus(Framebuffer) == FramebufferComplete;
         GlBindFramebuffer(Framebuffer, 0);
-        if (complete) Samples = samples;
+        if (complete) s_msSamples = samples;
         else ReleaseMultisampled();
     }
 
@@ -134,24 +143,26 @@ internal sealed partial class KeptFrame : IDisposable
         if (_color != 0) GlDeleteRenderbuffers(1, in _color);
         if (_depth != 0) GlDeleteRenderbuffers(1, in _depth);
         _framebuffer = _color = _depth = 0;
-        ReleaseMultisampled();
     }
 
-    private void ReleaseMultisampled()
+    private static void ReleaseMultisampled()
     {
-        if (_msFramebuffer != 0) GlDeleteFramebuffers(1, in _msFramebuffer);
-        if (_msColor != 0) GlDeleteRenderbuffers(1, in _msColor);
-        if (_msDepth != 0) GlDeleteRenderbuffers(1, in _msDepth);
-        _msFramebuffer = _msColor = _msDepth = 0;
-        Samples = 0;
+        if (s_msFramebuffer != 0) GlDeleteFramebuffers(1, in s_msFramebuffer);
+        if (s_msColor != 0) GlDeleteRenderbuffers(1, in s_msColor);
+        if (s_msDepth != 0) GlDeleteRenderbuffers(1, in s_msDepth);
+        s_msFramebuffer = s_msColor = s_msDepth = 0;
+        s_msWidth = s_msHeight = s_msSamples = 0;
     }
 
     public void Dispose()
     {
+        s_keptFrames--;
         if (!OperatingSystem.IsLinux()) return;
         try
         {
             Release();
+            // The shared surface goes with the last kept frame.
+            if (s_keptFrames == 0) ReleaseMultisampled();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -58,16 +58,17 @@ internal sealed partial class KeptFrame : IDisposable
 
     /// <summary>
     /// Sends the drawing back to the window; resolve (false only for a picture drawn in parts, until its last one)
-    /// turns the samples into the picture that is copied.
+    /// turns the samples into the picture that is copied, with its depth unless colourOnly (a picture that nothing is
+    /// drawn over needs none, and the depth's samples cost a software renderer as much again).
     /// </summary>
-    public void EndCapture(bool resolve = true)
+    public void EndCapture(bool resolve = true, bool colourOnly = false)
     {
         Rlgl.DrawRenderBatchActive();
         if (s_msSamples > 0 && resolve)
         {
             GlBindFramebuffer(ReadFramebuffer, s_msFramebuffer);
             GlBindFramebuffer(DrawFramebuffer, _framebuffer);
-            GlBlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBit | DepthBit | StencilBit, Nearest);
+            GlBlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, colourOnly ? ColorBit : ColorBit | DepthBit | StencilBit, Nearest);
         }
         GlBindFramebuffer(Framebuffer, 0);
     }

@@ -161,7 +161,7 @@ internal sealed class SceneRenderer : IDisposable
     private const float ReferenceRows = 720f;
 
     /// <summary>A picture drawn with four samples costs a software renderer about twice a plain one (measured at 1920 x 1080).</summary>
-    private const float MultisampledPictureCost = 2f;
+    private const float MultisampledPictureCost = 3f;
 
     /// <summary>Copies the kept picture onto the window and draws the interface's live quads over it.</summary>
     private bool ShowWindowPicture(int width, int height)
@@ -231,7 +231,7 @@ internal sealed class SceneRenderer : IDisposable
         if (part is null) _ui.Draw(_quads, width, height, end: _window.LiveFrom);
         else if (_shareQuads.First < _shareQuads.End) _ui.Draw(_quads, width, height, _shareQuads.First, _shareQuads.End);
         // A picture drawn in parts is resolved once, with its last part.
-        picture.EndCapture(resolve: part is not { } p || p.IsLast);
+        picture.EndCapture(resolve: part is not { } p || p.IsLast, colourOnly: true);
         return true;
     }
 
@@ -423,9 +423,10 @@ internal sealed class SceneRenderer : IDisposable
         int quads = Math.Min(_window.LiveFrom, _quads.Count);
         for (int q = 0; q < quads; q++)
             _shareCosts.Add(_quads[q].Destination.Width * _quads[q].Destination.Height + QuadPixels);
-        // The first part also clears the whole picture.
-        float before = screen * ClearShare;
-        float total = MathF.Max(_shareCosts.Sum() + before, 1e-6f);
+        // The first part also clears the whole picture, and with samples the last one resolves it.
+        bool sampled = _nextPicture.Samples > 0;
+        float before = screen * (sampled ? SampledClearShare : ClearShare);
+        float total = MathF.Max(_shareCosts.Sum() + before + (sampled ? screen * ResolveShare : 0f), 1e-6f);
 
         int Share(int item)
         {
@@ -457,6 +458,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>What clearing the picture costs, as a share of drawing over every pixel once.</summary>
     private const float ClearShare = 0.25f;
+
+    /// <summary>What clearing and resolving a picture drawn with samples cost a software renderer, in the same shares.</summary>
+    private const float SampledClearShare = 2f, ResolveShare = 1.5f;
 
     private readonly List<float> _shareCosts = new();
 

@@ -75,9 +75,6 @@ public static class TableGeometry
     /// <summary>Whether the pocket at index is a middle pocket.</summary>
     public static bool IsSidePocket(int index) => index is 1 or 4;
 
-    /// <summary>How far past the bed's edge a ball resting against a cushion may lie and still stand on the bed.</summary>
-    public const float BedEdgeTolerance = 1e-3f;
-
     /// <summary>How far from a pocket's centre its mouth lets a ball's centre come past the cushion noses.</summary>
     public const float PocketMouthReach = 2.2f;
 
@@ -87,8 +84,7 @@ public static class TableGeometry
     /// </summary>
     public static bool OnBedOrInPocketMouth(float x, float z)
     {
-        // A ball come to rest against a cushion may lie a hair past the bed's edge.
-        if (MathF.Abs(x) <= MaxPlayArea.X + BedEdgeTolerance && MathF.Abs(z) <= MaxPlayArea.Y + BedEdgeTolerance) return true;
+        if (MathF.Abs(x) <= MaxPlayArea.X && MathF.Abs(z) <= MaxPlayArea.Y) return true;
         for (int i = 0; i < PocketCentres.Length; i++)
         {
             float d = Vector2.Distance(new Vector2(x, z), new Vector2(PocketCentres[i].X, PocketCentres[i].Z));

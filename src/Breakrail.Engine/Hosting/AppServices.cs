@@ -35,6 +35,24 @@ public sealed class AppServices
     /// <summary>Opens the link in the user's browser; the window host sets it, tests only record.</summary>
     public Action<Uri>? LinkOpener { get; set; }
 
+    /// <summary>Writes text to the system clipboard; the window host sets it. Without it the run keeps a clipboard of its own.</summary>
+    public Action<string>? ClipboardWriter { get; set; }
+
+    /// <summary>Reads the system clipboard's text (null when it holds none); the window host sets it.</summary>
+    public Func<string?>? ClipboardReader { get; set; }
+
+    private string _ownClipboard = "";
+
+    /// <summary>Puts text on the clipboard for the player to paste elsewhere.</summary>
+    public void CopyText(string text)
+    {
+        _ownClipboard = text;
+        ClipboardWriter?.Invoke(text);
+    }
+
+    /// <summary>The clipboard's text, or "" when it holds none.</summary>
+    public string PasteText() => ClipboardReader is { } read ? read() ?? "" : _ownClipboard;
+
     /// <summary>Asks the host to end the run after the current frame.</summary>
     public void Quit() => QuitRequested = true;
 

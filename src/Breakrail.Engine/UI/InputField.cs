@@ -164,6 +164,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
             return;
         }
         if (input.GetKeyDown("Escape")) { DeactivateInputField(); return; }
+        // Ctrl+V: what the clipboard holds, as if typed, so a long line need not be typed by hand.
+        if (input.GetKeyDown("V") && input.GetKey("Control")) Insert(World.App.PasteText());
         if (input.GetKeyDown("Home")) CaretPosition = 0;
         if (input.GetKeyDown("End")) CaretPosition = _text.Length;
 

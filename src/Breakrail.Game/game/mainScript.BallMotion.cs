@@ -12,6 +12,7 @@ public partial class mainScript
     {
         cueBallPosBeforeStep = thisRigidbody.Position;
         restFindingStep();
+        shotPathStep();
         cueBallHoldStep();
         if (realPhysics)
         {

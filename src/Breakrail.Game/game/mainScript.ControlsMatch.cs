@@ -17,6 +17,12 @@ public partial class mainScript
             return;
         }
         if (c.Camera) onClickCameraBtn();
+        if (c.Replay && canReplayLastShot)
+        {
+            cancelKeyStroke();
+            onClickReplayBtn();
+            return;
+        }
         bool ours = !aiPlaying && bTossDone && !bGameOver;
         if (!ours)
         {

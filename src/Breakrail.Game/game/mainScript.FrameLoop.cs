@@ -14,6 +14,11 @@ public partial class mainScript
         playerControls.Observe(input);
         if (curScreen == ScreenNames.Help && input.PointerUp) backButtonFunctions();
         if (backKeyReleased()) backButtonFunctions();
+        if (replayShowing)
+        {
+            replayStep();
+            return;
+        }
         if (input.PointerDown && curScreen != ScreenNames.InGame) menuTouchSparkle();
         if (curScreen == ScreenNames.Settings) keysPageStep();
         if (curScreen != ScreenNames.InGame) menuNavigationStep();
@@ -47,6 +52,7 @@ public partial class mainScript
         if (bTossDone && gameMode == GAME_MODE.TIME_TRIAL && !timeTrialClockStep()) return false;
         if (gameMode == GAME_MODE.MATRIX && bShowMatrixBallUiNums) matrixBallLabelsStep();
         restDetectionStep();
+        replayButtonStep();
 
         var input = World.Input;
         if (input.TouchCount == 1) touchAimStep(input.GetTouch(0));

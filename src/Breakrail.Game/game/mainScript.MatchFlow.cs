@@ -36,7 +36,13 @@ public partial class mainScript
             if (missing) return;
         }
 
-        if (modeType == MODE_TYPE.SOLO) { startSoloMode(); return; }
+        if (modeType == MODE_TYPE.SOLO)
+        {
+            string shotText = shotTextEntered();
+            if (shotText.Length > 0) startPracticeFromShotText(shotText);
+            else startSoloMode();
+            return;
+        }
 
         savePlayersData();
         startNewGame();

@@ -32,6 +32,7 @@ public partial class mainScript
     public void playSoundFX(AudioClip? sClip, float vol, OneShot shot)
     {
         if (!soundEnabled || sClip is null) return;
+        keepShotSound(sClip, vol, shot);
         thisAudioComponent.Volume = vol;
         thisAudioComponent.PlayOneShot(sClip, shot with { Volume = 1f });
     }
@@ -82,7 +83,9 @@ public partial class mainScript
             source.Transform.Position = pos;
             source.Volume = vol;
             var clip = railHitSoundClips.Length > 0 ? pick(railHitSoundClips) : railHitSoundClip;
-            source.PlayOneShot(clip, new OneShot(1f, contactRate(), ContactSounds.toneForVolume(vol), pos, CushionContactsBurst, when));
+            var shot = new OneShot(1f, contactRate(), ContactSounds.toneForVolume(vol), pos, CushionContactsBurst, when);
+            if (clip is not null) keepShotSound(clip, vol, shot);
+            source.PlayOneShot(clip, shot);
             return;
         }
     }

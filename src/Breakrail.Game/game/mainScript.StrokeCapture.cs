@@ -51,6 +51,7 @@ public partial class mainScript
         var record = new StrokeRecord(gameMode, physicsModel, seed, strokeMoment(), cue, balls, yaw,
             StrokeGrid.TiltUnits(cueRotValueY), side, follow, power);
         lastStroke = record;
+        beginShotPath();
         strokeRecorded?.Invoke(record);
         return StrokeGrid.Power(power);
     }

@@ -93,13 +93,15 @@ public partial class mainScript
     }
 
     /// <summary>
-    /// Starts a match of the record's rule set (a solo record in practice) past its toss, with the record's table,
-    /// moment and aim, the cue ball the player's to strike: for a shot's text in the window and in practice. False,
-    /// with the reason, when a ball of the record lies inside a cushion; the match is then left at its rack.
+    /// Starts a match of the record's rule set past its toss, with the record's table, moment and aim, the cue ball
+    /// the player's to strike: for a shot's text in the window and in practice. A solo record, and any pool record
+    /// started solo, plays as practice with the player at the table. False, with the reason, when a ball of the
+    /// record lies inside a cushion; the match is then left at its rack.
     /// </summary>
     public bool startMatchAtStroke(StrokeRecord record, MODE_TYPE mode, out string? error)
     {
-        bool solo = record.Mode is GAME_MODE.PRACTICE or GAME_MODE.TIME_TRIAL or GAME_MODE.MATRIX;
+        bool solo = record.Mode is GAME_MODE.PRACTICE or GAME_MODE.TIME_TRIAL or GAME_MODE.MATRIX
+            || (mode == MODE_TYPE.SOLO && record.Mode != GAME_MODE.SNOOKER);
         userSelControlDone = true;
         playingFirstMatch = false;
         gameMode = solo ? GAME_MODE.PRACTICE : record.Mode;
@@ -123,7 +125,7 @@ public partial class mainScript
             error = "This shot text cannot be played: " + e.Message;
             return false;
         }
-        prepareStrokeMoment(record.Moment);
+        prepareStrokeMoment(solo ? record.Moment with { Turn = TURN.PLAYER_1 } : record.Moment);
         aimAsStroke(record);
         refreshPlayersPanel();
         error = null;

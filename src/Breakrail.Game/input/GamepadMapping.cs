@@ -27,7 +27,7 @@ public static class GamepadMapping
         ("Y", "CAMERA"),
         ("RB", "AIM AT THE NEXT BALL"),
         ("X", "TAKE THE CUE BALL IN HAND"),
-        ("D-PAD", "MENUS; ZOOM IN A MATCH (UP, DOWN)"),
+        ("D-PAD", "MENUS; ZOOM IN A MATCH (UP, DOWN); RIGHT: REPLAY THE LAST SHOT"),
         ("START", "PAUSE"),
         ("BACK", "PRACTICE: TRY AGAIN"),
         ("LEFT TRIGGER (HOLD)", "MATRIX: SHOW NUMBERS"),
@@ -88,6 +88,7 @@ public static class GamepadMapping
             TryAgain = pad.GetButtonDown(GamepadButton.Back),
             ShowNumbers = pad.GetAxis(GamepadAxis.LeftTrigger) > 0.5f || pad.GetButton(GamepadButton.LeftTrigger),
             Pause = pad.GetButtonDown(GamepadButton.Start),
+            Replay = pad.GetButtonDown(GamepadButton.DpadRight),
         };
     }
 }

@@ -53,6 +53,7 @@ public static class KeyboardMapping
             PickUpCueBall = Down(PlayerAction.PickUpCueBall),
             TryAgain = Down(PlayerAction.TryAgain),
             ShowNumbers = Held(PlayerAction.ShowNumbers),
+            Replay = Down(PlayerAction.Replay),
         };
     }
 }

@@ -47,6 +47,9 @@ public readonly record struct MatchCommands
     public bool TryAgain { get; init; }
     public bool ShowNumbers { get; init; }
 
+    /// <summary>The replay key or button went down: the last shot is shown again, or a replay showing switches its speed.</summary>
+    public bool Replay { get; init; }
+
     /// <summary>The gamepad's pause button went down this frame.</summary>
     public bool Pause { get; init; }
 
@@ -72,6 +75,7 @@ public readonly record struct MatchCommands
         PickUpCueBall = PickUpCueBall || o.PickUpCueBall,
         TryAgain = TryAgain || o.TryAgain,
         ShowNumbers = ShowNumbers || o.ShowNumbers,
+        Replay = Replay || o.Replay,
         Pause = Pause || o.Pause,
     };
 

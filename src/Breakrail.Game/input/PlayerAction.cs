@@ -27,4 +27,5 @@ public enum PlayerAction
     PickUpCueBall,
     TryAgain,
     ShowNumbers,
+    Replay,
 }

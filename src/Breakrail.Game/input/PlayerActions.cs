@@ -40,6 +40,7 @@ public static class PlayerActions
         new(PlayerAction.PickUpCueBall, ActionContext.Match, "H", "TAKE THE CUE BALL IN HAND"),
         new(PlayerAction.TryAgain, ActionContext.Match, "R", "PRACTICE: TRY AGAIN"),
         new(PlayerAction.ShowNumbers, ActionContext.Match, "N", "MATRIX: SHOW NUMBERS (HOLD)"),
+        new(PlayerAction.Replay, ActionContext.Match, "V", "REPLAY THE LAST SHOT (AGAIN: OTHER SPEED)"),
     };
 
     private static readonly Dictionary<PlayerAction, Info> ByAction = All.ToDictionary(i => i.Action);

@@ -35,6 +35,11 @@ public partial class mainScript
 
     public void backButtonFunctions()
     {
+        if (replayShowing)
+        {
+            endReplay();
+            return;
+        }
         // A card on screen takes the back key, as an ad does: it closes once it may be closed, and nothing else happens.
         if (World.Services.Ads.Showing && findWidget<services.adCardScript>("AdCard") is { showing: true } card)
         {

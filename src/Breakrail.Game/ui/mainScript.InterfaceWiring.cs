@@ -92,6 +92,7 @@ public partial class mainScript
         findSoloWidgets();
         findMissionWidgets();
         findPracticeRetakeWidgets();
+        findReplayWidgets();
         findMatchChoiceWidgets();
         findControlChoiceWidgets();
         findTouchSparkleWidgets();

@@ -41,6 +41,7 @@ public partial class mainScript
         if (soloTitle is not null)
         {
             if (enterSoloNameTitle is not null) enterSoloNameTitle.Value = soloTitle;
+            showShotTextRow(gameMode == GAME_MODE.PRACTICE);
         }
     }
 

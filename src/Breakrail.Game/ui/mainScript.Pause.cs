@@ -10,6 +10,9 @@ public partial class mainScript
     /// <summary>Opens the pause screen with the state of the match.</summary>
     public void pauseGameFunction()
     {
+        // The table goes back as the shot left it before the match is paused over it.
+        endReplay();
+        clearCopyNote();
         string line = gameMode switch
         {
             GAME_MODE.NINE_BALL => "\nNext Ball:  " + (nineBallNextTarget + 1),
@@ -79,6 +82,15 @@ public partial class mainScript
             return;
         }
         if (aiPlaying) World.Screen.AllowSleep = false;
+        giveBackTurnControls();
+        blurGameView(false);
+        World.Time.TimeScale = 1f;
+        inputValues = Vector2.Zero;
+    }
+
+    /// <summary>After a pause or a replay: the power controls to a human's turn, and the cue and guide once the balls stand.</summary>
+    private void giveBackTurnControls()
+    {
         if (!isComputerTurn())
         {
             switchControls();
@@ -89,8 +101,5 @@ public partial class mainScript
             toggleSelectedCue(true);
             showGuideWithType(guideType);
         }
-        blurGameView(false);
-        World.Time.TimeScale = 1f;
-        inputValues = Vector2.Zero;
     }
 }

@@ -54,6 +54,8 @@ internal static class WindowHost
             services.InputSource = input = new RaylibInput(log.Info);
             var app = services.App;
             app.LinkOpener = uri => OpenLink(uri, log);
+            app.ClipboardWriter = Raylib.SetClipboardText;
+            app.ClipboardReader = Raylib.GetClipboardText_;
             services.Notifications.Desktop = DesktopNotifier.TryCreate(log);
             var scenes = new SceneManager(services);
             var loop = new EngineLoop(services, scenes);

@@ -26,6 +26,24 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Control_V_inserts_the_clipboard_at_the_caret_within_the_limit()
+    {
+        var (ui, field, _) = Make(limit: 10);
+        ui.Host.Services.App.CopyText("br1.abcdefghij");
+        ui.Click(300, 300);
+        ui.Input.Type("x");
+        ui.Run();
+        ui.Input.KeyDown("Control");
+        ui.Input.Tap("V");
+        ui.Input.KeyUp("Control");
+        ui.Run();
+        Assert.Equal("xbr1.abcde", field.Text);
+        // V alone is only a letter typed.
+        Keys(ui, "V");
+        Assert.Equal("xbr1.abcde", field.Text);
+    }
+
+    [Fact]
     public void Typing_and_editing_keys_change_the_text_at_the_caret()
     {
         var (ui, field, _) = Make();

@@ -36,8 +36,8 @@ public class KeysPageTests
     {
         var s = OpenKeys();
         foreach (var a in PlayerActions.All) Assert.Equal(KeyLabels.Of(a.DefaultKey), KeyShown(s, a.Action));
-        Choose(s, PlayerAction.Camera, "V");
-        Assert.Equal(("V", "CAMERA: V"), (KeyShown(s, PlayerAction.Camera), Status(s)));
+        Choose(s, PlayerAction.Camera, "B");
+        Assert.Equal(("B", "CAMERA: B"), (KeyShown(s, PlayerAction.Camera), Status(s)));
         Choose(s, PlayerAction.FineAim, "RightControl"); // refused: the spin has Ctrl
         Assert.Equal("CTRL is already the key for SPIN (HOLD, WITH THE ARROWS).", Status(s));
         Assert.Equal("SHIFT", KeyShown(s, PlayerAction.FineAim));
@@ -45,17 +45,17 @@ public class KeysPageTests
         Assert.Equal("SPACE", KeyShown(s, PlayerAction.MenuPress));
 
         var again = OpenKeys(s.Game.Services.Prefs);
-        Assert.Equal(("V", "SPACE"), (KeyShown(again, PlayerAction.Camera), KeyShown(again, PlayerAction.MenuPress)));
-        Assert.Equal("V", again.Main.playerControls.Keys.KeyOf(PlayerAction.Camera));
+        Assert.Equal(("B", "SPACE"), (KeyShown(again, PlayerAction.Camera), KeyShown(again, PlayerAction.MenuPress)));
+        Assert.Equal("B", again.Main.playerControls.Keys.KeyOf(PlayerAction.Camera));
     }
 
     [Fact]
     public void Escape_keeps_the_old_key_and_stays_on_the_page_and_reset_puts_every_key_back()
     {
         var s = OpenKeys();
-        Choose(s, PlayerAction.Camera, "V");
+        Choose(s, PlayerAction.Camera, "B");
         Choose(s, PlayerAction.Camera, "Escape");
-        Assert.Equal(("V", "Settings"), (KeyShown(s, PlayerAction.Camera), s.Screen));
+        Assert.Equal(("B", "Settings"), (KeyShown(s, PlayerAction.Camera), s.Screen));
         Assert.True(s.Main.keysPageOpen);
         s.Click(Page + "ResetBtn");
         Assert.Equal("C", KeyShown(s, PlayerAction.Camera));

@@ -16,7 +16,7 @@ public class KeyBindingsTests
 
     [Theory]
     // action, key -> refusal (null: given)
-    [InlineData(PlayerAction.Camera, "V", null)]
+    [InlineData(PlayerAction.Camera, "B", null)]
     [InlineData(PlayerAction.Camera, "LeftShift", "SHIFT is already the key for FINE AIM (HOLD).")]
     [InlineData(PlayerAction.Camera, "Return", "RETURN is already the key for PLACE THE CUE BALL.")]
     [InlineData(PlayerAction.MenuPress, "Space", null)] // the match's key, but the menus are another place
@@ -33,7 +33,7 @@ public class KeyBindingsTests
 
     [Theory]
     // stored keys "Action=Key;..." -> the keys read back "Action=Key;..."
-    [InlineData("Camera=V", "Camera=V")]
+    [InlineData("Camera=B", "Camera=B")]
     [InlineData("Camera=Nonsense", "Camera=C")]                       // not a key: its default
     [InlineData("Camera=Shift", "Camera=C;FineAim=Shift")]            // taken: its default
     [InlineData("Camera=Shift;FineAim=C", "Camera=Shift;FineAim=C")]  // two that swap places both hold

@@ -102,6 +102,13 @@ public static partial class InterfaceLayout
         k.Bind(againBtn, nameof(mainScript.onClickTakeShotAgainBtn));
         k.Click(againBtn);
         againBtn.GameObject.SetActive(false);
+        // Once a shot has come to rest: watch it again.
+        var replay = k.Node(left, "ReplayBtn", Top, Bottom, new Vector2(0, 34 + 84 + 40), new Vector2(84, 84));
+        var replayBtn = k.IconButton(replay, "Btn", Centre, Centre, Vector2.Zero, 84, UiArt.Replay);
+        k.Label(replayBtn.Transform, "Label", Bottom, new Vector2(0, -14), new Vector2(120, 24), "REPLAY", 16f, UiKit.Ink, bold: true);
+        k.Bind(replayBtn, nameof(mainScript.onClickReplayBtn));
+        k.Click(replayBtn);
+        replayBtn.GameObject.SetActive(false);
         var spin = k.Node(left, "SpinBtn", Bottom, Bottom, Vector2.Zero, new Vector2(84, 84));
         var spinBtn = k.Button(spin, "Btn", Centre, Vector2.Zero, new Vector2(84, 84), null, ButtonLook.Icon);
         k.Picture(k.Node(spinBtn.Transform, "Ball", Centre, Vector2.Zero, new Vector2(60, 60)), UiArt.SpinBall);
@@ -129,6 +136,7 @@ public static partial class InterfaceLayout
         bottom.GameObject.AddComponent<blinkingText>();
 
         BuildBanner(k, screen);
+        BuildReplayBar(k, screen);
     }
 
     /// <summary>Both players' names and points with the ball on between them.</summary>

@@ -150,8 +150,23 @@ public static partial class InterfaceLayout
         var cue = k.Button(group, "CueBtnPlayer1", Centre, new Vector2(0, -120), new Vector2(220, 48), "CHANGE CUE", ButtonLook.Quiet, 20f);
         k.Bind(cue, nameof(mainScript.goToSelectCue), 0);
         k.Click(cue);
+        ShotTextRow(k, group);
         StartButton(k, screen);
         k.BackButton(screen);
+    }
+
+    /// <summary>Practice only: a shot's text pasted here is the table START lays, with the decoder's reason under it when it cannot be played.</summary>
+    private static void ShotTextRow(UiKit k, Transform group)
+    {
+        var row = k.Node(group, "ShotText", Centre, new Vector2(0, -200), new Vector2(600, 64));
+        var field = k.TextField(row, "Field", new Vector2(0, 0.5f), new Vector2(225, 0), new Vector2(450, 64), "Paste a shot's text to play it", 1000);
+        field.TextComponent!.FontSize = 13f;
+        field.TextComponent.Wrap = true;
+        var paste = k.Button(row, "PasteBtn", new Vector2(1, 0.5f), new Vector2(-66, 0), new Vector2(132, 56), "PASTE", ButtonLook.Secondary, 20f);
+        k.Bind(paste, nameof(mainScript.onClickPasteShotBtn));
+        k.Click(paste);
+        var error = k.Label(row, "Error", Bottom, new Vector2(0, -22), new Vector2(600, 36), "", 15f, UiKit.ErrorInk, bold: true);
+        error.Wrap = true;
     }
 
     private static void StartButton(UiKit k, RectTransform screen)

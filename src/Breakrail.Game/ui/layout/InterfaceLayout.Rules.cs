@@ -57,7 +57,7 @@ public static partial class InterfaceLayout
             "the balls as real ones: spin slides and then rolls, draw and follow grow with pace, side spin throws the object " +
             "ball and swerves, cushions answer spin; the guide shows what the balls will do, and the rules stay the same.\n" +
             "Keys, as they come (SETTINGS, CONTROLS, KEYS AND GAMEPAD changes them): the arrows aim, Shift finer, Tab the next ball; " +
-            "hold Space and let go to strike; Ctrl with the arrows sets spin; the arrows and Return place the cue ball; C the camera."),
+            "hold Space and let go to strike; Ctrl with the arrows sets spin; the arrows and Return place the cue ball; C the camera; V replays the last shot (again: the other speed)."),
     };
 
     /// <summary>The rules, one tab per topic.</summary>

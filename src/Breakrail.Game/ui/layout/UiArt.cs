@@ -58,6 +58,10 @@ public static class UiArt
     });
 
     /// <summary>A circular arrow turning back on itself, for taking a shot again.</summary>
+    /// <summary>A film's play mark inside a ring: the shot shown again.</summary>
+    public static Sprite Replay => Get("replay", 128, p =>
+        MathF.Min(MathF.Abs(p.Length() - 0.62f) - 0.09f, Triangle(p, new Vector2(-0.2f, -0.32f), new Vector2(0.34f, 0f), new Vector2(-0.2f, 0.32f))));
+
     public static Sprite Retake => Get("retake", 128, p =>
     {
         // A ring open over the top right; its right end carries the head, pointing on round the ring.

@@ -108,6 +108,8 @@ public partial class mainScript
         UK8BallFreeShotOn = UK8BallFirstFreeShot = false;
         CancelInvoke();
         cueBallHeldSteps = 0;
+        // A new rack has nothing to show again: the last shot was played on another table.
+        lastShotPath.Forget();
 
         setupBallsForGameMode();
         if (gameMode == GAME_MODE.UK_EIGHT_BALL) InvokeRepeating(nameof(guiBallDisplayUk8BallInvoke), 0.1f, 1f);

@@ -60,6 +60,20 @@ public class InGameReplayTests
     }
 
     [Fact]
+    public void A_new_rack_has_no_replay_of_the_last_racks_shot()
+    {
+        var d = new MatchDriver().StartTwoPlayers(GAME_MODE.EIGHT_BALL);
+        var m = d.Main;
+        d.ConfirmCueBall().Strike(0f, 1f).RunUntilJudged();
+        Assert.True(m.canReplayLastShot);
+        m.startNewGame();
+        d.RunUntil(() => m.bTossDone && m.ballIsStanding, "the new rack");
+        Assert.False(m.canReplayLastShot);
+        m.onClickReplayBtn();
+        Assert.False(m.replayShowing);
+    }
+
+    [Fact]
     public void The_match_waits_for_a_replay_and_the_computer_plays_on_after_it()
     {
         var d = new MatchDriver().StartVsComputer(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.EASY);

@@ -44,6 +44,15 @@ public sealed class ShotPath
         _sounds.Clear();
     }
 
+    /// <summary>Keeps nothing until the next Begin: there is no shot to show.</summary>
+    public void Forget()
+    {
+        Count = 0;
+        Complete = false;
+        _begun = false;
+        _sounds.Clear();
+    }
+
     /// <summary>Whether a pose can still be added: the shot is running and has not filled MaxPoses.</summary>
     public bool Recording => _begun && !Complete && Count < MaxPoses;
 

@@ -35,7 +35,7 @@ public static partial class InterfaceLayout
         var copy = k.Button(bg, "CopyShotBtn", new Vector2(1, 1), new Vector2(-110, -46), new Vector2(180, 48), "COPY SHOT", ButtonLook.Quiet, 18f);
         k.Bind(copy, nameof(mainScript.onClickCopyShotBtn));
         k.Click(copy);
-        k.Label(bg, "CopyNote", Top, new Vector2(0, -92), new Vector2(700, 24), "", 16f, UiKit.Gold, bold: true);
+        k.Label(bg, "CopyNote", new Vector2(1, 1), new Vector2(-110, -92), new Vector2(230, 38), "", 14f, UiKit.Gold, bold: true).Wrap = true;
         var stats = FieldText(k, bg, "StatsText", Top, new Vector2(0, -326), new Vector2(640, 84), "pauseStatsText", 22f, UiKit.InkDim, bold: true);
         stats.LineSpacing = 1.05f;
         (string name, string label, string method, object? arg, ButtonLook look)[] buttons =

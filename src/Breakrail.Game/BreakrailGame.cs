@@ -32,6 +32,7 @@ public static class BreakrailGame
         GameCommands.Add(new tools.ShowcaseCommand());
         GameCommands.Add(new tools.PositionCommand());
         GameCommands.Add(new tools.ReplayCommand());
+        GameCommands.Add(new tools.ReplayMatchCommand());
         GameCommands.Add(new tools.PauseAtRestCommand());
         GameCommands.Add(new ExportSoundsCommand());
         GameCommands.Add(new ExportIconCommand());

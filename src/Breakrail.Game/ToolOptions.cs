@@ -7,7 +7,8 @@ namespace Breakrail.Game;
 public static class ToolOptions
 {
     public const string Laboratory = "break", ExportSounds = "export-sounds", ExportIcon = "export-icon", Autoplay = "autoplay",
-        Showcase = "showcase", Position = "position", Screen = "screen", Replay = tools.ReplayCommand.Name;
+        Showcase = "showcase", Position = "position", Screen = "screen", Replay = tools.ReplayCommand.Name,
+        ReplayMatch = tools.ReplayMatchCommand.Name;
 
     public static readonly IReadOnlyList<ToolOption> All =
     [
@@ -20,6 +21,7 @@ public static class ToolOptions
         new(Position, true, []),
         new(Screen, true, []),
         new(Replay, true, [], ToolWindow.NoneWhenHeadless),
+        new(ReplayMatch, true, [], ToolWindow.NoneWhenHeadless),
 
         // ---- The shot: laid and struck by the laboratory, or played on in a match by --position -------------------
         new("yaw", true, [Laboratory, Position]),

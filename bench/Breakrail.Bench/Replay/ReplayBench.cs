@@ -76,7 +76,50 @@ internal static class ReplayBench
         o.WriteLine($"  replay, steady state   : {replayMs.Skip(FirstRound).Average(),8:F1} ms a shot");
         o.WriteLine($"  draws refused by the laboratory (a ball against a jaw): {refused}");
         foreach (var text in mismatches) o.WriteLine($"  differs: {text}");
-        return identical == shots && longest < StrokeText.MaxLength ? 0 : 1;
+        bool matchesSame = AutoplayMatches(o);
+        return identical == shots && longest < StrokeText.MaxLength && matchesSame ? 0 : 1;
+    }
+
+    /// <summary>
+    /// A rack of each rule set played by the computer against itself, kept as a match file, read back and judged
+    /// again shot by shot: the same decisions, shot by shot.
+    /// </summary>
+    private static bool AutoplayMatches(TextWriter o)
+    {
+        o.WriteLine("Autoplay matches (hard against hard, one rack each, snooker with 3 reds) kept as files and judged again shot by shot:");
+        string dir = Directory.CreateTempSubdirectory("breakrail-bench-matches-").FullName;
+        bool all = true;
+        try
+        {
+            foreach (var (name, mode) in ShotSetup.RuleSets.Where(r => r.Mode != GAME_MODE.PRACTICE))
+            {
+                var run = new AutoplayRun(EngineServices.ForTests(11), new AutoplaySetup(mode, AI_DIFFICULTY.HARD, 1, Reds: 3));
+                run.PlayAll();
+                var shots = run.Director.GetComponent<mainScript>()!.matchShots;
+                string path = Path.Combine(dir, name + ".txt");
+                File.WriteAllText(path, MatchFile.Encode(shots));
+                var clock = Stopwatch.StartNew();
+                var kept = MatchFile.Read(path);
+                var replay = new MatchReplay(new ShotLaboratory(EngineServices.ForTests(12)) { StepChecks = false });
+                int same = 0;
+                string? first = null;
+                for (int i = 0; i < kept.Count; i++)
+                {
+                    string decision = replay.Judge(kept[i]);
+                    if (decision == kept[i].Decision) same++;
+                    else first ??= MatchReplay.Describe(i + 1, decision, kept[i]);
+                }
+                all &= same == kept.Count && kept.Count == shots.Count;
+                o.WriteLine($"  {name,-8} {same,3} of {kept.Count,3} shots judged the same   ({new FileInfo(path).Length,6} bytes, judged again in {clock.Elapsed.TotalMilliseconds,7:F0} ms)" +
+                    (first is null ? "" : $"   first difference: {first}"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+        o.WriteLine($"  goal the same decisions in every shot -> {(all ? "met" : "NOT met")}");
+        return all;
     }
 
     /// <summary>The fields of the report where the replay differs.</summary>

@@ -58,6 +58,7 @@ public partial class mainScript
     public void gameCompleteEvent()
     {
         bGameOver = true;
+        keepFinishedMatch();
         if (modeType == MODE_TYPE.SOLO) showSoloResult();
         else showMatchResult();
 

@@ -54,6 +54,7 @@ public partial class mainScript
         racksPlayed = 0;
         playersRackWonArray = new[] { 0, 0 };
         recordMatchStart();
+        beginKeptMatch();
         CancelInvoke(nameof(guiBallDisplay8BallInvoke));
         CancelInvoke(nameof(guiBallDisplayUk8BallInvoke));
         setMusicVol(musicVolMultiplierInGame);

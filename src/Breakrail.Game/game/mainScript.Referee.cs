@@ -28,6 +28,7 @@ public partial class mainScript
         var decision = applyDecision(ShotJudge.Judge(matchMoment(), shotRecord), solo);
         lastDecision = decision;
         decisionApplied?.Invoke(decision);
+        keepDecision(decision);
     }
 
     /// <summary>Applies the judgement; the decision comes back with what a snooker foul offers the incoming player.</summary>

@@ -52,6 +52,7 @@ public partial class mainScript
             StrokeGrid.TiltUnits(cueRotValueY), side, follow, power);
         lastStroke = record;
         beginShotPath();
+        keepStroke(record);
         strokeRecorded?.Invoke(record);
         return StrokeGrid.Power(power);
     }

@@ -26,6 +26,12 @@ trap 'kill $game $xvfb 2>/dev/null; rm -rf "$data"' EXIT
 click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep "${3:-1}"; }
 pixel() { import -window root "$out/now.png" && convert "$out/now.png" -format "%[pixel:p{$1,$2}]" info:; }
 gold() { case "$(pixel "$1" "$2")" in srgb\(2[0-5][0-9],1[5-9][0-9],[3-7][0-9]\)) return 0;; *) return 1;; esac; }
+# Waits until the gold of a screen's marker shows at a point (a screen still fading in takes no clicks); stops the
+# run with what it waited for when it never comes.
+await() {
+  for _ in $(seq 1 60); do gold "$1" "$2" && { sleep 0.5; return; }; sleep 0.5; done
+  echo "$3 never showed"; exit 1
+}
 # Waits for the HIT button (the player's turn) or the OK button (the cue ball in hand), each looked at beside its
 # label; prints which.
 turn() {
@@ -37,16 +43,22 @@ turn() {
   echo none
 }
 sleep 14
-click 640 620 4                      # the title: click to continue
-click 296 660 2                      # SETTINGS
+click 640 620 1                      # the title: click to continue
+await 304 240 "the main menu"
+click 260 660 1                      # SETTINGS
+await 322 106 "the settings"
 click 840 506 1                      # PHYSICS: ARCADE -> REAL
 import -window root "$out/01-settings.png"
-click 116 660 2                      # BACK
-click 304 320 1.5                    # 8 BALL
-click 465 430 1.5                    # VS COMPUTER
+click 116 660 1                      # BACK
+await 304 240 "the main menu"
+click 304 320 1                      # 8 BALL
+await 465 330 "the 8 BALL choices"
+click 465 430 1                      # VS COMPUTER
+await 1118 640 "the players"
 click 810 514 0.6                    # HARD
 click 400 310 0.5; xdotool type --delay 120 "Ann"; sleep 0.5
-click 1118 656 4                     # START
+click 1118 656 1                     # START
+await 640 545 "the choice of control"
 click 356 340 0.8; click 640 557 3   # SET POWER, CONTINUE
 click 640 676 8                      # the help: click to start; the toss
 # The first cue ball in hand is the player's break (or a foul of the computer's break): placed where it lies and

@@ -1,8 +1,11 @@
+using Breakrail.Game.game.rules;
+
 namespace Breakrail.Game.game;
 
 /// <summary>
-/// The computer's cue ball in hand: a random spot of a fixed region of the rule set, the ball's model gliding there,
-/// and a second's pause before it chooses its shot.
+/// The computer's cue ball in hand: a spot of a fixed region of the rule set (at random at EASY and for a break;
+/// above EASY the spot with the best pot), the ball's model gliding there, and a second's pause before it chooses
+/// its shot.
 /// </summary>
 public partial class mainScript
 {
@@ -35,6 +38,8 @@ public partial class mainScript
     /// </summary>
     public Vector3 aiPlacementSpot()
     {
+        bool broken = gameMode == GAME_MODE.SNOOKER ? strikeCount > 0 : legalBreakDone;
+        if (broken && aiPlansShots && aiPlacementForPot() is { } forPot) return forPot;
         if (gameMode == GAME_MODE.SNOOKER)
         {
             // The player's own starting spot in the D, or its mirror: on the baulk line itself the cue ball would
@@ -52,6 +57,53 @@ public partial class mainScript
             if (aiSpotIsClear(spot)) return spot;
         }
         return clearSpotNear(CUEBALL_START_POS);
+    }
+
+    /// <summary>Spots of the region the levels above EASY weigh for the cue ball in hand.</summary>
+    public const int AI_PLACEMENT_CANDIDATES = 48;
+
+    /// <summary>
+    /// Above EASY the cue ball in hand goes where the best pot is: of random spots of the region clear of the balls,
+    /// the one whose likeliest pot (by its chance and its ball's worth) is best; null when no spot has a pot on.
+    /// </summary>
+    private Vector3? aiPlacementForPot()
+    {
+        var skill = ComputerSkill.For(aiDifficulty) ?? ComputerSkill.Medium;
+        var moment = firstBallMoment();
+        var layout = aiLayout;
+        layout.CopyFrom(this);
+        var aims = new Vector2[TOTAL_HOLES_COUNT];
+        for (int h = 0; h < aims.Length; h++)
+        {
+            var p = realPhysics ? aiRealPocketAim(h) : holesTriggerPos[h];
+            aims[h] = new Vector2(p.X, p.Z);
+        }
+        Vector3? best = null;
+        float bestWorth = 0f;
+        for (int k = 0; k < AI_PLACEMENT_CANDIDATES; k++)
+        {
+            var spot = gameMode == GAME_MODE.SNOOKER ? aiRandomSpotInD() : aiRandomPlacementInRegion();
+            if (!aiSpotIsClear(spot)) continue;
+            layout.CueBall = new Vector2(spot.X, spot.Z);
+            for (int n = 1; n < TableLayout.BallCount; n++)
+            {
+                if (!layout.OnTable[n] || !PlanContext.MayPot(moment, n)) continue;
+                float worth = gameMode == GAME_MODE.SNOOKER ? BallNumbers.SnookerValue(n) : 1f;
+                for (int h = 0; h < aims.Length; h++)
+                {
+                    float value = PotOdds.Chance(PotOdds.Line(layout, n, h, aims[h]), skill.Spread) * worth;
+                    if (value > bestWorth) (bestWorth, best) = (value, spot);
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>A random spot in the D, a little inside its line.</summary>
+    private Vector3 aiRandomSpotInD()
+    {
+        float a = World.Random.Range(0f, MathF.PI), r = World.Random.Range(0f, TableGeometry.DRadius - 0.1f);
+        return CUEBALL_START_SNOOKER_POS + new Vector3(r * MathF.Cos(a), 0f, -r * MathF.Sin(a));
     }
 
     private Vector3 aiRandomPlacementInRegion()

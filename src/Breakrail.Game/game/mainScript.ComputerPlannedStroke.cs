@@ -1,3 +1,4 @@
+using System.Globalization;
 using Breakrail.Engine.Mathematics;
 using Breakrail.Game.game.rules;
 
@@ -27,6 +28,7 @@ public partial class mainScript
         }
         aiPlan = plan;
         aiBallNum = plan.Ball - 1;
+        World.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"The computer at {aiDifficulty} plays {aiPlanWords(plan)}, {aiVisitPots} potted in its visit before it; worth {plan.Score:F2} after {aiPlanTrials} trials."));
         if (plan.Kind == ComputerPlanKind.Pot)
         {
             aiShoot(plan.Pocket);
@@ -41,6 +43,14 @@ public partial class mainScript
         CancelInvoke(nameof(aiTurnToPlanInvoke));
         InvokeRepeating(nameof(aiTurnToPlanInvoke), 0.1f, 0.01f);
     }
+
+    /// <summary>A plan in a few words for the log: "a pot of ball 5 into pocket 3", "a safety off ball 12", "an escape to ball 1".</summary>
+    private static string aiPlanWords(ComputerPlan plan) => plan.Kind switch
+    {
+        ComputerPlanKind.Pot => string.Create(CultureInfo.InvariantCulture, $"a pot of ball {plan.Ball} into pocket {plan.Pocket}"),
+        ComputerPlanKind.Safety => string.Create(CultureInfo.InvariantCulture, $"a safety off ball {plan.Ball}"),
+        _ => string.Create(CultureInfo.InvariantCulture, $"an escape to ball {plan.Ball}"),
+    };
 
     /// <summary>One step of the turn onto a planned line; on it, the stroke.</summary>
     public void aiTurnToPlanInvoke()

@@ -30,6 +30,39 @@ public class ComputerPlacementTests
         Assert.True(spots.Max(p => p.X) - spots.Min(p => p.X) > (x1 - x0) / 2f);
     }
 
+    [Theory]
+    [InlineData(AI_DIFFICULTY.EASY, false)]
+    [InlineData(AI_DIFFICULTY.HARD, true)]
+    public void Above_easy_the_cue_ball_in_hand_goes_where_a_pot_is_on(AI_DIFFICULTY level, bool alwaysAPot)
+    {
+        // Ball 1 ringed by stripes on its lines to every pocket but the bottom left corner: from most of the
+        // region there is no pot at all.
+        var f = new ComputerFixture(GAME_MODE.EIGHT_BALL, level).ComputerOn(BALLS.SOLID);
+        var m = f.Main;
+        var balls = new List<(int, float, float)> { (0, 0f, -20f), (1, 0f, 0f) };
+        for (int h = 1; h < 6; h++)
+        {
+            var p = m.holesTriggerPos[h];
+            var dir = Vector2.Normalize(new Vector2(p.X, p.Z));
+            balls.Add((8 + h, dir.X * 3f, dir.Y * 3f));
+        }
+        f.Place(balls.ToArray());
+        m.strikeCount = 5;
+        m.legalBreakDone = true;
+        var layout = new TableLayout();
+        var aim = new Vector2(m.holesTriggerPos[0].X, m.holesTriggerPos[0].Z);
+        int withPot = 0;
+        for (int k = 0; k < 12; k++)
+        {
+            var spot = m.aiPlacementSpot();
+            layout.CopyFrom(m);
+            layout.CueBall = new Vector2(spot.X, spot.Z);
+            if (PotOdds.Chance(PotOdds.Line(layout, 1, 0, aim), ComputerSkill.Hard.Spread) > 0.3f) withPot++;
+        }
+        if (alwaysAPot) Assert.Equal(12, withPot);
+        else Assert.InRange(withPot, 0, 11);
+    }
+
     [Fact]
     public void In_snooker_the_cue_ball_goes_to_the_player_s_starting_spot_or_its_mirror_clear_of_the_colours_the_right_one_at_the_opening_shot()
     {

@@ -1,0 +1,85 @@
+#!/usr/bin/env bash
+# Plays a 15-red snooker frame against the computer at HARD from the main menu, as a player does, and pictures the
+# computer's play: its breaks as they grow and its safeties when nothing is on. The person at the table aims at a
+# fair ball with Tab and hits it softly; the computer's own decisions are read from the game's log, where each
+# planned shot is written as it is chosen, so each picture is taken at the right moment.
+#
+#   tools/computer-snooker.sh OUT_DIR [MINUTES]
+#
+# Starts its own virtual X server (display :79) and the game with a fresh data directory; needs Xvfb, xdotool and
+# ImageMagick. Plays for MINUTES (default 25) or until the frame ends. Writes OUT_DIR/break-V-NN.png (the computer
+# at the table in its visit V with NN balls of it potted), safety-aim-K.png (the cue on the safety's line) and
+# safety-leave-K.png (where the safety left the balls), result.png if the frame ended, and the plans in plans.txt.
+set -uo pipefail
+out=${1:?usage: tools/computer-snooker.sh OUT_DIR [MINUTES]}
+minutes=${2:-25}
+mkdir -p "$out"
+cd "$(dirname "${BASH_SOURCE[0]}")/.."
+dotnet build src/Breakrail -v q -nologo >/dev/null || exit 1
+data=$(mktemp -d)
+Xvfb :79 -screen 0 1280x720x24 >/dev/null 2>&1 &
+xvfb=$!
+export DISPLAY=:79
+sleep 1
+BREAKRAIL_ADS_CARDS=off dotnet run --no-build --project src/Breakrail -- --data-dir "$data" >"$out/game.log" 2>&1 &
+game=$!
+trap 'kill $game $xvfb 2>/dev/null; rm -rf "$data"' EXIT
+click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep "${3:-1}"; }
+key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep "${2:-0.5}"; }
+shot() { import -window root "$out/$1.png"; }
+pixel() { import -window root "$out/now.png" && convert "$out/now.png" -format "%[pixel:p{$1,$2}]" info:; }
+gold() { case "$(pixel "$1" "$2")" in srgb\(2[0-5][0-9],1[5-9][0-9],[3-7][0-9]\)) return 0;; *) return 1;; esac; }
+# The result screen: the PLAY AGAIN button's gold beside the MAIN MENU button's slate.
+resultShown() {
+  import -window root "$out/now.png"
+  local play menu
+  play=$(convert "$out/now.png" -format '%[pixel:p{600,575}]' info:); menu=$(convert "$out/now.png" -format '%[pixel:p{670,575}]' info:)
+  case "$play $menu" in srgb\(2[0-4][0-9],1[5-9][0-9],[3-7][0-9]\)\ srgb\([3-5][0-9],[5-7][0-9],[7-9][0-9]\)) return 0;; *) return 1;; esac
+}
+log="$data/breakrail.log"
+sleep 14
+click 640 620 4                      # the title: click to continue
+click 976 320 1.5                    # SNOOKER
+click 894 440 1.5                    # 15 REDS
+click 465 430 1.5                    # VS COMPUTER
+click 810 514 0.6                    # HARD
+click 400 310 0.5; xdotool type --delay 120 "Ann"; sleep 0.5
+click 1118 656 4                     # START
+click 356 340 0.8; click 640 557 3   # SET POWER, CONTINUE
+click 640 676 8                      # the help: click to start; the toss
+seen=0; safeties=0; visit=0; idle=0
+end=$((SECONDS + minutes * 60))
+while [ $SECONDS -lt $end ]; do
+  if resultShown; then shot result; break; fi
+  # The computer's plans since the last look, each as it is chosen.
+  lines=$(grep -c "The computer at" "$log" 2>/dev/null); lines=${lines:-0}
+  if [ "$lines" -gt "$seen" ]; then
+    plan=$(grep "The computer at" "$log" | sed -n "$((seen + 1))p" | sed 's/.*The computer at/The computer at/')
+    seen=$((seen + 1)); idle=0
+    echo "$plan" >>"$out/plans.txt"
+    case "$plan" in
+      *"a safety"*)
+        safeties=$((safeties + 1))
+        sleep 2.6; shot "safety-aim-$safeties"
+        sleep 7; shot "safety-leave-$safeties";;
+      *"a pot"*)
+        potted=$(echo "$plan" | sed -n 's/.*, \([0-9]*\) potted in its visit.*/\1/p')
+        [ "${potted:-0}" -eq 0 ] && visit=$((visit + 1))
+        if [ "${potted:-0}" -ge 3 ]; then sleep 3; shot "break-$visit-$(printf %02d "$potted")"; fi;;
+    esac
+    continue
+  fi
+  if gold 1175 530; then             # the person's turn: Tab aims at a fair ball, a soft stroke hits it
+    idle=0
+    key Tab 1; click 1204 360 0.6; click 1204 558 6
+  elif gold 1120 640; then           # the cue ball in hand: put it down where it lies
+    idle=0
+    click 1176 656 2
+  else
+    idle=$((idle + 1))
+    # Nothing to do for a long while: a question after the computer's foul waits; Escape plays on.
+    if [ $idle -ge 15 ]; then key Escape 2; idle=0; fi
+    sleep 2
+  fi
+done
+echo "$out: $(ls "$out" | grep -c '^break-') break pictures in $visit visits, $safeties safeties; plans in $out/plans.txt"

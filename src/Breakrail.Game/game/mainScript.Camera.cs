@@ -29,8 +29,49 @@ public partial class mainScript
     public float orthoAspect;
     public Coroutine? camCoroutine;
 
+    /// <summary>Seconds the projection takes to blend into the top view: it snaps in.</summary>
+    private const float INTO_TOP_VIEW_BLEND_SECONDS = 0.5f;
+
+    /// <summary>Seconds the projection takes to blend back to perspective from the top view: it eases back.</summary>
+    private const float OUT_OF_TOP_VIEW_BLEND_SECONDS = 5f;
+
+    // How the camera eases into place under each rig.
+    private static readonly CameraGlide MENU_GLIDE = new(0.8f, 0.4f);
+    private static readonly CameraGlide COMPUTER_VIEW_GLIDE = new(0.3f, 0.3f);
+    private static readonly CameraGlide TOP_VIEW_GLIDE = new(0.2f, 0.2f);
+    private static readonly CameraGlide IN_GAME_GLIDE = new(0.3f, 0.3f);
+    private static readonly CameraGlide FREE_VIEW_GLIDE = new(0.3f, 0.4f);
+
+    /// <summary>Seconds the in-game rig takes to follow the cue ball across the table.</summary>
+    private const float IN_GAME_FOLLOW_SECONDS = 0.3f;
+
+    /// <summary>Seconds the in-game and free-view rigs take to ease to the pitch dragged.</summary>
+    private const float PITCH_EASE_SECONDS = 0.2f;
+
+    /// <summary>Units the in-game and free-view cameras sit above their rig's pivot.</summary>
+    private const float CAMERA_HEIGHT_OVER_PIVOT = 2f;
+
+    /// <summary>The in-game camera also goes back one unit for each this many degrees it looks down.</summary>
+    private const float PITCH_DEGREES_PER_UNIT_BACK = 2.4f;
+
+    /// <summary>Degrees of aim for each unit the free view slides along the side of the table.</summary>
+    private const float FREE_VIEW_SLIDE_DEGREES_PER_UNIT = 4.5f;
+
+    /// <summary>Seconds after the menu's scene loads before its camera starts to sway.</summary>
+    private const float MENU_SWAY_DELAY_SECONDS = 1.5f;
+
+    /// <summary>The menu camera's sway: its size in units (and degrees), how much deeper it goes along the table, and its pace in radians a second.</summary>
+    private const float MENU_SWAY_SIZE = 1.3f, MENU_SWAY_DEPTH = 1.8f, MENU_SWAY_PACE = 0.18f;
+
+    /// <summary>Reference pixels of pinch that one notch of the wheel stands for.</summary>
+    private const float WHEEL_NOTCH_PINCH_PIXELS = 15f;
+
+    /// <summary>Units the camera moves for each touchDeviderPlatformWise reference pixels of pinch.</summary>
+    private const float PINCH_ZOOM_UNITS = 5f;
+
     /// <summary>Projection blend time into each mode: the top view snaps in, leaving it eases back.</summary>
-    private static float projectionBlendSeconds(CAMERA_MODE mode) => mode == CAMERA_MODE.TOP ? 0.5f : 5f;
+    private static float projectionBlendSeconds(CAMERA_MODE mode) =>
+        mode == CAMERA_MODE.TOP ? INTO_TOP_VIEW_BLEND_SECONDS : OUT_OF_TOP_VIEW_BLEND_SECONDS;
 
     private void cameraMatrixInit()
     {
@@ -162,20 +203,20 @@ public partial class mainScript
 
     /// <summary>
     /// The wheel stands in for the pinch on the desktop, under the pinch's own conditions: a notch is a pinch of
-    /// 15 reference pixels, and scrolling up spreads the fingers (closer).
+    /// WHEEL_NOTCH_PINCH_PIXELS reference pixels, and scrolling up spreads the fingers (closer).
     /// </summary>
     private void wheelZoomStep()
     {
         float notches = World.Input.WheelDelta;
         if (notches == 0f || World.Input.TouchCount > 1) return;
         if (spinSetOn || !bTossDone || cameraMode == CAMERA_MODE.TOP || bBallInHand || !pinchZoomEnabled) return;
-        zoomByPinch(-notches * 15f * screenMul);
+        zoomByPinch(-notches * WHEEL_NOTCH_PINCH_PIXELS * screenMul);
     }
 
     /// <summary>Fingers drawn together by closer pixels move the camera back; apart, nearer.</summary>
     private void zoomByPinch(float closer)
     {
-        float d = camDistance + closer / screenMul / touchDeviderPlatformWise * 5f;
+        float d = camDistance + closer / screenMul / touchDeviderPlatformWise * PINCH_ZOOM_UNITS;
         camDistance = Math.Clamp(d, CAMERA_DISTANCE_MIN, CAMERA_DISTANCE_MAX);
     }
 
@@ -183,12 +224,12 @@ public partial class mainScript
     private void cameraRigOrientationStep()
     {
         inputToRotValue.Y = Math.Clamp(inputToRotValue.Y, CAMERA_Y_MIN, CAMERA_Y_MAX);
-        camParentRotValueY = MathEx.SmoothDampAngle(camParentRotValueY, inputToRotValue.Y, ref camParentRotVelY, 0.2f, World.Time.DeltaTime);
+        camParentRotValueY = MathEx.SmoothDampAngle(camParentRotValueY, inputToRotValue.Y, ref camParentRotVelY, PITCH_EASE_SECONDS, World.Time.DeltaTime);
         camParentRotation = Rotation.Euler(camParentRotValueY, inputToRotValue.X, 0f);
         camParentObjInGameTransform.Rotation = camParentRotation;
         cameraFreeViewParentObjTransform.Rotation = camParentRotation;
         // The free view slides along the side of the table as the aim swings round.
-        cameraFreeViewParentObjTransform.SetPositionZ((MathEx.PingPong(inputToRotValue.X, 180f) - 90f) / 4.5f);
+        cameraFreeViewParentObjTransform.SetPositionZ((MathEx.PingPong(inputToRotValue.X, 180f) - 90f) / FREE_VIEW_SLIDE_DEGREES_PER_UNIT);
     }
 
     private void cameraGlideStep()
@@ -197,49 +238,49 @@ public partial class mainScript
         var parent = cameraObjTransform.Parent;
         if (parent == camParentObjMainMenuTransform)
         {
-            glideCamera(Vector3.Zero, 0.8f, 0.4f, dt);
-            if (World.Time.TimeSinceLevelLoad > 1.5f)
+            glideCamera(Vector3.Zero, MENU_GLIDE, dt);
+            if (World.Time.TimeSinceLevelLoad > MENU_SWAY_DELAY_SECONDS)
             {
                 float a = cameraAnimSpeed;
-                float x = 1.3f * MathF.Sin(a);
-                float y = x * 1.3f * MathF.Cos(a);
-                camParentObjMainMenuTransform.Position = CAM_MENU_PARENT_DEFAULT_POS + new Vector3(x, 0f, 1.8f * y);
+                float x = MENU_SWAY_SIZE * MathF.Sin(a);
+                float y = x * MENU_SWAY_SIZE * MathF.Cos(a);
+                camParentObjMainMenuTransform.Position = CAM_MENU_PARENT_DEFAULT_POS + new Vector3(x, 0f, MENU_SWAY_DEPTH * y);
                 camParentObjMainMenuTransform.EulerAngles = CAM_MENU_PARENT_DEFAULT_ROT + new Vector3(x, y, y);
-                cameraAnimSpeed += 0.18f * dt;
+                cameraAnimSpeed += MENU_SWAY_PACE * dt;
             }
         }
         else if (parent == cameraAiParentObjTransform)
         {
-            glideCamera(Vector3.Zero, 0.3f, 0.3f, dt);
+            glideCamera(Vector3.Zero, COMPUTER_VIEW_GLIDE, dt);
         }
         else if (parent == cameraTopParentObjTransform)
         {
-            glideCamera(Vector3.Zero, 0.2f, 0.2f, dt);
+            glideCamera(Vector3.Zero, TOP_VIEW_GLIDE, dt);
         }
         else if (parent == camParentObjInGameTransform)
         {
             // A bad touch sample can leave these not a number; skip the glide rather than lose the camera.
             if (float.IsFinite(camDistance) && float.IsFinite(camParentRotValueY))
             {
-                var behind = new Vector3(0f, 2f, -camDistance - camParentRotValueY / 2.4f);
-                cameraObjTransform.LocalPosition = MathEx.SmoothDamp(cameraObjTransform.LocalPosition, behind, ref camLocalPosVel, 0.3f, dt);
+                var behind = new Vector3(0f, CAMERA_HEIGHT_OVER_PIVOT, -camDistance - camParentRotValueY / PITCH_DEGREES_PER_UNIT_BACK);
+                cameraObjTransform.LocalPosition = MathEx.SmoothDamp(cameraObjTransform.LocalPosition, behind, ref camLocalPosVel, IN_GAME_GLIDE.PositionSeconds, dt);
             }
-            setCameraLocalRotSmooth(0.3f);
+            setCameraLocalRotSmooth(IN_GAME_GLIDE.AngleSeconds);
             if (!bGameOver)
             {
                 var follow = ballIsStanding && !cueBallPotted ? thisTransform.Position : cueBallPosOnHit;
-                camParentObjInGameTransform.Position = MathEx.SmoothDamp(camParentObjInGameTransform.Position, follow, ref camParentPosVel, 0.3f, dt);
+                camParentObjInGameTransform.Position = MathEx.SmoothDamp(camParentObjInGameTransform.Position, follow, ref camParentPosVel, IN_GAME_FOLLOW_SECONDS, dt);
             }
         }
         else if (parent == cameraFreeViewParentObjTransform)
         {
-            glideCamera(new Vector3(0f, 2f, -camDistance), 0.3f, 0.4f, dt);
+            glideCamera(new Vector3(0f, CAMERA_HEIGHT_OVER_PIVOT, -camDistance), FREE_VIEW_GLIDE, dt);
         }
     }
 
-    private void glideCamera(Vector3 localTarget, float positionTime, float angleTime, float dt)
+    private void glideCamera(Vector3 localTarget, CameraGlide glide, float dt)
     {
-        cameraObjTransform.LocalPosition = MathEx.SmoothDamp(cameraObjTransform.LocalPosition, localTarget, ref camLocalPosVel, positionTime, dt);
-        setCameraLocalRotSmooth(angleTime);
+        cameraObjTransform.LocalPosition = MathEx.SmoothDamp(cameraObjTransform.LocalPosition, localTarget, ref camLocalPosVel, glide.PositionSeconds, dt);
+        setCameraLocalRotSmooth(glide.AngleSeconds);
     }
 }

@@ -90,6 +90,8 @@ public partial class mainScript
             showGuideWithType(GUIDE_TYPE.NO);
             replayOrbitYaw = lastStroke!.Yaw;
             replayBtnObj?.SetActive(false);
+            // The turn's own buttons (practice's AGAIN, the cue ball in hand, the spin) would act on the shot shown.
+            showTurnButtons(false);
             showReplayBar(true);
         }
         replaySpeed = speed;
@@ -121,6 +123,8 @@ public partial class mainScript
     /// <summary>The replay bar's DONE, the back key or the replay key's partner: the table as the shot left it, and the match goes on.</summary>
     public void onClickReplayDoneBtn() => endReplay();
 
+    private void showTurnButtons(bool show) => leftSideBtnsParentRect?.GameObject.SetActive(show);
+
     private void setReplaySpeed(float speed)
     {
         if (!replayShowing) return;
@@ -137,6 +141,7 @@ public partial class mainScript
         replayShowing = false;
         showReplayBar(false);
         putBackTableAfterReplay();
+        showTurnButtons(true);
         World.Time.TimeScale = 1f;
         giveBackTurnControls();
     }

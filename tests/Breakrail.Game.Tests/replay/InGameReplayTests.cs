@@ -147,4 +147,26 @@ public class InGameReplayTests
         for (int p = 0; p < poses.Length; p++) Assert.Equal(poses[p], PoseOfPath(again, p));
         Assert.Equal(sounds, again.Sounds.Count);
     }
+
+    [Fact]
+    public void The_turns_own_buttons_are_away_during_a_replay_and_back_after_it()
+    {
+        var f = new RefereeFixture(GAME_MODE.PRACTICE, type: MODE_TYPE.SOLO);
+        var m = f.Main;
+        m.aimAndStrike(1.5f, 0.9f, Vector2.Zero);
+        f.Run(() => m.ballIsStanding, "the balls to stop", 60 * 60);
+        f.Game.Step();
+        var again = m.World.Find("Canvas/AllParent/InGame/LeftSideBtnsParent/TakeAgainBtn/Btn")!;
+        var spin = m.World.Find("Canvas/AllParent/InGame/LeftSideBtnsParent/SpinBtn/Btn")!;
+        Assert.True(again.ActiveInHierarchy && spin.ActiveInHierarchy);
+
+        m.onClickReplayBtn();
+        Assert.True(m.replayShowing);
+        // Practice's AGAIN pressed here would lay the table the replay is showing and then lose it at DONE.
+        Assert.False(again.ActiveInHierarchy, "practice's AGAIN is pressable during the replay");
+        Assert.False(spin.ActiveInHierarchy, "the spin button is pressable during the replay");
+
+        m.onClickReplayDoneBtn();
+        Assert.True(again.ActiveInHierarchy && spin.ActiveInHierarchy);
+    }
 }

@@ -93,8 +93,21 @@ public static class GuideModels
         return b.Build(name);
     }
 
+    /// <summary>The look at a missed pot: the guide's line, the cue ball's path and the object ball's, each filled when shown.</summary>
+    public const string MissReviewLines = "missReviewLines";
+
+    public static readonly string[] MissReviewParts = { "guide", "cueBall", "objectBall" };
+
+    private static readonly Color[] MissReviewColours = { new(1f, 1f, 1f, 0.75f), new(0.6f, 0.85f, 1f, 0.95f), new(1f, 0.8f, 0.25f, 0.95f) };
+
     public static void Build(World world)
     {
+        var review = world.Create(MissReviewLines);
+        for (int i = 0; i < MissReviewParts.Length; i++)
+            NoShadow(ModelKit.Part(world, review.Transform, MissReviewParts[i], new Mesh("miss review " + MissReviewParts[i]),
+                new Material("miss review " + MissReviewParts[i]) { Color = MissReviewColours[i], MainTexture = Fade(world), Transparent = true, Unlit = true }));
+        review.SetActive(false);
+
         var guide = NewGuideMaterial(world);
         var cueBallDir = new Material("guide cue ball") { Color = new Color(0.75f, 0.9f, 1f, 0.55f), MainTexture = Fade(world), Transparent = true, Unlit = true };
         float onCloth = -(RestHeight - BedHeight) + ClothLift;

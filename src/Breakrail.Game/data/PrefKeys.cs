@@ -44,6 +44,7 @@ public static class PrefKeys
     public const string colourBlindMarks = "colourBlindMarks";
     public const string highContrastGuide = "highContrastGuide";
     public const string uiScalePercent = "uiScalePercent";
+    public const string missReview = "missReview";
     public const string physicsModel = "physicsModel";
 
     // ---- Keys: each action's key, where the player chose one other than its default ----

@@ -43,6 +43,7 @@ public partial class mainScript
         showGuideForAI = readFlag(PrefKeys.showGuideForAI, showGuideForAI);
         playerControls.Keys.Load(prefs, World.Log);
         loadAccessibilitySettings();
+        loadMissReviewSetting();
         loadPhysicsModel();
 
         if (prefs.HasKey(PrefKeys.musicVol))

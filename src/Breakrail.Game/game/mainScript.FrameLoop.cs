@@ -139,6 +139,7 @@ public partial class mainScript
         ballIsStanding = true;
         onBallStand();
         shotJudged?.Invoke();
+        missReviewStep();
     }
 
     /// <summary>

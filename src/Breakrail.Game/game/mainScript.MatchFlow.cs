@@ -111,6 +111,7 @@ public partial class mainScript
         cueBallHeldSteps = 0;
         // A new rack has nothing to show again: the last shot was played on another table.
         lastShotPath.Forget();
+        hideMissReview();
 
         setupBallsForGameMode();
         if (gameMode == GAME_MODE.UK_EIGHT_BALL) InvokeRepeating(nameof(guiBallDisplayUk8BallInvoke), 0.1f, 1f);

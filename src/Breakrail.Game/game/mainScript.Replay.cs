@@ -83,6 +83,7 @@ public partial class mainScript
         if (!replayShowing)
         {
             if (!canReplayLastShot) return;
+            hideMissReview();
             keepTableForReplay();
             replayShowing = true;
             World.Time.TimeScale = 0f;

@@ -41,6 +41,7 @@ public partial class mainScript
         cueBallPosOnHit = thisTransform.Position;
         var cueDir = cueParentObjTransform.Forward;
         var guideHit = predictFirstContact(cueBallPosOnHit, cueDir);
+        noteMissReviewAim(guideHit);
         aimColRingPosOnHit = guideColRingPosVec;
         cueBallReboundVector = guideDirCueBallTrans.Forward;
         guideNormalOnHit = guideHit?.Normal ?? Vector3.Zero;

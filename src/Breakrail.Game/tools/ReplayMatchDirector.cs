@@ -26,6 +26,7 @@ public sealed class ReplayMatchDirector : Component
     {
         _m = GetComponent<mainScript>()!;
         _m.keepingMatches = false;
+        _m.playerNames = new[] { "Player 1", "Player 2" };
         _m.decisionApplied += Judged;
     }
 

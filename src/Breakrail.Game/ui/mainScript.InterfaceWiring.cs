@@ -93,6 +93,8 @@ public partial class mainScript
         findMissionWidgets();
         findPracticeRetakeWidgets();
         findReplayWidgets();
+        findMissReviewWidgets();
+        showMissReviewSetting();
         findMatchChoiceWidgets();
         findControlChoiceWidgets();
         findTouchSparkleWidgets();

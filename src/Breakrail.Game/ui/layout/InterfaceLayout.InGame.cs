@@ -135,6 +135,7 @@ public static partial class InterfaceLayout
         bottom.GameObject.AddComponent<CanvasGroup>();
         bottom.GameObject.AddComponent<blinkingText>();
 
+        BuildMissReviewCard(k, screen);
         BuildBanner(k, screen);
         BuildReplayBar(k, screen);
     }

@@ -34,4 +34,23 @@ public static partial class InterfaceLayout
         }
         cover.GameObject.SetActive(false);
     }
+
+    /// <summary>
+    /// The card of a missed pot, at the bottom left over the table: what the drawn lines are, the cut's error, the
+    /// power and the spin, and a button that puts it and the lines away.
+    /// </summary>
+    private static void BuildMissReviewCard(UiKit k, RectTransform screen)
+    {
+        var card = k.Node(screen, "MissReview", Bottom, new Vector2(0, 150), new Vector2(640, 132));
+        k.Panel(card, UiKit.HudSolid, 18f);
+        k.Label(card, "Title", new Vector2(0, 1), new Vector2(170, -22), new Vector2(300, 30), "WHY DID I MISS?", 20f, UiKit.Gold, TextAnchor.MiddleLeft, bold: true);
+        k.Label(card, "Legend", new Vector2(1, 1), new Vector2(-250, -22), new Vector2(420, 26),
+            "<color=#ffffff>GUIDE</color>   <color=#99d9ff>CUE BALL</color>   <color=#ffcc40>OBJECT BALL</color>", 15f, UiKit.InkDim, TextAnchor.MiddleRight, bold: true);
+        var text = k.Label(card, "Text", Centre, new Vector2(-30, -14), new Vector2(560, 70), "", 18f, UiKit.Ink, TextAnchor.MiddleLeft);
+        text.Wrap = true;
+        var close = k.Button(card, "CloseBtn", new Vector2(1, 0.5f), new Vector2(-40, -14), new Vector2(56, 56), "OK", ButtonLook.Primary, 18f);
+        k.Bind(close, nameof(mainScript.hideMissReview));
+        k.Click(close);
+        card.GameObject.SetActive(false);
+    }
 }

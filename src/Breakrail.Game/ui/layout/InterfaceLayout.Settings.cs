@@ -122,15 +122,19 @@ public static partial class InterfaceLayout
             ("ColourBlindToggle", "COLOUR-BLIND MARKS", nameof(mainScript.colourBlindMarks), nameof(mainScript.onColourBlindMarksToggle)),
             ("HighContrastGuideToggle", "HIGH-CONTRAST GUIDE", nameof(mainScript.highContrastGuide), nameof(mainScript.onHighContrastGuideToggle)),
         };
-        static Vector2 OptionAt(int i) => new(i % 2 == 0 ? -212 : 212, -40 - i / 2 * 84);
+        static Vector2 OptionAt(int i) => new(i % 2 == 0 ? -212 : 212, -38 - i / 2 * 78);
         for (int i = 0; i < switches.Length; i++)
         {
-            var t = k.Switch(g3, switches[i].name, Top, OptionAt(i), new Vector2(404, 66), switches[i].label);
+            var t = k.Switch(g3, switches[i].name, Top, OptionAt(i), new Vector2(404, 62), switches[i].label);
             SettingSwitch(k, t, switches[i].field, switches[i].method);
         }
-        var uiScale = k.Button(g3, "UiScaleBtn", Top, OptionAt(switches.Length), new Vector2(404, 66), "INTERFACE SIZE  100 %", ButtonLook.Secondary, 22f);
+        var uiScale = k.Button(g3, "UiScaleBtn", Top, OptionAt(switches.Length), new Vector2(404, 62), "INTERFACE SIZE  100 %", ButtonLook.Secondary, 22f);
         k.Bind(uiScale, nameof(mainScript.onClickUiScale));
         k.Click(uiScale);
+        var missReview = k.Button(g3, "MissReviewBtn", Top, OptionAt(switches.Length + 1), new Vector2(404, 62),
+            mainScript.missReviewLabel(MISS_REVIEW.EASY_AND_PRACTICE), ButtonLook.Secondary, 20f);
+        k.Bind(missReview, nameof(mainScript.onClickMissReview));
+        k.Click(missReview);
 
         var resetRt = k.Node(screen, "ResetGameBtn", new Vector2(1, 0), new Vector2(0, 0), new Vector2(-32 - 260, 28), new Vector2(260, 64));
         var reset = k.Button(resetRt, "RESET GAME", ButtonLook.Danger, 22f);

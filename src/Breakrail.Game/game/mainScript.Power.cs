@@ -40,6 +40,36 @@ public partial class mainScript
 
     private const string inGamePath = "Canvas/AllParent/InGame/";
 
+    /// <summary>Canvas units the shown power panel stands in from its screen edge, on a tablet and elsewhere.</summary>
+    private const float POWER_PANEL_INSET_TABLET = 70f, POWER_PANEL_INSET = 130f;
+
+    /// <summary>Canvas units the side buttons (spin, move the cue ball) stand in from their screen edge.</summary>
+    private const float SIDE_BUTTONS_INSET = 100f;
+
+    /// <summary>A flick strikes once the slider has come back under the deepest pull divided by this.</summary>
+    private const float POWER_FLICK_RETURN_DIVISOR = 2f;
+
+    /// <summary>A drawn cue strikes once it has come forward to under the deepest pull divided by this.</summary>
+    private const float DRAG_CUE_RETURN_DIVISOR = 3f;
+
+    /// <summary>Reference pixels the cue is drawn back along its line for full power.</summary>
+    private const float DRAG_CUE_FULL_PULL_PIXELS = 70f;
+
+    /// <summary>A forward stroke this slow or slower (in seconds from the deepest pull) halves the power; a quicker one loses less.</summary>
+    private const float DRAG_CUE_SLOW_STROKE_SECONDS = 1f;
+
+    /// <summary>The cue is cut where it passes this many near-plane distances in front of the camera.</summary>
+    private const float CUE_CUT_NEAR_PLANES = 2f;
+
+    /// <summary>The help hands' swing back and forth: its pace, its length, and the part of it at the start of each way spent out of sight.</summary>
+    private const float HELP_HAND_PACE = 1.4f, HELP_HAND_CYCLE = 1.5f, HELP_HAND_REST = 0.5f;
+
+    /// <summary>Canvas units the power-flick hand sweeps down the slider, and where its sweep starts below the slider's top.</summary>
+    private const float FLICK_HAND_SWEEP = 250f, FLICK_HAND_TOP = 40f;
+
+    /// <summary>Scene units the drag-cue hand sweeps back along the cue, and where its sweep starts behind the cue ball.</summary>
+    private const float DRAG_HAND_SWEEP = 6f, DRAG_HAND_NEAREST = 2f;
+
     /// <summary>Looks the power meters, the spin control and their buttons up by path; a part the layout lacks stays null.</summary>
     private void findShotWidgets()
     {
@@ -90,12 +120,12 @@ public partial class mainScript
         setInitialStrikePower();
         bool right = handMode[(int)currentTurn] == HAND_MODE.Right;
         if (powerMetersParentRectTrans is { } panel) anchorX(panel, right ? 1f : 0f, right ? 0f : 1f);
-        float inset = iPadDevice ? 70f : 130f;
+        float inset = iPadDevice ? POWER_PANEL_INSET_TABLET : POWER_PANEL_INSET;
         uiAnimatorPowerMeter.targetPosX = right ? -inset : inset;
         if (leftSideBtnsParentRect is { } side)
         {
             anchorX(side, right ? 0f : 1f, right ? 1f : 0f);
-            side.SetAnchoredPositionX(right ? 100f : -100f);
+            side.SetAnchoredPositionX(right ? SIDE_BUTTONS_INSET : -SIDE_BUTTONS_INSET);
         }
         if (spinOkBtnRect is { } spinOk) anchorX(spinOk, right ? 1f : 0f, right ? 1f : 0f);
         if (okBtnRect is { } ok) anchorX(ok, right ? 1f : 0f, right ? 1f : 0f);
@@ -211,7 +241,7 @@ public partial class mainScript
         if (powerMeterActive)
         {
             // Flicked back past half the pull: that is a shot. Let go still drawn back: no shot.
-            if (strikePowerVal > 0f && controlPowerFlickSliderVal < strikePowerVal / 2f) hitTheBall(strikePowerVal);
+            if (strikePowerVal > 0f && controlPowerFlickSliderVal < strikePowerVal / POWER_FLICK_RETURN_DIVISOR) hitTheBall(strikePowerVal);
             controlPowerFlickSliderVal = 0f;
             strikePowerVal = 0f;
             cueDistance = 0f;
@@ -228,11 +258,11 @@ public partial class mainScript
         bool show = helpHandPos > 0f;
         helpHandPowerFlickObj?.SetActive(show);
         if (show && helpHandPowerFlickObj?.Transform is RectTransform hand)
-            hand.AnchoredPosition = new Vector2(0f, -250f * helpHandPos - 40f);
+            hand.AnchoredPosition = new Vector2(0f, -FLICK_HAND_SWEEP * helpHandPos - FLICK_HAND_TOP);
     }
 
     /// <summary>Help hands sweep for two thirds of each cycle and rest for the last third.</summary>
-    private float helpHandPhase() => MathEx.PingPong(World.Time.Time * 1.4f, 1.5f) - 0.5f;
+    private float helpHandPhase() => MathEx.PingPong(World.Time.Time * HELP_HAND_PACE, HELP_HAND_CYCLE) - HELP_HAND_REST;
 
     // ---- Drag cue ----
 
@@ -258,7 +288,7 @@ public partial class mainScript
         if (input.PointerUp)
         {
             endDragCueGesture();
-            if (strikePowerVal > 0f && controlDragSliderVal < strikePowerVal / 3f) dragCueStrike();
+            if (strikePowerVal > 0f && controlDragSliderVal < strikePowerVal / DRAG_CUE_RETURN_DIVISOR) dragCueStrike();
             controlDragShotStartTime = 0f;
             controlDragSliderVal = 0f;
             strikePowerVal = 0f;
@@ -268,7 +298,7 @@ public partial class mainScript
 
         if (!settingPowerNow) return;
         float d = dragCueDrawPixels(input.PointerPosition);
-        controlDragSliderVal = Math.Clamp(d / (70f * screenMul), 0f, 1f);
+        controlDragSliderVal = Math.Clamp(d / (DRAG_CUE_FULL_PULL_PIXELS * screenMul), 0f, 1f);
         if (controlDragSliderVal > strikePowerVal) strikePowerVal = controlDragSliderVal;
         if (controlDragSliderVal < strikePowerVal && controlDragShotStartTime == 0f) controlDragShotStartTime = World.Time.TimeSinceLevelLoad;
         if (strikePowerVal > 0f && controlDragSliderVal == 0f)
@@ -307,7 +337,7 @@ public partial class mainScript
         var camera = cameraObjCamera;
         var a = cueGroupTransform.Position;
         var b = a - cueObjectTransform.Forward * CueModels.CueLength;
-        float near = camera.NearClipPlane * 2f;
+        float near = camera.NearClipPlane * CUE_CUT_NEAR_PLANES;
         var sa = camera.WorldToScreenPoint(a);
         var sb = camera.WorldToScreenPoint(b);
         if (sa.Z < near) return false;
@@ -340,7 +370,7 @@ public partial class mainScript
     /// <summary>A slow forward stroke loses power: a second or more halves it.</summary>
     private void dragCueStrike()
     {
-        float power = strikePowerVal / (1f + Math.Clamp(World.Time.TimeSinceLevelLoad - controlDragShotStartTime, 0f, 1f));
+        float power = strikePowerVal / (1f + Math.Clamp(World.Time.TimeSinceLevelLoad - controlDragShotStartTime, 0f, DRAG_CUE_SLOW_STROKE_SECONDS));
         strikePowerVal = power;
         hitTheBall(power);
     }
@@ -352,7 +382,7 @@ public partial class mainScript
         bool show = helpHandPos > 0f && cueOnScreen(out tip, out butt);
         helpHandDragCueObj?.SetActive(show);
         if (!show) return;
-        cueHelpHandAnimTrans.LocalPosition = new Vector3(0f, 0f, -6f * helpHandPos - 2f);
+        cueHelpHandAnimTrans.LocalPosition = new Vector3(0f, 0f, -DRAG_HAND_SWEEP * helpHandPos - DRAG_HAND_NEAREST);
         if (helpHandDragCueObj?.Transform is not RectTransform hand) return;
         var vp = cameraObjCamera.WorldToViewportPoint(cueHelpHandAnimTrans.Position);
         var size = inGameSize;

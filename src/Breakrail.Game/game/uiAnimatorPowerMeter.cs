@@ -15,6 +15,12 @@ public sealed class uiAnimatorPowerMeter : Component
 
     static uiAnimatorPowerMeter() => ClassWideState.Remember(typeof(uiAnimatorPowerMeter));
 
+    /// <summary>Seconds the panel takes to ease in or out.</summary>
+    private const float SLIDE_SECONDS = 0.15f;
+
+    /// <summary>How far the hidden panel slides, in insets: a tenth of the inset past the screen edge.</summary>
+    private const float HIDDEN_SLIDE_INSETS = 1.1f;
+
     public float animValue = 1f;
     public float animVel;
     public RectTransform? rectTransform;
@@ -30,9 +36,8 @@ public sealed class uiAnimatorPowerMeter : Component
     protected override void Update()
     {
         float dt = mainScript.deltaTimeCustom > 0f ? mainScript.deltaTimeCustom : World.Time.UnscaledDeltaTime;
-        animValue = MathEx.SmoothDamp(animValue, animTarget, ref animVel, 0.15f, dt);
-        // Hidden sits just past the screen edge, a tenth of the inset beyond it.
-        rectTransform?.SetAnchoredPositionX(targetPosX - 1.1f * targetPosX * animValue);
+        animValue = MathEx.SmoothDamp(animValue, animTarget, ref animVel, SLIDE_SECONDS, dt);
+        rectTransform?.SetAnchoredPositionX(targetPosX - HIDDEN_SLIDE_INSETS * targetPosX * animValue);
         if (canvasGroupComponent is not null) canvasGroupComponent.Alpha = 1f - animValue;
     }
 }

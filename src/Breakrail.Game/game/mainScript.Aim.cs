@@ -31,6 +31,24 @@ public partial class mainScript
     /// <summary>The most a single frame's drag turns the cue, so that a jump of the pointer cannot spin it round.</summary>
     public const float AIM_MAX_DEGREES_PER_FRAME = 11f;
 
+    /// <summary>Degrees the last frame of a flick must have turned the cue for the aim to coast on.</summary>
+    private const float AIM_FLICK_MIN_DEGREES = 0.5f;
+
+    /// <summary>Share of its turn a coasting aim keeps each frame, and the turn under which it stops.</summary>
+    private const float AIM_COAST_KEEP_PER_FRAME = 0.951f, AIM_COAST_STOP_DEGREES = 0.0001f;
+
+    /// <summary>A drag pitches the view only when it runs this many times more up or down than across.</summary>
+    private const float PITCH_DRAG_STEEPNESS = 4f;
+
+    /// <summary>Seconds the cue takes to ease round to the aim.</summary>
+    private const float AIM_EASE_SECONDS = 0.05f;
+
+    /// <summary>Reference pixels at each side of the screen, where the on-screen controls sit, that take no tap to aim.</summary>
+    private const float TAP_TO_AIM_SIDE_MARGIN = 70f;
+
+    /// <summary>The longest press on a ball, in seconds, that is still a tap to aim at it.</summary>
+    private const float TAP_TO_AIM_SECONDS = 0.2f;
+
     /// <summary>The strip a drag starts in decides its rate for the whole drag.</summary>
     private void fineAimFactorStep(Vector2 pressedAt)
     {
@@ -59,7 +77,7 @@ public partial class mainScript
                 break;
             case TouchPhase.Ended:
                 // Only a flick coasts: a drag let go at an ordinary pace stops where the finger stopped.
-                if (touchSpeed >= AIM_FLICK_SPEED && MathF.Abs(inputValues.X) > 0.5f) camEasingActive = true;
+                if (touchSpeed >= AIM_FLICK_SPEED && MathF.Abs(inputValues.X) > AIM_FLICK_MIN_DEGREES) camEasingActive = true;
                 else inputValues.X = 0f;
                 inputValues.Y = 0f;
                 touchSpeed = 0f;
@@ -86,8 +104,8 @@ public partial class mainScript
 
     private void aimCoastingStep()
     {
-        inputValues.X *= 0.951f;
-        if (MathF.Abs(inputValues.X) < 0.0001f || spinSetOn || bBallInHand || cameraMode == CAMERA_MODE.TOP)
+        inputValues.X *= AIM_COAST_KEEP_PER_FRAME;
+        if (MathF.Abs(inputValues.X) < AIM_COAST_STOP_DEGREES || spinSetOn || bBallInHand || cameraMode == CAMERA_MODE.TOP)
         {
             inputValues.X = 0f;
             camEasingActive = false;
@@ -106,7 +124,7 @@ public partial class mainScript
         }
         turnAim(turn + controlsTurnThisFrame);
         controlsTurnThisFrame = 0f;
-        if (cameraMode != CAMERA_MODE.TOP && MathF.Abs(inputValues.Y) > 4f * MathF.Abs(inputValues.X)) inputToRotValue.Y -= inputValues.Y;
+        if (cameraMode != CAMERA_MODE.TOP && MathF.Abs(inputValues.Y) > PITCH_DRAG_STEEPNESS * MathF.Abs(inputValues.X)) inputToRotValue.Y -= inputValues.Y;
     }
 
     /// <summary>The dial's turn for a drag of degrees (x, y) with the pointer at fromBall on the screen: its part round the ball.</summary>
@@ -122,7 +140,7 @@ public partial class mainScript
     {
         inputToRotTarget.X += degrees;
         float vel = inputToRotVel.X;
-        inputToRotValue.X = MathEx.SmoothDampAngle(inputToRotValue.X, inputToRotTarget.X, ref vel, 0.05f, World.Time.DeltaTime);
+        inputToRotValue.X = MathEx.SmoothDampAngle(inputToRotValue.X, inputToRotTarget.X, ref vel, AIM_EASE_SECONDS, World.Time.DeltaTime);
         inputToRotVel.X = vel;
     }
 
@@ -134,12 +152,12 @@ public partial class mainScript
     }
 
     /// <summary>
-    /// A press on a ball notes it; a release on the same ball within 0.2 s aims at it. Presses and releases in the
-    /// 70-unit side margins, where the on-screen controls sit, are not taps.
+    /// A press on a ball notes it; a release on the same ball soon after aims at it. Presses and releases in the
+    /// side margins, where the on-screen controls sit, are not taps.
     /// </summary>
     internal void tapToAimInput(float pointerX, bool pressed, int? ball)
     {
-        float margin = 70f * screenMul;
+        float margin = TAP_TO_AIM_SIDE_MARGIN * screenMul;
         if (pointerX <= margin || pointerX >= World.Screen.Width - margin) return;
         float now = World.Time.TimeSinceLevelLoad;
         if (pressed)
@@ -151,7 +169,7 @@ public partial class mainScript
             }
             return;
         }
-        if (now - tapToAimStartTime < 0.2f && tapToAimBallNum != -1 && ball == tapToAimBallNum)
+        if (now - tapToAimStartTime < TAP_TO_AIM_SECONDS && tapToAimBallNum != -1 && ball == tapToAimBallNum)
             resetCueAndCamDirection(tapToAimBallNum - 1);
         tapToAimBallNum = -1;
     }

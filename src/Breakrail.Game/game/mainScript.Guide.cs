@@ -21,6 +21,15 @@ public partial class mainScript
     public Color guideWhiteColor = new(1f, 1f, 1f, 120f / 255f);
     public bool showGuideForAI = false;
 
+    /// <summary>The stretch of the cue ball's and the first ball's arrows, in the full guide and in the long one.</summary>
+    private static readonly GuideArrows FULL_GUIDE_ARROWS = new(1.6f, 4f), LONG_GUIDE_ARROWS = new(4f, 10f);
+
+    /// <summary>Scene units the line stops short of where the cue ball meets what it hits, so that it ends inside the ring.</summary>
+    private const float GUIDE_LINE_SHORT_OF_CONTACT = 0.43f;
+
+    /// <summary>Degrees of cut from which the cue ball's path leaves along the tangent line.</summary>
+    private const float TANGENT_LINE_FROM_CUT_DEGREES = 5f;
+
     internal void showGuideWithType(GUIDE_TYPE val)
     {
         keepCueBallGuideColourApart();
@@ -31,10 +40,9 @@ public partial class mainScript
         guideDirCueBallTrans.GameObject.SetActive(arrows);
         guideDirTargetTrans.GameObject.SetActive(arrows);
         if (!arrows) return;
-        float cueLength = val == GUIDE_TYPE.LONG ? 4f : 1.6f;
-        float targetLength = val == GUIDE_TYPE.LONG ? 10f : 4f;
-        guideDirCueBallScalerTrans.SetLocalScaleZ(cueLength);
-        guideDirTargetScalerTrans.SetLocalScaleZ(targetLength);
+        var stretch = val == GUIDE_TYPE.LONG ? LONG_GUIDE_ARROWS : FULL_GUIDE_ARROWS;
+        guideDirCueBallScalerTrans.SetLocalScaleZ(stretch.CueBall);
+        guideDirTargetScalerTrans.SetLocalScaleZ(stretch.FirstBall);
     }
 
     private void updateGuide()
@@ -83,7 +91,7 @@ public partial class mainScript
         guideDirTargetTrans.Rotation = contact.TargetRotation;
         lastTargetVector = guideDirTargetTrans.Forward;
 
-        guideMainLineTransform.SetLocalScaleZ(hit.Distance - 0.43f);
+        guideMainLineTransform.SetLocalScaleZ(hit.Distance - GUIDE_LINE_SHORT_OF_CONTACT);
         showGuideParts(ballHit ? ballNumber(hit.Collider.GameObject) : 0, hit.Collider.Tag);
     }
 
@@ -112,14 +120,15 @@ public partial class mainScript
     }
 
     /// <summary>
-    /// Yaw turn of the cue ball's path off the line of centres: a right angle (the tangent line) for cuts of 5
-    /// degrees or more, growing linearly from straight on for thinner ones, away from the side the ball was hit on.
+    /// Yaw turn of the cue ball's path off the line of centres: a right angle (the tangent line) for cuts of
+    /// TANGENT_LINE_FROM_CUT_DEGREES or more, growing linearly from straight on for thinner ones, away from the side
+    /// the ball was hit on.
     /// </summary>
     public static float cueBallDeflection(Vector3 cuePos, Vector3 targetCentre, Vector3 centres, float cutAngle)
     {
         var d = cuePos - targetCentre;
         float side = centres.Z * d.X - centres.X * d.Z;
-        float turn = MathF.Min(cutAngle, 5f) / 5f * 90f;
+        float turn = MathF.Min(cutAngle, TANGENT_LINE_FROM_CUT_DEGREES) / TANGENT_LINE_FROM_CUT_DEGREES * 90f;
         return side > 0f ? -turn : side < 0f ? turn : 0f;
     }
 

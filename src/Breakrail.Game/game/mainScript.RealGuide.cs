@@ -16,6 +16,9 @@ public partial class mainScript
     /// <summary>The longest the guide's trial of a shot runs, in simulated seconds.</summary>
     public const float REAL_GUIDE_SECONDS = 6f;
 
+    /// <summary>The power bar's setting above which the guide tries the power it shows.</summary>
+    private const float REAL_GUIDE_SHOWN_POWER_FROM = 0.05f;
+
     private StrikeSimulator? _tableCopy;
 
     /// <summary>The copy of the table the guide and the computer try their strikes on.</summary>
@@ -32,7 +35,7 @@ public partial class mainScript
     public void invalidateRealGuide() => realGuideTableVersion++;
 
     /// <summary>The power the guide tries: the power bar's setting while it shows one, else a medium shot.</summary>
-    private float guideShotPower() => strikePowerVal > 0.05f ? strikePowerVal : REAL_GUIDE_POWER;
+    private float guideShotPower() => strikePowerVal > REAL_GUIDE_SHOWN_POWER_FROM ? strikePowerVal : REAL_GUIDE_POWER;
 
     private void updateRealGuide(Vector3 cuePos, Vector3 dir)
     {
@@ -55,7 +58,7 @@ public partial class mainScript
         // The line runs to where the cue ball meets its first ball or cushion, squirt and swerve included.
         var run = ghost - cuePos;
         if (run.LengthSquared() > 1e-8f) guideMainLineTransform.Rotation = Rotation.LookRotation(new Vector3(run.X, 0f, run.Z));
-        guideMainLineTransform.SetLocalScaleZ(MathF.Max(0f, run.Length() - 0.43f));
+        guideMainLineTransform.SetLocalScaleZ(MathF.Max(0f, run.Length() - GUIDE_LINE_SHORT_OF_CONTACT));
 
         if (!r.CushionFirst)
         {

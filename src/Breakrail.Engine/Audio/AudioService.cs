@@ -157,6 +157,9 @@ public sealed class AudioService
         return false;
     }
 
+    /// <summary>Whether handle sounds on the output now, so a change to it can be heard.</summary>
+    internal bool HasVoice(int handle) => Voice(handle) is not null;
+
     private int? Voice(int handle) => _output is not null && _voices.TryGetValue(handle, out int v) && v >= 0 ? v : null;
 
     /// <summary>Ends the frame: starts the merged bursts, moves the clock to realTime and feeds the output.</summary>

@@ -33,6 +33,8 @@ public sealed class AudioSource : Component
         _pitch = Math.Clamp(pitch, AudioMixer.MinRate, AudioMixer.MaxRate);
         _tone = Math.Clamp(tone, 0f, 1f);
         var audio = World.Audio;
+        // Without a voice to hear it (no device, or nothing playing) the pan is not worked out.
+        if (!audio.HasVoice(_voice)) return;
         audio.Adjust(_voice, new VoiceSettings(_volume, Spatial ? audio.PanOf(Transform.Position) : 0f, _pitch, _tone));
     }
 

@@ -11,6 +11,11 @@ public class Transform
     private readonly List<Transform> _children = new();
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _dirty = true;
+    // The world rotation and the inverse matrix are kept as the matrix is: every moving ball reads them each step.
+    private Quaternion _rotation = Quaternion.Identity;
+    private bool _rotationDirty = true;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _inverseDirty = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -79,7 +84,15 @@ public class Transform
     /// <summary>Rotation in the world; setting it keeps the parent and changes LocalRotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (_rotationDirty)
+            {
+                _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationDirty = false;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -130,8 +143,12 @@ public class Transform
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inv);
-            return inv;
+            if (_inverseDirty)
+            {
+                Matrix4x4.Invert(LocalToWorldMatrix, out _worldToLocal);
+                _inverseDirty = false;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -252,11 +269,12 @@ public class Transform
     /// <summary>Bumped each time the transform (or a parent) changes after its world matrix was last read.</summary>
     internal int Version { get; private set; }
 
+    // A transform whose caches are all stale has stale children too: each cache is filled from the parent's.
     private void MarkDirty()
     {
-        if (_dirty) return;
-        _dirty = true;
-        Version++;
+        if (_dirty && _rotationDirty) return;
+        if (!_dirty) Version++;
+        _dirty = _rotationDirty = _inverseDirty = true;
         foreach (var c in _children) c.MarkDirty();
     }
 

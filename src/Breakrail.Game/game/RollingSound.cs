@@ -43,9 +43,10 @@ public sealed class RollingSound : Component
     {
         var v = _body.Velocity;
         float speed = new Vector2(v.X, v.Z).Length();
-        bool onCloth = !_body.IsKinematic && MathF.Abs(_body.Transform.Position.Y - TableGeometry.RestHeight) < OnClothTolerance;
+        // The speed first: most balls stand most of the time, and the height costs a world matrix.
         // A paused game holds its balls still, whatever speed they will go on at.
-        bool heard = mainScript.soundEnabled && World.Time.TimeScale > 0f && onCloth && speed > (_rolling ? mainScript.BALL_STANDING_VEL : StartSpeed);
+        bool heard = speed > (_rolling ? mainScript.BALL_STANDING_VEL : StartSpeed) && mainScript.soundEnabled && World.Time.TimeScale > 0f
+            && !_body.IsKinematic && MathF.Abs(_body.Transform.Position.Y - TableGeometry.RestHeight) < OnClothTolerance;
         if (heard)
         {
             float top = _main.contactTopSpeed;

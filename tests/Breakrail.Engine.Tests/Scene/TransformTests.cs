@@ -95,4 +95,50 @@ public class TransformTests
         var b = _world.Create("b", a.Transform);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
+    /// <summary>
+    /// The kept world rotation and inverse of a grandchild stay true however the reads and the changes above it
+    /// interleave.
+    /// </summary>
+    [Theory]
+    [InlineData("rotation")]
+    [InlineData("position")]
+    [InlineData("inverse")]
+    [InlineData("none")]
+    public void A_grandchilds_kept_world_placement_follows_every_change_above_it(string readBetween)
+    {
+        var root = _world.Create("root");
+        var mid = _world.Create("mid", root.Transform);
+        var leaf = _world.Create("leaf", mid.Transform);
+        mid.Transform.LocalPosition = new Vector3(0, 1, 2);
+        leaf.Transform.LocalPosition = new Vector3(3, 0, 0);
+        leaf.Transform.LocalEulerAngles = new Vector3(10, 0, 0);
+        var changes = new Action[]
+        {
+            () => root.Transform.Position = new Vector3(5, 0, 0),
+            () => root.Transform.EulerAngles = new Vector3(0, 90, 0),
+            () => mid.Transform.LocalEulerAngles = new Vector3(0, 0, 45),
+            () => root.Transform.LocalScale = new Vector3(2, 2, 2),
+            () => root.Transform.Rotate(new Vector3(0, 30, 0), Space.World),
+            () => mid.Transform.SetParent(null, true),
+            () => mid.Transform.SetParent(root.Transform, false),
+        };
+        foreach (var change in changes)
+        {
+            change();
+            switch (readBetween)
+            {
+                case "rotation": _ = leaf.Transform.Rotation; break;
+                case "position": _ = leaf.Transform.Position; break;
+                case "inverse": _ = leaf.Transform.WorldToLocalMatrix; break;
+            }
+            // A second change, met by whatever the read left kept.
+            root.Transform.Rotate(new Vector3(7, 0, 0), Space.Self);
+            // The matrix is built from the local values alone, so it tells the kept rotation's truth.
+            var t = leaf.Transform;
+            var along = Vector3.Normalize(t.TransformPoint(new Vector3(0, 0, 1)) - t.Position);
+            AssertClose(along, t.Forward);
+            AssertClose(Vector3.Zero, t.InverseTransformPoint(t.Position));
+            AssertClose(new Vector3(1, 0, 0), t.InverseTransformPoint(t.TransformPoint(new Vector3(1, 0, 0))));
+        }
+    }
 }

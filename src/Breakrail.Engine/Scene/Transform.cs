@@ -16,6 +16,9 @@ public class Transform
     private bool _rotationDirty = true;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _inverseDirty = true;
+    // Whether a child filled a cache from this one since this one last changed: only then must a change reach the
+    // children (a ball's meshes, unread without a window, are not visited every step).
+    private bool _childCached;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -88,7 +91,12 @@ public class Transform
         {
             if (_rotationDirty)
             {
-                _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                if (Parent is null) _rotation = _localRotation;
+                else
+                {
+                    _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                    Parent._childCached = true;
+                }
                 _rotationDirty = false;
             }
             return _rotation;
@@ -131,7 +139,12 @@ public class Transform
             {
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
                     * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+                if (Parent is null) _localToWorld = local;
+                else
+                {
+                    _localToWorld = local * Parent.LocalToWorldMatrix;
+                    Parent._childCached = true;
+                }
                 _dirty = false;
             }
             return _localToWorld;
@@ -269,12 +282,12 @@ public class Transform
     /// <summary>Bumped each time the transform (or a parent) changes after its world matrix was last read.</summary>
     internal int Version { get; private set; }
 
-    // A transform whose caches are all stale has stale children too: each cache is filled from the parent's.
     private void MarkDirty()
     {
-        if (_dirty && _rotationDirty) return;
         if (!_dirty) Version++;
         _dirty = _rotationDirty = _inverseDirty = true;
+        if (!_childCached) return;
+        _childCached = false;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -46,7 +46,7 @@ public partial class mainScript
     public const int TIME_TRIAL_FIRST_RACK_POT_SECONDS = 10;
     /// <summary>Time trial: seconds a scratch costs.</summary>
     public const int TIME_TRIAL_SCRATCH_SECONDS = 30;
-    /// <summary>Time trial: how much a scratch or a shot that pots nothing takes off the multiplier, and a single pot adds.</summary>
+    /// <summary>Time trial: how much a scratch or a shot that pots nothing takes off the multiplier, and each pot of a run adds.</summary>
     public const float TIME_TRIAL_MULTIPLIER_STEP = 0.5f;
 
     // ---- Pictures, spin, break, cloth, cues ----

@@ -19,6 +19,15 @@ public partial class mainScript
 
     private static readonly Color matrixSlotEmpty = new(1f, 1f, 1f, 0.3f);
 
+    /// <summary>Seconds the solo mode's opening banner stays, and the banner of each new rack.</summary>
+    private const float SOLO_START_BANNER_SECONDS = 5f, SOLO_RACK_BANNER_SECONDS = 3f;
+
+    /// <summary>Practice asks for an advertising card after every this many racks cleared.</summary>
+    private const int PRACTICE_RACKS_PER_CARD = 2;
+
+    /// <summary>A run of this many pots in the time trial is cashed in at once.</summary>
+    private const int TIME_TRIAL_LONGEST_RUN = 6;
+
     private bool isSoloMode => gameMode is GAME_MODE.PRACTICE or GAME_MODE.TIME_TRIAL or GAME_MODE.MATRIX;
 
     private void findSoloWidgets()
@@ -97,7 +106,7 @@ public partial class mainScript
             GAME_MODE.MATRIX => "Matrix Mode Start",
             _ => "Time Trial Start",
         };
-        showNotification(text, 5f);
+        showNotification(text, SOLO_START_BANNER_SECONDS);
     }
 
     /// <summary>
@@ -112,7 +121,7 @@ public partial class mainScript
             {
                 practiceCurRackNum += 1;
                 soloModesNextRack();
-                if (practiceCurRackNum % 2 == 0)
+                if (practiceCurRackNum % PRACTICE_RACKS_PER_CARD == 0)
                 {
                     practiceInterstitialAsked?.Invoke();
                     showInterstitialAd();
@@ -145,22 +154,22 @@ public partial class mainScript
     }
 
     /// <summary>
-    /// A shot that pots nothing ends the run: a run of b balls adds half of b to the multiplier (half for a single
-    /// ball) and no run at all takes half away. Six balls in a run cash it in at once.
+    /// A shot that pots nothing ends the run: a run of b balls adds b steps to the multiplier (one for a single ball)
+    /// and no run at all takes a step away. The longest run cashes it in at once.
     /// </summary>
     private void timeTrialMultiplierStep()
     {
         int run = ttBackToBackPots;
         if (!ballPottedInThisTurn)
         {
-            if (run > 1) ttScoreMultiplier += 0.5f * run;
-            else if (run == 1) ttScoreMultiplier += 0.5f;
-            else ttScoreMultiplier = MathF.Max(ttScoreMultiplier - 0.5f, 1f);
+            if (run > 1) ttScoreMultiplier += TIME_TRIAL_MULTIPLIER_STEP * run;
+            else if (run == 1) ttScoreMultiplier += TIME_TRIAL_MULTIPLIER_STEP;
+            else ttScoreMultiplier = MathF.Max(ttScoreMultiplier - TIME_TRIAL_MULTIPLIER_STEP, 1f);
             endTimeTrialRun();
         }
-        if (ttBackToBackPots > 5)
+        if (ttBackToBackPots >= TIME_TRIAL_LONGEST_RUN)
         {
-            ttScoreMultiplier += 0.5f * ttBackToBackPots;
+            ttScoreMultiplier += TIME_TRIAL_MULTIPLIER_STEP * ttBackToBackPots;
             endTimeTrialRun();
         }
         ttScoreMultiplier = MathF.Floor(10f * ttScoreMultiplier) / 10f;
@@ -194,7 +203,7 @@ public partial class mainScript
         resetCueAndCamDirection(-1);
         updateGuide();
         int rack = gameMode == GAME_MODE.TIME_TRIAL ? ttCurrentRackNum : practiceCurRackNum;
-        showNotification("Rack: " + (rack + 1), 3f);
+        showNotification("Rack: " + (rack + 1), SOLO_RACK_BANNER_SECONDS);
     }
 
     /// <summary>Held down, the matrix button shows each ball's number over it on the table.</summary>

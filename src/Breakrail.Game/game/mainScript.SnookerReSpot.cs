@@ -12,6 +12,9 @@ public partial class mainScript
     /// <summary>Places tried behind a yellow, green, brown or blue spot (and in front of any spot) when no spot is free.</summary>
     private const int ReSpotSteps = 15;
 
+    /// <summary>Seconds the balls stay held still once the colours are back on the table.</summary>
+    private const float ReSpotHoldSeconds = 0.5f;
+
     /// <summary>Puts every potted colour from index max(loopStart, 15) up to 20 back on the table.</summary>
     public void snookerReSpotColorBall(int loopStart)
     {
@@ -30,7 +33,7 @@ public partial class mainScript
         }
         for (int k = waiting.Count - 1; k >= 0; k--) putColourBack(waiting[k], reSpotPlace(waiting[k]));
 
-        Invoke(nameof(snookerNonKinematicAfterReSpot), 0.5f);
+        Invoke(nameof(snookerNonKinematicAfterReSpot), ReSpotHoldSeconds);
     }
 
     /// <summary>Frees the object balls again after a re-spot, unless the cue ball is in hand (its placement frees them).</summary>

@@ -27,6 +27,33 @@ public partial class mainScript
     /// <summary>Where the cue stood when it was last put away.</summary>
     public Vector3 cueParkedFrom;
 
+    /// <summary>The tip's gap behind the cue ball's centre, and how much further back it draws at full power.</summary>
+    private const float CUE_TIP_GAP = 0.6f, CUE_FULL_DRAW_BACK = 3.5f;
+
+    /// <summary>Radius of the cast along the butt's line that finds a ball or cushion behind the cue ball.</summary>
+    private const float CUE_BUTT_CAST_RADIUS = 0.11f;
+
+    /// <summary>Height over what lies behind the cue ball that the butt is lifted to clear, and the most it tilts, in degrees.</summary>
+    private const float CUE_BUTT_CLEARANCE = 0.44f, CUE_MOST_TILT_DEGREES = 20f;
+
+    /// <summary>Seconds the cue takes to ease to its tilt.</summary>
+    private const float CUE_TILT_EASE_SECONDS = 0.07f;
+
+    /// <summary>The put-away cue parks this far to the side of where its line meets the table's bounds, and no further than this from the table's centre.</summary>
+    private const float CUE_PARK_ALONG_CUSHION = 4f, CUE_PARK_MOST_FROM_CENTRE = 32f;
+
+    /// <summary>Seconds the cue takes to ease its position and its angles to the ball when it is taken up.</summary>
+    private const float CUE_TAKE_UP_POSITION_SECONDS = 0.3f, CUE_TAKE_UP_ANGLE_SECONDS = 0.15f;
+
+    /// <summary>Seconds the cue takes to ease its position and its angles to its parking place when it is put away.</summary>
+    private const float CUE_PUT_AWAY_POSITION_SECONDS = 0.4f, CUE_PUT_AWAY_ANGLE_SECONDS = 0.3f;
+
+    /// <summary>The put-away cue turns straight within this distance of its parking place, and is out of sight within this one.</summary>
+    private const float CUE_PUT_AWAY_TURNS_WITHIN = 10f, CUE_PUT_AWAY_HIDDEN_WITHIN = 1f;
+
+    /// <summary>The shadow's stretch reaches this far past the cushion behind the cue ball, and is never shorter or longer than these.</summary>
+    private const float CUE_SHADOW_PAST_CUSHION = 1f, CUE_SHADOW_SHORTEST = 1f, CUE_SHADOW_LONGEST = 21.8f;
+
     private void cueAndCameraRigStep()
     {
         float dt = World.Time.DeltaTime;
@@ -36,13 +63,13 @@ public partial class mainScript
             // Lift the butt clear of a ball or cushion behind the cue ball.
             var back = -cueParentObjTransform.Forward;
             var pivot = cueParentObjTransform.Position;
-            if (World.Physics.SphereCast(pivot, 0.11f, back, out lineHit, 100f, ballLineLayerMask))
+            if (World.Physics.SphereCast(pivot, CUE_BUTT_CAST_RADIUS, back, out lineHit, 100f, ballLineLayerMask))
             {
-                var over = lineHit.Point + new Vector3(0f, 0.44f, 0f);
-                cueRotTargetY = Math.Clamp(Rotation.AngleBetween(back, over - pivot), 0f, 20f);
+                var over = lineHit.Point + new Vector3(0f, CUE_BUTT_CLEARANCE, 0f);
+                cueRotTargetY = Math.Clamp(Rotation.AngleBetween(back, over - pivot), 0f, CUE_MOST_TILT_DEGREES);
             }
         }
-        cueRotValueY = MathEx.SmoothDampAngle(cueRotValueY, cueRotTargetY, ref cueRotVelY, 0.07f, dt);
+        cueRotValueY = MathEx.SmoothDampAngle(cueRotValueY, cueRotTargetY, ref cueRotVelY, CUE_TILT_EASE_SECONDS, dt);
         cueObjectTransform.SetLocalEulerAnglesX(cueRotValueY);
         placeCueGroup();
         if (!aiPlaying)
@@ -54,10 +81,10 @@ public partial class mainScript
         wheelZoomStep();
     }
 
-    /// <summary>The tip sits 0.6 behind the ball's centre, offset by the spin, and draws back 3.5 at full power.</summary>
+    /// <summary>The tip sits its gap behind the ball's centre, offset by the spin, and draws back with the power.</summary>
     private void placeCueGroup()
     {
-        cueGroupTransform.LocalPosition = new Vector3(spinCuePos.X, spinCuePos.Y, -(cueDistance * 3.5f + 0.6f));
+        cueGroupTransform.LocalPosition = new Vector3(spinCuePos.X, spinCuePos.Y, -(cueDistance * CUE_FULL_DRAW_BACK + CUE_TIP_GAP));
     }
 
     internal void toggleSelectedCue(bool val)
@@ -74,7 +101,7 @@ public partial class mainScript
             cueShadowMesh.SetActive(true);
             // The put-away cue rides on the holder: placed so, it slides in along its own line from a short way
             // behind the ball, not across the table from its parking place.
-            holder.Position = cueBall - cueDir * (CUE_SEEN_DISTANCE + cueParkedLocal.Z + 0.6f);
+            holder.Position = cueBall - cueDir * (CUE_SEEN_DISTANCE + cueParkedLocal.Z + CUE_TIP_GAP);
             holder.LookAt(cueBall);
             cueObjectTransform.SetLocalEulerAnglesX(0f);
             cueSetPosTransform.SetParent(cueGroupTransform, true);
@@ -84,13 +111,13 @@ public partial class mainScript
             holder.Position = cueBall - cueDir * 100f;
             if (World.Physics.Raycast(holder.Position, cueDir, out var hit, 100f, boundingBoxLayerMask))
             {
-                holder.Position = hit.Point + cueParentObjTransform.Right * 4f;
+                holder.Position = hit.Point + cueParentObjTransform.Right * CUE_PARK_ALONG_CUSHION;
             }
             else
             {
                 var centre = new Vector3(0f, CUEBALL_START_POS.Y, 0f);
                 var fromCentre = holder.Position - centre;
-                if (fromCentre.Length() > 32f) holder.Position = centre + Vector3.Normalize(fromCentre) * 32f;
+                if (fromCentre.Length() > CUE_PARK_MOST_FROM_CENTRE) holder.Position = centre + Vector3.Normalize(fromCentre) * CUE_PARK_MOST_FROM_CENTRE;
             }
             holder.LookAt(cueBall);
             cueParkedFrom = cueSetPosTransform.Position;
@@ -108,17 +135,17 @@ public partial class mainScript
         if (parent == cueGroupTransform)
         {
             if (cueHolderSettled(Vector3.Zero)) return;
-            easeCueHolderPosition(Vector3.Zero, 0.3f, dt);
-            easeCueHolderAngles(0.15f, dt);
+            easeCueHolderPosition(Vector3.Zero, CUE_TAKE_UP_POSITION_SECONDS, dt);
+            easeCueHolderAngles(CUE_TAKE_UP_ANGLE_SECONDS, dt);
         }
         else if (parent == cueSetPosHoldingRotatorTrans)
         {
             bool settled = cueHolderSettled(cueParkedLocal);
-            if (!settled) easeCueHolderPosition(cueParkedLocal, 0.4f, dt);
+            if (!settled) easeCueHolderPosition(cueParkedLocal, CUE_PUT_AWAY_POSITION_SECONDS, dt);
             float left = Vector3.Distance(cueSetPosTransform.LocalPosition, cueParkedLocal);
-            if (left < 10f && !settled) easeCueHolderAngles(0.3f, dt);
+            if (left < CUE_PUT_AWAY_TURNS_WITHIN && !settled) easeCueHolderAngles(CUE_PUT_AWAY_ANGLE_SECONDS, dt);
             // A parked cue stays out of sight, even one shown again without being taken up.
-            if (left < 1f || Vector3.Distance(cueSetPosTransform.Position, cueParkedFrom) > CUE_SEEN_DISTANCE)
+            if (left < CUE_PUT_AWAY_HIDDEN_WITHIN || Vector3.Distance(cueSetPosTransform.Position, cueParkedFrom) > CUE_SEEN_DISTANCE)
             {
                 cuesObjArray[selectedCue[(int)currentTurn]].SetActive(false);
                 cueShadowMesh.SetActive(false);
@@ -174,11 +201,11 @@ public partial class mainScript
         // A parked cue casts no shadow; the next frame after it is shown places the shadow again.
         if (!cueShadowMesh.ActiveSelf) return;
         float glideGap = Vector3.Distance(cueGroupTransform.Position, cueSetPosTransform.Position);
-        cueShadowTransform.SetLocalPositionZ(-(cueDistance * 3.5f) - glideGap);
+        cueShadowTransform.SetLocalPositionZ(-(cueDistance * CUE_FULL_DRAW_BACK) - glideGap);
         var pivot = cueParentObjTransform.Position;
         // The shadow stops at the cushion behind the cue ball.
         if (World.Physics.Raycast(pivot, -cueParentObjTransform.Forward, out var hit, 100f, tableSideLayerMask))
-            cueShadowTransform.SetLocalScaleZ(Math.Clamp(hit.Distance + 1f, 1f, 21.8f));
+            cueShadowTransform.SetLocalScaleZ(Math.Clamp(hit.Distance + CUE_SHADOW_PAST_CUSHION, CUE_SHADOW_SHORTEST, CUE_SHADOW_LONGEST));
         if (spinSetOn) cueShadowTransform.SetLocalPositionX(spinCuePos.X);
     }
 }

@@ -101,8 +101,7 @@ public partial class mainScript
         cueParentObjTransform.Position = thisTransform.Position;
         cueParentObjTransform.EulerAngles = new Vector3(0f, shot.Yaw, 0f);
         setSpinThumb(shot.SpinThumb);
-        spinCuePos = shot.SpinThumb / 300f;
-        spinValues = new Vector2(-shot.SpinThumb.X / 100f, shot.SpinThumb.Y / 100f);
+        setSpinFromThumb(shot.SpinThumb);
 
         canRePlaceCueBall = true;
         placeCueBtnObj?.SetActive(true);

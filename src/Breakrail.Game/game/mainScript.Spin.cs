@@ -12,6 +12,15 @@ public partial class mainScript
     /// <summary>Where the thumb sits, in the control's units with the ball's centre at (0, 0); kept while the control is closed.</summary>
     public Vector2 spinThumbPos;
 
+    /// <summary>Control units the thumb moves for each degree the same drag would turn the cue.</summary>
+    private const float SPIN_THUMB_UNITS_PER_DRAG_DEGREE = 4f;
+
+    /// <summary>Control units of thumb for each scene unit the cue's tip sits off the ball's centre.</summary>
+    private const float SPIN_THUMB_UNITS_PER_TIP_UNIT = 300f;
+
+    /// <summary>How many times smaller the thumb on the spin button is than the control's.</summary>
+    private const float SPIN_BUTTON_THUMB_SCALE_DOWN = 6f;
+
     // ---- Widgets under "Canvas/AllParent/InGame", found once the layout is there ----
     public GameObject? spinControlParentObj;
     public RectTransform? spinControlGroupRect;
@@ -69,7 +78,7 @@ public partial class mainScript
         cueShadowTransform.SetLocalPositionX(0f);
     }
 
-    private void spinThumbStep() => moveSpinThumb(inputValues * 4f);
+    private void spinThumbStep() => moveSpinThumb(inputValues * SPIN_THUMB_UNITS_PER_DRAG_DEGREE);
 
     /// <summary>Moves the thumb by a distance in the control's units, kept inside its circle, and sets the spin from it.</summary>
     private void moveSpinThumb(Vector2 by)
@@ -77,14 +86,20 @@ public partial class mainScript
         var thumb = spinThumbPos + by;
         if (thumb.Length() > spinSetVectorMaxDistance) thumb = Vector2.Normalize(thumb) * spinSetVectorMaxDistance;
         setSpinThumb(thumb);
-        spinCuePos = thumb / 300f;
-        spinValues = new Vector2(-thumb.X / 100f, thumb.Y / 100f);
+        setSpinFromThumb(thumb);
+    }
+
+    /// <summary>The tip's offset and the spin of a thumb at this place: full spin at the circle's edge.</summary>
+    private void setSpinFromThumb(Vector2 thumb)
+    {
+        spinCuePos = thumb / SPIN_THUMB_UNITS_PER_TIP_UNIT;
+        spinValues = new Vector2(-thumb.X / spinSetVectorMaxDistance, thumb.Y / spinSetVectorMaxDistance);
     }
 
     private void setSpinThumb(Vector2 thumb)
     {
         spinThumbPos = thumb;
         if (spinThumbRect is not null) spinThumbRect.AnchoredPosition = thumb;
-        if (spinBtnThumbRect is not null) spinBtnThumbRect.AnchoredPosition = thumb / 6f;
+        if (spinBtnThumbRect is not null) spinBtnThumbRect.AnchoredPosition = thumb / SPIN_BUTTON_THUMB_SCALE_DOWN;
     }
 }

@@ -92,6 +92,15 @@ public partial class mainScript
         setAllBallKinematic(false, NO_BALL_EXCEPTION);
     }
 
+    /// <summary>Scene units the cue ball in hand moves for each degree the same drag would turn the cue.</summary>
+    private const float BALL_IN_HAND_UNITS_PER_DRAG_DEGREE = 0.5f;
+
+    /// <summary>Degrees a second the ring round the cue ball in hand turns.</summary>
+    private const float BALL_IN_HAND_RING_TURN_RATE = 50f;
+
+    /// <summary>The ring's pulse: its pace, and the most it grows, in widths of its own.</summary>
+    private const float BALL_IN_HAND_PULSE_PACE = 2f, BALL_IN_HAND_PULSE_GROWTH = 1.8f;
+
     /// <summary>Each frame of a placement: the drag moves the ball, the limits hold it, the ring follows and pulses.</summary>
     private void ballInHandPlacementStep()
     {
@@ -105,7 +114,7 @@ public partial class mainScript
             }
             else
             {
-                var move = (inputValues.X * cueParentObjTransform.Right + inputValues.Y * cueParentObjTransform.Forward) / 2f;
+                var move = (inputValues.X * cueParentObjTransform.Right + inputValues.Y * cueParentObjTransform.Forward) * BALL_IN_HAND_UNITS_PER_DRAG_DEGREE;
                 p += new Vector3(move.X, 0f, move.Z);
             }
             thisRigidbody.Position = p;
@@ -115,10 +124,10 @@ public partial class mainScript
         var ball = thisRigidbody.Position;
         var marker = ballInHandIndicatorTrans.Position;
         ballInHandIndicatorTrans.Position = new Vector3(ball.X, marker.Y, ball.Z);
-        ballInHandIndicatorTrans.Rotate(new Vector3(0f, 50f * World.Time.DeltaTime, 0f));
+        ballInHandIndicatorTrans.Rotate(new Vector3(0f, BALL_IN_HAND_RING_TURN_RATE * World.Time.DeltaTime, 0f));
         float v = cueBallVerticalAnimValue;
         ballInHandIndicatorMeshTrans.LocalScale = new Vector3(v, v, 1f);
-        float pulse = MathEx.PingPong(2f * World.Time.Time, 1.8f);
+        float pulse = MathEx.PingPong(BALL_IN_HAND_PULSE_PACE * World.Time.Time, BALL_IN_HAND_PULSE_GROWTH);
         ballInHandIndicatorTrans.LocalScale = new Vector3(1f + pulse, 1f, 1f + pulse);
     }
 

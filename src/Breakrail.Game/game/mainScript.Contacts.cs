@@ -116,7 +116,7 @@ public partial class mainScript
             spinRotationY = 0f;
             if (gameMode == GAME_MODE.MATRIX)
             {
-                showNotification("FOUL\n1 Life Lost", 3f);
+                showNotification("FOUL\n1 Life Lost", RefereeTiming.BannerSeconds);
                 matrixLivesLeft -= 1;
                 if (guiRightSideText is not null) guiRightSideText.Value = matrixLivesLeft.ToString(CultureInfo.InvariantCulture);
             }

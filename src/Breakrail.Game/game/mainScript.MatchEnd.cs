@@ -44,13 +44,19 @@ public partial class mainScript
         gmOverSoloScoreBestText = findWidget<Text>(solo + "Best");
     }
 
+    /// <summary>Seconds the game's last message stays before the result shows.</summary>
+    private const float GAME_OVER_BANNER_SECONDS = 3f;
+
+    /// <summary>Seconds from the solo result, and from a match's result, to the winning sound.</summary>
+    private const float SOLO_RESULT_SOUND_DELAY = 0.3f, MATCH_RESULT_SOUND_DELAY = 0.7f;
+
     /// <summary>Decides the game: nothing more is judged, the last message shows, and the result follows once it has gone.</summary>
     public void scheduleGameOverWithNotif(string textVal)
     {
         recordShotJudged();
         bGameOver = true;
         scheduledFunctionAfterNotif = nameof(gameCompleteEvent);
-        showNotification(textVal, 3f);
+        showNotification(textVal, GAME_OVER_BANNER_SECONDS);
         missionProgressStep();
     }
 
@@ -80,7 +86,7 @@ public partial class mainScript
         if (gameMode == GAME_MODE.MATRIX) best = bestScoreText(ref matrixBestScore, PrefKeys.matrixBestScore);
         else if (gameMode == GAME_MODE.TIME_TRIAL) best = bestScoreText(ref ttBestScore, PrefKeys.ttBestScore);
         if (gmOverSoloScoreBestText is not null) gmOverSoloScoreBestText.Value = best;
-        Invoke(nameof(playGameWinSoundInvoke), 0.3f);
+        Invoke(nameof(playGameWinSoundInvoke), SOLO_RESULT_SOUND_DELAY);
     }
 
     /// <summary>The best score line; a beaten best is stored at once.</summary>
@@ -115,7 +121,7 @@ public partial class mainScript
         showSnookerFrameResult();
         showMatchRecord(UI_ROOT + "GameOver/BG/Record");
 
-        if (modeType == MODE_TYPE.TWO_PLAYER || gameWinner == TURN.PLAYER_1) Invoke(nameof(playGameWinSoundInvoke), 0.7f);
+        if (modeType == MODE_TYPE.TWO_PLAYER || gameWinner == TURN.PLAYER_1) Invoke(nameof(playGameWinSoundInvoke), MATCH_RESULT_SOUND_DELAY);
     }
 
     /// <summary>The title once the match is over: a snooker match of one frame is that frame, of several the match.</summary>

@@ -101,7 +101,7 @@ public class ComputerPlacementTests
         var f = new ComputerFixture(GAME_MODE.NINE_BALL).Place((0, 0f, -13f), (1, 0f, 6f), (2, 3f, 10f));
         var m = f.Main;
         m.bBallInHand = true;
-        m.setAllBallKinematic(true, 99);
+        m.setAllBallKinematic(true, mainScript.NO_BALL_EXCEPTION);
         var modelBefore = m.cueBallParentTrans.Position;
         m.aiStepNineBall();
         // The model has stayed where it was, hung under the ball again at an offset the frame loop eases away.

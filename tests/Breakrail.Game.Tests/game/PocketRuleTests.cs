@@ -85,7 +85,7 @@ public class PocketRuleTests
     public void Snooker_with_blue_nominated_a_blue_then_a_pink_is_a_legal_blue_and_a_foul_pink()
     {
         var m = Table(GAME_MODE.SNOOKER);
-        m.snookerTargetBall = 99;
+        m.snookerTargetBall = mainScript.SNOOKER_ANY_COLOUR;
         m.snookerNominatedBall = 5;
         m.holesTriggerOnEnter(19);
         Assert.True(m.ballPottedInThisTurn);
@@ -99,7 +99,7 @@ public class PocketRuleTests
     [Theory]
     [InlineData(1, 17, true, 3)]   // reds on: a colour first is a foul
     [InlineData(1, 4, false, 1)]   // reds on: a red first is fine
-    [InlineData(99, 18, false, 4)] // a colour on: any colour, and it becomes the nominated one
+    [InlineData(mainScript.SNOOKER_ANY_COLOUR, 18, false, 4)] // a colour on: any colour, and it becomes the nominated one
     [InlineData(2, 16, false, 2)]  // colours phase: only the colour on
     [InlineData(2, 17, true, 3)]
     public void Snooker_first_ball_rule(int target, int touched, bool foul, int nominatedOrFirst)
@@ -110,7 +110,7 @@ public class PocketRuleTests
         m.checkFirstLegalBallTouch(touched);
         Assert.Equal(foul, m.foulInThisTurn);
         Assert.Equal(foul ? "Foul!\nIllegal Ball Hit!" : "", notificationScript.notifText);
-        Assert.Equal(nominatedOrFirst, target == 99 ? m.snookerNominatedBall : m.snookerFirstTouchedBallNum);
+        Assert.Equal(nominatedOrFirst, target == mainScript.SNOOKER_ANY_COLOUR ? m.snookerNominatedBall : m.snookerFirstTouchedBallNum);
     }
 
     [Theory]

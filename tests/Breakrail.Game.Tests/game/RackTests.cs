@@ -107,7 +107,7 @@ public class RackTests
         Assert.False(m.ballsRigidbodyArray[3].IsKinematic);
         Assert.False(m.ballsRigidbodyArray[5].IsKinematic);
         Assert.True(m.ballsRigidbodyArray[0].IsKinematic);
-        m.setAllBallKinematic(false, 99);
+        m.setAllBallKinematic(false, mainScript.NO_BALL_EXCEPTION);
         Assert.False(m.ballsRigidbodyArray[0].IsKinematic);
     }
 

@@ -102,8 +102,8 @@ public class GuideTests
     [InlineData(GAME_MODE.NINE_BALL, BALLS.SOLID, 0, 1, 2, true)]
     [InlineData(GAME_MODE.SNOOKER, BALLS.SOLID, 0, 1, 20, true)]
     [InlineData(GAME_MODE.SNOOKER, BALLS.SOLID, 0, 1, 3, false)]
-    [InlineData(GAME_MODE.SNOOKER, BALLS.SOLID, 0, 99, 20, false)]
-    [InlineData(GAME_MODE.SNOOKER, BALLS.SOLID, 0, 99, 3, true)]
+    [InlineData(GAME_MODE.SNOOKER, BALLS.SOLID, 0, mainScript.SNOOKER_ANY_COLOUR, 20, false)]
+    [InlineData(GAME_MODE.SNOOKER, BALLS.SOLID, 0, mainScript.SNOOKER_ANY_COLOUR, 3, true)]
     public void The_guide_turns_red_on_an_illegal_first_ball(GAME_MODE mode, BALLS group, int groupPotted, int snookerOn, int ball, bool red)
     {
         var m = Aiming(mode);

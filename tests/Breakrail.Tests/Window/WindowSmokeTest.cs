@@ -58,7 +58,7 @@ public sealed class WindowSmokeTest
         try
         {
             string shot = Path.Combine(dir, "loading.png");
-            var (code, stdout, stderr) = GameProcess.Run(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", dir }, launcher: launcher);
+            var (code, stdout, stderr) = GameProcess.Run(new[] { "--frames", "210", "--screenshot", shot, "--data-dir", dir }, launcher: launcher);
             Assert.True(code == 0, $"The game exited with {code}:\n{stdout}{stderr}");
             // The scenes shown are the log's debug lines: in the file, not on the terminal.
             string log = File.ReadAllText(Path.Combine(dir, "breakrail.log"));
@@ -66,7 +66,9 @@ public sealed class WindowSmokeTest
             Assert.DoesNotContain("Scene '1' shown", log);
             Assert.DoesNotContain("Scene 'Loading' shown", stderr);
 
-            // Two seconds in, the gold logo stands on black in the middle of the window.
+            // Three and a half seconds in, the gold logo stands on black in the middle of the window. The logo is painted
+            // on a worker beside the game scene's building: a busy machine or an instrumented test run has taken over
+            // two seconds to show it, and the fade to the title starts about five and a half seconds in.
             var png = PngImage.Read(File.ReadAllBytes(shot));
             int gold = 0;
             for (int y = png.Height / 4; y < png.Height / 2; y++)

@@ -39,19 +39,25 @@ public sealed class eachHolesForce : Component
     }
 
     /// <summary>The arcade model's pull of a ball that has entered pull trigger number at position: turned or pushed toward the pocket by its speed.</summary>
+    /// <summary>Speed from which a ball entering the pull is fast: it is turned straight in or left to the jaws, not pushed.</summary>
+    private const float FAST_ENTRY_SPEED = 6f;
+
+    /// <summary>The push toward the pocket follows the ball's speed, kept between these.</summary>
+    private const float LEAST_PULL = 2.5f, MOST_PULL = 3.1f;
+
     public static void arcadePull(Rigidbody body, Vector3 triggerPosition, int triggerNumber)
     {
         var pocket = new Vector3(triggerPosition.X, mainScript.CUEBALL_START_POS.Y, triggerPosition.Z);
         var toPocket = pocket - body.Position;
         var d = toPocket.LengthSquared() > 0f ? Vector3.Normalize(toPocket) : Vector3.Zero;
         float s = body.Velocity.Length();
-        if (s >= 6f)
+        if (s >= FAST_ENTRY_SPEED)
         {
             // Two triggers turn a fast ball straight in; the others leave it to the jaws. The entry is reported
             // after the step, so a fast ball may already be past the centre: it is in, and is not turned back.
             if (triggerNumber is 1 or 4 && Vector3.Dot(body.Velocity, d) > 0f) body.Velocity = d * s;
             return;
         }
-        body.AddForce(d * Math.Clamp(s, 2.5f, 3.1f), ForceMode.Impulse);
+        body.AddForce(d * Math.Clamp(s, LEAST_PULL, MOST_PULL), ForceMode.Impulse);
     }
 }

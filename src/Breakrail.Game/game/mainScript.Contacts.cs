@@ -22,7 +22,7 @@ public partial class mainScript
         var contact = collision.GetContact(0);
         string otherTag = collision.Collider.Tag;
 
-        if ((otherTag == SceneTags.colSideTag || otherTag == SceneTags.colSideEndTag) && thisTransform.Position.Y > CUEBALL_START_POS.Y - 0.05f)
+        if ((otherTag == SceneTags.colSideTag || otherTag == SceneTags.colSideEndTag) && thisTransform.Position.Y > CUEBALL_START_POS.Y - CushionContactMostLift)
         {
             if (checkStepBallTouch)
             {
@@ -79,6 +79,12 @@ public partial class mainScript
     /// glancing line by up to about a tenth of a unit.
     internal const float PredictedCushionTolerance = 0.15f;
 
+    /// <summary>The least dot of a cushion contact's face with the guide's for it to be the face the guide drew.</summary>
+    private const float PredictedCushionFaceDot = 0.99f;
+
+    /// <summary>A cushion counts for the cue ball only while it is no more than this above the cloth, not once it has jumped.</summary>
+    private const float CushionContactMostLift = 0.05f;
+
     /// <summary>A ball contact faster than this sets the cue ball turning one way or the other, by SPIN_KICK_TURN.</summary>
     public const float SPIN_KICK_SPEED = 15f;
     public const float SPIN_KICK_TURN = 10f;
@@ -88,7 +94,7 @@ public partial class mainScript
     {
         var centre = contact.Point + contact.Normal * S_CAST_RADIUS_FULL;
         return Vector3.Distance(centre, aimColRingPosOnHit) <= PredictedCushionTolerance
-            && Vector3.Dot(contact.Normal, guideNormalOnHit) > 0.99f;
+            && Vector3.Dot(contact.Normal, guideNormalOnHit) > PredictedCushionFaceDot;
     }
 
     /// <summary>

@@ -90,7 +90,7 @@ public partial class mainScript
             matrixBallNumsParent?.SetActive(false);
             for (int i = 0; i < TOTAL_POOL_BALLS_COUNT; i++)
             {
-                if (matrixBallsDisplayImgs[i] is { } img) img.Color = new Breakrail.Engine.Rendering.Color(1, 1, 1, 0.3f);
+                if (matrixBallsDisplayImgs[i] is { } img) img.Color = matrixSlotEmpty;
                 if (matrixBallsDisplayTexts[i] is { } txt) txt.Value = "";
                 matrixBallNumsRects[i]?.GameObject.SetActive(true);
             }
@@ -114,6 +114,13 @@ public partial class mainScript
         cueParentObjTransform.Position = thisTransform.Position;
     }
 
+    /// <summary>A place is clear when every ball lies this much more than a ball's width from it.</summary>
+    private const float CLEAR_SPOT_SLACK = 0.01f;
+
+    /// <summary>The places tried round a taken spot lie this far apart, this many of them each way.</summary>
+    private const float CLEAR_SPOT_STEP = 0.5f;
+    private const int CLEAR_SPOT_STEPS = 24;
+
     /// <summary>
     /// The spot itself when no ball lies on it, else the nearest spot behind it (then beside it) a whole ball clear
     /// of every ball, so that a cue ball put back after a scratch never starts inside another ball.
@@ -123,13 +130,13 @@ public partial class mainScript
         bool Clear(Vector3 p)
         {
             for (int i = 0; i < TOTAL_SNOOKER_BALLS_COUNT; i++)
-                if (ballsArray[i].ActiveSelf && Vector3.Distance(ballsRigidbodyArray[i].Position, p) < TableGeometry.BallDiameter + 0.01f) return false;
+                if (ballsArray[i].ActiveSelf && Vector3.Distance(ballsRigidbodyArray[i].Position, p) < TableGeometry.BallDiameter + CLEAR_SPOT_SLACK) return false;
             return true;
         }
         if (Clear(spot)) return spot;
-        for (int step = 1; step <= 24; step++)
+        for (int step = 1; step <= CLEAR_SPOT_STEPS; step++)
         {
-            float d = step * 0.5f;
+            float d = step * CLEAR_SPOT_STEP;
             foreach (var offset in new[] { new Vector3(0, 0, -d), new Vector3(d, 0, 0), new Vector3(-d, 0, 0) })
             {
                 var p = spot + offset;

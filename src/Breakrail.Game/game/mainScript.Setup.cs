@@ -23,6 +23,12 @@ public partial class mainScript
         Parallel.ForEach(paths, path => resources.Load(path));
     }
 
+    /// <summary>A screen this many hundredths as wide as it is high (4:3) is taken for a tablet.</summary>
+    private const int TABLET_ASPECT_PERCENT = 133;
+
+    /// <summary>The power panel's scale on a tablet.</summary>
+    private const float TABLET_POWER_PANEL_SCALE = 0.5f;
+
     private void setupScene()
     {
         var prefs = World.Prefs;
@@ -51,12 +57,12 @@ public partial class mainScript
         showPowerMeter(false);
         findObj("Canvas/AllParent/Help/GroupPC")?.SetActive(false);
 
-        if ((int)Math.Floor(World.Screen.Width / (double)World.Screen.Height * 100) == 133)
+        if ((int)Math.Floor(World.Screen.Width / (double)World.Screen.Height * 100) == TABLET_ASPECT_PERCENT)
         {
             if (powerMetersParentRectTrans is not null)
             {
                 var s = powerMetersParentRectTrans.LocalScale;
-                powerMetersParentRectTrans.LocalScale = new Vector3(0.5f, 0.5f, s.Z);
+                powerMetersParentRectTrans.LocalScale = new Vector3(TABLET_POWER_PANEL_SCALE, TABLET_POWER_PANEL_SCALE, s.Z);
             }
             iPadDevice = true;
         }

@@ -148,10 +148,10 @@ public partial class mainScript
         cueRotValueY = cueRotTargetY = record.Tilt;
         cueParentObjTransform.Position = thisTransform.Position;
         cueParentObjTransform.EulerAngles = new Vector3(0f, record.Yaw, 0f);
-        // The spin control's thumb shows the spin: its values are the thumb's place over its radius of 100.
-        var thumb = new Vector2(-record.Spin.X * 100f, record.Spin.Y * 100f);
+        // The spin control's thumb shows the spin: its values are the thumb's place over the control's radius.
+        var thumb = new Vector2(-record.Spin.X * spinSetVectorMaxDistance, record.Spin.Y * spinSetVectorMaxDistance);
         setSpinThumb(thumb);
-        spinCuePos = thumb / 300f;
+        spinCuePos = thumb / SPIN_THUMB_UNITS_PER_TIP_UNIT;
         spinValues = record.Spin;
     }
 }

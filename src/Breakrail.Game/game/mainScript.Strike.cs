@@ -159,13 +159,13 @@ public partial class mainScript
         // The target stood still until the contact, so all of its step's path came after it.
         if (replay) replayAlong(target, targetPosOnHit, lastTargetVector, target.LastStepPath);
         target.Velocity = lastTargetVector * ArcadeContact.TargetSpeed(velocityOnHit, angleOnHit);
-        if (target.Velocity.Length() > 15f) spinRotationY = World.Random.Range(0, 2) == 0 ? -10f : 10f;
+        if (target.Velocity.Length() > SPIN_KICK_SPEED) spinRotationY = World.Random.Range(0, 2) == 0 ? -SPIN_KICK_TURN : SPIN_KICK_TURN;
 
         if (breakSpreadArmed)
         {
             breakSpreadArmed = false;
             for (int k = 0; k < breakForceArray.Length; k++)
-                if (breakSpreadReached[k]) ballsRigidbodyArray[breakForceArray[k]].Velocity = lastTargetVector * velocityOnHit * 0.5f;
+                if (breakSpreadReached[k]) ballsRigidbodyArray[breakForceArray[k]].Velocity = lastTargetVector * velocityOnHit * BREAK_SPREAD_SPEED_SHARE;
             // Held for a physics step so the rack's own contacts cannot throw the cue ball back through it; counted in
             // steps, not frames, so the shot plays the same whatever the frames' lengths.
             thisRigidbody.IsKinematic = true;
@@ -200,11 +200,17 @@ public partial class mainScript
         setCueBallNonKinematicInvoke();
     }
 
+    /// <summary>The balls the break's spread reaches leave at this share of the striking speed.</summary>
+    private const float BREAK_SPREAD_SPEED_SHARE = 0.5f;
+
+    /// <summary>After the break contact the cue ball leaves the rack at its striking speed divided by this.</summary>
+    private const float BREAK_REBOUND_SPEED_DIVISOR = 5f;
+
     /// <summary>Frees the cue ball after the break contact; it leaves the rack at a fifth of its striking speed.</summary>
     public void setCueBallNonKinematicInvoke()
     {
         thisRigidbody.IsKinematic = false;
-        thisRigidbody.Velocity = cueBallReboundVector * velocityOnHit / 5f;
+        thisRigidbody.Velocity = cueBallReboundVector * velocityOnHit / BREAK_REBOUND_SPEED_DIVISOR;
     }
 
     /// <summary>Top spin drives the cue ball on along the line of the strike, back spin pulls it back, fading each step.</summary>

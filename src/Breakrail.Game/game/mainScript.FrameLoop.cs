@@ -91,7 +91,13 @@ public partial class mainScript
         return true;
     }
 
-    /// <summary>Floats each matrix ball's number 35 units above the ball on the screen.</summary>
+    /// <summary>Canvas units each matrix ball's number floats above the ball on the screen.</summary>
+    private const float MATRIX_LABEL_ABOVE_BALL = 35f;
+
+    /// <summary>Seconds the cue ball's group takes to ease back onto the ball, and its mesh to rise or settle in hand.</summary>
+    private const float CUE_BALL_GROUP_EASE_SECONDS = 0.3f, CUE_BALL_LIFT_EASE_SECONDS = 0.15f;
+
+    /// <summary>Floats each matrix ball's number above the ball on the screen.</summary>
     private void matrixBallLabelsStep()
     {
         var size = inGameSize;
@@ -100,7 +106,7 @@ public partial class mainScript
             var label = matrixBallNumsRects[i];
             if (label is null || !ballsArray[i].ActiveSelf) continue;
             var vp = cameraObjCamera.WorldToViewportPoint(ballsArray[i].Transform.Position);
-            label.AnchoredPosition = new Vector2(vp.X * size.X - iPhoneXSideIndent, vp.Y * size.Y + 35f);
+            label.AnchoredPosition = new Vector2(vp.X * size.X - iPhoneXSideIndent, vp.Y * size.Y + MATRIX_LABEL_ABOVE_BALL);
         }
     }
 
@@ -174,8 +180,8 @@ public partial class mainScript
     private void cueBallLiftStep()
     {
         float dt = World.Time.DeltaTime;
-        cueBallParentTrans.LocalPosition = MathEx.SmoothDamp(cueBallParentTrans.LocalPosition, Vector3.Zero, ref cueBallMeshAnimVel, 0.3f, dt);
-        cueBallVerticalAnimValue = MathEx.SmoothDamp(cueBallVerticalAnimValue, cueBallVerticalAnimTarget, ref cueBallVerticalAnimVel, 0.15f, dt);
+        cueBallParentTrans.LocalPosition = MathEx.SmoothDamp(cueBallParentTrans.LocalPosition, Vector3.Zero, ref cueBallMeshAnimVel, CUE_BALL_GROUP_EASE_SECONDS, dt);
+        cueBallVerticalAnimValue = MathEx.SmoothDamp(cueBallVerticalAnimValue, cueBallVerticalAnimTarget, ref cueBallVerticalAnimVel, CUE_BALL_LIFT_EASE_SECONDS, dt);
         var p = cueBallMashParentTrans.LocalPosition;
         cueBallMashParentTrans.LocalPosition = new Vector3(p.X, cueBallVerticalAnimValue, p.Z);
     }

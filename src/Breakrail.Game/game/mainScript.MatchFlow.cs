@@ -8,6 +8,24 @@ public partial class mainScript
     /// <summary>True when the scene starts; the first toss since then always goes to the first player.</summary>
     public bool playingFirstMatch = true;
 
+    /// <summary>The 8-ball indicator first moves on a second after the rack is laid, then every half second.</summary>
+    private const float EIGHT_BALL_INDICATOR_FIRST_SECONDS = 1f, EIGHT_BALL_INDICATOR_EVERY_SECONDS = 0.5f;
+
+    /// <summary>The UK 8-ball indicator is set a tenth of a second after the rack is laid, then every second.</summary>
+    private const float UK_INDICATOR_FIRST_SECONDS = 0.1f, UK_INDICATOR_EVERY_SECONDS = 1f;
+
+    /// <summary>Degrees either way the cue's opening aim is drawn from, before it is pointed at the rack.</summary>
+    private const float OPENING_AIM_SPREAD_DEGREES = 0.4f;
+
+    /// <summary>Seconds from the table on screen to the toss.</summary>
+    private const float TOSS_DELAY_SECONDS = 2f;
+
+    /// <summary>Seconds the banner that opens a rack (the toss, or who breaks) stays.</summary>
+    private const float RACK_OPENING_BANNER_SECONDS = 5f;
+
+    /// <summary>A toss draws 0 to 99: above this it goes to the second player, about a quarter of the time.</summary>
+    private const int TOSS_SECOND_PLAYER_ABOVE = 75;
+
     /// <summary>The start button of the name screens: a second press with a name still missing also says so in a box.</summary>
     public void onClickStartGameBtn()
     {
@@ -114,10 +132,10 @@ public partial class mainScript
         hideMissReview();
 
         setupBallsForGameMode();
-        if (gameMode == GAME_MODE.UK_EIGHT_BALL) InvokeRepeating(nameof(guiBallDisplayUk8BallInvoke), 0.1f, 1f);
-        else if (gameMode == GAME_MODE.EIGHT_BALL) InvokeRepeating(nameof(guiBallDisplay8BallInvoke), 1f, 0.5f);
+        if (gameMode == GAME_MODE.UK_EIGHT_BALL) InvokeRepeating(nameof(guiBallDisplayUk8BallInvoke), UK_INDICATOR_FIRST_SECONDS, UK_INDICATOR_EVERY_SECONDS);
+        else if (gameMode == GAME_MODE.EIGHT_BALL) InvokeRepeating(nameof(guiBallDisplay8BallInvoke), EIGHT_BALL_INDICATOR_FIRST_SECONDS, EIGHT_BALL_INDICATOR_EVERY_SECONDS);
 
-        float r = World.Random.Range(-0.4f, 0.4f);
+        float r = World.Random.Range(-OPENING_AIM_SPREAD_DEGREES, OPENING_AIM_SPREAD_DEGREES);
         inputToRotTarget.X = inputToRotValue.X = cueRotValueX = r;
         resetCueAndCamDirection(-1);
         setGuideColorWhite();
@@ -135,7 +153,7 @@ public partial class mainScript
         {
             switchScreen(ScreenNames.InGame);
             CancelInvoke(nameof(doToss));
-            Invoke(nameof(doToss), 2f);
+            Invoke(nameof(doToss), TOSS_DELAY_SECONDS);
         }
         helpHandDragCueObj?.SetActive(false);
         helpHandPowerFlickObj?.SetActive(false);
@@ -170,14 +188,14 @@ public partial class mainScript
         if (racksPlayed > 0)
         {
             currentTurn = gameWinner;
-            showNotification(rackLine + playerNames[(int)currentTurn] + " to Play", 5f);
+            showNotification(rackLine + playerNames[(int)currentTurn] + " to Play", RACK_OPENING_BANNER_SECONDS);
         }
         else
         {
             int n = World.Random.Range(0, 100);
-            currentTurn = breakerOfNextRack ?? (n > 75 && !playingFirstMatch ? TURN.PLAYER_2 : TURN.PLAYER_1);
+            currentTurn = breakerOfNextRack ?? (n > TOSS_SECOND_PLAYER_ABOVE && !playingFirstMatch ? TURN.PLAYER_2 : TURN.PLAYER_1);
             string text = playerNames[(int)currentTurn] + " has won the toss\nand will break first.";
-            showNotification(racksSelected != 0 ? rackLine + text : text, 5f);
+            showNotification(racksSelected != 0 ? rackLine + text : text, RACK_OPENING_BANNER_SECONDS);
         }
         if (gameMode == GAME_MODE.SNOOKER) moveSnookerTurnMarker();
         playingFirstMatch = false;

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The replay from the main menu, by the mouse alone, pictured step by step: a practice break played, REPLAY at
 # quarter speed and through the free camera, the shot's text copied from the pause screen (read back from the X
-# clipboard with xclip), and the same shot started from that text in PRACTICE.
+# clipboard with xclip), the same shot started from that text in PRACTICE, and a missed pot after it with the lines
+# and the card of "why did I miss".
 #
 #   xvfb-run -a -s "-screen 0 1280x720x24" tools/replay-acceptance.sh OUT_DIR
 #
@@ -66,5 +67,11 @@ snap 10-the-same-shot-at-rest
 # The same shot comes to rest on the same table as the first break: the two pictures differ only where a ball's
 # number or stripe faces another way (the meshes turn as they roll from wherever they faced, which a text does not hold).
 echo "pixels apart from the first break's rest: $(compare -metric AE "$out/03-at-rest.png" "$out/10-the-same-shot-at-rest.png" null: 2>&1 || true)"
+click 556 316 2                                    # tap the 9: the cue aims full at it, up the table past the pockets
+xdotool mousemove 1205 190; sleep 0.1; xdotool mousedown 1; sleep 0.1   # the power bar down to about a third
+for y in $(seq 200 20 400); do xdotool mousemove 1205 "$y"; sleep 0.05; done
+xdotool mouseup 1; sleep 1
+click 1204 558 14                                  # HIT: the 9 stays up
+snap 11-why-did-i-miss
 rm -f "$out/now.png"
 echo "copied: $(cat "$out/clipboard.txt")"

@@ -37,14 +37,37 @@ public partial class mainScript
         missReviewRenderers = GuideModels.MissReviewParts.Select(p => findWidget<MeshRenderer>(GuideModels.MissReviewLines + "/" + p)!).ToArray();
     }
 
-    /// <summary>At the strike: the ball the guide's line meets first, if a player (not the computer) is striking and the look is wanted.</summary>
-    private void noteMissReviewAim(RaycastHit? guideHit)
+    /// <summary>What the real-ball guide last drew: for which cue ball and line, the ball it met first (0: a cushion), its ghost ball and that ball's line.</summary>
+    private readonly record struct GuideAsDrawn(Vector3 CuePos, Vector3 Direction, int Ball, Vector3 Ghost, Vector3 ObjectLine);
+
+    private GuideAsDrawn? realGuideDrawn;
+
+    /// <summary>How far the strike's cue ball and line may be from the ones the real guide was drawn for and still be its shot (the strike snaps both a hair).</summary>
+    private const float GuideDrawnPlaceTolerance = 0.01f, GuideDrawnDirectionTolerance = 1e-4f;
+
+    /// <summary>
+    /// At the strike: the ball the guide's line meets first, if a player (not the computer) is striking and the look
+    /// is wanted. The arcade strike plays the guide's own contact; the real one is judged against what its guide
+    /// drew (squirt, swerve and throw included) when that was drawn for this shot.
+    /// </summary>
+    private void noteMissReviewAim(RaycastHit? guideHit, Vector3 cuePos, Vector3 dir)
     {
         hideMissReview();
         missReviewBall = 0;
+        // A guide drawn before this strike is spent by it: the next shot's table is another.
+        var drawnForThis = realGuideDrawn;
+        realGuideDrawn = null;
         // A break spreads the rack; it is no pot to have missed.
         bool breakShot = lastStroke is { Moment.StrikeCount: 0 };
-        if (aiPlaying || breakShot || !missReviewWanted || guideHit is not { } hit || hit.Collider.Tag != SceneTags.ballTag) return;
+        if (aiPlaying || breakShot || !missReviewWanted) return;
+        if (realPhysics && drawnForThis is { } drawn && Vector3.Distance(drawn.CuePos, cuePos) <= GuideDrawnPlaceTolerance
+            && Vector3.Distance(drawn.Direction, dir) <= GuideDrawnDirectionTolerance)
+        {
+            if (drawn.Ball == 0) return;
+            (missReviewBall, missReviewGhost, missReviewGuideDirection) = (drawn.Ball, drawn.Ghost, drawn.ObjectLine);
+            return;
+        }
+        if (guideHit is not { } hit || hit.Collider.Tag != SceneTags.ballTag) return;
         missReviewBall = ballNumber(hit.Collider.GameObject);
         missReviewGhost = guideColRingPosVec;
         missReviewGuideDirection = lastTargetVector;
@@ -72,15 +95,23 @@ public partial class mainScript
         missReviewCardObj?.SetActive(true);
     }
 
-    /// <summary>The card's lines: the cut, the power and the spin, in the words of the table.</summary>
+    /// <summary>The card's lines: the cut (or what the cue ball met instead), the power and the spin, in the words of the table.</summary>
     public static string missReviewWords(MissReview r)
     {
         var c = CultureInfo.InvariantCulture;
-        float error = MathF.Abs(r.CutErrorDegrees);
-        string side = r.CutErrorDegrees >= 0f ? "right" : "left";
-        string cut = error < 0.05f
-            ? string.Create(c, $"The {r.Ball} left on the line to the pocket")
-            : string.Create(c, $"Cut {error:0.0}° too {(r.TooThin ? "thin" : "thick")}: the {r.Ball} went {error:0.0}° {side} of the pocket");
+        string cut;
+        if (r.CutErrorDegrees is not { } signed)
+            cut = r.FirstBallMet == 0
+                ? string.Create(c, $"The cue ball missed the {r.Ball}")
+                : string.Create(c, $"The cue ball met the {r.FirstBallMet} before the {r.Ball}");
+        else
+        {
+            float error = MathF.Abs(signed);
+            string side = signed >= 0f ? "right" : "left";
+            cut = error < 0.05f
+                ? string.Create(c, $"The {r.Ball} left on the line to the pocket")
+                : string.Create(c, $"Cut {error:0.0}° too {(r.TooThin ? "thin" : "thick")}: the {r.Ball} went {error:0.0}° {side} of the pocket");
+        }
         // The spin control's x is positive to the left of the ball's centre.
         string spinSide = r.Spin.X > 0.005f ? string.Create(c, $"{r.Spin.X * 100f:0} left") : r.Spin.X < -0.005f ? string.Create(c, $"{-r.Spin.X * 100f:0} right") : "no side";
         string spinFollow = r.Spin.Y > 0.005f ? string.Create(c, $"{r.Spin.Y * 100f:0} follow") : r.Spin.Y < -0.005f ? string.Create(c, $"{-r.Spin.Y * 100f:0} draw") : "no follow or draw";

@@ -73,9 +73,11 @@ public partial class mainScript
             guideDirCueBallTrans.Rotation = Rotation.LookRotation(level(cueLine, centres));
             guideReflectDirVec = Vector3.Normalize(Vector3.Reflect(dir, -centres));
             showGuideParts(r.FirstBall, SceneTags.ballTag);
+            realGuideDrawn = new GuideAsDrawn(cuePos, dir, r.FirstBall, ghost, objectLine);
         }
         else
         {
+            realGuideDrawn = new GuideAsDrawn(cuePos, dir, 0, ghost, Vector3.Zero);
             guideReflectDirVec = level(r.CueVelocityAfterContact, -dir);
             guideDirCueBallTrans.Rotation = Rotation.LookRotation(guideReflectDirVec);
             showGuideParts(0, r.FirstCushionTag ?? "");

@@ -41,12 +41,12 @@ public partial class mainScript
         cueBallPosOnHit = thisTransform.Position;
         var cueDir = cueParentObjTransform.Forward;
         var guideHit = predictFirstContact(cueBallPosOnHit, cueDir);
-        noteMissReviewAim(guideHit);
         aimColRingPosOnHit = guideColRingPosVec;
         cueBallReboundVector = guideDirCueBallTrans.Forward;
         guideNormalOnHit = guideHit?.Normal ?? Vector3.Zero;
 
         applyPhysicsModel();
+        noteMissReviewAim(guideHit, cueBallPosOnHit, cueDir);
         bool predicted;
         if (realPhysics) predicted = strikeReal(cueDir, shotPower);
         else predicted = strikeArcade(cueDir, shotPower, guideHit);

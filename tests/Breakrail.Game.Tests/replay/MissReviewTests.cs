@@ -2,6 +2,7 @@ using Breakrail.Engine.Rendering;
 using Breakrail.Engine.UI;
 using Breakrail.Game.content;
 using Breakrail.Game.game;
+using Breakrail.Game.game.replay;
 using Breakrail.Game.Tests.match;
 using Breakrail.Game.tools;
 
@@ -35,7 +36,8 @@ public class MissReviewTests
         // The ball left along +z from x = 3; the top right corner lies 9.45 to its right and 25.25 up, and the ball went left of it.
         float expected = MathF.Atan2(12.45f - 3f, 25.25f) * 180f / MathF.PI;
         Assert.Equal(3, review.Pocket);
-        Assert.Equal(-expected, review.CutErrorDegrees, 2);
+        Assert.Equal(1, review.FirstBallMet);
+        Assert.Equal(-expected, review.CutErrorDegrees!.Value, 2);
         Assert.False(review.TooThin);
         Assert.Equal(40f, review.PowerPercent, 2);
         Assert.Equal(new Vector2(0f, -0.2f), review.Spin, new Vector2Comparer(1e-3f));
@@ -58,6 +60,35 @@ public class MissReviewTests
         Assert.Null(m.shownMissReview);
         Assert.False(f.Game.World.Find(GuideModels.MissReviewLines)!.ActiveSelf);
         Assert.False(f.Game.World.Find("Canvas/AllParent/InGame/MissReview")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_the_real_model_the_line_shown_is_the_one_its_guide_drew_squirt_and_throw_included()
+    {
+        var f = new RefereeFixture(GAME_MODE.PRACTICE, type: MODE_TYPE.SOLO);
+        var m = f.Main;
+        mainScript.physicsModel = PHYSICS_MODEL.REAL;
+        m.applyPhysicsModel();
+        TablePlacement.Place(m, new[] { (0, new Vector2(0f, -10f)), (1, new Vector2(0f, 0f)), (2, new Vector2(-9f, -20f)) });
+        f.Game.Step();
+        m.strikeCount = 1;
+        // Heavy side: the cue ball squirts off the cue's line and throws the 1 off the line of centres.
+        var spin = new Vector2(0.8f, 0f);
+        m.strikePowerVal = 0.4f;
+        m.cueParentObjTransform.Position = m.thisTransform.Position;
+        m.cueParentObjTransform.EulerAngles = Vector3.Zero;
+        m.spinValues = spin;
+        m.updateGuideNow();
+        var (ghost, objectLine) = (m.guideColRingPosVec, m.lastTargetVector);
+        Assert.True(MathF.Abs(ghost.X) > 0.01f, "the guide drew no squirt: the test shows nothing");
+
+        m.aimAndStrike(0f, 0.4f, spin);
+        f.Run(() => m.ballIsStanding, "the shot to be judged", 60 * 60);
+        var review = m.shownMissReview!;
+        Assert.Equal(ghost, review.GuideLine[1], new Vector3Comparer(1e-3f));
+        var on = review.GuideLine[3] - review.GuideLine[2];
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(on.X, 0f, on.Z)), Vector3.Normalize(new Vector3(objectLine.X, 0f, objectLine.Z))) < 1e-3f,
+            $"the guide's line on from the 1 runs along {on}, the guide drew {objectLine}");
     }
 
     [Theory]
@@ -112,6 +143,49 @@ public class MissReviewTests
         }
         Assert.Equal(new[] { "WHY I MISSED  ALWAYS", "WHY I MISSED  NEVER", "WHY I MISSED  EASY, PRACTICE" }, seen);
         Assert.Equal((int)MISS_REVIEW.EASY_AND_PRACTICE, f.Game.Services.Prefs.GetInt("missReview", -1));
+    }
+
+    /// <summary>
+    /// Kept paths drawn by hand: the cue ball runs up from (0, -10) toward the 1 at (0, 0) with the 2 at (3, 0),
+    /// and in each case another ball is set going first, or none.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "Cut ")]
+    [InlineData(2, "The cue ball met the 2 before the 1\nPower 50 %   Spin: 30 right, no follow or draw")]
+    [InlineData(0, "The cue ball missed the 1\nPower 50 %   Spin: 30 right, no follow or draw")]
+    public void What_the_cue_ball_met_first_decides_whether_a_cut_is_measured(int setGoing, string words)
+    {
+        var path = new ShotPath();
+        path.Begin(0.02f);
+        var cue = new Vector3(0f, TableGeometry.RestHeight, -10f);
+        var one = new Vector3(0f, TableGeometry.RestHeight, 0f);
+        var two = new Vector3(3f, TableGeometry.RestHeight, 0f);
+        for (int step = 0; step <= 60; step++)
+        {
+            path.AddPose(0b111);
+            path.Set(0, cue + new Vector3(0f, 0f, Math.Min(step, 40) * 0.2f), Quaternion.Identity);
+            // The ball set going runs off up the table and a little to the right, two steps after the cue ball's contact.
+            var run = new Vector3(0.1f, 0f, 0.4f) * Math.Max(0, step - 42);
+            path.Set(1, one + (setGoing == 1 ? run : Vector3.Zero), Quaternion.Identity);
+            path.Set(2, two + (setGoing == 2 ? run : Vector3.Zero), Quaternion.Identity);
+        }
+        path.Finish();
+        var stroke = new StrokeRecord(GAME_MODE.EIGHT_BALL, PHYSICS_MODEL.ARCADE, 1, StrokeMoment.Break, new GridPoint(0, 0),
+            Array.Empty<GridPoint?>(), 0, 0, StrokeGrid.SpinUnits(-0.3f), 0, StrokeGrid.PowerUnits(0.5f));
+
+        var review = MissReview.Of(path, 1, new Vector3(0f, TableGeometry.RestHeight, -1f), Vector3.UnitZ, stroke)!;
+        Assert.Equal(setGoing, review.FirstBallMet);
+        Assert.Equal(setGoing == 1, review.CutErrorDegrees is not null);
+        Assert.StartsWith(words, mainScript.missReviewWords(review));
+        // The guide's line runs from the cue ball through its ghost ball and on from the 1 to the top cushion.
+        Assert.Equal(new[] { cue, new Vector3(0f, TableGeometry.RestHeight, -1f), one }, review.GuideLine.Take(3));
+        Assert.Equal(TableGeometry.CushionZ - TableGeometry.BallRadius, review.GuideLine[3].Z, 3);
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>

@@ -137,14 +137,14 @@ internal sealed class ArcadeStrikeScript
     {
         var cue = bodies[0];
         string tag = collision.Collider.Tag;
-        if (tag is SceneTags.colSideTag or SceneTags.colSideEndTag && cue.Position.Y > mainScript.CUEBALL_START_POS.Y - 0.05f)
+        if (tag is SceneTags.colSideTag or SceneTags.colSideEndTag && cue.Position.Y > mainScript.CUEBALL_START_POS.Y - mainScript.CushionContactMostLift)
         {
             bool first = !_firstContactDone;
             _firstContactDone = true;
             _predictedBall = 0;
             _followOn = false;
             if (first && _cushionScripted && Vector3.Distance(centre, _ring) <= mainScript.PredictedCushionTolerance
-                && Vector3.Dot(collision.GetContact(0).Normal, _cushionNormal) > 0.99f)
+                && Vector3.Dot(collision.GetContact(0).Normal, _cushionNormal) > mainScript.PredictedCushionFaceDot)
             {
                 float speed = cue.Velocity.Length();
                 if (ScriptedPath.ReplayAlong(_physics, cue, _ring, _reflect, ScriptedPath.PathAfter(cue, _cueBeforeStep, _ring), _scratch))

@@ -80,10 +80,10 @@ public partial class mainScript
     internal const float PredictedCushionTolerance = 0.15f;
 
     /// <summary>The least dot of a cushion contact's face with the guide's for it to be the face the guide drew.</summary>
-    private const float PredictedCushionFaceDot = 0.99f;
+    internal const float PredictedCushionFaceDot = 0.99f;
 
     /// <summary>A cushion counts for the cue ball only while it is no more than this above the cloth, not once it has jumped.</summary>
-    private const float CushionContactMostLift = 0.05f;
+    internal const float CushionContactMostLift = 0.05f;
 
     /// <summary>A ball contact faster than this sets the cue ball turning one way or the other, by SPIN_KICK_TURN.</summary>
     public const float SPIN_KICK_SPEED = 15f;

@@ -22,7 +22,7 @@ public partial class mainScript
     public string whatToDoAfterMenuAnim = "";
     public float btnAnimTarget = 0f;
     public float btnAnimVel = 0f;
-    public float btnAnimCompleteCheckVal = 0.003f;
+    public float btnAnimCompleteCheckVal = BUTTONS_IN_DONE_WITHIN;
 
     // ---- The game's title ----
     public GameObject? gameNameObj;
@@ -33,6 +33,18 @@ public partial class mainScript
     // ---- Touch sparkle ----
     public RectTransform? touchParticleRect;
     public ParticleEffect? touchParticleEffect;
+
+    /// <summary>Seconds after the scene loads before the screens and the title start to move.</summary>
+    private const float SCREENS_STILL_AFTER_LOAD_SECONDS = 0.5f;
+
+    /// <summary>Seconds the title and the screens' buttons take to ease in or out.</summary>
+    private const float SCREEN_EASE_SECONDS = 0.15f;
+
+    /// <summary>The title is out of sight once within this much of fully out.</summary>
+    private const float TITLE_HIDDEN_WITHIN = 0.05f;
+
+    /// <summary>The buttons' move is done within this much of its end: going out, and coming in.</summary>
+    private const float BUTTONS_OUT_DONE_WITHIN = 0.05f, BUTTONS_IN_DONE_WITHIN = 0.003f;
 
     private void menuSystemInit()
     {
@@ -57,11 +69,11 @@ public partial class mainScript
         deltaTimeCustom = dtTimeAtCurrentFrame - dtTimeAtLastFrame;
         dtTimeAtLastFrame = dtTimeAtCurrentFrame;
 
-        if (time.TimeSinceLevelLoad <= 0.5f) return;
+        if (time.TimeSinceLevelLoad <= SCREENS_STILL_AFTER_LOAD_SECONDS) return;
 
         if (curScreen != ScreenNames.InGame)
-            gameNamePos = MathEx.SmoothDamp(gameNamePos, gameNameTargetPos, ref gameNameVel, 0.15f, deltaTimeCustom);
-        if (gameNameTargetPos == 1f && 1f - gameNamePos < 0.05f)
+            gameNamePos = MathEx.SmoothDamp(gameNamePos, gameNameTargetPos, ref gameNameVel, SCREEN_EASE_SECONDS, deltaTimeCustom);
+        if (gameNameTargetPos == 1f && 1f - gameNamePos < TITLE_HIDDEN_WITHIN)
         {
             if (!gameNameHidden)
             {
@@ -75,11 +87,11 @@ public partial class mainScript
             gameNameHidden = false;
         }
 
-        btnAnimCompleteCheckVal = btnAnimTarget == 1f ? 0.05f : 0.003f;
+        btnAnimCompleteCheckVal = btnAnimTarget == 1f ? BUTTONS_OUT_DONE_WITHIN : BUTTONS_IN_DONE_WITHIN;
         if (MathF.Abs(btnAnimValue - btnAnimTarget) >= btnAnimCompleteCheckVal)
         {
             bAnimateGui = true;
-            btnAnimValue = MathEx.SmoothDamp(btnAnimValue, btnAnimTarget, ref btnAnimVel, 0.15f, deltaTimeCustom);
+            btnAnimValue = MathEx.SmoothDamp(btnAnimValue, btnAnimTarget, ref btnAnimVel, SCREEN_EASE_SECONDS, deltaTimeCustom);
             return;
         }
         if (btnAnimValue == btnAnimTarget) return;

@@ -35,6 +35,21 @@ public partial class notificationScript : Component
 
     static notificationScript() => ClassWideState.Remember(typeof(notificationScript));
 
+    /// <summary>Canvas units the banner stands taller than its text.</summary>
+    private const float TEXT_PADDING = 80f;
+
+    /// <summary>How far the hidden banner slides, in distances of its place from the edge: a tenth past the edge.</summary>
+    private const float HIDDEN_SLIDE_PLACES = 1.1f;
+
+    /// <summary>Seconds the banner takes to slide in or out.</summary>
+    private const float SLIDE_SECONDS = 0.2f;
+
+    /// <summary>Sliding out, the banner has gone once this much of the way out.</summary>
+    private const float GONE_FROM = 0.96f;
+
+    /// <summary>A tap closes the banner once it is within this much of its place.</summary>
+    private const float TAP_CLOSES_WITHIN = 0.15f;
+
     protected override void Awake()
     {
         rectTransform = (RectTransform)Transform;
@@ -80,19 +95,19 @@ public partial class notificationScript : Component
         int a = mainScript.chosenAvatar[p];
         if (avatarImages[p] is { } img && mainScript.avatarTexArray is { } pictures && a >= 0 && a < pictures.Length && pictures[a] is { } picture)
             img.Sprite = picture;
-        bool neutral = a == 10;
+        bool neutral = a == mainScript.NEUTRAL_AVATAR;
         avatarObjs[0]?.SetActive(!neutral && p == (int)TURN.PLAYER_1);
         avatarObjs[1]?.SetActive(!neutral && p == (int)TURN.PLAYER_2);
         yield return WaitForEndOfFrame.Instance;
         if (notifTextComp is not null && notifTextLayoutElementComp is not null)
-            notifTextLayoutElementComp.PreferredHeight = notifTextComp.PreferredHeight + 80f;
+            notifTextLayoutElementComp.PreferredHeight = notifTextComp.PreferredHeight + TEXT_PADDING;
     }
 
     protected override void Update()
     {
-        setY(targetPosY + notifAnimValue * (targetPosY * -1.1f));
-        notifAnimValue = MathEx.SmoothDamp(notifAnimValue, notifAnimTarget, ref notifAnimVel, 0.2f, World.Time.DeltaTime);
-        if (notifAnimTarget == 1f && notifAnimValue > 0.96f)
+        setY(targetPosY + notifAnimValue * (targetPosY * -HIDDEN_SLIDE_PLACES));
+        notifAnimValue = MathEx.SmoothDamp(notifAnimValue, notifAnimTarget, ref notifAnimVel, SLIDE_SECONDS, World.Time.DeltaTime);
+        if (notifAnimTarget == 1f && notifAnimValue > GONE_FROM)
         {
             notifText = "";
             notifAnimValue = 1f;
@@ -101,7 +116,7 @@ public partial class notificationScript : Component
             GameObject.SetActive(false);
             return;
         }
-        if (notifAnimValue < 0.15f && World.Input.PointerDown)
+        if (notifAnimValue < TAP_CLOSES_WITHIN && World.Input.PointerDown)
         {
             CancelInvoke(nameof(hideNotif));
             notifAnimTarget = 1f;

@@ -10,6 +10,9 @@ public partial class mainScript
     // An Escape that ended the typing of a name has done its work when it comes up.
     private bool backKeyEndedTyping;
 
+    /// <summary>Seconds from leaving the help before the first toss to the toss.</summary>
+    private const float TOSS_DELAY_AFTER_HELP_SECONDS = 1f;
+
     /// <summary>
     /// Whether the back key was let go (the gamepad's back button pressed) this frame for the screens to act on.
     /// Escape that ends the typing of a name, or the choice of a key, ends only that.
@@ -71,7 +74,7 @@ public partial class mainScript
                 if (!bTossDone)
                 {
                     CancelInvoke(nameof(doToss));
-                    Invoke(nameof(doToss), 1f);
+                    Invoke(nameof(doToss), TOSS_DELAY_AFTER_HELP_SECONDS);
                 }
                 switchScreen(bGamePaused ? ScreenNames.Pause : ScreenNames.InGame);
                 break;

@@ -17,6 +17,9 @@ public partial class mainScript
     public const string NO_SHOT_TO_COPY_NOTE = "No shot has been played yet.";
     public const string SHOT_LOADED_BANNER = "The shot from the text:\nsame table, same aim.";
 
+    /// <summary>Seconds the banner of a shot loaded from a text stays.</summary>
+    private const float SHOT_LOADED_BANNER_SECONDS = 3f;
+
     /// <summary>The pause screen's COPY SHOT: the last shot's text on the clipboard.</summary>
     public void onClickCopyShotBtn()
     {
@@ -87,7 +90,7 @@ public partial class mainScript
             showShotTextError(error!);
             return false;
         }
-        showNotification(SHOT_LOADED_BANNER, 3f);
+        showNotification(SHOT_LOADED_BANNER, SHOT_LOADED_BANNER_SECONDS);
         return true;
     }
 }

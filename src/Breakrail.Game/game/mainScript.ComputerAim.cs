@@ -17,6 +17,12 @@ public partial class mainScript
     /// <summary>Nearer than this, a pocket's jaw on the cue ball's way after the contact would take it in.</summary>
     public const float AI_SCRATCH_DISTANCE = 9f;
 
+    /// <summary>
+    /// Steps a pot's turn may take: more than the widest cut needs at either turning speed (90 degrees on a near ball,
+    /// about 15 on a far one).
+    /// </summary>
+    public const int AI_POT_TURN_STEPS = 500;
+
     /// <summary>Degrees the cushion search turns each step: a full circle is 450 steps.</summary>
     public const float AI_REBOUND_STEP = 0.8f;
 
@@ -40,6 +46,7 @@ public partial class mainScript
         aisaTargetToHoleDir = p - b;
         aisaTargetHole = targetHole;
         aiTurningSpeed = aiTurningSpeeds[Vector3.Distance(c, b) > 4f ? 1 : 0];
+        aiPotTurnSteps = 0;
 
         var fromBallToCue = c - b;
         float side = fromBallToCue.Z * aisaTargetToHoleDir.X - fromBallToCue.X * aisaTargetToHoleDir.Z;
@@ -60,6 +67,7 @@ public partial class mainScript
     public void aiSetAngle()
     {
         aiSetCueYaw(cueRotValueX + (aisaHoleIsOnLeft ? aiTurningSpeed : -aiTurningSpeed));
+        aiPotTurnSteps++;
         var from = thisTransform.Position;
         int met = aiLineMeets(out float aimError);
         if (met == 0 || !aiMayHitFirst(met))
@@ -75,6 +83,8 @@ public partial class mainScript
             if (aiTurningSpeed == 0f) aiJustHitTargetBall(0f);
             // A level that has turned past its best line steps back onto it.
             else if (aiBestAimError < AI_AIM_TOLERANCE) aiStepBackToBestLine();
+            // A cue ball among the reds meets one ball after another all the way round: past the widest cut, a plain hit.
+            else if (aiPotTurnSteps >= AI_POT_TURN_STEPS) aiJustHitTargetBall(0f);
             return;
         }
         // EASY strikes along the first line inside the tolerance; MEDIUM turns on until the line is within half of

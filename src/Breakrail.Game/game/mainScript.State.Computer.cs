@@ -28,6 +28,8 @@ public partial class mainScript
     /// <summary>The best miss of the pocket line so far on this pot, in degrees, while the cue turns on through the tolerance.</summary>
     public float aiBestAimError = float.MaxValue;
     public float[] aiTurningSpeeds = { 0.2f, 0.04f };
+    /// <summary>Steps the cue has turned on this pot.</summary>
+    public int aiPotTurnSteps;
     public float aiReboundTurningStartCueX;
     public bool aiReboundTargetFound;
 

@@ -55,6 +55,25 @@ public class ComputerAimTests
     }
 
     [Fact]
+    public void A_cue_ball_in_the_pack_whose_turn_meets_red_after_red_gives_up_the_pot_for_a_plain_hit()
+    {
+        // A frame the ladder stalled on: every line round the cue ball meets a red, none of them near a pocket line,
+        // and the turn once went on for ever.
+        var f = new ComputerFixture(GAME_MODE.SNOOKER, AI_DIFFICULTY.EASY);
+        var m = f.Main;
+        f.Place((0, -0.944f, 14.961f), (1, 0.090f, 11.543f), (2, 1.656f, 12.536f), (3, -0.846f, 12.570f), (4, -5.372f, 3.283f), (5, 0.693f, 12.889f),
+            (6, 2.104f, 13.637f), (7, -2.897f, 14.609f), (8, -1.585f, 13.440f), (9, 0.770f, 14.337f), (10, 6.097f, 16.573f), (12, -4.773f, 17.820f),
+            (13, -3.853f, 15.852f), (14, 0.810f, 15.975f), (15, 1.617f, 17.319f), (16, 4.749f, -13.010f), (17, -4.5f, -12.780f), (18, 0f, -12.780f),
+            (19, 0f, 0f), (20, -0.112f, 10.141f), (21, 0f, 20.400f));
+        m.snookerTargetBall = 1;
+        m.strikeCount = 5;
+        var shot = f.Decide(m.aiStepSnooker);
+        Assert.True(shot.TurnedForPot);
+        Assert.Equal(mainScript.AI_POT_TURN_STEPS, m.aiPotTurnSteps);
+        Assert.Equal(Breakrail.Game.game.rules.ComputerShotKind.Safe, m.aiShotKind);
+    }
+
+    [Fact]
     public void A_ball_in_a_corner_pockets_jaws_is_struck_along_a_line_that_reaches_it()
     {
         // A hard 8-ball autoplay (seed 5) stalled for 380 shots on this table: the cut of the 8 into its own pocket

@@ -40,7 +40,7 @@ public sealed record ComputerSkill(
         SafetyBalls: 2,
         SafetyCuts: new[] { 0f, 40f, -40f, 70f, -70f },
         SafetyRolls: new[] { 12f, 24f, 45f },
-        EscapeTrials: 15);
+        EscapeTrials: 30);
 
     public static readonly ComputerSkill Medium = new(
         Spread: new AimSpread(BiasDegrees: 0.9f, LineDegrees: 0.2f, YawDegrees: 0f),
@@ -53,7 +53,7 @@ public sealed record ComputerSkill(
         SafetyBalls: 1,
         SafetyCuts: new[] { 0f, 40f, -40f },
         SafetyRolls: new[] { 14f, 32f },
-        EscapeTrials: 8);
+        EscapeTrials: 12);
 
     /// <summary>The skill of a level that plans its shots; null for EASY, which does not.</summary>
     public static ComputerSkill? For(AI_DIFFICULTY level) => level switch

@@ -21,8 +21,12 @@ public partial class mainScript
     /// <summary>Yaws tried about a way off the cushions, in degrees: the mirror's line alone off one, either side of it off two.</summary>
     private static readonly float[] aiOneWay = { 0f }, aiWaysAround = { 0f, -0.6f, 0.6f, -1.2f, 1.2f };
 
-    /// <summary>How far past the ball an escape is struck to roll, in units.</summary>
-    public const float AI_ESCAPE_ROLL_PAST = 12f;
+    /// <summary>
+    /// How far past the ball an escape is struck to roll on a clear cloth, in units: soft, and firmer for a cushion
+    /// that takes more of the pace than the reckoning does (the real model's) or a rule set that wants a cushion after
+    /// the contact.
+    /// </summary>
+    public static readonly float[] AI_ESCAPE_ROLLS_PAST = { 12f, 30f, 60f };
 
     /// <summary>The four cushions: 0 and 1 along the table at x = ∓, 2 and 3 across it at z = ∓.</summary>
     private static Vector2 aiMirror(int cushion, Vector2 p) => cushion switch
@@ -79,8 +83,8 @@ public partial class mainScript
         // A second cushion does not send the ball off as a mirror would (it keeps less of the speed into it), so
         // a way off two is tried a little either side too.
         return ways.OrderBy(w => w.Cushions).ThenBy(w => w.Length)
-            .SelectMany(w => (w.Cushions == 1 ? aiOneWay : aiWaysAround).Select(off =>
-                new ComputerTrial(ComputerPlanKind.Escape, w.Ball, default, aiYawOf(aiDirectionTo(w.Aim)) + off, aiPowerToRoll(w.Length + AI_ESCAPE_ROLL_PAST), Vector2.Zero)))
+            .SelectMany(w => (w.Cushions == 1 ? aiOneWay : aiWaysAround).SelectMany(off => AI_ESCAPE_ROLLS_PAST.Select(past =>
+                new ComputerTrial(ComputerPlanKind.Escape, w.Ball, default, aiYawOf(aiDirectionTo(w.Aim)) + off, aiPowerToRoll(w.Length + past), Vector2.Zero))))
             .Take(c.Skill.EscapeTrials).ToList();
     }
 

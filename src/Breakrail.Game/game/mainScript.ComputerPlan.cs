@@ -116,32 +116,81 @@ public partial class mainScript
             {
                 aiJudge(pots, from, c);
                 yield return null;
-                if (aiBestPlan is { Kind: ComputerPlanKind.Pot } best && best.Score >= AI_GOOD_ENOUGH_SHARE * aiBestPotWorth(c, best.Ball)) yield break;
+                if (aiGoodEnoughPot(c)) break;
             }
+            aiSteadyPots(pots, c);
+            if (aiGoodEnoughPot(c)) yield break;
         }
         if (aiBestPlan is { Fair: true } pot && (aiInStalemate || pot.Score >= AI_NO_SAFETY_SHARE * aiBallWorth(c))) yield break;
         bool inSight = aiAnyBallInSight(c.Moment);
         if (inSight && c.Skill.SafetyBalls > 0)
             foreach (var _ in aiJudgeAll(aiSafetyTrials(c), c)) yield return null;
-        if (aiBestPlan is { Fair: true }) yield break;
-        foreach (var _ in aiJudgeAll(aiEscapeTrials(c), c)) yield return null;
-        if (aiBestPlan is not { Fair: true } && inSight)
-            foreach (var _ in aiJudgeAll(aiPlainHitTrials(c), c)) yield return null;
+        if (aiBestPlan is not { Fair: true })
+        {
+            foreach (var _ in aiJudgeAll(aiEscapeTrials(c), c)) yield return null;
+            if (aiBestPlan is not { Fair: true } && inSight)
+                foreach (var _ in aiJudgeAll(aiPlainHitTrials(c), c)) yield return null;
+        }
         if (aiBestPlan is { Fair: true, Kind: not ComputerPlanKind.Pot }) aiChooseSteadiest(c);
+    }
+
+    private bool aiGoodEnoughPot(PlanContext c) =>
+        aiBestPlan is { Kind: ComputerPlanKind.Pot } best && best.Score >= AI_GOOD_ENOUGH_SHARE * aiBestPotWorth(c, best.Ball);
+
+    /// <summary>
+    /// A pot struck only just hard enough drops on its line and stops short at the weak end of the level's power
+    /// (with draw, or in the real model, whose pace grows faster than the power): the best pots are played again
+    /// that much softer and weighed with it, until the best is one so weighed.
+    /// </summary>
+    private void aiSteadyPots(List<ComputerTrial> pots, PlanContext c)
+    {
+        float softer = 1f - AI_STRAY_NODE * c.Skill.PowerError;
+        var weighed = new bool[pots.Count];
+        var result = new ComputerPlan[1];
+        for (int k = 0; k < AI_STEADIEST_OF; k++)
+        {
+            // The pots were judged first, so trial i is the plan tried i-th.
+            int i = aiBestTriedIndex();
+            if (i < 0 || i >= pots.Count || weighed[i]) break;
+            weighed[i] = true;
+            var plan = aiTried[i];
+            aiTrialPool.Judge(new[] { pots[i] with { Yaw = plan.Yaw, Power = plan.Power * softer } }, 0, 1, c, aiSnapshot, result);
+            aiPlanTrials++;
+            // The firmer side of the stray is taken to pot as the line does.
+            aiTried[i] = plan with { Score = (1f - AI_STRAY_WEIGHT) * plan.Score + AI_STRAY_WEIGHT * result[0].Score };
+        }
+        int best = aiBestTriedIndex();
+        aiBestPlan = best < 0 ? null : aiTried[best];
+    }
+
+    /// <summary>The best plan tried, the first tried of equals; -1 when none was.</summary>
+    private int aiBestTriedIndex()
+    {
+        int best = -1;
+        for (int i = 0; i < aiTried.Count; i++)
+            if (best < 0 || aiTried[i].Score > aiTried[best].Score) best = i;
+        return best;
     }
 
     /// <summary>Fair safeties and escapes weighed again with the level's stray either side.</summary>
     public const int AI_STEADIEST_OF = 3;
 
     /// <summary>
+    /// A stroke's worth over the level's stray, from three trials: on the line and this many spreads either side,
+    /// each side weighed so (the three-point rule for a normal spread).
+    /// </summary>
+    public static readonly float AI_STRAY_NODE = MathF.Sqrt(3f);
+    public const float AI_STRAY_WEIGHT = 1f / 6f;
+
+    /// <summary>
     /// A safety or an escape can be fine on its line and fail a hair off it (a thin contact that becomes a miss):
     /// the best few are played again with the level's stray in yaw and power either way, and the one whose three
-    /// trials are worth most on average is played.
+    /// trials are worth most together is played.
     /// </summary>
     private void aiChooseSteadiest(PlanContext c)
     {
         var best = aiTried.Where(p => p.Fair && p.Kind != ComputerPlanKind.Pot).OrderByDescending(p => p.Score).Take(AI_STEADIEST_OF).ToList();
-        float yaw = 2f * c.Skill.YawErrorDegrees, power = 2f * c.Skill.PowerError;
+        float yaw = AI_STRAY_NODE * c.Skill.YawErrorDegrees, power = AI_STRAY_NODE * c.Skill.PowerError;
         var strays = new List<ComputerTrial>();
         foreach (var p in best)
         {
@@ -154,9 +203,12 @@ public partial class mainScript
         float bestMean = float.NegativeInfinity;
         for (int k = 0; k < best.Count; k++)
         {
-            float mean = (best[k].Score + results[2 * k].Score + results[2 * k + 1].Score) / 3f;
+            float mean = (1f - 2f * AI_STRAY_WEIGHT) * best[k].Score + AI_STRAY_WEIGHT * (results[2 * k].Score + results[2 * k + 1].Score);
             if (mean > bestMean) (bestMean, aiBestPlan) = (mean, best[k] with { Score = mean });
         }
+        // A pot that lost to the safety on its line may beat it once the safety's strays are counted.
+        var pot = aiTried.Where(p => p.Fair && p.Kind == ComputerPlanKind.Pot).MaxBy(p => p.Score);
+        if (pot is not null && pot.Score > bestMean) aiBestPlan = pot;
     }
 
     /// <summary>Judges every trial, a frame's share between yields.</summary>

@@ -77,6 +77,25 @@ public class ComputerPlanTests
         Assert.False(m.foulInThisTurn, "the escape fouled");
     }
 
+    [Theory]
+    [InlineData(PHYSICS_MODEL.ARCADE)]
+    [InlineData(PHYSICS_MODEL.REAL)]
+    public void Snookered_in_8_ball_hard_escapes_onto_its_ball_firmly_enough_for_a_cushion_after(PHYSICS_MODEL physics)
+    {
+        // A table the ladder met: the 10 hides behind the 6 on the left cushion. A soft escape off the cushion meets
+        // the 10 but sends no ball to a cushion after it, which in 8-ball is a foul.
+        var f = new ComputerFixture(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.HARD, physics: physics).ComputerOn(BALLS.STRIPES);
+        var m = f.Main;
+        f.Place((0, -8.39f, -0.44f), (1, 0.33f, 8.55f), (2, -5.45f, 17.93f), (3, -8.90f, 12.64f), (4, -4.46f, 19.93f), (5, 10.65f, 16.40f),
+            (6, -8.84f, 2.45f), (7, 8.26f, 5.84f), (8, -4.67f, 15.97f), (10, -9.28f, 7.34f));
+        m.strikeCount = 7;
+        m.legalBreakDone = true;
+        var plan = Struck(f, m.aiStepEightBall);
+        Assert.Equal(ComputerPlanKind.Escape, plan?.Kind);
+        f.RunToRest();
+        Assert.False(m.foulInThisTurn, "the escape fouled");
+    }
+
     [Fact]
     public void Hards_snooker_break_off_is_a_safety_that_touches_a_red_and_fouls_nothing()
     {

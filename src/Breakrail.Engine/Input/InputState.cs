@@ -64,8 +64,9 @@ public sealed class InputState
     /// <summary>The first gamepad.</summary>
     public GamepadState Gamepad { get; } = new();
 
+    // Most frames hold no key: an empty set answers before any name is hashed.
     private static bool Contains(HashSet<string> keys, string key) =>
-        keys.Contains(key) || (Keys.Pairs.TryGetValue(key, out var pair) && (keys.Contains(pair.Left) || keys.Contains(pair.Right)));
+        keys.Count > 0 && (keys.Contains(key) || (Keys.Pairs.TryGetValue(key, out var pair) && (keys.Contains(pair.Left) || keys.Contains(pair.Right))));
 
     /// <summary>Takes the raw input of a new frame that lasted deltaTime real seconds.</summary>
     public void BeginFrame(RawInputFrame raw, float deltaTime)

@@ -16,9 +16,9 @@ public class Transform
     private bool _rotationDirty = true;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private bool _inverseDirty = true;
-    // Whether a child filled a cache from this one since this one last changed: only then must a change reach the
-    // children (a ball's meshes, unread without a window, are not visited every step).
-    private bool _childCached;
+    // Whether a child filled its matrix or its rotation from this one since this one last changed: only then must a
+    // change reach the children (a ball's meshes, unread without a window, are not visited every step).
+    private bool _childMatrixCached, _childRotationCached;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -47,7 +47,7 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkMoved(); }
     }
 
     /// <summary>Rotation relative to the parent; normalised when set.</summary>
@@ -61,7 +61,7 @@ public class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; MarkMoved(); }
     }
 
     /// <summary>LocalRotation as Euler angles in degrees (about z, then x, then y).</summary>
@@ -95,7 +95,7 @@ public class Transform
                 else
                 {
                     _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-                    Parent._childCached = true;
+                    Parent._childRotationCached = true;
                 }
                 _rotationDirty = false;
             }
@@ -143,7 +143,7 @@ public class Transform
                 else
                 {
                     _localToWorld = local * Parent.LocalToWorldMatrix;
-                    Parent._childCached = true;
+                    Parent._childMatrixCached = true;
                 }
                 _dirty = false;
             }
@@ -282,12 +282,23 @@ public class Transform
     /// <summary>Bumped each time the transform (or a parent) changes after its world matrix was last read.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>A change of place or scale: the matrices go stale here and below; no rotation changes.</summary>
+    private void MarkMoved()
+    {
+        if (!_dirty) Version++;
+        _dirty = _inverseDirty = true;
+        if (!_childMatrixCached) return;
+        _childMatrixCached = false;
+        foreach (var c in _children) c.MarkMoved();
+    }
+
+    /// <summary>A change of rotation or parent: the matrices and the rotations go stale here and below.</summary>
     private void MarkDirty()
     {
         if (!_dirty) Version++;
         _dirty = _rotationDirty = _inverseDirty = true;
-        if (!_childCached) return;
-        _childCached = false;
+        if (!_childMatrixCached && !_childRotationCached) return;
+        _childMatrixCached = _childRotationCached = false;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -114,7 +114,7 @@ public class TransformTests
         leaf.Transform.LocalEulerAngles = new Vector3(10, 0, 0);
         var changes = new Action[]
         {
-            () => root.Transform.Position = new Vector3(5, 0, 0),
+            () => root.Transform.Position += new Vector3(5, 0, 0),
             () => root.Transform.EulerAngles = new Vector3(0, 90, 0),
             () => mid.Transform.LocalEulerAngles = new Vector3(0, 0, 45),
             () => root.Transform.LocalScale = new Vector3(2, 2, 2),
@@ -122,21 +122,23 @@ public class TransformTests
             () => mid.Transform.SetParent(null, true),
             () => mid.Transform.SetParent(root.Transform, false),
         };
-        foreach (var change in changes)
+        for (int i = 0; i < changes.Length; i++)
         {
-            change();
+            changes[i]();
             switch (readBetween)
             {
                 case "rotation": _ = leaf.Transform.Rotation; break;
                 case "position": _ = leaf.Transform.Position; break;
                 case "inverse": _ = leaf.Transform.WorldToLocalMatrix; break;
             }
-            // A second change, met by whatever the read left kept.
-            root.Transform.Rotate(new Vector3(7, 0, 0), Space.Self);
+            // The next change meets whatever the read left kept.
+            changes[(i + 1) % changes.Length]();
             // The matrix is built from the local values alone, so it tells the kept rotation's truth.
             var t = leaf.Transform;
             var along = Vector3.Normalize(t.TransformPoint(new Vector3(0, 0, 1)) - t.Position);
             AssertClose(along, t.Forward);
+            AssertClose(mid.Transform.Parent?.TransformPoint(mid.Transform.LocalPosition) ?? mid.Transform.LocalPosition, mid.Transform.Position);
+            AssertClose(mid.Transform.TransformPoint(t.LocalPosition), t.Position);
             AssertClose(Vector3.Zero, t.InverseTransformPoint(t.Position));
             AssertClose(new Vector3(1, 0, 0), t.InverseTransformPoint(t.TransformPoint(new Vector3(1, 0, 0))));
         }

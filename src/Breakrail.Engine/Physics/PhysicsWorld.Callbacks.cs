@@ -111,20 +111,39 @@ public sealed partial class PhysicsWorld
             }
             _triggerHits[m + 1] = item;
         }
+        int step = BeginPairMarks();
+        foreach (var p in _inside)
+        {
+            int slot = PairSlot(p.A, p.B);
+            if (slot >= 0) _seenMark[slot] = step;
+        }
         _reported.Clear();
         for (int k = 0; k < _triggerHits.Count; k++)
         {
             var h = _triggerHits[k];
-            if (ContainsOrdered(_inside, h.Trigger, h.Other) || ContainsOrdered(_reported, h.Trigger, h.Other)) continue;
+            int slot = PairSlot(h.Trigger, h.Other);
+            if (slot >= 0)
+            {
+                if (_seenMark[slot] == step) continue;
+                _seenMark[slot] = step;
+            }
+            else if (ContainsOrdered(_inside, h.Trigger, h.Other) || ContainsOrdered(_reported, h.Trigger, h.Other)) continue;
             _reported.Add(new ColliderPair(h.Trigger, h.Other));
             _callbacks.Add(new PendingCallback(h.T, true, k));
         }
         _nextInside.Clear();
-        foreach (var p in _inside)
-            if (!ContainsOrdered(_nextInside, p.A, p.B) && StillInside(p.A, p.B)) _nextInside.Add(p);
-        foreach (var h in _triggerHits)
-            if (!ContainsOrdered(_nextInside, h.Trigger, h.Other) && StillInside(h.Trigger, h.Other)) _nextInside.Add(new ColliderPair(h.Trigger, h.Other));
+        foreach (var p in _inside) KeepIfStillInside(p, step);
+        foreach (var h in _triggerHits) KeepIfStillInside(new ColliderPair(h.Trigger, h.Other), step);
         (_inside, _nextInside) = (_nextInside, _inside);
+    }
+
+    private void KeepIfStillInside(ColliderPair p, int step)
+    {
+        int slot = PairSlot(p.A, p.B);
+        bool kept = slot >= 0 ? _nextMark[slot] == step : ContainsOrdered(_nextInside, p.A, p.B);
+        if (kept || !StillInside(p.A, p.B)) return;
+        _nextInside.Add(p);
+        if (slot >= 0) _nextMark[slot] = step;
     }
 
     private void TestStillTrigger(in Primitive ball, in Primitive trigger, Collider other)

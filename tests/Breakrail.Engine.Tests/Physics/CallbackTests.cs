@@ -99,6 +99,39 @@ public class CallbackTests
         Assert.Equal(2, rec.Triggers.Count);
     }
 
+    /// <summary>
+    /// Balls resting inside triggers are not reported again when the tables are laid anew around them (a collider
+    /// added or hidden renumbers them all), and a trigger hidden and shown again reports its balls as new.
+    /// </summary>
+    [Fact]
+    public void Rebuilt_tables_report_no_new_entry_for_balls_still_inside_and_a_shown_trigger_reports_them_again()
+    {
+        var table = new TestTable();
+        var bounds = table.Box("bounds", new Vector3(0f, TestTable.RestY, 0f), new Vector3(20f, 2f, 20f));
+        bounds.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var onBounds = bounds.AddComponent<CallbackRecorder>();
+        var zone = table.Box("zone", new Vector3(3f, TestTable.RestY, 0f), new Vector3(3f, 2f, 3f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var onZone = zone.AddComponent<CallbackRecorder>();
+        var balls = new[] { -6f, -3f, 2f, 4f }.Select((x, i) => table.Ball("ball" + i, x, 0f)).ToList();
+        table.Steps(10);
+        Assert.Equal(4, onBounds.Triggers.Count);
+        Assert.Equal(2, onZone.Triggers.Count);
+
+        table.Box("added", new Vector3(-8f, TestTable.RestY, 8f), new Vector3(1f, 2f, 1f));
+        table.Steps(5);
+        balls[0].GameObject.SetActive(false);
+        table.Steps(5);
+        Assert.Equal(4, onBounds.Triggers.Count);
+        Assert.Equal(2, onZone.Triggers.Count);
+
+        bounds.SetActive(false);
+        table.Steps(2);
+        bounds.SetActive(true);
+        table.Steps(2);
+        Assert.Equal(4 + 3, onBounds.Triggers.Count);
+    }
+
     [Fact]
     public void Hiding_a_ball_inside_its_own_callback_takes_it_out_of_the_next_steps()
     {

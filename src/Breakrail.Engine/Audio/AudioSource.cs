@@ -38,6 +38,9 @@ public sealed class AudioSource : Component
         audio.Adjust(_voice, new VoiceSettings(_volume, Spatial ? audio.PanOf(Transform.Position) : 0f, _pitch, _tone));
     }
 
+    /// <summary>Whether what Play started sounds on a device now, so a change made to it is heard.</summary>
+    public bool IsHeard => World.Audio.HasVoice(_voice);
+
     /// <summary>
     /// Volume of this source, 0 to 1. A change is heard at once in what Play started; sounds played once keep the
     /// volume they began with.

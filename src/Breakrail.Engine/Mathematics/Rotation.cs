@@ -22,7 +22,10 @@ public static class Rotation
 
     /// <summary>Rotation from Euler angles in degrees: about z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z)
-        => AngleAxis(y, Up) * AngleAxis(x, Right) * AngleAxis(z, Forward);
+        => AboutUnitAxis(y, Up) * AboutUnitAxis(x, Right) * AboutUnitAxis(z, Forward);
+
+    // The world's axes are unit already: normalising them again gives the same numbers, and costs a root each.
+    private static Quaternion AboutUnitAxis(float angle, Vector3 axis) => Quaternion.CreateFromAxisAngle(axis, angle * MathEx.Deg2Rad);
 
     /// <summary>Rotation from Euler angles in degrees.</summary>
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);

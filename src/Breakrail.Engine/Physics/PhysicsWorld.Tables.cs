@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider Collider, int Version, Matrix4x4 Matrix)> _staticSignature = new();
     private int[] _staticTransformVersions = Array.Empty<int>();
     private int _livenessChecked = -1;
+    private int _watchedChangesSeen = -1;
     private readonly List<Collider> _scratchColliders = new();
     private readonly List<Rigidbody> _scratchBodies = new();
     private readonly HashSet<Collider> _movedStatics = new(ReferenceEqualityComparer.Instance);
@@ -86,6 +87,10 @@ public sealed partial class PhysicsWorld
 
     private void CheckStaticMoves()
     {
+        // Nothing a static collider sits on changed since the last look.
+        int changes = _world.WatchedTransformChanges;
+        if (changes == _watchedChangesSeen) return;
+        _watchedChangesSeen = changes;
         for (int i = 0; i < _staticEntryCount; i++)
         {
             var c = _entries[i].Collider;
@@ -220,7 +225,13 @@ public sealed partial class PhysicsWorld
             same = s.Collider == c && s.Version == VersionOf(c) && s.Matrix == c.Transform.LocalToWorldMatrix;
         }
         if (_staticTransformVersions.Length < _staticEntryCount) _staticTransformVersions = new int[Math.Max(_staticEntryCount, 2 * _staticTransformVersions.Length)];
-        for (int i = 0; i < _staticEntryCount; i++) _staticTransformVersions[i] = _entries[i].Collider.Transform.Version;
+        for (int i = 0; i < _staticEntryCount; i++)
+        {
+            var t = _entries[i].Collider.Transform;
+            t.Watched = true;
+            _staticTransformVersions[i] = t.Version;
+        }
+        _watchedChangesSeen = _world.WatchedTransformChanges;
         if (same)
         {
             // Same shapes as before: keep the primitives and grids, only the slots' ranges need copying back.

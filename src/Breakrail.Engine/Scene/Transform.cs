@@ -282,10 +282,22 @@ public class Transform
     /// <summary>Bumped each time the transform (or a parent) changes after its world matrix was last read.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>
+    /// Set on a transform that a static collider sits on: its Version bumps are counted by the world too, so the
+    /// physics looks over its statics only after one of them changed.
+    /// </summary>
+    internal bool Watched { get; set; }
+
+    private void Bump()
+    {
+        Version++;
+        if (Watched) GameObject.World?.WatchedTransformChanged();
+    }
+
     /// <summary>A change of place or scale: the matrices go stale here and below; no rotation changes.</summary>
     private void MarkMoved()
     {
-        if (!_dirty) Version++;
+        if (!_dirty) Bump();
         _dirty = _inverseDirty = true;
         if (!_childMatrixCached) return;
         _childMatrixCached = false;
@@ -295,7 +307,7 @@ public class Transform
     /// <summary>A change of rotation or parent: the matrices and the rotations go stale here and below.</summary>
     private void MarkDirty()
     {
-        if (!_dirty) Version++;
+        if (!_dirty) Bump();
         _dirty = _rotationDirty = _inverseDirty = true;
         if (!_childMatrixCached && !_childRotationCached) return;
         _childMatrixCached = _childRotationCached = false;

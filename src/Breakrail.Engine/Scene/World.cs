@@ -151,6 +151,11 @@ public sealed class World
     internal int HierarchyVersion { get; private set; }
 
     internal void HierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>Bumped whenever a watched transform (one a static collider sits on) changes.</summary>
+    internal int WatchedTransformChanges { get; private set; }
+
+    internal void WatchedTransformChanged() => WatchedTransformChanges++;
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
     internal void Register(GameObject go) => _all.Add(go);
 }

@@ -49,6 +49,8 @@ public sealed class RollingSound : Component
             && !_body.IsKinematic && MathF.Abs(_body.Transform.Position.Y - TableGeometry.RestHeight) < OnClothTolerance;
         if (heard)
         {
+            // Without a device a loop is heard only as it starts: no one hears it follow the speed.
+            if (_rolling && !_source.IsHeard) return;
             float top = _main.contactTopSpeed;
             _source.Adjust(ContactSounds.rollingVolume(speed, top), ContactSounds.rollingRate(speed, top), ContactSounds.rollingTone(speed, top));
             if (_rolling) return;

@@ -73,6 +73,29 @@ public class BodyTests
         Assert.Equal(TestTable.RestY, ball.Position.Y);
     }
 
+    /// <summary>A wall that code moves between steps, itself or through its parent, stops balls where it now stands.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_static_wall_moved_by_code_between_steps_stops_a_ball_where_it_now_stands(bool throughParent)
+    {
+        var table = new TestTable();
+        var holder = table.World.Create("holder");
+        var wall = table.Box("wall", new Vector3(8f, TestTable.RestY, 0f), new Vector3(1f, 2f, 6f), 0f);
+        wall.Transform.SetParent(holder.Transform);
+        var ball = table.Ball("ball", 0f, 0f, new Vector3(4f, 0f, 0f), bounce: 0f);
+        table.Steps(10);
+        (throughParent ? holder.Transform : wall.Transform).Position += new Vector3(-5f, 0f, 0f);
+        float furthest = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            table.Physics.Step(TestTable.Dt);
+            furthest = MathF.Max(furthest, ball.Position.X);
+        }
+        // The wall's near face now stands at x = 2.5; the ball's radius is 0.5.
+        Assert.InRange(furthest, 1.9f, 2.0f + 1e-3f);
+    }
+
     /// <summary>A bed with a square hole, a pocket floor under it, and walls around the drop.</summary>
     private static TestTable PocketTable()
     {

@@ -43,7 +43,7 @@ internal sealed class ArcadeStrikeScript
         _speedOnHit = mainScript.STRIKE_SPEED_AT_FULL_POWER * power;
         cue.Velocity = dir * _speedOnHit;
         int touching = 0;
-        if (physics.SphereCast(from, mainScript.S_CAST_RADIUS_BIG, dir, out var hit, 100f, PhysicsLayers.BallLineMask))
+        if (physics.SphereCast(from, mainScript.S_CAST_RADIUS_BIG, dir, out var hit, mainScript.CAST_REACH, PhysicsLayers.BallLineMask))
         {
             string tag = hit.Collider.Tag;
             if (tag == SceneTags.ballTag)

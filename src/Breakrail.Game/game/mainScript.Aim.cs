@@ -178,7 +178,7 @@ public partial class mainScript
     private int? ballUnderPointer()
     {
         var ray = cameraObjCamera.ScreenPointToRay(World.Input.PointerPosition);
-        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, 100f, ballsTouchLayerMask, includeTriggers: true)) return null;
+        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, CAST_REACH, ballsTouchLayerMask, includeTriggers: true)) return null;
         var ball = hit.Transform.Parent;
         return ball is not null && int.TryParse(ball.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
     }

@@ -27,6 +27,8 @@ public partial class mainScript
     public const float S_CAST_RADIUS_FULL = 0.5f;
     public const float HOLE_GRAVITY_FORCE = -60;
     public const float cueBallVerticalAnimTopVal = 1.0f;
+    /// <summary>How far the game's casts reach: across the whole table and its rails from anywhere it casts from.</summary>
+    public const float CAST_REACH = 100f;
 
     // ---- Camera ----
     public const float CAMERA_Y_MIN = 10.0f;

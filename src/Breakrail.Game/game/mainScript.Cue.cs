@@ -63,7 +63,7 @@ public partial class mainScript
             // Lift the butt clear of a ball or cushion behind the cue ball.
             var back = -cueParentObjTransform.Forward;
             var pivot = cueParentObjTransform.Position;
-            if (World.Physics.SphereCast(pivot, CUE_BUTT_CAST_RADIUS, back, out lineHit, 100f, ballLineLayerMask))
+            if (World.Physics.SphereCast(pivot, CUE_BUTT_CAST_RADIUS, back, out lineHit, CAST_REACH, ballLineLayerMask))
             {
                 var over = lineHit.Point + new Vector3(0f, CUE_BUTT_CLEARANCE, 0f);
                 cueRotTargetY = Math.Clamp(Rotation.AngleBetween(back, over - pivot), 0f, CUE_MOST_TILT_DEGREES);
@@ -108,8 +108,8 @@ public partial class mainScript
         }
         else
         {
-            holder.Position = cueBall - cueDir * 100f;
-            if (World.Physics.Raycast(holder.Position, cueDir, out var hit, 100f, boundingBoxLayerMask))
+            holder.Position = cueBall - cueDir * CAST_REACH;
+            if (World.Physics.Raycast(holder.Position, cueDir, out var hit, CAST_REACH, boundingBoxLayerMask))
             {
                 holder.Position = hit.Point + cueParentObjTransform.Right * CUE_PARK_ALONG_CUSHION;
             }
@@ -204,7 +204,7 @@ public partial class mainScript
         cueShadowTransform.SetLocalPositionZ(-(cueDistance * CUE_FULL_DRAW_BACK) - glideGap);
         var pivot = cueParentObjTransform.Position;
         // The shadow stops at the cushion behind the cue ball.
-        if (World.Physics.Raycast(pivot, -cueParentObjTransform.Forward, out var hit, 100f, tableSideLayerMask))
+        if (World.Physics.Raycast(pivot, -cueParentObjTransform.Forward, out var hit, CAST_REACH, tableSideLayerMask))
             cueShadowTransform.SetLocalScaleZ(Math.Clamp(hit.Distance + CUE_SHADOW_PAST_CUSHION, CUE_SHADOW_SHORTEST, CUE_SHADOW_LONGEST));
         if (spinSetOn) cueShadowTransform.SetLocalPositionX(spinCuePos.X);
     }

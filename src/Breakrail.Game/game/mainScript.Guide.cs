@@ -58,7 +58,7 @@ public partial class mainScript
             return;
         }
         // Nothing on the line: keep last frame's guide rather than draw a guess.
-        if (!World.Physics.SphereCast(cuePos, S_CAST_RADIUS_BIG, dir, out lineHit, 100f, ballLineLayerMask)) return;
+        if (!World.Physics.SphereCast(cuePos, S_CAST_RADIUS_BIG, dir, out lineHit, CAST_REACH, ballLineLayerMask)) return;
         placeGuide(lineHit, cuePos, dir);
     }
 

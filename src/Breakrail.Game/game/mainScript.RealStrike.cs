@@ -21,7 +21,7 @@ public partial class mainScript
         firstTargetBallToHit = null;
         breakSpreadArmed = false;
         cushionBounceScripted = false;
-        return World.Physics.SphereCast(thisTransform.Position, S_CAST_RADIUS_BIG, cueDir, out lineHit, 100f, ballsLayerMask);
+        return World.Physics.SphereCast(thisTransform.Position, S_CAST_RADIUS_BIG, cueDir, out lineHit, CAST_REACH, ballsLayerMask);
     }
 
     /// <summary>

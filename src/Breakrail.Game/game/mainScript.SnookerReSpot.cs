@@ -72,7 +72,7 @@ public partial class mainScript
 
     /// <summary>Rolls a free place back towards the spot until it touches the ball in the way.</summary>
     private Vector3 slideTowardsSpot(Vector3 from, Vector3 direction) =>
-        World.Physics.SphereCast(from, S_CAST_RADIUS_FULL, direction, out var hit, 100f, ballReSpotLayerMask)
+        World.Physics.SphereCast(from, S_CAST_RADIUS_FULL, direction, out var hit, CAST_REACH, ballReSpotLayerMask)
             ? from + direction * hit.Distance
             : from;
 

@@ -110,7 +110,7 @@ public partial class mainScript
     {
         thisRigidbody.Velocity = cueDir * STRIKE_SPEED_AT_FULL_POWER * shotPower;
 
-        bool predicted = World.Physics.SphereCast(thisTransform.Position, S_CAST_RADIUS_BIG, cueDir, out lineHit, 100f, ballsLayerMask);
+        bool predicted = World.Physics.SphereCast(thisTransform.Position, S_CAST_RADIUS_BIG, cueDir, out lineHit, CAST_REACH, ballsLayerMask);
         velocityOnHit = thisRigidbody.Velocity.Length();
         cueBallHitVector = cueDir;
         // Only what the guide laid out for this very line is scripted; anything else is left to the solver.
@@ -140,7 +140,7 @@ public partial class mainScript
     /// </summary>
     private RaycastHit? predictFirstContact(Vector3 cuePos, Vector3 dir)
     {
-        if (!World.Physics.SphereCast(cuePos, S_CAST_RADIUS_BIG, dir, out var hit, 100f, ballLineLayerMask)) return null;
+        if (!World.Physics.SphereCast(cuePos, S_CAST_RADIUS_BIG, dir, out var hit, CAST_REACH, ballLineLayerMask)) return null;
         if (Vector3.Distance(hit.Point + hit.Normal * S_CAST_RADIUS_FULL, guideColRingPosVec) > 1e-3f) placeGuide(hit, cuePos, dir);
         return hit;
     }

@@ -127,7 +127,7 @@ public sealed class ShotMix
         for (float yaw = toPack - 6f; yaw <= toPack + 6f; yaw += 0.02f)
         {
             var dir = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
-            if (!m.World.Physics.SphereCast(cue, mainScript.S_CAST_RADIUS_BIG, dir, out var hit, 100f, m.ballsLayerMask)) continue;
+            if (!m.World.Physics.SphereCast(cue, mainScript.S_CAST_RADIUS_BIG, dir, out var hit, mainScript.CAST_REACH, m.ballsLayerMask)) continue;
             if (!reds.Contains(hit.Collider.GameObject)) continue;
             float cut = Breakrail.Engine.Mathematics.Rotation.AngleBetween(dir, -hit.Normal);
             if (cut >= fullest) continue;

@@ -27,6 +27,9 @@ public partial class mainScript
     /// <summary>Degrees a second the view rises or falls, and units a second it comes nearer or goes back.</summary>
     public const float KEY_TILT_RATE = 40f, KEY_ZOOM_RATE = 18f;
 
+    /// <summary>Degrees within which a ball counts as the one already aimed at, so the next ball round is another.</summary>
+    private const float ALREADY_AIMED_WITHIN_DEGREES = 0.5f;
+
     private float aimKeyHeldFor;
 
     /// <summary>Degrees the keys and the gamepad turn the aim this frame, turned with the drag's in the aim's own step.</summary>
@@ -68,7 +71,7 @@ public partial class mainScript
             float yaw = MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
             float turn = ((yaw - aim) * way % 360f + 360f) % 360f;
             // The ball already aimed at comes round last.
-            if (turn < 0.5f) turn += 360f;
+            if (turn < ALREADY_AIMED_WITHIN_DEGREES) turn += 360f;
             if (turn < bestTurn) { bestTurn = turn; best = i; }
             if (guideTargetIsLegal(i + 1) != false && turn < bestFairTurn) { bestFairTurn = turn; bestFair = i; }
         }

@@ -15,6 +15,9 @@ public partial class mainScript
     public Text?[] playersPanelRackTexts = new Text?[2];
     public GameObject?[] playersPanelTurnObjs = new GameObject?[2];
 
+    /// <summary>Canvas units a player's name rises to make room for the group line under it.</summary>
+    private const float NAME_RAISED_FOR_GROUP_LINE = 9f;
+
     private void findPlayersPanelWidgets()
     {
         const string panel = UI_ROOT + "InGame/PlayersPanel";
@@ -53,8 +56,7 @@ public partial class mainScript
                 group.GameObject.SetActive(known);
                 if (known) group.Value = withGroupShape(ballsAssignment[p], groupLine(ballsAssignment[p]));
             }
-            // The name makes room for the group line under it.
-            playersPanelNameTexts[p]?.RectTransform.SetAnchoredPositionY(known ? 9f : 0f);
+            playersPanelNameTexts[p]?.RectTransform.SetAnchoredPositionY(known ? NAME_RAISED_FOR_GROUP_LINE : 0f);
             playersPanelTurnObjs[p]?.SetActive(p == (int)currentTurn);
         }
     }

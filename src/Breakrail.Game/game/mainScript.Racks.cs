@@ -177,6 +177,9 @@ public partial class mainScript
         cueBallTypesArray[1].SetActive(snooker);
     }
 
+    /// <summary>Height the balls a rule set leaves out are parked at, well below the cloth.</summary>
+    private const float UNUSED_BALL_HEIGHT = 2f;
+
     /// <summary>The rule set's table: the baulk marking, the balls' looks, and in 9-ball the unused balls parked below the table.</summary>
     public void setupBallsForGameMode()
     {
@@ -189,7 +192,7 @@ public partial class mainScript
                 for (int i = 9; i < TOTAL_POOL_BALLS_COUNT; i++)
                 {
                     var p = ballsArray[i].Transform.Position;
-                    ballsArray[i].Transform.Position = new Vector3(p.X, 2f, p.Z);
+                    ballsArray[i].Transform.Position = new Vector3(p.X, UNUSED_BALL_HEIGHT, p.Z);
                     ballsArray[i].SetActive(false);
                 }
                 ukBallLimit.SetActive(false);

@@ -8,6 +8,9 @@ namespace Breakrail.Game.scenes;
 /// </summary>
 public sealed class TitleManager : Component
 {
+    /// <summary>Seconds from the continue action to the start of the game scene's load.</summary>
+    private const float MenuLoadDelaySeconds = 0.2f;
+
     private bool continued;
 
     protected override void Update()
@@ -26,7 +29,7 @@ public sealed class TitleManager : Component
         continued = true;
         World.Find("Canvas/Parent/ContinueText")?.SetActive(false);
         showInterstitialAd();
-        Invoke(nameof(LoadGameMenuWithDelay), 0.2f);
+        Invoke(nameof(LoadGameMenuWithDelay), MenuLoadDelaySeconds);
     }
 
     public void LoadGameMenuWithDelay()

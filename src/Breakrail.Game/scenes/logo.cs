@@ -18,6 +18,30 @@ public sealed class logo : Component
     /// <summary>Progress of a held-back load at which the bar is full: a held load stops at 0.9.</summary>
     private const float BarScale = 1.11f;
 
+    /// <summary>Seconds of logo before the title scene's load starts, unless a click or a key skips them.</summary>
+    private const float LoadingStartsAfterSeconds = 2.5f;
+
+    /// <summary>The logo's scale as it fades in from black, and how much it grows to its full size.</summary>
+    private const float LogoFirstScale = 0.75f, LogoGrowth = 0.25f;
+
+    /// <summary>Once this far in, the logo keeps growing by this much of its size a second.</summary>
+    private const float LogoInFrom = 0.97f, LogoDriftPerSecond = 0.02f;
+
+    /// <summary>Degrees a second the spinner turns, clockwise.</summary>
+    private const float SpinnerDegreesPerSecond = 350f;
+
+    /// <summary>Seconds the bar takes to ease to the load's progress.</summary>
+    private const float BarEaseSeconds = 0.6f;
+
+    /// <summary>The bar's smoothed fill counts as full from here on (it eases toward full and never quite reaches it).</summary>
+    private const double BarFullFrom = 0.998;
+
+    /// <summary>The full bar is looked for this long after the load starts, and then this often, in seconds.</summary>
+    private const float FullBarFirstCheckSeconds = 0.1f, FullBarCheckEverySeconds = 0.05f;
+
+    /// <summary>Seconds the logo takes to fade out into the title's picture, and from then until the title scene appears.</summary>
+    private const float LogoFadeOutSeconds = 0.2f, TitleAppearsAfterSeconds = 0.7f;
+
     public bool loading = false;
     public Transform? loadingRoundObjTransform;
     public Image? loadingProgressImageComponenet;
@@ -51,7 +75,7 @@ public sealed class logo : Component
         logoRectTransform = World.Find("Canvas/Parent/Logo/")?.Transform as RectTransform;
         blackFadeCanvasGroupComp = World.Find("Canvas/Parent/BlackFade")?.GetComponent<CanvasGroup>();
         titleArtCanvasGroupComp = World.Find("Canvas/Parent/" + LoadingSceneBuilder.TitleArtName)?.GetComponent<CanvasGroup>();
-        Invoke(nameof(startLoading), 2.5f);
+        Invoke(nameof(startLoading), LoadingStartsAfterSeconds);
     }
 
     protected override void Update()
@@ -66,22 +90,22 @@ public sealed class logo : Component
         if (logoRectTransform is not null)
         {
             var s = logoRectTransform.LocalScale;
-            if (logoAnimScale) logoRectTransform.LocalScale = s = new Vector3(logoAnimValue * 0.25f + 0.75f, logoAnimValue * 0.25f + 0.75f, s.Z);
-            if (logoAnimValue > 0.97f)
+            if (logoAnimScale) logoRectTransform.LocalScale = s = new Vector3(logoAnimValue * LogoGrowth + LogoFirstScale, logoAnimValue * LogoGrowth + LogoFirstScale, s.Z);
+            if (logoAnimValue > LogoInFrom)
             {
-                logoScaleExtraVal += dt * 0.02f;
-                float scale = logoScaleExtraVal + logoAnimValue * 0.25f + 0.75f;
+                logoScaleExtraVal += dt * LogoDriftPerSecond;
+                float scale = logoScaleExtraVal + logoAnimValue * LogoGrowth + LogoFirstScale;
                 logoRectTransform.LocalScale = new Vector3(scale, scale, s.Z);
             }
         }
         if (blackFadeCanvasGroupComp is not null) blackFadeCanvasGroupComp.Alpha = 1f - logoAnimValue;
         if (titleArtCanvasGroupComp is { GameObject.ActiveSelf: true } art) art.Alpha = 1f - logoAnimValue;
         logoAnimValue = MathEx.SmoothDamp(logoAnimValue, logoAnimTarget, ref logoAnimVel, logoAnimTime, dt);
-        loadingRoundObjTransform?.Rotate(new Vector3(0f, 0f, dt * -350f));
+        loadingRoundObjTransform?.Rotate(new Vector3(0f, 0f, dt * -SpinnerDegreesPerSecond));
 
         if (loading && asyncLoading is not null)
         {
-            loadingSmoothValue = MathEx.SmoothDamp(loadingSmoothValue, asyncLoading.Progress * 100f / 100f, ref loadingSmoothVel, 0.6f, dt);
+            loadingSmoothValue = MathEx.SmoothDamp(loadingSmoothValue, asyncLoading.Progress * 100f / 100f, ref loadingSmoothVel, BarEaseSeconds, dt);
             if (loadingProgressImageComponenet is { } bar)
             {
                 bar.FillAmount = loadingSmoothValue * BarScale;
@@ -96,20 +120,20 @@ public sealed class logo : Component
         loading = true;
         asyncLoading = World.Scenes.LoadAsync(TitleSceneBuilder.SceneName);
         asyncLoading.AllowActivation = false;
-        InvokeRepeating(nameof(loadLevelInvoke), 0.1f, 0.05f);
+        InvokeRepeating(nameof(loadLevelInvoke), FullBarFirstCheckSeconds, FullBarCheckEverySeconds);
     }
 
     public void loadLevelInvoke()
     {
-        if ((double)loadingSmoothValue * BarScale < 0.998) return;
+        if ((double)loadingSmoothValue * BarScale < BarFullFrom) return;
         logoAnimScale = false;
         loading = false;
         logoAnimTarget = 0f;
-        logoAnimTime = 0.2f;
+        logoAnimTime = LogoFadeOutSeconds;
         World.Find("Canvas/Parent/LoadingGroup")?.SetActive(false);
         CancelInvoke(nameof(loadLevelInvoke));
         fadeIntoTitleArt();
-        Invoke(nameof(activateLoadedScene), 0.7f);
+        Invoke(nameof(activateLoadedScene), TitleAppearsAfterSeconds);
     }
 
     /// <summary>

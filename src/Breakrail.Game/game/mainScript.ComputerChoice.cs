@@ -157,10 +157,39 @@ public partial class mainScript
         CancelInvoke(nameof(aiSetAngle));
         CancelInvoke(nameof(aiReboundTurningInvoke));
         float power = forceOptional != 0f ? forceOptional : legalBreakDone ? factor * distance / AI_PLAIN_HIT_RANGE : AI_BREAK_POWER;
-        // The real model's cue ball rolls as far as the arcade one's would travel at that power.
-        if (realPhysics && forceOptional == 0f && legalBreakDone) power = aiRealPowerToRoll(factor * distance * 1.5f);
+        // The real model's cue ball rolls as far as the arcade one's would travel at that power; in pool, at least far
+        // enough for the ball it hits full to go on to the cushion behind it, as the cushion rule wants.
+        if (realPhysics && forceOptional == 0f && legalBreakDone)
+        {
+            power = aiRealPowerToRoll(factor * distance * 1.5f);
+            if (gameMode != GAME_MODE.SNOOKER)
+                power = MathF.Max(power, aiRealPowerToRoll(distance + AI_REAL_FULL_HIT_CARRY * (aiCushionBehind(aiBallNum) + AI_PLAIN_HIT_CUSHION_MARGIN)));
+        }
         aiHitForce = aiStrokePower(power);
         aiCueAnimStart();
+    }
+
+    /// <summary>
+    /// How much farther a real cue ball rolls than the ball it hits full: that ball leaves sliding and rolls on at five
+    /// sevenths of its speed, so it goes about half the way.
+    /// </summary>
+    public const float AI_REAL_FULL_HIT_CARRY = 2.1f;
+
+    /// <summary>How far past the cushion's line a plain hit in pool is paced to send its ball, in units.</summary>
+    public const float AI_PLAIN_HIT_CUSHION_MARGIN = 3f;
+
+    /// <summary>How far the ball, struck straight from the cue ball, runs to the cushion behind it, in units.</summary>
+    private float aiCushionBehind(int ball)
+    {
+        var c = thisTransform.Position;
+        var b = ballsArray[ball].Transform.Position;
+        var d = new Vector2(b.X - c.X, b.Z - c.Z);
+        if (d.LengthSquared() < 1e-8f) return 0f;
+        d = Vector2.Normalize(d);
+        float run = float.MaxValue;
+        if (MathF.Abs(d.X) > 1e-5f) run = MathF.Min(run, (MathF.Sign(d.X) * AI_CUSHION_LINE_X - b.X) / d.X);
+        if (MathF.Abs(d.Y) > 1e-5f) run = MathF.Min(run, (MathF.Sign(d.Y) * AI_CUSHION_LINE_Z - b.Z) / d.Y);
+        return MathF.Max(0f, run);
     }
 
     /// <summary>The yaw of a cue on the cue ball pointing at the ball's centre.</summary>

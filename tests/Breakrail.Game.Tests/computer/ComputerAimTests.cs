@@ -73,6 +73,26 @@ public class ComputerAimTests
         Assert.Equal(Breakrail.Game.game.rules.ComputerShotKind.Safe, m.aiShotKind);
     }
 
+    [Theory]
+    [InlineData(PHYSICS_MODEL.ARCADE, 0f)]
+    [InlineData(PHYSICS_MODEL.REAL, 0f)]
+    [InlineData(PHYSICS_MODEL.REAL, 8f)]
+    public void A_plain_hit_in_pool_sends_its_ball_on_to_a_cushion(PHYSICS_MODEL physics, float ballX)
+    {
+        // The ball far from every cushion along the line: a stroke paced by the distance to it alone stops short.
+        var f = new ComputerFixture(GAME_MODE.EIGHT_BALL, AI_DIFFICULTY.EASY, physics: physics).ComputerOn(BALLS.SOLID)
+            .Place((0, ballX, -12f), (1, ballX, 0f), (9, -10f, 20f));
+        var m = f.Main;
+        m.strikeCount = 5;
+        m.legalBreakDone = true;
+        m.aiBallNum = 0;
+        f.Decide(() => m.aiJustHitTargetBall(0f));
+        f.RunToRest();
+        Assert.True(m.firstBallTouched);
+        Assert.False(m.foulInThisTurn, "the plain hit fouled");
+        Assert.True(f.CushionOrPotAfterContact, "no ball reached a cushion after the contact");
+    }
+
     [Fact]
     public void A_ball_in_a_corner_pockets_jaws_is_struck_along_a_line_that_reaches_it()
     {

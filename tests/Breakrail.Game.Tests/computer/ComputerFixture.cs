@@ -99,6 +99,9 @@ internal sealed class ComputerFixture
             _cushionSteps, _strokeSteps, m.World.Time.TimeAsDouble - _decidedAt);
     }
 
+    /// <summary>After the first contact some ball reached a cushion or dropped, as pool's cushion rule wants (the referee judges it later).</summary>
+    public bool CushionOrPotAfterContact => Main.railHitCountInThisShot > 0 || Main.cueRailHitAfterFirstBall || Main.shotRecord.Potted.Count > 0;
+
     /// <summary>Runs until every ball stands after the strike.</summary>
     public void RunToRest()
     {

@@ -94,6 +94,7 @@ public class ComputerPlanTests
         Assert.Equal(ComputerPlanKind.Escape, plan?.Kind);
         f.RunToRest();
         Assert.False(m.foulInThisTurn, "the escape fouled");
+        Assert.True(f.CushionOrPotAfterContact, "no ball reached a cushion after the contact");
     }
 
     [Fact]

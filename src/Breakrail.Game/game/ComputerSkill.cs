@@ -7,7 +7,7 @@ namespace Breakrail.Game.game;
 /// </summary>
 /// <param name="Spread">How its pots stray, for its reckoning of a pot's chance (its aim sets the bias).</param>
 /// <param name="YawErrorDegrees">The spread of the cue's yaw on a stroke it lines up itself (a safety, an escape; at HARD a pot too).</param>
-/// <param name="PowerError">The spread of its power, as a share.</param>
+/// <param name="PowerError">The spread of its pace (the cue ball's speed off the tip), as a share.</param>
 /// <param name="PotsTried">The pots, best chance first, it plays out on the copy.</param>
 /// <param name="Strokes">The strokes it tries for each: a pace (a multiple of the softest that reaches the pocket) and the spin.</param>
 /// <param name="ReadsWholeLeave">HARD weighs every next pot by its chance and worth; MEDIUM only asks whether one is on.</param>

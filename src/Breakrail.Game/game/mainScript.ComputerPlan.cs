@@ -138,8 +138,8 @@ public partial class mainScript
         aiBestPlan is { Kind: ComputerPlanKind.Pot } best && best.Score >= AI_GOOD_ENOUGH_SHARE * aiBestPotWorth(c, best.Ball);
 
     /// <summary>
-    /// A pot struck only just hard enough drops on its line and stops short at the weak end of the level's power
-    /// (with draw, or in the real model, whose pace grows faster than the power): the best pots are played again
+    /// A pot struck only just hard enough drops on its line and stops short at the weak end of the level's pace
+    /// (with draw most of all): the best pots are played again
     /// that much softer and weighed with it, until the best is one so weighed.
     /// </summary>
     private void aiSteadyPots(List<ComputerTrial> pots, PlanContext c)
@@ -154,7 +154,7 @@ public partial class mainScript
             if (i < 0 || i >= pots.Count || weighed[i]) break;
             weighed[i] = true;
             var plan = aiTried[i];
-            aiTrialPool.Judge(new[] { pots[i] with { Yaw = plan.Yaw, Power = plan.Power * softer } }, 0, 1, c, aiSnapshot, result);
+            aiTrialPool.Judge(new[] { pots[i] with { Yaw = plan.Yaw, Power = aiPowerForPace(plan.Power, softer) } }, 0, 1, c, aiSnapshot, result);
             aiPlanTrials++;
             // The firmer side of the stray is taken to pot as the line does.
             aiTried[i] = plan with { Score = (1f - AI_STRAY_WEIGHT) * plan.Score + AI_STRAY_WEIGHT * result[0].Score };
@@ -194,8 +194,8 @@ public partial class mainScript
         var strays = new List<ComputerTrial>();
         foreach (var p in best)
         {
-            strays.Add(new ComputerTrial(p.Kind, p.Ball, default, p.Yaw - yaw, p.Power * (1f - power), p.Spin));
-            strays.Add(new ComputerTrial(p.Kind, p.Ball, default, p.Yaw + yaw, p.Power * (1f + power), p.Spin));
+            strays.Add(new ComputerTrial(p.Kind, p.Ball, default, p.Yaw - yaw, aiPowerForPace(p.Power, 1f - power), p.Spin));
+            strays.Add(new ComputerTrial(p.Kind, p.Ball, default, p.Yaw + yaw, aiStrokePower(aiPowerForPace(p.Power, 1f + power)), p.Spin));
         }
         var results = new ComputerPlan[strays.Count];
         aiTrialPool.Judge(strays, 0, strays.Count, c, aiSnapshot, results);

@@ -92,8 +92,15 @@ public partial class mainScript
         if (aiPlan is not { } plan || ComputerSkill.For(aiDifficulty) is not { } skill) return;
         bool linedUp = plan.Kind != ComputerPlanKind.Pot || aiDifficulty == AI_DIFFICULTY.HARD;
         if (linedUp && skill.YawErrorDegrees > 0f) aiSetCueYaw(cueRotValueX + aiGaussian() * skill.YawErrorDegrees);
-        aiHitForce = aiStrokePower(aiHitForce * (1f + aiGaussian() * skill.PowerError));
+        aiHitForce = aiStrokePower(aiPowerForPace(aiHitForce, 1f + aiGaussian() * skill.PowerError));
     }
+
+    /// <summary>
+    /// The power whose cue ball leaves at share times the speed power gives: a level strays in its pace, and the real
+    /// model's speed grows faster than the power.
+    /// </summary>
+    private float aiPowerForPace(float power, float share) =>
+        realPhysics ? power * MathF.Pow(MathF.Max(share, 0f), 1f / REAL_POWER_CURVE) : power * share;
 
     /// <summary>A draw of the standard normal distribution from the world's random numbers.</summary>
     private float aiGaussian()

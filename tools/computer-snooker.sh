@@ -47,28 +47,35 @@ click 400 310 0.5; xdotool type --delay 120 "Ann"; sleep 0.5
 click 1118 656 4                     # START
 click 356 340 0.8; click 640 557 3   # SET POWER, CONTINUE
 click 640 676 8                      # the help: click to start; the toss
-seen=0; safeties=0; visit=0; idle=0
-end=$((SECONDS + minutes * 60))
-while [ $SECONDS -lt $end ]; do
-  if resultShown; then shot result; break; fi
-  # The computer's plans since the last look, each as it is chosen.
-  lines=$(grep -c "The computer at" "$log" 2>/dev/null); lines=${lines:-0}
-  if [ "$lines" -gt "$seen" ]; then
-    plan=$(grep "The computer at" "$log" | sed -n "$((seen + 1))p" | sed 's/.*The computer at/The computer at/')
-    seen=$((seen + 1)); idle=0
+# The computer's plans, each pictured as it is chosen: a watcher of the log of its own, so that a picture is not
+# held up by the person's turns below.
+watchPlans() {
+  local seen=0 safeties=0 visit=0 lines plan potted
+  while :; do
+    lines=$(grep -c "The computer at" "$log" 2>/dev/null); lines=${lines:-0}
+    if [ "$lines" -le "$seen" ]; then sleep 0.3; continue; fi
+    seen=$((seen + 1))
+    plan=$(grep "The computer at" "$log" | sed -n "${seen}p" | sed 's/.*The computer at/The computer at/')
     echo "$plan" >>"$out/plans.txt"
     case "$plan" in
       *"a safety"*)
         safeties=$((safeties + 1))
-        sleep 2.6; shot "safety-aim-$safeties"
-        sleep 7; shot "safety-leave-$safeties";;
+        sleep 1.2; import -window root "$out/safety-aim-$safeties.png"
+        sleep 8; import -window root "$out/safety-leave-$safeties.png";;
       *"a pot"*)
         potted=$(echo "$plan" | sed -n 's/.*, \([0-9]*\) potted in its visit.*/\1/p')
         [ "${potted:-0}" -eq 0 ] && visit=$((visit + 1))
-        if [ "${potted:-0}" -ge 3 ]; then sleep 3; shot "break-$visit-$(printf %02d "$potted")"; fi;;
+        if [ "${potted:-0}" -ge 3 ]; then sleep 3; import -window root "$out/break-$visit-$(printf %02d "$potted").png"; fi;;
     esac
-    continue
-  fi
+  done
+}
+watchPlans &
+watcher=$!
+trap 'kill $watcher $game $xvfb 2>/dev/null; rm -rf "$data"' EXIT
+idle=0
+end=$((SECONDS + minutes * 60))
+while [ $SECONDS -lt $end ]; do
+  if resultShown; then shot result; break; fi
   if gold 1175 530; then             # the person's turn: Tab aims at a fair ball, a soft stroke hits it
     idle=0
     key Tab 1; click 1204 360 0.6; click 1204 558 6
@@ -82,4 +89,5 @@ while [ $SECONDS -lt $end ]; do
     sleep 2
   fi
 done
-echo "$out: $(ls "$out" | grep -c '^break-') break pictures in $visit visits, $safeties safeties; plans in $out/plans.txt"
+sleep 10
+echo "$out: $(ls "$out" | grep -c '^break-') break pictures, $(ls "$out" | grep -c '^safety-aim-') safeties; plans in $out/plans.txt"

@@ -111,22 +111,23 @@ public sealed partial class PhysicsWorld
         _rebuilds++;
         _dirty = false;
         _movedStatics.RemoveWhere(static c => c.Destroyed);
-        var comps = _world.Lifecycle.Components;
+        // The lifecycle keeps each type's components in creation order: a scene's thousands of others are not looked at.
         _scratchColliders.Clear();
         _scratchBodies.Clear();
-        for (int i = 0; i < comps.Count; i++)
+        foreach (var c in _world.Lifecycle.OfType<Collider>())
         {
-            var c = comps[i];
-            if (c is Collider col)
+            var col = (Collider)c;
+            col.Entry = -1;
+            if (Live(col))
             {
-                col.Entry = -1;
-                if (Live(col))
-                {
-                    col.Sequence = _scratchColliders.Count;
-                    _scratchColliders.Add(col);
-                }
+                col.Sequence = _scratchColliders.Count;
+                _scratchColliders.Add(col);
             }
-            else if (c is Rigidbody rb && Live(rb) && !rb.IsKinematic) _scratchBodies.Add(rb);
+        }
+        foreach (var c in _world.Lifecycle.OfType<Rigidbody>())
+        {
+            var rb = (Rigidbody)c;
+            if (Live(rb) && !rb.IsKinematic) _scratchBodies.Add(rb);
         }
 
         // Bodies, in creation order.

@@ -13,11 +13,20 @@ public partial class mainScript
 {
     private const string inGameRoot = UI_ROOT + ScreenNames.InGame + "/";
 
+    /// <summary>The in-match panels' margin from the screen's edges, and the gap kept between two of them, in their units.</summary>
+    private const float PANEL_EDGE_MARGIN = 24f, PANEL_GAP = 12f;
+
     /// <summary>Width the top row needs with the players' panel in it: the ball on, the panel, the two buttons, and margins.</summary>
-    private const float TOP_ROW_WIDTH = 24f + 176f + 12f + 560f + 12f + 176f + 24f;
+    private const float TOP_ROW_WIDTH = PANEL_EDGE_MARGIN + 176f + PANEL_GAP + 560f + PANEL_GAP + 176f + PANEL_EDGE_MARGIN;
 
     /// <summary>Height of the top row from the top edge, and the margin at the bottom, in the panels' units.</summary>
-    private const float TOP_ROW_DEPTH = 24f + 72f, BOTTOM_MARGIN = 24f;
+    private const float TOP_ROW_DEPTH = PANEL_EDGE_MARGIN + 72f, BOTTOM_MARGIN = PANEL_EDGE_MARGIN;
+
+    /// <summary>How far a panel of the top row drops to sit a gap below it.</summary>
+    private const float TOP_ROW_DROP = TOP_ROW_DEPTH + PANEL_GAP - PANEL_EDGE_MARGIN;
+
+    /// <summary>Room the squeezed power meter leaves free between the top row and the bottom margin.</summary>
+    private const float POWER_METER_AIR = 8f;
 
     private const float POWER_METER_HEIGHT = 460f;
 
@@ -37,11 +46,11 @@ public partial class mainScript
     {
         bool topRowCrowded = size.X < TOP_ROW_WIDTH;
         foreach (var name in new[] { "PlayersPanel", "Snooker", "PowerValDisplay" })
-            if (asBuilt(name) is { } p) setInMatchPanelY(p.Rect, p.Built.Position.Y - (topRowCrowded ? TOP_ROW_DEPTH - 12f : 0f));
+            if (asBuilt(name) is { } p) setInMatchPanelY(p.Rect, p.Built.Position.Y - (topRowCrowded ? TOP_ROW_DROP : 0f));
 
         if (asBuilt("PowerMeters") is { } meter)
         {
-            float room = size.Y - TOP_ROW_DEPTH - BOTTOM_MARGIN - 8f;
+            float room = size.Y - TOP_ROW_DEPTH - BOTTOM_MARGIN - POWER_METER_AIR;
             float fit = Math.Min(1f, room / POWER_METER_HEIGHT);
             var s = meter.Built.Scale;
             meter.Rect.LocalScale = new Vector3(s.X * fit, s.Y * fit, s.Z);
@@ -52,7 +61,7 @@ public partial class mainScript
 
         if (asBuilt("BottomBlinkingText") is { } hint && okBtnRect is { } ok)
         {
-            float free = size.X - 2f * (ok.Size.X + 24f + 12f);
+            float free = size.X - 2f * (ok.Size.X + PANEL_EDGE_MARGIN + PANEL_GAP);
             hint.Rect.Width = Math.Min(hint.Built.Size.X, free);
         }
     }

@@ -139,28 +139,23 @@ public partial class mainScript
 
     /// <summary>
     /// A pot struck only just hard enough drops on its line and stops short at the weak end of the level's pace
-    /// (with draw most of all): the best pots are played again
-    /// that much softer and weighed with it, until the best is one so weighed.
+    /// (with draw most of all): the best few pots are played again that much softer, side by side, and weighed with it.
     /// </summary>
     private void aiSteadyPots(List<ComputerTrial> pots, PlanContext c)
     {
         float softer = 1f - AI_STRAY_NODE * c.Skill.PowerError;
-        var weighed = new bool[pots.Count];
-        var result = new ComputerPlan[1];
-        for (int k = 0; k < AI_STEADIEST_OF; k++)
-        {
-            // The pots were judged first, so trial i is the plan tried i-th.
-            int i = aiBestTriedIndex();
-            if (i < 0 || i >= pots.Count || weighed[i]) break;
-            weighed[i] = true;
-            var plan = aiTried[i];
-            aiTrialPool.Judge(new[] { pots[i] with { Yaw = plan.Yaw, Power = aiPowerForPace(plan.Power, softer) } }, 0, 1, c, aiSnapshot, result);
-            aiPlanTrials++;
-            // The firmer side of the stray is taken to pot as the line does.
-            aiTried[i] = plan with { Score = (1f - AI_STRAY_WEIGHT) * plan.Score + AI_STRAY_WEIGHT * result[0].Score };
-        }
-        int best = aiBestTriedIndex();
-        aiBestPlan = best < 0 ? null : aiTried[best];
+        // The pots were judged first, so trial i is the plan tried i-th.
+        int judged = Math.Min(aiTried.Count, pots.Count);
+        var best = Enumerable.Range(0, judged).OrderByDescending(i => aiTried[i].Score).ThenBy(i => i).Take(AI_STEADIEST_OF).ToList();
+        var trials = best.Select(i => pots[i] with { Yaw = aiTried[i].Yaw, Power = aiPowerForPace(aiTried[i].Power, softer) }).ToList();
+        var results = new ComputerPlan[trials.Count];
+        aiTrialPool.Judge(trials, 0, trials.Count, c, aiSnapshot, results);
+        aiPlanTrials += trials.Count;
+        // The firmer side of the stray is taken to pot as the line does.
+        for (int k = 0; k < best.Count; k++)
+            aiTried[best[k]] = aiTried[best[k]] with { Score = (1f - AI_STRAY_WEIGHT) * aiTried[best[k]].Score + AI_STRAY_WEIGHT * results[k].Score };
+        int top = aiBestTriedIndex();
+        aiBestPlan = top < 0 ? null : aiTried[top];
     }
 
     /// <summary>The best plan tried, the first tried of equals; -1 when none was.</summary>

@@ -22,6 +22,7 @@ internal static class PhysicsBench
         int failures = 0;
         failures += RealTableBench.Run(o);
         failures += LaidRackBreaks.Run(o);
+        failures += RealStepAllocation.Run(o);
         o.WriteLine("Synthetic table (the solver alone on a bare table of boxes, for comparison):");
         failures += StepCost(o);
         failures += BreakToRest(o);

@@ -1,19 +1,24 @@
 #!/usr/bin/env bash
 # Plays the way to a real-physics match with the mouse alone, as a player does: from the title to the main menu,
-# SETTINGS -> PHYSICS (ARCADE to REAL) -> BACK, then 8 BALL against the computer at HARD, the SET POWER control, the
+# SETTINGS -> PHYSICS (ARCADE to REAL) -> BACK, then 8 BALL against the computer (at HARD unless LEVEL says easy or
+# medium: HARD often runs the rack out and leaves the player no turn), the SET POWER control, the
 # help and the toss. On the player's first turn after the break (the player breaks first if the toss says so) it
 # turns to the top view, sets full draw on the spin control, a medium power on the bar and presses HIT, picturing the
 # table as the balls run and laying those pictures over one another, so the cue ball's path shows on the cloth; then
 # a stun and a follow shot the same way on the player's next turns.
 #
-#   tools/physics-match.sh OUT_DIR
+#   tools/physics-match.sh OUT_DIR [easy|medium|hard]
 #
 # Starts its own virtual X server (display :78) and the game with a fresh data directory; needs Xvfb, xdotool and
 # ImageMagick. Writes OUT_DIR/01-settings.png (PHYSICS on REAL), then for the draw shot draw-spin.png (the spin
 # control set), draw-aim.png (the guide's lines) and draw-path.png (the shot's pictures laid over one another);
 # on the player's next two turns (when the computer leaves them any) a stun and a follow shot, pictured the same way.
 set -uo pipefail
-out=${1:?usage: tools/physics-match.sh OUT_DIR}
+out=${1:?usage: tools/physics-match.sh OUT_DIR [easy|medium|hard]}
+case "${2:-hard}" in
+  easy) level_x=458;; medium) level_x=634;; hard) level_x=810;;
+  *) echo "the level is easy, medium or hard, not '$2'"; exit 2;;
+esac
 mkdir -p "$out"
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 dotnet build src/Breakrail -v q -nologo >/dev/null || exit 1
@@ -57,7 +62,7 @@ click 304 320 1                      # 8 BALL
 await 465 330 "the 8 BALL choices"
 click 465 430 1                      # VS COMPUTER
 await 1118 640 "the players"
-click 810 514 0.6                    # HARD
+click "$level_x" 514 0.6               # the level
 click 400 310 0.5; xdotool type --delay 120 "Ann"; sleep 0.5
 click 1118 656 1                     # START
 await 640 545 "the choice of control"

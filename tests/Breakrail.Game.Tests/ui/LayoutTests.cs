@@ -29,8 +29,18 @@ public class LayoutTests
             s.Step(2);
             var roots = new List<GameObject> { s.Ui(screen), s.Ui("GameName") };
             if (screen == "HighScores") roots.Add(s.World.Find("HighScoresParent")!);
-            foreach (var root in roots.Where(r => r.ActiveInHierarchy))
-                Check(root, screen, bounds, problems, uiScale);
+            // The rules keep one page open at a time: each is looked at.
+            int pages = screen == "Rules" ? Breakrail.Game.game.mainScript.RULES_PAGE_COUNT : 1;
+            for (int page = 0; page < pages; page++)
+            {
+                if (screen == "Rules")
+                {
+                    s.Main.switchRulesGroup(page);
+                    s.Step(60);
+                }
+                foreach (var root in roots.Where(r => r.ActiveInHierarchy))
+                    Check(root, screen, bounds, problems, uiScale);
+            }
         }
         Assert.True(problems.Count == 0, $"At {width} x {height}, {uiScale} %:\n" + string.Join("\n", problems.Distinct()));
     }
@@ -69,8 +79,10 @@ public class LayoutTests
                 var size = rt.Size;
                 if (!text.Wrap && !text.BestFit && text.PreferredWidth > size.X + 1f)
                     problems.Add($"{screen}: {Path(t)} \"{text.ShownText}\" is {text.PreferredWidth:0} wide in {size.X:0}");
-                if (text.Wrap && text.PreferredHeight > size.Y + 1f)
-                    problems.Add($"{screen}: {Path(t)} \"{text.ShownText}\" is {text.PreferredHeight:0} high in {size.Y:0}");
+                // A text that fits itself to its place is judged at the size it takes.
+                float high = text.BestFit ? text.Layout.BlockHeight : text.PreferredHeight;
+                if (text.Wrap && high > size.Y + 1f)
+                    problems.Add($"{screen}: {Path(t)} \"{text.ShownText}\" is {high:0} high in {size.Y:0}");
             }
         }
         foreach (var t in Walk(root.Transform))

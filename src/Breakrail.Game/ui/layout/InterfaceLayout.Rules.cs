@@ -60,6 +60,9 @@ public static partial class InterfaceLayout
             "hold Space and let go to strike; Ctrl with the arrows sets spin; the arrows and Return place the cue ball; C the camera; V replays the last shot (again: the other speed)."),
     };
 
+    /// <summary>Smallest size a rules page's text takes to fit its panel.</summary>
+    private const float RulesMinFontSize = 15f;
+
     /// <summary>The rules, one tab per topic.</summary>
     private static void BuildRules(UiKit k, Transform root)
     {
@@ -80,6 +83,9 @@ public static partial class InterfaceLayout
             page.GameObject.AddComponent(new uiTabAnimate { forGroup = true });
             var t = k.Label(page, "Text", RulesPages[i].text, 23f, UiKit.Ink, TextAnchor.UpperLeft);
             t.LineSpacing = 1.25f;
+            // The longest pages (snooker, the controls) take a smaller size rather than run out of the panel.
+            t.BestFit = true;
+            t.MinFontSize = RulesMinFontSize;
             if (i > 0) page.GameObject.SetActive(false);
         }
         k.BackButton(screen);

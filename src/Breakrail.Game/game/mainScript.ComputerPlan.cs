@@ -59,7 +59,7 @@ public partial class mainScript
     /// <summary>Starts the plan of the shot; it is played when the planning, spread over frames, is done.</summary>
     public void aiPlanShot() => aiStartPlanning(aiPlanSteps);
 
-    /// <summary>The snooker break-off above EASY: a safety off the pack, thin on a red, the cue ball sent round the table to baulk.</summary>
+    /// <summary>The snooker break-off above EASY: a safety off the pack, thin on a red, judged like any safety by what the opponent is left.</summary>
     public void aiPlanBreakOff() => aiStartPlanning(aiBreakOffSteps);
 
     private IEnumerator aiBreakOffSteps(PlanContext c)

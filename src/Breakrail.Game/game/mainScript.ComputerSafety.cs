@@ -13,7 +13,7 @@ public partial class mainScript
     private List<ComputerTrial> aiSafetyTrials(PlanContext c) =>
         aiHits(ComputerPlanKind.Safety, aiNearestLegalBalls(c), c.Skill.SafetyBalls, c.Skill.SafetyCuts, aiInStalemate ? aiBreakOutRolls : c.Skill.SafetyRolls);
 
-    /// <summary>Cuts and paces of the break-off: thin on a red, hard enough for the cue ball to come back round the table.</summary>
+    /// <summary>Cuts and paces of the break-off: thin on a red, at paces meant to take the cue ball round the table (on the laid rack it stops short of baulk).</summary>
     private static readonly float[] aiBreakOffCuts = { 68f, -68f, 80f, -80f }, aiBreakOffRolls = { 60f, 85f, 110f };
 
     /// <summary>Reds the break-off tries: the outermost in sight on the cue ball's side of the pack.</summary>

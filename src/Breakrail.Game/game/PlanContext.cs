@@ -31,11 +31,17 @@ public sealed record PlanContext(
         _ => 1f,
     };
 
+    /// <summary>What the opponent is reckoned to make of the table when the turn passes: points in snooker, balls in pool.</summary>
+    public const float SNOOKER_TURN_WORTH = 6f, POOL_TURN_WORTH = 1.6f;
+
+    /// <summary>A foul in pool costs this many turns: ball in hand is worth a second one.</summary>
+    public const float POOL_FOUL_TURNS = 2f;
+
     /// <summary>What the opponent is reckoned to make of the table when the turn passes with a chance on.</summary>
-    public float TurnWorth => Mode == GAME_MODE.SNOOKER ? 6f : 1.6f;
+    public float TurnWorth => Mode == GAME_MODE.SNOOKER ? SNOOKER_TURN_WORTH : POOL_TURN_WORTH;
 
     /// <summary>What a foul costs beyond the turn: ball in hand in pool, the penalty in snooker.</summary>
-    public float FoulCost(TrialVerdict v) => Mode == GAME_MODE.SNOOKER ? v.FoulValue + TurnWorth : 2f * TurnWorth;
+    public float FoulCost(TrialVerdict v) => Mode == GAME_MODE.SNOOKER ? v.FoulValue + TurnWorth : POOL_FOUL_TURNS * TurnWorth;
 
     /// <summary>Whether the player at the table may pot ball n and stay on, as m has it: a legal first ball whose pot counts.</summary>
     public static bool MayPot(in FirstBallMoment m, int n)

@@ -157,17 +157,17 @@ public partial class mainScript
     private bool aiCueBallWouldFollowIntoPocket()
     {
         updateGuideNow();
-        return World.Physics.Raycast(guideColRingPosVec, guideDirCueBallTrans.Forward, out var jaw, 100f, tableSideLayerMask)
+        return World.Physics.Raycast(guideColRingPosVec, guideDirCueBallTrans.Forward, out var jaw, CAST_REACH, tableSideLayerMask)
             && jaw.Collider.Tag == SceneTags.colHoleTag && jaw.Distance < AI_SCRATCH_DISTANCE;
     }
 
     /// <summary>The first thing a cue ball sent from along dir meets is a ball (not a cushion or a jaw), and which.</summary>
     private bool aiLineMeetsBall(Vector3 from, Vector3 dir, out RaycastHit hit) =>
-        World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out hit, 100f, aiReachLayerMask) && hit.Collider.GameObject.Layer == PhysicsLayers.Balls;
+        World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out hit, CAST_REACH, aiReachLayerMask) && hit.Collider.GameObject.Layer == PhysicsLayers.Balls;
 
     /// <summary>The first thing a cue ball sent from along dir meets is a cushion or a jaw.</summary>
     private bool aiLineMeetsTable(Vector3 from, Vector3 dir) =>
-        World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var hit, 100f, aiReachLayerMask) && hit.Collider.GameObject.Layer != PhysicsLayers.Balls;
+        World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var hit, CAST_REACH, aiReachLayerMask) && hit.Collider.GameObject.Layer != PhysicsLayers.Balls;
 
     /// <summary>Whether ball number n may be the first ball the cue ball touches for the player at the table.</summary>
     private bool aiMayHitFirst(int n) => FirstBallRules.IsLegal(firstBallMoment(), n) ?? true;
@@ -238,7 +238,7 @@ public partial class mainScript
                 return;
             }
         }
-        else if (World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var cushion, 100f, aiReachLayerMask) && cushion.Collider.Tag == SceneTags.colSideTag)
+        else if (World.Physics.SphereCast(from, S_CAST_RADIUS_BIG, dir, out var cushion, CAST_REACH, aiReachLayerMask) && cushion.Collider.Tag == SceneTags.colSideTag)
         {
             placeGuide(cushion, from, dir);
             if (aiLineMeetsBall(guideColRingPosVec, guideReflectDirVec, out var ball) && aiReboundMayHit(ballNumber(ball.Collider.GameObject)))
@@ -261,21 +261,27 @@ public partial class mainScript
     /// <summary>Whether the ball a cushion shot would meet may be the first ball touched.</summary>
     private bool aiReboundMayHit(int n) => aiMayHitFirst(n);
 
+    /// <summary>The stroke's draw-back and push-through, as cue distance per tick.</summary>
+    private const float AI_CUE_DRAW_STEP = 0.03f, AI_CUE_PUSH_STEP = -0.065f;
+
+    /// <summary>The pause, in seconds, before the stroke starts, and the stroke's tick.</summary>
+    private const float AI_CUE_STROKE_DELAY = 1.1f, AI_CUE_STROKE_TICK = 0.01f;
+
     /// <summary>The stroke: the cue is shown and, after a moment, drawn back and pushed through.</summary>
     public void aiCueAnimStart()
     {
         toggleSelectedCue(true);
         if (showGuideForAI) updateGuideNow();
-        aiCueAnimValue = 0.03f;
+        aiCueAnimValue = AI_CUE_DRAW_STEP;
         CancelInvoke(nameof(aiAnimateCue));
-        InvokeRepeating(nameof(aiAnimateCue), 1.1f, 0.01f);
+        InvokeRepeating(nameof(aiAnimateCue), AI_CUE_STROKE_DELAY, AI_CUE_STROKE_TICK);
     }
 
     /// <summary>One step of the stroke; the cue's return to the ball strikes.</summary>
     public void aiAnimateCue()
     {
         cueDistance += aiCueAnimValue;
-        if (cueDistance > 1f) aiCueAnimValue = -0.065f;
+        if (cueDistance > 1f) aiCueAnimValue = AI_CUE_PUSH_STEP;
         if (cueDistance > 0f) return;
         cueDistance = 0f;
         CancelInvoke(nameof(aiAnimateCue));

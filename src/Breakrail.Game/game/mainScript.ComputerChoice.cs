@@ -37,7 +37,7 @@ public partial class mainScript
             return;
         }
         aiBallNum = Array.IndexOf(aiBestPossibleHoleAnglePerBall, best);
-        if (best > 100f)
+        if (best > AI_STRAIGHT_POT_ANGLE)
         {
             if (aiSkillAllowsPot(singleBall: false)) aiShoot(aiBestPossibleHoleNumPerBall[aiBallNum]);
             else aiJustHitTargetBall(0f);
@@ -86,7 +86,7 @@ public partial class mainScript
         }
         aiGetAllPossibleHoleAngles();
         float best = aiAllPossibleHoleAngles.Max();
-        if (best > 100f) aiShoot(Array.IndexOf(aiAllPossibleHoleAngles, best));
+        if (best > AI_STRAIGHT_POT_ANGLE) aiShoot(Array.IndexOf(aiAllPossibleHoleAngles, best));
         else if (best > 0f) aiShoot(aiStraightestPocketIgnoringBalls());
         else aiReboundShot();
     }
@@ -144,15 +144,15 @@ public partial class mainScript
     {
         aiPlan = null;
         aiShotKind = legalBreakDone ? ComputerShotKind.Safe : ComputerShotKind.Break;
-        float yaw = aiYawTowards(aiBallNum) + (World.Random.Range(0, 2) == 0 ? -0.3f : 0.3f);
+        float yaw = aiYawTowards(aiBallNum) + (World.Random.Range(0, 2) == 0 ? -AI_PLAIN_HIT_YAW_OFFSET : AI_PLAIN_HIT_YAW_OFFSET);
         aiSetCueYaw(aiYawReaching(aiBallNum, yaw));
 
         float distance = Vector3.Distance(thisTransform.Position, ballsArray[aiBallNum].Transform.Position);
-        float factor = 1.5f;
+        float factor = AI_PLAIN_HIT_PACE;
         if (aiDifficulty != AI_DIFFICULTY.EASY
-            && World.Physics.Raycast(cueParentObjTransform.Position, -cueParentObjTransform.Forward, out var behind, 100f, tableSideLayerMask)
+            && World.Physics.Raycast(cueParentObjTransform.Position, -cueParentObjTransform.Forward, out var behind, CAST_REACH, tableSideLayerMask)
             && behind.Distance > distance)
-            factor = 3.5f;
+            factor = AI_PLAIN_HIT_PACE_WITH_ROOM;
 
         CancelInvoke(nameof(aiSetAngle));
         CancelInvoke(nameof(aiReboundTurningInvoke));
@@ -161,13 +161,31 @@ public partial class mainScript
         // enough for the ball it hits full to go on to the cushion behind it, as the cushion rule wants.
         if (realPhysics && forceOptional == 0f && legalBreakDone)
         {
-            power = aiRealPowerToRoll(factor * distance * 1.5f);
+            power = aiRealPowerToRoll(factor * distance * AI_REAL_PLAIN_HIT_ROLL_SHARE);
             if (gameMode != GAME_MODE.SNOOKER)
                 power = MathF.Max(power, aiRealPowerToRoll(distance + AI_REAL_FULL_HIT_CARRY * (aiCushionBehind(aiBallNum) + AI_PLAIN_HIT_CUSHION_MARGIN)));
         }
         aiHitForce = aiStrokePower(power);
         aiCueAnimStart();
     }
+
+    /// <summary>
+    /// A pot whose angle at the object ball, between the cue ball and the pocket, is wider than this (degrees) is
+    /// straight enough to play.
+    /// </summary>
+    private const float AI_STRAIGHT_POT_ANGLE = 100f;
+
+    /// <summary>The plain hit's aim, this many degrees to one side of the ball or the other.</summary>
+    private const float AI_PLAIN_HIT_YAW_OFFSET = 0.3f;
+
+    /// <summary>
+    /// The plain hit's pace, in ball distances over the plain-hit range, and the harder pace above EASY when the cue
+    /// ball has room behind it.
+    /// </summary>
+    private const float AI_PLAIN_HIT_PACE = 1.5f, AI_PLAIN_HIT_PACE_WITH_ROOM = 3.5f;
+
+    /// <summary>How far the real model's cue ball is paced to roll on a plain hit, as a share of the arcade pace's distance.</summary>
+    private const float AI_REAL_PLAIN_HIT_ROLL_SHARE = 1.5f;
 
     /// <summary>
     /// How much farther a real cue ball rolls than the ball it hits full: that ball leaves sliding and rolls on at five

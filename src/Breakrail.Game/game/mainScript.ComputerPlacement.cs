@@ -99,10 +99,22 @@ public partial class mainScript
         return best;
     }
 
+    /// <summary>How far inside the D's line a random spot in it lies, at least.</summary>
+    private const float AI_INSIDE_D_LINE = 0.1f;
+
+    /// <summary>The random placement's reach either side of the long axis and down the table, in units.</summary>
+    private const float AI_PLACEMENT_HALF_WIDTH = 8f, AI_PLACEMENT_HALF_LENGTH = 8f;
+
+    /// <summary>UK 8-ball's random placement behind the line: its reach either side, and how far behind the start.</summary>
+    private const float AI_UK_PLACEMENT_HALF_WIDTH = 4.5f, AI_BEHIND_LINE_DEPTH = 1f;
+
+    /// <summary>The gap left between a placed cue ball and any other ball, beyond touching.</summary>
+    private const float AI_PLACEMENT_GAP = 0.01f;
+
     /// <summary>A random spot in the D, a little inside its line.</summary>
     private Vector3 aiRandomSpotInD()
     {
-        float a = World.Random.Range(0f, MathF.PI), r = World.Random.Range(0f, TableGeometry.DRadius - 0.1f);
+        float a = World.Random.Range(0f, MathF.PI), r = World.Random.Range(0f, TableGeometry.DRadius - AI_INSIDE_D_LINE);
         return CUEBALL_START_SNOOKER_POS + new Vector3(r * MathF.Cos(a), 0f, -r * MathF.Sin(a));
     }
 
@@ -111,16 +123,16 @@ public partial class mainScript
         var start = CUEBALL_START_POS;
         var random = World.Random;
         if (gameMode == GAME_MODE.UK_EIGHT_BALL)
-            return new Vector3(random.Range(-4.5f, 4.5f), start.Y, random.Range(start.Z - 1f, start.Z));
-        float x = random.Range(-8f, 8f);
-        float z = legalBreakDone ? random.Range(-8f, 8f) : random.Range(start.Z - 1f, start.Z);
+            return new Vector3(random.Range(-AI_UK_PLACEMENT_HALF_WIDTH, AI_UK_PLACEMENT_HALF_WIDTH), start.Y, random.Range(start.Z - AI_BEHIND_LINE_DEPTH, start.Z));
+        float x = random.Range(-AI_PLACEMENT_HALF_WIDTH, AI_PLACEMENT_HALF_WIDTH);
+        float z = legalBreakDone ? random.Range(-AI_PLACEMENT_HALF_LENGTH, AI_PLACEMENT_HALF_LENGTH) : random.Range(start.Z - AI_BEHIND_LINE_DEPTH, start.Z);
         return new Vector3(x, start.Y, z);
     }
 
     private bool aiSpotIsClear(Vector3 p)
     {
         for (int i = 0; i < TOTAL_SNOOKER_BALLS_COUNT; i++)
-            if (ballsArray[i].ActiveSelf && Vector3.Distance(ballsRigidbodyArray[i].Position, p) < TableGeometry.BallDiameter + 0.01f) return false;
+            if (ballsArray[i].ActiveSelf && Vector3.Distance(ballsRigidbodyArray[i].Position, p) < TableGeometry.BallDiameter + AI_PLACEMENT_GAP) return false;
         return true;
     }
 }

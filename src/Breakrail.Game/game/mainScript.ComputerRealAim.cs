@@ -52,8 +52,14 @@ public partial class mainScript
         return Vector3.Lerp(centre, mouth, 0.5f);
     }
 
+    /// <summary>The real model's paces are struck this much faster than the bare rolling speed, for the cloth's losses.</summary>
+    private const float AI_REAL_SPEED_MARGIN = 1.4f;
+
+    /// <summary>The thinnest cut, as a cosine, the real model's pace allows for: a thinner one is paced as this.</summary>
+    private const float AI_REAL_MIN_CUT_COSINE = 0.25f;
+
     /// <summary>The speed the object ball needs just after the contact to reach a pocket distance away and roll on a little.</summary>
-    private float aiRealObjectBallSpeed(float distance) => 1.4f * realUnits.RollingSpeedFor(distance + AI_REAL_POT_MARGIN);
+    private float aiRealObjectBallSpeed(float distance) => AI_REAL_SPEED_MARGIN * realUnits.RollingSpeedFor(distance + AI_REAL_POT_MARGIN);
 
     /// <summary>
     /// A power whose cue ball, struck at the centre and rolling over distance, meets its ball at a cut whose
@@ -62,10 +68,10 @@ public partial class mainScript
     private float aiRealPowerFor(float distance, float objectSpeed, float cut)
     {
         var units = realUnits;
-        float share = (1f + (float)units.Constants.BallRestitution) / 2f * MathF.Max(cut, 0.25f);
+        float share = (1f + (float)units.Constants.BallRestitution) / 2f * MathF.Max(cut, AI_REAL_MIN_CUT_COSINE);
         float atContact = objectSpeed / share;
         float rolling = MathF.Sqrt(atContact * atContact + 2f * units.RollDeceleration * distance);
-        return realPowerFor(1.4f * rolling);
+        return realPowerFor(AI_REAL_SPEED_MARGIN * rolling);
     }
 
     /// <summary>
@@ -241,5 +247,5 @@ public partial class mainScript
     }
 
     /// <summary>The power of a centre-ball stroke that rolls about distance units.</summary>
-    private float aiRealPowerToRoll(float distance) => realPowerFor(1.4f * realUnits.RollingSpeedFor(distance));
+    private float aiRealPowerToRoll(float distance) => realPowerFor(AI_REAL_SPEED_MARGIN * realUnits.RollingSpeedFor(distance));
 }

@@ -91,12 +91,15 @@ public partial class mainScript
         aiChoose();
     }
 
+    /// <summary>The EASY break-off's follow and power.</summary>
+    private const float AI_EASY_BREAK_OFF_FOLLOW = 0.5f, AI_EASY_BREAK_OFF_POWER = 0.4f;
+
     /// <summary>The break-off as EASY plays it: red 14 with a little follow.</summary>
     private void aiSnookerBreakOff()
     {
-        spinValues.Y = 0.5f;
+        spinValues.Y = AI_EASY_BREAK_OFF_FOLLOW;
         aiBallNum = 13;
-        aiJustHitTargetBall(0.4f);
+        aiJustHitTargetBall(AI_EASY_BREAK_OFF_POWER);
     }
 
     /// <summary>
@@ -140,11 +143,14 @@ public partial class mainScript
     /// <summary>The player at the table has potted every ball of their group, so the 8 is theirs to play.</summary>
     private bool aiGroupCleared() => ballsAssigned && ballsPottedArray[(int)ballsAssignment[(int)currentTurn]] == 7;
 
+    /// <summary>The pots EASY makes in one visit, and MEDIUM's when playing a single ball or choosing among balls.</summary>
+    private const int AI_EASY_VISIT_POTS = 2, AI_MEDIUM_SINGLE_BALL_POTS = 3, AI_MEDIUM_VISIT_POTS = 4;
+
     /// <summary>How many pots the skill allows in one visit, when choosing among balls or playing a single one.</summary>
     private bool aiSkillAllowsPot(bool singleBall) => aiDifficulty switch
     {
-        AI_DIFFICULTY.EASY => aiBallsPottedInThisTurn < 2,
-        AI_DIFFICULTY.MEDIUM => aiBallsPottedInThisTurn < (singleBall ? 3 : 4),
+        AI_DIFFICULTY.EASY => aiBallsPottedInThisTurn < AI_EASY_VISIT_POTS,
+        AI_DIFFICULTY.MEDIUM => aiBallsPottedInThisTurn < (singleBall ? AI_MEDIUM_SINGLE_BALL_POTS : AI_MEDIUM_VISIT_POTS),
         _ => true,
     };
 }

@@ -24,11 +24,7 @@ sleep 1
 BREAKRAIL_ADS_CARDS=off dotnet run --no-build --project src/Breakrail -- --data-dir "$data" >"$out/game.log" 2>&1 &
 game=$!
 trap 'kill $game $xvfb 2>/dev/null; rm -rf "$data"' EXIT
-click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep "${3:-1}"; }
-key() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep "${2:-0.5}"; }
-shot() { import -window root "$out/$1.png"; }
-pixel() { import -window root "$out/now.png" && convert "$out/now.png" -format "%[pixel:p{$1,$2}]" info:; }
-gold() { case "$(pixel "$1" "$2")" in srgb\(2[0-5][0-9],1[5-9][0-9],[3-7][0-9]\)) return 0;; *) return 1;; esac; }
+source tools/lib/pointer.sh
 # The result screen: the PLAY AGAIN button's gold beside the MAIN MENU button's slate.
 resultShown() {
   import -window root "$out/now.png"

@@ -17,10 +17,9 @@
 set -uo pipefail
 out=${1:?usage: tools/mouse-matches.sh OUT_DIR MODE:OPPONENT ...}; shift
 mkdir -p "$out"
-click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep "${3:-1}"; }
+source "$(dirname "${BASH_SOURCE[0]}")/lib/pointer.sh"
 # The PLAY AGAIN button's gold, where the result screen puts it.
-resultShown() { import -window root "$out/now.png"; case "$(convert "$out/now.png" -format '%[pixel:p{320,600}]' info:)" in
-  srgb\(2[0-4][0-9],1[5-9][0-9],[3-7][0-9]\)) return 0;; *) return 1;; esac; }
+resultShown() { gold 320 600; }
 declare -A card=([8ball]="304 320" [9ball]="528 320" [uk8ball]="752 320" [snooker]="976 320" [snooker15]="976 320")
 declare -A reds=([snooker]="385 440" [snooker15]="894 440")
 declare -A level=([easy]=460 [medium]=634 [hard]=810)

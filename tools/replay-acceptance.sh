@@ -19,11 +19,7 @@ BREAKRAIL_ADS_CARDS=off dotnet src/Breakrail/bin/Debug/net10.0/Breakrail.dll --d
 game=$!
 trap 'kill $game 2>/dev/null || true' EXIT
 sleep 8
-click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep "${3:-1}"; }
-snap() { import -window root "$out/$1.png"; }
-# Whether the point is the gold of a primary button (OK, START).
-gold() { import -window root "$out/now.png"; case "$(convert "$out/now.png" -format "%[pixel:p{$1,$2}]" info:)" in
-  srgb\(2[0-4][0-9],1[5-9][0-9],[3-7][0-9]\)) return 0;; *) return 1;; esac; }
+source tools/lib/pointer.sh
 # Waits for a gold button to show, then presses it until it has gone (the first press can come too early).
 press_until_gone() {
   for _ in $(seq 1 20); do gold "$1" "$2" && break; sleep 0.5; done
@@ -31,39 +27,39 @@ press_until_gone() {
   echo "the button at $1,$2 stayed" >&2; return 1
 }
 
-snap 00-main-menu
+shot 00-main-menu
 click 343 505 1.5                                  # PRACTICE
 click 640 370 0.5; xdotool type --delay 80 "Ann"; sleep 0.5
-snap 01-solo-screen
+shot 01-solo-screen
 click 1118 656 4                                   # START
 click 356 340 0.5; click 640 557 3                 # SET POWER, CONTINUE
 click 640 360 3                                    # past the help
 press_until_gone 1150 645                          # OK: the cue ball where it lies
-snap 02-before-the-break
+shot 02-before-the-break
 click 1204 558 16                                  # HIT at full power
-snap 03-at-rest
+shot 03-at-rest
 click 58 200 0.6                                   # REPLAY
 click 428 660 2.5                                  # QUARTER SPEED
-snap 04-replay-quarter-speed
+shot 04-replay-quarter-speed
 click 640 660 0.5                                  # FREE CAMERA, turned by a drag
 xdotool mousemove 640 400; xdotool mousedown 1
 for _ in $(seq 1 12); do xdotool mousemove_relative -- 25 -6; sleep 0.05; done
 xdotool mouseup 1; sleep 1.5
-snap 05-replay-free-camera
+shot 05-replay-free-camera
 click 1064 660 1.5                                 # DONE
-snap 06-table-put-back
+shot 06-table-put-back
 click 1220 60 1.5                                  # pause
 click 910 66 1                                     # COPY SHOT
-snap 07-pause-copied
+shot 07-pause-copied
 xclip -o -selection clipboard >"$out/clipboard.txt"; echo >>"$out/clipboard.txt"
 click 800 614 1.5; click 788 396 3                 # QUIT, YES
 click 343 505 1.5                                  # PRACTICE
 click 873 530 1                                    # PASTE
-snap 08-text-pasted
+shot 08-text-pasted
 click 1118 656 2                                   # START
-snap 09-practice-from-the-text
+shot 09-practice-from-the-text
 sleep 3; click 1204 558 16                         # HIT: the same power, untouched since the break
-snap 10-the-same-shot-at-rest
+shot 10-the-same-shot-at-rest
 # The same shot comes to rest on the same table as the first break: the two pictures differ only where a ball's
 # number or stripe faces another way (the meshes turn as they roll from wherever they faced, which a text does not hold).
 echo "pixels apart from the first break's rest: $(compare -metric AE "$out/03-at-rest.png" "$out/10-the-same-shot-at-rest.png" null: 2>&1 || true)"
@@ -72,6 +68,6 @@ xdotool mousemove 1205 190; sleep 0.1; xdotool mousedown 1; sleep 0.1   # the po
 for y in $(seq 200 20 400); do xdotool mousemove 1205 "$y"; sleep 0.05; done
 xdotool mouseup 1; sleep 1
 click 1204 558 14                                  # HIT: the 9 stays up
-snap 11-why-did-i-miss
+shot 11-why-did-i-miss
 rm -f "$out/now.png"
 echo "copied: $(cat "$out/clipboard.txt")"

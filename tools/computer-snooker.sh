@@ -15,15 +15,7 @@ out=${1:?usage: tools/computer-snooker.sh OUT_DIR [MINUTES]}
 minutes=${2:-25}
 mkdir -p "$out"
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
-dotnet build src/Breakrail -v q -nologo >/dev/null || exit 1
-data=$(mktemp -d)
-Xvfb :79 -screen 0 1280x720x24 >/dev/null 2>&1 &
-xvfb=$!
-export DISPLAY=:79
-sleep 1
-BREAKRAIL_ADS_CARDS=off dotnet run --no-build --project src/Breakrail -- --data-dir "$data" >"$out/game.log" 2>&1 &
-game=$!
-trap 'kill $game $xvfb 2>/dev/null; rm -rf "$data"' EXIT
+source tools/lib/window-game.sh :79
 source tools/lib/pointer.sh
 # The result screen: the PLAY AGAIN button's gold beside the MAIN MENU button's slate.
 resultShown() {

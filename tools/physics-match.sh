@@ -21,15 +21,7 @@ case "${2:-hard}" in
 esac
 mkdir -p "$out"
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
-dotnet build src/Breakrail -v q -nologo >/dev/null || exit 1
-data=$(mktemp -d)
-Xvfb :78 -screen 0 1280x720x24 >/dev/null 2>&1 &
-xvfb=$!
-export DISPLAY=:78
-sleep 1
-BREAKRAIL_ADS_CARDS=off dotnet run --no-build --project src/Breakrail -- --data-dir "$data" >"$out/game.log" 2>&1 &
-game=$!
-trap 'kill $game $xvfb 2>/dev/null; rm -rf "$data"' EXIT
+source tools/lib/window-game.sh :78
 source tools/lib/pointer.sh
 # Waits until the gold of a screen's marker shows at a point (a screen still fading in takes no clicks); stops the
 # run with what it waited for when it never comes.

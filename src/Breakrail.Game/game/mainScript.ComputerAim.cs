@@ -203,13 +203,15 @@ public partial class mainScript
             case GAME_MODE.NINE_BALL:
                 return aiBallNum;
             case GAME_MODE.SNOOKER:
-                if (snookerTargetBall == 1 && snookerRedsSelected > 0) return aiFirstOnTable(0, snookerRedsSelected - 1) ?? aiBallNum;
-                if (snookerTargetBall == SNOOKER_ANY_COLOUR) return aiFirstOnTable(15, 20) ?? aiBallNum;
+                if (snookerTargetBall == BallNumbers.SNOOKER_RED && snookerRedsSelected > 0) return aiFirstOnTable(0, snookerRedsSelected - 1) ?? aiBallNum;
+                if (snookerTargetBall == SNOOKER_ANY_COLOUR) return aiFirstOnTable(BallNumbers.Index(BallNumbers.YELLOW), BallNumbers.Index(BallNumbers.BLACK)) ?? aiBallNum;
                 return aiBallNum;
             default:
-                if (aiGroupCleared()) return 7;
-                int first = ballsAssigned && ballsAssignment[(int)currentTurn] == BALLS.STRIPES ? 8 : 0;
-                return aiFirstOnTable(first, first + 6) ?? aiFirstOnTable(0, 6) ?? aiFirstOnTable(8, 14) ?? 7;
+                int eight = BallNumbers.Index(BallNumbers.EIGHT);
+                if (aiGroupCleared()) return eight;
+                int solids = BallNumbers.Index(1), stripes = BallNumbers.Index(BallNumbers.EIGHT + 1), rest = BallNumbers.GROUP_SIZE - 1;
+                int first = ballsAssigned && ballsAssignment[(int)currentTurn] == BALLS.STRIPES ? stripes : solids;
+                return aiFirstOnTable(first, first + rest) ?? aiFirstOnTable(solids, solids + rest) ?? aiFirstOnTable(stripes, stripes + rest) ?? eight;
         }
     }
 

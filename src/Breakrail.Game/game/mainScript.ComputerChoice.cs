@@ -78,7 +78,7 @@ public partial class mainScript
     /// <summary>The 8, once the group is cleared: a clear pocket if one lies straight enough, else the straightest by geometry.</summary>
     public void aiTarget8Ball()
     {
-        aiBallNum = 7;
+        aiBallNum = BallNumbers.Index(BallNumbers.EIGHT);
         if (!aiCuePathIsClear(aiBallNum, ballLineLayerMask))
         {
             aiReboundShot();

@@ -1,4 +1,5 @@
 using Breakrail.Game.data;
+using Breakrail.Game.game.rules;
 using Breakrail.Game.ui;
 
 namespace Breakrail.Game.game;
@@ -91,6 +92,9 @@ public partial class mainScript
         aiChoose();
     }
 
+    /// <summary>The red the EASY break-off is played at.</summary>
+    private const int AI_EASY_BREAK_OFF_RED = 14;
+
     /// <summary>The EASY break-off's follow and power.</summary>
     private const float AI_EASY_BREAK_OFF_FOLLOW = 0.5f, AI_EASY_BREAK_OFF_POWER = 0.4f;
 
@@ -98,7 +102,7 @@ public partial class mainScript
     private void aiSnookerBreakOff()
     {
         spinValues.Y = AI_EASY_BREAK_OFF_FOLLOW;
-        aiBallNum = 13;
+        aiBallNum = BallNumbers.Index(AI_EASY_BREAK_OFF_RED);
         aiJustHitTargetBall(AI_EASY_BREAK_OFF_POWER);
     }
 
@@ -126,11 +130,11 @@ public partial class mainScript
                 aiBallNum = nineBallNextTarget;
                 aiStepForTargetBallOnly();
                 break;
-            case GAME_MODE.SNOOKER when snookerFreeBallOn || snookerTargetBall is 1 or SNOOKER_ANY_COLOUR:
+            case GAME_MODE.SNOOKER when snookerFreeBallOn || snookerTargetBall is BallNumbers.SNOOKER_RED or SNOOKER_ANY_COLOUR:
                 aiStepForBestBall(TOTAL_SNOOKER_BALLS_COUNT);
                 break;
             case GAME_MODE.SNOOKER:
-                aiBallNum = snookerTargetBall + 13;
+                aiBallNum = BallNumbers.Index(BallNumbers.ColourNumber(snookerTargetBall));
                 aiStepForTargetBallOnly();
                 break;
             default:
@@ -141,7 +145,7 @@ public partial class mainScript
     }
 
     /// <summary>The player at the table has potted every ball of their group, so the 8 is theirs to play.</summary>
-    private bool aiGroupCleared() => ballsAssigned && ballsPottedArray[(int)ballsAssignment[(int)currentTurn]] == 7;
+    private bool aiGroupCleared() => ballsAssigned && ballsPottedArray[(int)ballsAssignment[(int)currentTurn]] == BallNumbers.GROUP_SIZE;
 
     /// <summary>The pots EASY makes in one visit, and MEDIUM's when playing a single ball or choosing among balls.</summary>
     private const int AI_EASY_VISIT_POTS = 2, AI_MEDIUM_SINGLE_BALL_POTS = 3, AI_MEDIUM_VISIT_POTS = 4;

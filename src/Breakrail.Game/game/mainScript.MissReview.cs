@@ -95,6 +95,12 @@ public partial class mainScript
         missReviewCardObj?.SetActive(true);
     }
 
+    /// <summary>A cut error under this, in degrees, reads as on the line: it shows as 0.0.</summary>
+    private const float MissReviewOnLineDegrees = 0.05f;
+
+    /// <summary>A side or follow under this share of the control reads as none: it shows as 0.</summary>
+    private const float MissReviewNoSpin = 0.005f;
+
     /// <summary>The card's lines: the cut (or what the cue ball met instead), the power and the spin, in the words of the table.</summary>
     public static string missReviewWords(MissReview r)
     {
@@ -108,13 +114,13 @@ public partial class mainScript
         {
             float error = MathF.Abs(signed);
             string side = signed >= 0f ? "right" : "left";
-            cut = error < 0.05f
+            cut = error < MissReviewOnLineDegrees
                 ? string.Create(c, $"The {r.Ball} left on the line to the pocket")
                 : string.Create(c, $"Cut {error:0.0}° too {(r.TooThin ? "thin" : "thick")}: the {r.Ball} went {error:0.0}° {side} of the pocket");
         }
         // The spin control's x is positive to the left of the ball's centre.
-        string spinSide = r.Spin.X > 0.005f ? string.Create(c, $"{r.Spin.X * 100f:0} left") : r.Spin.X < -0.005f ? string.Create(c, $"{-r.Spin.X * 100f:0} right") : "no side";
-        string spinFollow = r.Spin.Y > 0.005f ? string.Create(c, $"{r.Spin.Y * 100f:0} follow") : r.Spin.Y < -0.005f ? string.Create(c, $"{-r.Spin.Y * 100f:0} draw") : "no follow or draw";
+        string spinSide = r.Spin.X > MissReviewNoSpin ? string.Create(c, $"{r.Spin.X * 100f:0} left") : r.Spin.X < -MissReviewNoSpin ? string.Create(c, $"{-r.Spin.X * 100f:0} right") : "no side";
+        string spinFollow = r.Spin.Y > MissReviewNoSpin ? string.Create(c, $"{r.Spin.Y * 100f:0} follow") : r.Spin.Y < -MissReviewNoSpin ? string.Create(c, $"{-r.Spin.Y * 100f:0} draw") : "no follow or draw";
         return cut + "\n" + string.Create(c, $"Power {r.PowerPercent:0} %   Spin: {spinSide}, {spinFollow}");
     }
 

@@ -33,8 +33,12 @@ public partial class mainScript
     public const float REPLAY_LEAD_IN_SECONDS = 0.5f;
 
     // The free camera's orbit about the middle of the table: degrees, degrees, units.
-    private float replayOrbitYaw, replayOrbitPitch = 38f, replayOrbitDistance = 40f;
+    private float replayOrbitYaw, replayOrbitPitch = REPLAY_ORBIT_START_PITCH, replayOrbitDistance = REPLAY_ORBIT_START_DISTANCE;
+    private const float REPLAY_ORBIT_START_PITCH = 38f, REPLAY_ORBIT_START_DISTANCE = 40f;
     private const float REPLAY_ORBIT_PITCH_MIN = 8f, REPLAY_ORBIT_PITCH_MAX = 89f, REPLAY_ORBIT_DISTANCE_MIN = 12f, REPLAY_ORBIT_DISTANCE_MAX = 70f;
+
+    /// <summary>The free camera's keys: degrees a second of turn and tilt, units a second of zoom, and units a wheel notch.</summary>
+    private const float REPLAY_TURN_SPEED = 90f, REPLAY_TILT_SPEED = 60f, REPLAY_ZOOM_SPEED = 30f, REPLAY_WHEEL_ZOOM = 3f;
 
     private float replayLeadInLeft;
     private int replaySoundNext;
@@ -224,7 +228,7 @@ public partial class mainScript
     private void replayOrbitStep(MatchCommands c, float dt)
     {
         var input = World.Input;
-        float turn = c.Turn * 90f * dt, tilt = -c.Tilt * 60f * dt, zoom = -c.Zoom * 30f * dt - input.WheelDelta * 3f;
+        float turn = c.Turn * REPLAY_TURN_SPEED * dt, tilt = -c.Tilt * REPLAY_TILT_SPEED * dt, zoom = -c.Zoom * REPLAY_ZOOM_SPEED * dt - input.WheelDelta * REPLAY_WHEEL_ZOOM;
         if (input.TouchCount == 1 && input.GetTouch(0).Phase == Breakrail.Engine.Input.TouchPhase.Moved)
         {
             // A drag across the whole window's height is half a turn.

@@ -38,7 +38,7 @@ public static class StrokeCheck
         int deciding = r.Mode switch
         {
             GAME_MODE.EIGHT_BALL or GAME_MODE.UK_EIGHT_BALL => BallNumbers.EIGHT,
-            GAME_MODE.NINE_BALL => 9,
+            GAME_MODE.NINE_BALL => BallNumbers.NINE,
             _ => 0,
         };
         if (deciding != 0 && r.Balls[deciding - 1] is null) throw StrokeText.Bad($"ball {deciding} is off the table, so the game was already over");
@@ -62,8 +62,8 @@ public static class StrokeCheck
         bool closing = on is >= 2 and <= BallNumbers.SNOOKER_BLACK_VALUE;
         if (on == BallNumbers.SNOOKER_RED && !reds) throw StrokeText.Bad("a red is on but no red is on the table");
         if (closing && reds) throw StrokeText.Bad("its colours are taken in order while reds still stand");
-        int firstColour = closing ? on + 14 : 16;
-        for (int n = 16; n <= mainScript.TOTAL_SNOOKER_BALLS_COUNT; n++)
+        int firstColour = closing ? BallNumbers.ColourNumber(on) : BallNumbers.YELLOW;
+        for (int n = BallNumbers.YELLOW; n <= mainScript.TOTAL_SNOOKER_BALLS_COUNT; n++)
             if ((n >= firstColour) != (r.Balls[n - 1] is not null))
                 throw StrokeText.Bad("its colours are not the ones a frame would have on the table");
     }

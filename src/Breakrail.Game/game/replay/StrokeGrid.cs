@@ -26,6 +26,9 @@ public static class StrokeGrid
     public const int SpinBits = 14;
     private const float SpinStep = 1f / 4096f;
 
+    /// <summary>Side and follow are held within this many radii either side before they are stored.</summary>
+    private const float SpinLimit = 1.5f;
+
     /// <summary>Power from 0 to 1 in 65535 steps.</summary>
     public const int PowerBits = 16;
     private const int PowerSteps = (1 << PowerBits) - 1;
@@ -47,7 +50,7 @@ public static class StrokeGrid
     public static int TiltUnits(float degrees) => Math.Clamp((int)MathF.Round(degrees / TiltStep), 0, (1 << TiltBits) - 1);
     public static float Tilt(int units) => units * TiltStep;
 
-    public static int SpinUnits(float v) => (int)MathF.Round(Math.Clamp(v, -1.5f, 1.5f) / SpinStep);
+    public static int SpinUnits(float v) => (int)MathF.Round(Math.Clamp(v, -SpinLimit, SpinLimit) / SpinStep);
     public static float Spin(int units) => units * SpinStep;
 
     public static int PowerUnits(float power) => (int)MathF.Round(Math.Clamp(power, 0f, 1f) * PowerSteps);

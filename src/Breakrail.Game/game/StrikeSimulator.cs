@@ -221,14 +221,14 @@ public sealed partial class StrikeSimulator
     internal void ballEntered(int n, Collider trigger)
     {
         var body = _bodies[n];
-        if (trigger.Name.StartsWith("Capsule", StringComparison.Ordinal))
+        if (trigger.Name.StartsWith(PocketObjectNames.Pull, StringComparison.Ordinal))
         {
             body.FreezePositionY = false;
             if (_arcade is not null)
-                eachHolesForce.arcadePull(body, trigger.Transform.Position, int.Parse(trigger.Name.AsSpan(7), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture));
+                eachHolesForce.arcadePull(body, trigger.Transform.Position, int.Parse(trigger.Name.AsSpan(PocketObjectNames.Pull.Length), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
-        if (trigger.Name != "holesTrigger" || _parked[n]) return;
+        if (trigger.Name != PocketObjectNames.Drop || _parked[n]) return;
         Result.PottedInto[n] = PocketIndex(trigger);
         Result.Positions[n] = body.Position;
         Place(n, Vector3.Zero, false);
@@ -238,7 +238,7 @@ public sealed partial class StrikeSimulator
     private static int PocketIndex(Collider trigger)
     {
         string name = trigger.Transform.Parent?.GameObject.Name ?? "";
-        return name.StartsWith("pocket", StringComparison.Ordinal) && int.TryParse(name.AsSpan(6), System.Globalization.NumberStyles.Integer,
+        return name.StartsWith(PocketObjectNames.Pocket, StringComparison.Ordinal) && int.TryParse(name.AsSpan(PocketObjectNames.Pocket.Length), System.Globalization.NumberStyles.Integer,
             System.Globalization.CultureInfo.InvariantCulture, out int i) ? i : -1;
     }
 }

@@ -16,7 +16,7 @@ public sealed class eachHolesForce : Component
     protected override void Start()
     {
         thisPosition = Transform.Position;
-        thisTriggerNumber = int.Parse(Name.Replace("Capsule", ""), CultureInfo.InvariantCulture);
+        thisTriggerNumber = int.Parse(Name.Replace(PocketObjectNames.Pull, ""), CultureInfo.InvariantCulture);
         mainScriptComp = World.Find("cueBall")?.GetComponent<mainScript>();
     }
 

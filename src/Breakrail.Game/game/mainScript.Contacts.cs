@@ -112,7 +112,7 @@ public partial class mainScript
     internal void cueBallTriggerEnter(Collider other)
     {
         if (bGameOver) return;
-        if (other.Name == "holesTrigger")
+        if (other.Name == PocketObjectNames.Drop)
         {
             shotRecord.AddFoul(ShotFoul.Scratch);
             cueBallPotted = true;
@@ -140,7 +140,7 @@ public partial class mainScript
                 }
             }
         }
-        else if (other.Name == "holesSoundTrigger")
+        else if (other.Name == PocketObjectNames.Sound)
         {
             holesSoundTriggerOnEnter(other.Transform.Position, pocketEntrySpeed(thisRigidbody), triggerTime());
         }

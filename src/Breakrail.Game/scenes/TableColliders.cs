@@ -140,7 +140,7 @@ public static class TableColliders
     {
         var centre = PocketCentres[index];
         float r = IsSidePocket(index) ? SideHoleRadius : CornerHoleRadius;
-        var pocket = world.Create("pocket" + index, root);
+        var pocket = world.Create(PocketObjectNames.Pocket + index, root);
         pocket.Transform.Position = new Vector3(centre.X, BedHeight, centre.Z);
 
         // The leather drop: eight walls round the hole, their inner faces on its rim. The walls that face the
@@ -164,19 +164,19 @@ public static class TableColliders
         AddBox(world, pocket.Transform, "floor", SceneTags.colHoleTag, PhysicsLayers.PocketJaws, 0.1f,
             new Vector3(0, -PocketDepth - 0.15f, 0), new Vector3(r * 2.4f, 0.3f, r * 2.4f), 0f, local: true);
 
-        var pull = world.Create("Capsule" + PullTriggerNumbers[index], pocket.Transform);
+        var pull = world.Create(PocketObjectNames.Pull + PullTriggerNumbers[index], pocket.Transform);
         pull.Layer = PhysicsLayers.PocketTriggers;
         pull.Transform.Position = centre;
         pull.AddComponent(new CapsuleCollider { Radius = PullRadius(index), Height = 3f, Direction = 1, IsTrigger = true });
         if (withScripts) pull.AddComponent<eachHolesForce>();
 
-        var sound = world.Create("holesSoundTrigger", pocket.Transform);
+        var sound = world.Create(PocketObjectNames.Sound, pocket.Transform);
         sound.Layer = PhysicsLayers.PocketTriggers;
         sound.Transform.LocalPosition = new Vector3(0, -0.6f, 0);
         sound.AddComponent(new SphereCollider { Radius = r * 0.5f, IsTrigger = true });
         if (withScripts) sound.AddComponent(new holesTrigger { onlyForSound = true });
 
-        var drop = world.Create("holesTrigger", pocket.Transform);
+        var drop = world.Create(PocketObjectNames.Drop, pocket.Transform);
         drop.Layer = PhysicsLayers.PocketTriggers;
         drop.Transform.LocalPosition = new Vector3(0, -1.6f, 0);
         drop.AddComponent(new SphereCollider { Radius = r * 0.7f, IsTrigger = true });

@@ -107,8 +107,8 @@ public class BallMotionTests
         g.Step();
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, g.World.FindComponents<eachHolesForce>().Select(p => p.thisTriggerNumber).OrderBy(n => n));
         var triggers = g.World.FindComponents<holesTrigger>().ToList();
-        Assert.Equal(6, triggers.Count(t => t.onlyForSound && t.Name == "holesSoundTrigger"));
-        Assert.Equal(6, triggers.Count(t => !t.onlyForSound && t.Name == "holesTrigger"));
+        Assert.Equal(6, triggers.Count(t => t.onlyForSound && t.Name == PocketObjectNames.Sound));
+        Assert.Equal(6, triggers.Count(t => !t.onlyForSound && t.Name == PocketObjectNames.Drop));
         foreach (var p in g.World.FindComponents<eachHolesForce>().Where(p => p.thisTriggerNumber is 1 or 4))
             Assert.Equal(12.75f, MathF.Abs(p.thisPosition.X), 3);
     }

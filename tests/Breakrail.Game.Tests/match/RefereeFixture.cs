@@ -82,5 +82,5 @@ internal sealed class RefereeFixture
     public void RunSeconds(float seconds) => Game.Step((int)(seconds * 60) + 1);
 
     private Collider DropTrigger() =>
-        Main.World.FindComponents<Collider>(true).First(c => c.GameObject.Name == "holesTrigger");
+        Main.World.FindComponents<Collider>(true).First(c => c.GameObject.Name == PocketObjectNames.Drop);
 }

@@ -112,7 +112,7 @@ public class SoloModeTests
         int time = m.ttCurrentTime;
         f.Banners.Clear();
         m.hitTheBall(0f);
-        m.cueBallTriggerEnter(f.Main.World.FindComponents<Breakrail.Engine.Physics.Collider>(true).First(c => c.GameObject.Name == "holesTrigger"));
+        m.cueBallTriggerEnter(f.Main.World.FindComponents<Breakrail.Engine.Physics.Collider>(true).First(c => c.GameObject.Name == PocketObjectNames.Drop));
         Assert.Equal(time - 30, m.ttCurrentTime);
         Assert.Equal("\u221230 s", TextAt(f, "InGame/RightSideText/Change"));
         Assert.Equal(2f, m.ttScoreMultiplier);

@@ -13,9 +13,12 @@ public sealed class ShotPath
     /// <summary>Two minutes of steps: a longer shot keeps its first two minutes.</summary>
     public const int MaxPoses = 6000;
 
-    private Vector3[] _places = new Vector3[BallCount * 512];
-    private Quaternion[] _turns = new Quaternion[BallCount * 512];
-    private int[] _onTable = new int[512];
+    /// <summary>Poses the path has room for before it first grows: about ten seconds of steps.</summary>
+    private const int StartPoses = 512;
+
+    private Vector3[] _places = new Vector3[BallCount * StartPoses];
+    private Quaternion[] _turns = new Quaternion[BallCount * StartPoses];
+    private int[] _onTable = new int[StartPoses];
     private readonly List<PathSound> _sounds = new();
     private bool _begun;
 

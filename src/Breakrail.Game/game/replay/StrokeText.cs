@@ -28,29 +28,35 @@ public static class StrokeText
     /// </summary>
     public const float PlaceTolerance = 0.01f;
 
+    // The widths, in bits, of the text's fields that are wider than one bit; the shot's own come from StrokeGrid.
+    private const int ModeBits = 3, SeedBits = 32, StrikeCountBits = 8, BallOnBits = 3, NominatedBits = 3, ScoreBits = 10, RedsBits = 4, MissesBits = 2;
+
+    /// <summary>The checksum's bytes at the end of the payload.</summary>
+    private const int ChecksumBytes = 4;
+
     private static string Prefix => Marker + Format.ToString(CultureInfo.InvariantCulture) + ".";
 
     public static string Encode(StrokeRecord r)
     {
         var w = new BitWriter();
-        w.Write((uint)r.Mode, 3);
+        w.Write((uint)r.Mode, ModeBits);
         w.Write((uint)r.Physics, 1);
-        w.Write(unchecked((uint)r.Seed), 32);
+        w.Write(unchecked((uint)r.Seed), SeedBits);
         var m = r.Moment;
         w.Write((uint)m.Turn, 1);
-        w.Write((uint)Math.Clamp(m.StrikeCount, 0, StrokeMoment.MaxStrikeCount), 8);
+        w.Write((uint)Math.Clamp(m.StrikeCount, 0, StrokeMoment.MaxStrikeCount), StrikeCountBits);
         w.Write(m.LegalBreakDone);
         w.Write(m.GroupsAssigned);
         w.Write((uint)m.Player1Group, 1);
         w.Write(m.UkFreeShotOn);
         w.Write(m.UkFirstFreeShot);
-        w.Write(m.SnookerBallOn == BallNumbers.SNOOKER_ANY_COLOUR ? 0u : (uint)m.SnookerBallOn, 3);
-        w.Write((uint)m.SnookerNominated, 3);
-        w.Write((uint)m.Score1, 10);
-        w.Write((uint)m.Score2, 10);
-        w.Write((uint)m.SnookerReds, 4);
+        w.Write(m.SnookerBallOn == BallNumbers.SNOOKER_ANY_COLOUR ? 0u : (uint)m.SnookerBallOn, BallOnBits);
+        w.Write((uint)m.SnookerNominated, NominatedBits);
+        w.Write((uint)m.Score1, ScoreBits);
+        w.Write((uint)m.Score2, ScoreBits);
+        w.Write((uint)m.SnookerReds, RedsBits);
         w.Write(m.SnookerFreeBall);
-        w.Write((uint)m.SnookerMissesInRow, 2);
+        w.Write((uint)m.SnookerMissesInRow, MissesBits);
         w.Write(m.SnookerMissRule);
         w.Write((uint)r.YawUnits, StrokeGrid.YawBits);
         w.Write((uint)r.TiltUnits, StrokeGrid.TiltBits);
@@ -63,10 +69,10 @@ public static class StrokeText
             if (b is { } p) WritePoint(w, p);
 
         var payload = w.ToArray();
-        var whole = new byte[payload.Length + 4];
+        var whole = new byte[payload.Length + ChecksumBytes];
         payload.CopyTo(whole, 0);
         uint crc = Checksum(payload);
-        for (int i = 0; i < 4; i++) whole[payload.Length + i] = (byte)(crc >> (24 - 8 * i));
+        for (int i = 0; i < ChecksumBytes; i++) whole[payload.Length + i] = (byte)(crc >> (24 - 8 * i));
         string text = Prefix + Base64Url.EncodeToString(whole);
         if (text.Length >= MaxLength) throw new InvalidOperationException($"A stroke made a text of {text.Length} characters; the limit is {MaxLength}.");
         return text;
@@ -117,8 +123,8 @@ public static class StrokeText
         byte[] bytes;
         try { bytes = Base64Url.DecodeFromChars(body); }
         catch (FormatException) { throw new FormatException("This shot text is cut short: part of it is missing."); }
-        if (bytes.Length < 5) throw new FormatException("This shot text is cut short: part of it is missing.");
-        var payload = bytes[..^4];
+        if (bytes.Length <= ChecksumBytes) throw new FormatException("This shot text is cut short: part of it is missing.");
+        var payload = bytes[..^ChecksumBytes];
         uint stored = (uint)(bytes[^4] << 24 | bytes[^3] << 16 | bytes[^2] << 8 | bytes[^1]);
         if (stored != Checksum(payload))
             throw new FormatException("This shot text is damaged: its check does not match. Copy it again, whole.");
@@ -127,21 +133,21 @@ public static class StrokeText
 
     private static StrokeRecord Read(BitReader r, int length)
     {
-        var mode = (GAME_MODE)r.Read(3);
+        var mode = (GAME_MODE)r.Read(ModeBits);
         if (!Enum.IsDefined(mode)) throw Bad("its rule set is unknown");
         var physics = (PHYSICS_MODEL)r.Read(1);
-        int seed = unchecked((int)r.Read(32));
+        int seed = unchecked((int)r.Read(SeedBits));
         var turn = (TURN)r.Read(1);
-        int strikes = (int)r.Read(8);
+        int strikes = (int)r.Read(StrikeCountBits);
         bool legalBreak = r.ReadBool(), assigned = r.ReadBool();
         var group = (BALLS)r.Read(1);
         bool ukOn = r.ReadBool(), ukFirst = r.ReadBool();
-        uint on = r.Read(3);
-        int nominated = (int)r.Read(3);
-        int score1 = (int)r.Read(10), score2 = (int)r.Read(10);
-        int reds = (int)r.Read(4);
+        uint on = r.Read(BallOnBits);
+        int nominated = (int)r.Read(NominatedBits);
+        int score1 = (int)r.Read(ScoreBits), score2 = (int)r.Read(ScoreBits);
+        int reds = (int)r.Read(RedsBits);
         bool freeBall = r.ReadBool();
-        int misses = (int)r.Read(2);
+        int misses = (int)r.Read(MissesBits);
         bool missRule = r.ReadBool();
         var moment = new StrokeMoment(turn, strikes, legalBreak, assigned, group, ukOn, ukFirst,
             on == 0 ? BallNumbers.SNOOKER_ANY_COLOUR : (int)on, nominated, score1, score2, reds, freeBall, misses, missRule);

@@ -79,6 +79,7 @@ public partial class mainScript
         orthoAspect = World.Screen.Width / (float)World.Screen.Height;
         float size = topViewOrthoSize(orthoAspect);
         ortho = Projection.Orthographic(-size * orthoAspect, size * orthoAspect, -size, size, near, far);
+        rememberProjectionSize();
     }
 
     /// <summary>
@@ -120,7 +121,8 @@ public partial class mainScript
         }
         // Keep the world placement so the camera glides over from where it was.
         cameraObjTransform.SetParent(parent, true);
-        BlendToMatrix(val == CAMERA_MODE.TOP ? ortho : perspective, projectionBlendSeconds(val));
+        projectionIsTopView = val == CAMERA_MODE.TOP;
+        BlendToMatrix(projectionIsTopView ? ortho : perspective, projectionBlendSeconds(val));
         World.Render.AmbientHorizonColor = val == CAMERA_MODE.TOP ? camTopAmbientColor : camNormalAmbientColor;
     }
 

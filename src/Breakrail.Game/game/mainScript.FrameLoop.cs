@@ -10,6 +10,7 @@ public partial class mainScript
     private void frameStep()
     {
         var input = World.Input;
+        fitProjectionsIfResized();
         updateMenuSystem();
         playerControls.Observe(input);
         if (curScreen == ScreenNames.Help && input.PointerUp) backButtonFunctions();

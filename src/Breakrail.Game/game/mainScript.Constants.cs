@@ -13,6 +13,7 @@ public partial class mainScript
     // ---- Balls and table ----
     public const int TOTAL_POOL_BALLS_COUNT = 15;
     public const int TOTAL_SNOOKER_BALLS_COUNT = 21;
+    public const int TOTAL_NINE_BALLS_COUNT = 9;
     public const int TOTAL_BALL_TYPES = 3;
     public const int TOTAL_HOLES_COUNT = 6;
     public const float BALL_STANDING_VEL = 0.1f;

@@ -66,7 +66,7 @@ public sealed record ShotSetup(GAME_MODE Mode, float Yaw, float Power, Vector2 S
         int maxBall = mode switch
         {
             GAME_MODE.SNOOKER => mainScript.TOTAL_SNOOKER_BALLS_COUNT,
-            GAME_MODE.NINE_BALL => 9,
+            GAME_MODE.NINE_BALL => mainScript.TOTAL_NINE_BALLS_COUNT,
             _ => mainScript.TOTAL_POOL_BALLS_COUNT,
         };
         var result = new Dictionary<int, Vector2>();

@@ -1,4 +1,5 @@
 using Breakrail.Game.game;
+using Breakrail.Game.game.rules;
 
 namespace Breakrail.Game.tools;
 
@@ -85,8 +86,8 @@ public sealed record ShotState(bool IsBreak, TURN Turn, BALLS? Player1Group, Sho
     {
         int deciding = mode switch
         {
-            GAME_MODE.EIGHT_BALL or GAME_MODE.UK_EIGHT_BALL => 8,
-            GAME_MODE.NINE_BALL => 9,
+            GAME_MODE.EIGHT_BALL or GAME_MODE.UK_EIGHT_BALL => BallNumbers.EIGHT,
+            GAME_MODE.NINE_BALL => BallNumbers.NINE,
             _ => 0,
         };
         if (deciding != 0 && !placement.ContainsKey(deciding))

@@ -28,7 +28,7 @@ public sealed record StrokeRecord(
     public static int BallCount(GAME_MODE mode) => mode switch
     {
         GAME_MODE.SNOOKER => mainScript.TOTAL_SNOOKER_BALLS_COUNT,
-        GAME_MODE.NINE_BALL => 9,
+        GAME_MODE.NINE_BALL => mainScript.TOTAL_NINE_BALLS_COUNT,
         _ => mainScript.TOTAL_POOL_BALLS_COUNT,
     };
 

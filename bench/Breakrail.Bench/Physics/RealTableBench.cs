@@ -40,12 +40,12 @@ internal static class RealTableBench
         var parts = new FrameProfile();
         for (int r = 0; r < SteadyRounds.Measured; r++) Round(parts, PHYSICS_MODEL.ARCADE);
         o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  a steady frame by part ({parts.TotalMicrosPerFrame():F2} us in all):"));
-        foreach (var part in Enum.GetValues<FramePart>())
+        foreach (var part in Enum.GetValues<FrameStage>())
             o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      {Name(part),-34} {parts.MicrosPerFrame(part),6:F2} us"));
         var byType = new FrameProfile { ByComponent = true };
         for (int r = 0; r < SteadyRounds.Measured / 2; r++) Round(byType, PHYSICS_MODEL.ARCADE);
         o.WriteLine("  within the update parts, by component type (each call timed on its own, which adds to it):");
-        foreach (var part in new[] { FramePart.FixedUpdate, FramePart.Update, FramePart.LateUpdate })
+        foreach (var part in new[] { FrameStage.FixedUpdate, FrameStage.Update, FrameStage.LateUpdate })
         {
             var top = byType.ComponentMicrosPerFrame(part).Take(5).Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.Type.Name} {e.Micros:F2}"));
             o.WriteLine($"      {Name(part),-34} {string.Join(", ", top.DefaultIfEmpty("none"))}");
@@ -67,19 +67,19 @@ internal static class RealTableBench
 
     private static string Verdict(bool met) => met ? "met" : "NOT met";
 
-    private static string Name(FramePart part) => part switch
+    private static string Name(FrameStage part) => part switch
     {
-        FramePart.InputAndClocks => "input and clocks",
-        FramePart.Starts => "starts",
-        FramePart.FixedUpdate => "FixedUpdate (ball motion, strike)",
-        FramePart.Physics => "physics solver",
-        FramePart.PhysicsCallbacks => "contact and trigger callbacks",
-        FramePart.Update => "Update",
-        FramePart.DelayedCalls => "delayed calls",
-        FramePart.StepRoutines => "step routines",
-        FramePart.LateUpdate => "LateUpdate",
-        FramePart.Layout => "listener and layout",
-        FramePart.Services => "services",
+        FrameStage.InputAndClocks => "input and clocks",
+        FrameStage.Starts => "starts",
+        FrameStage.FixedUpdate => "FixedUpdate (ball motion, strike)",
+        FrameStage.Physics => "physics solver",
+        FrameStage.PhysicsCallbacks => "contact and trigger callbacks",
+        FrameStage.Update => "Update",
+        FrameStage.DelayedCalls => "delayed calls",
+        FrameStage.StepRoutines => "step routines",
+        FrameStage.LateUpdate => "LateUpdate",
+        FrameStage.Layout => "listener and layout",
+        FrameStage.Services => "services",
         _ => part.ToString(),
     };
 

@@ -10,9 +10,9 @@ namespace Breakrail.Engine.Diagnostics;
 /// </summary>
 public sealed class FrameProfile
 {
-    private static readonly int PartCount = Enum.GetValues<FramePart>().Length;
+    private static readonly int PartCount = Enum.GetValues<FrameStage>().Length;
     private readonly long[] _ticks = new long[PartCount];
-    private readonly Dictionary<(FramePart Part, Type Type), long> _byComponent = new();
+    private readonly Dictionary<(FrameStage Part, Type Type), long> _byComponent = new();
 
     /// <summary>Times every component's call on its own, by component type (each call then costs two timestamps).</summary>
     public bool ByComponent { get; init; }
@@ -21,13 +21,13 @@ public sealed class FrameProfile
     public long Frames { get; private set; }
 
     /// <summary>Microseconds a frame spent in a part, on average.</summary>
-    public double MicrosPerFrame(FramePart part) => Frames == 0 ? 0 : _ticks[(int)part] * 1e6 / Stopwatch.Frequency / Frames;
+    public double MicrosPerFrame(FrameStage part) => Frames == 0 ? 0 : _ticks[(int)part] * 1e6 / Stopwatch.Frequency / Frames;
 
     /// <summary>Microseconds a frame spent in every part together, on average.</summary>
-    public double TotalMicrosPerFrame() => Enum.GetValues<FramePart>().Sum(MicrosPerFrame);
+    public double TotalMicrosPerFrame() => Enum.GetValues<FrameStage>().Sum(MicrosPerFrame);
 
     /// <summary>Microseconds a frame spent in each component type's calls of a part, most first.</summary>
-    public IReadOnlyList<(Type Type, double Micros)> ComponentMicrosPerFrame(FramePart part) =>
+    public IReadOnlyList<(Type Type, double Micros)> ComponentMicrosPerFrame(FrameStage part) =>
         _byComponent.Where(e => e.Key.Part == part)
             .Select(e => (e.Key.Type, Frames == 0 ? 0 : e.Value * 1e6 / Stopwatch.Frequency / Frames))
             .OrderByDescending(e => e.Item2).ToList();
@@ -43,17 +43,17 @@ public sealed class FrameProfile
     internal void EndFrame() => Frames++;
 
     /// <summary>Adds the time since a timestamp to a part; returns the timestamp of now.</summary>
-    internal long Lap(FramePart part, long since)
+    internal long Lap(FrameStage part, long since)
     {
         long now = Stopwatch.GetTimestamp();
         _ticks[(int)part] += now - since;
         return now;
     }
 
-    internal void Add(FramePart part, long ticks) => _ticks[(int)part] += ticks;
+    internal void Add(FrameStage part, long ticks) => _ticks[(int)part] += ticks;
 
     /// <summary>Runs one component's call, timed under its type when ByComponent is set.</summary>
-    internal void Call(FramePart part, Component component, Action<Component> call)
+    internal void Call(FrameStage part, Component component, Action<Component> call)
     {
         long start = Stopwatch.GetTimestamp();
         call(component);

@@ -45,42 +45,42 @@ public sealed class EngineLoop
 
         _scenes.ActivatePending();
         var world = _scenes.Current;
-        if (profile is not null) mark = profile.Lap(FramePart.InputAndClocks, mark);
+        if (profile is not null) mark = profile.Lap(FrameStage.InputAndClocks, mark);
         if (world is not null)
         {
             world.Lifecycle.RunPendingStarts();
-            if (profile is not null) mark = profile.Lap(FramePart.Starts, mark);
+            if (profile is not null) mark = profile.Lap(FrameStage.Starts, mark);
             int steps = time.FixedStepsDue();
             for (int i = 0; i < steps; i++)
             {
                 time.EnterFixedStep();
                 world.Lifecycle.RunFixedUpdate(profile);
-                if (profile is not null) mark = profile.Lap(FramePart.FixedUpdate, mark);
+                if (profile is not null) mark = profile.Lap(FrameStage.FixedUpdate, mark);
                 long solver = world.Physics.StepTicks;
                 world.Physics.Step(time.FixedDeltaTime);
                 if (profile is null) continue;
                 solver = world.Physics.StepTicks - solver;
-                profile.Add(FramePart.Physics, solver);
-                mark = profile.Lap(FramePart.PhysicsCallbacks, mark + solver);
+                profile.Add(FrameStage.Physics, solver);
+                mark = profile.Lap(FrameStage.PhysicsCallbacks, mark + solver);
             }
             time.LeaveFixedSteps();
 
             world.Lifecycle.RunPendingStarts();
-            if (profile is not null) mark = profile.Lap(FramePart.Starts, mark);
+            if (profile is not null) mark = profile.Lap(FrameStage.Starts, mark);
             world.Lifecycle.RunUpdate(profile);
-            if (profile is not null) mark = profile.Lap(FramePart.Update, mark);
+            if (profile is not null) mark = profile.Lap(FrameStage.Update, mark);
             world.Scheduler.RunDue();
-            if (profile is not null) mark = profile.Lap(FramePart.DelayedCalls, mark);
+            if (profile is not null) mark = profile.Lap(FrameStage.DelayedCalls, mark);
             world.Coroutines.ResumeFrame();
-            if (profile is not null) mark = profile.Lap(FramePart.StepRoutines, mark);
+            if (profile is not null) mark = profile.Lap(FrameStage.StepRoutines, mark);
             world.Lifecycle.RunLateUpdate(profile);
-            if (profile is not null) mark = profile.Lap(FramePart.LateUpdate, mark);
+            if (profile is not null) mark = profile.Lap(FrameStage.LateUpdate, mark);
             PlaceListener(world);
             UI.UiLayout.Run(world);
             LayoutPass?.Invoke(world);
-            if (profile is not null) mark = profile.Lap(FramePart.Layout, mark);
+            if (profile is not null) mark = profile.Lap(FrameStage.Layout, mark);
             world.Coroutines.ResumeEndOfFrame();
-            if (profile is not null) mark = profile.Lap(FramePart.StepRoutines, mark);
+            if (profile is not null) mark = profile.Lap(FrameStage.StepRoutines, mark);
         }
         Services.Ads.Tick(time.RealtimeAsDouble);
         Services.Notifications.Tick();
@@ -88,7 +88,7 @@ public sealed class EngineLoop
         Services.Audio.Update(time.RealtimeAsDouble);
         Services.Prefs.Tick(time.RealtimeAsDouble);
         if (profile is null) return;
-        profile.Lap(FramePart.Services, mark);
+        profile.Lap(FrameStage.Services, mark);
         profile.EndFrame();
     }
 

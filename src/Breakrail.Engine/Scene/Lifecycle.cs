@@ -164,18 +164,18 @@ public sealed class Lifecycle
     /// the profile when it times components.
     /// </summary>
     public void RunFixedUpdate(FrameProfile? profile = null) =>
-        _fixedUpdaters.Run(this, profile is { ByComponent: true } ? Timed(profile, FramePart.FixedUpdate, FixedUpdateCall) : FixedUpdateCall);
+        _fixedUpdaters.Run(this, profile is { ByComponent: true } ? Timed(profile, FrameStage.FixedUpdate, FixedUpdateCall) : FixedUpdateCall);
 
     private static readonly Action<Component> FixedUpdateCall = static c => c.FixedUpdate();
     private static readonly Action<Component> UpdateCall = static c => c.Update();
     private static readonly Action<Component> LateUpdateCall = static c => c.LateUpdate();
 
     // Made only when a profile times components: a lambda over the parameter itself would be made at every call.
-    private static Action<Component> Timed(FrameProfile profile, FramePart part, Action<Component> call) => c => profile.Call(part, c, call);
+    private static Action<Component> Timed(FrameProfile profile, FrameStage part, Action<Component> call) => c => profile.Call(part, c, call);
 
     /// <summary>Calls Update on every started, active and enabled component, in creation order.</summary>
     public void RunUpdate(FrameProfile? profile = null) =>
-        _updaters.Run(this, profile is { ByComponent: true } ? Timed(profile, FramePart.Update, UpdateCall) : UpdateCall);
+        _updaters.Run(this, profile is { ByComponent: true } ? Timed(profile, FrameStage.Update, UpdateCall) : UpdateCall);
 
     /// <summary>
     /// Calls LateUpdate on every started, active and enabled component, in creation order, then forgets the destroyed
@@ -183,7 +183,7 @@ public sealed class Lifecycle
     /// </summary>
     public void RunLateUpdate(FrameProfile? profile = null)
     {
-        _lateUpdaters.Run(this, profile is { ByComponent: true } ? Timed(profile, FramePart.LateUpdate, LateUpdateCall) : LateUpdateCall);
+        _lateUpdaters.Run(this, profile is { ByComponent: true } ? Timed(profile, FrameStage.LateUpdate, LateUpdateCall) : LateUpdateCall);
         if (_needsCompaction)
         {
             _components.RemoveAll(c => c.Destroyed);

@@ -18,9 +18,9 @@ public class FrameProfileTests
         tw.Host.Loop.Profile = profile;
         tw.Host.Run(10);
         Assert.Equal(10, profile.Frames);
-        double update = profile.MicrosPerFrame(FramePart.Update);
-        Assert.True(update > profile.MicrosPerFrame(FramePart.LateUpdate), "the busy Update was not counted under Update");
-        Assert.Equal(typeof(Busy), profile.ComponentMicrosPerFrame(FramePart.Update)[0].Type);
+        double update = profile.MicrosPerFrame(FrameStage.Update);
+        Assert.True(update > profile.MicrosPerFrame(FrameStage.LateUpdate), "the busy Update was not counted under Update");
+        Assert.Equal(typeof(Busy), profile.ComponentMicrosPerFrame(FrameStage.Update)[0].Type);
         Assert.True(profile.TotalMicrosPerFrame() >= update);
 
         tw.Host.Loop.Profile = null;
@@ -28,6 +28,6 @@ public class FrameProfileTests
         Assert.Equal(10, profile.Frames);
         profile.Reset();
         Assert.Equal(0, profile.Frames);
-        Assert.Equal(0, profile.MicrosPerFrame(FramePart.Update));
+        Assert.Equal(0, profile.MicrosPerFrame(FrameStage.Update));
     }
 }

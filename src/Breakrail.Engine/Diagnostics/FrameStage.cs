@@ -1,7 +1,7 @@
 namespace Breakrail.Engine.Diagnostics;
 
-/// <summary>The parts of one frame of the engine loop, in the order it runs them.</summary>
-public enum FramePart
+/// <summary>The stages of one frame of the engine loop, in the order it runs them.</summary>
+public enum FrameStage
 {
     /// <summary>Reading the input, advancing the clocks, activating a scene whose load is done.</summary>
     InputAndClocks,

@@ -54,6 +54,9 @@ public partial class mainScript
     /// <summary>The in-game camera also goes back one unit for each this many degrees it looks down.</summary>
     private const float PITCH_DEGREES_PER_UNIT_BACK = 2.4f;
 
+    /// <summary>Where the in-game camera sits on its rig: above the pivot, back by the zoom and by the pitch.</summary>
+    private Vector3 inGameCameraPlace => new(0f, CAMERA_HEIGHT_OVER_PIVOT, -camDistance - camParentRotValueY / PITCH_DEGREES_PER_UNIT_BACK);
+
     /// <summary>Degrees of aim for each unit the free view slides along the side of the table.</summary>
     private const float FREE_VIEW_SLIDE_DEGREES_PER_UNIT = 4.5f;
 
@@ -264,8 +267,7 @@ public partial class mainScript
             // A bad touch sample can leave these not a number; skip the glide rather than lose the camera.
             if (float.IsFinite(camDistance) && float.IsFinite(camParentRotValueY))
             {
-                var behind = new Vector3(0f, CAMERA_HEIGHT_OVER_PIVOT, -camDistance - camParentRotValueY / PITCH_DEGREES_PER_UNIT_BACK);
-                cameraObjTransform.LocalPosition = MathEx.SmoothDamp(cameraObjTransform.LocalPosition, behind, ref camLocalPosVel, IN_GAME_GLIDE.PositionSeconds, dt);
+                cameraObjTransform.LocalPosition = MathEx.SmoothDamp(cameraObjTransform.LocalPosition, inGameCameraPlace, ref camLocalPosVel, IN_GAME_GLIDE.PositionSeconds, dt);
             }
             setCameraLocalRotSmooth(IN_GAME_GLIDE.AngleSeconds);
             if (!bGameOver)

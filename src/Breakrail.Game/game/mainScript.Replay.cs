@@ -220,7 +220,7 @@ public partial class mainScript
         if (cam.Parent != camParentObjInGameTransform) return;
         camParentObjInGameTransform.Position = lastShotPath.Place(0, 0);
         camParentObjInGameTransform.Rotation = Rotation.Euler(camParentRotValueY, lastStroke!.Yaw, 0f);
-        cam.LocalPosition = new Vector3(0f, 2f, -camDistance - camParentRotValueY / 2.4f);
+        cam.LocalPosition = inGameCameraPlace;
         cam.LocalRotation = Quaternion.Identity;
     }
 

@@ -85,7 +85,7 @@ public static class StrokeText
         var payload = Payload(text);
         try
         {
-            return Read(new BitReader(payload), payload.Length);
+            return Read(new BitReader(payload));
         }
         catch (EndOfStreamException)
         {
@@ -131,7 +131,7 @@ public static class StrokeText
         return payload;
     }
 
-    private static StrokeRecord Read(BitReader r, int length)
+    private static StrokeRecord Read(BitReader r)
     {
         var mode = (GAME_MODE)r.Read(ModeBits);
         if (!Enum.IsDefined(mode)) throw Bad("its rule set is unknown");

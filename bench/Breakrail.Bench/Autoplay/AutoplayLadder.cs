@@ -70,7 +70,7 @@ internal static class AutoplayLadder
                 met &= breaksMet;
                 goal = $"   goal >= {BreakFramesGoal:P0} -> {(breaksMet ? "met" : "NOT met")}";
             }
-            o.WriteLine($"           breaks: highest {racks.Max(r => r.HighestBreakOf(side))}, mean {AutoplaySummary.MeanBreak(racks, side):F1}, " +
+            o.WriteLine($"           breaks: highest {AutoplaySummary.HighestBreak(racks, side)}, mean {AutoplaySummary.MeanBreak(racks, side):F1}, " +
                 $"frames with one of {BreakGoalPoints} or more {frames:P0}{goal}");
         }
         return met;

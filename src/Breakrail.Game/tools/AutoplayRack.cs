@@ -37,8 +37,6 @@ public sealed class AutoplayRack
 
     public int TotalShots => Shots[0] + Shots[1];
 
-    public int HighestBreak => Math.Max(HighestBreakOf(0), HighestBreakOf(1));
-
     public int HighestBreakOf(int side) => Breaks[side].Count == 0 ? 0 : Breaks[side].Max();
 
     public void AddFoul(int side, string kind)

@@ -20,10 +20,10 @@ public static class AutoplaySummary
         return visits == 0 ? 0 : racks.Sum(r => r.PottedAfterBreak[side]) / (double)visits;
     }
 
-    /// <summary>Snooker: the mean of one player's breaks (visits that scored), or of both players' with side null.</summary>
-    public static double MeanBreak(IReadOnlyList<AutoplayRack> racks, int? side = null)
+    /// <summary>Snooker: the mean of one player's breaks (visits that scored).</summary>
+    public static double MeanBreak(IReadOnlyList<AutoplayRack> racks, int side)
     {
-        var breaks = racks.SelectMany(r => side is { } s ? r.Breaks[s] : r.Breaks[0].Concat(r.Breaks[1])).ToList();
+        var breaks = racks.SelectMany(r => r.Breaks[side]).ToList();
         return breaks.Count == 0 ? 0 : breaks.Average();
     }
 
@@ -80,14 +80,15 @@ public static class AutoplaySummary
         };
         if (setup.Mode == GAME_MODE.SNOOKER)
         {
-            json["highestBreak"] = new JsonArray(Highest(racks, 0), Highest(racks, 1));
+            json["highestBreak"] = new JsonArray(HighestBreak(racks, 0), HighestBreak(racks, 1));
             json["meanBreak"] = new JsonArray(Math.Round(MeanBreak(racks, 0), 2), Math.Round(MeanBreak(racks, 1), 2));
             json["framesWithBreakOf30"] = new JsonArray(racks.Count(r => r.HighestBreakOf(0) >= 30), racks.Count(r => r.HighestBreakOf(1) >= 30));
         }
         return json;
     }
 
-    private static int Highest(IReadOnlyList<AutoplayRack> racks, int side) => racks.Count == 0 ? 0 : racks.Max(r => r.HighestBreakOf(side));
+    /// <summary>Snooker: one player's highest break over the racks.</summary>
+    public static int HighestBreak(IReadOnlyList<AutoplayRack> racks, int side) => racks.Count == 0 ? 0 : racks.Max(r => r.HighestBreakOf(side));
 
     public static string Describe(AutoplaySetup setup, IReadOnlyList<AutoplayRack> racks) => FormattableString.Invariant(
         $"{setup.ModeName} at {setup.LevelName}{(setup.VersusName is { } v ? " against " + v : "")}: {racks.Count(r => r.Finished)} of {racks.Count} racks finished, wins {racks.Count(r => r.Winner == 1)}-{racks.Count(r => r.Winner == 2)}, ") +

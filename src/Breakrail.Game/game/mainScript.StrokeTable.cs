@@ -16,11 +16,8 @@ public partial class mainScript
     public void layStrokeTable(StrokeRecord record)
     {
         foreach (var (number, xz) in record.OnTable())
-        {
-            var p = new Vector3(xz.X, TableGeometry.RestHeight, xz.Y);
-            if (World.Physics.ClosestStaticDistance(p, TableGeometry.BallRadius, PhysicsLayers.TableSideMask) < TableGeometry.BallRadius - StrokeText.PlaceTolerance)
+            if (ballWouldLieInsideCushion(xz, StrokeText.PlaceTolerance))
                 throw new FormatException($"ball {number} lies inside a cushion or a pocket's jaw.");
-        }
         foreach (var ball in ballsArray) ball.SetActive(false);
         restOnGrid(thisRigidbody, record.CueBall);
         for (int i = 0; i < record.Balls.Count; i++)
@@ -33,6 +30,11 @@ public partial class mainScript
         cueParentObjTransform.Position = thisRigidbody.Position;
         countRackFromTable();
     }
+
+    /// <summary>Whether a ball resting at (x, z) would lie deeper than tolerance inside a cushion or a pocket's jaw.</summary>
+    public bool ballWouldLieInsideCushion(Vector2 xz, float tolerance) =>
+        World.Physics.ClosestStaticDistance(new Vector3(xz.X, TableGeometry.RestHeight, xz.Y), TableGeometry.BallRadius, PhysicsLayers.TableSideMask)
+        < TableGeometry.BallRadius - tolerance;
 
     /// <summary>The group counts, the 9-ball target and the snooker reds taken that the balls on the table imply.</summary>
     public void countRackFromTable()

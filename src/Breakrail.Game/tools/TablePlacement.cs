@@ -23,11 +23,8 @@ public static class TablePlacement
     public static void Place(mainScript m, IEnumerable<(int Number, Vector2 Xz)> balls)
     {
         foreach (var (number, xz) in balls)
-        {
-            var p = new Vector3(xz.X, RestHeight, xz.Y);
-            if (m.World.Physics.ClosestStaticDistance(p, BallRadius, PhysicsLayers.TableSideMask) < BallRadius - TouchTolerance)
+            if (m.ballWouldLieInsideCushion(xz, TouchTolerance))
                 throw new FormatException(FormattableString.Invariant($"Ball {number} at {xz.X},{xz.Y} lies inside a cushion or a pocket's jaw."));
-        }
         foreach (var ball in m.ballsArray) ball.SetActive(false);
         foreach (var (number, xz) in balls)
         {

@@ -17,6 +17,7 @@ public partial class mainScript
         if (realPhysics)
         {
             BallMotion.spin(thisRigidbody, cueBallMashParentTrans, World.Time.FixedDeltaTime);
+            trackSnookerApproach();
             return;
         }
         velocityOnHit *= BallMotion.damp(thisRigidbody);

@@ -143,4 +143,22 @@ public class SnookerFoulChoiceTests
         m.pauseGameFunction();
         Assert.Equal("Frame: 1 of 3\nPlayer:  Bob\nBall On:  Red\nScore:  Ann 0 - 4 Bob\nFrames:  0 - 0", mainScript.pauseStatsText);
     }
+
+    [Theory]
+    [InlineData(PHYSICS_MODEL.ARCADE)]
+    [InlineData(PHYSICS_MODEL.REAL)]
+    public void A_cue_ball_that_goes_by_a_red_within_a_balls_width_is_measured_near_in_either_model(PHYSICS_MODEL model)
+    {
+        var d = new MatchDriver().StartTwoPlayers(GAME_MODE.SNOOKER, reds: 3);
+        var m = d.Main;
+        d.ConfirmCueBall();
+        mainScript.physicsModel = model;
+        // The red stands one and a half ball widths beside the cue ball's line: it goes by with less than a ball between.
+        float offset = 1.5f * TableGeometry.BallDiameter;
+        var table = new List<(int, float, float)> { (0, -10f, 0f), (1, 0f, offset) };
+        for (int n = 16; n <= 21; n++) table.Add((n, m.ballPositions[n - 1].X, m.ballPositions[n - 1].Z));
+        d.Place(table.ToArray()).Strike(90f, 0.15f).RunUntilJudged();
+        // The judge's best-attempt rule reads this gap; unmeasured, a near escape would be called a miss.
+        Assert.InRange(m.shotRecord.SnookerClosestGapToBallOn, 0f, SnookerMiss.BestAttemptGap);
+    }
 }

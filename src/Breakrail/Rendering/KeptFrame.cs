@@ -134,8 +134,15 @@ internal sealed partial class KeptFrame : IDisposable
         GlFramebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, s_msDepth);
         bool complete = GlCheckFramebufferStatus(Framebuffer) == FramebufferComplete;
         GlBindFramebuffer(Framebuffer, 0);
-        if (complete) s_msSamples = samples;
-        else ReleaseMultisampled();
+        if (complete)
+        {
+            s_msSamples = samples;
+            return;
+        }
+        // Refused at this size, it is not asked for again at each picture, only when the window's size changes.
+        ReleaseMultisampled();
+        s_msWidth = width;
+        s_msHeight = height;
     }
 
     private void Release()

@@ -160,7 +160,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private const float ReferenceRows = 720f;
 
-    /// <summary>A picture drawn with four samples costs a software renderer about twice a plain one (measured at 1920 x 1080).</summary>
+    /// <summary>A picture drawn with four samples, its clear and resolve counted in, costs a software renderer about three times a plain one (measured at 1920 x 1080).</summary>
     private const float MultisampledPictureCost = 3f;
 
     /// <summary>Copies the kept picture onto the window and draws the interface's live quads over it.</summary>

@@ -72,12 +72,7 @@ public partial class mainScript
         var moment = firstBallMoment();
         var layout = aiLayout;
         layout.CopyFrom(this);
-        var aims = new Vector2[TOTAL_HOLES_COUNT];
-        for (int h = 0; h < aims.Length; h++)
-        {
-            var p = realPhysics ? aiRealPocketAim(h) : holesTriggerPos[h];
-            aims[h] = new Vector2(p.X, p.Z);
-        }
+        var aims = aiPocketAims();
         Vector3? best = null;
         float bestWorth = 0f;
         for (int k = 0; k < AI_PLACEMENT_CANDIDATES; k++)

@@ -89,17 +89,24 @@ public partial class mainScript
         aiPlayPlan(aiBestPlan);
     }
 
-    /// <summary>What the trials of this shot read: the table, the rules of the moment, the level, the model, the pockets' aim points.</summary>
-    private PlanContext aiPlanContext()
+    /// <summary>Each pocket's point to aim at on the cloth: the model's own aim point in the real model, else the pocket's trigger.</summary>
+    private Vector2[] aiPocketAims()
     {
-        aiSnapshot.Take(this);
-        aiLayout.CopyFrom(this);
         var aims = new Vector2[TOTAL_HOLES_COUNT];
         for (int h = 0; h < aims.Length; h++)
         {
             var p = realPhysics ? aiRealPocketAim(h) : holesTriggerPos[h];
             aims[h] = new Vector2(p.X, p.Z);
         }
+        return aims;
+    }
+
+    /// <summary>What the trials of this shot read: the table, the rules of the moment, the level, the model, the pockets' aim points.</summary>
+    private PlanContext aiPlanContext()
+    {
+        aiSnapshot.Take(this);
+        aiLayout.CopyFrom(this);
+        var aims = aiPocketAims();
         return new PlanContext(firstBallMoment(), ComputerSkill.For(aiDifficulty) ?? ComputerSkill.Medium, realPhysics, realUnits, realBallsForMode, aims, legalBreakDone);
     }
 

@@ -69,10 +69,25 @@ internal sealed class GameProcess : IDisposable
     public static string[]? WindowLauncher(int width = 1280, int height = 720)
     {
         if (!OperatingSystem.IsWindows() && FindOnPath("xvfb-run") is { } xvfb)
-            return new[] { xvfb, "-a", "-s", $"-screen 0 {width}x{height}x24" };
+            return new[] { xvfb, "-a", "-f", NewAuthorityFile(), "-s", $"-screen 0 {width}x{height}x24" };
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return Array.Empty<string>();
         return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : Array.Empty<string>();
     }
+
+    // xvfb-run given no authority file makes a folder for one and, now and then, fails to remove it after the game
+    // has ended (exit code 5 in place of the game's own); given a file, it makes no folder. The files of one test
+    // run share a folder that goes when the run ends.
+    private static readonly Lazy<string> AuthorityFolder = new(() =>
+    {
+        string dir = Directory.CreateTempSubdirectory("breakrail-xauth-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        };
+        return dir;
+    });
+
+    private static string NewAuthorityFile() => Path.Combine(AuthorityFolder.Value, Guid.NewGuid().ToString("N"));
 
     public const string NoDisplay = "No display to open a window on: DISPLAY is not set and xvfb-run is not installed (Debian: apt-get install xvfb).";
 
